@@ -1,0 +1,24 @@
+namespace Velmora.Tessel.Infrastructure;
+
+public readonly struct ErrorDetails
+{
+    public ErrorDetails(ErrorTypes errorType)
+        : this(errorType, string.Empty)
+    {
+    }
+
+    public ErrorDetails(ErrorTypes errorType, string details)
+    {
+        ErrorType = errorType;
+        _details = details;
+    }
+
+    // Kept nullable so that a default-constructed value still reads as empty details.
+    private readonly string? _details;
+
+    public ErrorTypes ErrorType { get; }
+
+    public string Details => _details ?? string.Empty;
+
+    public override string ToString() => ErrorType + ":" + Details;
+}
