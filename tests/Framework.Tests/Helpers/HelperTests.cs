@@ -1,0 +1,63 @@
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Framework.Tests.Helpers;
+
+public class HelperTests
+{
+    [Theory]
+    [InlineData(2.5f, RoundingOptions.Arithmetic, 2)]
+    [InlineData(3.5f, RoundingOptions.Arithmetic, 4)]
+    [InlineData(-2.5f, RoundingOptions.Arithmetic, -2)]
+    [InlineData(-3.5f, RoundingOptions.Arithmetic, -4)]
+    [InlineData(2.5f, RoundingOptions.Up, 3)]
+    [InlineData(2.1f, RoundingOptions.Up, 3)]
+    [InlineData(-1.2f, RoundingOptions.Down, -2)]
+    [InlineData(-1.2f, RoundingOptions.Up, -1)]
+    [InlineData(2.6f, (RoundingOptions)7, 3)]
+    public void RoundToInt(float value, RoundingOptions option, int expected) =>
+        Assert.Equal(expected, RoundingHelper.RoundToInt(value, option));
+
+    [Fact]
+    public void Rounding_into_other_widths()
+    {
+        Assert.Equal(2, RoundingHelper.RoundToInt(2.5f));
+        Assert.Equal(0L, RoundingHelper.RoundToLong(-0.5f));
+        Assert.Equal(uint.MaxValue, RoundingHelper.RoundToUInt(-1.0f, RoundingOptions.Down));
+        Assert.Equal(ulong.MaxValue, RoundingHelper.RoundToULong(-1.0f, RoundingOptions.Down));
+        Assert.Equal(4UL, RoundingHelper.RoundToULong(3.5f));
+        Assert.Equal(3_000_000_000L, RoundingHelper.RoundToLong(3_000_000_000f));
+    }
+
+    [Theory]
+    [InlineData("// comment", "//", true)]
+    [InlineData("/", "//", false)]
+    [InlineData("anything", "", true)]
+    [InlineData("", "", true)]
+    public void StartsWith(string text, string start, bool expected) =>
+        Assert.Equal(expected, StringHelper.StartsWith(text, start));
+
+    [Theory]
+    [InlineData("key.gp", true)]
+    [InlineData("gp", false)]
+    [InlineData("", false)]
+    public void EndsWith(string text, bool expected) =>
+        Assert.Equal(expected, StringHelper.EndsWith(text, ".gp"));
+
+    [Fact]
+    public void Ordinal_comparisons()
+    {
+        Assert.False(StringHelper.EqualsOrdinal("a", "A"));
+        Assert.True(StringHelper.EqualsOrdinal(null, null));
+        Assert.False(StringHelper.EqualsOrdinal(null, ""));
+        Assert.True(StringHelper.CompareOrdinal("B", "a") < 0);
+        Assert.Equal(0, StringHelper.CompareOrdinal("x", "x"));
+    }
+
+    [Fact]
+    public void Empty_arrays_are_shared()
+    {
+        Assert.Same(ArrayHelper.EmptyBytes, ArrayHelper.EmptyBytes);
+        Assert.Empty(ArrayHelper.EmptyINotifications);
+        Assert.Same(Array.Empty<string>(), ArrayHelper.EmptyStrings);
+    }
+}
