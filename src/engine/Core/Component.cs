@@ -1,0 +1,287 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. The runtime calls the life-cycle methods in this order:
+/// Awake (when added to an active object, or when the object first becomes active), OnEnable,
+/// Start (before the first frame update), then FixedUpdate / Update / LateUpdate each frame,
+/// OnDisable and OnEnable on later toggles, OnApplicationPause on pause and resume,
+/// OnApplicationQuit on quit, and OnDestroy once, at the end of the frame of the destroy request.
+/// </summary>
+public abstract class Component
+{
+    private static readonly ConcurrentDictionary<Type, UpdateKinds> OverrideCache = new();
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+
+    [Flags]
+    internal enum UpdateKinds
+    {
+        None = 0,
+        Update = 1,
+        FixedUpdate = 2,
+        LateUpdate = 4,
+    }
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => _sceneObject?.Name ?? GetType().Name;
+
+    /// <summary>Whether the component itself is enabled; it runs only while its object is also active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (_sceneObject is null || IsDestroyed || !SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                RunAwake();
+                RunEnable();
+            }
+            else
+            {
+                RunDisable();
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _sceneObject is not null && _sceneObject.ActiveInHierarchy;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !IsDestroyed && (_sceneObject?.IsAlive ?? false);
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool Awoken { get; private set; }
+
+    internal bool Started { get; private set; }
+
+    internal bool InEnabledState { get; private set; }
+
+    internal UpdateKinds Kinds { get; private set; }
+
+    internal List<Routine>? Routines { get; set; }
+
+    public Runtime Runtime => SceneObject.Runtime;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>True when the application goes to the background, false when it comes back.</summary>
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Starts a routine; it runs at once up to its first yield, then once per frame after Update.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var r = new Routine(this, routine);
+        (Routines ??= new()).Add(r);
+        Runtime.Routines.Start(r);
+        return r;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (Routines is null || Routines.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var r in Routines.ToArray())
+        {
+            r.Stop();
+        }
+
+        Routines.Clear();
+    }
+
+    /// <summary>Destroys this component at the end of the frame.</summary>
+    public void DestroySelf() => Runtime.Destroy(this);
+
+    internal void Bind(SceneObject owner)
+    {
+        _sceneObject = owner;
+        Kinds = OverrideCache.GetOrAdd(GetType(), FindOverrides);
+    }
+
+    internal void RunAwake()
+    {
+        if (Awoken)
+        {
+            return;
+        }
+
+        Awoken = true;
+        Guard(Awake);
+    }
+
+    internal void RunEnable()
+    {
+        if (InEnabledState || IsDestroyed)
+        {
+            return;
+        }
+
+        InEnabledState = true;
+        Guard(OnEnable);
+        Runtime.QueueStart(this);
+    }
+
+    internal void RunDisable()
+    {
+        if (!InEnabledState)
+        {
+            return;
+        }
+
+        InEnabledState = false;
+        Guard(OnDisable);
+    }
+
+    internal void RunStart()
+    {
+        if (Started || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        Started = true;
+        Guard(Start);
+    }
+
+    internal void RunUpdate() => Guard(Update);
+
+    internal void RunFixedUpdate() => Guard(FixedUpdate);
+
+    internal void RunLateUpdate() => Guard(LateUpdate);
+
+    internal void RunPause(bool paused)
+    {
+        if (Awoken && !IsDestroyed)
+        {
+            Guard(() => OnApplicationPause(paused));
+        }
+    }
+
+    internal void RunQuit()
+    {
+        if (Awoken && !IsDestroyed)
+        {
+            Guard(OnApplicationQuit);
+        }
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        RunDisable();
+        StopAllRoutines();
+        IsDestroyed = true;
+        if (Awoken)
+        {
+            Guard(OnDestroy);
+        }
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, this);
+        }
+    }
+
+    private static UpdateKinds FindOverrides(Type t)
+    {
+        var kinds = UpdateKinds.None;
+        if (IsOverridden(t, nameof(Update)))
+        {
+            kinds |= UpdateKinds.Update;
+        }
+
+        if (IsOverridden(t, nameof(FixedUpdate)))
+        {
+            kinds |= UpdateKinds.FixedUpdate;
+        }
+
+        if (IsOverridden(t, nameof(LateUpdate)))
+        {
+            kinds |= UpdateKinds.LateUpdate;
+        }
+
+        return kinds;
+    }
+
+    private static bool IsOverridden(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

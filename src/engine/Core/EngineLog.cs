@@ -1,0 +1,32 @@
+namespace Velmora.Engine;
+
+/// <summary>Where the engine reports exceptions thrown by components and routines; the framework redirects it to its logging.</summary>
+public static class EngineLog
+{
+    private static Action<Exception, object?> _exceptionSink = DefaultSink;
+
+    public static Action<Exception, object?> ExceptionSink
+    {
+        get => _exceptionSink;
+        set => _exceptionSink = value ?? DefaultSink;
+    }
+
+    public static Action<string> InfoSink { get; set; } = static _ => { };
+
+    public static void Exception(Exception e, object? source)
+    {
+        try
+        {
+            _exceptionSink(e, source);
+        }
+        catch (Exception inner)
+        {
+            DefaultSink(inner, null);
+        }
+    }
+
+    public static void Info(string message) => InfoSink(message);
+
+    private static void DefaultSink(Exception e, object? source) =>
+        Console.Error.WriteLine($"[engine] {source?.GetType().Name}: {e}");
+}

@@ -1,0 +1,78 @@
+namespace Velmora.Engine;
+
+/// <summary>A source of real elapsed seconds: a stopwatch in the window, a hand-set value in the headless host.</summary>
+public interface IRealClock
+{
+    double Seconds { get; }
+}
+
+/// <summary>The wall clock of a running window.</summary>
+public sealed class StopwatchClock : IRealClock
+{
+    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
+
+    public double Seconds => _watch.Elapsed.TotalSeconds;
+}
+
+/// <summary>A clock that only moves when told to; for tests and benchmarks.</summary>
+public sealed class ManualClock : IRealClock
+{
+    public double Seconds { get; set; }
+
+    public void Advance(double seconds) => Seconds += seconds;
+}
+
+/// <summary>Frame timing of a runtime: game time (scaled, capped per frame), unscaled and real time.</summary>
+public sealed class FrameClock
+{
+    private readonly IRealClock _real;
+    private double _lastReal;
+
+    internal FrameClock(IRealClock real)
+    {
+        _real = real;
+        _lastReal = real.Seconds;
+    }
+
+    public const float DefaultFixedDeltaTime = 1f / 30f;
+
+    public double GameTimeD { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public double UnscaledTimeD { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public double RealTime => _real.Seconds;
+
+    public int FrameCount { get; private set; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Longest game-time step of one frame; a long stall does not become one huge step.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Most fixed steps run in one frame; the rest of a stall is dropped.</summary>
+    public int MaximumFixedStepsPerFrame { get; set; } = 10;
+
+    public double FixedTimeD { get; internal set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal double FixedAccumulator { get; set; }
+
+    internal void BeginFrame()
+    {
+        var now = _real.Seconds;
+        var realDelta = Math.Max(0, now - _lastReal);
+        _lastReal = now;
+        FrameCount++;
+        UnscaledDeltaTime = (float)realDelta;
+        UnscaledTimeD += realDelta;
+        DeltaTime = (float)Math.Min(realDelta, MaximumDeltaTime) * TimeScale;
+        GameTimeD += DeltaTime;
+    }
+}

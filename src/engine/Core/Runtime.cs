@@ -1,0 +1,481 @@
+namespace Velmora.Engine;
+
+/// <summary>
+/// The running world: every scene object and component, the frame loop and its phases.
+/// One runtime is current at a time; hosts (window or headless) create it and pump its frames.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<Component> _pauseAndQuit = new();
+    private readonly List<IDrawable2D> _drawables2D = new();
+    private Component[] _frameSnapshot = Array.Empty<Component>();
+    private bool _componentsChanged;
+    private bool _quitRequested;
+    private bool _quitDone;
+
+    public Runtime(IRealClock clock, string? dataFolder = null, string? temporaryFolder = null)
+    {
+        if (Current is not null)
+        {
+            throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
+        }
+
+        Clock = new FrameClock(clock);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Folders = new DataFolders(dataFolder, temporaryFolder);
+        Current = this;
+        Started?.Invoke(this);
+    }
+
+    /// <summary>The runtime of this process, or null when none runs.</summary>
+    public static Runtime? Current { get; private set; }
+
+    /// <summary>Raised when a runtime starts; static state tied to the previous one can reset here.</summary>
+    public static event Action<Runtime>? Started;
+
+    /// <summary>Raised when a runtime is disposed, after its objects were destroyed.</summary>
+    public static event Action<Runtime>? Resetting;
+
+    public FrameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public DataFolders Folders { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>Components drawn after the 3D pass, kept as they are added.</summary>
+    public IReadOnlyList<IDrawable2D> Drawables2D => _drawables2D;
+
+    public bool IsPlaying => Current == this && !_quitDone;
+
+    public bool IsQuitRequested => _quitRequested;
+
+    public bool HasQuit => _quitDone;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Whether this runtime draws into a window (false for the headless host).</summary>
+    public bool HasWindow { get; internal set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Components in the order they were added, live ones only after the end of each frame.</summary>
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    public int ObjectCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _roots)
+            {
+                n += Count(r.Transform);
+            }
+
+            return n;
+
+            static int Count(Transform t)
+            {
+                var c = 1;
+                foreach (var child in t.Children)
+                {
+                    c += Count(child);
+                }
+
+                return c;
+            }
+        }
+    }
+
+    /// <summary>Runs one frame: starts, fixed steps, updates, routines, late updates. Rendering follows, then <see cref="EndFrame"/>.</summary>
+    public void RunFrameLogic()
+    {
+        Clock.BeginFrame();
+        RunPendingStarts();
+        var snapshot = Snapshot(out var count);
+
+        Clock.FixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-7)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            if (steps++ >= Clock.MaximumFixedStepsPerFrame)
+            {
+                Clock.FixedAccumulator = 0;
+                break;
+            }
+
+            Clock.FixedTimeD += Clock.FixedDeltaTime;
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if ((c.Kinds & Component.UpdateKinds.FixedUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
+                {
+                    c.RunFixedUpdate();
+                }
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var c = snapshot[i];
+            if ((c.Kinds & Component.UpdateKinds.Update) != 0 && c.Started && c.IsActiveAndEnabled)
+            {
+                c.RunUpdate();
+            }
+        }
+
+        Routines.ResumeAll();
+
+        for (var i = 0; i < count; i++)
+        {
+            var c = snapshot[i];
+            if ((c.Kinds & Component.UpdateKinds.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
+            {
+                c.RunLateUpdate();
+            }
+        }
+    }
+
+    /// <summary>End of frame: deferred destroys, then a requested scene load, then a requested quit.</summary>
+    public void EndFrame()
+    {
+        ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        ProcessDestroys();
+        if (_quitRequested && !_quitDone)
+        {
+            DoQuit();
+        }
+    }
+
+    /// <summary>Asks the runtime to quit at the end of the frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Delivers application pause (true) or resume (false) to every live component.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused || _quitDone)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        foreach (var c in LiveComponentsCopy())
+        {
+            c.RunPause(paused);
+        }
+    }
+
+    /// <summary>Quits now: OnApplicationQuit to every live component, then every object is destroyed.</summary>
+    public void DoQuit()
+    {
+        if (_quitDone)
+        {
+            return;
+        }
+
+        _quitRequested = true;
+        foreach (var c in LiveComponentsCopy())
+        {
+            c.RunQuit();
+        }
+
+        foreach (var root in _roots.ToArray())
+        {
+            Destroy(root);
+        }
+
+        ProcessDestroys();
+        _quitDone = true;
+    }
+
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.IsAlive || obj.IsDestroying)
+        {
+            return;
+        }
+
+        obj.IsDestroying = true;
+        _destroyObjects.Add(obj);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed || _destroyComponents.Contains(c))
+        {
+            return;
+        }
+
+        _destroyComponents.Add(c);
+    }
+
+    /// <summary>Destroys an object and its children at once, outside the end-of-frame pass.</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (!obj.IsAlive)
+        {
+            return;
+        }
+
+        obj.Transform.DetachForDestroy();
+        DestroyTree(obj);
+        RemoveDead();
+    }
+
+    private void RemoveDead()
+    {
+        _components.RemoveAll(static c => !c.IsAlive);
+        _drawables2D.RemoveAll(static d => d is Component { IsAlive: false });
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsAlive && (includeInactive || c.IsActiveAndEnabled))
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsAlive && (includeInactive || c.IsActiveAndEnabled))
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    public SceneObject? FindSceneObject(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var found = Find(r);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+
+        SceneObject? Find(SceneObject o)
+        {
+            if (o.Name == name && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+
+            foreach (var child in o.Transform.Children)
+            {
+                var f = Find(child.SceneObject);
+                if (f is not null)
+                {
+                    return f;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Current != this)
+        {
+            return;
+        }
+
+        if (!_quitDone)
+        {
+            foreach (var root in _roots.ToArray())
+            {
+                Destroy(root);
+            }
+
+            ProcessDestroys();
+            _quitDone = true;
+        }
+
+        Routines.Clear();
+        Resetting?.Invoke(this);
+        Current = null;
+    }
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        _componentsChanged = true;
+        if (c is IDrawable2D d)
+        {
+            _drawables2D.Add(d);
+        }
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (!c.Started)
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+
+    internal void MoveRoot(SceneObject o, int index)
+    {
+        _roots.Remove(o);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
+    /// <summary>Destroys every object that is not kept across scene loads (scene change).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (!root.KeepAcrossSceneLoads)
+            {
+                Destroy(root);
+            }
+        }
+
+        ProcessDestroys();
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // Starts may add components and so more pending starts; those run next frame.
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                c.RunStart();
+            }
+            else if (!c.Started && !c.IsDestroyed)
+            {
+                // Disabled before its first frame: it starts when enabled again.
+            }
+        }
+    }
+
+    private Component[] Snapshot(out int count)
+    {
+        if (_componentsChanged || _frameSnapshot.Length < _components.Count)
+        {
+            if (_frameSnapshot.Length < _components.Count)
+            {
+                _frameSnapshot = new Component[Math.Max(16, _components.Count * 2)];
+            }
+            else
+            {
+                Array.Clear(_frameSnapshot);
+            }
+
+            _components.CopyTo(_frameSnapshot);
+            _componentsChanged = false;
+        }
+
+        count = _components.Count;
+        return _frameSnapshot;
+    }
+
+    private List<Component> LiveComponentsCopy()
+    {
+        _pauseAndQuit.Clear();
+        foreach (var c in _components)
+        {
+            if (c.IsAlive)
+            {
+                _pauseAndQuit.Add(c);
+            }
+        }
+
+        return new List<Component>(_pauseAndQuit);
+    }
+
+    private void ProcessDestroys()
+    {
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            if (_destroyComponents.Count > 0)
+            {
+                var comps = _destroyComponents.ToArray();
+                _destroyComponents.Clear();
+                foreach (var c in comps)
+                {
+                    c.RunDestroy();
+                    c.SceneObject.RemoveComponent(c);
+                }
+            }
+
+            if (_destroyObjects.Count > 0)
+            {
+                var objs = _destroyObjects.ToArray();
+                _destroyObjects.Clear();
+                foreach (var o in objs)
+                {
+                    if (o.IsAlive)
+                    {
+                        o.Transform.DetachForDestroy();
+                        DestroyTree(o);
+                    }
+                }
+            }
+
+            RemoveDead();
+            _pendingStart.RemoveAll(static c => c.IsDestroyed);
+            _componentsChanged = true;
+        }
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        foreach (var child in o.Transform.Children.ToArray())
+        {
+            DestroyTree(child.SceneObject);
+        }
+
+        foreach (var c in o.Components.ToArray())
+        {
+            c.RunDestroy();
+        }
+
+        o.MarkDead();
+        _componentsChanged = true;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Velmora.Engine;
+
+/// <summary>Frame timing of the current runtime.</summary>
+public static class Time
+{
+    private static FrameClock Clock => (Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.")).Clock;
+
+    /// <summary>Game time at the start of the current frame, in seconds.</summary>
+    public static float GameTime => (float)Clock.GameTimeD;
+
+    public static double GameTimeAsDouble => Clock.GameTimeD;
+
+    public static float DeltaTime => Clock.DeltaTime;
+
+    public static float UnscaledTime => (float)Clock.UnscaledTimeD;
+
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+
+    /// <summary>Real seconds since the runtime started.</summary>
+    public static float RealtimeSinceStartup => (float)Clock.RealTime;
+
+    public static int FrameCount => Clock.FrameCount;
+
+    public static float FixedDeltaTime => Clock.FixedDeltaTime;
+
+    public static float FixedTime => (float)Clock.FixedTimeD;
+
+    public static float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
+
+    public static int TargetFrameRate
+    {
+        get => Clock.TargetFrameRate;
+        set => Clock.TargetFrameRate = value;
+    }
+}

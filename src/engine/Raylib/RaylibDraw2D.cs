@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmora.Engine.RaylibHost;
+
+/// <summary>The 2D pass on Raylib. Fonts are rasterised once per face and pixel size, so text is never scaled up blurry.</summary>
+internal sealed class RaylibDraw2D : IDraw2D
+{
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public void FillRect(RectF rect, Color color) => Raylib.DrawRectangleRec(rect.ToRl(), color.ToRl());
+
+    public void DrawText(FontFace font, string text, Vector2 topLeft, float pixelSize, Color color)
+    {
+        var (f, size) = Get(font, pixelSize);
+        Raylib.DrawTextEx(f, text, topLeft, size, 0, color.ToRl());
+    }
+
+    public Vector2 MeasureText(FontFace font, string text, float pixelSize)
+    {
+        var (f, size) = Get(font, pixelSize);
+        return Raylib.MeasureTextEx(f, text, size, 0);
+    }
+
+    /// <summary>The font atlas for a face at a whole pixel size.</summary>
+    public static (Font Font, int Size) Get(FontFace face, float pixelSize)
+    {
+        var size = Math.Clamp((int)MathF.Round(pixelSize), 4, 400);
+        if (face.Path is null)
+        {
+            return (Raylib.GetFontDefault(), size);
+        }
+
+        var cache = face.RendererData as Dictionary<int, Font>;
+        if (cache is null)
+        {
+            cache = new Dictionary<int, Font>();
+            face.RendererData = cache;
+        }
+
+        if (!cache.TryGetValue(size, out var font))
+        {
+            font = Raylib.LoadFontEx(face.Path, size, Codepoints, Codepoints.Length);
+            if (font.Texture.Id == 0)
+            {
+                font = Raylib.GetFontDefault();
+            }
+            else
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
+
+            cache[size] = font;
+        }
+
+        return (font, size);
+    }
+
+    /// <summary>Unloads every atlas of a face (the window is closing).</summary>
+    public static void Release(FontFace face)
+    {
+        if (face.RendererData is Dictionary<int, Font> cache)
+        {
+            foreach (var f in cache.Values)
+            {
+                if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+                {
+                    Raylib.UnloadFont(f);
+                }
+            }
+
+            face.RendererData = null;
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+
+        // Typographic quotes, dashes, ellipsis, bullet, euro, multiplication and arrows used by the game's texts.
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713 });
+        return list.ToArray();
+    }
+}

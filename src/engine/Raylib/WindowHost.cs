@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmora.Engine.RaylibHost;
+
+/// <summary>
+/// Runs the engine in a Raylib window: one frame per loop (input, logic, 3D pass, 2D pass, end of frame).
+/// Minimising or losing focus pauses the application, restoring resumes it, closing the window quits.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly WindowOptions _options;
+    private bool _paused;
+    private bool _wasFocused;
+    private int _fps = -1;
+
+    public WindowHost(WindowOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>Opens the window, lets <paramref name="setup"/> register scenes, loads <paramref name="firstScene"/> and runs until quit.</summary>
+    public int Run(Action<Runtime> setup, string firstScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var draw = new RaylibDraw2D();
+        using var runtime = new Runtime(new StopwatchClock(), _options.DataFolder) { HasWindow = true };
+        UpdateScreen(runtime);
+        try
+        {
+            setup(runtime);
+            runtime.Scenes.LoadSceneNow(firstScene);
+            var frames = 0;
+            while (!runtime.HasQuit)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    runtime.DoQuit();
+                    break;
+                }
+
+                if (_fps != runtime.Clock.TargetFrameRate)
+                {
+                    _fps = runtime.Clock.TargetFrameRate;
+                    Raylib.SetTargetFPS(_fps);
+                }
+
+                UpdateScreen(runtime);
+                UpdatePause(runtime);
+                ReadInput(runtime.Input, runtime.Screen.Height);
+                runtime.RunFrameLogic();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
+                Render2D.DrawAll(runtime, draw);
+                frames++;
+                if (_options.ScreenshotPath is { } shot && frames == _options.ScreenshotAfterFrames)
+                {
+                    SaveScreenshot(shot);
+                }
+
+                Raylib.EndDrawing();
+                runtime.EndFrame();
+                if (_options.QuitAfterFrames > 0 && frames >= _options.QuitAfterFrames)
+                {
+                    runtime.DoQuit();
+                }
+            }
+        }
+        finally
+        {
+            FontFace.Default.RendererData = null;
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    /// <summary>Writes the current back buffer as PNG to a full path (Raylib's own screenshot drops the folder).</summary>
+    public static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void UpdateScreen(Runtime runtime)
+    {
+        runtime.Screen.Width = Raylib.GetScreenWidth();
+        runtime.Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private void UpdatePause(Runtime runtime)
+    {
+        var focused = Raylib.IsWindowFocused();
+        var minimised = Raylib.IsWindowMinimized();
+        // Only a real loss of focus pauses: a window that never had focus (no window manager) keeps running.
+        var shouldPause = minimised || (_wasFocused && !focused);
+        if (focused)
+        {
+            _wasFocused = true;
+        }
+
+        if (shouldPause != _paused)
+        {
+            _paused = shouldPause;
+            runtime.SetPaused(shouldPause);
+            if (!shouldPause)
+            {
+                _wasFocused = focused;
+            }
+        }
+    }
+
+    private static void ReadInput(InputState input, int screenHeight)
+    {
+        input.BeginFrame();
+        var m = Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddWheel(Raylib.GetMouseWheelMove());
+        foreach (var (key, rl) in RaylibConvert.Keys)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(rl));
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                input.AddCharacter((char)c);
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Velmora.Engine.RaylibHost;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Aquarium";
+
+    public string? DataFolder { get; init; }
+
+    /// <summary>When set, the frame after <see cref="ScreenshotAfterFrames"/> frames is saved here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotAfterFrames { get; init; } = 60;
+
+    /// <summary>Quits after this many frames (0: run until the window closes).</summary>
+    public int QuitAfterFrames { get; init; }
+
+    /// <summary>Parses --width, --height, --data-dir, --screenshot PATH, --screenshot-frames N, --quit-after N.</summary>
+    public static WindowOptions FromArgs(IReadOnlyList<string> args)
+    {
+        var o = new WindowOptions { DataFolder = DataFolders.FromCommandLineOrEnvironment(args) };
+        for (var i = 0; i + 1 < args.Count; i++)
+        {
+            var v = args[i + 1];
+            o = args[i] switch
+            {
+                "--width" => o with { Width = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) },
+                "--height" => o with { Height = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) },
+                "--screenshot" => o with { ScreenshotPath = Path.GetFullPath(v) },
+                "--screenshot-frames" => o with { ScreenshotAfterFrames = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) },
+                "--quit-after" => o with { QuitAfterFrames = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) },
+                _ => o,
+            };
+        }
+
+        if (o.ScreenshotPath is not null && o.QuitAfterFrames == 0)
+        {
+            o = o with { QuitAfterFrames = o.ScreenshotAfterFrames + 1 };
+        }
+
+        return o;
+    }
+}

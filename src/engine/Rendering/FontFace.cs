@@ -1,0 +1,24 @@
+namespace Velmora.Engine;
+
+/// <summary>A TrueType face by file; the window host rasterises it per pixel size, so text stays crisp at any scale.</summary>
+public sealed class FontFace
+{
+    private static FontFace? _default;
+
+    public FontFace(string? path, string name)
+    {
+        Path = path;
+        Name = name;
+    }
+
+    /// <summary>The font file, or null for the renderer's built-in font.</summary>
+    public string? Path { get; }
+
+    public string Name { get; }
+
+    /// <summary>The game's text face: a sans-serif face found through fontconfig, else the built-in font.</summary>
+    public static FontFace Default => _default ??= FontLocator.FindDefault();
+
+    /// <summary>Renderer-side cache (glyph atlases per size); owned by the window host.</summary>
+    internal object? RendererData { get; set; }
+}

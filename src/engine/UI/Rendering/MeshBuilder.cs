@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>Collects the vertices and triangles of a graphic while it builds its mesh.</summary>
+public sealed class MeshBuilder
+{
+    private UIVertex[] _vertices = new UIVertex[16];
+    private int[] _indices = new int[24];
+
+    public int VertexCount { get; private set; }
+
+    public int IndexCount { get; private set; }
+
+    public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+
+    /// <summary>The vertices for effects that change them in place (shadow, outline).</summary>
+    public Span<UIVertex> VerticesWritable => _vertices.AsSpan(0, VertexCount);
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+    }
+
+    public int AddVertex(UIVertex v)
+    {
+        if (VertexCount == _vertices.Length)
+        {
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        }
+
+        _vertices[VertexCount] = v;
+        return VertexCount++;
+    }
+
+    public int AddVertex(Vector2 position, Color color, Vector2 uv) => AddVertex(new UIVertex(new Vector3(position, 0), color, uv));
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        if (IndexCount + 3 > _indices.Length)
+        {
+            Array.Resize(ref _indices, _indices.Length * 2);
+        }
+
+        _indices[IndexCount++] = a;
+        _indices[IndexCount++] = b;
+        _indices[IndexCount++] = c;
+    }
+
+    /// <summary>Adds a quad from a rectangle (y up) and a UV rectangle (v from the top).</summary>
+    public void AddQuad(RectF rect, RectF uv, Color color)
+    {
+        var i = AddVertex(new Vector2(rect.X, rect.Y), color, new Vector2(uv.X, uv.YMax));
+        AddVertex(new Vector2(rect.X, rect.YMax), color, new Vector2(uv.X, uv.Y));
+        AddVertex(new Vector2(rect.XMax, rect.YMax), color, new Vector2(uv.XMax, uv.Y));
+        AddVertex(new Vector2(rect.XMax, rect.Y), color, new Vector2(uv.XMax, uv.YMax));
+        AddTriangle(i, i + 1, i + 2);
+        AddTriangle(i + 2, i + 3, i);
+    }
+
+    /// <summary>Copies the existing vertices and triangles once more, for effects drawn under the original.</summary>
+    public void DuplicateAll(Func<UIVertex, UIVertex> change, int sourceVertexCount, int sourceIndexCount)
+    {
+        var baseVertex = VertexCount;
+        for (var i = 0; i < sourceVertexCount; i++)
+        {
+            AddVertex(change(_vertices[i]));
+        }
+
+        for (var i = 0; i < sourceIndexCount; i += 3)
+        {
+            AddTriangle(_indices[i] + baseVertex, _indices[i + 1] + baseVertex, _indices[i + 2] + baseVertex);
+        }
+    }
+
+    /// <summary>Moves the last <paramref name="count"/> vertices and their triangles to the front, so they draw first.</summary>
+    public void MoveToFront(int firstVertex, int firstIndex)
+    {
+        var tailVertices = VertexCount - firstVertex;
+        var tailIndices = IndexCount - firstIndex;
+        if (firstVertex == 0 || tailVertices == 0)
+        {
+            return;
+        }
+
+        var verts = new UIVertex[VertexCount];
+        Array.Copy(_vertices, firstVertex, verts, 0, tailVertices);
+        Array.Copy(_vertices, 0, verts, tailVertices, firstVertex);
+        var idx = new int[IndexCount];
+        for (var i = 0; i < tailIndices; i++)
+        {
+            idx[i] = _indices[firstIndex + i] - firstVertex;
+        }
+
+        for (var i = 0; i < firstIndex; i++)
+        {
+            idx[tailIndices + i] = _indices[i] + tailVertices;
+        }
+
+        Array.Copy(verts, _vertices, VertexCount);
+        Array.Copy(idx, _indices, IndexCount);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// A texture that UI graphics draw from: a picture file, pixels made in code, or a surface the renderer owns
+/// (a font atlas or a render target). The renderer loads and caches the GPU side on first draw.
+/// </summary>
+public sealed class UITexture
+{
+    private UITexture(string? path, int width, int height, byte[]? pixels, bool isRenderTarget)
+    {
+        Path = path;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        IsRenderTarget = isRenderTarget;
+    }
+
+    /// <summary>The picture file, when the texture comes from one.</summary>
+    public string? Path { get; }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>RGBA8 pixels, row by row from the top, when made in code.</summary>
+    public byte[]? Pixels { get; }
+
+    /// <summary>Render targets are stored upside down and are sampled flipped.</summary>
+    public bool IsRenderTarget { get; }
+
+    /// <summary>Bumped when the pixels change, so the renderer uploads them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Renderer-side handle; owned by the renderer.</summary>
+    internal object? RendererData { get; set; }
+
+    /// <summary>A texture from a PNG or JPEG file; its size is read from the file header where it can be.</summary>
+    public static UITexture FromFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"Texture file \"{path}\" was not found.", path);
+        }
+
+        var (w, h) = ImageHeader.ReadSize(path);
+        return new UITexture(path, w, h, null, false);
+    }
+
+    public static UITexture FromPixels(int width, int height, byte[] rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA pixels, got {rgba.Length}.", nameof(rgba));
+        }
+
+        return new UITexture(null, width, height, rgba, false);
+    }
+
+    /// <summary>A texture whose pixels live only on the renderer side (font atlas, render target).</summary>
+    public static UITexture FromRenderer(object handle, int width, int height, bool isRenderTarget) =>
+        new(null, width, height, null, isRenderTarget) { RendererData = handle };
+
+    /// <summary>Records the size the renderer found on loading.</summary>
+    internal void SetLoadedSize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public void MarkPixelsChanged() => Version++;
+}
