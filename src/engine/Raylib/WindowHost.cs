@@ -27,6 +27,10 @@ public sealed class WindowHost
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         var draw = new RaylibDraw2D();
+        // A terminal interrupt or a stop request quits like closing the window, so quit handlers (saving) run.
+        var stopRequested = false;
+        using var sigInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; });
+        using var sigTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; stopRequested = true; });
         using var runtime = new Runtime(new StopwatchClock(), _options.DataFolder) { HasWindow = true };
         UpdateScreen(runtime);
         try
@@ -36,7 +40,7 @@ public sealed class WindowHost
             var frames = 0;
             while (!runtime.HasQuit)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested))
                 {
                     runtime.DoQuit();
                     break;

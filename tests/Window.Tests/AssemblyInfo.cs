@@ -1,0 +1,2 @@
+// Raylib keeps global state: window tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Velmora.Window.Tests;
+
+/// <summary>Runs the game executable in its own process (a crash in the native window code cannot take the test host down).</summary>
+internal static class GameProcess
+{
+    public static Process Start(params string[] args)
+    {
+        var psi = Info(args);
+        psi.RedirectStandardOutput = false;
+        psi.RedirectStandardError = false;
+        return Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
+    }
+
+    public static (int ExitCode, string Output, TimeSpan Elapsed) Run(TimeSpan timeout, params string[] args)
+    {
+        var watch = Stopwatch.StartNew();
+        using var p = Process.Start(Info(args)) ?? throw new InvalidOperationException("Could not start the game.");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"The game did not exit within {timeout}.");
+        }
+
+        return (p.ExitCode, stdout.Result + stderr.Result, watch.Elapsed);
+    }
+
+    private static ProcessStartInfo Info(string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Aquarium.dll");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        return psi;
+    }
+
+    public static ImageResult LoadPng(string path)
+    {
+        using var s = File.OpenRead(path);
+        return ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    public static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = ((y * image.Width) + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}

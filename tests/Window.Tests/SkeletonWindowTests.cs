@@ -1,0 +1,66 @@
+namespace Velmora.Window.Tests;
+
+public sealed class SkeletonWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    [WindowFact]
+    public void GameBootsIntoMainAndDrawsClearColourAndFrameRate()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var data = Path.Combine(_dir, "data");
+        // The boot scene waits half a second: 90 frames at 60 fps are well past it.
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", data, "--screenshot", shot, "--screenshot-frames", "90");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), output);
+
+        var image = GameProcess.LoadPng(shot);
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+
+        // The middle of the screen is the camera's clear colour.
+        Assert.Equal(((byte)16, (byte)40, (byte)72), GameProcess.Pixel(image, 270, 480));
+
+        // The frame-rate text in the top-left corner has bright pixels.
+        var bright = 0;
+        for (var y = 0; y < 40; y++)
+        {
+            for (var x = 0; x < 160; x++)
+            {
+                var (r, g, b) = GameProcess.Pixel(image, x, y);
+                if (r > 200 && g > 200 && b > 200)
+                {
+                    bright++;
+                }
+            }
+        }
+
+        Assert.True(bright > 30, $"only {bright} bright pixels where the frame-rate text should be");
+    }
+
+    [WindowFact]
+    public void StopSignalQuitsWithExitCodeZero()
+    {
+        var data = Path.Combine(_dir, "data");
+        using var p = GameProcess.Start("--data-dir", data);
+        // Let it open the window and reach the main scene first.
+        Thread.Sleep(3000);
+        Assert.False(p.HasExited, "the game ended on its own");
+        using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not quit on SIGTERM");
+        Assert.Equal(0, p.ExitCode);
+        Assert.True(Directory.Exists(data), "the redirected data folder was not used");
+    }
+}
