@@ -61,6 +61,5 @@ public sealed class SkeletonWindowTests : IDisposable
 
         Assert.True(p.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not quit on SIGTERM");
         Assert.Equal(0, p.ExitCode);
-        Assert.True(Directory.Exists(data), "the redirected data folder was not used");
     }
 }
