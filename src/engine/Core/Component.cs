@@ -208,11 +208,42 @@ public abstract class Component
         Guard(Start);
     }
 
-    internal void RunUpdate() => Guard(Update);
+    // The per-frame calls guard inline: a delegate per call would allocate on every frame.
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, this);
+        }
+    }
 
-    internal void RunFixedUpdate() => Guard(FixedUpdate);
+    internal void RunFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, this);
+        }
+    }
 
-    internal void RunLateUpdate() => Guard(LateUpdate);
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, this);
+        }
+    }
 
     internal void RunPause(bool paused)
     {
