@@ -1,0 +1,281 @@
+using System.Numerics;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// A screen-space canvas: sizes its rectangle to the screen scaled from a reference resolution, lays out and
+/// draws its tree after the 3D pass in <see cref="SortingOrder"/>, and hit-tests it for the event system.
+/// </summary>
+public sealed class Canvas : UIBehaviour, IDrawable2D
+{
+    private static readonly List<Canvas> Active = new();
+    private readonly List<DrawItem> _items = new();
+    private int _screenWidth = -1;
+    private int _screenHeight = -1;
+    private float _scaleFactor = 1f;
+
+    /// <summary>One graphic in drawing order with what it inherits from above.</summary>
+    internal readonly record struct DrawItem(Graphic Graphic, float Alpha, bool BlocksRaycasts, RectF? Clip);
+
+    /// <summary>Higher orders draw later, on top, and are hit first.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Scale the canvas so that <see cref="ReferenceResolution"/> fills the screen; off means one unit per pixel.</summary>
+    public bool ScaleWithScreenSize { get; set; } = true;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+
+    /// <summary>0 matches the reference width, 1 the reference height, values between blend them.</summary>
+    public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>Draw under a parent canvas with its own sorting order instead of inline.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
+
+    public bool IsRootCanvas => Transform.Parent is null || Transform.Parent.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() is { } c)
+                {
+                    root = c;
+                }
+            }
+
+            return root;
+        }
+    }
+
+    /// <summary>The canvas's area on the screen in pixels (origin bottom-left).</summary>
+    public RectF PixelRect => new(0, 0, Math.Max(0, _screenWidth), Math.Max(0, _screenHeight));
+
+    int IDrawable2D.SortOrder => SortingOrder;
+
+    /// <summary>Active canvases that draw on their own (roots and those overriding sorting), topmost first.</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases
+    {
+        get
+        {
+            Active.RemoveAll(static c => !c.IsAlive || !c.IsActiveAndEnabled || !c.DrawsOnItsOwn);
+            Active.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+            return Active;
+        }
+    }
+
+    /// <summary>Brings every canvas up to date: screen size and pending layout.</summary>
+    public static void ForceUpdateCanvases()
+    {
+        foreach (var c in ActiveCanvases)
+        {
+            c.UpdateRoot();
+        }
+
+        LayoutRebuilder.RebuildPending();
+    }
+
+    /// <summary>Graphics under a screen point (y up), topmost first, that may be hit.</summary>
+    public void Raycast(Vector2 screenPoint, List<Graphic> results)
+    {
+        Collect();
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            var g = item.Graphic;
+            if (!item.BlocksRaycasts || !g.RaycastTarget)
+            {
+                continue;
+            }
+
+            if (item.Clip is { } clip && !clip.Contains(screenPoint))
+            {
+                continue;
+            }
+
+            if (g.RectTransform.ContainsScreenPoint(screenPoint) && g.IsRaycastLocationValid(screenPoint))
+            {
+                results.Add(g);
+            }
+        }
+    }
+
+    /// <summary>Roots and canvases that override sorting draw themselves; other nested canvases draw inline.</summary>
+    public bool DrawsOnItsOwn => IsRootCanvas || OverrideSorting;
+
+    public void Draw2D(IDraw2D draw)
+    {
+        if (!DrawsOnItsOwn)
+        {
+            return;
+        }
+
+        if (draw is IUIDraw ui)
+        {
+            UIRendering.Attach(ui);
+        }
+
+        UpdateRoot();
+        LayoutRebuilder.RebuildPending();
+        if (draw is not IUIDraw target)
+        {
+            return;
+        }
+
+        Collect();
+        var height = draw.ScreenHeight;
+        RectF? currentClip = null;
+        foreach (var item in _items)
+        {
+            if (item.Alpha <= 0)
+            {
+                continue;
+            }
+
+            var g = item.Graphic;
+            var vertices = g.GetScreenVertices(height, item.Alpha);
+            if (vertices.Length == 0)
+            {
+                continue;
+            }
+
+            if (item.Clip != currentClip)
+            {
+                currentClip = item.Clip;
+                target.SetClip(currentClip is { } c ? new RectF(c.X, height - c.YMax, c.Width, c.Height) : null);
+            }
+
+            target.DrawTriangles(g.MainTexture, vertices, g.Mesh.Indices);
+        }
+
+        if (currentClip is not null)
+        {
+            target.SetClip(null);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!Active.Contains(this))
+        {
+            Active.Add(this);
+        }
+
+        UpdateRoot();
+    }
+
+    protected override void OnDisable() => Active.Remove(this);
+
+    protected override void OnDestroy() => Active.Remove(this);
+
+    protected override void LateUpdate()
+    {
+        UpdateRoot();
+        LayoutRebuilder.RebuildPending();
+    }
+
+    /// <summary>Sizes a root canvas to the screen.</summary>
+    private void UpdateRoot()
+    {
+        if (!IsRootCanvas)
+        {
+            return;
+        }
+
+        var w = Screen.Width;
+        var h = Screen.Height;
+        var scale = ComputeScale(w, h);
+        if (w == _screenWidth && h == _screenHeight && scale == _scaleFactor)
+        {
+            return;
+        }
+
+        _screenWidth = w;
+        _screenHeight = h;
+        _scaleFactor = scale;
+        var rt = RectTransform;
+        rt.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(w / 2f, h / 2f), new Vector2(w / scale, h / scale), new Vector2(0.5f));
+        rt.LocalScale = new Vector3(scale, scale, 1);
+        rt.LocalRotation = Quaternion.Identity;
+    }
+
+    private float ComputeScale(int w, int h)
+    {
+        if (!ScaleWithScreenSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || w <= 0 || h <= 0)
+        {
+            return 1f;
+        }
+
+        var logW = MathF.Log2(w / ReferenceResolution.X);
+        var logH = MathF.Log2(h / ReferenceResolution.Y);
+        return MathF.Pow(2, MathEx.Lerp(logW, logH, MatchWidthOrHeight));
+    }
+
+    /// <summary>Walks the tree in drawing order: parents before children, siblings in order.</summary>
+    private void Collect()
+    {
+        _items.Clear();
+        Walk(RectTransform, 1f, true, null, true);
+    }
+
+    private void Walk(Transform t, float alpha, bool blocks, RectF? clip, bool isRoot)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        Graphic? graphic = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Canvas nested when !isRoot && nested.OverrideSorting:
+                    // Drawn on its own, in its own order.
+                    return;
+                case CanvasGroup group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+                    break;
+                case RectMask2D:
+                    var r = ((UI.RectTransform)t).WorldRect;
+                    clip = clip is { } outer ? Intersect(outer, r) : r;
+                    break;
+                case Graphic g:
+                    graphic ??= g;
+                    break;
+            }
+        }
+
+        if (graphic is not null && t is RectTransform rect && (clip is not { } cl || cl.Overlaps(rect.WorldRect)))
+        {
+            _items.Add(new DrawItem(graphic, alpha, blocks, clip));
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], alpha, blocks, clip, false);
+        }
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Min(a.Max, b.Max);
+        return RectF.FromMinMax(min, Vector2.Max(min, max));
+    }
+}

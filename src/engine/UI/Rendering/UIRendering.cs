@@ -1,0 +1,42 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// Where text layout gets its glyph metrics. Until a renderer is attached, fixed-advance atlases stand in,
+/// so layout runs headless; attaching the window's renderer re-lays out every text once.
+/// </summary>
+public static class UIRendering
+{
+    private static readonly Dictionary<int, GlyphAtlas> FixedAtlases = new();
+    private static IUIDraw? _backend;
+
+    /// <summary>Grows whenever the glyph source changes; texts compare it to know when to lay out again.</summary>
+    public static int Generation { get; private set; }
+
+    public static IUIDraw? Backend => _backend;
+
+    public static void Attach(IUIDraw? backend)
+    {
+        if (!ReferenceEquals(_backend, backend))
+        {
+            _backend = backend;
+            Generation++;
+        }
+    }
+
+    public static GlyphAtlas GetAtlas(FontFace face, int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 1, 400);
+        if (_backend is not null)
+        {
+            return _backend.GetGlyphAtlas(face, pixelSize);
+        }
+
+        if (!FixedAtlases.TryGetValue(pixelSize, out var atlas))
+        {
+            atlas = GlyphAtlas.CreateFixed(pixelSize);
+            FixedAtlases[pixelSize] = atlas;
+        }
+
+        return atlas;
+    }
+}

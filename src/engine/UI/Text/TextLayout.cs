@@ -1,0 +1,296 @@
+using System.Numerics;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// Lays text out in a box: line breaks at "\n", wrapping at blanks (never at no-break spaces), alignment,
+/// overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<Line> _lines = new();
+    private readonly List<float> _charX = new();
+    private readonly List<int> _charLine = new();
+
+    /// <summary>The font size used (the best-fit result when best fit is on).</summary>
+    public float FontSizeUsed { get; private set; }
+
+    /// <summary>Height of one line in UI units.</summary>
+    public float LineHeight { get; private set; }
+
+    public int LineCount => _lines.Count;
+
+    /// <summary>Lines shown (after truncation).</summary>
+    public int VisibleLineCount { get; private set; }
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>Height of all lines.</summary>
+    public float Height => _lines.Count * LineHeight;
+
+    /// <summary>Top of the first line, measured down from the top of the box.</summary>
+    public float Top { get; private set; }
+
+    public readonly record struct Line(int Start, int Length, float Width, float X);
+
+    public IReadOnlyList<Line> Lines => _lines;
+
+    /// <summary>Width of the text on one line at <paramref name="fontSize"/>, the longest paragraph counting.</summary>
+    public static float MeasureUnwrapped(string text, float fontSize, GlyphAtlas atlas)
+    {
+        var k = fontSize / atlas.PixelSize;
+        float widest = 0, x = 0;
+        foreach (var ch in text)
+        {
+            if (ch == '\n')
+            {
+                widest = MathF.Max(widest, x);
+                x = 0;
+                continue;
+            }
+
+            x += Advance(ch, atlas) * k;
+        }
+
+        return MathF.Max(widest, x);
+    }
+
+    /// <summary>The largest whole font size within the range at which the text fits the box.</summary>
+    public static int FindBestFitSize(string text, Vector2 box, TextSettings settings, Func<int, GlyphAtlas> atlasFor)
+    {
+        int lo = Math.Max(1, settings.BestFitMinSize), hi = Math.Max(lo, settings.BestFitMaxSize);
+        var probe = new TextLayout();
+        if (probe.Fits(text, box, settings, lo, atlasFor(lo)) is false)
+        {
+            return lo;
+        }
+
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (probe.Fits(text, box, settings, mid, atlasFor(mid)))
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return lo;
+    }
+
+    /// <summary>Lays out <paramref name="text"/> at <paramref name="fontSize"/> in a box of <paramref name="box"/> units.</summary>
+    public void Layout(string text, Vector2 box, TextSettings settings, float fontSize, GlyphAtlas atlas)
+    {
+        FontSizeUsed = fontSize;
+        var k = fontSize / atlas.PixelSize;
+        LineHeight = atlas.LineHeight * k * (settings.LineSpacing <= 0 ? 1 : settings.LineSpacing);
+        BreakLines(text, settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? box.X : float.PositiveInfinity, k, atlas);
+
+        VisibleLineCount = _lines.Count;
+        if (settings.VerticalOverflow == VerticalWrapMode.Truncate && LineHeight > 0)
+        {
+            // A small tolerance keeps a line that fits to rounding.
+            VisibleLineCount = Math.Min(_lines.Count, (int)MathF.Floor((box.Y + 0.01f) / LineHeight));
+        }
+
+        float widest = 0;
+        var h = settings.Alignment.Horizontal();
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            widest = MathF.Max(widest, line.Width);
+            _lines[i] = line with { X = (box.X - line.Width) * h };
+        }
+
+        Width = widest;
+        Top = (box.Y - (VisibleLineCount * LineHeight)) * settings.Alignment.VerticalFromTop();
+        FillCharacterPositions(text, k, atlas);
+    }
+
+    /// <summary>
+    /// Adds a quad per visible glyph to <paramref name="mesh"/> in the box's space: the box's lower-left corner at
+    /// <paramref name="boxMin"/>, y up.
+    /// </summary>
+    public void AddGlyphs(string text, RectF box, GlyphAtlas atlas, Color color, MeshBuilder mesh)
+    {
+        var k = FontSizeUsed / atlas.PixelSize;
+        var leading = (LineHeight - (atlas.LineHeight * k)) * 0.5f;
+        for (var li = 0; li < VisibleLineCount; li++)
+        {
+            var line = _lines[li];
+            var penX = box.X + line.X;
+            var lineTop = box.YMax - Top - (li * LineHeight) - leading;
+            for (var i = line.Start; i < line.Start + line.Length; i++)
+            {
+                var ch = text[i];
+                var g = atlas.Get(ch == '\t' ? ' ' : ch);
+                if (g.Width > 0 && g.Height > 0)
+                {
+                    var x = penX + (g.OffsetX * k);
+                    var top = lineTop - (g.OffsetY * k);
+                    mesh.AddQuad(new RectF(x, top - (g.Height * k), g.Width * k, g.Height * k), g.Uv, color);
+                }
+
+                penX += Advance(ch, atlas) * k;
+            }
+        }
+    }
+
+    /// <summary>Where the caret before character <paramref name="index"/> stands: x from the box's left, and the line.</summary>
+    public (float X, int Line) CaretPosition(int index)
+    {
+        if (_charX.Count == 0)
+        {
+            return (_lines.Count > 0 ? _lines[0].X : 0, 0);
+        }
+
+        index = Math.Clamp(index, 0, _charX.Count - 1);
+        return (_charX[index], _charLine[index]);
+    }
+
+    /// <summary>The caret index nearest to a point given from the box's top-left corner (x right, y down).</summary>
+    public int IndexAt(float x, float yFromTop)
+    {
+        if (_charX.Count <= 1)
+        {
+            return 0;
+        }
+
+        var line = LineHeight <= 0 ? 0 : Math.Clamp((int)MathF.Floor((yFromTop - Top) / LineHeight), 0, Math.Max(0, _lines.Count - 1));
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < _charX.Count; i++)
+        {
+            if (_charLine[i] != line)
+            {
+                continue;
+            }
+
+            var d = MathF.Abs(_charX[i] - x);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private bool Fits(string text, Vector2 box, TextSettings settings, int size, GlyphAtlas atlas)
+    {
+        Layout(text, box, settings with { VerticalOverflow = VerticalWrapMode.Overflow }, size, atlas);
+        if (Height > box.Y + 0.01f)
+        {
+            return false;
+        }
+
+        return settings.HorizontalOverflow == HorizontalWrapMode.Overflow ? Width <= box.X + 0.01f : !_brokeInsideWord;
+    }
+
+    private bool _brokeInsideWord;
+
+    private void BreakLines(string text, float maxWidth, float k, GlyphAtlas atlas)
+    {
+        _lines.Clear();
+        _brokeInsideWord = false;
+        var lineStart = 0;
+        float lineWidth = 0;
+        var lastBreak = -1;
+        float widthAtBreak = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var ch = text[i];
+            if (ch == '\n')
+            {
+                _lines.Add(new Line(lineStart, i - lineStart, lineWidth, 0));
+                lineStart = i + 1;
+                lineWidth = 0;
+                lastBreak = -1;
+                continue;
+            }
+
+            var advance = Advance(ch, atlas) * k;
+            if (ch == ' ')
+            {
+                lastBreak = i;
+                widthAtBreak = lineWidth;
+                lineWidth += advance;
+                continue;
+            }
+
+            if (lineWidth + advance > maxWidth + 0.01f && i > lineStart)
+            {
+                if (lastBreak >= lineStart)
+                {
+                    // Break at the last blank; the blank itself goes with neither line.
+                    _lines.Add(new Line(lineStart, lastBreak - lineStart, widthAtBreak, 0));
+                    lineStart = lastBreak + 1;
+                    lineWidth = MeasureRange(text, lineStart, i, k, atlas);
+                }
+                else
+                {
+                    _brokeInsideWord = true;
+                    _lines.Add(new Line(lineStart, i - lineStart, lineWidth, 0));
+                    lineStart = i;
+                    lineWidth = 0;
+                }
+
+                lastBreak = -1;
+            }
+
+            lineWidth += advance;
+        }
+
+        _lines.Add(new Line(lineStart, text.Length - lineStart, lineWidth, 0));
+    }
+
+    private void FillCharacterPositions(string text, float k, GlyphAtlas atlas)
+    {
+        _charX.Clear();
+        _charLine.Clear();
+        for (var li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            var x = line.X;
+            var end = li + 1 < _lines.Count ? _lines[li + 1].Start : text.Length;
+            for (var i = line.Start; i < end; i++)
+            {
+                _charX.Add(x);
+                _charLine.Add(li);
+                if (i < line.Start + line.Length)
+                {
+                    x += Advance(text[i], atlas) * k;
+                }
+            }
+
+            if (li == _lines.Count - 1)
+            {
+                _charX.Add(x);
+                _charLine.Add(li);
+            }
+        }
+    }
+
+    private static float MeasureRange(string text, int start, int end, float k, GlyphAtlas atlas)
+    {
+        float w = 0;
+        for (var i = start; i < end; i++)
+        {
+            w += Advance(text[i], atlas) * k;
+        }
+
+        return w;
+    }
+
+    private static float Advance(char ch, GlyphAtlas atlas) => ch switch
+    {
+        '\t' => atlas.Get(' ').Advance * 4,
+        '\r' => 0,
+        _ => atlas.Get(ch).Advance,
+    };
+}
