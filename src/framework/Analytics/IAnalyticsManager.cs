@@ -1,0 +1,17 @@
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Settings;
+
+namespace Velmora.Tessel;
+
+/// <summary>The analytics service: where every reported error and caught exception ends up.</summary>
+public interface IAnalyticsManager : IManager<AnalyticsSettings>
+{
+    /// <summary>Sends "error_explicit" with the text parameter "error", then records the message as a breadcrumb.</summary>
+    void LogError(string error);
+
+    /// <summary>Sends "exception_caught" with the text parameter "exception" holding the stack trace.</summary>
+    void LogCaughtException(Exception exception);
+
+    /// <summary>Sends "exception_caught" with the text parameter "resultexception" holding the wrapped exception's stack trace.</summary>
+    void LogCaughtException(ResultException exception);
+}

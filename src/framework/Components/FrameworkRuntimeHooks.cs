@@ -1,0 +1,21 @@
+using Velmora.Engine;
+
+namespace Velmora.Tessel.Infrastructure;
+
+/// <summary>Ties the framework's static state to the engine runtime once per process.</summary>
+internal static class FrameworkRuntimeHooks
+{
+    private static int _installed;
+
+    public static void EnsureInstalled()
+    {
+        if (Interlocked.Exchange(ref _installed, 1) == 1)
+        {
+            return;
+        }
+
+        // Exceptions the engine catches in components and routines reach analytics like every other error.
+        EngineLog.ExceptionSink = static (e, source) => Logging.Exception(source ?? typeof(EngineLog), e);
+        Runtime.Resetting += static _ => StagioHelper.ResetStatics();
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Velmora.Engine;
+
+namespace Velmora.Tessel.Infrastructure;
+
+/// <summary>
+/// Small engine services: the quitting flag, destroying objects, quitting, folders, links and mail.
+/// It also raises the application pause event for components that handle pause.
+/// </summary>
+public partial class StagioHelper : Component
+{
+    public const string EVENT_STAGIO_PAUSE = "E_STAGIO_PAUSE";
+
+    private static readonly string[] AllowedLinkSchemes = ["http", "https", "mailto"];
+    private static volatile bool _isQuitting;
+
+    static StagioHelper()
+    {
+        FrameworkRuntimeHooks.EnsureInstalled();
+    }
+
+    public enum SystemFolders
+    {
+        Persistent = 0,
+        Temporary = 1,
+    }
+
+    public static bool IsQuitting
+    {
+        get => _isQuitting;
+        set => _isQuitting = value;
+    }
+
+    /// <summary>Opens a link with the platform's handler; replaceable so that tests can see the link.</summary>
+    public static Action<string> LinkOpener { get; set; } = OpenWithPlatform;
+
+    public static void DestroySceneObject(SceneObject sceneObject)
+    {
+        // Detach first so that a loop over a parent's children ends although destruction waits for the frame end.
+        sceneObject.Transform.SetParent(null, false);
+        sceneObject.Destroy();
+    }
+
+    public static void DestroyStagioObject(object engineObject)
+    {
+        switch (engineObject)
+        {
+            case SceneObject sceneObject:
+                sceneObject.Destroy();
+                break;
+            case Component component:
+                component.DestroySelf();
+                break;
+        }
+    }
+
+    public static void RemoveAllChildren(Transform transform)
+    {
+        while (transform.ChildCount > 0)
+        {
+            DestroySceneObject(transform.GetChild(0).SceneObject);
+        }
+    }
+
+    public static void QuitApp() => Application.Quit();
+
+    public static string GetSystemFolder(SystemFolders folder) =>
+        folder == SystemFolders.Temporary ? Application.TemporaryCachePath : Application.PersistentDataPath;
+
+    /// <summary>Escapes a text as a URI data string (all but letters, digits and "-_.~" become UTF-8 percent escapes).</summary>
+    public static string Escape(string text) => Uri.EscapeDataString(text);
+
+    public static void OpenEMail(string receiver, string subject, string body) =>
+        OpenUrl("mailto:" + receiver + "?subject=" + Escape(subject) + "&body=" + Escape(body));
+
+    /// <summary>Opens web and mail links only; anything else (a file path, a program) is refused.</summary>
+    public static void OpenUrl(string url)
+    {
+        if (!IsOpenableLink(url))
+        {
+            Logging.Error(typeof(StagioHelper), "Refused to open link with unsupported scheme: " + url);
+            return;
+        }
+
+        LinkOpener(url);
+    }
+
+    internal static bool IsOpenableLink(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && Array.IndexOf(AllowedLinkSchemes, uri.Scheme) >= 0;
+
+    internal static void ResetStatics()
+    {
+        _isQuitting = false;
+        ResetPauseHandlers();
+    }
+
+    protected override void OnApplicationPause(bool paused) => RaiseApplicationPause(paused);
+
+    protected override void OnApplicationQuit() => IsQuitting = true;
+
+    private static void OpenWithPlatform(string url)
+    {
+        try
+        {
+            var start = OperatingSystem.IsLinux() ? new ProcessStartInfo("xdg-open")
+                : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open")
+                : new ProcessStartInfo(url) { UseShellExecute = true };
+            if (!start.UseShellExecute)
+            {
+                start.ArgumentList.Add(url);
+            }
+
+            using var process = Process.Start(start);
+        }
+        catch (Exception e)
+        {
+            Logging.Exception(typeof(StagioHelper), e);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Settings;
+
+namespace Velmora.Tessel;
+
+/// <summary>
+/// Texts of the current language and of the default language, each a table from text id to text. Every
+/// lookup tries the current language first, then the default one, and gives the empty text when neither has it.
+/// </summary>
+public class LocalisationManager : SingletonManagerBase<LocalisationManager, LocalisationSettings>
+{
+    private static readonly IReadOnlyDictionary<string, string> NoTexts = new System.Collections.Generic.Dictionary<string, string>();
+
+    private volatile IReadOnlyDictionary<string, string> _current = NoTexts;
+    private volatile IReadOnlyDictionary<string, string> _default = NoTexts;
+
+    /// <summary>Replaces the text tables; a missing default table means the current one is the only one.</summary>
+    public void SetTexts(IReadOnlyDictionary<string, string>? current, IReadOnlyDictionary<string, string>? defaultLanguage = null)
+    {
+        _current = current ?? NoTexts;
+        _default = defaultLanguage ?? NoTexts;
+    }
+
+    public static string FixLinebreak(string localisedString) =>
+        string.IsNullOrEmpty(localisedString) ? localisedString : localisedString.Replace("\\n", "\n", StringComparison.Ordinal);
+
+    public static bool IsSystemLanguageChinese() =>
+        CultureInfo.CurrentUICulture.TwoLetterISOLanguageName.Equals("zh", StringComparison.OrdinalIgnoreCase);
+
+    public string GetString(string key) =>
+        Lookup(_current, key) ?? Lookup(_default, key) ?? string.Empty;
+
+    public string GetString(string key, object parameter) =>
+        GetFormatted(key, CountSuffix(parameter, allowInt: true), [parameter]);
+
+    public string GetString(string key, object parameter1, object parameter2) =>
+        GetFormatted(key, CountSuffix(parameter1, allowInt: false), [parameter1, parameter2]);
+
+    public string GetString(string key, object parameter1, object parameter2, object parameter3) =>
+        GetFormatted(key, null, [parameter1, parameter2, parameter3]);
+
+    /// <summary>The count form: the ".zero", ".one" or ".many" text when it exists, else the plain one.</summary>
+    public string GetString(string key, long parameter)
+    {
+        string suffix = Suffix(parameter == 0 ? 0 : parameter == 1 ? 1 : 2);
+        object[] args = [parameter];
+        foreach (var table in Tables())
+        {
+            string? text = Lookup(table, key + suffix) ?? Lookup(table, key);
+            if (text is not null && TryFormat(text, args, logFailure: true) is { } formatted)
+            {
+                return formatted;
+            }
+        }
+
+        return string.Empty;
+    }
+
+    protected override void SettingsRegisteredInternal(bool changed)
+    {
+    }
+
+    private string GetFormatted(string key, string? countSuffix, object[] args)
+    {
+        foreach (var table in Tables())
+        {
+            // A count-dependent text that cannot be formatted is skipped for the plain one.
+            if (countSuffix is not null
+                && Lookup(table, key + countSuffix) is { } counted
+                && TryFormat(counted, args, logFailure: false) is { } countedText)
+            {
+                return countedText;
+            }
+
+            if (Lookup(table, key) is { } plain && TryFormat(plain, args, logFailure: true) is { } plainText)
+            {
+                return plainText;
+            }
+        }
+
+        return string.Empty;
+    }
+
+    private IEnumerable<IReadOnlyDictionary<string, string>> Tables()
+    {
+        yield return _current;
+        yield return _default;
+    }
+
+    private static string? Lookup(IReadOnlyDictionary<string, string> table, string? key) =>
+        key is not null && table.TryGetValue(key, out var text) ? text : null;
+
+    private string? TryFormat(string format, object[] args, bool logFailure)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, format, args);
+        }
+        catch (FormatException e)
+        {
+            if (logFailure)
+            {
+                Logging.Exception(this, e);
+            }
+
+            return null;
+        }
+    }
+
+    private static string? CountSuffix(object? parameter, bool allowInt) => parameter switch
+    {
+        int i when allowInt => Suffix(i == 0 ? 0 : i == 1 ? 1 : 2),
+        byte b when allowInt => Suffix(b == 0 ? 0 : b == 1 ? 1 : 2),
+        long l => Suffix(l == 0 ? 0 : l == 1 ? 1 : 2),
+        ulong u => Suffix(u == 0 ? 0 : u == 1 ? 1 : 2),
+        BigInteger n => Suffix(n.IsZero ? 0 : n.IsOne ? 1 : 2),
+        _ => null,
+    };
+
+    private static string Suffix(int kind) => kind switch
+    {
+        0 => ".zero",
+        1 => ".one",
+        _ => ".many",
+    };
+}

@@ -1,0 +1,54 @@
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Tessel.Infrastructure;
+
+/// <summary>A code promise that can be cancelled: after <see cref="Cancel"/> reported results are dropped.</summary>
+public class CancellableDelayedValueWithCode<T> : DelayedValueWithCode<T>
+{
+    private volatile bool _isCancelled;
+
+    public CancellableDelayedValueWithCode(ExecutionModes getExecutionMode, bool cancellable)
+        : base(getExecutionMode)
+    {
+        Cancellable = cancellable;
+    }
+
+    public bool IsCancelled => _isCancelled;
+
+    protected bool Cancellable { get; }
+
+    /// <summary>Drops later results; the code runs on and waiting callbacks are never called.</summary>
+    public void Cancel()
+    {
+        if (_isCancelled || !Cancellable)
+        {
+            return;
+        }
+
+        _isCancelled = true;
+        CancelAdditionalCode();
+    }
+
+    public override void SetCodeAndExecute(Action code) => base.SetCodeAndExecute(code);
+
+    public override void ReportResultInCode(T result)
+    {
+        if (_isCancelled)
+        {
+            return;
+        }
+
+        ReportResultAdditionalCode();
+        base.ReportResultInCode(result);
+    }
+
+    /// <summary>Runs inside the first effective cancel, on the cancelling thread.</summary>
+    protected virtual void CancelAdditionalCode()
+    {
+    }
+
+    /// <summary>Runs inside each accepted report, on the reporting thread, before any delivery.</summary>
+    protected virtual void ReportResultAdditionalCode()
+    {
+    }
+}

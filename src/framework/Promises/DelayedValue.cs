@@ -1,0 +1,192 @@
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Tessel.Infrastructure;
+
+using Velmora.Tessel.Infrastructure.Collections;
+
+/// <summary>
+/// A promise: a value that a producer supplies later, and the callbacks waiting for it. The producer starts at
+/// most once, at the first request that finds no value, in the mode the promise was built with. Each callback
+/// is delivered in the mode of its own request, once or at every report.
+/// </summary>
+public abstract class DelayedValue<T>
+{
+    private readonly List<Registration> CallbacksOneTimeCopy = new();
+    private readonly List<Registration> CallbacksContinousCopy = new();
+    private readonly ExecutionModes _getExecutionMode;
+    private Callbacks Callback;
+    private Action<Action<T>>? _deliverNow;
+    private int _has;
+    private int _getting;
+
+    protected DelayedValue(ExecutionModes getExecutionMode)
+    {
+        _getExecutionMode = getExecutionMode;
+    }
+
+    public enum CallbackModes
+    {
+        Once = 0,
+        Continous = 1,
+    }
+
+    public bool Has => Volatile.Read(ref _has) != 0;
+
+    protected bool _Has => Has;
+
+    protected bool _Getting => Volatile.Read(ref _getting) != 0;
+
+    protected ExecutionModes GetExecutionMode => _getExecutionMode;
+
+    /// <summary>The latest reported value; the default before the first report.</summary>
+    protected T Value { get; set; } = default!;
+
+    public void Get(Action<T> deliveryCallback, ExecutionModes callbackExecutionMode, CallbackModes callbackMode)
+    {
+        if (Has)
+        {
+            // Answered: deliver the current value and register nothing, whatever the callback mode.
+            Deliver(deliveryCallback, callbackExecutionMode);
+            return;
+        }
+
+        AddCallback(deliveryCallback, callbackMode, callbackExecutionMode);
+        StartProducer();
+    }
+
+    public void GetOnce(ExecutionModes callbackExecutionMode, Action<T> deliveryCallback) =>
+        Get(deliveryCallback, callbackExecutionMode, CallbackModes.Once);
+
+    public void GetOnceMainThread(Action<T> deliveryCallback, bool nowIfPossible) =>
+        GetOnce(nowIfPossible ? ExecutionModes.MainThreadNow : ExecutionModes.MainThreadLater, deliveryCallback);
+
+    public void GetOnceAsynchronous(Action<T> deliveryCallback, bool nowIfPossible) =>
+        GetOnce(nowIfPossible ? ExecutionModes.AsynchronousNow : ExecutionModes.AsynchronousLater, deliveryCallback);
+
+    public void GetContinous(ExecutionModes callbackExecutionMode, Action<T> deliveryCallback) =>
+        Get(deliveryCallback, callbackExecutionMode, CallbackModes.Continous);
+
+    public void GetContinousMainThread(Action<T> deliveryCallback, bool nowIfPossible) =>
+        GetContinous(nowIfPossible ? ExecutionModes.MainThreadNow : ExecutionModes.MainThreadLater, deliveryCallback);
+
+    public void Unregister(Action<T> deliveryCallback) => RemoveCallback(deliveryCallback);
+
+    /// <summary>Registers a callback. Registering an equal callback again is a registration of its own.</summary>
+    protected void AddCallback(Action<T> deliveryCallback, CallbackModes callbackMode, ExecutionModes executionMode)
+    {
+        var list = callbackMode == CallbackModes.Once ? Callback.OneTime : Callback.Continuous;
+        lock (list)
+        {
+            list.Add(new Registration(deliveryCallback, executionMode));
+        }
+    }
+
+    /// <summary>Removes the first registration of the callback from the one-time and from the continuous callbacks.</summary>
+    protected void RemoveCallback(Action<T> deliveryCallback)
+    {
+        RemoveFirst(Callback.OneTime, deliveryCallback);
+        RemoveFirst(Callback.Continuous, deliveryCallback);
+    }
+
+    /// <summary>The producer, started by the first request that finds no value.</summary>
+    protected abstract void GetInternal();
+
+    /// <summary>The report: stores the value and delivers it to the waiting callbacks.</summary>
+    protected void OnGotInternal(T value)
+    {
+        Value = value;
+        Volatile.Write(ref _has, 1);
+        Volatile.Write(ref _getting, 0);
+        Interlocked.MemoryBarrier();
+
+        CallbacksOneTimeCopy.Clear();
+        CallbacksContinousCopy.Clear();
+        var oneTime = Callback.OneTime;
+        lock (oneTime)
+        {
+            if (oneTime.Count > 0)
+            {
+                CallbacksOneTimeCopy.AddRange(oneTime);
+                oneTime.Clear();
+            }
+        }
+
+        var continuous = Callback.Continuous;
+        lock (continuous)
+        {
+            if (continuous.Count > 0)
+            {
+                CallbacksContinousCopy.AddRange(continuous);
+            }
+        }
+
+        // One-time deliveries first, then continuous ones, each in registration order.
+        int count = CallbacksOneTimeCopy.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = CallbacksOneTimeCopy[i];
+            Deliver(r.Callback, r.Mode);
+        }
+
+        count = CallbacksContinousCopy.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = CallbacksContinousCopy[i];
+            Deliver(r.Callback, r.Mode);
+        }
+    }
+
+    private void StartProducer()
+    {
+        if (Interlocked.CompareExchange(ref _getting, 1, 0) != 0)
+        {
+            return;
+        }
+
+        ThreadingManager.Instance.Execute(_getExecutionMode, RunProducer);
+    }
+
+    private void RunProducer()
+    {
+        try
+        {
+            GetInternal();
+        }
+        catch (Exception e)
+        {
+            // The promise stays unanswered and the producer is not started again; the failure must not go unseen.
+            Logging.Exception(this, e);
+        }
+    }
+
+    // The value is read when the delivery runs, so a later report that lands first is what it passes.
+    private void Deliver(Action<T> callback, ExecutionModes mode) =>
+        ThreadingManager.Instance.Execute(mode, _deliverNow ??= DeliverNow, callback);
+
+    private void DeliverNow(Action<T> callback) => callback(Value);
+
+    private static void RemoveFirst(List<Registration> list, Action<T> callback)
+    {
+        lock (list)
+        {
+            int index = list.FindIndex(r => r.Callback.Equals(callback));
+            if (index >= 0)
+            {
+                list.RemoveAt(index);
+            }
+        }
+    }
+
+    private readonly record struct Registration(Action<T> Callback, ExecutionModes Mode);
+
+    /// <summary>The registered callbacks, each with the execution mode of its request.</summary>
+    private struct Callbacks
+    {
+        private List<Registration>? _OneTime;
+        private List<Registration>? _Continuous;
+
+        public List<Registration> OneTime => LazyInitializer.EnsureInitialized(ref _OneTime);
+
+        public List<Registration> Continuous => LazyInitializer.EnsureInitialized(ref _Continuous);
+    }
+}

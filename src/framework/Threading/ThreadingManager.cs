@@ -1,0 +1,266 @@
+using Velmora.Engine;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Tessel.Threading;
+
+using Velmora.Tessel.Infrastructure.Collections;
+
+/// <summary>
+/// The main-thread dispatcher: once per frame it drains a locked queue of actions, then the delayed actions
+/// that have come due. Every action, in every mode, runs inside a guard that logs what it throws.
+/// </summary>
+public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
+{
+    private const float NoDelayedTask = float.MaxValue;
+    private const float MinimumDelay = 0.001f;
+
+    private static readonly WaitCallback PoolGuard = static state =>
+    {
+        var (manager, action) = ((ThreadingManager, Action))state!;
+        manager.RunGuarded(action);
+    };
+
+    protected readonly SortedList<float, List<Action>> DelayedQueue = new();
+    protected readonly SortedList<float, List<Action>> DelayedQueueCopy = new();
+    protected readonly List<Action> Queue = new();
+    protected readonly List<Action> QueueCopy = new();
+    private volatile int _mainThreadId;
+    private volatile bool _queueChanged;
+    private volatile bool _delayedQueueChanged;
+
+    public ThreadingManager()
+    {
+        TimeNextDelayedTask = NoDelayedTask;
+    }
+
+    /// <summary>The id of the main thread, recorded when the dispatcher wakes; 0 until then.</summary>
+    public int MainThreadId => _mainThreadId;
+
+    /// <summary>Game time at the start of the frame of the latest drain.</summary>
+    public float TimeOnUpdate { get; private set; }
+
+    /// <summary>The earliest due time still ahead, or the largest float when nothing is delayed.</summary>
+    public float TimeNextDelayedTask { get; private set; }
+
+    public bool IsOnMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    public int ThreadId => Environment.CurrentManagedThreadId;
+
+    public void Execute(ExecutionModes executionMode, Action action)
+    {
+        switch (executionMode)
+        {
+            case ExecutionModes.MainThreadNow:
+                ExecuteOnMainThreadNow(action);
+                break;
+            case ExecutionModes.MainThreadLater:
+                ExecuteOnMainThreadLater(action, 0);
+                break;
+            case ExecutionModes.AsynchronousLater:
+                ExecuteAsync(action);
+                break;
+            case ExecutionModes.AsynchronousNow:
+                ExecuteAsyncNow(action);
+                break;
+        }
+    }
+
+    public void ExecuteOnMainThreadNow(Action action)
+    {
+        if (IsOnMainThread)
+        {
+            RunGuarded(action);
+        }
+        else
+        {
+            ExecuteOnMainThreadLater(action, 0);
+        }
+    }
+
+    public void ExecuteOnMainThreadLater(Action action, float inSeconds)
+    {
+        if (action is null)
+        {
+            return;
+        }
+
+        if (inSeconds < MinimumDelay)
+        {
+            lock (Queue)
+            {
+                Queue.Add(action);
+                _queueChanged = true;
+            }
+
+            return;
+        }
+
+        lock (DelayedQueue)
+        {
+            // Counts from the start of the latest drain, not from this call.
+            float key = TimeOnUpdate + inSeconds;
+            if (!DelayedQueue.TryGetValue(key, out var bucket))
+            {
+                bucket = new List<Action>();
+                DelayedQueue.Add(key, bucket);
+            }
+
+            bucket.Add(action);
+            _delayedQueueChanged = true;
+        }
+    }
+
+    public void ExecuteAsync(Action action) => ThreadPool.UnsafeQueueUserWorkItem(PoolGuard, (this, action));
+
+    /// <summary>Runs <paramref name="action"/> on the pool, then <paramref name="postActionOnMainThread"/> on the main thread; not when the action throws.</summary>
+    public void ExecuteAsync(Action action, Action postActionOnMainThread) =>
+        ExecuteAsync(() =>
+        {
+            action();
+            ExecuteOnMainThreadNow(postActionOnMainThread);
+        });
+
+    public void ExecuteAsyncNow(Action action)
+    {
+        if (IsOnMainThread)
+        {
+            ExecuteAsync(action);
+        }
+        else
+        {
+            RunGuarded(action);
+        }
+    }
+
+    /// <summary>
+    /// Runs a one-argument callback in a mode; inline modes on the right thread allocate nothing.
+    /// </summary>
+    internal void Execute<TArg>(ExecutionModes executionMode, Action<TArg> action, TArg argument)
+    {
+        bool inline = executionMode switch
+        {
+            ExecutionModes.MainThreadNow => IsOnMainThread,
+            ExecutionModes.AsynchronousNow => !IsOnMainThread,
+            _ => false,
+        };
+
+        if (inline)
+        {
+            RunGuarded(action, argument);
+        }
+        else
+        {
+            Execute(executionMode, () => action(argument));
+        }
+    }
+
+    internal void RunGuarded(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Logging.Exception(this, e);
+        }
+    }
+
+    internal void RunGuarded<TArg>(Action<TArg> action, TArg argument)
+    {
+        try
+        {
+            action(argument);
+        }
+        catch (Exception e)
+        {
+            Logging.Exception(this, e);
+        }
+    }
+
+    protected override void AwakeInternal()
+    {
+        base.AwakeInternal();
+        _mainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    protected override void UpdateInternal()
+    {
+        TimeOnUpdate = Time.GameTime;
+        DrainQueue();
+        DrainDelayedQueue();
+    }
+
+    private void DrainQueue()
+    {
+        if (!_queueChanged)
+        {
+            return;
+        }
+
+        lock (Queue)
+        {
+            QueueCopy.AddRange(Queue);
+            Queue.Clear();
+            _queueChanged = false;
+        }
+
+        // Work queued by these actions lands in Queue and waits for the next frame.
+        int count = QueueCopy.Count;
+        for (int i = 0; i < count; i++)
+        {
+            RunGuarded(QueueCopy[i]);
+        }
+
+        QueueCopy.Clear();
+    }
+
+    private void DrainDelayedQueue()
+    {
+        if (!_delayedQueueChanged && TimeOnUpdate < TimeNextDelayedTask)
+        {
+            return;
+        }
+
+        lock (DelayedQueue)
+        {
+            _delayedQueueChanged = false;
+            var keys = DelayedQueue.Keys;
+            var values = DelayedQueue.Values;
+            int due = 0;
+            while (due < keys.Count && keys[due] <= TimeOnUpdate)
+            {
+                DelayedQueueCopy.Add(keys[due], values[due]);
+                due++;
+            }
+
+            if (due < keys.Count)
+            {
+                TimeNextDelayedTask = keys[due];
+            }
+
+            // The due buckets are the first ones in key order.
+            for (int i = 0; i < due; i++)
+            {
+                DelayedQueue.RemoveAt(0);
+            }
+
+            if (DelayedQueue.Count == 0)
+            {
+                TimeNextDelayedTask = NoDelayedTask;
+            }
+        }
+
+        var buckets = DelayedQueueCopy.Values;
+        for (int b = 0; b < buckets.Count; b++)
+        {
+            var bucket = buckets[b];
+            for (int i = 0; i < bucket.Count; i++)
+            {
+                RunGuarded(bucket[i]);
+            }
+        }
+
+        DelayedQueueCopy.Clear();
+    }
+}

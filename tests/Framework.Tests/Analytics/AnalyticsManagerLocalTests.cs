@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Velmora.Framework.Tests.Support;
+using Velmora.Tessel;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Framework.Tests.Analytics;
+
+public class AnalyticsManagerLocalTests : EngineFixture
+{
+    public AnalyticsManagerLocalTests()
+        : base(recordAnalytics: false)
+    {
+    }
+
+    [Fact]
+    public void Errors_before_any_registration_land_in_the_data_folder_as_json_lines()
+    {
+        Assert.Same(AnalyticsManagerLocal.Instance, Manager.Instance.Analytics.Manager);
+
+        Tessel.Infrastructure.Logging.Error(this, "line one \"quoted\"\nsecond");
+        Tessel.Infrastructure.Logging.Exception(this, new InvalidOperationException("boom"));
+
+        string path = Path.Combine(Host.DataFolder, AnalyticsManagerLocal.FileName);
+        var events = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        var names = events.Select(e => e.GetProperty("event").GetString()).ToArray();
+
+        Assert.Equal(
+            new[] { "error_explicit", "breadcrumb", "error_explicit", "breadcrumb", "error_explicit", "breadcrumb", "exception_caught" },
+            names);
+        Assert.Equal("line one \"quoted\"\nsecond", events[0].GetProperty("parameters").GetProperty("error").GetString());
+        Assert.True(events[^1].GetProperty("parameters").TryGetProperty("exception", out _));
+    }
+
+    [Fact]
+    public void Dummy_does_nothing()
+    {
+        var dummy = new AnalyticsManagerDummy();
+        dummy.LogError("x");
+        dummy.LogCaughtException(new InvalidOperationException());
+        dummy.LogCaughtException(ResultException.NONE);
+
+        Assert.False(File.Exists(Path.Combine(Host.DataFolder, AnalyticsManagerLocal.FileName)));
+    }
+}

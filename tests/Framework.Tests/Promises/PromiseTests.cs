@@ -1,0 +1,203 @@
+using Velmora.Framework.Tests.Support;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Framework.Tests.Promises;
+
+public class PromiseTests : EngineFixture
+{
+    private readonly List<string> _log = new();
+
+    private Action<int> Record(string name) => v =>
+    {
+        lock (_log)
+        {
+            _log.Add(name + "=" + v);
+        }
+    };
+
+    /// <summary>A code promise whose code only records that it ran; the test reports by hand.</summary>
+    private DelayedValueWithCode<int> Deferred(ExecutionModes mode, Action? code = null)
+    {
+        var promise = new DelayedValueWithCode<int>(mode);
+        promise.SetCodeWithoutExecute(() =>
+        {
+            lock (_log)
+            {
+                _log.Add("code");
+            }
+
+            code?.Invoke();
+        });
+        return promise;
+    }
+
+    [Fact]
+    public void Inline_producer_and_inline_request_deliver_before_returning()
+    {
+        var promise = new DelayedValueWithCode<int>(ExecutionModes.MainThreadNow);
+        promise.SetCodeAndExecute(() => promise.ReportResultInCode(5));
+        Assert.True(promise.Has);
+
+        promise.GetOnceMainThread(Record("now"), true);
+        promise.GetOnceMainThread(Record("later"), false);
+        Assert.Equal(["now=5"], _log);
+
+        Frame();
+        Assert.Equal(["now=5", "later=5"], _log);
+    }
+
+    [Fact]
+    public void Producer_runs_inside_the_first_request_but_a_later_callback_waits_for_the_drain()
+    {
+        DelayedValueWithCode<int>? promise = null;
+        promise = Deferred(ExecutionModes.MainThreadNow, () => promise!.ReportResultInCode(3));
+
+        promise.GetOnceMainThread(Record("cb"), false);
+        Assert.Equal(["code"], _log);
+
+        Frame();
+        Assert.Equal(["code", "cb=3"], _log);
+    }
+
+    [Fact]
+    public void Asynchronous_producer_reaches_a_main_thread_callback_at_a_later_drain()
+    {
+        using var release = new ManualResetEventSlim();
+        var promise = new DelayedValueWithCode<int>(ExecutionModes.AsynchronousLater);
+        int codeThread = 0;
+        promise.SetCodeAndExecute(() =>
+        {
+            codeThread = Environment.CurrentManagedThreadId;
+            release.Wait(TimeSpan.FromSeconds(10));
+            promise.ReportResultInCode(9);
+        });
+        promise.GetOnceMainThread(Record("cb"), false);
+        Assert.False(promise.Has);
+
+        release.Set();
+        FramesUntil(() => _log.Count > 0);
+
+        Assert.Equal(["cb=9"], _log);
+        Assert.NotEqual(Dispatcher.MainThreadId, codeThread);
+    }
+
+    [Fact]
+    public void Second_request_while_producing_does_not_restart_the_producer()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadLater);
+
+        promise.GetOnceMainThread(Record("a"), false);
+        promise.GetOnceMainThread(Record("b"), false);
+        Frame();
+        Assert.Equal(["code"], _log);
+
+        promise.ReportResultInCode(1);
+        promise.ReportResultInCode(2);
+        Frame();
+
+        // Both one-time callbacks run once, in registration order, with the value at delivery time.
+        Assert.Equal(["code", "a=2", "b=2"], _log);
+    }
+
+    [Fact]
+    public void Continuous_callbacks_get_every_report_and_late_ones_get_the_current_value_once()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadNow);
+        promise.GetContinousMainThread(Record("early"), true);
+
+        promise.ReportResultInCode(1);
+        promise.GetContinousMainThread(Record("late"), true);
+        promise.ReportResultInCode(2);
+
+        Assert.Equal(["code", "early=1", "late=1", "early=2"], _log);
+    }
+
+    [Fact]
+    public void Latest_value_wins_for_queued_deliveries()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadNow);
+        promise.GetOnceMainThread(Record("once"), false);
+        promise.GetContinousMainThread(Record("cont"), false);
+
+        promise.ReportResultInCode(1);
+        promise.ReportResultInCode(2);
+        Frame();
+
+        Assert.Equal(["code", "once=2", "cont=2", "cont=2"], _log);
+    }
+
+    [Fact]
+    public void Unregister_removes_one_time_and_continuous_registrations()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadNow);
+        var callback = Record("x");
+        promise.GetOnceMainThread(callback, true);
+        promise.GetContinousMainThread(callback, true);
+        promise.Unregister(callback);
+        promise.Unregister(Record("never registered"));
+
+        promise.ReportResultInCode(4);
+        Frame();
+
+        Assert.Equal(["code"], _log);
+    }
+
+    [Fact]
+    public void A_callback_unregistered_during_the_report_that_took_it_is_still_called_once()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadNow);
+        var later = Record("later");
+        promise.GetOnceMainThread(_ => promise.Unregister(later), true);
+        promise.GetOnceMainThread(later, false);
+
+        promise.ReportResultInCode(6);
+        Frame();
+        Frame();
+
+        Assert.Equal(["code", "later=6"], _log);
+    }
+
+    [Fact]
+    public void The_same_callback_registered_twice_is_two_registrations_and_does_not_throw()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadNow);
+        var callback = Record("cb");
+
+        promise.GetOnceMainThread(callback, true);
+        promise.GetOnceMainThread(callback, false);
+        promise.ReportResultInCode(7);
+        Assert.Equal(["code", "cb=7"], _log);
+
+        Frame();
+        Assert.Equal(["code", "cb=7", "cb=7"], _log);
+    }
+
+    [Fact]
+    public void A_throwing_producer_is_logged_once_and_never_restarted()
+    {
+        var failure = new InvalidOperationException("producer failed");
+        var promise = Deferred(ExecutionModes.MainThreadNow, () => throw failure);
+
+        promise.GetOnceMainThread(Record("a"), true);
+        promise.GetOnceMainThread(Record("b"), true);
+        Frame();
+
+        Assert.Equal(["code"], _log);
+        Assert.False(promise.Has);
+        Assert.Equal([failure], Analytics.Exceptions);
+    }
+
+    [Fact]
+    public void A_throwing_callback_does_not_stop_the_other_deliveries()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadNow);
+        promise.GetOnceMainThread(_ => throw new InvalidOperationException("callback failed"), true);
+        promise.GetOnceMainThread(Record("ok"), true);
+
+        promise.ReportResultInCode(1);
+
+        Assert.Equal(["code", "ok=1"], _log);
+        Assert.Single(Analytics.Exceptions);
+    }
+}

@@ -1,0 +1,91 @@
+using Velmora.Framework.Tests.Support;
+using Velmora.Tessel;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Settings;
+
+namespace Velmora.Framework.Tests.Services;
+
+public class ManagerTests : EngineFixture
+{
+    public class CountingManager : SingletonManagerBase<CountingManager, CountingSettings>
+    {
+        public List<bool> Registrations { get; } = new();
+
+        protected override void SettingsRegisteredInternal(bool changed) => Registrations.Add(changed);
+    }
+
+    public class CountingSettings : SettingsBaseOneManager<CountingManager>
+    {
+        public override CountingManager GetManager() => CountingManager.Instance;
+
+        protected override void InitInternal(bool forced) => GetManager().RegisterSettings(this);
+    }
+
+    [Fact]
+    public void Init_registers_once_unless_forced()
+    {
+        var settings = new CountingSettings();
+
+        settings.Init(false);
+        settings.Init(false);
+        settings.Init(true);
+        new CountingSettings().Init(false);
+
+        Assert.Equal([true, false, true], CountingManager.Instance.Registrations);
+        Assert.True(settings.Initialized);
+    }
+
+    [Fact]
+    public void Slot_manager_is_resolved_once_and_kept_when_settings_change()
+    {
+        var slot = Manager.Instance.Input;
+        Assert.Throws<InvalidOperationException>(() => slot.Manager);
+        Assert.Null(slot.ManagerOrNull);
+
+        var first = new InputSettings();
+        slot.Settings = first;
+        var manager = slot.Manager;
+        first.Init(false);
+        slot.Settings = new InputSettings();
+
+        Assert.Same(InputManager.Instance, manager);
+        Assert.Same(manager, slot.Manager);
+        Assert.Same(first, InputManager.Instance.Settings);
+    }
+
+    [Fact]
+    public void Analytics_slot_has_default_settings_from_the_start()
+    {
+        using var scope = new NoFixtureHost();
+
+        Assert.IsType<AnalyticsSettings>(Manager.Instance.Analytics.Settings);
+        Assert.Same(AnalyticsManagerLocal.Instance, Manager.Instance.Analytics.Manager);
+    }
+
+    [Fact]
+    public void Other_slots_start_empty()
+    {
+        var registry = Manager.Instance;
+
+        Assert.Null(registry.Localisation.Settings);
+        Assert.Null(registry.RewardedVideo.Settings);
+        Assert.Null(registry.Interstitial.Settings);
+        Assert.Null(registry.Social.Settings);
+        Assert.Null(registry.Notifications.Settings);
+        Assert.Null(registry.Network.Settings);
+    }
+
+    /// <summary>Swaps the fixture's runtime for one whose registry was never touched.</summary>
+    private sealed class NoFixtureHost : IDisposable
+    {
+        private readonly Velmora.Engine.HeadlessHost _host;
+
+        public NoFixtureHost()
+        {
+            Velmora.Engine.Runtime.Current?.Dispose();
+            _host = new Velmora.Engine.HeadlessHost();
+        }
+
+        public void Dispose() => _host.Dispose();
+    }
+}
