@@ -1,0 +1,12 @@
+namespace Velmora.Tessel.Persistence;
+
+/// <summary>The outcome of loading a record from a file storage.</summary>
+public enum LoadResults
+{
+    FailedUnknown = 0,
+    Okay = 1,
+    OkayLoadedBak = 2,
+    OkayLoadedBak2 = 3,
+    FailedNoData = 4,
+    FailedInvalidData = 5,
+}

@@ -1,0 +1,229 @@
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Persistence;
+using File = Velmora.Tessel.Persistence.File;
+using SysFile = System.IO.File;
+
+namespace Velmora.Persistence.Tests;
+
+public class SafeStorageTests : HostTest
+{
+    private static readonly File Temp = new("temp", null);
+
+    private readonly SafeFileSystemStorage _storage = new(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
+
+    private string PathOf(string name) => Path.Combine(DataFolder, name);
+
+    private static SampleRecord Save(int number) => new() { Number = (ushort)number, Text = "save " + number };
+
+    private ushort NumberIn(string name) =>
+        new BytePersister(PersistenceOptions.ZipThenEncrypt).LoadNoThrow<SampleRecord>(SysFile.ReadAllBytes(PathOf(name)), PersistenceSystem.LocalDisk).Value.Number;
+
+    [Fact]
+    public void Three_saves_rotate_into_bak_and_bak2()
+    {
+        for (int i = 1; i <= 3; i++)
+        {
+            Result<SaveResults> saved = _storage.SaveNoThrowBlocking(Save(i), Temp);
+            Assert.True(saved.Success);
+            Assert.Equal(SaveResults.Okay, saved.Value);
+        }
+
+        Assert.Equal(3, NumberIn("temp"));
+        Assert.Equal(2, NumberIn("temp.bak"));
+        Assert.Equal(1, NumberIn("temp.bak2"));
+        Assert.False(SysFile.Exists(PathOf("temp" + ".tmp")));
+    }
+
+    [Fact]
+    public void First_save_creates_a_missing_folder()
+    {
+        var storage = new SafeFileSystemStorage(new Folder(Folder.SystemFolders.Persistent, "deep/er"), PersistenceOptions.Plain);
+
+        Assert.Equal(SaveResults.Okay, storage.SaveNoThrowBlocking(Save(1), Temp).Value);
+        Assert.True(SysFile.Exists(Path.Combine(DataFolder, "deep", "er", "temp")));
+        Assert.False(SysFile.Exists(Path.Combine(DataFolder, "deep", "er", "temp.bak")));
+    }
+
+    [Fact]
+    public void A_record_that_fails_to_serialise_touches_no_file()
+    {
+        _storage.SaveNoThrowBlocking(Save(1), Temp);
+        byte[] before = SysFile.ReadAllBytes(PathOf("temp"));
+
+        Result<SaveResults> saved = _storage.SaveNoThrowBlocking(new TreeRecord { FailSave = true }, Temp);
+
+        Assert.False(saved.Success);
+        Assert.Equal(SaveResults.FailedBinary, saved.Value);
+        Assert.Equal(before, SysFile.ReadAllBytes(PathOf("temp")));
+        Assert.False(SysFile.Exists(PathOf("temp.bak")));
+    }
+
+    [Fact]
+    public void An_empty_serialisation_is_a_failure_with_an_error()
+    {
+        Result<SaveResults> saved = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.Plain)
+            .SaveNoThrowBlocking(new MainThreadRecord(), Temp);
+
+        Assert.False(saved.Success);
+        Assert.Equal(SaveResults.FailedBinary, saved.Value);
+        Assert.NotNull(saved.Exception.Exception);
+        Assert.False(SysFile.Exists(PathOf("temp")));
+    }
+
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("empty")]
+    [InlineData("missing")]
+    public void A_bad_main_file_loads_from_bak(string damage)
+    {
+        _storage.SaveNoThrowBlocking(Save(1), Temp);
+        _storage.SaveNoThrowBlocking(Save(2), Temp);
+        switch (damage)
+        {
+            case "damaged":
+                SysFile.WriteAllBytes(PathOf("temp"), new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18 });
+                break;
+            case "empty":
+                SysFile.WriteAllBytes(PathOf("temp"), Array.Empty<byte>());
+                break;
+            default:
+                SysFile.Delete(PathOf("temp"));
+                break;
+        }
+
+        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+
+        Assert.True(loaded.Success);
+        Assert.Equal(LoadResults.OkayLoadedBak, loaded.Value1);
+        Assert.Equal(1, loaded.Value2.Number);
+    }
+
+    [Fact]
+    public void Damaged_main_absent_bak_damaged_bak2_is_invalid_data_with_the_main_files_error()
+    {
+        SysFile.WriteAllBytes(PathOf("temp"), new byte[40]);
+        SysFile.WriteAllBytes(PathOf("temp.bak2"), new byte[3]);
+
+        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+
+        Assert.False(loaded.Success);
+        Assert.Equal(LoadResults.FailedInvalidData, loaded.Value1);
+        Assert.IsAssignableFrom<System.Security.Cryptography.CryptographicException>(loaded.Exception.Exception);
+    }
+
+    [Fact]
+    public void Nothing_to_load_is_no_data_with_the_main_files_read_error()
+    {
+        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+
+        Assert.False(loaded.Success);
+        Assert.Equal(LoadResults.FailedNoData, loaded.Value1);
+        Assert.IsType<FileNotFoundException>(loaded.Exception.Exception);
+        Assert.Contains(PathOf("temp"), loaded.Exception.Exception!.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_main_file_whole()
+    {
+        _storage.SaveNoThrowBlocking(Save(1), Temp);
+        _storage.SaveNoThrowBlocking(Save(2), Temp);
+
+        // The temporary file cannot be created where a folder of that name stands.
+        Directory.CreateDirectory(PathOf("temp.tmp"));
+        Result<SaveResults> saved = _storage.SaveNoThrowBlocking(Save(3), Temp);
+
+        Assert.False(saved.Success);
+        Assert.Equal(SaveResults.FailedWriteFile, saved.Value);
+        Assert.Equal(2, NumberIn("temp"));
+        Assert.Equal(2, NumberIn("temp.bak"));
+        Assert.False(SysFile.Exists(PathOf("temp.bak2")));
+        Assert.Equal(LoadResults.Okay, _storage.LoadNoThrowBlocking<SampleRecord>(Temp).Value1);
+    }
+
+    [Theory]
+    [InlineData("torn write")]
+    [InlineData("torn bak copy")]
+    [InlineData("torn bak2 copy")]
+    public void A_save_cut_off_at_any_step_leaves_a_readable_copy(string cut)
+    {
+        _storage.SaveNoThrowBlocking(Save(1), Temp);
+        _storage.SaveNoThrowBlocking(Save(2), Temp);
+        byte[] main = SysFile.ReadAllBytes(PathOf("temp"));
+        switch (cut)
+        {
+            case "torn write":
+                // Killed while writing: the new bytes only reached the temporary file.
+                SysFile.WriteAllBytes(PathOf("temp.tmp"), main[..(main.Length / 2)]);
+                break;
+            case "torn bak copy":
+                SysFile.WriteAllBytes(PathOf("temp.bak"), main[..(main.Length / 2)]);
+                break;
+            default:
+                SysFile.WriteAllBytes(PathOf("temp.bak2"), main[..5]);
+                break;
+        }
+
+        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+        Assert.Equal(LoadResults.Okay, loaded.Value1);
+        Assert.Equal(2, loaded.Value2.Number);
+
+        // The next save goes on from whatever the cut left behind.
+        Assert.Equal(SaveResults.Okay, _storage.SaveNoThrowBlocking(Save(3), Temp).Value);
+        Assert.Equal(3, NumberIn("temp"));
+        Assert.Equal(2, NumberIn("temp.bak"));
+    }
+
+    [Fact]
+    public void Load_all_keeps_each_generation_and_the_first_error()
+    {
+        _storage.SaveNoThrowBlocking(Save(1), Temp);
+
+        Result<LoadResults, SampleRecord[]> all = Await(_storage.LoadAllNoThrow<SampleRecord>(Temp));
+
+        Assert.False(all.Success);
+        Assert.Equal(LoadResults.Okay, all.Value1);
+        Assert.Single(all.Value2);
+        Assert.IsType<FileNotFoundException>(all.Exception.Exception);
+        Assert.Contains("temp.bak", all.Exception.Exception!.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Asynchronous_save_and_load_match_the_blocking_ones()
+    {
+        for (int i = 1; i <= 3; i++)
+        {
+            Assert.Equal(SaveResults.Okay, Await(_storage.SaveNoThrow(Save(i), Temp)).Value);
+        }
+
+        SysFile.WriteAllBytes(PathOf("temp"), new byte[64]);
+        Result<LoadResults, SampleRecord> loaded = Await(_storage.LoadNoThrow<SampleRecord>(Temp));
+
+        Assert.Equal(LoadResults.OkayLoadedBak, loaded.Value1);
+        Assert.Equal(2, loaded.Value2.Number);
+        Assert.Equal(1, NumberIn("temp.bak2"));
+    }
+
+    [Fact]
+    public void Simple_storage_writes_in_place_and_reports_failed_writes()
+    {
+        var simple = new SimpleFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.Plain);
+
+        Assert.Equal(SaveResults.Okay, Await(simple.SaveNoThrow(Save(1), Temp)).Value);
+        Assert.Equal(SaveResults.Okay, simple.SaveNoThrowBlocking(Save(2), Temp).Value);
+        Assert.False(SysFile.Exists(PathOf("temp.bak")));
+        Assert.Equal(2, Await(simple.LoadNoThrow<SampleRecord>(Temp)).Value2.Number);
+
+        Directory.CreateDirectory(PathOf("blocked"));
+        Result<SaveResults> failed = Await(simple.SaveNoThrow(Save(3), new File("blocked", null)));
+        Assert.False(failed.Success);
+        Assert.Equal(SaveResults.FailedWriteFile, failed.Value);
+        Assert.Equal(LoadResults.FailedNoData, simple.LoadNoThrowBlocking<SampleRecord>(new File("absent", null)).Value1);
+    }
+
+    [Fact]
+    public void Success_helpers()
+    {
+        Assert.Equal(new[] { SaveResults.Okay }, Enum.GetValues<SaveResults>().Where(r => r.IsSuccess()));
+        Assert.Equal(new[] { 1, 2, 3 }, Enum.GetValues<LoadResults>().Where(r => r.IsSuccess()).Select(r => (int)r));
+    }
+}
