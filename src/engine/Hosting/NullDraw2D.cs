@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velmora.Engine;
 
 /// <summary>A 2D target that draws nothing and measures text with a fixed advance; counts its calls.</summary>
-public sealed class NullDraw2D : IDraw2D
+public sealed partial class NullDraw2D : IDraw2D
 {
     private readonly ScreenState _screen;
 

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Velmora.Engine.RaylibHost;
 
 /// <summary>The 2D pass on Raylib. Fonts are rasterised once per face and pixel size, so text is never scaled up blurry.</summary>
-internal sealed class RaylibDraw2D : IDraw2D
+internal sealed partial class RaylibDraw2D : IDraw2D
 {
     private static readonly int[] Codepoints = BuildCodepoints();
 

@@ -20,13 +20,41 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     /// <summary>Higher orders draw later, on top, and are hit first.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>Scale the canvas so that <see cref="ReferenceResolution"/> fills the screen; off means one unit per pixel.</summary>
-    public bool ScaleWithScreenSize { get; set; } = true;
+    private bool _scaleWithScreenSize = true;
+    private Vector2 _referenceResolution = new(1080, 1920);
+    private float _matchWidthOrHeight;
 
-    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+    /// <summary>Scale the canvas so that <see cref="ReferenceResolution"/> fills the screen; off means one unit per pixel.</summary>
+    public bool ScaleWithScreenSize
+    {
+        get => _scaleWithScreenSize;
+        set
+        {
+            _scaleWithScreenSize = value;
+            UpdateRoot();
+        }
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            UpdateRoot();
+        }
+    }
 
     /// <summary>0 matches the reference width, 1 the reference height, values between blend them.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = MathEx.Clamp01(value);
+            UpdateRoot();
+        }
+    }
 
     /// <summary>Draw under a parent canvas with its own sorting order instead of inline.</summary>
     public bool OverrideSorting { get; set; }
@@ -157,6 +185,8 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
         {
             target.SetClip(null);
         }
+
+        target.Flush();
     }
 
     protected override void OnEnable()
@@ -182,7 +212,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     /// <summary>Sizes a root canvas to the screen.</summary>
     private void UpdateRoot()
     {
-        if (!IsRootCanvas)
+        if (!IsActiveAndEnabled || !IsRootCanvas)
         {
             return;
         }

@@ -15,4 +15,7 @@ public interface IUIDraw
 
     /// <summary>Limits drawing to a rectangle of the screen, or lifts the limit with null.</summary>
     void SetClip(RectF? screenRect);
+
+    /// <summary>Ends one canvas: sends what is batched and restores the state the UI changed.</summary>
+    void Flush();
 }

@@ -1,0 +1,182 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.RaylibHost;
+
+/// <summary>The UI canvas's drawing on Raylib: glyph atlases from the per-size fonts, batched triangles, scissor clips.</summary>
+internal sealed partial class RaylibDraw2D : IUIDraw
+{
+    // Keeps one batch well inside rlgl's vertex buffer.
+    private const int MaxIndicesPerBatch = 3 * 1024;
+
+    private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _atlases = new();
+    private bool _cullingOff;
+
+    public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
+    {
+        var (font, size) = Get(face, pixelSize);
+        if (_atlases.TryGetValue((face, size), out var atlas) && atlas.Texture?.RendererData is Texture2D t && t.Id == font.Texture.Id)
+        {
+            return atlas;
+        }
+
+        atlas = BuildAtlas(font, size);
+        _atlases[(face, size)] = atlas;
+        return atlas;
+    }
+
+    public void DrawTriangles(UITexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        if (indices.Length < 3)
+        {
+            return;
+        }
+
+        if (!_cullingOff)
+        {
+            // UI meshes come in either winding.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            _cullingOff = true;
+        }
+
+        var id = Resolve(texture);
+        for (var start = 0; start < indices.Length; start += MaxIndicesPerBatch)
+        {
+            var count = Math.Min(MaxIndicesPerBatch, indices.Length - start);
+            count -= count % 3;
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < start + count; i++)
+            {
+                var v = vertices[indices[i]];
+                Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void SetClip(RectF? screenRect)
+    {
+        if (screenRect is { } r)
+        {
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    public void Flush()
+    {
+        if (_cullingOff)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            _cullingOff = false;
+        }
+    }
+
+    private static unsafe GlyphAtlas BuildAtlas(Font font, int size)
+    {
+        var scale = size / (float)Math.Max(1, font.BaseSize);
+        var pad = font.GlyphPadding;
+        var tw = (float)Math.Max(1, font.Texture.Width);
+        var th = (float)Math.Max(1, font.Texture.Height);
+        var glyphs = new Dictionary<int, Glyph>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            var advance = info.AdvanceX == 0 ? rec.Width : info.AdvanceX;
+            glyphs[info.Value] = new Glyph(
+                (info.OffsetX - pad) * scale,
+                (info.OffsetY - pad) * scale,
+                (rec.Width + (2 * pad)) * scale,
+                (rec.Height + (2 * pad)) * scale,
+                advance * scale,
+                new RectF((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.Width + (2 * pad)) / tw, (rec.Height + (2 * pad)) / th));
+        }
+
+        var texture = UITexture.FromRenderer(font.Texture, font.Texture.Width, font.Texture.Height, false);
+        return new GlyphAtlas(size, size * 1.2f, texture, glyphs);
+    }
+
+    private static unsafe uint Resolve(UITexture? texture)
+    {
+        if (texture is null)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        switch (texture.RendererData)
+        {
+            case Texture2D t:
+                return t.Id;
+            case RenderTexture2D rt:
+                return rt.Texture.Id;
+            case LoadedTexture loaded when loaded.Version == texture.Version:
+                return loaded.Texture.Id;
+            case LoadedTexture stale when texture.Pixels is not null:
+                fixed (byte* p = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(stale.Texture, p);
+                }
+
+                texture.RendererData = stale with { Version = texture.Version };
+                return stale.Texture.Id;
+        }
+
+        Texture2D loadedTexture;
+        if (texture.Path is not null)
+        {
+            loadedTexture = Raylib.LoadTexture(texture.Path);
+        }
+        else if (texture.Pixels is not null)
+        {
+            var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
+            try
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = (void*)handle.AddrOfPinnedObject(),
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                loadedTexture = Raylib.LoadTextureFromImage(image);
+            }
+            finally
+            {
+                handle.Free();
+            }
+        }
+        else
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        if (loadedTexture.Id == 0)
+        {
+            EngineLog.Info($"Texture \"{texture.Path}\" could not be loaded; drawing it plain.");
+            texture.RendererData = new LoadedTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }, texture.Version);
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        Raylib.SetTextureFilter(loadedTexture, TextureFilter.Bilinear);
+        texture.SetLoadedSize(loadedTexture.Width, loadedTexture.Height);
+        texture.RendererData = new LoadedTexture(loadedTexture, texture.Version);
+        return loadedTexture.Id;
+    }
+
+    /// <summary>A texture this renderer loaded itself, with the pixel version it holds.</summary>
+    private readonly record struct LoadedTexture(Texture2D Texture, int Version);
+}
