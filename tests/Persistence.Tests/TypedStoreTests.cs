@@ -1,0 +1,103 @@
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Persistence;
+using SysFile = System.IO.File;
+
+namespace Velmora.Persistence.Tests;
+
+public class TypedStoreTests : HostTest
+{
+    private readonly ByteFileStorage _store = new(Folder.PERSISTENT, "bup");
+
+    private string BackupFile => Path.Combine(DataFolder, "backup.bup");
+
+    [Fact]
+    public void Byte_file_is_header_count_and_data()
+    {
+        Assert.True(_store.SaveNoThrowBlocking(new byte[] { 0xAA, 0xBB }, "backup").Success);
+
+        Assert.Equal("020000" + "02000000" + "AABB", Convert.ToHexString(SysFile.ReadAllBytes(BackupFile)));
+        Assert.Equal(new byte[] { 0xAA, 0xBB }, _store.LoadNoThrowBlocking("backup").Value);
+    }
+
+    [Fact]
+    public void Empty_bytes_round_trip_as_empty_not_as_missing()
+    {
+        Assert.True(Await(_store.SaveNoThrow(Array.Empty<byte>(), "backup")).Success);
+
+        Assert.Equal("02000000000000", Convert.ToHexString(SysFile.ReadAllBytes(BackupFile)));
+        Result<byte[]> loaded = Await(_store.LoadNoThrow("backup"));
+        Assert.True(loaded.Success);
+        Assert.Empty(loaded.Value);
+    }
+
+    [Fact]
+    public void Missing_file_fails_and_exists_answers_false()
+    {
+        Result<byte[]> loaded = _store.LoadNoThrowBlocking("nothing");
+        Result<bool> exists = _store.ExistsNoThrow("nothing");
+
+        Assert.False(loaded.Success);
+        Assert.Equal(ErrorUseCases.IO, loaded.Exception.UseCase);
+        Assert.True(exists.Success);
+        Assert.False(exists.Value);
+    }
+
+    [Theory]
+    [InlineData("01000000000000", "wrong data type: Texture")]
+    [InlineData("09000000000000", "wrong data type: 9")]
+    [InlineData("02010000000000", "unknown bytes version")]
+    public void Foreign_or_newer_files_are_refused(string hex, string message)
+    {
+        SysFile.WriteAllBytes(BackupFile, Convert.FromHexString(hex));
+
+        Result<byte[]> loaded = _store.LoadNoThrowBlocking("backup");
+
+        Assert.False(loaded.Success);
+        Assert.Equal(message, Fields.Message(loaded.Exception));
+        Assert.Equal(ErrorUseCases.ByteFileStorage, loaded.Exception.UseCase);
+    }
+
+    [Fact]
+    public void An_empty_serialisation_fails_with_the_storages_error()
+    {
+        Result saved = _store.SaveNoThrowBlocking(new MainThreadRecord(), "x", ErrorUseCases.ByteFileStorage);
+
+        Assert.False(saved.Success);
+        Assert.Equal("empty serialisation", Fields.Message(saved.Exception));
+        Assert.False(SysFile.Exists(Path.Combine(DataFolder, "x.bup")));
+    }
+
+    [Fact]
+    public void Exists_and_delete_work_on_the_identifiers_file()
+    {
+        _store.SaveNoThrowBlocking(new byte[] { 1 }, "sub/item");
+
+        Assert.True(SysFile.Exists(Path.Combine(DataFolder, "sub", "item.bup")));
+        Assert.True(_store.ExistsNoThrow("sub/item").Value);
+        Assert.True(_store.DeleteNoThrow("sub/item").Success);
+        Assert.False(_store.ExistsNoThrow("sub/item").Value);
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/../../escape")]
+    [InlineData("/etc/passwd")]
+    [InlineData("a\\b")]
+    [InlineData("")]
+    [InlineData("a//b")]
+    [InlineData("./a")]
+    public void Identifiers_that_leave_the_folder_are_rejected(string identifier)
+    {
+        var store = new ByteFileStorage(new Folder(Folder.SystemFolders.Persistent, "store"), "bup");
+
+        Result saved = store.SaveNoThrowBlocking(new byte[] { 1 }, identifier);
+        Result<bool> exists = store.ExistsNoThrow(identifier);
+        Result deleted = store.DeleteNoThrow(identifier);
+        Result asyncSaved = Await(store.SaveNoThrow(new byte[] { 1 }, identifier));
+
+        Assert.All(new[] { saved, deleted, asyncSaved }, r => Assert.Equal(ErrorUseCases.ByteFileStorage, r.Exception.UseCase));
+        Assert.False(exists.Success);
+        Assert.Equal(ErrorUseCases.ByteFileStorage, exists.Exception.UseCase);
+        Assert.Empty(Directory.EnumerateFiles(DataFolder, "*.bup", SearchOption.AllDirectories));
+    }
+}
