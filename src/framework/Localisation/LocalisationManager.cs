@@ -44,6 +44,11 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     /// <summary>The count form: the ".zero", ".one" or ".many" text when it exists, else the plain one.</summary>
     public string GetString(string key, long parameter)
     {
+        if (key is null)
+        {
+            return string.Empty;
+        }
+
         string suffix = Suffix(parameter == 0 ? 0 : parameter == 1 ? 1 : 2);
         object[] args = [parameter];
         foreach (var table in Tables())
@@ -64,6 +69,11 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
 
     private string GetFormatted(string key, string? countSuffix, object[] args)
     {
+        if (key is null)
+        {
+            return string.Empty;
+        }
+
         foreach (var table in Tables())
         {
             // A count-dependent text that cannot be formatted is skipped for the plain one.

@@ -18,9 +18,9 @@ public static class Logging
 
     public static void Error(Type source, string message) => SendError(message);
 
-    public static void Exception(object source, Exception exception) => SendException(exception);
+    public static void Exception(object source, Exception? exception) => SendException(exception);
 
-    public static void Exception(Type source, Exception exception) => SendException(exception);
+    public static void Exception(Type source, Exception? exception) => SendException(exception);
 
     /// <summary>Only the caught-exception report, without error lines.</summary>
     public static void Exception(object source, ResultException exception) => SendResultException(exception);
@@ -61,8 +61,13 @@ public static class Logging
 
     private static string Now() => DateTime.Now.ToString("hh:mm:ss.fff tt", CultureInfo.CurrentCulture);
 
-    private static void SendException(Exception exception)
+    private static void SendException(Exception? exception)
     {
+        if (exception is null)
+        {
+            return;
+        }
+
         SendError(exception.ToString());
         SendError(exception.Message);
         if (exception.InnerException is { } inner)

@@ -48,6 +48,8 @@ public sealed class LocalisationManagerTests : EngineFixture
         Assert.Equal("Default", _texts.GetString("only.default"));
         Assert.Equal(string.Empty, _texts.GetString("missing"));
         Assert.Equal(string.Empty, _texts.GetString(null!));
+        Assert.Equal(string.Empty, _texts.GetString(null!, 1L));
+        Assert.Equal(string.Empty, _texts.GetString(null!, (object)1));
     }
 
     public static TheoryData<object, string> CountCases => new()
