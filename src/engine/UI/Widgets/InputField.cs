@@ -203,6 +203,13 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         var input = Runtime.Input;
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+
+        // Characters typed this frame came before any key that ends the edit.
+        foreach (var c in input.TypedCharacters)
+        {
+            Insert(c);
+        }
+
         if (input.GetKeyDown(Key.Enter))
         {
             var text = _text;
@@ -245,11 +252,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         else if (input.GetKeyDown(Key.End))
         {
             Move(_text.Length, shift);
-        }
-
-        foreach (var c in input.TypedCharacters)
-        {
-            Insert(c);
         }
 
         UpdateBlink();

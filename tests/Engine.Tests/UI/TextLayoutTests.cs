@@ -1,0 +1,88 @@
+using System.Numerics;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Tests.UI;
+
+/// <summary>Text layout on the fixed atlas: every glyph advances 0.55 of the size and a line is one size high.</summary>
+public class TextLayoutTests
+{
+    private static readonly GlyphAtlas Atlas = GlyphAtlas.CreateFixed(20);
+
+    private static TextSettings Settings(TextAnchor alignment = TextAnchor.UpperLeft, HorizontalWrapMode wrap = HorizontalWrapMode.Wrap, VerticalWrapMode vertical = VerticalWrapMode.Overflow) =>
+        new(20, 1, alignment, wrap, vertical, false, 10, 40);
+
+    private static string[] Lines(TextLayout layout, string text) => layout.Lines.Take(layout.VisibleLineCount).Select(l => text.Substring(l.Start, l.Length)).ToArray();
+
+    [Theory]
+    [InlineData("aaaa bbbb cccc", 110, new[] { "aaaa bbbb", "cccc" })]
+    [InlineData("aaaa bbbb\ncc", 500, new[] { "aaaa bbbb", "cc" })]
+    [InlineData("aaaa\u00A0bbbb cc", 110, new[] { "aaaa\u00A0bbbb", "cc" })]
+    [InlineData("abcdefghijkl", 55, new[] { "abcde", "fghij", "kl" })]
+    [InlineData("Größe Äpfel", 70, new[] { "Größe", "Äpfel" })]
+    public void Lines_break_at_blanks_line_breaks_and_inside_words_too_long(string text, float width, string[] expected)
+    {
+        var layout = new TextLayout();
+        layout.Layout(text, new Vector2(width, 1000), Settings(), 20, Atlas);
+        Assert.Equal(expected, Lines(layout, text));
+    }
+
+    [Fact]
+    public void Alignment_places_lines_and_truncation_drops_what_does_not_fit()
+    {
+        var layout = new TextLayout();
+        layout.Layout("ab\nabcd", new Vector2(100, 100), Settings(TextAnchor.LowerRight), 20, Atlas);
+        Assert.Equal(100 - 22, layout.Lines[0].X, 3);
+        Assert.Equal(100 - 44, layout.Lines[1].X, 3);
+        Assert.Equal(60, layout.Top, 3);
+
+        layout.Layout("a\nb\nc", new Vector2(100, 45), Settings(vertical: VerticalWrapMode.Truncate), 20, Atlas);
+        Assert.Equal(2, layout.VisibleLineCount);
+
+        layout.Layout("a long line", new Vector2(30, 45), Settings(wrap: HorizontalWrapMode.Overflow), 20, Atlas);
+        Assert.Equal(1, layout.LineCount);
+        Assert.Equal(11 * 11, layout.Width, 3);
+    }
+
+    [Theory]
+    [InlineData("abcd", 200, 100, 40)]
+    [InlineData("abcdefghij", 110, 100, 20)]
+    [InlineData("abcd abcd", 110, 50, 25)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 10, 10, 10)]
+    public void Best_fit_picks_the_largest_size_that_fits(string text, float width, float height, int expected)
+    {
+        var size = TextLayout.FindBestFitSize(text, new Vector2(width, height), Settings() with { BestFitMinSize = 10, BestFitMaxSize = 40 }, GlyphAtlas.CreateFixed);
+        Assert.Equal(expected, size);
+    }
+
+    [Fact]
+    public void Caret_positions_and_hit_indices_agree()
+    {
+        var layout = new TextLayout();
+        layout.Layout("ab cd", new Vector2(40, 100), Settings(), 20, Atlas);
+        Assert.Equal((0f, 0), layout.CaretPosition(0));
+        Assert.Equal((22f, 0), layout.CaretPosition(2));
+        Assert.Equal((0f, 1), layout.CaretPosition(3));
+        Assert.Equal((22f, 1), layout.CaretPosition(5));
+        Assert.Equal(4, layout.IndexAt(12, 30));
+        Assert.Equal(1, layout.IndexAt(10, 5));
+    }
+
+    [Fact]
+    public void Text_builds_one_quad_per_visible_glyph_with_shadow_and_outline_drawn_first()
+    {
+        using var ui = new UIScene();
+        var rt = UIScene.Box(ui.Root, "Label", 0, 0, 300, 100);
+        var text = UIScene.With<Text>(rt);
+        text.FontSize = 20;
+        text.Value = "a b\nc";
+        ui.Step();
+        Assert.Equal(3 * 4, text.Mesh.VertexCount);
+
+        text.Color = Color.Red;
+        UIScene.With<Outline>(rt).EffectColor = Color.Black;
+        ui.Step();
+        Assert.Equal(3 * 4 * 5, text.Mesh.VertexCount);
+        Assert.Equal(Color.Black, text.Mesh.Vertices[0].Color);
+        Assert.Equal(Color.Red, text.Mesh.Vertices[^1].Color);
+    }
+}
