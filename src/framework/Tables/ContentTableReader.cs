@@ -1,0 +1,93 @@
+using System.Text.Json;
+
+namespace Velmora.Tessel.Infrastructure;
+
+/// <summary>
+/// The parsed content of one table file: an object with a "keys" array and a "values" array of the
+/// same length. Every failure names the file and the entry.
+/// </summary>
+public sealed class ContentTableReader
+{
+    private readonly JsonElement _root;
+    private readonly JsonSerializerOptions _options;
+
+    internal ContentTableReader(string fileName, JsonElement root, JsonSerializerOptions options)
+    {
+        FileName = fileName;
+        _root = root;
+        _options = options;
+    }
+
+    public string FileName { get; }
+
+    /// <summary>Reads the two parallel arrays; enum keys must name a declared value and no value may be null.</summary>
+    public (K[] Keys, V[] Values) ReadArrays<K, V>()
+    {
+        if (_root.ValueKind != JsonValueKind.Object)
+        {
+            throw Fail(null, "the file must hold an object with \"keys\" and \"values\" arrays.");
+        }
+
+        var keyItems = RequireArray("keys");
+        var valueItems = RequireArray("values");
+        if (keyItems.GetArrayLength() != valueItems.GetArrayLength())
+        {
+            int shorter = Math.Min(keyItems.GetArrayLength(), valueItems.GetArrayLength());
+            string side = keyItems.GetArrayLength() > valueItems.GetArrayLength() ? "keys" : "values";
+            throw Fail(
+                $"{side}[{shorter}]",
+                $"{keyItems.GetArrayLength()} keys but {valueItems.GetArrayLength()} values; every key needs exactly one value.");
+        }
+
+        var keys = new K[keyItems.GetArrayLength()];
+        var values = new V[keys.Length];
+        int i = 0;
+        foreach (var item in keyItems.EnumerateArray())
+        {
+            var key = ReadItem<K>(item, $"keys[{i}]");
+            if (typeof(K).IsEnum && !Enum.IsDefined(typeof(K), (object)key!))
+            {
+                throw Fail($"keys[{i}]", $"{item.GetRawText()} is not a value of {typeof(K).Name}.");
+            }
+
+            keys[i++] = key;
+        }
+
+        i = 0;
+        foreach (var item in valueItems.EnumerateArray())
+        {
+            values[i] = ReadItem<V>(item, $"values[{i}] (key {keys[i]})");
+            i++;
+        }
+
+        return (keys, values);
+    }
+
+    private JsonElement RequireArray(string name)
+    {
+        if (!_root.TryGetProperty(name, out var items) || items.ValueKind != JsonValueKind.Array)
+        {
+            throw Fail(null, $"the \"{name}\" array is missing.");
+        }
+
+        return items;
+    }
+
+    private T ReadItem<T>(JsonElement item, string entry)
+    {
+        T? value;
+        try
+        {
+            value = item.Deserialize<T>(_options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            throw Fail(entry, e.Message, e);
+        }
+
+        return value ?? throw Fail(entry, "the entry is null.");
+    }
+
+    private ContentLoadException Fail(string? entry, string problem, Exception? inner = null) =>
+        new(FileName, entry, problem, inner);
+}
