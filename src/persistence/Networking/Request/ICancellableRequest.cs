@@ -1,0 +1,6 @@
+namespace Velmora.Tessel.Network.Request;
+
+public interface ICancellableRequest
+{
+    void Cancel();
+}

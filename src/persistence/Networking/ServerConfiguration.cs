@@ -1,0 +1,121 @@
+using System.Text.Json;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Tessel.Network;
+
+/// <summary>
+/// Server hosts and the application's secrets, read from the settings file <see cref="FileName"/> in the
+/// persistent data folder and from environment variables (which win). Nothing is built in: with nothing
+/// configured the hosts and secrets are empty and every request ends in an error without a network call.
+/// </summary>
+public sealed class ServerConfiguration
+{
+    public const string FileName = "server.json";
+    public const string ProductionHostVariable = "VELMORA_SERVER_HOST";
+    public const string TestHostVariable = "VELMORA_TEST_SERVER_HOST";
+    public const string AppNameVariable = "VELMORA_APP_NAME";
+    public const string AppSecretVariable = "VELMORA_APP_SECRET";
+    public const string GlobalSecretVariable = "VELMORA_GLOBAL_SECRET";
+
+    private static readonly JsonSerializerOptions _jsonOptions = new() { PropertyNameCaseInsensitive = true };
+    private static ServerConfiguration? _current;
+
+    public static readonly ServerConfiguration Empty = new();
+
+    /// <summary>Host (with an optional port) of the production server.</summary>
+    public string ProductionHost { get; init; } = string.Empty;
+
+    /// <summary>Host (with an optional port) of the numbered test server.</summary>
+    public string TestHost { get; init; } = string.Empty;
+
+    public string AppName { get; init; } = string.Empty;
+
+    public string AppSecret { get; init; } = string.Empty;
+
+    public string GlobalSecret { get; init; } = string.Empty;
+
+    /// <summary>The configuration in use: loaded from the data folder and the environment on first use, or the one set.</summary>
+    public static ServerConfiguration Current
+    {
+        get => Volatile.Read(ref _current) ?? Reload();
+        set => Volatile.Write(ref _current, value);
+    }
+
+    /// <summary>Reads the configuration again from the data folder and the environment.</summary>
+    public static ServerConfiguration Reload()
+    {
+        string? folder = null;
+        try
+        {
+            folder = Velmora.Engine.Application.PersistentDataPath;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            // No engine runtime or no data folder: the environment alone decides.
+        }
+
+        var loaded = Load(folder, Environment.GetEnvironmentVariable);
+        Volatile.Write(ref _current, loaded);
+        return loaded;
+    }
+
+    /// <summary>The settings file of <paramref name="dataFolder"/> (when there is one) overlaid with the variables.</summary>
+    public static ServerConfiguration Load(string? dataFolder, Func<string, string?> variables)
+    {
+        var file = dataFolder is null ? Empty : ReadFile(Path.Combine(dataFolder, FileName));
+        return new ServerConfiguration
+        {
+            ProductionHost = variables(ProductionHostVariable) ?? file.ProductionHost,
+            TestHost = variables(TestHostVariable) ?? file.TestHost,
+            AppName = variables(AppNameVariable) ?? file.AppName,
+            AppSecret = variables(AppSecretVariable) ?? file.AppSecret,
+            GlobalSecret = variables(GlobalSecretVariable) ?? file.GlobalSecret,
+        };
+    }
+
+    /// <summary>The application's id and secrets as the network settings take them.</summary>
+    public ApplicationConfiguration CreateApplicationConfiguration() => new(AppName, AppSecret, GlobalSecret);
+
+    public override string ToString() => nameof(ServerConfiguration);
+
+    private static ServerConfiguration ReadFile(string path)
+    {
+        if (!System.IO.File.Exists(path))
+        {
+            return Empty;
+        }
+
+        try
+        {
+            var read = JsonSerializer.Deserialize<FileForm>(System.IO.File.ReadAllBytes(path), _jsonOptions);
+            return read is null ? Empty : new ServerConfiguration
+            {
+                ProductionHost = read.ProductionHost ?? string.Empty,
+                TestHost = read.TestHost ?? string.Empty,
+                AppName = read.AppName ?? string.Empty,
+                AppSecret = read.AppSecret ?? string.Empty,
+                GlobalSecret = read.GlobalSecret ?? string.Empty,
+            };
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // The file's text may hold secrets: report where it broke, never what it holds.
+            var where = e is JsonException json ? " at line " + (json.LineNumber + 1) : string.Empty;
+            Logging.Error(typeof(ServerConfiguration), "Unreadable server settings " + FileName + where + "; no server is configured.");
+            return Empty;
+        }
+    }
+
+    private sealed class FileForm
+    {
+        public string? ProductionHost { get; set; }
+
+        public string? TestHost { get; set; }
+
+        public string? AppName { get; set; }
+
+        public string? AppSecret { get; set; }
+
+        public string? GlobalSecret { get; set; }
+    }
+}
