@@ -150,9 +150,12 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
         }
         else
         {
-            Execute(executionMode, () => action(argument));
+            Execute(executionMode, Bind(action, argument));
         }
     }
+
+    // Kept apart: a lambda capturing the parameters would allocate its closure on every call, inline or not.
+    private static Action Bind<TArg>(Action<TArg> action, TArg argument) => () => action(argument);
 
     internal void RunGuarded(Action action)
     {
