@@ -13,9 +13,10 @@ public static class Scenes
     {
         runtime.Scenes.Register(Boot, () => new SceneObject("Boot").AddComponent<BootLoader>().NextScene = NextAfterBoot(args));
         runtime.Scenes.Register(Main, BuildMain);
+        runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
     }
 
-    private static string NextAfterBoot(IReadOnlyList<string> args) => Main;
+    private static string NextAfterBoot(IReadOnlyList<string> args) => args.Contains("--gallery") ? Gallery.GalleryScene.Name : Main;
 
     private static void BuildMain()
     {

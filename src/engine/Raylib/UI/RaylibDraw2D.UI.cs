@@ -46,20 +46,30 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         {
             var count = Math.Min(MaxIndicesPerBatch, indices.Length - start);
             count -= count % 3;
-            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
+
+            // Raylib batches textured shapes as quads (a new draw inherits the quad mode); each triangle is a
+            // quad whose last corner repeats.
             Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var i = start; i < start + count; i++)
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i < start + count; i += 3)
             {
-                var v = vertices[indices[i]];
-                Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Emit(vertices[indices[i]]);
+                Emit(vertices[indices[i + 1]]);
+                Emit(vertices[indices[i + 2]]);
+                Emit(vertices[indices[i + 2]]);
             }
 
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static void Emit(in UIVertex v)
+    {
+        Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void SetClip(RectF? screenRect)

@@ -44,7 +44,14 @@ public class Image : Graphic, ILayoutElement
     public ImageType Type
     {
         get => _type;
-        set => SetMesh(ref _type, value);
+        set
+        {
+            if (_type != value)
+            {
+                _type = value;
+                SetAllDirty();
+            }
+        }
     }
 
     public FillMethod Method
@@ -90,13 +97,14 @@ public class Image : Graphic, ILayoutElement
 
     public float MinWidth => 0;
 
-    public float PreferredWidth => _sprite?.Size.X ?? 0;
+    /// <summary>The sprite's size; for a sliced image the borders alone, since the middle stretches.</summary>
+    public float PreferredWidth => _sprite is null ? 0 : _type == ImageType.Sliced ? (_sprite.Border.X + _sprite.Border.Z) / _sprite.PixelsPerUnit : _sprite.Size.X;
 
     public float FlexibleWidth => -1;
 
     public float MinHeight => 0;
 
-    public float PreferredHeight => _sprite?.Size.Y ?? 0;
+    public float PreferredHeight => _sprite is null ? 0 : _type == ImageType.Sliced ? (_sprite.Border.Y + _sprite.Border.W) / _sprite.PixelsPerUnit : _sprite.Size.Y;
 
     public float FlexibleHeight => -1;
 

@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using static Velmora.Aquarium.Gallery.GalleryScene;
+
+namespace Velmora.Aquarium.Gallery;
+
+/// <summary>The sections of the gallery, one widget family each, reporting what the player does in the status line.</summary>
+internal sealed class GalleryPage
+{
+    private readonly RectTransform _content;
+    private readonly Text _status;
+
+    public GalleryPage(RectTransform content, Text status)
+    {
+        _content = content;
+        _status = status;
+    }
+
+    public void AddAll()
+    {
+        AddButtons();
+        AddToggles();
+        AddSlider();
+        AddInputFields();
+        AddImages();
+        AddTexts();
+        AddGroupsAndGrid();
+    }
+
+    private void Report(string message) => _status.Value = message;
+
+    private void Heading(string text) => Size(Label(_content, text, 44, AccentColor), height: 56);
+
+    private void AddButtons()
+    {
+        Heading("Buttons");
+        var row = Row<HorizontalLayoutGroup>(_content, "Buttons", 20);
+        Size(row, height: 110);
+        var clicks = 0;
+        foreach (var (name, enabled) in new[] { ("Press me", true), ("Also me", true), ("Disabled", false) })
+        {
+            var panel = Panel(row.RectTransform, name, AccentColor);
+            Size(panel, flexibleWidth: 1);
+            var label = Label(panel.RectTransform, name, 38, Color.White, TextAnchor.MiddleCenter);
+            label.RectTransform.Stretch();
+            var button = panel.SceneObject.AddComponent<Button>();
+            button.Interactable = enabled;
+            button.OnClick.AddListener(() => Report($"{name}: {++clicks} clicks"));
+        }
+    }
+
+    private void AddToggles()
+    {
+        Heading("Toggles (a group of three, and one alone)");
+        var row = Row<HorizontalLayoutGroup>(_content, "Toggles", 24);
+        Size(row, height: 90);
+        var group = row.SceneObject.AddComponent<ToggleGroup>();
+        foreach (var name in new[] { "Small", "Medium", "Large", "Sound" })
+        {
+            var box = Panel(row.RectTransform, name, Color.FromHex("#CFD8DC"));
+            Size(box, width: 80, height: 80);
+            var check = Panel(box.RectTransform, "Check", AccentColor, GallerySprites.Disc);
+            check.Type = Image.ImageType.Simple;
+            check.PreserveAspect = true;
+            check.RaycastTarget = false;
+            check.RectTransform.Stretch().SizeDelta = new Vector2(-24, -24);
+            var toggle = box.SceneObject.AddComponent<Toggle>();
+            toggle.Graphic = check;
+            if (name != "Sound")
+            {
+                toggle.Group = group;
+            }
+
+            toggle.IsOn = name is "Medium" or "Sound";
+            toggle.OnValueChanged.AddListener(on => Report($"{name} is {(on ? "on" : "off")}"));
+            Size(Label(row.RectTransform, name, 34, InkColor), width: 150);
+        }
+    }
+
+    private void AddSlider()
+    {
+        Heading("Slider");
+        var row = Row<HorizontalLayoutGroup>(_content, "Slider row", 30);
+        Size(row, height: 70);
+        var track = Panel(row.RectTransform, "Slider", Color.FromHex("#B0BEC5"));
+        Size(track, flexibleWidth: 1);
+        var fillArea = RectTransform.CreateObject("Fill area", track.RectTransform).Stretch();
+        var fill = Panel(fillArea, "Fill", AccentColor);
+        fill.RaycastTarget = false;
+        fill.RectTransform.SizeDelta = Vector2.Zero;
+        var handleArea = RectTransform.CreateObject("Handle area", track.RectTransform).Stretch();
+        var handle = Panel(handleArea, "Handle", Color.White, GallerySprites.Disc);
+        handle.Type = Image.ImageType.Simple;
+        handle.RectTransform.SizeDelta = new Vector2(80, 10);
+        handle.SceneObject.AddComponent<Outline>().EffectColor = InkColor.WithAlpha(0.6f);
+        var value = Label(row.RectTransform, "35", 38, InkColor, TextAnchor.MiddleRight);
+        Size(value, width: 100);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        slider.MaxValue = 100;
+        slider.WholeNumbers = true;
+        slider.Value = 35;
+        slider.OnValueChanged.AddListener(v => value.Value = v.ToString(CultureInfo.CurrentCulture));
+    }
+
+    private void AddInputFields()
+    {
+        Heading("Input fields: text, whole number, decimal");
+        var row = Row<HorizontalLayoutGroup>(_content, "Inputs", 20);
+        Size(row, height: 90);
+        foreach (var (placeholder, type) in new[] { ("Name", InputField.ContentType.Standard), ("Count", InputField.ContentType.IntegerNumber), ("Price", InputField.ContentType.DecimalNumber) })
+        {
+            var box = Panel(row.RectTransform, placeholder, Color.White);
+            Size(box, flexibleWidth: 1);
+            box.SceneObject.AddComponent<Outline>().EffectColor = Color.FromHex("#90A4AE");
+            var text = Label(box.RectTransform, string.Empty, 38, InkColor);
+            text.RectTransform.Stretch().SizeDelta = new Vector2(-32, -10);
+            text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            var hint = Label(box.RectTransform, placeholder, 38, Color.FromHex("#90A4AE"));
+            hint.RectTransform.Stretch().SizeDelta = new Vector2(-32, -10);
+            var field = box.SceneObject.AddComponent<InputField>();
+            field.TextComponent = text;
+            field.Placeholder = hint;
+            field.Content = type;
+            field.OnEndEdit.AddListener(s => Report($"{placeholder}: \"{s}\""));
+        }
+    }
+
+    private void AddImages()
+    {
+        Heading("Images: simple, sliced, filled, radial, raw, mesh");
+        var row = Row<HorizontalLayoutGroup>(_content, "Images", 16);
+        Size(row, height: 150);
+        var simple = Panel(row.RectTransform, "Simple", Color.FromHex("#FB8C00"), GallerySprites.Disc);
+        simple.Type = Image.ImageType.Simple;
+        simple.PreserveAspect = true;
+        var sliced = Panel(row.RectTransform, "Sliced", Color.FromHex("#8E24AA"));
+        var filled = Panel(row.RectTransform, "Filled", Color.FromHex("#43A047"));
+        filled.Type = Image.ImageType.Filled;
+        filled.FillAmount = 0.6f;
+        var radial = Panel(row.RectTransform, "Radial", Color.FromHex("#E53935"), GallerySprites.Disc);
+        radial.Type = Image.ImageType.Filled;
+        radial.Method = Image.FillMethod.Radial360;
+        radial.FillOrigin = 2;
+        radial.FillAmount = 0.7f;
+        var rawRect = RectTransform.CreateObject("Raw", row.RectTransform);
+        rawRect.SceneObject.AddComponent<RawImage>().Texture = GallerySprites.Gradient;
+        var meshRect = RectTransform.CreateObject("Mesh", row.RectTransform);
+        meshRect.SceneObject.AddComponent<StarGraphic>();
+        foreach (var c in new Component[] { simple, sliced, filled, radial, rawRect.SceneObject.Components[0], meshRect.SceneObject.Components[0] })
+        {
+            Size(c, flexibleWidth: 1);
+        }
+    }
+
+    private void AddTexts()
+    {
+        Heading("Text");
+        var box = Panel(_content, "Text box", Color.White);
+        Size(box, height: 300);
+        var body = Label(box.RectTransform, "Wrapped text flows onto new lines at blanks.\nUmlaute: Größe, Übung, Äpfel, Straße – «Grüße» für 9,99 €.", 34, InkColor, TextAnchor.UpperLeft);
+        body.RectTransform.SetAll(Vector2.Zero, new Vector2(0.62f, 1), Vector2.Zero, new Vector2(-30, -30), new Vector2(0.5f));
+        body.LineSpacing = 1.1f;
+        var fit = Label(box.RectTransform, "Best fit shrinks this to its box", 80, Color.White, TextAnchor.MiddleCenter);
+        fit.RectTransform.SetAll(new Vector2(0.62f, 0.5f), Vector2.One, Vector2.Zero, new Vector2(-30, -30), new Vector2(0.5f));
+        fit.ResizeTextForBestFit = true;
+        fit.ResizeTextMinSize = 16;
+        fit.ResizeTextMaxSize = 80;
+        var fitOutline = fit.SceneObject.AddComponent<Outline>();
+        fitOutline.EffectColor = InkColor;
+        fitOutline.EffectDistance = new Vector2(2, 2);
+        var right = Label(box.RectTransform, "Right, lower", 30, AccentColor, TextAnchor.LowerRight);
+        right.RectTransform.SetAll(new Vector2(0.62f, 0), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-30, -30), new Vector2(0.5f));
+    }
+
+    private void AddGroupsAndGrid()
+    {
+        Heading("Canvas group at half alpha, not interactable");
+        var faded = Row<HorizontalLayoutGroup>(_content, "Faded", 20);
+        Size(faded, height: 90);
+        var group = faded.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        group.Interactable = false;
+        var button = Panel(faded.RectTransform, "Faded button", AccentColor);
+        Size(button, flexibleWidth: 1);
+        Label(button.RectTransform, "No clicks here", 36, Color.White, TextAnchor.MiddleCenter).RectTransform.Stretch();
+        button.SceneObject.AddComponent<Button>().OnClick.AddListener(() => Report("This should not happen"));
+
+        Heading("Grid layout");
+        var gridRect = RectTransform.CreateObject("Grid", _content);
+        var grid = gridRect.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(150, 100);
+        grid.Spacing = new Vector2(18, 18);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        for (var i = 0; i < 10; i++)
+        {
+            var cell = Panel(gridRect, "Cell " + i, Color.Lerp(Color.FromHex("#26A69A"), Color.FromHex("#5C6BC0"), i / 9f));
+            Label(cell.RectTransform, (i + 1).ToString(CultureInfo.InvariantCulture), 40, Color.White, TextAnchor.MiddleCenter).RectTransform.Stretch();
+        }
+    }
+}
