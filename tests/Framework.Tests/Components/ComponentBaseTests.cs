@@ -55,6 +55,23 @@ public class ComponentBaseTests : EngineFixture
         Assert.True(probe.DestroyCalled);
     }
 
+    public class Throwing : NodulaExtensionBase
+    {
+        public static readonly InvalidOperationException Failure = new("start failed");
+
+        protected override void StartInternal() => throw Failure;
+    }
+
+    [Fact]
+    public void Exceptions_the_engine_catches_in_hooks_reach_analytics()
+    {
+        new SceneObject("throws").AddComponent<Throwing>();
+
+        Frame();
+
+        Assert.Equal([Throwing.Failure], Analytics.Exceptions);
+    }
+
     [Fact]
     public void Quit_calls_destroy_once_and_sets_quitting()
     {
