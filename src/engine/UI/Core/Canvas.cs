@@ -14,6 +14,16 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     private int _screenHeight = -1;
     private float _scaleFactor = 1f;
 
+    static Canvas()
+    {
+        // A torn-down runtime leaves no canvases or pending layout behind for the next one.
+        Runtime.Resetting += static _ =>
+        {
+            Active.Clear();
+            LayoutRebuilder.Reset();
+        };
+    }
+
     /// <summary>One graphic in drawing order with what it inherits from above.</summary>
     internal readonly record struct DrawItem(Graphic Graphic, float Alpha, bool BlocksRaycasts, RectF? Clip);
 
