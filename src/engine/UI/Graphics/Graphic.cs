@@ -23,14 +23,7 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                SetVerticesDirty();
-            }
-        }
+        set => SetMeshProperty(ref _color, value);
     }
 
     /// <summary>A colour multiplied in when drawing, on top of <see cref="Color"/>; widgets show their state with it.</summary>
@@ -51,6 +44,19 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
     internal MeshBuilder Mesh => _mesh;
 
     public void SetVerticesDirty() => _verticesDirty = true;
+
+    /// <summary>Stores a property that shapes the mesh and marks the mesh for rebuilding when it changed.</summary>
+    protected bool SetMeshProperty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+
+        field = value;
+        SetVerticesDirty();
+        return true;
+    }
 
     public void SetLayoutDirty()
     {

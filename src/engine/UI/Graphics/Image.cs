@@ -33,10 +33,9 @@ public class Image : Graphic, ILayoutElement
         get => _sprite;
         set
         {
-            if (_sprite != value)
+            if (SetMeshProperty(ref _sprite, value))
             {
-                _sprite = value;
-                SetAllDirty();
+                SetLayoutDirty();
             }
         }
     }
@@ -46,10 +45,9 @@ public class Image : Graphic, ILayoutElement
         get => _type;
         set
         {
-            if (_type != value)
+            if (SetMeshProperty(ref _type, value))
             {
-                _type = value;
-                SetAllDirty();
+                SetLayoutDirty();
             }
         }
     }
@@ -57,40 +55,40 @@ public class Image : Graphic, ILayoutElement
     public FillMethod Method
     {
         get => _fillMethod;
-        set => SetMesh(ref _fillMethod, value);
+        set => SetMeshProperty(ref _fillMethod, value);
     }
 
     /// <summary>Share shown of a filled image, 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => SetMesh(ref _fillAmount, MathEx.Clamp01(value));
+        set => SetMeshProperty(ref _fillAmount, MathEx.Clamp01(value));
     }
 
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
     public int FillOrigin
     {
         get => _fillOrigin;
-        set => SetMesh(ref _fillOrigin, value);
+        set => SetMeshProperty(ref _fillOrigin, value);
     }
 
     public bool FillClockwise
     {
         get => _fillClockwise;
-        set => SetMesh(ref _fillClockwise, value);
+        set => SetMeshProperty(ref _fillClockwise, value);
     }
 
     /// <summary>Whether a sliced image draws its middle.</summary>
     public bool FillCenter
     {
         get => _fillCenter;
-        set => SetMesh(ref _fillCenter, value);
+        set => SetMeshProperty(ref _fillCenter, value);
     }
 
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set => SetMesh(ref _preserveAspect, value);
+        set => SetMeshProperty(ref _preserveAspect, value);
     }
 
     public override UITexture? MainTexture => _sprite?.Texture;
@@ -148,15 +146,6 @@ public class Image : Graphic, ILayoutElement
             default:
                 mesh.AddQuad(rect, uv, Color);
                 break;
-        }
-    }
-
-    private void SetMesh<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            SetVerticesDirty();
         }
     }
 

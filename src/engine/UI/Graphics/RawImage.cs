@@ -9,28 +9,14 @@ public sealed class RawImage : Graphic
     public UITexture? Texture
     {
         get => _texture;
-        set
-        {
-            if (_texture != value)
-            {
-                _texture = value;
-                SetVerticesDirty();
-            }
-        }
+        set => SetMeshProperty(ref _texture, value);
     }
 
     /// <summary>Part of the texture shown: u from the left, v from the top.</summary>
     public RectF UvRect
     {
         get => _uvRect;
-        set
-        {
-            if (_uvRect != value)
-            {
-                _uvRect = value;
-                SetVerticesDirty();
-            }
-        }
+        set => SetMeshProperty(ref _uvRect, value);
     }
 
     public override UITexture? MainTexture => _texture;
