@@ -1,0 +1,11 @@
+namespace Velmora.Tessel.Observable;
+
+/// <summary>A value others may read and listen to; listeners are always called on the main thread.</summary>
+public interface IObservableObject<T>
+{
+    void Listen(Action<T> onChange, bool invokeNow);
+
+    void Unlisten(Action<T> onChange);
+
+    T Get();
+}

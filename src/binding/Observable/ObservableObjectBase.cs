@@ -1,0 +1,72 @@
+using System.Globalization;
+using Velmora.Tessel.DataBinding;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Tessel.Observable;
+
+/// <summary>
+/// An observable value with a key of its own in the binding registry: the escaped name of T followed by
+/// a per-T instance number that is never reused within a run.
+/// </summary>
+public abstract class ObservableObjectBase<T> : IObservableObject<T>, IDisposable
+{
+    private static uint _nextInstanceId;
+
+    private readonly string _bindingKey;
+    private int _disposed;
+
+    protected ObservableObjectBase()
+    {
+        InstanceId = Interlocked.Increment(ref _nextInstanceId) - 1;
+        BindingPrefix = CompoundDataBinding.Escape(typeof(T).ToString());
+        _bindingKey = BindingPrefix + InstanceId.ToString(CultureInfo.InvariantCulture);
+    }
+
+    ~ObservableObjectBase()
+    {
+        // Finalizers run on their own thread and the registry has no lock: leave the removal to the main thread.
+        if (ThreadingManager.HasInstance)
+        {
+            string key = _bindingKey;
+            ThreadingManager.Instance.ExecuteOnMainThreadLater(() => RemoveEntry(key), 0);
+        }
+    }
+
+    /// <summary>The next id that an observable of this T gets.</summary>
+    public static uint NextInstanceId => Volatile.Read(ref _nextInstanceId);
+
+    public string BindingPrefix { get; }
+
+    public uint InstanceId { get; }
+
+    public string BindingKey => _bindingKey;
+
+    public void Listen(Action<T> onChange, bool invokeNow) => GetBinding().AddListener(onChange, invokeNow, true);
+
+    public virtual void Unlisten(Action<T> onChange) => GetBinding().RemoveListener(onChange);
+
+    public virtual T Get() => GetBinding().DataValue;
+
+    /// <summary>Removes the registry entry: at once on the main thread, else in the next drain.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        {
+            return;
+        }
+
+        GC.SuppressFinalize(this);
+        string key = _bindingKey;
+        ThreadingManager.Instance.ExecuteOnMainThreadNow(() => RemoveEntry(key));
+    }
+
+    public abstract IDataBinding<T> GetBinding();
+
+    private static void RemoveEntry(string key)
+    {
+        if (DataBindingManager.HasInstance)
+        {
+            DataBindingManager.Instance.Remove(key);
+        }
+    }
+}
