@@ -45,15 +45,15 @@ public abstract class Singleton<T> : NodulaExtensionBase
 
             var runtime = Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
             var found = runtime.FindObjectsOfType<T>();
-            if (found.Count > 1)
-            {
-                Logging.Error(typeof(T), "More than one Singleton of " + typeof(T).FullName);
-            }
-
             if (found.Count > 0)
             {
+                // Stored before the report: reporting reaches the registry, itself a singleton that may be the duplicate.
                 Volatile.Write(ref _instance, found[0]);
-                if (found.Count == 1)
+                if (found.Count > 1)
+                {
+                    Logging.Error(typeof(T), "More than one Singleton of " + typeof(T).FullName);
+                }
+                else
                 {
                     KeepAlive(found[0].SceneObject);
                 }

@@ -58,6 +58,16 @@ public class SingletonTests : EngineFixture
     }
 
     [Fact]
+    public void Two_registries_are_reported_without_recursing()
+    {
+        using var fresh = new FreshRuntime();
+        var a = new SceneObject("a").AddComponent<Manager>();
+        new SceneObject("b").AddComponent<Manager>();
+
+        Assert.Same(a, Manager.Instance);
+    }
+
+    [Fact]
     public void HasInstance_is_false_once_the_object_is_destroyed_but_Instance_still_returns_it()
     {
         var instance = ProbeSingleton.Instance;

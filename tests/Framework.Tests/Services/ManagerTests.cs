@@ -56,7 +56,7 @@ public class ManagerTests : EngineFixture
     [Fact]
     public void Analytics_slot_has_default_settings_from_the_start()
     {
-        using var scope = new NoFixtureHost();
+        using var scope = new FreshRuntime();
 
         Assert.IsType<AnalyticsSettings>(Manager.Instance.Analytics.Settings);
         Assert.Same(AnalyticsManagerLocal.Instance, Manager.Instance.Analytics.Manager);
@@ -73,19 +73,5 @@ public class ManagerTests : EngineFixture
         Assert.Null(registry.Social.Settings);
         Assert.Null(registry.Notifications.Settings);
         Assert.Null(registry.Network.Settings);
-    }
-
-    /// <summary>Swaps the fixture's runtime for one whose registry was never touched.</summary>
-    private sealed class NoFixtureHost : IDisposable
-    {
-        private readonly Velmora.Engine.HeadlessHost _host;
-
-        public NoFixtureHost()
-        {
-            Velmora.Engine.Runtime.Current?.Dispose();
-            _host = new Velmora.Engine.HeadlessHost();
-        }
-
-        public void Dispose() => _host.Dispose();
     }
 }

@@ -1,0 +1,17 @@
+using Velmora.Engine;
+
+namespace Velmora.Framework.Tests.Support;
+
+/// <summary>Replaces the fixture's runtime with one whose registry and singletons do not exist yet.</summary>
+public sealed class FreshRuntime : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    public FreshRuntime()
+    {
+        Runtime.Current?.Dispose();
+        _host = new HeadlessHost();
+    }
+
+    public void Dispose() => _host.Dispose();
+}
