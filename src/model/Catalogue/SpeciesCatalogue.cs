@@ -1,0 +1,150 @@
+namespace Velmora.Idle.Logic;
+
+/// <summary>
+/// The game's species table and the root's species operations; the game root owns one and forwards to it.
+/// </summary>
+public sealed class SpeciesCatalogue
+{
+    public const string EarnedReasonCollection = "collection";
+
+    private readonly IGame _game;
+    private readonly System.Collections.Generic.Dictionary<SpeciesIdentifier, ISpecies> _species = new();
+
+    public SpeciesCatalogue(IGame game)
+    {
+        _game = game;
+    }
+
+    public IReadOnlyDictionary<SpeciesIdentifier, ISpecies> SpeciesPerIdentifier => _species;
+
+    public ushort LowestSpeciesLevel { get; private set; } = ushort.MaxValue;
+
+    public ushort HighestSpeciesLevel { get; private set; }
+
+    public ISpecies? SpeciesLastBoughtForCoins { get; private set; }
+
+    public bool BuyingExpensiveLowLevelCreaturePossible { get; private set; }
+
+    public ISpecies? GetSpecies(SpeciesIdentifier identifier) => _species.GetValueOrDefault(identifier);
+
+    /// <summary>Builds the table from the graphics side's list; a repeated identifier keeps its first entry.</summary>
+    public void PopulateSpeciesFromGfx(IEnumerable<SpeciesInfoGfx> infos)
+    {
+        _species.Clear();
+        LowestSpeciesLevel = ushort.MaxValue;
+        HighestSpeciesLevel = 0;
+        foreach (var info in infos)
+        {
+            var identifier = info.Id.ToLogic();
+            if (!identifier.Valid || _species.ContainsKey(identifier))
+            {
+                continue;
+            }
+
+            LowestSpeciesLevel = Math.Min(LowestSpeciesLevel, identifier.Level);
+            HighestSpeciesLevel = Math.Max(HighestSpeciesLevel, identifier.Level);
+            _species.Add(identifier, Species.Create(info, _game));
+        }
+    }
+
+    public void OnGameLevelChanged()
+    {
+        foreach (var species in _species.Values)
+        {
+            species.OnGameLevelChanged();
+        }
+    }
+
+    public void OnPriceDropChanged()
+    {
+        foreach (var species in _species.Values)
+        {
+            species.OnPriceDropChanged();
+        }
+    }
+
+    public void StartingGame()
+    {
+        foreach (var species in _species.Values)
+        {
+            species.StartingGame();
+        }
+    }
+
+    public void ApplyLanguageSpecies(SupportedLanguages language)
+    {
+        foreach (var species in _species.Values)
+        {
+            species.OnLanguageChanged(language);
+        }
+    }
+
+    public void OnSpeciesBought(ISpecies species, IIndividualFunds price)
+    {
+        if (price.Coins > 0)
+        {
+            SpeciesLastBoughtForCoins = species;
+        }
+
+        _game.Statistics.OnSpeciesBought(species, price);
+        BuyingExpensiveLowLevelCreaturePossible = CheckForBuyingExpensiveLowLevelCreaturePossible(species);
+    }
+
+    /// <summary>Whether a higher shop species would have been cheaper than the one just bought.</summary>
+    public bool CheckForBuyingExpensiveLowLevelCreaturePossible(ISpecies species)
+    {
+        if (species.Level > 5)
+        {
+            GameManagerLocator.Instance.FinishManuallyTutorialStep(TutorialSteps.BoughtExpensiveLowLevelFish);
+            return false;
+        }
+
+        var bought = species.CurrentPrice.Value.Coins;
+        if (species.Origin.IsCollection() || bought <= 0)
+        {
+            return false;
+        }
+
+        ushort player = _game.GameProgress.Level;
+        for (int level = species.Level + 1; level <= species.Level + 5 && level <= player; level++)
+        {
+            var higher = GetSpecies(new SpeciesIdentifier((ushort)level, SpeciesOrigins.Shop));
+            var coins = higher?.CurrentPrice.Value.Coins ?? 0;
+            if (coins > 0 && coins < bought)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Tells the player of a first find; the reward is paid on confirming or cancelling, once.</summary>
+    public void OnSpeciesCollectedForTheFirstTime(ISpecies species)
+    {
+        var manager = GameManagerLocator.Instance;
+        var reward = species.RewardWhenCollected;
+        var paid = 0;
+        void PayOutThen(Action done)
+        {
+            if (Interlocked.Exchange(ref paid, 1) == 0 && _game.GameFunds.Add(reward))
+            {
+                _game.Analytics_LogEarnedVirtualCurrency(reward.Type, reward.Value, EarnedReasonCollection);
+                _game.GameFunds.ReportReceivedAsReward(reward);
+            }
+
+            done();
+        }
+
+        manager.OpenMessageWindowWithImage(new MessageWindowWithImageParameters
+        {
+            CanCancel = true,
+            ButtonTextId = "general.okay",
+            MessageTextId = "collection.collected.message",
+            AlternativeRewardAsButton = reward,
+            Sprite = manager.GfxForwarder.GetThumbnail(species.Identifier),
+            OnClick = PayOutThen,
+            OnCancel = PayOutThen,
+        });
+    }
+}

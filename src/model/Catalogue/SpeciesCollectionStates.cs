@@ -1,0 +1,8 @@
+namespace Velmora.Idle.Logic;
+
+public enum SpeciesCollectionStates : byte
+{
+    NotApplicable = 0,
+    NotCollected = 1,
+    Collection = 2,
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Observable;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>A pure-bred fish. It has no state beyond its species.</summary>
+public class Creature : ICreature
+{
+    private readonly CoinsAccumulator _coinsAccumulator;
+
+    protected Creature(ISpecies species)
+    {
+        Species = species;
+
+        // Recomputed every frame: boosts and the tank decide the rest.
+        _coinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
+    }
+
+    public ISpecies Species { get; }
+
+    public virtual CreatureBreedTypes BreedType => CreatureBreedTypes.PureBreed;
+
+    public CachedValue<BigInteger> CoinsPerSecondUnboosted => _coinsAccumulator.CoinsPerSecondUnboosted;
+
+    public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _coinsAccumulator.BoundCoinsPerSecondUnboosted;
+
+    public static Creature CreateNew(ISpecies species) => new(species);
+
+    public MergeCreatureResults CanMerge(ICreature? other) =>
+        other is null ? MergeCreatureResults.Unknown : CrossbredCreature.CanMerge(this, other, false, false).Value1;
+
+    public Result<MergeCreatureResults, ICreature?> Merge(ICreature? other, bool applyProgressPoints) =>
+        other is null
+            ? new Result<MergeCreatureResults, ICreature?>(MergeCreatureResults.Unknown, (ICreature?)null)
+            : CrossbredCreature.Merge(this, other, applyProgressPoints);
+
+    public void ReportAdded(ITank tank) => GameManagerLocator.Instance.GfxForwarder.OnCreatureAdded(tank, this);
+
+    public void ReportRemoved(ITank tank)
+    {
+        var manager = GameManagerLocator.Instance;
+        manager.GfxForwarder.OnCreatureRemoved(tank, this);
+        manager.SfxForwarder.OnOperationPerformed(GameOperationTypes.RemoveFish);
+    }
+
+    public void StartingGame()
+    {
+    }
+
+    protected virtual BigInteger CalculateCoinsPerSecondUnboosted() => Species.CoinsPerSecondUnboosted.Value;
+
+    public override string ToString() => "Creature " + Species.Identifier.AsString;
+}

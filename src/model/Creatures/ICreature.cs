@@ -1,0 +1,19 @@
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>One fish in one slot of a tank.</summary>
+public interface ICreature : ICoinsAccumulator, IGameStartingHandler
+{
+    ISpecies Species { get; }
+
+    CreatureBreedTypes BreedType { get; }
+
+    MergeCreatureResults CanMerge(ICreature? other);
+
+    Result<MergeCreatureResults, ICreature?> Merge(ICreature? other, bool applyProgressPoints);
+
+    void ReportAdded(ITank tank);
+
+    void ReportRemoved(ITank tank);
+}

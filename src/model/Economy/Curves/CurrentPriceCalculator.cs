@@ -1,0 +1,61 @@
+using Velmora.Tessel.Infrastructure;
+using System.Numerics;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>Coin price of an item level after a number of purchases, and the diamond price that may replace it.</summary>
+public sealed class CurrentPriceCalculator : BigIntegerCalculatorBase
+{
+    private static readonly IBigIntegerCalculatorCache<ushort> CacheValue =
+        CorrectedPowerCache(RaiseLevelByTypes.CurrentPrice, GameConstants.CurrentPriceValueToBeRaisedTimes100);
+
+    private static readonly IBigIntegerCalculatorCache<ushort> CacheExponent = Cache100PowerOfLevelCurrentPrice;
+
+    private static readonly BigInteger Thousand = 1000;
+
+    /// <summary>Per-purchase price factor in thousandths: 1189 at level 1, falling to 1040.</summary>
+    public static BigInteger GetTimesBoughtFactor(ushort level)
+    {
+        float decrease = MathF.Pow(level, GameConstants.CurrentPriceMultiplierTimesBoughtDecreasePerLevelExponentTimes1000)
+            * GameConstants.CurrentPriceMultiplierTimesBoughtDecreasePerLevelCalculatedTimes1000;
+        BigInteger factor = GameConstants.CurrentPriceMultiplierTimesBoughtMaximumTimes1000 - (int)decrease;
+        return BigInteger.Max(factor, GameConstants.CurrentPriceMultiplierTimesBoughtMinimumTimes1000);
+    }
+
+    public BigInteger Get(ulong timesBought, ushort level)
+    {
+        // The exponent is the low 32 bits of the count, as the tuned table expects.
+        int exponent = unchecked((int)timesBought);
+
+        BigInteger numerator = GameConstants.CurrentPriceMultiplier * CacheValue.Get(level);
+        BigInteger denominator = CacheExponent.Get(level);
+        if (exponent > 0)
+        {
+            numerator *= BigInteger.Pow(GetTimesBoughtFactor(level), exponent);
+            denominator *= BigInteger.Pow(Thousand, exponent);
+        }
+
+        return numerator / denominator;
+    }
+
+    /// <summary>The diamond price of an item at or above the player's level, or none when coins apply.</summary>
+    public BigInteger? GetDiamonds(ushort itemLevel, ushort playerLevel)
+    {
+        if (playerLevel < GameConstants.UseCurrentPriceDiamondsFromLevel)
+        {
+            return null;
+        }
+
+        if (itemLevel >= playerLevel + GameConstants.LevelPlusXCanBuySpecies)
+        {
+            return GameConstants.CurrentPriceDiamondsLevelPlusX;
+        }
+
+        if (itemLevel >= playerLevel)
+        {
+            return GameConstants.CurrentPriceDiamonds;
+        }
+
+        return null;
+    }
+}

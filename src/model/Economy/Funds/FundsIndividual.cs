@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Velmora.Idle.Logic;
+
+public class FundsIndividual : IIndividualFunds
+{
+    public static readonly FundsIndividual Zero = CreateCoins(BigInteger.Zero);
+
+    private BigInteger _value;
+
+    public FundsIndividual(BigInteger value, FundTypes type)
+    {
+        _value = value;
+        Type = type;
+    }
+
+    public virtual BigInteger Value
+    {
+        get => _value;
+        set => _value = value;
+    }
+
+    public FundTypes Type { get; protected set; }
+
+    public BigInteger Coins => Type == FundTypes.Coins ? Value : BigInteger.Zero;
+
+    public BigInteger Diamonds => Type == FundTypes.Diamonds ? Value : BigInteger.Zero;
+
+    public bool Video => Type == FundTypes.WatchVideo;
+
+    public bool FullyFree => Type == FundTypes.FullyFree;
+
+    public bool ContainsAction => Type.IsAnyAction();
+
+    public IIndividualFunds AsIndividual => this;
+
+    public static FundsIndividual CreateCoins(BigInteger amount) => new(amount, FundTypes.Coins);
+
+    public static FundsIndividual CreateDiamonds(BigInteger amount) => new(amount, FundTypes.Diamonds);
+
+    public static FundsIndividual CreateVideo() => new(BigInteger.One, FundTypes.WatchVideo);
+
+    public static FundsIndividual CreateFullyFree() => new(BigInteger.One, FundTypes.FullyFree);
+
+    public BigInteger Get(FundTypes type) => type == Type ? Value : BigInteger.Zero;
+
+    public IFundsAction? GetAction() => Type.GetAction(Value);
+
+    public override string ToString() => Value + " " + Type;
+}

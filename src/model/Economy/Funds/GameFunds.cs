@@ -1,0 +1,86 @@
+using System.Numerics;
+using Velmora.Tessel.DataBinding;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>The wallet. Actions (videos, free items) never pass through it: the caller performs them instead.</summary>
+public class GameFunds : BindableObject, IGameFunds
+{
+    protected GameFunds(BigInteger coins, BigInteger diamonds)
+    {
+        Coins = coins;
+        Diamonds = diamonds;
+    }
+
+    public override string BindingPrefix => "GameFunds";
+
+    public BigInteger Coins { get; private set; }
+
+    public BigInteger Diamonds { get; private set; }
+
+    public override Action BindIfNeeded() => BindIfNeeded(this);
+
+    public static GameFunds CreateNew(BigInteger coins, BigInteger diamonds) => new(coins, diamonds);
+
+    public bool CanSubtract(IFunds funds) => Coins >= funds.Coins && Diamonds >= funds.Diamonds;
+
+    public bool Subtract(IFunds funds)
+    {
+        if (funds.ContainsAction || !CanSubtract(funds))
+        {
+            return false;
+        }
+
+        Coins -= funds.Coins;
+        Diamonds -= funds.Diamonds;
+        InvokeChange();
+        return true;
+    }
+
+    public bool CanAdd(IFunds funds) => true;
+
+    public bool Add(IFunds funds)
+    {
+        if (funds.ContainsAction)
+        {
+            return false;
+        }
+
+        Coins += funds.Coins;
+        Diamonds += funds.Diamonds;
+        InvokeChange();
+        return true;
+    }
+
+    public FundsIndividual GetInsufficientFunds(IIndividualFunds price)
+    {
+        if (!price.ContainsAction && !CanSubtract(price))
+        {
+            if (price.Coins > 0 && price.Coins > Coins)
+            {
+                return FundsIndividual.CreateCoins(price.Coins - Coins);
+            }
+
+            if (price.Diamonds > 0 && price.Diamonds > Diamonds)
+            {
+                return FundsIndividual.CreateDiamonds(price.Diamonds - Diamonds);
+            }
+        }
+
+        return FundsIndividual.CreateCoins(BigInteger.Zero);
+    }
+
+    public void ReportSpent() => GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(GameOperationTypes.SpendMoney);
+
+    public void ReportReceivedAsReward(IIndividualFunds funds)
+    {
+        if (funds.Coins > 0)
+        {
+            GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(GameOperationTypes.ReceivedRewardCoins);
+        }
+        else if (funds.Diamonds > 0)
+        {
+            GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(GameOperationTypes.ReceivedRewardDiamonds);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>The player's level and the XP gathered towards the next one.</summary>
+public interface IGameProgress
+{
+    ushort Level { get; }
+
+    BigInteger ProgressPoints { get; }
+
+    float ProgressToNextLevel { get; }
+
+    BigInteger ProgressPointsNeededForNextLevel { get; }
+
+    void AddProgressPoints(BigInteger points);
+
+    void SimulateLevelSkip(int levels);
+
+    /// <summary>Moves the player on by some levels without announcing them.</summary>
+    void Hase(int levels);
+}

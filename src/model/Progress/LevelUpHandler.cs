@@ -1,0 +1,101 @@
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>
+/// The game root's level-up handling. The announcement (window, sound, tanks) runs 0.1 s after the level is
+/// reached, and a funds reward is paid when the window displays it. Rewards the window never displayed, and
+/// announcements that never ran, are paid by <see cref="PayOutstandingRewards"/>, so each is paid exactly once.
+/// </summary>
+public sealed class LevelUpHandler
+{
+    public const float AnnouncementDelayInSeconds = 0.1f;
+
+    private readonly IGame _game;
+    private readonly SpeciesCatalogue? _species;
+    private readonly List<ushort> _queuedLevels = new();
+    private readonly List<RewardViewParameters> _shownRewards = new();
+
+    public LevelUpHandler(IGame game, SpeciesCatalogue? species)
+    {
+        _game = game;
+        _species = species;
+    }
+
+    /// <summary>Also re-evaluated on every level-up, after the species (decor arrives with its own catalogue).</summary>
+    public event Action? GameLevelChanged;
+
+    public void OnNewLevelReached(ushort level)
+    {
+        _queuedLevels.Add(level);
+        ThreadingManager.Instance.ExecuteOnMainThreadLater(() => Announce(level), AnnouncementDelayInSeconds);
+        _species?.OnGameLevelChanged();
+        GameLevelChanged?.Invoke();
+        if (level >= 3)
+        {
+            GameManagerLocator.Instance.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
+        }
+    }
+
+    /// <summary>
+    /// Pays every announced reward not yet displayed, and the rewards of announcements still queued. Called when
+    /// the game quits or is disposed, and when the windows are closed before the level-up window showed them.
+    /// </summary>
+    public void PayOutstandingRewards()
+    {
+        foreach (var reward in _shownRewards)
+        {
+            reward.ExecuteOnDisplayActionAndDeleteIt();
+        }
+
+        _shownRewards.Clear();
+        var queued = _queuedLevels.ToArray();
+        _queuedLevels.Clear();
+        foreach (var level in queued)
+        {
+            foreach (var reward in GetRewards(level))
+            {
+                reward.ExecuteOnDisplayActionAndDeleteIt();
+            }
+        }
+    }
+
+    public RewardViewParameters[] GetRewards(ushort level)
+    {
+        var rewards = new List<RewardViewParameters>(2);
+        ulong diamonds = level >= GameConstants.RewardDiamondsHighLevelFrom
+            ? GameConstants.RewardDiamondsPerLevelUpHighLevel
+            : level % 2 == 1 ? GameConstants.RewardDiamondsPerLevelUpOdd : GameConstants.RewardDiamondsPerLevelUpEven;
+        if (diamonds != 0)
+        {
+            rewards.Add(RewardTypeExtensions.GetFundsParameters(FundsIndividual.CreateDiamonds(diamonds), _game));
+        }
+
+        if (CapabilitiesExtensions.GetForLevel(level) is { } capability && capability.AsRewardParameters() is { } view)
+        {
+            rewards.Add(view);
+        }
+
+        return rewards.ToArray();
+    }
+
+    private void Announce(ushort level)
+    {
+        // Already settled: the game was closed before this announcement ran.
+        if (!_queuedLevels.Remove(level))
+        {
+            return;
+        }
+
+        var rewards = GetRewards(level);
+        _shownRewards.RemoveAll(r => !r.HasDisplayAction);
+        _shownRewards.AddRange(rewards);
+        var manager = GameManagerLocator.Instance;
+        manager.OpenLevelUpWindow(new LevelUpWindowParameters(level, rewards));
+        manager.SfxForwarder.OnOperationPerformed(GameOperationTypes.LevelUp);
+        foreach (var tank in _game.Tanks)
+        {
+            tank.OnNewLevelReached(level);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace Velmora.Idle.Logic;
+
+/// <summary>What the model asks of the application shell: windows, messages, forwarders and platform state.</summary>
+public interface IGameManager
+{
+    IGame? Game { get; }
+
+    IDataExchangeGfx GfxForwarder { get; }
+
+    IDataExchangeSfx SfxForwarder { get; }
+
+    IRewardedVideoService RewardedVideo { get; }
+
+    bool IsOnline { get; }
+
+    /// <summary>A number in the abbreviated large-number format of the UI.</summary>
+    string FormatLargeNumbersSmall(System.Numerics.BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf);
+
+    ISprite? GetFundTypeIcon(FundTypes type);
+
+    ISprite? GetRewardTypeIcon(RewardTypes type);
+
+    void OpenLevelUpWindow(LevelUpWindowParameters parameters);
+
+    void OpenMessageWindowWithImage(MessageWindowWithImageParameters parameters);
+
+    void ShowNoVideoAvailableMessage();
+
+    void ShowNotOnlineMessage();
+
+    void ShowUnknownErrorMessage(string details);
+
+    void FinishManuallyTutorialStep(TutorialSteps step);
+
+    /// <summary>Shows the please-wait overlay; with a cancel action it offers a cancel button.</summary>
+    void ShowPleaseWait(Action? onCancel);
+
+    void HidePleaseWait();
+}

@@ -1,0 +1,7 @@
+namespace Velmora.Idle.Logic;
+
+public enum SupportedLanguages
+{
+    English = 0,
+    German = 1,
+}
