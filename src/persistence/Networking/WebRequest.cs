@@ -67,7 +67,9 @@ public sealed class WebRequest : IDisposable
     {
         try
         {
-            using var message = new HttpRequestMessage(_method, _url);
+            // Sent exactly as escaped: canonicalising would upper-case the escapes the server expects.
+            var uri = new Uri(_url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+            using var message = new HttpRequestMessage(_method, uri);
             if (_body is not null)
             {
                 var content = new ByteArrayContent(_body);

@@ -1,0 +1,64 @@
+using Velmora.Persistence.Tests.Server.Loopback;
+using Velmora.Tessel.Network;
+
+namespace Velmora.Persistence.Tests.Server;
+
+/// <summary>A headless engine, a loopback server, and network settings pointing at it.</summary>
+public abstract class ServerTest : HostTest, IDisposable
+{
+    public const string AppName = "aquatest";
+    public const string AppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
+    public const string GlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
+
+    private const int MaxFrames = 5_000;
+
+    protected ServerTest()
+    {
+        Server = new LoopbackServer(AppName, AppSecret, GlobalSecret);
+        ServerConfiguration.Current = new ServerConfiguration
+        {
+            TestHost = Server.Host,
+            AppName = AppName,
+            AppSecret = AppSecret,
+            GlobalSecret = GlobalSecret,
+        };
+        Settings = new NetworkSettings(ServerConfiguration.Current.CreateApplicationConfiguration(), Servers.Test, Protocols.Unsecure);
+    }
+
+    protected LoopbackServer Server { get; }
+
+    protected NetworkSettings Settings { get; }
+
+    /// <summary>Sends through <paramref name="send"/> and runs frames until its callback came.</summary>
+    protected T Exchange<T>(Action<Action<T>> send)
+    {
+        T? response = default;
+        int calls = 0;
+        send(r =>
+        {
+            response = r;
+            calls++;
+        });
+        for (int frame = 0; frame < MaxFrames && calls == 0; frame++)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(1, calls);
+        return response!;
+    }
+
+    public new void Dispose()
+    {
+        try
+        {
+            Server.Dispose();
+        }
+        finally
+        {
+            ServerConfiguration.Current = ServerConfiguration.Empty;
+            base.Dispose();
+        }
+    }
+}
