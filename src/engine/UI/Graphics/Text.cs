@@ -10,7 +10,9 @@ public class Text : Graphic, ILayoutElement
 {
     private readonly TextLayout _layout = new();
     private string _text = string.Empty;
+    private static FontFace? _bold;
     private FontFace? _font;
+    private FontStyle _fontStyle;
     private float _fontSize = 40;
     private float _lineSpacing = 1;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -43,6 +45,13 @@ public class Text : Graphic, ILayoutElement
     {
         get => _font ??= FontFace.Default;
         set => SetText(ref _font, value);
+    }
+
+    /// <summary>Bold draws the bold face found on the machine for the default face; italic is not offered and draws upright.</summary>
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => SetText(ref _fontStyle, value);
     }
 
     public float FontSize
@@ -191,7 +200,9 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private GlyphAtlas AtlasFor(float fontSize) => UIRendering.GetAtlas(Font, (int)MathF.Round(fontSize * PixelsPerUnit));
+    private FontFace Face => (_fontStyle & FontStyle.Bold) != 0 && Font == FontFace.Default ? _bold ??= FontLocator.FindBold() : Font;
+
+    private GlyphAtlas AtlasFor(float fontSize) => UIRendering.GetAtlas(Face, (int)MathF.Round(fontSize * PixelsPerUnit));
 
     private void EnsureLayout()
     {

@@ -1,0 +1,57 @@
+namespace Velmora.Window.Tests.UI;
+
+public sealed class GalleryWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "velmora-gallery-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    [WindowFact]
+    public void GalleryShowsTheSameLayoutAtHalfAndFullReferenceSize()
+    {
+        var small = Shoot(540, 960);
+        var large = Shoot(1080, 1920);
+
+        // Sample a grid in shares of the screen: flat areas must agree; glyph edges may differ a little.
+        int agree = 0, total = 0;
+        for (var gy = 1; gy < 48; gy++)
+        {
+            for (var gx = 1; gx < 27; gx++)
+            {
+                var a = GameProcess.Pixel(small, gx * 20, gy * 20);
+                var b = GameProcess.Pixel(large, gx * 40, gy * 40);
+                total++;
+                if (Math.Abs(a.R - b.R) < 24 && Math.Abs(a.G - b.G) < 24 && Math.Abs(a.B - b.B) < 24)
+                {
+                    agree++;
+                }
+            }
+        }
+
+        Assert.True(agree >= total * 0.9, $"only {agree} of {total} sample points agree");
+
+        // The first button ("Press me") is the accent blue at the same place in both.
+        Assert.Equal(((byte)30, (byte)136, (byte)229), GameProcess.Pixel(small, 40, 140));
+        Assert.Equal(((byte)30, (byte)136, (byte)229), GameProcess.Pixel(large, 80, 280));
+    }
+
+    private StbImageSharp.ImageResult Shoot(int width, int height)
+    {
+        var shot = Path.Combine(_dir, $"gallery-{width}.png");
+        var (code, output, _) = GameProcess.Run(
+            TimeSpan.FromSeconds(60),
+            "--gallery", "--data-dir", Path.Combine(_dir, "data"), "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--screenshot-frames", "90");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), output);
+        var image = GameProcess.LoadPng(shot);
+        Assert.Equal(width, image.Width);
+        return image;
+    }
+}
