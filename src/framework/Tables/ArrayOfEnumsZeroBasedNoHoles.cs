@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 
 namespace Velmora.Tessel.Infrastructure;
 
@@ -12,7 +11,7 @@ public class ArrayOfEnumsZeroBasedNoHoles<T> : IArrayOfEnumsZeroBasedNoHoles<T>
 
     public ArrayOfEnumsZeroBasedNoHoles(bool initialState = false)
     {
-        Count = Enum.GetValues<T>().Length;
+        Count = EnumHelper.GetValueCount<T>();
         BitArray = new BitArray(Count, initialState);
         CountSet = initialState ? Count : 0;
         EMPTY_ARRAY = [];
@@ -57,13 +56,7 @@ public class ArrayOfEnumsZeroBasedNoHoles<T> : IArrayOfEnumsZeroBasedNoHoles<T>
 
     protected static int AsInt(T type) => Convert.ToInt32(type, System.Globalization.CultureInfo.InvariantCulture);
 
-    protected static T FromInt(int val) => Unsafe.SizeOf<T>() switch
-    {
-        1 => Unsafe.BitCast<byte, T>((byte)val),
-        2 => Unsafe.BitCast<short, T>((short)val),
-        4 => Unsafe.BitCast<int, T>(val),
-        _ => Unsafe.BitCast<long, T>(val),
-    };
+    protected static T FromInt(int val) => EnumHelper.GetValueOfIndex<T>(val);
 
     protected bool IsSet(int typeAsInt) => BitArray[typeAsInt];
 

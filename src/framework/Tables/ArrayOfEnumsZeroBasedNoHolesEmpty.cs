@@ -8,7 +8,7 @@ public class ArrayOfEnumsZeroBasedNoHolesEmpty<T> : IArrayOfEnumsZeroBasedNoHole
 
     public ArrayOfEnumsZeroBasedNoHolesEmpty()
     {
-        Count = Enum.GetValues<T>().Length;
+        Count = EnumHelper.GetValueCount<T>();
     }
 
     public int CountSet => 0;

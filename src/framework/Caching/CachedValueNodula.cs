@@ -1,0 +1,74 @@
+using Velmora.Engine;
+
+namespace Velmora.Tessel.Infrastructure;
+
+using Velmora.Tessel.Infrastructure.Collections;
+
+/// <summary>
+/// Invalidates the cached values that ask for it once per frame and forgets the ones that no longer
+/// exist. Holds them weakly, so it keeps none alive.
+/// </summary>
+public class CachedValueNodula : SingletonWithUpdate<CachedValueNodula>
+{
+    // Values made before any engine runtime ran (model code in tests or tools) wait here for the first pass.
+    private static readonly System.Collections.Generic.List<WeakReference<ICachedValue>> Pending = new();
+
+    private readonly List<int> RemovalList = new();
+    private readonly List<WeakReference<ICachedValue>> Objects = new();
+
+    /// <summary>The number of values held, dead ones included until the next pass.</summary>
+    public int Count => Objects.Count;
+
+    /// <summary>Registers with the singleton, or, while no engine runtime runs, for the one that comes.</summary>
+    public static void RegisterValue(ICachedValue value)
+    {
+        if (Runtime.Current is null)
+        {
+            lock (Pending)
+            {
+                Pending.Add(new WeakReference<ICachedValue>(value));
+            }
+
+            return;
+        }
+
+        Instance.Register(value);
+    }
+
+    public void Register(ICachedValue value) => Objects.Add(new WeakReference<ICachedValue>(value));
+
+    protected override void AwakeInternal()
+    {
+        base.AwakeInternal();
+        lock (Pending)
+        {
+            Objects.AddRange(Pending);
+            Pending.Clear();
+        }
+    }
+
+    protected override void UpdateInternal()
+    {
+        base.UpdateInternal();
+
+        // Count is read each step, so values registered during the pass are included.
+        for (var i = 0; i < Objects.Count; i++)
+        {
+            if (!Objects[i].TryGetTarget(out var value))
+            {
+                RemovalList.Add(i);
+            }
+            else if (value.InvalidationOption == CacheInvalidationOptions.OnUpdate)
+            {
+                value.Invalidate();
+            }
+        }
+
+        for (var k = 0; k < RemovalList.Count; k++)
+        {
+            Objects.RemoveAt(RemovalList[k] - k);
+        }
+
+        RemovalList.Clear();
+    }
+}

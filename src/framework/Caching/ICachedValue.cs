@@ -1,0 +1,8 @@
+namespace Velmora.Tessel.Infrastructure;
+
+public interface ICachedValue
+{
+    CacheInvalidationOptions InvalidationOption { get; }
+
+    void Invalidate();
+}

@@ -1,0 +1,43 @@
+namespace Velmora.Tessel.Infrastructure;
+
+using Velmora.Tessel.Infrastructure.Collections;
+
+/// <summary>Runs its registered clean-up actions once, on the first dispose.</summary>
+public class MyDisposableBase : IDisposable
+{
+    private HashSet<Action>? DisposeActions;
+    private bool disposedValue;
+
+    public void AddDisposeCode(Action action)
+    {
+        DisposeActions ??= new HashSet<Action>();
+        DisposeActions.Add(action);
+    }
+
+    public void RemoveDisposeCode(Action action) => DisposeActions?.Remove(action);
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposedValue)
+        {
+            return;
+        }
+
+        // Set first: an action that disposes again, or one added after this point, must not run.
+        disposedValue = true;
+        if (disposing && DisposeActions is { } actions)
+        {
+            DisposeActions = null;
+            foreach (var action in actions)
+            {
+                action?.Invoke();
+            }
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Velmora.Engine;
+using Velmora.Framework.Tests.Support;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Framework.Tests.Input;
+
+public sealed class BackKeyManagerTests : EngineFixture
+{
+    private readonly List<string> _calls = new();
+    private static BackKeyManager BackKeys => BackKeyManager.Instance;
+
+    [Fact]
+    public void Only_the_topmost_handler_gets_the_key()
+    {
+        var window = new Own("window", _calls);
+        var message = new Own("message", _calls);
+        BackKeys.RegisterHandler(window);
+        BackKeys.RegisterHandler(message);
+
+        Press();
+        Assert.True(BackKeys.DeregisterHandler(message));
+        Press();
+
+        Assert.Equal(["message", "window"], _calls);
+        Assert.False(BackKeys.DeregisterHandler(message));
+    }
+
+    [Fact]
+    public void Holding_escape_is_one_press_and_a_release_allows_the_next()
+    {
+        BackKeys.RegisterHandler(new Own("window", _calls));
+
+        Host.Input.SetKey(Key.Escape, true);
+        Host.Run(30);
+        Assert.Single(_calls);
+
+        BackKeys.SimulateBackKeyPressed();
+        Assert.Equal(2, _calls.Count);
+
+        Host.Input.SetKey(Key.Escape, false);
+        Frame();
+        Press();
+        Assert.Equal(3, _calls.Count);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "third" })]
+    [InlineData(false, new[] { "third", "window" })]
+    public void Third_party_handler_may_consume_the_key(bool consumes, string[] expected)
+    {
+        BackKeys.RegisterHandler(new Own("window", _calls));
+        BackKeys.RegisterHandler(new ThirdParty(consumes, _calls));
+
+        Press();
+
+        Assert.Equal(expected, _calls);
+    }
+
+    [Fact]
+    public void Handler_registered_twice_and_deregistered_once_stays()
+    {
+        var window = new Own("window", _calls);
+        BackKeys.RegisterHandler(window);
+        BackKeys.RegisterHandler(window);
+        BackKeys.DeregisterHandler(window);
+
+        Press();
+
+        Assert.Equal(["window"], _calls);
+    }
+
+    [Fact]
+    public void A_press_without_handlers_is_dropped()
+    {
+        Press();
+        Assert.Empty(_calls);
+    }
+
+    private void Press()
+    {
+        Host.Input.SetKey(Key.Escape, true);
+        Frame();
+        Host.Input.SetKey(Key.Escape, false);
+        Frame();
+    }
+
+    private sealed class Own(string name, List<string> calls) : IOwnBackKeyHandler
+    {
+        public void OnBackKey() => calls.Add(name);
+    }
+
+    private sealed class ThirdParty(bool consumes, List<string> calls) : IThirdPartyBackKeyHandler
+    {
+        public bool OnBackKey()
+        {
+            calls.Add("third");
+            return consumes;
+        }
+    }
+}
