@@ -68,7 +68,13 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup, I
         }
     }
 
-    protected override void OnEnable() => LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform);
+    protected override void OnEnable()
+    {
+        LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform);
+
+        // A group above may depend on this one's new sizes.
+        MarkParent();
+    }
 
     protected override void OnDisable() => MarkParent();
 
