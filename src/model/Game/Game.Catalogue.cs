@@ -1,0 +1,48 @@
+namespace Velmora.Idle.Logic;
+
+/// <summary>The species catalogue, filled from the graphics side's list at construction.</summary>
+public sealed partial class Game
+{
+    private readonly SpeciesCatalogue _catalogue;
+
+    public IReadOnlyDictionary<SpeciesIdentifier, ISpecies> SpeciesPerIdentifier => _catalogue.SpeciesPerIdentifier;
+
+    public ushort LowestSpeciesLevel => _catalogue.LowestSpeciesLevel;
+
+    public ushort HighestSpeciesLevel => _catalogue.HighestSpeciesLevel;
+
+    public ISpecies? SpeciesLastBoughtForCoins => _catalogue.SpeciesLastBoughtForCoins;
+
+    public ISpecies? GetSpecies(SpeciesIdentifier identifier) => _catalogue.GetSpecies(identifier);
+
+    public bool HasCapability(Capabilities capability) => capability.Has(this);
+
+    public bool IsTutorialStepFinished(TutorialSteps step) => false;
+
+    public void OnNewLevelReached(ushort level)
+    {
+        _catalogue.OnGameLevelChanged();
+        foreach (var tank in _Tanks)
+        {
+            tank.OnNewLevelReached(level);
+        }
+    }
+
+    public void SimulateLevelSkip(int levels) => ProgressImpl.SimulateLevelSkip(levels);
+
+    public void OnSpeciesBought(ISpecies species, IIndividualFunds price) => _catalogue.OnSpeciesBought(species, price);
+
+    public void OnSpeciesCollectedForTheFirstTime(ISpecies species) => _catalogue.OnSpeciesCollectedForTheFirstTime(species);
+
+    /// <summary>Gift placement comes with the gifts; until then no marker is placed.</summary>
+    public bool ShouldPlaceGift() => false;
+
+    private void PopulateSpecies()
+    {
+        var gfx = GameShell.Manager?.GfxForwarder;
+        if (gfx is not null)
+        {
+            _catalogue.PopulateSpeciesFromGfx(gfx.GetAllSpeciesInfos());
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Observable;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>The per-step loop, the coin earnings with their carry and offline cap, and the once-a-second loop.</summary>
+public sealed partial class Game
+{
+    public const ulong MAX_MILLIS_IN_FOREGROUND_CUTOFF_IF_MORE = GameLoopStep.MaxMillisInForeground;
+    public const ulong DIFF_STAGIO_CLOCK_TO_ASSUME_PAUSED = GameLoopStep.GapFactorToAssumePaused;
+    public const ulong MIN_MILLIS_TO_ASSUME_BACKGROUND = GameLoopStep.MinMillisToAssumeBackground;
+    public const string EarnedReasonTimeWarp = "loop_timewarp";
+    public const string EarnedReasonOffline = "loop_offline";
+
+    /// <summary>How long after a background step the offline-earnings window opens.</summary>
+    public const float OfflineMessageDelaySeconds = 0.1f;
+
+    /// <summary>Earnings below one coin, in coin-milliseconds; not saved.</summary>
+    public BigInteger RemainingCoinsDueToRoundingBase { get; private set; }
+
+    /// <summary>The last step's earnings, as the offline-earnings window would see them.</summary>
+    public GameLoopCoinEarningsResult LastCoinEarnings { get; private set; }
+
+    public CachedValue<BigInteger> CoinsPerSecondUnboosted => _CoinsAccumulator.CoinsPerSecondUnboosted;
+
+    public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _CoinsAccumulator.BoundCoinsPerSecondUnboosted;
+
+    public ulong MaxMillisCountedInOfflineModeDefault => 1000 * GameConstants.MaxSecondsInOfflineMode;
+
+    public ulong MaxMillisCountedInOfflineModeWithBoosters =>
+        SaturatingAdd(MaxMillisCountedInOfflineModeDefault, SaturatingMultiply(1000, GetBoosterOfflineEarningsMaxTimeSpan()?.AdditionalSeconds ?? 0));
+
+    public ulong PercentageInOfflineModeDefaultBased100 => GameConstants.PercentageInOfflineModeBase100;
+
+    public ulong PercentageInOfflineModeWithBoostersBased100 =>
+        SaturatingAdd(PercentageInOfflineModeDefaultBased100, GetBoosterOfflineEarningsAmount()?.AdditionalEarningsIfOfflineInPercentBased100 ?? 0);
+
+    public ulong MinMillisToShowOfflineMessage => 1000 * GameConstants.MaxSecondsToShowOfflineMessage;
+
+    public BigInteger CalculateCoinsPerSecondUnboosted()
+    {
+        BigInteger sum = BigInteger.Zero;
+        for (int i = 0; i < _Tanks.Count; i++)
+        {
+            if (_Tanks[i] is ICoinsAccumulator tank)
+            {
+                sum += tank.CoinsPerSecondUnboosted.Value;
+            }
+        }
+
+        return sum;
+    }
+
+    public void GameLoop(ulong millisPassed, GameLoopCalculationTypes calculationType)
+    {
+        DateTime now = Clock.GetUTCNowCachedNotBackwards();
+        var step = GameLoopStep.Classify(millisPassed, calculationType, _LastGameLoopUTC, now);
+        _LastGameLoopUTC = now;
+
+        for (int i = 0; i < _Tanks.Count; i++)
+        {
+            if (_Tanks[i] is IGameLooper looper)
+            {
+                looper.GameLoop(step.Millis, step.Type);
+            }
+        }
+
+        CurrentTankValue?.PlaceGiftIfEligable();
+        GameLoopInternal(step.Millis, step.Type);
+    }
+
+    /// <summary>The whole coins of all tanks in that time under the type's rules; the carry is stored when asked.</summary>
+    public BigInteger CalculateCoins2(ulong millisPassed, bool updateRemainingCoins, GameLoopCalculationTypes calculationType)
+    {
+        var inputs = new CoinCalculationInputs(
+            CoinsPerSecondUnboosted.Value,
+            PercentageInOfflineModeWithBoostersBased100,
+            GetBoosterEarnMore(),
+            GetExpiringOperationEarnMore(),
+            GameConstants.PermanentEarnMoreInPercentBased100);
+        var coins = CoinCalculation.Calculate(millisPassed, calculationType, inputs, RemainingCoinsDueToRoundingBase, out var carry);
+        if (updateRemainingCoins)
+        {
+            RemainingCoinsDueToRoundingBase = carry;
+        }
+
+        return coins;
+    }
+
+    public BigInteger CalculateCoinsTimeWarp(ulong millisPassed) => CalculateCoins2(millisPassed, false, GameLoopCalculationTypes.TimeWarp);
+
+    public void InfrequentGameLoopNoForegroundBackgroundDifferentiation()
+    {
+        _LastInfrequentGameLoopUTC = Clock.GetUTCNowCachedNotBackwards();
+        InfrequentGameLoopExpiringOperationsNoForegroundBackgroundDifferentiation();
+    }
+
+    public void InfrequentGameLoop(GameLoopCalculationTypes calculationType)
+    {
+    }
+
+    private void GameLoopInternal(ulong millisPassed, GameLoopCalculationTypes calculationType)
+    {
+        GameLoopCoinEarnings(millisPassed, calculationType);
+        GameLoopTimePerDay(millisPassed, calculationType);
+        GameLoopDailyDiamonds(millisPassed, calculationType);
+    }
+
+    private void GameLoopCoinEarnings(ulong millisPassed, GameLoopCalculationTypes calculationType)
+    {
+        ulong millisUncut = millisPassed;
+        bool cutOff = false;
+        BigInteger coinsUncut = BigInteger.Zero;
+        bool showMessage = false;
+        bool background = calculationType.IsBackgroundExceptTimeWarp();
+        if (background)
+        {
+            showMessage = millisPassed > MinMillisToShowOfflineMessage;
+            ulong cap = MaxMillisCountedInOfflineModeWithBoosters;
+            if (millisPassed > cap)
+            {
+                cutOff = true;
+                coinsUncut = CalculateCoins2(millisPassed, false, calculationType);
+                millisPassed = cap;
+            }
+        }
+
+        BigInteger coins = CalculateCoins2(millisPassed, true, calculationType);
+        FundsImpl.Add(FundsIndividual.CreateCoins(coins));
+
+        if (calculationType.IsTimeWarp())
+        {
+            LogEarnedCoins(coins, EarnedReasonTimeWarp);
+        }
+        else if (background)
+        {
+            LogEarnedCoins(coins, EarnedReasonOffline);
+        }
+
+        coinsUncut = cutOff ? BigInteger.Max(coins, coinsUncut) : coins;
+        var result = new GameLoopCoinEarningsResult(coins, coinsUncut, cutOff, millisPassed, millisUncut);
+        LastCoinEarnings = result;
+        if (showMessage && coins.Sign > 0)
+        {
+            var parameters = result.ToWindowParameters(GameConstants.OfflineModeCoinsTimesWhatLessThanUncut);
+            ThreadingManager.Instance.ExecuteOnMainThreadLater(
+                () => GameShell.Services?.OpenOfflineEarningsWindow(parameters),
+                OfflineMessageDelaySeconds);
+        }
+    }
+
+    private void LogEarnedCoins(BigInteger coins, string reason)
+    {
+        if (GameShell.Game is not null)
+        {
+            Analytics_LogEarnedVirtualCurrency(FundTypes.Coins, coins, reason);
+        }
+    }
+
+    private static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
+
+    private static ulong SaturatingMultiply(ulong a, ulong b) => b != 0 && a > ulong.MaxValue / b ? ulong.MaxValue : a * b;
+}

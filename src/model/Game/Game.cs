@@ -1,0 +1,121 @@
+using System.Numerics;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Observable;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>
+/// The root of one player's game. Its members are spread over partial files by topic: tanks, loop, clock,
+/// boosters, expiring operations, screen and UI state, catalogue.
+/// </summary>
+public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, IGameLooper, IInfrequentGameLooper, IGameStartingHandler
+{
+    private readonly GameFunds FundsImpl;
+    private readonly GameProgress ProgressImpl;
+    private readonly IGameStatistics _Statistics;
+    private readonly ICoinsAccumulator _CoinsAccumulator;
+    private TimeHelper? _TimeHelper;
+    private DateTime _GameStartedUTC;
+    private DateTime _LastInfrequentGameLoopUTC;
+    private DateTime _LastGameLoopUTC;
+
+    private Game(ISystemClock? clock)
+    {
+        _clock = clock;
+        _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
+        _Tanks = new Velmora.Tessel.Infrastructure.Collections.ExtendedList<ITank>();
+        FundsImpl = global::Velmora.Idle.Logic.GameFunds.CreateNew(BigInteger.Zero, BigInteger.Zero);
+        ProgressImpl = global::Velmora.Idle.Logic.GameProgress.CreateNew();
+        _catalogue = new SpeciesCatalogue(this);
+
+        PopulateSpecies();
+        PopulateBoosters();
+        PopulateExpiringOperations();
+
+        _Statistics = new UnrecordedGameStatistics();
+        GameId = Guid.NewGuid();
+        CurrentLanguage = new WritableObservableObject<SupportedLanguages>(SupportedLanguagesExtensions.Default);
+        SupportCaseId = 1;
+        _GameStartedUTC = TimeHelper.GetUTCNowCachedNotBackwards();
+        _LastInfrequentGameLoopUTC = _GameStartedUTC;
+        SoundBubblesEnabled = true;
+        SoundEffectsEnabled = true;
+    }
+
+    public Guid GameId { get; private set; }
+
+    public uint SupportCaseId { get; private set; }
+
+    public DateTime GameStartedUTC => _GameStartedUTC;
+
+    public DateTime LastInfrequentGameLoopUTC => _LastInfrequentGameLoopUTC;
+
+    public DateTime LastGameLoopUTC => _LastGameLoopUTC;
+
+    public ITimeHelper TimeHelper => Clock;
+
+    public WritableObservableObject<SupportedLanguages> CurrentLanguage { get; }
+
+    /// <summary>The boosted rate as the main screen computes it; the model only stores it.</summary>
+    public BigInteger CoinsPerSecondBoosted { get; set; }
+
+    public IGameFunds GameFunds => FundsImpl;
+
+    public IGameProgress GameProgress => ProgressImpl;
+
+    public IGameStatistics Statistics => _Statistics;
+
+    internal TimeHelper Clock => _TimeHelper ??= new TimeHelper(_clock ?? EngineSystemClock.Instance);
+
+    /// <summary>A game with every catalogue populated, no tank and an empty wallet.</summary>
+    public static Game CreateNewUninitialized() => new(null);
+
+    /// <summary>The same on a given device clock, for tools and tests.</summary>
+    public static Game CreateNewUninitialized(ISystemClock clock) => new(clock);
+
+    /// <summary>A new game ready to play: one tank and the starting funds.</summary>
+    public static Game CreateDefault(SupportedLanguages? languageOverride) => Initialise(CreateNewUninitialized(), languageOverride);
+
+    public static Game CreateDefault(SupportedLanguages? languageOverride, ISystemClock clock) =>
+        Initialise(CreateNewUninitialized(clock), languageOverride);
+
+    /// <summary>Once, before the first loop: current tank to the graphics, members started, sound switches and language applied.</summary>
+    public void StartingGame()
+    {
+        CurrentTank.Listen(ForwardTankToGfxAndAnalytics, false);
+        AddDisposeCode(() => CurrentTank.Unlisten(ForwardTankToGfxAndAnalytics));
+        ForwardTankToGfxAndAnalytics(CurrentTankValue);
+
+        foreach (var tank in _Tanks)
+        {
+            if (tank is IGameStartingHandler handler)
+            {
+                handler.StartingGame();
+            }
+        }
+
+        _catalogue.StartingGame();
+        StartingGameSfx();
+
+        CurrentLanguage.Listen(ApplyLanguage, false);
+        AddDisposeCode(() => CurrentLanguage.Unlisten(ApplyLanguage));
+        ApplyLanguage(CurrentLanguage.Get());
+    }
+
+    /// <summary>Does nothing for the game root: its times are absolute.</summary>
+    public void SubtractMillis(ulong millis, GameLoopCalculationTypes calculationType)
+    {
+    }
+
+    private static Game Initialise(Game game, SupportedLanguages? languageOverride)
+    {
+        if (languageOverride is { } language)
+        {
+            game.CurrentLanguage.Set(language);
+        }
+
+        game.AddTank(Tank.CreateNew());
+        game.FundsImpl.Add(new Funds(GameConstants.InitialCoins, GameConstants.InitialDiamonds));
+        return game;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Velmora.Idle.Logic;
+
+public interface IGameLooper
+{
+    void GameLoop(ulong millisPassed, GameLoopCalculationTypes calculationType);
+}

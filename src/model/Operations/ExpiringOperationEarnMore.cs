@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>A timed extra-earnings percentage.</summary>
+public sealed class ExpiringOperationEarnMore : ExpiringOperationAfterSomeTimeULongBase, IEarnMoreInstance
+{
+    public ExpiringOperationEarnMore()
+        : base(ExpiringOperationTypes.EarnMore)
+    {
+    }
+
+    public ulong AdditionalEarningsInPercentBased100 => Value;
+
+    public override ulong EnsureCorrectValue(ulong value) => value;
+
+    public BigInteger GetAdditionalEarningsBase100(BigInteger baseValue) => EarnMoreLogic.GetAdditionalEarningsBase100(baseValue, this);
+
+    /// <summary>A new timed earn-more replaces the running one only when it is worth more percent-seconds.</summary>
+    public void MixIn(ulong value, ulong secondsFromNow)
+    {
+        UInt128 offered = (UInt128)value * secondsFromNow;
+        UInt128 running = (UInt128)Value * SecondsRemaining;
+        if (offered > running)
+        {
+            Reset(value, secondsFromNow);
+        }
+    }
+}
