@@ -92,7 +92,6 @@ public partial class StagioHelper : Component
     internal static void ResetStatics()
     {
         _isQuitting = false;
-        ResetPauseHandlers();
     }
 
     protected override void OnApplicationPause(bool paused) => RaiseApplicationPause(paused);

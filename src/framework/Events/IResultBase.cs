@@ -1,0 +1,7 @@
+namespace Velmora.Tessel.Infrastructure;
+
+/// <summary>An outcome record that can tell whether it means success.</summary>
+public interface IResultBase
+{
+    bool IsSuccess();
+}

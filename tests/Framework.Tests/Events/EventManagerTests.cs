@@ -1,0 +1,195 @@
+using Velmora.Engine;
+using Velmora.Framework.Tests.Support;
+using Velmora.Tessel.Events;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Framework.Tests.Events;
+
+public sealed class EventManagerTests : EngineFixture
+{
+    private const string Pause = StagioHelper.EVENT_STAGIO_PAUSE;
+
+    private readonly List<string> _calls = new();
+
+    private static EventManager Bus => EventManager.Instance;
+
+    [Fact]
+    public void Listener_of_another_shape_is_refused()
+    {
+        var a = new Listener("a", _calls);
+        var b = new Listener("b", _calls);
+
+        Assert.Equal(new AddResult(false, 1), Bus.AddListener<bool>(Pause, a.OnFlag));
+        Assert.Equal(new AddResult(false, 2), Bus.AddListener<bool>(Pause, b.OnFlag));
+        Assert.Equal(new AddResult(true, 2), Bus.AddListener(Pause, a.OnPlain));
+        Assert.Equal(new AddResult(true, 2), Bus.AddListener<int>(Pause, a.OnNumber));
+        Assert.False(Bus.AddListener(Pause, a.OnPlain).IsSuccess());
+    }
+
+    [Fact]
+    public void Same_method_on_same_object_is_held_once()
+    {
+        var a = new Listener("a", _calls);
+        Bus.AddListener<bool>(Pause, a.OnFlag);
+
+        var again = Bus.AddListener<bool>(Pause, a.OnFlag);
+
+        Assert.Equal(new AddResult(false, 1), again);
+        Assert.Equal(new InvokeResult(false, 1), Bus.Invoke(Pause, true, ExecutionModes.MainThreadNow));
+        Assert.Equal(["a:True"], _calls);
+    }
+
+    [Fact]
+    public void Raise_of_another_shape_calls_nobody()
+    {
+        var a = new Listener("a", _calls);
+        var b = new Listener("b", _calls);
+        Bus.AddListener<bool>(Pause, a.OnFlag);
+        Bus.AddListener<bool>(Pause, b.OnFlag);
+
+        Assert.Equal(new InvokeResult(true, 0), Bus.Invoke(Pause, ExecutionModes.MainThreadNow));
+        Assert.Equal(new InvokeResult(true, 0), Bus.Invoke(Pause, 1, ExecutionModes.MainThreadNow));
+        Assert.Empty(_calls);
+
+        Assert.Equal(new InvokeResult(false, 2), Bus.Invoke(Pause, false, ExecutionModes.MainThreadNow));
+        Assert.Equal(["a:False", "b:False"], _calls);
+        Assert.Equal(new InvokeResult(false, 0), Bus.Invoke("nobody", ExecutionModes.MainThreadNow));
+    }
+
+    [Fact]
+    public void Last_removal_frees_the_event_name()
+    {
+        var a = new Listener("a", _calls);
+        Bus.AddListener<bool>("E", a.OnFlag);
+
+        Assert.Equal(new RemoveResult(true, 0), Bus.RemoveListener<bool>("E", a.OnFlag));
+        Assert.Equal(new RemoveResult(false, 0), Bus.RemoveListener<bool>("E", a.OnFlag));
+
+        Assert.Equal(new AddResult(false, 1), Bus.AddListener("E", a.OnPlain));
+        Assert.Equal(new InvokeResult(false, 1), Bus.Invoke("E", ExecutionModes.MainThreadNow));
+        Assert.Equal(["a"], _calls);
+    }
+
+    [Fact]
+    public void Removing_the_representative_keeps_the_shape_check()
+    {
+        var a = new Listener("a", _calls);
+        var b = new Listener("b", _calls);
+        Bus.AddListener<bool>("E", a.OnFlag);
+        Bus.AddListener<bool>("E", b.OnFlag);
+
+        Assert.Equal(new RemoveResult(true, 1), Bus.RemoveListener<bool>("E", a.OnFlag));
+        Assert.Equal(new RemoveResult(false, 1), Bus.RemoveListener<bool>("E", a.OnFlag));
+
+        Assert.True(Bus.AddListener("E", a.OnPlain).TypeMismach);
+        Assert.Equal(new InvokeResult(false, 1), Bus.Invoke("E", true, ExecutionModes.MainThreadNow));
+        Assert.Equal(["b:True"], _calls);
+    }
+
+    [Fact]
+    public void Later_raise_runs_at_the_next_drain_with_the_value_of_the_raise()
+    {
+        var a = new Listener("a", _calls);
+        Bus.AddListener<int>("E", a.OnNumber);
+
+        Assert.Equal(new InvokeResult(false, 1), Bus.Invoke("E", 7, ExecutionModes.MainThreadLater));
+        Assert.Empty(_calls);
+
+        Frame();
+        Assert.Equal(["a:7"], _calls);
+    }
+
+    [Fact]
+    public void Listeners_that_change_the_event_inside_a_raise_do_not_disturb_it()
+    {
+        var late = new Listener("late", _calls);
+        var b = new Listener("b", _calls);
+        Action? self = null;
+        self = () =>
+        {
+            _calls.Add("changer");
+            Bus.RemoveListener("E", self!);
+            Bus.AddListener("E", late.OnPlain);
+        };
+        Bus.AddListener("E", self);
+        Bus.AddListener("E", b.OnPlain);
+
+        Assert.Equal(2, Bus.Invoke("E", ExecutionModes.MainThreadNow).InvokeCount);
+        Assert.Equal(["changer", "b"], _calls);
+        Assert.Equal(2, Bus.ListenerCount("E"));
+        Assert.Empty(Analytics.Exceptions);
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_others_still_run()
+    {
+        var b = new Listener("b", _calls);
+        Bus.AddListener("E", () => throw new InvalidOperationException("boom"));
+        Bus.AddListener("E", b.OnPlain);
+
+        Bus.Invoke("E", ExecutionModes.MainThreadNow);
+
+        Assert.Equal(["b"], _calls);
+        Assert.Equal("boom", Assert.Single(Analytics.Exceptions).Message);
+    }
+
+    [Fact]
+    public void Shape_test_is_false_for_a_missing_listener()
+    {
+        var a = new Listener("a", _calls);
+        Assert.True(EventManager.IsSameType((Action<bool>)a.OnFlag, (Action<bool>)new Listener("b", _calls).OnFlag));
+        Assert.False(EventManager.IsSameType((Action<bool>)a.OnFlag, (Action<int>)a.OnNumber));
+        Assert.False(EventManager.IsSameType(null, (Action)a.OnPlain));
+    }
+
+    [Fact]
+    public void Pause_reaches_only_components_that_ask_while_they_live()
+    {
+        new SceneObject("shell").AddComponent<StagioHelper>();
+        var asks = new SceneObject("asks").AddComponent<PauseListener>();
+        var ignores = new SceneObject("ignores").AddComponent<PlainComponent>();
+        Assert.Equal(1, Bus.ListenerCount(Pause));
+
+        Host.Runtime.SetPaused(true);
+        Host.Runtime.SetPaused(false);
+        asks.SceneObject.Destroy();
+        Frame();
+        Host.Runtime.SetPaused(true);
+
+        Assert.Equal([true, false], asks.Seen);
+        Assert.Empty(ignores.Seen);
+        Assert.Equal(0, Bus.ListenerCount(Pause));
+    }
+
+    [Fact]
+    public void Without_the_helper_component_no_pause_is_raised()
+    {
+        var asks = new SceneObject("asks").AddComponent<PauseListener>();
+
+        Host.Runtime.SetPaused(true);
+
+        Assert.Empty(asks.Seen);
+    }
+
+    public class PlainComponent : NodulaExtensionBase
+    {
+        public List<bool> Seen { get; } = new();
+
+        protected override void OnApplicationPauseInternal(bool pauseStatus) => Seen.Add(pauseStatus);
+    }
+
+    public sealed class PauseListener : PlainComponent
+    {
+        protected override bool HandlePause => true;
+    }
+
+    private sealed class Listener(string name, List<string> calls)
+    {
+        public void OnPlain() => calls.Add(name);
+
+        public void OnFlag(bool value) => calls.Add(name + ":" + value);
+
+        public void OnNumber(int value) => calls.Add(name + ":" + value);
+    }
+}
