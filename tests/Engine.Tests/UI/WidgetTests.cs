@@ -107,6 +107,37 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Held_backspace_repeats_after_a_delay_and_arrows_with_shift_select()
+    {
+        using var ui = new UIScene();
+        var field = Field(ui, InputField.ContentType.Standard);
+        field.Text = new string('a', 30);
+        ui.Step();
+        ui.Tap(new Vector2(150, 30));
+
+        // The press put the caret where it landed; start from the end.
+        Type(ui, string.Empty, Key.End);
+        Assert.Equal(30, field.CaretPosition);
+        ui.Host.Input.SetKey(Key.Backspace, true);
+        ui.Step();
+        Assert.Equal(29, field.Text.Length);
+
+        // Half a second of delay, then one more every 0.05 s.
+        ui.Host.RunFor(0.5f + 0.25f);
+        ui.Host.Input.SetKey(Key.Backspace, false);
+        ui.Step();
+        Assert.InRange(field.Text.Length, 22, 24);
+
+        ui.Host.Input.SetKey(Key.LeftShift, true);
+        Type(ui, string.Empty, Key.Left);
+        Type(ui, string.Empty, Key.Left);
+        ui.Host.Input.SetKey(Key.LeftShift, false);
+        Assert.True(field.HasSelection);
+        Type(ui, "Z");
+        Assert.EndsWith("aZ", field.Text);
+    }
+
+    [Fact]
     public void Validation_callback_and_limit_can_refuse_characters()
     {
         using var ui = new UIScene();

@@ -25,6 +25,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     private MeshGraphic? _selectionGraphic;
     private bool _caretVisible;
     private float _blinkStart;
+    private Key _repeatKey;
+    private float _repeatAt;
 
     /// <summary>The text component that shows the typed text.</summary>
     public Text? TextComponent { get; set; }
@@ -229,32 +231,60 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         {
             SelectAll();
         }
-        else if (input.GetKeyDown(Key.Backspace))
+
+        // Editing keys act when pressed and repeat while held.
+        foreach (var key in EditingKeys)
         {
-            Delete(backwards: true);
+            if (input.GetKeyDown(key))
+            {
+                _repeatKey = key;
+                _repeatAt = Time.UnscaledTime + RepeatDelay;
+                Edit(key, shift);
+            }
         }
-        else if (input.GetKeyDown(Key.Delete))
+
+        if (_repeatKey != Key.None && input.GetKey(_repeatKey) && Time.UnscaledTime >= _repeatAt)
         {
-            Delete(backwards: false);
+            _repeatAt += RepeatInterval;
+            Edit(_repeatKey, shift);
         }
-        else if (input.GetKeyDown(Key.Left))
+        else if (_repeatKey != Key.None && !input.GetKey(_repeatKey))
         {
-            Move(HasSelection && !shift ? Math.Min(_anchor, _caret) : _caret - 1, shift);
-        }
-        else if (input.GetKeyDown(Key.Right))
-        {
-            Move(HasSelection && !shift ? Math.Max(_anchor, _caret) : _caret + 1, shift);
-        }
-        else if (input.GetKeyDown(Key.Home))
-        {
-            Move(0, shift);
-        }
-        else if (input.GetKeyDown(Key.End))
-        {
-            Move(_text.Length, shift);
+            _repeatKey = Key.None;
         }
 
         UpdateBlink();
+    }
+
+    private static readonly Key[] EditingKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
+
+    private const float RepeatDelay = 0.5f;
+
+    private const float RepeatInterval = 0.05f;
+
+    private void Edit(Key key, bool shift)
+    {
+        switch (key)
+        {
+            case Key.Backspace:
+                Delete(backwards: true);
+                break;
+            case Key.Delete:
+                Delete(backwards: false);
+                break;
+            case Key.Left:
+                Move(HasSelection && !shift ? Math.Min(_anchor, _caret) : _caret - 1, shift);
+                break;
+            case Key.Right:
+                Move(HasSelection && !shift ? Math.Max(_anchor, _caret) : _caret + 1, shift);
+                break;
+            case Key.Home:
+                Move(0, shift);
+                break;
+            case Key.End:
+                Move(_text.Length, shift);
+                break;
+        }
     }
 
     protected override void Update()
