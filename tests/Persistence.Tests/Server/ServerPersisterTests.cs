@@ -50,7 +50,7 @@ public class ServerPersisterTests : HostTest
 
         // An empty serialisation carries no exception, so only its code tells the failure.
         transport.PersistenceOption = PersistenceOptions.Plain;
-        var empty = Await(transport.SaveNoThrow(new CountedRecord(), Save));
+        var empty = Await(transport.SaveNoThrow(new EmptyRecord(), Save));
         Assert.Equal(SaveToServerResults.FailedBinary, empty.Value);
         Assert.True(empty.Value.IsError());
         Assert.Equal(0, transport.Saves);
@@ -152,6 +152,15 @@ public class ServerPersisterTests : HostTest
             new KnownDelayedValue<Result<LoadFromServerResults, byte[]>>(LoadResult);
 
         public override DelayedValue<string> GetFullFileName(File file) => new KnownDelayedValue<string>(file.NameWithExtension);
+    }
+
+    private sealed class EmptyRecord : PersistableBase
+    {
+        public override bool SupportsAsyncExecution => true;
+
+        public override Result SaveNoThrow(IPersistableSaveHelper helper, PersistenceSystem targetSystem) => Result.SUCCESS;
+
+        public override Result LoadNoThrow(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, object? parameter) => Result.SUCCESS;
     }
 
     private sealed class ThreadNotingRecord : PersistableBase
