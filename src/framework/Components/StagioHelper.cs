@@ -11,7 +11,6 @@ public partial class StagioHelper : Component
 {
     public const string EVENT_STAGIO_PAUSE = "E_STAGIO_PAUSE";
 
-    private static readonly string[] AllowedLinkSchemes = ["http", "https", "mailto"];
     private static volatile bool _isQuitting;
 
     static StagioHelper()
@@ -78,20 +77,19 @@ public partial class StagioHelper : Component
     {
         if (!IsOpenableLink(url))
         {
-            Logging.Error(typeof(StagioHelper), "Refused to open link with unsupported scheme: " + url);
+            Logging.Error(typeof(StagioHelper), "Refused to open link that is not a plain web or mail address: " + url);
             return;
         }
 
         LinkOpener(url);
     }
 
-    internal static bool IsOpenableLink(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && Array.IndexOf(AllowedLinkSchemes, uri.Scheme) >= 0;
+    internal static bool IsOpenableLink(string? url) => LinkSafety.IsOpenable(url);
 
     internal static void ResetStatics()
     {
         _isQuitting = false;
+        ResetOnline();
     }
 
     protected override void OnApplicationPause(bool paused) => RaiseApplicationPause(paused);
