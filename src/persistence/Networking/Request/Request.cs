@@ -106,14 +106,13 @@ public abstract partial class Request : ICancellableRequest
             && string.Equals(HashHelper.GetHashValue(replyText, GetSecret()), hash.GetString(), StringComparison.Ordinal);
     }
 
-    /// <summary>Creates the web request, or a failed one when no server or secret is configured, and starts it.</summary>
+    /// <summary>The time-out of a web request: 15 s on devices in Chinese, else none (the client's default applies).</summary>
+    internal static TimeSpan? GetTimeout() => LocalisationManager.IsSystemLanguageChinese() ? _chineseTimeout : null;
+
+    /// <summary>Applies the time-out rule and starts the routine on the host.</summary>
     protected void Start(WebRequest request, Component host, Action<WebRequest> completion)
     {
-        if (LocalisationManager.IsSystemLanguageChinese())
-        {
-            request.Timeout = _chineseTimeout;
-        }
-
+        request.Timeout = GetTimeout();
         host.StartRoutine(WaitForRequest(request, completion));
     }
 

@@ -19,7 +19,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<(string App, string Type, string User), StoredBlob> _blobs = new();
     private readonly ConcurrentQueue<ReceivedRequest> _received = new();
-    private readonly ConcurrentQueue<(int Status, string Body)> _scriptedReplies = new();
+    private readonly ConcurrentQueue<(int Status, string Body, TimeSpan Delay)> _scriptedReplies = new();
     private readonly Task _loop;
     private int _answered;
     private int _disposed;
@@ -54,7 +54,7 @@ public sealed class LoopbackServer : IDisposable
     public int Answered => Volatile.Read(ref _answered);
 
     /// <summary>The next request is answered with this status and body instead of its function's reply.</summary>
-    public void ReplyNextWith(string body, int status = 200) => _scriptedReplies.Enqueue((status, body));
+    public void ReplyNextWith(string body, int status = 200, TimeSpan delay = default) => _scriptedReplies.Enqueue((status, body, delay));
 
     public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
@@ -140,6 +140,7 @@ public sealed class LoopbackServer : IDisposable
 
         if (_scriptedReplies.TryDequeue(out var scripted))
         {
+            Thread.Sleep(scripted.Delay);
             Write(context, scripted.Status, scripted.Body);
             return;
         }
