@@ -101,6 +101,12 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
         MeshBuildCount++;
     }
 
+    /// <summary>
+    /// When true, each run of four vertices (one quad) is moved as a whole to a whole screen pixel row when drawn,
+    /// so glyphs sample their atlas rows cleanly; x stays exact to keep the spacing even.
+    /// </summary>
+    protected virtual bool SnapQuadsToPixels => false;
+
     /// <summary>Fills the mesh in local space; the default is one quad over the rectangle in <see cref="Color"/>.</summary>
     protected virtual void OnPopulateMesh(MeshBuilder mesh) => mesh.AddQuad(RectTransform.Rect, new RectF(0, 0, 1, 1), _color);
 
@@ -131,6 +137,11 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
                 _screenVertices[i] = new UIVertex(new Vector3(p.X, screenHeight - p.Y, 0), plain ? v.Color : v.Color * tint, v.Uv);
             }
 
+            if (SnapQuadsToPixels)
+            {
+                SnapQuads(_screenVertices.AsSpan(0, source.Length));
+            }
+
             _cachedMeshVersion = _meshVersion;
             _cachedWorldVersion = rt.WorldVersion;
             _cachedScreenHeight = screenHeight;
@@ -139,6 +150,19 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
         }
 
         return _screenVertices.AsSpan(0, _mesh.VertexCount);
+    }
+
+    private static void SnapQuads(Span<UIVertex> vertices)
+    {
+        for (var q = 0; q + 3 < vertices.Length; q += 4)
+        {
+            var p = vertices[q].Position;
+            var delta = new Vector3(0, MathF.Round(p.Y) - p.Y, 0);
+            for (var i = q; i < q + 4; i++)
+            {
+                vertices[i].Position += delta;
+            }
+        }
     }
 
     private Canvas? FindCanvas()

@@ -125,6 +125,8 @@ public class Text : Graphic, ILayoutElement
 
     public override UITexture? MainTexture => _atlas?.Texture;
 
+    protected override bool SnapQuadsToPixels => true;
+
     public TextSettings Settings => new(_fontSize, _lineSpacing, _alignment, _horizontalOverflow, _verticalOverflow, _bestFit, _bestFitMin, _bestFitMax);
 
     public float MinWidth => 0;
