@@ -8,7 +8,8 @@ namespace Velmora.Tessel.Network;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private static readonly HttpClient _client = new();
+    // One client for the process; pooled connections are renewed so that address changes are picked up.
+    private static readonly HttpClient _client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
 
     private readonly HttpMethod _method;
     private readonly string _url;
