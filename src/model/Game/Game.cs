@@ -27,6 +27,8 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         FundsImpl = global::Velmora.Idle.Logic.GameFunds.CreateNew(BigInteger.Zero, BigInteger.Zero);
         ProgressImpl = global::Velmora.Idle.Logic.GameProgress.CreateNew();
         _catalogue = new SpeciesCatalogue(this);
+        ProgressImpl.NewLevelReached += OnNewLevelReached;
+        AddDisposeCode(() => ProgressImpl.NewLevelReached -= OnNewLevelReached);
 
         PopulateSpecies();
         PopulateBoosters();

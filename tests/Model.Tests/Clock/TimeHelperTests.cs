@@ -1,0 +1,83 @@
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Game;
+
+namespace Velmora.Model.Tests.Clock;
+
+public class TimeHelperTests : IDisposable
+{
+    private readonly FakeSystemClock _clock = new();
+
+    public TimeHelperTests()
+    {
+        TimeHelper.AccumulatedDelta = 0;
+    }
+
+    public void Dispose() => TimeHelper.AccumulatedDelta = 0;
+
+    [Theory]
+    [InlineData(0.03f, new uint[] { 1, 0, 0, 120, 0, 0 })]
+    [InlineData(0.25f, new uint[] { 250, 250, 250 })]
+    public void Frame_time_is_released_in_whole_milliseconds_from_a_tenth_of_a_second(float frame, uint[] expected)
+    {
+        _clock.FrameDeltaSeconds = frame;
+        var helper = new TimeHelper(_clock);
+
+        var released = expected.Select(_ => helper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate()).ToArray();
+
+        Assert.Equal(expected, released);
+    }
+
+    [Fact]
+    public void Now_is_the_same_within_a_frame()
+    {
+        var helper = new TimeHelper(_clock);
+        var first = helper.GetUTCNowCachedNotBackwards();
+
+        _clock.UtcNow = _clock.UtcNow.AddSeconds(1);
+        Assert.Equal(first, helper.GetUTCNowCachedNotBackwards());
+
+        _clock.NextFrame();
+        Assert.Equal(first.AddSeconds(1), helper.GetUTCNowCachedNotBackwards());
+    }
+
+    [Fact]
+    public void A_clock_set_back_holds_now_until_it_catches_up()
+    {
+        var helper = new TimeHelper(_clock);
+        var latest = helper.GetUTCNowCachedNotBackwards();
+
+        _clock.Advance(TimeSpan.FromMinutes(-10));
+        for (int minute = 0; minute < 10; minute++)
+        {
+            Assert.Equal(latest, helper.GetUTCNowCachedNotBackwards());
+            Assert.Equal(latest, helper.MaxUTCSeen);
+            _clock.Advance(TimeSpan.FromSeconds(59));
+        }
+
+        _clock.Advance(TimeSpan.FromSeconds(20));
+        Assert.True(helper.GetUTCNowCachedNotBackwards() > latest);
+    }
+
+    [Fact]
+    public void Resetting_the_cheater_follows_the_device_clock_again()
+    {
+        var helper = new TimeHelper(_clock);
+        helper.GetUTCNowCachedNotBackwards();
+        _clock.UtcNow = _clock.UtcNow.AddHours(-3);
+
+        helper.ResetTimeCheater();
+
+        Assert.Equal(_clock.UtcNow, helper.GetUTCNowCachedNotBackwards());
+    }
+
+    [Fact]
+    public void A_corrupt_saved_latest_time_is_not_taken()
+    {
+        var helper = new TimeHelper(_clock);
+        var latest = helper.GetUTCNowCachedNotBackwards();
+
+        helper.MixInMaxUTCSeen(long.MaxValue);
+
+        Assert.Equal(latest, helper.MaxUTCSeen);
+    }
+}

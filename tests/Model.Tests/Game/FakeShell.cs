@@ -1,0 +1,144 @@
+using System.Numerics;
+using Velmora.Idle.Logic;
+
+namespace Velmora.Model.Tests.Game;
+
+/// <summary>The shell as the model sees it, recording what it was asked to show, draw and play.</summary>
+public sealed class FakeShell : IGameManager, IGameShellServices
+{
+    public FakeShell(int speciesLevels = 30)
+    {
+        Gfx = new FakeGfx(speciesLevels);
+    }
+
+    public IGame? Game { get; set; }
+
+    public FakeGfx Gfx { get; }
+
+    public FakeSfx Sfx { get; } = new();
+
+    public List<OfflineEarningsWindowParameters> OfflineWindows { get; } = new();
+
+    public List<string> RewardMessages { get; } = new();
+
+    public List<TutorialSteps> ClosedTutorialSteps { get; } = new();
+
+    public List<TutorialSteps> FinishedTutorialSteps { get; } = new();
+
+    public List<SupportedLanguages> AppliedLanguages { get; } = new();
+
+    public int PleaseWaitShown { get; private set; }
+
+    public int Interstitials { get; private set; }
+
+    public IDataExchangeGfx GfxForwarder => Gfx;
+
+    public IDataExchangeSfx SfxForwarder => Sfx;
+
+    public IRewardedVideoService RewardedVideo => throw new NotSupportedException();
+
+    public bool IsOnline => true;
+
+    public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) => number.ToString();
+
+    public ISprite? GetFundTypeIcon(FundTypes type) => null;
+
+    public ISprite? GetRewardTypeIcon(RewardTypes type) => null;
+
+    public void OpenLevelUpWindow(LevelUpWindowParameters parameters)
+    {
+    }
+
+    public void OpenMessageWindowWithImage(MessageWindowWithImageParameters parameters)
+    {
+    }
+
+    public void ShowNoVideoAvailableMessage()
+    {
+    }
+
+    public void ShowNotOnlineMessage()
+    {
+    }
+
+    public void ShowUnknownErrorMessage(string details)
+    {
+    }
+
+    public void FinishManuallyTutorialStep(TutorialSteps step) => FinishedTutorialSteps.Add(step);
+
+    public void ShowPleaseWait(Action? onCancel) => PleaseWaitShown++;
+
+    public void HidePleaseWait()
+    {
+    }
+
+    public void OpenOfflineEarningsWindow(OfflineEarningsWindowParameters parameters) => OfflineWindows.Add(parameters);
+
+    public void OpenRewardMessageWindow(string messageText, IIndividualFunds reward) => RewardMessages.Add(messageText);
+
+    public void RunWhenNoWindowOpen(Action action) => action();
+
+    public void CloseTutorialStep(TutorialSteps step) => ClosedTutorialSteps.Add(step);
+
+    public bool ShowInterstitialPotentially(float delayInSeconds)
+    {
+        Interstitials++;
+        return false;
+    }
+
+    public void ApplyLanguage(SupportedLanguages language) => AppliedLanguages.Add(language);
+
+    public string GetDailyDiamondsMessage(ulong count) => "daily " + count;
+}
+
+public sealed class FakeGfx : IDataExchangeGfx, IDataExchangeGameGfx
+{
+    private readonly int _levels;
+
+    public FakeGfx(int levels)
+    {
+        _levels = levels;
+    }
+
+    public List<string> Calls { get; } = new();
+
+    public IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos() =>
+        Enumerable.Range(1, _levels).Select(level => new SpeciesInfoGfx(
+            new SpeciesInfoGfx.Identifier((ushort)level, SpeciesInfoGfx.SpeciesOrigins.Shop), "fish" + level, () => "Fish " + level));
+
+    public ISprite? GetThumbnail(SpeciesIdentifier identifier) => null;
+
+    public void OnCreatureAdded(ITank tank, ICreature creature) => Calls.Add("added");
+
+    public void OnCreatureRemoved(ITank tank, ICreature creature) => Calls.Add("removed");
+
+    public void OnCreatureMerged(ITank tank, ICreature creatureA, ICreature creatureB, ICreature resultCreature) => Calls.Add("merged");
+
+    public void OnCreatureCrossed(ITank tank, ICreature creatureA, ICreature creatureB, ICrossbredCreature resultCreature) => Calls.Add("crossed");
+
+    public void OnCreatureSplit(ITank tank, ICrossbredCreature creature, ICreature creatureA, ICreature creatureB) => Calls.Add("split");
+
+    public void OnCreatureClicked(ITank tank, ICreature creature) => Calls.Add("clicked");
+
+    public void OnCreatureMoved(ITank sourceTank, ICreature creature, ITank targetTank) => Calls.Add("moved");
+
+    public void OnCurrentTankChanged() => Calls.Add("currentTank");
+
+    public void OnScreenModeChanged() => Calls.Add("screenMode");
+
+    public void OnRectTransformPartialScreenChanged() => Calls.Add("rect");
+}
+
+public sealed class FakeSfx : IDataExchangeSfx, IDataExchangeSfxSwitches
+{
+    public List<GameOperationTypes> Operations { get; } = new();
+
+    public int SwitchCalls { get; private set; }
+
+    public void OnOperationPerformed(GameOperationTypes operationType) => Operations.Add(operationType);
+
+    public void OnSoundBubblesChanged() => SwitchCalls++;
+
+    public void OnSoundEffectsChanged() => SwitchCalls++;
+}
