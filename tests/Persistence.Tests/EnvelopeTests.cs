@@ -56,6 +56,26 @@ public class EnvelopeTests
     }
 
     [Fact]
+    public void Zipped_input_of_several_gzip_members_reads_whole()
+    {
+        // The last member's length trailer understates the total, so the reader must grow past it.
+        TreeRecord tree = SampleTree();
+        byte[] plain = Save(PersistenceOptions.Plain, tree);
+        using var stored = new MemoryStream();
+        foreach (byte[] part in new[] { plain[..(plain.Length - 10)], plain[^10..] })
+        {
+            using var zip = new GZipStream(stored, CompressionMode.Compress, leaveOpen: true);
+            zip.Write(part);
+        }
+
+        Result<TreeRecord> back = new BytePersister(PersistenceOptions.Zipped).LoadNoThrow<TreeRecord>(stored.ToArray(), PersistenceSystem.LocalDisk);
+
+        Assert.True(back.Success, back.ToString());
+        Assert.Equal(tree.Children.Length, back.Value.Children.Length);
+        Assert.Equal(plain, Save(PersistenceOptions.Plain, back.Value));
+    }
+
+    [Fact]
     public void Encrypting_twice_uses_fresh_ivs()
     {
         byte[] first = Save(PersistenceOptions.ZipThenEncrypt);

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Velmora.Tessel.Infrastructure;
@@ -17,6 +19,9 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
     protected readonly PersistenceOptions Options;
     protected byte[]? Input;
     protected BinaryReader? Reader;
+
+    // Decoded bytes come from the shared pool, so large loads do not put new buffers on the large-object heap.
+    private byte[]? _Pooled;
 
     public PersistableLoadHelper(byte[]? input, PersistenceOptions options)
     {
@@ -46,17 +51,24 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
 
         try
         {
-            byte[] plain = Options switch
+            ArraySegment<byte> plain = Options switch
             {
                 PersistenceOptions.Plain => input,
-                PersistenceOptions.Zipped => Unzip(new MemoryStream(input, writable: false)),
+                PersistenceOptions.Zipped => Unzip(input),
                 PersistenceOptions.Encrypted => Decrypt(input),
-                PersistenceOptions.ZipThenEncrypt => Unzip(new MemoryStream(Decrypt(input), writable: false)),
+                PersistenceOptions.ZipThenEncrypt => UnzipPooled(Decrypt(input)),
                 PersistenceOptions.EncryptThenZip => DecryptAfterUnzip(input),
                 _ => throw new NotSupportedException("Unknown persistence option " + (int)Options + "."),
             };
+            if (Options != PersistenceOptions.Plain)
+            {
+                _Pooled = plain.Array;
+            }
 
-            Reader = new BinaryReader(new MemoryStream(plain, writable: false), BytePersister.Encoding, leaveOpen: false);
+            Reader = new BinaryReader(
+                new MemoryStream(plain.Array!, plain.Offset, plain.Count, writable: false),
+                BytePersister.Encoding,
+                leaveOpen: false);
             return Result.SUCCESS;
         }
         catch (Exception e)
@@ -81,6 +93,11 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         {
             Input = null;
             Reader = null;
+            if (_Pooled is { } pooled)
+            {
+                _Pooled = null;
+                ArrayPool<byte>.Shared.Return(pooled, clearArray: true);
+            }
         }
     }
 
@@ -109,35 +126,126 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         return collected.ToArray();
     }
 
-    private static byte[] Unzip(Stream compressed)
+    /// <summary>
+    /// Inflates a whole gzip stream into one buffer sized from its length trailer, so a large save is not
+    /// collected through a growing stream and copied again.
+    /// </summary>
+    private static ArraySegment<byte> Unzip(ArraySegment<byte> compressed)
     {
-        using var unzip = new GZipStream(compressed, CompressionMode.Decompress, leaveOpen: false);
-        return AsArray(unzip);
+        using var unzip = new GZipStream(
+            new MemoryStream(compressed.Array!, compressed.Offset, compressed.Count, writable: false),
+            CompressionMode.Decompress);
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(SizeHint(compressed));
+        try
+        {
+            int length = 0;
+            Span<byte> probe = stackalloc byte[1];
+            while (true)
+            {
+                if (length == buffer.Length)
+                {
+                    // Full: either the stream ends here, or the trailer understated the size.
+                    if (unzip.Read(probe) == 0)
+                    {
+                        break;
+                    }
+
+                    byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, BUFFER_LENGTH));
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+                    buffer = larger;
+                    buffer[length++] = probe[0];
+                }
+
+                int read = unzip.Read(buffer, length, buffer.Length - length);
+                if (read == 0)
+                {
+                    break;
+                }
+
+                length += read;
+            }
+
+            return new ArraySegment<byte>(buffer, 0, length);
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            throw;
+        }
     }
 
-    private static byte[] Decrypt(byte[] input)
+    /// <summary>Unzips a pooled buffer and gives it back to the pool.</summary>
+    private static ArraySegment<byte> UnzipPooled(ArraySegment<byte> compressed)
     {
-        byte[] iv = ExtractIV(input);
-        if (iv.Length == 0)
+        try
+        {
+            return Unzip(compressed);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(compressed.Array!, clearArray: true);
+        }
+    }
+
+    /// <summary>The uncompressed size a gzip stream names in its last four bytes, bounded by the deflate ratio.</summary>
+    private static int SizeHint(ArraySegment<byte> compressed)
+    {
+        const int MaxDeflateRatio = 1032;
+        if (compressed.Count < 18)
+        {
+            return BUFFER_LENGTH;
+        }
+
+        uint trailer = BitConverter.ToUInt32(compressed.AsSpan(compressed.Count - 4));
+        long bound = Math.Min((long)compressed.Count * MaxDeflateRatio, Array.MaxLength);
+        return (int)Math.Min(trailer, bound);
+    }
+
+    /// <summary>Decrypts the bytes after the IV into a pooled buffer.</summary>
+    private static ArraySegment<byte> Decrypt(byte[] input)
+    {
+        CheckHasCiphertext(input);
+        return Decrypt(input.AsSpan(0, IV_LENGTH), input.AsSpan(IV_LENGTH));
+    }
+
+    /// <summary>Unzips the bytes after the IV, then decrypts them with that IV.</summary>
+    private static ArraySegment<byte> DecryptAfterUnzip(byte[] input)
+    {
+        CheckHasCiphertext(input);
+        ArraySegment<byte> cipher = Unzip(new ArraySegment<byte>(input, IV_LENGTH, input.Length - IV_LENGTH));
+        try
+        {
+            return Decrypt(input.AsSpan(0, IV_LENGTH), cipher);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher.Array!, clearArray: true);
+        }
+    }
+
+    private static ArraySegment<byte> Decrypt(ReadOnlySpan<byte> iv, ReadOnlySpan<byte> cipher)
+    {
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(cipher.Length);
+        try
+        {
+            using Aes aes = CreateAes();
+            int length = aes.DecryptCbc(cipher, iv, buffer, PaddingMode.PKCS7);
+            return new ArraySegment<byte>(buffer, 0, length);
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            throw;
+        }
+    }
+
+    private static void CheckHasCiphertext(byte[] input)
+    {
+        if (ExtractIV(input).Length == 0)
         {
             throw new CryptographicException("Encrypted input of " + input.Length + " bytes holds no ciphertext.");
         }
-
-        using Aes aes = CreateAes();
-        return aes.DecryptCbc(input.AsSpan(IV_LENGTH), iv, PaddingMode.PKCS7);
-    }
-
-    private static byte[] DecryptAfterUnzip(byte[] input)
-    {
-        byte[] iv = ExtractIV(input);
-        if (iv.Length == 0)
-        {
-            throw new CryptographicException("Encrypted input of " + input.Length + " bytes holds no ciphertext.");
-        }
-
-        byte[] cipher = Unzip(new MemoryStream(input, IV_LENGTH, input.Length - IV_LENGTH, writable: false));
-        using Aes aes = CreateAes();
-        return aes.DecryptCbc(cipher, iv, PaddingMode.PKCS7);
     }
 
     private Result<T> Guard<T, TArg>(Func<PersistableLoadHelper, TArg, T> read, TArg argument)
@@ -273,8 +381,19 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
             return new T[0];
         }
 
-        // A record may take no bytes, so the count is not bounded by the data; grow as records arrive instead.
-        var records = new List<T>((int)Math.Min(count, Remaining + 1));
+        if (count <= Remaining)
+        {
+            var array = new T[count];
+            for (int i = 0; i < array.Length; i++)
+            {
+                array[i] = ReadPersistableOrThrow<T>(sourceSystem, parameter);
+            }
+
+            return array;
+        }
+
+        // A record may take no bytes, so a count beyond the data is not invalid; grow as records arrive instead.
+        var records = new List<T>();
         for (int i = 0; i < count; i++)
         {
             records.Add(ReadPersistableOrThrow<T>(sourceSystem, parameter));
@@ -334,7 +453,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
     private T[] ReadPrimitives<T>(int allowedLength)
         where T : unmanaged
     {
-        int size = Marshal.SizeOf<T>();
+        int size = Unsafe.SizeOf<T>();
         int count = ReadCountOrThrow(allowedLength, size);
         if (count == 0)
         {
