@@ -105,4 +105,73 @@ public class DrawingTests
         panel.SceneObject.SetActive(true);
         Assert.Equal(-60 - 25, b.LocalPosition.Y - (panel.Rect.YMax));
     }
+
+    [Fact]
+    public void Sliced_image_keeps_its_corners_and_stretches_the_middle()
+    {
+        using var ui = new UIScene();
+        var texture = UITexture.FromPixels(40, 40, new byte[40 * 40 * 4]);
+        var sprite = new Sprite(texture, new RectF(0, 0, 40, 40), new Vector4(10, 10, 10, 10));
+        var image = UIScene.With<Image>(UIScene.Box(ui.Root, "Panel", 0, 0, 200, 100));
+        image.Sprite = sprite;
+        image.Type = Image.ImageType.Sliced;
+        image.RectTransform.Pivot = Vector2.Zero;
+        image.Rebuild();
+
+        var v = image.Mesh.Vertices;
+        Assert.Equal(9 * 4, v.Length);
+        // Lower-left corner quad: 10 x 10 units over the texture's lower-left 10 x 10 texels.
+        Assert.Equal(new Vector3(0, 0, 0), v[0].Position);
+        Assert.Equal(new Vector3(10, 10, 0), v[2].Position);
+        Assert.Equal(new Vector2(0, 1), v[0].Uv);
+        Assert.Equal(new Vector2(0.25f, 0.75f), v[2].Uv);
+        // The middle quad spans everything between the borders.
+        Assert.Equal(new Vector3(10, 10, 0), v[16].Position);
+        Assert.Equal(new Vector3(190, 90, 0), v[18].Position);
+
+        // Smaller than its borders: the borders shrink together.
+        image.RectTransform.SizeDelta = new Vector2(10, 100);
+        image.Rebuild();
+        Assert.Equal(5, image.Mesh.Vertices[2].Position.X, 4);
+        Assert.Equal(20, image.PreferredWidth);
+    }
+
+    [Theory]
+    [InlineData(Image.FillMethod.Horizontal, 0, 0.25f, 0, 0, 50, 100)]
+    [InlineData(Image.FillMethod.Horizontal, 1, 0.25f, 150, 0, 50, 100)]
+    [InlineData(Image.FillMethod.Vertical, 1, 0.5f, 0, 50, 200, 50)]
+    public void Filled_image_covers_its_share(Image.FillMethod method, int origin, float amount, float x, float y, float w, float h)
+    {
+        using var ui = new UIScene();
+        var image = UIScene.With<Image>(UIScene.Box(ui.Root, "Fill", 0, 0, 200, 100));
+        image.RectTransform.Pivot = Vector2.Zero;
+        image.Type = Image.ImageType.Filled;
+        image.Method = method;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+        image.Rebuild();
+        var v = image.Mesh.Vertices;
+        Assert.Equal(new Vector3(x, y, 0), v[0].Position);
+        Assert.Equal(new Vector3(x + w, y + h, 0), v[2].Position);
+    }
+
+    [Fact]
+    public void Radial_fill_of_a_quarter_stays_in_one_quadrant()
+    {
+        using var ui = new UIScene();
+        var image = UIScene.With<Image>(UIScene.Box(ui.Root, "Radial", 0, 0, 100, 100));
+        image.RectTransform.Pivot = new Vector2(0.5f);
+        image.Type = Image.ImageType.Filled;
+        image.Method = Image.FillMethod.Radial360;
+        image.FillOrigin = 2;
+        image.FillAmount = 0.25f;
+        image.Rebuild();
+
+        // From the top, clockwise: the upper-right quarter.
+        foreach (var vertex in image.Mesh.Vertices.ToArray())
+        {
+            Assert.InRange(vertex.Position.X, -0.001f, 50.001f);
+            Assert.InRange(vertex.Position.Y, -0.001f, 50.001f);
+        }
+    }
 }
