@@ -1,0 +1,92 @@
+using NSubstitute;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Support;
+
+namespace Velmora.Model.Tests.Economy;
+
+public class FundsVideoActionTests : EconomyFixture
+{
+    private readonly List<FundsPerformActionResults> _results = new();
+    private IRewardedVideoCallbacks? _receiver;
+
+    public FundsVideoActionTests()
+    {
+        Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci => _receiver = ci.Arg<IRewardedVideoCallbacks>());
+    }
+
+    [Fact]
+    public void A_finished_video_completes_the_payment()
+    {
+        new FundsVideoAction(3).Perform(_results.Add);
+        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Assert.Equal([FundsPerformActionResults.IntermediateOpened, FundsPerformActionResults.Done], _results);
+        Video.Received(1).Show(Arg.Any<IRewardedVideoCallbacks>());
+    }
+
+    [Fact]
+    public void A_reward_arriving_after_closing_still_counts()
+    {
+        new FundsVideoAction(1).Perform(_results.Add);
+        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Host.RunFor(1f);
+        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Host.RunFor(3f);
+        Assert.Equal([FundsPerformActionResults.IntermediateClosed, FundsPerformActionResults.Done], _results);
+    }
+
+    [Fact]
+    public void A_closed_video_without_reward_is_cancelled_once_after_the_wait()
+    {
+        new FundsVideoAction(1).Perform(_results.Add);
+        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Host.RunFor(1.5f);
+        Assert.DoesNotContain(FundsPerformActionResults.Cancelled, _results);
+        Host.RunFor(3f);
+        Assert.Equal([FundsPerformActionResults.IntermediateClosed, FundsPerformActionResults.Cancelled], _results);
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoShowResults.Skipped, FundsPerformActionResults.Cancelled)]
+    [InlineData(RewardedVideoShowResults.NotAvailable, FundsPerformActionResults.NotAvailable)]
+    [InlineData(RewardedVideoShowResults.Error, FundsPerformActionResults.InternalError)]
+    [InlineData(RewardedVideoShowResults.Unknown, FundsPerformActionResults.InternalError)]
+    public void Service_failures_map_to_payment_outcomes(RewardedVideoShowResults shown, FundsPerformActionResults expected)
+    {
+        new FundsVideoAction(1).Perform(_results.Add);
+        _receiver!.RewardedVideoShowCallback(shown, null);
+        Assert.Equal([expected], _results);
+    }
+
+    [Fact]
+    public void Offline_no_video_is_asked_for()
+    {
+        Manager.IsOnline.Returns(false);
+        new FundsVideoAction(1).Perform(_results.Add);
+        Assert.Equal([FundsPerformActionResults.NotOnline], _results);
+        Video.DidNotReceive().Show(Arg.Any<IRewardedVideoCallbacks>());
+    }
+
+    [Fact]
+    public void Watching_for_a_benefit_runs_it_on_success_and_shows_the_failure_messages()
+    {
+        int successes = 0;
+        FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
+        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        Manager.Received(1).HidePleaseWait();
+        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Host.Step();
+        Assert.Equal(1, successes);
+
+        FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
+        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
+        Host.Step();
+        Manager.Received(1).ShowNoVideoAvailableMessage();
+
+        Manager.IsOnline.Returns(false);
+        FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
+        Host.Step();
+        Manager.Received(1).ShowNotOnlineMessage();
+        Assert.Equal(1, successes);
+    }
+}
