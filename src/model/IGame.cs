@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>The game root, as far as the economy and the catalogue use it.</summary>
+public interface IGame
+{
+    IGameFunds GameFunds { get; }
+
+    IGameProgress GameProgress { get; }
+
+    IGameStatistics Statistics { get; }
+
+    IReadOnlyList<ITank> Tanks { get; }
+
+    IReadOnlyDictionary<SpeciesIdentifier, ISpecies> SpeciesPerIdentifier { get; }
+
+    ushort LowestSpeciesLevel { get; }
+
+    ushort HighestSpeciesLevel { get; }
+
+    ISpecies? GetSpecies(SpeciesIdentifier identifier);
+
+    bool HasCapability(Capabilities capability);
+
+    bool IsTutorialStepFinished(TutorialSteps step);
+
+    IIndividualFunds ApplyAllPriceDropsFishDecor(IIndividualFunds price);
+
+    void OnNewLevelReached(ushort level);
+
+    void SimulateLevelSkip(int levels);
+
+    void OnSpeciesBought(ISpecies species, IIndividualFunds price);
+
+    void OnSpeciesCollectedForTheFirstTime(ISpecies species);
+
+    void Analytics_LogEarnedVirtualCurrency(FundTypes type, BigInteger amount, string reason);
+
+    void Analytics_LogSpendVirtualCurrency(FundTypes type, BigInteger amount, string itemName);
+
+    // Identity, clocks and the boosted rate.
+    Guid GameId { get; }
+
+    uint SupportCaseId { get; }
+
+    DateTime GameStartedUTC { get; }
+
+    DateTime LastInfrequentGameLoopUTC { get; }
+
+    DateTime LastGameLoopUTC { get; }
+
+    ITimeHelper TimeHelper { get; }
+
+    Velmora.Tessel.Observable.WritableObservableObject<SupportedLanguages> CurrentLanguage { get; }
+
+    BigInteger CoinsPerSecondBoosted { get; set; }
+
+    // Tanks.
+    byte MaxTanksBoosted { get; }
+
+    Velmora.Tessel.Observable.WritableObservableObject<ITank?> CurrentTank { get; }
+
+    AddTankResults CanAddTank(ITank tank);
+
+    AddTankResults AddTank(ITank tank);
+
+    BuyTankResults CanBuyTank();
+
+    Velmora.Tessel.Infrastructure.DelayedValue<Velmora.Tessel.Infrastructure.Result<BuyTankResults, ITank?>> BuyTank();
+
+    IPricedItem TankPrice { get; }
+
+    // Screen flags and sound switches.
+    bool IsFullscreen { get; set; }
+
+    bool IsTankViewHidden { get; set; }
+
+    bool SoundBubblesEnabled { get; set; }
+
+    bool SoundEffectsEnabled { get; set; }
+
+    // Offline limits.
+    ulong MaxMillisCountedInOfflineModeWithBoosters { get; }
+
+    ulong MaxMillisCountedInOfflineModeDefault { get; }
+
+    ulong PercentageInOfflineModeDefaultBased100 { get; }
+
+    ulong PercentageInOfflineModeWithBoostersBased100 { get; }
+
+    ulong MinMillisToShowOfflineMessage { get; }
+
+    // Boosters.
+    IReadOnlyDictionary<BoosterTypes, IBooster> AllBoosters { get; }
+
+    IBooster? GetBooster(BoosterTypes type);
+
+    BoosterEarnMore? GetBoosterEarnMore();
+
+    BoosterTankCount? GetBoosterTankCount();
+
+    BoosterFishSlots? GetBoosterFishSlots();
+
+    BoosterOfflineEarningsAmount? GetBoosterOfflineEarningsAmount();
+
+    BoosterOfflineEarningsMaxTimeSpan? GetBoosterOfflineEarningsMaxTimeSpan();
+
+    BoosterPriceDropFishDecor? GetBoosterPriceDropFishDecor();
+
+    BigInteger CalculateCoinsTimeWarp(ulong millisPassed);
+
+    // UI state.
+    object? RectTransformPartialScreen { get; set; }
+
+    ShopTypes ShopTypeShownNext { get; }
+
+    QuestTypes QuestTypeShownNext { get; }
+
+    double LastScrollPositionShopSpecies { get; set; }
+
+    double LastScrollPositionShopDecor { get; set; }
+
+    double LastScrollPositionShopOther { get; set; }
+
+    double LastScrollPositionTimeWarp { get; set; }
+
+    double LastScrollPositionQuestsCollection { get; set; }
+
+    double LastScrollPositionQuestsTasks { get; set; }
+
+    void OnShopOpened(ShopTypes shopType);
+
+    void OnQuestsOpened(QuestTypes questType);
+
+    void OnCreatureAreaVisible(bool visible);
+
+    void OnDecoAreaVisible(bool visible);
+
+    // Gifts: whether the current tank should place its gift marker now.
+    bool ShouldPlaceGift();
+
+    // Timed operations.
+    IReadOnlyDictionary<ExpiringOperationTypes, IExpiringOperationAfterSomeTime> AllExpiringOperations { get; }
+
+    ExpiringOperationEarnMore? GetExpiringOperationEarnMore();
+
+    ExpiringOperationPriceDropFishDecor? GetExpiringOperationPriceDropFishDecor();
+}
