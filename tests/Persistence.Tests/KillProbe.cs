@@ -1,0 +1,45 @@
+using Velmora.Engine;
+using Velmora.Tessel.Persistence;
+using File = Velmora.Tessel.Persistence.File;
+
+namespace Velmora.Persistence.Tests;
+
+/// <summary>
+/// Entry point of the test assembly when it is run as a program: "save-loop DIR" saves a large record to
+/// DIR/temp over and over until the process is killed. The kill test drives it.
+/// </summary>
+public static class KillProbe
+{
+    public const string SaveLoop = "save-loop";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 2 || args[0] != SaveLoop)
+        {
+            return 2;
+        }
+
+        using var host = new HeadlessHost(args[1]);
+        var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
+        for (int round = 1; ; round++)
+        {
+            if (!storage.SaveNoThrowBlocking(LargeRecord(round), new File("temp", null)).Success)
+            {
+                return 1;
+            }
+
+            if (round == 3)
+            {
+                Console.WriteLine("ready");
+            }
+        }
+    }
+
+    /// <summary>A record of a few megabytes whose name tells which round wrote it.</summary>
+    public static TreeRecord LargeRecord(int round) => new()
+    {
+        Name = "round " + round,
+        Values = Enumerable.Range(0, 400_000).Select(i => (long)i * round).ToArray(),
+        RequireEnd = true,
+    };
+}
