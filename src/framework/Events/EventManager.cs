@@ -107,8 +107,7 @@ public class EventManager : Singleton<EventManager>
                 {
                     if (withParameter)
                     {
-                        var listener = (Action<T>)listeners[i];
-                        dispatcher.Execute(executionMode, () => listener(parameter));
+                        dispatcher.Execute(executionMode, Bind((Action<T>)listeners[i], parameter));
                     }
                     else
                     {
@@ -125,6 +124,9 @@ public class EventManager : Singleton<EventManager>
 
         return new InvokeResult(false, count);
     }
+
+    // Kept apart so that only the one-parameter raise pays for a closure, one per listener.
+    private static Action Bind<T>(Action<T> listener, T parameter) => () => listener(parameter);
 
     private static class Probe<T>
     {
