@@ -221,6 +221,15 @@ public class SafeStorageTests : HostTest
     }
 
     [Fact]
+    public void Asynchronous_save_of_no_record_is_answered_with_failed_binary()
+    {
+        Result<SaveResults> saved = Await(_storage.SaveNoThrow(null!, Temp));
+
+        Assert.Equal(SaveResults.FailedBinary, saved.Value);
+        Assert.Equal("empty input", Fields.Message(saved.Exception));
+    }
+
+    [Fact]
     public void Success_helpers()
     {
         Assert.Equal(new[] { SaveResults.Okay }, Enum.GetValues<SaveResults>().Where(r => r.IsSuccess()));

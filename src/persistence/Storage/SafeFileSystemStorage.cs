@@ -22,9 +22,10 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
     public override DelayedValueWithCode<Result<LoadResults, T>> LoadNoThrow<T>(File file)
     {
         var promise = new DelayedValueWithCode<Result<LoadResults, T>>(ExecutionModes.AsynchronousNow);
-        promise.SetCodeAndExecute(() => GetFullPathForFilename(file).GetOnce(
-            ExecutionModes.AsynchronousNow,
-            path => promise.ReportResultInCode(LoadWithFallback<T>(path))));
+        promise.SetCodeAndExecute(() => WithPath(
+            file,
+            path => promise.ReportResultInCode(LoadWithFallback<T>(path)),
+            e => promise.ReportResultInCode(LoadFailure<T>(e))));
         return promise;
     }
 
@@ -36,7 +37,7 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
         }
         catch (Exception e)
         {
-            return new Result<LoadResults, T>(LoadResults.FailedUnknown, new ResultException(e, ErrorUseCases.IO));
+            return LoadFailure<T>(e);
         }
     }
 
@@ -48,9 +49,11 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
         where T : PersistableBase, new()
     {
         var promise = new DelayedValueWithCode<Result<LoadResults, T[]>>(ExecutionModes.AsynchronousLater);
-        promise.SetCodeAndExecute(() => GetFullPathForFilename(file).GetOnceAsynchronous(
+        promise.SetCodeAndExecute(() => WithPath(
+            file,
             path => promise.ReportResultInCode(LoadAll<T>(path)),
-            false));
+            e => promise.ReportResultInCode(
+                new Result<LoadResults, T[]>(LoadResults.FailedUnknown, new ResultException(e, ErrorUseCases.IO)))));
         return promise;
     }
 

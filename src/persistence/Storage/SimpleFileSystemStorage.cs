@@ -22,7 +22,10 @@ public class SimpleFileSystemStorage : IFileSystemStorage
     public virtual DelayedValueWithCode<Result<SaveResults>> SaveNoThrow(PersistableBase anObject, File file)
     {
         var promise = new DelayedValueWithCode<Result<SaveResults>>(ExecutionModes.AsynchronousLater);
-        promise.SetCodeAndExecute(() => anObject.GetExecutionMode(true).Execute(() =>
+        Action<Exception> fail = e => promise.ReportResultInCode(
+            new Result<SaveResults>(SaveResults.UnknownFailed, new ResultException(e, ErrorUseCases.IO)));
+        ExecutionModes serialiseMode = anObject?.GetExecutionMode(true) ?? ExecutionModes.AsynchronousNow;
+        promise.SetCodeAndExecute(() => Guarded(fail, () => serialiseMode.Execute(() => Guarded(fail, () =>
         {
             Result<SaveResults> serialised = Serialise(anObject, out byte[] bytes);
             if (!serialised.Success)
@@ -31,11 +34,8 @@ public class SimpleFileSystemStorage : IFileSystemStorage
                 return;
             }
 
-            // The path comes from the main thread; the file work then runs on a worker.
-            GetFullPathForFilename(file).GetOnceAsynchronous(
-                path => promise.ReportResultInCode(WriteSerialised(path, bytes)),
-                true);
-        }));
+            WithPath(file, path => promise.ReportResultInCode(WriteSerialised(path, bytes)), fail);
+        }))));
         return promise;
     }
 
@@ -61,7 +61,8 @@ public class SimpleFileSystemStorage : IFileSystemStorage
         where T : PersistableBase, new()
     {
         var promise = new DelayedValueWithCode<Result<LoadResults, T>>(ExecutionModes.AsynchronousLater);
-        promise.SetCodeAndExecute(() => GetFullPathForFilename(file).GetOnceAsynchronous(
+        promise.SetCodeAndExecute(() => WithPath(
+            file,
             path =>
             {
                 Result<byte[]> read = LoadNoThrowBlocking(path);
@@ -73,7 +74,7 @@ public class SimpleFileSystemStorage : IFileSystemStorage
 
                 BinaryLoadNoThrow<T>(read.Value).GetOnceAsynchronous(promise.ReportResultInCode, true);
             },
-            true));
+            e => promise.ReportResultInCode(LoadFailure<T>(e))));
         return promise;
     }
 
@@ -92,7 +93,54 @@ public class SimpleFileSystemStorage : IFileSystemStorage
         }
         catch (Exception e)
         {
-            return new Result<LoadResults, T>(LoadResults.FailedUnknown, new ResultException(e, ErrorUseCases.IO));
+            return LoadFailure<T>(e);
+        }
+    }
+
+    protected static Result<LoadResults, T> LoadFailure<T>(Exception e) =>
+        new(LoadResults.FailedUnknown, new ResultException(e, ErrorUseCases.IO));
+
+    /// <summary>
+    /// Resolves the file's path on the main thread, then runs <paramref name="work"/> on a worker thread;
+    /// a failure on the way goes to <paramref name="fail"/>, so an operation's promise is always answered.
+    /// </summary>
+    protected void WithPath(File file, Action<string> work, Action<Exception> fail)
+    {
+        var resolved = new DelayedValueWithCode<Result<string>>(ExecutionModes.MainThreadNow);
+        resolved.SetCodeAndExecute(() =>
+        {
+            try
+            {
+                resolved.ReportResultInCode(Outcomes.Ok(Folder.GetFullPathForFilename(file)));
+            }
+            catch (Exception e)
+            {
+                resolved.ReportResultInCode(Outcomes.Fail<string>(e, ErrorUseCases.IO));
+            }
+        });
+        resolved.GetOnceAsynchronous(
+            path =>
+            {
+                if (!path.Success)
+                {
+                    fail(path.Exception.Exception ?? new OwnException("no path"));
+                    return;
+                }
+
+                Guarded(fail, () => work(path.Value));
+            },
+            true);
+    }
+
+    protected static void Guarded(Action<Exception> fail, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            fail(e);
         }
     }
 
