@@ -142,12 +142,10 @@ public sealed partial class Game
         coinsUncut = cutOff ? BigInteger.Max(coins, coinsUncut) : coins;
         var result = new GameLoopCoinEarningsResult(coins, coinsUncut, cutOff, millisPassed, millisUncut);
         LastCoinEarnings = result;
-        if (showMessage && coins.Sign > 0)
+        if (showMessage && coins.Sign > 0 && GameShell.Services is { } services)
         {
             var parameters = result.ToWindowParameters(GameConstants.OfflineModeCoinsTimesWhatLessThanUncut);
-            ThreadingManager.Instance.ExecuteOnMainThreadLater(
-                () => GameShell.Services?.OpenOfflineEarningsWindow(parameters),
-                OfflineMessageDelaySeconds);
+            ThreadingManager.Instance.ExecuteOnMainThreadLater(() => services.OpenOfflineEarningsWindow(parameters), OfflineMessageDelaySeconds);
         }
     }
 

@@ -1,0 +1,92 @@
+using BenchmarkDotNet.Attributes;
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+
+namespace Velmora.Bench.Model;
+
+/// <summary>
+/// One game-loop step of a game with ten full tanks of twenty fish each (mixed levels, a quarter cross-bred):
+/// a foreground step of 100 ms, with and without the once-per-frame recomputation of the cached rates, and
+/// background steps over one second, one day and thirty days.
+/// </summary>
+[MemoryDiagnoser]
+public class GameLoopBenchmark
+{
+    private HeadlessHost? _host;
+    private Game? _game;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        _host.Step();
+        var shell = new BenchShell(40);
+        GameManagerLocator.Register(shell);
+        _game = Game.CreateDefault(SupportedLanguages.English);
+        shell.Game = _game;
+        var progress = (GameProgress)_game.GameProgress;
+        while (progress.Level < 20)
+        {
+            progress.AddProgressPoints(progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints);
+        }
+
+        _game.GetBoosterFishSlots()!.Set(8);
+        _game.GetBoosterTankCount()!.Set(8);
+        while (_game.Tanks.Count < 10)
+        {
+            _game.AddTank(Tank.CreateNew());
+        }
+
+        _game.StartingGame();
+        var random = new Random(7);
+        foreach (var tank in _game.Tanks)
+        {
+            for (int slot = 0; slot < 20; slot++)
+            {
+                var a = Species(random.Next(1, 30));
+                ICreature creature = slot % 4 == 3
+                    ? CrossbredCreature.CreateNew(a, Species(a.Level + random.Next(1, 10)))
+                    : Creature.CreateNew(a);
+                tank.AddCreature(creature);
+            }
+        }
+
+        _host.Step();
+        if (_game.Tanks.Any(tank => !tank.IsFullyFilled()) || _game.Tanks[0].CreatureCapacity.Get() != 20)
+        {
+            throw new InvalidOperationException("The benchmark game is not ten full tanks of twenty.");
+        }
+
+        _game.GameLoop(100, GameLoopCalculationTypes.Foreground);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _game?.Dispose();
+        GameManagerLocator.Register(null);
+        _host?.Dispose();
+    }
+
+    [Benchmark]
+    public void ForegroundStep100ms() => _game!.GameLoop(100, GameLoopCalculationTypes.Foreground);
+
+    /// <summary>A whole frame: the engine pass that recomputes every cached rate, then the step.</summary>
+    [Benchmark]
+    public void FrameWithForegroundStep100ms()
+    {
+        _host!.Step();
+        _game!.GameLoop(100, GameLoopCalculationTypes.Foreground);
+    }
+
+    [Benchmark]
+    public void BackgroundStep1Second() => _game!.GameLoop(1000, GameLoopCalculationTypes.Background);
+
+    [Benchmark]
+    public void BackgroundStep1Day() => _game!.GameLoop(86_400_000, GameLoopCalculationTypes.Background);
+
+    [Benchmark]
+    public void BackgroundStep30Days() => _game!.GameLoop(30ul * 86_400_000, GameLoopCalculationTypes.Background);
+
+    private ISpecies Species(int level) => _game!.GetSpecies(new SpeciesIdentifier((ushort)level, SpeciesOrigins.Shop))!;
+}
