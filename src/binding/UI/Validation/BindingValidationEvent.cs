@@ -1,0 +1,45 @@
+namespace Velmora.Tessel.Binding;
+
+/// <summary>
+/// The validation step of a two-way binding: each listener gets the player's new value and a continuation it
+/// must call, at once or later, with the value to store. Listeners given at construction stand for those set
+/// in the editor (or read from content); the others are added in code and can be removed together.
+/// </summary>
+/// <typeparam name="T">The value validated.</typeparam>
+public abstract class BindingValidationEvent<T>
+{
+    private readonly List<Action<T, Action<T>>> _persistent;
+    private readonly List<Action<T, Action<T>>> _added = new();
+
+    protected BindingValidationEvent(IEnumerable<Action<T, Action<T>>>? persistentListeners)
+    {
+        _persistent = persistentListeners is null ? new() : new(persistentListeners);
+    }
+
+    /// <summary>Calls the continuation with the value unchanged.</summary>
+    public static Action<T, Action<T>> PassThrough { get; } = static (value, callback) => callback(value);
+
+    public int PersistentListenerCount => _persistent.Count;
+
+    public int ListenerCount => _persistent.Count + _added.Count;
+
+    public void AddListener(Action<T, Action<T>> listener) => _added.Add(listener);
+
+    public void RemoveListener(Action<T, Action<T>> listener) => _added.Remove(listener);
+
+    /// <summary>Removes the listeners added in code; those set in the editor stay.</summary>
+    public void RemoveAllListeners() => _added.Clear();
+
+    public void Invoke(T value, Action<T> callback)
+    {
+        foreach (var listener in _persistent.ToArray())
+        {
+            listener(value, callback);
+        }
+
+        foreach (var listener in _added.ToArray())
+        {
+            listener(value, callback);
+        }
+    }
+}
