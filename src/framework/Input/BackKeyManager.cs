@@ -27,7 +27,8 @@ public class BackKeyManager : SingletonWithUpdate<BackKeyManager>
     protected override void UpdateInternal()
     {
         base.UpdateInternal();
-        if (!Velmora.Engine.Input.GetKey(Key.Escape))
+        // A tap that went down and up within one frame still counts as held for that frame.
+        if (!Velmora.Engine.Input.GetKey(Key.Escape) && !Velmora.Engine.Input.GetKeyDown(Key.Escape))
         {
             EscapePressed = false;
             return;

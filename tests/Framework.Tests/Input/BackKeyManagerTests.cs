@@ -70,6 +70,19 @@ public sealed class BackKeyManagerTests : EngineFixture
     }
 
     [Fact]
+    public void A_tap_within_one_frame_is_a_press()
+    {
+        BackKeys.RegisterHandler(new Own("window", _calls));
+
+        Host.Input.SetKey(Key.Escape, true);
+        Host.Input.SetKey(Key.Escape, false);
+        Frame();
+        Frame();
+
+        Assert.Equal(["window"], _calls);
+    }
+
+    [Fact]
     public void A_press_without_handlers_is_dropped()
     {
         Press();
