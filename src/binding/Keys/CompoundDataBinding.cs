@@ -40,6 +40,9 @@ public class CompoundDataBinding
 
     public CompoundDataBindingInnerTypes CompoundDataBindingInnerType { get; set; }
 
+    /// <summary>The member access of the last outer type read through this key.</summary>
+    internal MemberAccessor? Accessor { get; set; }
+
     public bool IsCompound => !string.IsNullOrEmpty(FieldOrProperty);
 
     public bool IsUnused => string.IsNullOrEmpty(Key);

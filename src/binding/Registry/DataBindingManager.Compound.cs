@@ -25,7 +25,7 @@ public partial class DataBindingManager
 
         return new GetBindingValueResult(
             BindingResults.Okay,
-            GetFieldOrProperty(outer.Value, binding.FieldOrProperty, binding.CompoundDataBindingInnerType));
+            ReadMember(binding, outer.Value));
     }
 
     public GetBindingValueResult<T> GetValue<T>(CompoundDataBinding binding)
@@ -46,7 +46,7 @@ public partial class DataBindingManager
             return new GetBindingValueResult<T>(BindingResults.Okay);
         }
 
-        var member = GetFieldOrProperty(outer.Value, binding.FieldOrProperty, binding.CompoundDataBindingInnerType);
+        var member = ReadMember(binding, outer.Value);
         return member switch
         {
             T typed => new GetBindingValueResult<T>(BindingResults.Okay, typed),
@@ -108,6 +108,34 @@ public partial class DataBindingManager
         {
             Logging.Exception(this, e);
             return false;
+        }
+    }
+
+    // Keeps the accessor on the key object, so a repeated read skips even the cache lookup.
+    private object? ReadMember(CompoundDataBinding binding, object outer)
+    {
+        var kind = binding.CompoundDataBindingInnerType;
+        if (kind == CompoundDataBindingInnerTypes.None)
+        {
+            return null;
+        }
+
+        try
+        {
+            var type = outer.GetType();
+            var accessor = binding.Accessor;
+            if (accessor is null || !accessor.Fits(type, binding.FieldOrProperty, kind))
+            {
+                accessor = MemberAccessor.For(type, binding.FieldOrProperty, kind);
+                binding.Accessor = accessor;
+            }
+
+            return accessor.Get(outer);
+        }
+        catch (Exception e)
+        {
+            Logging.Exception(this, e);
+            return null;
         }
     }
 

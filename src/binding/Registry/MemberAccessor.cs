@@ -20,6 +20,8 @@ internal sealed class MemberAccessor
     private MemberAccessor(Type memberType, Func<object, object?>? getter, Action<object, object?>? setter, string? notReadable, string? notWritable)
     {
         MemberType = memberType;
+        Owner = typeof(object);
+        Name = string.Empty;
         _getter = getter;
         _setter = setter;
         _notReadable = notReadable;
@@ -28,8 +30,25 @@ internal sealed class MemberAccessor
 
     public Type MemberType { get; }
 
+    public Type Owner { get; private set; }
+
+    public string Name { get; private set; }
+
+    public CompoundDataBindingInnerTypes Kind { get; private set; }
+
     public static MemberAccessor For(Type type, string name, CompoundDataBindingInnerTypes kind) =>
-        Cache.GetOrAdd((type, name, kind), static key => Create(key.Type, key.Name, key.Kind));
+        Cache.GetOrAdd((type, name, kind), static key =>
+        {
+            var accessor = Create(key.Type, key.Name, key.Kind);
+            accessor.Owner = key.Type;
+            accessor.Name = key.Name;
+            accessor.Kind = key.Kind;
+            return accessor;
+        });
+
+    /// <summary>Whether this accessor serves that member of that type.</summary>
+    public bool Fits(Type type, string name, CompoundDataBindingInnerTypes kind) =>
+        Owner == type && Kind == kind && (ReferenceEquals(Name, name) || Name == name);
 
     /// <summary>The member's value; throws when the member is missing, unreadable or its read fails.</summary>
     public object? Get(object target)
