@@ -18,7 +18,7 @@ public sealed class ContentLoader
     /// <summary>The content folder that travels with the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>How content files are read: enums by name only, unknown members refused, comments and trailing commas allowed.</summary>
+    /// <summary>How content files are read: enums by name only, unknown or missing members refused, comments and trailing commas allowed.</summary>
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     public string Folder { get; }
@@ -45,6 +45,10 @@ public sealed class ContentLoader
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+
+            // A record's constructor values must be given, and a text that may not be absent may not be null.
+            RespectRequiredConstructorParameters = true,
+            RespectNullableAnnotations = true,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new BigIntegerJsonConverter());

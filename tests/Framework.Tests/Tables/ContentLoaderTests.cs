@@ -73,6 +73,8 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("""{ "keys": ["A"], "values": [ null ] }""", "null")]
     [InlineData("""{ "keys": ["A"], "values": [ { "name": "x", "price": 1, "prise": 2 } ] }""", "prise")]
     [InlineData("""{ "keys": ["A"], "values": [ { "name": "x", "price": "1.5" } ] }""", "1.5")]
+    [InlineData("""{ "keys": ["A"], "values": [ { "name": "x" } ] }""", "price")]
+    [InlineData("""{ "keys": ["A"], "values": [ { "name": null, "price": 1 } ] }""", "name")]
     public void Bad_record_fails_naming_its_entry(string text, string problem)
     {
         Write("prices.json", text);
