@@ -22,6 +22,17 @@ public class TankTests
     }
 
     [Fact]
+    public void A_level_up_raises_the_capacity_once_announced()
+    {
+        using var f = new ModelFixture();
+
+        f.ReachLevel(10);
+        f.Pump();
+
+        Assert.Equal(11, f.FirstTank.CreatureCapacity.Get());
+    }
+
+    [Fact]
     public void A_tank_restored_before_the_game_runs_keeps_its_base_capacity_and_its_creatures()
     {
         using var f = new ModelFixture();
