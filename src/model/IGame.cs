@@ -29,6 +29,12 @@ public interface IGame
 
     void OnNewLevelReached(ushort level);
 
+    /// <summary>
+    /// Pays the level-up rewards that were announced but not displayed; the shell calls it when it closes every
+    /// window and when the game quits (disposing the game does it as well).
+    /// </summary>
+    void PayOutstandingLevelUpRewards();
+
     void SimulateLevelSkip(int levels);
 
     void OnSpeciesBought(ISpecies species, IIndividualFunds price);

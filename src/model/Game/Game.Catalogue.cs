@@ -19,12 +19,25 @@ public sealed partial class Game
 
     public bool IsTutorialStepFinished(TutorialSteps step) => false;
 
-    public void OnNewLevelReached(ushort level)
+    private LevelUpHandler? _levelUps;
+
+    /// <summary>Reprices the catalogue now; the window, sound and tanks hear of the level 0.1 s later.</summary>
+    public void OnNewLevelReached(ushort level) => LevelUps.OnNewLevelReached(level);
+
+    /// <summary>Pays level-up rewards that were announced but never displayed; each is paid once.</summary>
+    public void PayOutstandingLevelUpRewards() => _levelUps?.PayOutstandingRewards();
+
+    private LevelUpHandler LevelUps
     {
-        _catalogue.OnGameLevelChanged();
-        foreach (var tank in _Tanks)
+        get
         {
-            tank.OnNewLevelReached(level);
+            if (_levelUps is null)
+            {
+                _levelUps = new LevelUpHandler(this, _catalogue);
+                AddDisposeCode(PayOutstandingLevelUpRewards);
+            }
+
+            return _levelUps;
         }
     }
 

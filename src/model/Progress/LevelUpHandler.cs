@@ -31,7 +31,7 @@ public sealed class LevelUpHandler
         ThreadingManager.Instance.ExecuteOnMainThreadLater(() => Announce(level), AnnouncementDelayInSeconds);
         _species?.OnGameLevelChanged();
         GameLevelChanged?.Invoke();
-        if (level >= 3)
+        if (level >= 3 && GameManagerLocator.HasInstance)
         {
             GameManagerLocator.Instance.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
         }
@@ -81,8 +81,9 @@ public sealed class LevelUpHandler
 
     private void Announce(ushort level)
     {
-        // Already settled: the game was closed before this announcement ran.
-        if (!_queuedLevels.Remove(level))
+        // Already settled: the game was closed before this announcement ran. Without a shell the level stays
+        // queued, and its rewards are paid when the game settles.
+        if (!GameManagerLocator.HasInstance || !_queuedLevels.Remove(level))
         {
             return;
         }

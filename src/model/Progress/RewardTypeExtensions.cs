@@ -20,8 +20,9 @@ public static class RewardTypeExtensions
     /// <summary>A funds reward; it is paid into the game's wallet when the view displays it, at most once.</summary>
     public static RewardViewParameters GetFundsParameters(IIndividualFunds funds, IGame game)
     {
-        var manager = GameManagerLocator.Instance;
-        ISprite? icon = manager.GetFundTypeIcon(funds.Type);
+        // Rewards are also built while the game shuts down, when the shell may be gone already.
+        IGameManager? manager = GameManagerLocator.HasInstance ? GameManagerLocator.Instance : null;
+        ISprite? icon = manager?.GetFundTypeIcon(funds.Type);
         void PayOut()
         {
             if (game.GameFunds.Add(funds))
@@ -36,10 +37,10 @@ public static class RewardTypeExtensions
             return new RewardViewParameters(icon, "general.price.free", null, PayOut);
         }
 
-        string text = manager.FormatLargeNumbersSmall(funds.Value, 6, 3, 5);
+        string text = manager?.FormatLargeNumbersSmall(funds.Value, 6, 3, 5) ?? funds.Value.ToString();
         return new RewardViewParameters(icon, null, text, PayOut);
     }
 
     private static RewardViewParameters Capability(RewardTypes type, string textId) =>
-        new(GameManagerLocator.Instance.GetRewardTypeIcon(type), textId, null, null);
+        new(GameManagerLocator.HasInstance ? GameManagerLocator.Instance.GetRewardTypeIcon(type) : null, textId, null, null);
 }

@@ -102,6 +102,17 @@ public class LevelUpHandlerTests : EconomyFixture
     }
 
     [Fact]
+    public void Rewards_are_paid_on_settling_even_when_the_shell_is_gone()
+    {
+        _handler.OnNewLevelReached(2);
+        GameManagerLocator.Register(null);
+        Host.RunFor(0.2f);
+        _handler.PayOutstandingRewards();
+        Assert.Equal(1, (int)Funds.Diamonds);
+        Assert.Empty(_windows);
+    }
+
+    [Fact]
     public void The_tutorial_step_for_level_two_finishes_from_level_three_on()
     {
         _handler.OnNewLevelReached(2);

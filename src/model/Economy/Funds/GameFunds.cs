@@ -70,17 +70,26 @@ public class GameFunds : BindableObject, IGameFunds
         return FundsIndividual.CreateCoins(BigInteger.Zero);
     }
 
-    public void ReportSpent() => GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(GameOperationTypes.SpendMoney);
+    public void ReportSpent() => PlaySound(GameOperationTypes.SpendMoney);
 
     public void ReportReceivedAsReward(IIndividualFunds funds)
     {
         if (funds.Coins > 0)
         {
-            GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(GameOperationTypes.ReceivedRewardCoins);
+            PlaySound(GameOperationTypes.ReceivedRewardCoins);
         }
         else if (funds.Diamonds > 0)
         {
-            GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(GameOperationTypes.ReceivedRewardDiamonds);
+            PlaySound(GameOperationTypes.ReceivedRewardDiamonds);
+        }
+    }
+
+    // Sounds are dropped while no shell runs (the game pays outstanding rewards as it shuts down).
+    private static void PlaySound(GameOperationTypes operation)
+    {
+        if (GameManagerLocator.HasInstance)
+        {
+            GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(operation);
         }
     }
 }

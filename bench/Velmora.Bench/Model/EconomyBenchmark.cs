@@ -1,0 +1,93 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Raise = Velmora.Idle.Logic.BigIntegerCalculatorBase.RaiseLevelByTypes;
+
+namespace Velmora.Bench.Model;
+
+/// <summary>
+/// The four level curves over the whole catalogue range, computed from scratch and from their caches, and
+/// re-pricing every species of a full catalogue as a price drop starts or ends.
+/// </summary>
+[MemoryDiagnoser]
+public class EconomyBenchmark
+{
+    private const ushort HighestLevel = 172;
+
+    private readonly CoinsPerSecondCalculator _coins = new();
+    private readonly XPNeededPerLevelCalculator _xpNeeded = new();
+    private readonly XPPerOperationCalculator _xpPerOperation = new();
+    private readonly CurrentPriceCalculator _price = new();
+    private HeadlessHost? _host;
+    private Game? _game;
+    private ISpecies[] _species = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        var shell = new BenchShell(HighestLevel);
+        GameManagerLocator.Register(shell);
+        _game = Game.CreateNewUninitialized();
+        shell.Game = _game;
+        _species = _game.SpeciesPerIdentifier.Values.ToArray();
+        foreach (var species in _species)
+        {
+            species.StartingGame();
+        }
+
+        CurvesCached();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _game?.Dispose();
+        GameManagerLocator.Register(null);
+        _host?.Dispose();
+    }
+
+    /// <summary>What a cache miss costs: every corrected power of the four curves, for every level.</summary>
+    [Benchmark]
+    public BigInteger CurvesCold()
+    {
+        BigInteger sum = 0;
+        for (ushort level = 1; level <= HighestLevel; level++)
+        {
+            sum += R(Raise.EarningsPerSecond, 20, level) / R(Raise.EarningsPerSecond, 10, level);
+            sum += 20 * R(Raise.XPPerLevel, 20, level) / R(Raise.XPPerLevel, 10, level);
+            sum += R(Raise.XPPerOperation, 188, level) / R(Raise.XPPerOperation, 100, level);
+            sum += 100 * R(Raise.CurrentPrice, 202, level) / R(Raise.CurrentPrice, 100, level);
+        }
+
+        return sum;
+    }
+
+    [Benchmark]
+    public BigInteger CurvesCached()
+    {
+        BigInteger sum = 0;
+        for (ushort level = 1; level <= HighestLevel; level++)
+        {
+            sum += _coins.Get(level) + _xpNeeded.Get(level) + _xpPerOperation.Get(level) + _price.Get(3, level);
+        }
+
+        return sum;
+    }
+
+    /// <summary>A price drop starting or ending: every species recomputes its price and pushes it out.</summary>
+    [Benchmark]
+    public int RepriceWholeCatalogue()
+    {
+        foreach (var species in _species)
+        {
+            species.OnPriceDropChanged();
+        }
+
+        return _species.Length;
+    }
+
+    private static BigInteger R(Raise type, ushort value, ushort level) =>
+        BigIntegerCalculatorBase.GetLevelReplacementValuePowerOfLevelCorrected(type, value, level);
+}
