@@ -62,23 +62,8 @@ public partial class DataBindingManager
         binding.IsCompound ? SetMember(binding, valueToSet) : SetValue<T>(binding.Key, valueToSet);
 
     /// <summary>The public field or property of that name, or null (logged) when it is missing or its read fails.</summary>
-    public object? GetFieldOrProperty(object anObject, string fieldName, CompoundDataBindingInnerTypes innerType)
-    {
-        if (innerType == CompoundDataBindingInnerTypes.None)
-        {
-            return null;
-        }
-
-        try
-        {
-            return MemberAccessor.For(anObject.GetType(), fieldName, innerType).Get(anObject);
-        }
-        catch (Exception e)
-        {
-            Logging.Exception(this, e);
-            return null;
-        }
-    }
+    public object? GetFieldOrProperty(object anObject, string fieldName, CompoundDataBindingInnerTypes innerType) =>
+        ReadMember(anObject, fieldName, innerType, null);
 
     /// <summary>
     /// Writes the member when the value differs from its current one. False (logged) when the member is
@@ -111,10 +96,12 @@ public partial class DataBindingManager
         }
     }
 
-    // Keeps the accessor on the key object, so a repeated read skips even the cache lookup.
-    private object? ReadMember(CompoundDataBinding binding, object outer)
+    private object? ReadMember(CompoundDataBinding binding, object outer) =>
+        ReadMember(outer, binding.FieldOrProperty, binding.CompoundDataBindingInnerType, binding);
+
+    // A key object keeps its accessor, so that its repeated reads skip even the cache lookup.
+    private object? ReadMember(object outer, string name, CompoundDataBindingInnerTypes kind, CompoundDataBinding? key)
     {
-        var kind = binding.CompoundDataBindingInnerType;
         if (kind == CompoundDataBindingInnerTypes.None)
         {
             return null;
@@ -123,11 +110,14 @@ public partial class DataBindingManager
         try
         {
             var type = outer.GetType();
-            var accessor = binding.Accessor;
-            if (accessor is null || !accessor.Fits(type, binding.FieldOrProperty, kind))
+            var accessor = key?.Accessor;
+            if (accessor is null || !accessor.Fits(type, name, kind))
             {
-                accessor = MemberAccessor.For(type, binding.FieldOrProperty, kind);
-                binding.Accessor = accessor;
+                accessor = MemberAccessor.For(type, name, kind);
+                if (key is not null)
+                {
+                    key.Accessor = accessor;
+                }
             }
 
             return accessor.Get(outer);

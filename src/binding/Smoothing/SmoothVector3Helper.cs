@@ -4,13 +4,11 @@ using Velmora.Engine;
 namespace Velmora.Tessel.Binding;
 
 /// <summary>Eases one vector of a transform from where it is to a target.</summary>
-public abstract class SmoothVector3Helper
+public abstract class SmoothVector3Helper : SmoothTransitionBase
 {
     private Transform? _Transform;
     private Vector3 _SourceVector;
     private Vector3 _TargetVector;
-
-    public SmoothnessHelper? SmoothnessHelper { get; private set; }
 
     public void ToBeCalledOnMoveTo(Transform transform, Vector3 target, SmoothnessType smoothnessType, float durationInSeconds) =>
         Start(transform, GetVector3(transform), target, smoothnessType, durationInSeconds);
@@ -22,42 +20,7 @@ public abstract class SmoothVector3Helper
         Start(transform, here + offset, here, smoothnessType, durationInSeconds);
     }
 
-    /// <summary>Advances one frame; true on the frame the transition ends.</summary>
-    public bool ToBeCalledOnUpdate()
-    {
-        if (SmoothnessHelper is null)
-        {
-            return false;
-        }
-
-        switch (SmoothnessHelper.UpdateInternal())
-        {
-            case SmoothnessResult.InProgress:
-                SetVector();
-                return false;
-            case SmoothnessResult.FinishedForward:
-                SetVector(1f);
-                return true;
-            case SmoothnessResult.FinishedBackward:
-                SetVector(0f);
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    public void FinishNow()
-    {
-        if (SmoothnessHelper is null)
-        {
-            return;
-        }
-
-        SmoothnessHelper.MakeImmediateResult();
-        SetVector();
-    }
-
-    public void SetVector() => SetVector(SmoothnessHelper?.GetRelativeProgress() ?? 0f);
+    public void SetVector() => SetVector(CurrentProgress);
 
     public void SetVector(float relativeVal)
     {
@@ -74,13 +37,14 @@ public abstract class SmoothVector3Helper
 
     protected abstract void SetVector3(Transform transform, Vector3 vector);
 
+    protected override void Apply(float relativeVal) => SetVector(relativeVal);
+
     private void Start(Transform transform, Vector3 source, Vector3 target, SmoothnessType smoothnessType, float durationInSeconds)
     {
-        SmoothnessHelper = new SmoothnessHelper(durationInSeconds, smoothnessType);
+        Begin(smoothnessType, durationInSeconds);
         _Transform = transform;
         _SourceVector = source;
         _TargetVector = target;
-        SmoothnessHelper.UpdateDirection(SmoothnessDirection.Forward);
         SetVector();
     }
 }

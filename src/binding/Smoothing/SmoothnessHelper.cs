@@ -56,7 +56,7 @@ public class SmoothnessHelper
         DidEnableLast = SmoothnessDirection.None;
     }
 
-    internal SmoothnessResult Advance(float deltaTime)
+    private SmoothnessResult Advance(float deltaTime)
     {
         if (DoEnableNow == SmoothnessDirection.None)
         {
