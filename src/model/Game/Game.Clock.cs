@@ -8,12 +8,12 @@ public sealed partial class Game
     private readonly ISystemClock? _clock;
 
     /// <summary>End of the local day whose play time is being counted, as UTC; "never" in a new game.</summary>
-    public DateTime CurrentDateForTimeAccumulationUTC { get; private set; }
+    public DateTime CurrentDateForTimeAccumulationUTC { get; internal set; }
 
-    public ulong CurrentMillisForTimeAccumulation { get; private set; }
+    public ulong CurrentMillisForTimeAccumulation { get; internal set; }
 
     /// <summary>End of the local day for which the daily diamonds were last paid, as UTC.</summary>
-    public DateTime DateDailyDiamondsLastPaidOutUTC { get; private set; }
+    public DateTime DateDailyDiamondsLastPaidOutUTC { get; internal set; }
 
     public DateTime CurrentDateForTimeAccumulationUTCAsLocal => Idle.Logic.TimeHelper.GetUTCAsLocal(CurrentDateForTimeAccumulationUTC);
 

@@ -89,9 +89,9 @@ public sealed partial class Game
 
     public double LastScrollPositionQuestsTasks { get; set; } = 1.0;
 
-    public ShopTypes ShopTypeShownNext { get; private set; }
+    public ShopTypes ShopTypeShownNext { get; internal set; }
 
-    public QuestTypes QuestTypeShownNext { get; private set; }
+    public QuestTypes QuestTypeShownNext { get; internal set; }
 
     public bool CreatureAreaVisible { get; private set; }
 

@@ -44,15 +44,28 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         SoundEffectsEnabled = true;
     }
 
-    public Guid GameId { get; private set; }
+    public Guid GameId { get; internal set; }
 
-    public uint SupportCaseId { get; private set; }
+    public uint SupportCaseId { get; internal set; }
 
-    public DateTime GameStartedUTC => _GameStartedUTC;
+    public DateTime GameStartedUTC
+    {
+        get => _GameStartedUTC;
+        internal set => _GameStartedUTC = value;
+    }
 
-    public DateTime LastInfrequentGameLoopUTC => _LastInfrequentGameLoopUTC;
+    public DateTime LastInfrequentGameLoopUTC
+    {
+        get => _LastInfrequentGameLoopUTC;
+        internal set => _LastInfrequentGameLoopUTC = value;
+    }
 
-    public DateTime LastGameLoopUTC => _LastGameLoopUTC;
+    /// <summary>The time of the last step; a restored game carries it, so its first step pays the time away.</summary>
+    public DateTime LastGameLoopUTC
+    {
+        get => _LastGameLoopUTC;
+        internal set => _LastGameLoopUTC = value;
+    }
 
     public ITimeHelper TimeHelper => Clock;
 

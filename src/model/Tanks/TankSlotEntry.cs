@@ -100,9 +100,14 @@ public sealed class TankSlotEntry
         }
 
         var merged = own.Merge(other, true);
-        if (!merged.Success || !merged.Value1.IsSuccess() || merged.Value2 is null)
+        if (!merged.Success || !merged.Value1.IsSuccess())
         {
-            return merged.Success && !merged.Value1.IsSuccess() ? merged.Value1 : MergeCreatureResults.Unknown;
+            return merged.Value1;
+        }
+
+        if (merged.Value2 is null)
+        {
+            return MergeCreatureResults.Unknown;
         }
 
         var result = merged.Value2;
