@@ -41,8 +41,8 @@ public readonly record struct GameLoopStep(ulong Millis, GameLoopCalculationType
             return new GameLoopStep(0, GameLoopCalculationTypes.Unknown);
         }
 
-        // The product is unsigned 64-bit; a huge release cannot wrap into a small factor in play.
-        if (gap >= GapFactorToAssumePaused * millisPassed && gap > MinMillisToAssumeBackground)
+        // Widened, so that a huge release cannot wrap into a small product and pass for a pause.
+        if ((UInt128)gap >= (UInt128)GapFactorToAssumePaused * millisPassed && gap > MinMillisToAssumeBackground)
         {
             return new GameLoopStep(gap, GameLoopCalculationTypes.Background);
         }

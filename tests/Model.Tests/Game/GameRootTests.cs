@@ -85,3 +85,16 @@ public class GameRootTests
         Assert.Equal(sound, operation.ToSfx());
     }
 }
+
+public class SupportedLanguagesTests
+{
+    [Theory]
+    [InlineData("de-DE", SupportedLanguages.German)]
+    [InlineData("de-AT", SupportedLanguages.German)]
+    [InlineData("en-US", SupportedLanguages.English)]
+    [InlineData("fr-FR", SupportedLanguages.English)]
+    public void A_new_game_speaks_german_only_on_a_german_device(string culture, SupportedLanguages expected)
+    {
+        Assert.Equal(expected, SupportedLanguagesExtensions.AsSupportedLanguage(System.Globalization.CultureInfo.GetCultureInfo(culture)));
+    }
+}

@@ -42,6 +42,14 @@ public class GameLoopStepTests
     }
 
     [Fact]
+    public void A_huge_release_does_not_wrap_into_a_background_step()
+    {
+        var step = GameLoopStep.Classify(ulong.MaxValue / 5 + 1, GameLoopCalculationTypes.Unknown, Last, Last.AddHours(1));
+
+        Assert.Equal(new GameLoopStep(5000, GameLoopCalculationTypes.Foreground), step);
+    }
+
+    [Fact]
     public void Sub_millisecond_progress_is_no_step()
     {
         var step = GameLoopStep.Classify(100, GameLoopCalculationTypes.Unknown, Last, Last.AddTicks(5000));
