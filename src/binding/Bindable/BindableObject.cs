@@ -6,7 +6,8 @@ namespace Velmora.Tessel.DataBinding;
 /// Base of model objects that publish themselves under the key prefix plus an instance number shared by
 /// all subclasses. The entry exists while binds are outstanding and holds the object itself.
 /// </summary>
-public abstract class BindableObject : IBindableObject
+// Partial: the UI inspector factories for member keys sit with the UI bindings.
+public abstract partial class BindableObject : IBindableObject
 {
     private static uint _nextInstanceId;
 

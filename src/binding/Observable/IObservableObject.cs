@@ -1,7 +1,8 @@
 namespace Velmora.Tessel.Observable;
 
 /// <summary>A value others may read and listen to; listeners are always called on the main thread.</summary>
-public interface IObservableObject<T>
+// Partial: the text formatting of an observable sits with the UI bindings.
+public partial interface IObservableObject<T>
 {
     void Listen(Action<T> onChange, bool invokeNow);
 

@@ -15,6 +15,7 @@ public class ObservableObject<T> : ObservableObjectBase<T>
     public override IDataBinding<T> GetBinding()
     {
         var result = DataBindingManager.Instance.AddOrGet(BindingKey, Obj, DataBindingOptions.RemoveAfterLastListenerRemoved);
+        MarkRegistered();
         return result.DataBinding
             ?? throw new InvalidOperationException("The key " + BindingKey + " is taken by another value type: " + result);
     }

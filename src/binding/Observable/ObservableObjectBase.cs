@@ -8,12 +8,13 @@ namespace Velmora.Tessel.Observable;
 /// An observable value with a key of its own in the binding registry: the escaped name of T followed by
 /// a per-T instance number that is never reused within a run.
 /// </summary>
-public abstract class ObservableObjectBase<T> : IObservableObject<T>, IDisposable
+public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, IDisposable
 {
     private static uint _nextInstanceId;
 
     private readonly string _bindingKey;
     private int _disposed;
+    private volatile bool _mayBeRegistered;
 
     protected ObservableObjectBase()
     {
@@ -25,7 +26,7 @@ public abstract class ObservableObjectBase<T> : IObservableObject<T>, IDisposabl
     ~ObservableObjectBase()
     {
         // Finalizers run on their own thread and the registry has no lock: leave the removal to the main thread.
-        if (ThreadingManager.HasInstance)
+        if (_mayBeRegistered && ThreadingManager.HasInstance)
         {
             string key = _bindingKey;
             ThreadingManager.Instance.ExecuteOnMainThreadLater(() => RemoveEntry(key), 0);
@@ -61,6 +62,9 @@ public abstract class ObservableObjectBase<T> : IObservableObject<T>, IDisposabl
     }
 
     public abstract IDataBinding<T> GetBinding();
+
+    /// <summary>Called by subclasses when they create the registry entry, so that collection removes it.</summary>
+    protected void MarkRegistered() => _mayBeRegistered = true;
 
     private static void RemoveEntry(string key)
     {

@@ -11,6 +11,7 @@ public class ObservableObjectPolling<T> : ObservableObjectBase<T>
     public ObservableObjectPolling(Func<T> computer, float interval)
     {
         var result = DataBindingManager.Instance.AddOrGet(BindingKey, computer, interval, ExecutionModes.MainThreadNow, true);
+        MarkRegistered();
         _Binding = result.DataBinding
             ?? throw new InvalidOperationException("The key " + BindingKey + " is taken by another value type: " + result);
     }
