@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.Logic;
@@ -33,6 +34,8 @@ public interface ISpecies : ICoinsAccumulator, IPricedItem, IGameStartingHandler
     VisibilityTypes VisibilityType { get; }
 
     void SwappedSpeciesTimesBoughtForCoinsCalculationChanged();
+
+    TextBindingInspector LevelAsTextBinding { get; }
 
     BuySpeciesResults CanBuy(ITank tank);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Observable;
 using Velmora.Tessel.Threading;
@@ -72,6 +73,9 @@ public sealed class Species : ISpecies
     public ulong TimesBoughtForVideo { get; private set; }
 
     public ulong TimesBoughtTotal => TimesBoughtForCoins + TimesBoughtForDiamonds + TimesBoughtForVideo;
+
+    public TextBindingInspector LevelAsTextBinding =>
+        TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public BigInteger ProgressPointsBuy { get; private set; }
 

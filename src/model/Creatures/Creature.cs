@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Observable;
 
@@ -24,6 +25,8 @@ public class Creature : ICreature
     public CachedValue<BigInteger> CoinsPerSecondUnboosted => _coinsAccumulator.CoinsPerSecondUnboosted;
 
     public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _coinsAccumulator.BoundCoinsPerSecondUnboosted;
+
+    public virtual TextBindingInspector LevelAsTextBinding => Species.LevelAsTextBinding;
 
     public static Creature CreateNew(ISpecies species) => new(species);
 

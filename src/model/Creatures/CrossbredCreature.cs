@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Globalization;
+using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.Logic;
@@ -17,6 +19,10 @@ public sealed class CrossbredCreature : Creature, ICrossbredCreature
     public override CreatureBreedTypes BreedType => CreatureBreedTypes.CrossBreed;
 
     public byte[]? InternalGfxState { get; set; }
+
+    public override TextBindingInspector LevelAsTextBinding =>
+        TextBindingInspector.FromLidAndTwoStringParameters("general.level.crossbred",
+            Species.Level.ToString(CultureInfo.InvariantCulture), SpeciesB.Level.ToString(CultureInfo.InvariantCulture));
 
     public static CrossbredCreature CreateNew(ISpecies speciesA, ISpecies speciesB) => new(speciesA, speciesB);
 

@@ -1,3 +1,4 @@
+using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.Logic;
@@ -12,6 +13,8 @@ public interface ICreature : ICoinsAccumulator, IGameStartingHandler
     MergeCreatureResults CanMerge(ICreature? other);
 
     Result<MergeCreatureResults, ICreature?> Merge(ICreature? other, bool applyProgressPoints);
+
+    TextBindingInspector LevelAsTextBinding { get; }
 
     void ReportAdded(ITank tank);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Tessel.Binding;
 using Velmora.Tessel.DataBinding;
 
 namespace Velmora.Idle.Logic;
@@ -33,6 +34,9 @@ public class GameProgress : BindableObject, IGameProgress
         (float)((long)(ProgressPoints * Multiplier / ProgressPointsNeededForNextLevel) / MultiplierDouble);
 
     public override Action BindIfNeeded() => BindIfNeeded(this);
+
+    public TextBindingInspector LevelAsTextBinding =>
+        TextBindingInspector.FromLidAndDataBindingKeyAsParameter(GameFunds.NumberOnlyLid, GetMemberKey(nameof(Level)));
 
     public static GameProgress CreateNew() => new(1, BigInteger.Zero);
 

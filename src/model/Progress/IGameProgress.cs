@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Tessel.Binding;
 
 namespace Velmora.Idle.Logic;
 
@@ -12,6 +13,8 @@ public interface IGameProgress
     float ProgressToNextLevel { get; }
 
     BigInteger ProgressPointsNeededForNextLevel { get; }
+
+    TextBindingInspector LevelAsTextBinding { get; }
 
     void AddProgressPoints(BigInteger points);
 

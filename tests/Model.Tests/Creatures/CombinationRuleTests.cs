@@ -56,6 +56,9 @@ public class CombinationRuleTests : EconomyFixture
         Assert.Equal(3, crossed.Species.Level);
         Assert.Equal(7, crossed.SpeciesB.Level);
         Assert.Equal(8 + 128, (int)crossed.CoinsPerSecondUnboosted.Value);
+        var text = crossed.LevelAsTextBinding;
+        Assert.Equal("general.level.crossbred", text.Specification.Value);
+        Assert.Equal(("3", "7"), (text.Parameter1!.Parameter, text.Parameter2!.Parameter));
         Assert.True(Progress.ProgressPoints.IsZero);
     }
 

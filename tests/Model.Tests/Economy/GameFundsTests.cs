@@ -70,6 +70,16 @@ public class GameFundsTests : EconomyFixture
     }
 
     [Fact]
+    public void Amounts_are_bound_as_formatted_member_texts()
+    {
+        var wallet = GameFunds.CreateNew(1234, 5);
+        Assert.Equal(("1234", "5"), (wallet.CoinsFormatted, wallet.DiamondsFormatted));
+        Assert.Equal("general.numberonly", wallet.CoinsAsTextBinding.Specification.Value);
+        Assert.Equal(wallet.GetMemberKey("CoinsFormatted"), wallet.CoinsAsTextBinding.Parameter1!.Parameter);
+        Assert.Equal(wallet.GetMemberKey("DiamondsFormatted"), wallet.DiamondsAsTextBinding.Parameter1!.Parameter);
+    }
+
+    [Fact]
     public void Every_change_notifies_the_listeners_once()
     {
         var wallet = GameFunds.CreateNew(100, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Tessel.Binding;
 using Velmora.Tessel.DataBinding;
 
 namespace Velmora.Idle.Logic;
@@ -6,6 +7,8 @@ namespace Velmora.Idle.Logic;
 /// <summary>The wallet. Actions (videos, free items) never pass through it: the caller performs them instead.</summary>
 public class GameFunds : BindableObject, IGameFunds
 {
+    public const string NumberOnlyLid = "general.numberonly";
+
     protected GameFunds(BigInteger coins, BigInteger diamonds)
     {
         Coins = coins;
@@ -19,6 +22,16 @@ public class GameFunds : BindableObject, IGameFunds
     public BigInteger Diamonds { get; private set; }
 
     public override Action BindIfNeeded() => BindIfNeeded(this);
+
+    public string CoinsFormatted => Format(Coins);
+
+    public string DiamondsFormatted => Format(Diamonds);
+
+    public TextBindingInspector CoinsAsTextBinding =>
+        TextBindingInspector.FromLidAndDataBindingKeyAsParameter(NumberOnlyLid, GetMemberKey(nameof(CoinsFormatted)));
+
+    public TextBindingInspector DiamondsAsTextBinding =>
+        TextBindingInspector.FromLidAndDataBindingKeyAsParameter(NumberOnlyLid, GetMemberKey(nameof(DiamondsFormatted)));
 
     public static GameFunds CreateNew(BigInteger coins, BigInteger diamonds) => new(coins, diamonds);
 
@@ -83,6 +96,11 @@ public class GameFunds : BindableObject, IGameFunds
             PlaySound(GameOperationTypes.ReceivedRewardDiamonds);
         }
     }
+
+    private static string Format(BigInteger value) =>
+        GameManagerLocator.HasInstance
+            ? GameManagerLocator.Instance.FormatLargeNumbersSmall(value, 8, 3, 5)
+            : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Sounds are dropped while no shell runs (the game pays outstanding rewards as it shuts down).
     private static void PlaySound(GameOperationTypes operation)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Tessel.Binding;
 
 namespace Velmora.Idle.Logic;
 
@@ -18,6 +19,10 @@ public interface IGameFunds
     bool Add(IFunds funds);
 
     FundsIndividual GetInsufficientFunds(IIndividualFunds price);
+
+    TextBindingInspector CoinsAsTextBinding { get; }
+
+    TextBindingInspector DiamondsAsTextBinding { get; }
 
     void ReportSpent();
 
