@@ -66,18 +66,29 @@ public class CanvasBenchmark
 
         _host.Input.SetPointer(new Vector2(100, 100), false);
         _host.Run(3);
+        var before = _host.Draw.MeshCalls;
+        _host.Step();
+        if (_host.Draw.MeshCalls - before < Elements / 2)
+        {
+            throw new InvalidOperationException($"The canvas drew {_host.Draw.MeshCalls - before} meshes for {Elements} elements; the benchmark would measure nothing.");
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void UnchangedFrame() => _host!.Step();
+    public int UnchangedFrame()
+    {
+        _host!.Step();
+        return _host.Draw.MeshCalls;
+    }
 
     [Benchmark]
-    public void OneTextChangedFrame()
+    public int OneTextChangedFrame()
     {
         _changing!.Value = (_flip++ & 1) == 0 ? "changed" : "0:0";
         _host!.Step();
+        return _host.Draw.MeshCalls;
     }
 }
