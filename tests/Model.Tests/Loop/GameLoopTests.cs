@@ -105,6 +105,23 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void The_first_frame_after_a_pause_releases_a_millisecond_and_pays_the_time_away_at_once()
+    {
+        using var f = WithOneFish(10);
+        BigInteger cps = f.Game.CoinsPerSecondUnboosted.Value;
+        BigInteger before = f.Game.GameFunds.Coins;
+        f.Clock.FrameDeltaSeconds = 0.016f;
+
+        f.Clock.Advance(TimeSpan.FromHours(1));
+        uint released = f.Game.TimeHelper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate();
+        f.Game.GameLoop(released, GameLoopCalculationTypes.Unknown);
+
+        Assert.Equal(1u, released);
+        Assert.Equal(cps * 1800 / 2, f.Game.GameFunds.Coins - before);
+        Assert.Equal(0u, f.Game.TimeHelper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate());
+    }
+
+    [Fact]
     public void Time_warp_preview_does_not_touch_the_carry()
     {
         using var f = WithOneFish(1);
