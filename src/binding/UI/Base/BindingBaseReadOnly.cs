@@ -19,11 +19,13 @@ public abstract class BindingBaseReadOnly<T> : BindingBaseNoElementReadOnly
                 _UIElement = null;
             }
 
-            return _UIElement ??= SceneObject.GetComponent<T>() ?? SceneObject.GetComponentInChildren<T>();
+            return _UIElement ??= FindElement();
         }
     }
 
     protected bool HasElement => _UIElement is not null;
+
+    protected virtual T? FindElement() => SceneObject.GetComponent<T>() ?? SceneObject.GetComponentInChildren<T>();
 
     protected override void UpdateInternal()
     {
