@@ -26,10 +26,11 @@ public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, ID
     ~ObservableObjectBase()
     {
         // Finalizers run on their own thread and the registry has no lock: leave the removal to the main thread.
-        if (_mayBeRegistered && ThreadingManager.HasInstance)
+        // The runtime may be gone already (end of a run): then there is nothing to remove from.
+        if (_mayBeRegistered && ThreadingManager.InstanceIfAlive is { } dispatcher)
         {
             string key = _bindingKey;
-            ThreadingManager.Instance.ExecuteOnMainThreadLater(() => RemoveEntry(key), 0);
+            dispatcher.ExecuteOnMainThreadLater(() => RemoveEntry(key), 0);
         }
     }
 
@@ -58,7 +59,7 @@ public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, ID
 
         GC.SuppressFinalize(this);
         string key = _bindingKey;
-        ThreadingManager.Instance.ExecuteOnMainThreadNow(() => RemoveEntry(key));
+        ThreadingManager.InstanceIfAlive?.ExecuteOnMainThreadNow(() => RemoveEntry(key));
     }
 
     public abstract IDataBinding<T> GetBinding();

@@ -31,6 +31,9 @@ public abstract class Singleton<T> : NodulaExtensionBase
     /// <summary>True when an instance is stored and its object is still alive; never creates one.</summary>
     public static bool HasInstance => Volatile.Read(ref _instance) is { IsAlive: true };
 
+    /// <summary>The stored instance when its object is still alive, else null; never creates one. Safe from any thread.</summary>
+    public static T? InstanceIfAlive => Volatile.Read(ref _instance) is { IsAlive: true } alive ? alive : null;
+
     protected override void OnApplicationQuit() => base.OnApplicationQuit();
 
     private static T FindOrCreate()
