@@ -96,7 +96,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
             if (_Pooled is { } pooled)
             {
                 _Pooled = null;
-                ArrayPool<byte>.Shared.Return(pooled, clearArray: true);
+                ArrayPool<byte>.Shared.Return(pooled);
             }
         }
     }
@@ -152,7 +152,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
 
                     byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, BUFFER_LENGTH));
                     buffer.AsSpan(0, length).CopyTo(larger);
-                    ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+                    ArrayPool<byte>.Shared.Return(buffer);
                     buffer = larger;
                     buffer[length++] = probe[0];
                 }
@@ -170,7 +170,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         }
         catch
         {
-            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            ArrayPool<byte>.Shared.Return(buffer);
             throw;
         }
     }
@@ -184,7 +184,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(compressed.Array!, clearArray: true);
+            ArrayPool<byte>.Shared.Return(compressed.Array!);
         }
     }
 
@@ -220,7 +220,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(cipher.Array!, clearArray: true);
+            ArrayPool<byte>.Shared.Return(cipher.Array!);
         }
     }
 
@@ -235,7 +235,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         }
         catch
         {
-            ArrayPool<byte>.Shared.Return(buffer, clearArray: true);
+            ArrayPool<byte>.Shared.Return(buffer);
             throw;
         }
     }
