@@ -6,6 +6,9 @@ namespace Velmora.Tessel.Persistence;
 /// <summary>File operations on full paths that report failures as results and never throw.</summary>
 public static class FileSystemHelper
 {
+    /// <summary>Suffix of the file that a write goes through before it is renamed over the real one.</summary>
+    internal const string TemporarySuffix = ".tmp";
+
     public static Result CopyNoThrow(string fullSourceFileName, string FullDestinationFileName)
     {
         try
@@ -80,9 +83,6 @@ public static class FileSystemHelper
             return Outcomes.Fail(e, ErrorUseCases.IO);
         }
     }
-
-    /// <summary>Suffix of the file that a write goes through before it is renamed over the real one.</summary>
-    internal const string TemporarySuffix = ".tmp";
 
     private static void TryDelete(string fullFileName)
     {
