@@ -11,6 +11,7 @@ public interface IGameManager
 
     IRewardedVideoService RewardedVideo { get; }
 
+    /// <summary>Whether the device is online; the shell answers with <c>StagioHelper.IsOnline</c>.</summary>
     bool IsOnline { get; }
 
     /// <summary>A number in the abbreviated large-number format of the UI.</summary>

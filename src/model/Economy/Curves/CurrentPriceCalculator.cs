@@ -13,6 +13,10 @@ public sealed class CurrentPriceCalculator : BigIntegerCalculatorBase
 
     private static readonly BigInteger Thousand = 1000;
 
+    // The price of an item never bought; most of the catalogue sits there, so re-pricing it is a lookup.
+    private static readonly IBigIntegerCalculatorCache<ushort> CacheBasePrice =
+        new BigIntegerCalculatorCache<ushort>(level => GameConstants.CurrentPriceMultiplier * CacheValue.Get(level) / CacheExponent.Get(level));
+
     /// <summary>Per-purchase price factor in thousandths: 1189 at level 1, falling to 1040.</summary>
     public static BigInteger GetTimesBoughtFactor(ushort level)
     {
@@ -26,15 +30,15 @@ public sealed class CurrentPriceCalculator : BigIntegerCalculatorBase
     {
         // The exponent is the low 32 bits of the count, as the tuned table expects.
         int exponent = unchecked((int)timesBought);
+        if (exponent == 0)
+        {
+            return CacheBasePrice.Get(level);
+        }
 
         BigInteger numerator = GameConstants.CurrentPriceMultiplier * CacheValue.Get(level);
         BigInteger denominator = CacheExponent.Get(level);
-        if (exponent > 0)
-        {
-            numerator *= BigInteger.Pow(GetTimesBoughtFactor(level), exponent);
-            denominator *= BigInteger.Pow(Thousand, exponent);
-        }
-
+        numerator *= BigInteger.Pow(GetTimesBoughtFactor(level), exponent);
+        denominator *= BigInteger.Pow(Thousand, exponent);
         return numerator / denominator;
     }
 
