@@ -13,12 +13,49 @@ namespace Velmora.Tessel;
 public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal, AnalyticsSettings>, IAnalyticsManager
 {
     public const string FileName = "analytics.jsonl";
+    public const int MaxNameLength = 40;
+    public const int MaxTextLength = 100;
+    public const string ScreenViewEvent = "screen_view";
+    public const string ScreenNameParameter = "screen_name";
 
     private readonly object _writeLock = new();
     private string? _path;
+    private volatile bool _enabled = true;
 
     /// <summary>The file the events go to; known once the service has woken.</summary>
     public string? FilePath => _path;
+
+    /// <summary>Whether events and screen names are collected; errors stay in the local log either way.</summary>
+    public bool IsEnabled => _enabled;
+
+    public void SetEnabled(bool enabled) => _enabled = enabled;
+
+    public void LogAnalyticsEvent(string name, IAnalyticsEventData[] eventData)
+    {
+        if (!_enabled)
+        {
+            return;
+        }
+
+        var parameters = new List<KeyValuePair<string, object?>>(eventData?.Length ?? 0);
+        foreach (var data in eventData ?? Array.Empty<IAnalyticsEventData>())
+        {
+            if (data is not null)
+            {
+                parameters.Add(new(Cut(data.Name, MaxNameLength), data.RawValue));
+            }
+        }
+
+        WriteLine(ToJsonLine(DateTime.UtcNow, Cut(name, MaxNameLength), parameters));
+    }
+
+    public void LogTopMostWindow(string name)
+    {
+        if (_enabled)
+        {
+            Write(ScreenViewEvent, ScreenNameParameter, Cut(name, MaxTextLength));
+        }
+    }
 
     public void LogError(string error)
     {
@@ -49,9 +86,11 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
     {
     }
 
-    private void Write(string eventName, string parameterName, string value)
+    private void Write(string eventName, string parameterName, string value) =>
+        WriteLine(ToJsonLine(DateTime.UtcNow, eventName, [new(parameterName, value)]));
+
+    private void WriteLine(string line)
     {
-        string line = ToJsonLine(DateTime.UtcNow, eventName, parameterName, value);
         lock (_writeLock)
         {
             try
@@ -72,7 +111,30 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
         }
     }
 
-    private static string ToJsonLine(DateTime time, string eventName, string parameterName, string value)
+    private static string Cut(string? text, int length) =>
+        text is null ? string.Empty : text.Length <= length ? text : text[..length];
+
+    // Integers stay integers and floating-point values numbers; anything else becomes its text, cut.
+    private static void WriteValue(Utf8JsonWriter json, string name, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteString(name, "null");
+                break;
+            case byte or sbyte or short or ushort or int or uint or long:
+                json.WriteNumber(name, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case float or double or decimal:
+                json.WriteNumber(name, Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            default:
+                json.WriteString(name, Cut(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture), MaxTextLength));
+                break;
+        }
+    }
+
+    private static string ToJsonLine(DateTime time, string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -81,7 +143,11 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
             json.WriteString("time", time);
             json.WriteString("event", eventName);
             json.WriteStartObject("parameters");
-            json.WriteString(parameterName, value);
+            foreach (var parameter in parameters)
+            {
+                WriteValue(json, parameter.Key, parameter.Value);
+            }
+
             json.WriteEndObject();
             json.WriteEndObject();
         }
