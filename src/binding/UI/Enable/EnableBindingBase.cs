@@ -88,6 +88,13 @@ public abstract class EnableBindingBase : BindingBaseNoElementReadOnly
 
     protected override void AwakeInternal() => MakeCompoundBindings();
 
+    // Parsed again: a binding configured in code right after it was added woke with no description yet.
+    protected override void StartInternal()
+    {
+        MakeCompoundBindings();
+        base.StartInternal();
+    }
+
     // Hiding its own object must not stop the binding listening.
     protected override void EnableInternal(bool started)
     {

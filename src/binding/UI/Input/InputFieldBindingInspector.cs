@@ -29,7 +29,7 @@ public class InputFieldBindingInspector : TwoWayBindingInspector<string, InputFi
     }
 
     /// <summary>The same key and type, sharing the event.</summary>
-    public InputFieldBindingInspector Clone() => new(_DataBindingKey, _InputFieldType, ValidationFunction);
+    public InputFieldBindingInspector Clone() => ShareEvent(new InputFieldBindingInspector(_DataBindingKey, _InputFieldType));
 
     protected override ValidationEvent NewEvent() => new();
 

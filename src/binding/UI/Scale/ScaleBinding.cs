@@ -47,6 +47,13 @@ public class ScaleBinding : BindingBaseReadOnly<RectTransform>
 
     protected override void AwakeInternal() => MakeCompoundBinding();
 
+    // Parsed again: a binding configured in code right after it was added woke with no description yet.
+    protected override void StartInternal()
+    {
+        MakeCompoundBinding();
+        base.StartInternal();
+    }
+
     // The rect transform is the object's own transform, not a component.
     protected override RectTransform? FindElement() => Transform as RectTransform;
 

@@ -22,7 +22,7 @@ public class SliderBindingInspector : TwoWayBindingInspector<SliderBindingDataBa
     }
 
     /// <summary>The same key and type, sharing the event.</summary>
-    public SliderBindingInspector Clone() => new(_DataBindingKey, _DataType, ValidationFunction);
+    public SliderBindingInspector Clone() => ShareEvent(new SliderBindingInspector(_DataBindingKey, _DataType));
 
     protected override ValidationEvent NewEvent() => new();
 

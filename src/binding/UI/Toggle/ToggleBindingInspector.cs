@@ -22,7 +22,7 @@ public class ToggleBindingInspector : TwoWayBindingInspector<bool, ToggleBinding
     }
 
     /// <summary>The same key and type, sharing the event.</summary>
-    public ToggleBindingInspector Clone() => new(_DataBindingKey, _DataType, ValidationFunction);
+    public ToggleBindingInspector Clone() => ShareEvent(new ToggleBindingInspector(_DataBindingKey, _DataType));
 
     protected override ValidationEvent NewEvent() => new();
 

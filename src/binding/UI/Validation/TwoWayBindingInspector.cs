@@ -56,6 +56,15 @@ public abstract class TwoWayBindingInspector<T, TEvent>
         }
     }
 
+    /// <summary>Gives a clone this description's event; the event already has its listener, so none is added again.</summary>
+    protected TSelf ShareEvent<TSelf>(TSelf clone)
+        where TSelf : TwoWayBindingInspector<T, TEvent>
+    {
+        clone._ValidationFunction = ValidationFunction;
+        clone._ValidationFunctionAdded = true;
+        return clone;
+    }
+
     /// <summary>Runs the validation, then the continuation with the value to store.</summary>
     public void Validate(T value, Action<T> continuation) => ValidationFunction.Invoke(value, continuation);
 }
