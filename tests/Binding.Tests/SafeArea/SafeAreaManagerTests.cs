@@ -1,0 +1,142 @@
+using System.Numerics;
+using Velmora.Binding.Tests.Support;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Tessel.Binding;
+
+namespace Velmora.Binding.Tests.SafeArea;
+
+public sealed class SafeAreaManagerTests : BindingFixture
+{
+    private readonly RectTransform _canvas;
+    private readonly SafeAreaManager _manager;
+
+    public SafeAreaManagerTests()
+    {
+        Host.Runtime.Screen.Width = 1080;
+        Host.Runtime.Screen.Height = 2340;
+        Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 0, 1080, 2240);
+        _canvas = RectTransform.CreateObject("Canvas");
+        _canvas.SceneObject.AddComponent<Canvas>();
+        _manager = _canvas.SceneObject.AddComponent<SafeAreaManager>();
+        Frame();
+    }
+
+    [Fact]
+    public void Cut_out_at_the_top_pads_multiplies_and_moves()
+    {
+        var padded = Panel(Vector2.Zero, Vector2.One);
+        var multiplied = Panel(Vector2.Zero, new Vector2(1, 0.5f));
+        var moved = Panel(new Vector2(0, 0.2f), new Vector2(1, 0.8f));
+
+        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
+        _manager.RegisterSafeAreaPaddingMultiplyStretching(multiplied, SafeAreaBorders.Top, SafeAreaBorders.Top);
+        _manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top | SafeAreaBorders.Bottom);
+
+        Assert.Equal(0.957f, padded.AnchorMax.Y, 3);
+        Assert.Equal(Vector2.Zero, padded.AnchorMin);
+        Assert.Equal(0.479f, multiplied.AnchorMax.Y, 3);
+        Assert.Equal(0.2f - 0.0427f, moved.AnchorMin.Y, 3);
+        Assert.Equal(0.8f - 0.0427f, moved.AnchorMax.Y, 3);
+    }
+
+    [Fact]
+    public void Whole_screen_safe_keeps_every_base()
+    {
+        Host.Runtime.Screen.SafeAreaOverride = null;
+        Frame();
+        var padded = Panel(new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f));
+        var multiplied = Panel(new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f));
+        var moved = Panel(new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f));
+        var all = SafeAreaBorders.Left | SafeAreaBorders.Right | SafeAreaBorders.Top | SafeAreaBorders.Bottom;
+
+        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, all, priority: true);
+        _manager.RegisterSafeAreaPaddingMultiplyStretching(multiplied, all, all);
+        _manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Right, all);
+
+        foreach (var rect in new[] { padded, multiplied, moved })
+        {
+            Assert.Equal(new Vector2(0.1f, 0.1f), rect.AnchorMin);
+            Assert.Equal(new Vector2(0.9f, 0.9f), rect.AnchorMax);
+        }
+    }
+
+    [Fact]
+    public void Gesture_bar_at_the_bottom_moves_up()
+    {
+        Host.Runtime.Screen.Height = 2000;
+        Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 80, 1080, 1920);
+        Frame();
+        var moved = Panel(Vector2.Zero, new Vector2(1, 0.1f));
+
+        _manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Bottom, SafeAreaBorders.Bottom | SafeAreaBorders.Top);
+
+        Assert.Equal(0.04f, moved.AnchorMin.Y, 5);
+        Assert.Equal(0.14f, moved.AnchorMax.Y, 5);
+    }
+
+    [Fact]
+    public void Rotation_reapplies_from_the_bases_and_tells_the_callbacks()
+    {
+        var padded = Panel(Vector2.Zero, Vector2.One);
+        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top | SafeAreaBorders.Left, priority: false);
+        var callback = new RecordingCallback();
+        _manager.RegisterSafeAreaNotify(callback);
+        Assert.Equal([new RectF(0, 0, 1080, 2240)], callback.Seen);
+
+        Host.Runtime.Screen.Width = 2340;
+        Host.Runtime.Screen.Height = 1080;
+        Host.Runtime.Screen.SafeAreaOverride = new RectF(100, 0, 2240, 1080);
+
+        // The canvas takes the new screen size at the end of the frame; the next frame applies it.
+        Frame();
+        Frame();
+
+        Assert.Equal(100f / 2340, padded.AnchorMin.X, 5);
+        Assert.Equal(1f, padded.AnchorMax.Y);
+        Assert.Equal(new RectF(100, 0, 2240, 1080), callback.Seen[^1]);
+
+        int told = callback.Seen.Count;
+        Frame();
+        Assert.Equal(told, callback.Seen.Count);
+    }
+
+    [Fact]
+    public void Unregistered_entries_stay_as_they_are()
+    {
+        var padded = Panel(Vector2.Zero, Vector2.One);
+        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: true);
+        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
+        _manager.UnregisterSafeAreaPaddingFullScreenStretching(padded);
+        _manager.UnregisterSafeAreaMovingFullScreenStretching(padded);
+        padded.AnchorMax = Vector2.One;
+
+        Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 0, 1080, 2000);
+        Frame();
+
+        Assert.Equal(Vector2.One, padded.AnchorMax);
+    }
+
+    [Fact]
+    public void Registering_twice_in_one_table_is_an_error()
+    {
+        var padded = Panel(Vector2.Zero, Vector2.One);
+        _manager.RegisterSafeAreaMovingFullScreenStretching(padded, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top);
+        Assert.Throws<ArgumentException>(() => _manager.RegisterSafeAreaMovingFullScreenStretching(padded, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top));
+    }
+
+    private RectTransform Panel(Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rect = RectTransform.CreateObject("Panel", _canvas);
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        return rect;
+    }
+
+    private sealed class RecordingCallback : ISafeAreaChangedCallback
+    {
+        public List<RectF> Seen { get; } = new();
+
+        public void OnSafeAreaChanged(RectF safeArea) => Seen.Add(safeArea);
+    }
+}
