@@ -45,40 +45,23 @@ public sealed class DiagnosticsTests : BindingFixture
         Assert.Equal(0, Analytics.Exceptions);
     }
 
-    [Fact]
-    public void Release_build_removes_the_object_and_its_children()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Release_build_removes_the_object_and_its_children_development_build_only_the_component(bool development)
     {
         var was = DevelopmentBuild.IsActive;
-        DevelopmentBuild.IsActive = false;
+        DevelopmentBuild.IsActive = development;
         try
         {
             var parent = new SceneObject("Debug display");
             var child = new SceneObject("Child");
             child.Transform.SetParent(parent.Transform);
-            parent.AddComponent<DestroyInReleaseMode>();
+            var component = parent.AddComponent<DestroyInReleaseMode>();
             Frame();
 
-            Assert.False(parent.IsAlive);
-            Assert.False(child.IsAlive);
-        }
-        finally
-        {
-            DevelopmentBuild.IsActive = was;
-        }
-    }
-
-    [Fact]
-    public void Development_build_removes_only_the_component()
-    {
-        var was = DevelopmentBuild.IsActive;
-        DevelopmentBuild.IsActive = true;
-        try
-        {
-            var obj = new SceneObject("Debug display");
-            var component = obj.AddComponent<DestroyInReleaseMode>();
-            Frame();
-
-            Assert.True(obj.IsAlive);
+            Assert.Equal(development, parent.IsAlive);
+            Assert.Equal(development, child.IsAlive);
             Assert.True(component.IsDestroyed);
         }
         finally
