@@ -23,6 +23,10 @@ public class EconomyBenchmark
     private Game? _game;
     private ISpecies[] _species = [];
 
+    /// <summary>How often every species was bought for coins; 0 is a new game, 10 a well-played one.</summary>
+    [Params(0, 10)]
+    public int TimesBought { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -34,6 +38,8 @@ public class EconomyBenchmark
         _species = _game.SpeciesPerIdentifier.Values.ToArray();
         foreach (var species in _species)
         {
+            ulong times = (ulong)TimesBought;
+            species.MixInPersistentInfo(species.Identifier, times, times, 0, 0, (byte)species.CollectionState);
             species.StartingGame();
         }
 

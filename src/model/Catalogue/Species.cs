@@ -23,6 +23,8 @@ public sealed class Species : ISpecies
     private SpeciesIdentifier _identifier;
     private ulong _timesBoughtForCoinsCalculation;
     private IIndividualFunds? _rewardWhenCollected;
+    private BigInteger? _coinPrice;
+    private ulong _coinPriceTimesBought;
 
     private Species(SpeciesIdentifier identifier, Func<string> nameFunc, IGame? game)
     {
@@ -187,7 +189,14 @@ public sealed class Species : ISpecies
             timesBought = unchecked(timesBought + swapped.TimesBoughtForCoinsCalculation);
         }
 
-        var coins = FundsIndividual.CreateCoins(_currentPriceHelper.Get(timesBought, Level));
+        // The undropped coin price changes only with the purchase count; a price drop re-prices from it.
+        if (_coinPrice is null || _coinPriceTimesBought != timesBought)
+        {
+            _coinPrice = _currentPriceHelper.Get(timesBought, Level);
+            _coinPriceTimesBought = timesBought;
+        }
+
+        var coins = FundsIndividual.CreateCoins(_coinPrice.Value);
         if (_game is null)
         {
             return coins;
