@@ -11,6 +11,7 @@ public static class Scenes
 
     public static void Register(Runtime runtime, IReadOnlyList<string> args)
     {
+        DeveloperOptions.Apply(runtime, args);
         runtime.Scenes.Register(Boot, () => new SceneObject("Boot").AddComponent<BootLoader>().NextScene = NextAfterBoot(args));
         runtime.Scenes.Register(Main, BuildMain);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);

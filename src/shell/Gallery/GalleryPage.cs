@@ -18,8 +18,12 @@ internal sealed class GalleryPage
         _status = status;
     }
 
+    public BindingDemo? Bindings { get; private set; }
+
     public void AddAll()
     {
+        Bindings = new BindingDemo(_content, Report);
+        Bindings.AddAll();
         AddButtons();
         AddToggles();
         AddSlider();
@@ -59,15 +63,7 @@ internal sealed class GalleryPage
         var group = row.SceneObject.AddComponent<ToggleGroup>();
         foreach (var name in new[] { "Small", "Medium", "Large", "Sound" })
         {
-            var box = Panel(row.RectTransform, name, Color.FromHex("#CFD8DC"));
-            Size(box, width: 80, height: 80);
-            var check = Panel(box.RectTransform, "Check", AccentColor, GallerySprites.Disc);
-            check.Type = Image.ImageType.Simple;
-            check.PreserveAspect = true;
-            check.RaycastTarget = false;
-            check.RectTransform.Stretch().SizeDelta = new Vector2(-24, -24);
-            var toggle = box.SceneObject.AddComponent<Toggle>();
-            toggle.Graphic = check;
+            var toggle = CheckBox(row.RectTransform, name);
             if (name != "Sound")
             {
                 toggle.Group = group;
@@ -84,22 +80,9 @@ internal sealed class GalleryPage
         Heading("Slider");
         var row = Row<HorizontalLayoutGroup>(_content, "Slider row", 30);
         Size(row, height: 70);
-        var track = Panel(row.RectTransform, "Slider", Color.FromHex("#B0BEC5"));
-        Size(track, flexibleWidth: 1);
-        var fillArea = RectTransform.CreateObject("Fill area", track.RectTransform).Stretch();
-        var fill = Panel(fillArea, "Fill", AccentColor);
-        fill.RaycastTarget = false;
-        fill.RectTransform.SizeDelta = Vector2.Zero;
-        var handleArea = RectTransform.CreateObject("Handle area", track.RectTransform).Stretch();
-        var handle = Panel(handleArea, "Handle", Color.White, GallerySprites.Disc);
-        handle.Type = Image.ImageType.Simple;
-        handle.RectTransform.SizeDelta = new Vector2(80, 10);
-        handle.SceneObject.AddComponent<Outline>().EffectColor = InkColor.WithAlpha(0.6f);
+        var (slider, _) = SliderTrack(row.RectTransform);
         var value = Label(row.RectTransform, "35", 38, InkColor, TextAnchor.MiddleRight);
         Size(value, width: 100);
-        var slider = track.SceneObject.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
-        slider.HandleRect = handle.RectTransform;
         slider.MaxValue = 100;
         slider.WholeNumbers = true;
         slider.Value = 35;
@@ -113,17 +96,7 @@ internal sealed class GalleryPage
         Size(row, height: 90);
         foreach (var (placeholder, type) in new[] { ("Name", InputField.ContentType.Standard), ("Count", InputField.ContentType.IntegerNumber), ("Price", InputField.ContentType.DecimalNumber) })
         {
-            var box = Panel(row.RectTransform, placeholder, Color.White);
-            Size(box, flexibleWidth: 1);
-            box.SceneObject.AddComponent<Outline>().EffectColor = Color.FromHex("#90A4AE");
-            var text = Label(box.RectTransform, string.Empty, 38, InkColor);
-            text.RectTransform.Stretch().SizeDelta = new Vector2(-32, -10);
-            text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-            var hint = Label(box.RectTransform, placeholder, 38, Color.FromHex("#90A4AE"));
-            hint.RectTransform.Stretch().SizeDelta = new Vector2(-32, -10);
-            var field = box.SceneObject.AddComponent<InputField>();
-            field.TextComponent = text;
-            field.Placeholder = hint;
+            var field = Field(row.RectTransform, placeholder);
             field.Content = type;
             field.OnEndEdit.AddListener(s => Report($"{placeholder}: \"{s}\""));
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Tessel.Binding;
 
 namespace Velmora.Aquarium.Gallery;
 
@@ -12,6 +13,9 @@ public static class GalleryScene
     private static readonly Color Ink = Color.FromHex("#1B2838");
     private static readonly Color Paper = Color.FromHex("#F4F1EA");
     private static readonly Color Accent = Color.FromHex("#1E88E5");
+
+    /// <summary>Plays the binding demo's scripted steps once the page is up (developer option).</summary>
+    public static bool PlayScript { get; set; }
 
     public static void Build()
     {
@@ -28,9 +32,19 @@ public static class GalleryScene
         var status = Label(canvasRect, "Tap, drag and type.", 36, Color.White, TextAnchor.MiddleCenter);
         status.RectTransform.SetAll(Vector2.Zero, new Vector2(1, 0), new Vector2(0, 20), new Vector2(-40, 80), new Vector2(0.5f, 0));
 
-        var content = ScrollPage(canvasRect);
+        var content = ScrollPage(canvasRect, out var view);
         var page = new GalleryPage(content, status);
         page.AddAll();
+
+        // The title, the status line and the page keep clear of a cut-out; on the desktop the window is safe.
+        var safeArea = canvasRect.SceneObject.AddComponent<SafeAreaManager>();
+        safeArea.RegisterSafeAreaMovingFullScreenStretching(title.RectTransform, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top | SafeAreaBorders.Bottom);
+        safeArea.RegisterSafeAreaMovingFullScreenStretching(status.RectTransform, SafeAreaIndividualBorders.Bottom, SafeAreaBorders.Top | SafeAreaBorders.Bottom);
+        safeArea.RegisterSafeAreaPaddingFullScreenStretching(view, SafeAreaBorders.Left | SafeAreaBorders.Right | SafeAreaBorders.Top | SafeAreaBorders.Bottom, priority: false);
+        if (PlayScript)
+        {
+            status.StartRoutine(page.Bindings!.Script());
+        }
     }
 
     internal static Text Label(RectTransform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleLeft)
@@ -77,7 +91,59 @@ public static class GalleryScene
         return group;
     }
 
-    private static RectTransform ScrollPage(RectTransform canvas)
+    /// <summary>A square box whose disc shows while the toggle is on.</summary>
+    internal static Toggle CheckBox(RectTransform parent, string name)
+    {
+        var box = Panel(parent, name, Color.FromHex("#CFD8DC"));
+        Size(box, width: 80, height: 80);
+        var check = Panel(box.RectTransform, "Check", AccentColor, GallerySprites.Disc);
+        check.Type = Image.ImageType.Simple;
+        check.PreserveAspect = true;
+        check.RaycastTarget = false;
+        check.RectTransform.Stretch().SizeDelta = new Vector2(-24, -24);
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        toggle.Graphic = check;
+        return toggle;
+    }
+
+    /// <summary>A flexible track with a fill and a round handle.</summary>
+    internal static (Slider Slider, Image Fill) SliderTrack(RectTransform parent)
+    {
+        var track = Panel(parent, "Slider", Color.FromHex("#B0BEC5"));
+        Size(track, flexibleWidth: 1);
+        var fillArea = RectTransform.CreateObject("Fill area", track.RectTransform).Stretch();
+        var fill = Panel(fillArea, "Fill", AccentColor);
+        fill.RaycastTarget = false;
+        fill.RectTransform.SizeDelta = Vector2.Zero;
+        var handleArea = RectTransform.CreateObject("Handle area", track.RectTransform).Stretch();
+        var handle = Panel(handleArea, "Handle", Color.White, GallerySprites.Disc);
+        handle.Type = Image.ImageType.Simple;
+        handle.RectTransform.SizeDelta = new Vector2(80, 10);
+        handle.SceneObject.AddComponent<Outline>().EffectColor = InkColor.WithAlpha(0.6f);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        return (slider, fill);
+    }
+
+    /// <summary>A flexible white field with its text and a grey placeholder.</summary>
+    internal static InputField Field(RectTransform parent, string placeholder)
+    {
+        var box = Panel(parent, placeholder, Color.White);
+        Size(box, flexibleWidth: 1);
+        box.SceneObject.AddComponent<Outline>().EffectColor = Color.FromHex("#90A4AE");
+        var text = Label(box.RectTransform, string.Empty, 38, InkColor);
+        text.RectTransform.Stretch().SizeDelta = new Vector2(-32, -10);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var hint = Label(box.RectTransform, placeholder, 38, Color.FromHex("#90A4AE"));
+        hint.RectTransform.Stretch().SizeDelta = new Vector2(-32, -10);
+        var field = box.SceneObject.AddComponent<InputField>();
+        field.TextComponent = text;
+        field.Placeholder = hint;
+        return field;
+    }
+
+    private static RectTransform ScrollPage(RectTransform canvas, out RectTransform viewRect)
     {
         var view = Panel(canvas, "Scroll view", Paper);
         view.RectTransform.SetAll(Vector2.Zero, Vector2.One, new Vector2(0, -10), new Vector2(-40, -280), new Vector2(0.5f));
@@ -93,6 +159,7 @@ public static class GalleryScene
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.Content = content;
+        viewRect = view.RectTransform;
         return content;
     }
 
