@@ -171,8 +171,14 @@ public class SafeAreaManager : SingletonWithUpdate<SafeAreaManager>
         LastPixelRect = QueryPixelRect() ?? default;
     }
 
+    // Without a canvas there is nothing to apply; the per-frame check reports it.
     protected override void StartInternal()
     {
+        if (QueryPixelRect() is null)
+        {
+            return;
+        }
+
         ApplySafeAreaPadding();
         ApplySafeAreaMoving();
     }

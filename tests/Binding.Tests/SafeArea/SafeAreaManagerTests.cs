@@ -125,6 +125,31 @@ public sealed class SafeAreaManagerTests : BindingFixture
         Assert.Throws<ArgumentException>(() => _manager.RegisterSafeAreaMovingFullScreenStretching(padded, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top));
     }
 
+    [Fact]
+    public void Window_of_no_size_keeps_the_last_anchors()
+    {
+        var padded = Panel(Vector2.Zero, Vector2.One);
+        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
+
+        Host.Runtime.Screen.Width = 0;
+        Host.Runtime.Screen.Height = 0;
+        Frame();
+        Frame();
+
+        Assert.Equal(0.957f, padded.AnchorMax.Y, 3);
+        Assert.Equal(0, Analytics.Exceptions);
+    }
+
+    [Fact]
+    public void Manager_without_a_canvas_reports_once_and_refuses_entries()
+    {
+        var lone = new SceneObject("No canvas").AddComponent<SafeAreaManager>();
+        Host.Run(3);
+
+        Assert.Throws<InvalidOperationException>(() => lone.RegisterSafeAreaPaddingFullScreenStretching(Panel(Vector2.Zero, Vector2.One), SafeAreaBorders.Top, priority: false));
+        Assert.Equal(0, Analytics.Exceptions);
+    }
+
     private RectTransform Panel(Vector2 anchorMin, Vector2 anchorMax)
     {
         var rect = RectTransform.CreateObject("Panel", _canvas);
