@@ -35,6 +35,20 @@ public sealed class TextBindingTests : UiFixture
     }
 
     [Fact]
+    public void Write_from_another_thread_shows_on_the_next_frame()
+    {
+        Publish("Coins", 1);
+        var (text, _) = Bound<Text, TextBinding>(Canvas, b => b.Binding = TextBindingInspector.FromDataBindingKey("Coins"));
+        Frame();
+
+        OnOtherThread(() => Registry.SetValue("Coins", 2));
+        Assert.Equal("1", text.Value);
+
+        Frame();
+        Assert.Equal("2", text.Value);
+    }
+
+    [Fact]
     public void Missing_key_shows_the_empty_text()
     {
         var (text, _) = Bound<Text, TextBinding>(Canvas, b => b.Binding = TextBindingInspector.FromDataBindingKey("Nothing"));
