@@ -152,4 +152,25 @@ public interface IGame
     ExpiringOperationEarnMore? GetExpiringOperationEarnMore();
 
     ExpiringOperationPriceDropFishDecor? GetExpiringOperationPriceDropFishDecor();
+
+    // Progression: skills, goals, leaderboards and rate-limited offers.
+    IReadOnlyDictionary<SkillTypes, ISkill> AllSkills { get; }
+
+    IReadOnlyDictionary<AchievementTypes, IDailyAchievement> AllDailyAchievements { get; }
+
+    IReadOnlyDictionary<AchievementTypes, IRegularAchievement> AllRegularAchievements { get; }
+
+    Velmora.Tessel.Observable.IObservableObject<uint> UnclaimedAchievements { get; }
+
+    Velmora.Tessel.Observable.IObservableObject<StringVisibilityInfo> UnclaimedAchievementsUIInfo { get; }
+
+    void OnAchievementUnlocked(AchievementTypes type);
+
+    IReadOnlyDictionary<LeaderboardTypes, ILeaderboard> AllLeaderboards { get; }
+
+    IReadOnlyDictionary<RestrictedOperationTypes, IRestrictedOperationPerTimeUnit> AllRestrictedOperationsPerTimeUnit { get; }
+
+    Velmora.Tessel.Observable.IObservableObject<StringVisibilityInfo> SpinUIInfo { get; }
+
+    Velmora.Tessel.Observable.IObservableObject<StringVisibilityInfo> TimeWarpAUIInfo { get; }
 }

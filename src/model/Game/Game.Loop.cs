@@ -94,11 +94,14 @@ public sealed partial class Game
     public void InfrequentGameLoopNoForegroundBackgroundDifferentiation()
     {
         _LastInfrequentGameLoopUTC = Clock.GetUTCNowCachedNotBackwards();
+        InfrequentGameLoopAchievementsNoForegroundBackgroundDifferentiation();
+        InfrequentGameLoopRestrictedOperationsNoForegroundBackgroundDifferentiation();
         InfrequentGameLoopExpiringOperationsNoForegroundBackgroundDifferentiation();
     }
 
     public void InfrequentGameLoop(GameLoopCalculationTypes calculationType)
     {
+        InfrequentGameLoopLeaderboards(calculationType);
     }
 
     private void GameLoopInternal(ulong millisPassed, GameLoopCalculationTypes calculationType)

@@ -31,6 +31,10 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         AddDisposeCode(() => ProgressImpl.NewLevelReached -= OnNewLevelReached);
 
         PopulateSpecies();
+        PopulateSkills();
+        PopulateAchievements();
+        PopulateLeaderboards();
+        PopulateRestrictedOperations();
         PopulateBoosters();
         PopulateExpiringOperations();
 
@@ -110,6 +114,7 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         }
 
         _catalogue.StartingGame();
+        StartingGameAchievements();
         StartingGameSfx();
 
         CurrentLanguage.Listen(ApplyLanguage, false);

@@ -16,6 +16,11 @@ public interface IGameShellServices
 
     void CloseTutorialStep(TutorialSteps step);
 
+    /// <summary>Asks for the step to be shown as soon as it can be; a shell without a tutorial ignores it.</summary>
+    void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step)
+    {
+    }
+
     bool ShowInterstitialPotentially(float delayInSeconds);
 
     /// <summary>Reloads the texts in that language and tells every language-aware view.</summary>

@@ -5,5 +5,17 @@ public interface IRewardedVideoService
 {
     RewardedVideoAvailability Availability { get; }
 
+    /// <summary>Raised on the main thread when <see cref="Availability"/> changes; a service that never changes may leave it out.</summary>
+    event Action? AvailabilityChanged
+    {
+        add
+        {
+        }
+
+        remove
+        {
+        }
+    }
+
     void Show(IRewardedVideoCallbacks callbacks);
 }

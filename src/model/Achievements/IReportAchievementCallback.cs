@@ -1,0 +1,6 @@
+namespace Velmora.Idle.Logic;
+
+public interface IReportAchievementCallback
+{
+    void OnReportAchievementResult(ReportAchievementResults result);
+}

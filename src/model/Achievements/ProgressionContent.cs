@@ -1,0 +1,127 @@
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>
+/// Reads the progression tables from content and checks them. The badges, the tutorial and the senders of
+/// scores look every offer and leaderboard up by type, so a missing one stops the start here, with the file
+/// and the type named, instead of failing in play.
+/// </summary>
+public static class ProgressionContent
+{
+    public const string RestrictedOperationsFileName = "restricted-operations.json";
+    public const string SkillsFileName = "skills.json";
+    public const string RegularAchievementsFileName = "achievements-regular.json";
+    public const string DailyAchievementsFileName = "achievements-daily.json";
+    public const string LeaderboardsFileName = "leaderboards.json";
+
+    public static ProgressionTables Load(ContentLoader loader)
+    {
+        var tables = new ProgressionTables(
+            loader.LoadTable<SkillTypesFixedInfoDictionary>(SkillsFileName),
+            loader.LoadTable<RegularAchievementTypesFixedInfoDictionary>(RegularAchievementsFileName),
+            loader.LoadTable<DailyAchievementTypesFixedInfoDictionary>(DailyAchievementsFileName),
+            loader.LoadTable<LeaderboardTypesFixedInfoDictionary>(LeaderboardsFileName),
+            loader.LoadTable<RestrictedOperationPerTimeUnitFixedInfoDictionary>(RestrictedOperationsFileName));
+        Check(tables);
+        return tables;
+    }
+
+    /// <summary>Throws <see cref="ContentLoadException"/> for the first entry the game cannot run with.</summary>
+    public static void Check(ProgressionTables tables)
+    {
+        var restricted = Entries(tables.RestrictedOperationPerTimeUnitTypes, RestrictedOperationsFileName);
+        RequireEveryType(restricted, RestrictedOperationsFileName);
+        foreach (var (type, definition) in restricted)
+        {
+            if (definition.BaseCount == 0)
+            {
+                throw new ContentLoadException(RestrictedOperationsFileName, $"key {type}", "baseCount must be 1 or more.");
+            }
+
+            if (definition.SecondsUnavailable < 0)
+            {
+                throw new ContentLoadException(RestrictedOperationsFileName, $"key {type}", "secondsUnavailable must not be negative.");
+            }
+        }
+
+        RequireEveryType(Entries(tables.LeaderboardTypes, LeaderboardsFileName), LeaderboardsFileName);
+
+        foreach (var (type, definition) in Entries(tables.SkillTypes, SkillsFileName))
+        {
+            RequireLevels(definition.Parameters?.Length ?? 0, SkillsFileName, type);
+            for (int i = 0; i < definition.Parameters!.Length; i++)
+            {
+                RequirePayable(definition.Parameters[i].Funds, SkillsFileName, $"key {type}, level {i + 1}", allowVideo: true);
+            }
+        }
+
+        foreach (var (type, definition) in Entries(tables.RegularAchievementTypes, RegularAchievementsFileName))
+        {
+            if (AchievementTypeExtensions.IsDaily(type))
+            {
+                throw new ContentLoadException(RegularAchievementsFileName, $"key {type}", "a daily goal belongs in " + DailyAchievementsFileName + ".");
+            }
+
+            RequireLevels(definition.Parameters?.Length ?? 0, RegularAchievementsFileName, type);
+            for (int i = 0; i < definition.Parameters!.Length; i++)
+            {
+                RequirePayable(definition.Parameters[i].Reward, RegularAchievementsFileName, $"key {type}, level {i + 1}", allowVideo: false);
+            }
+        }
+
+        foreach (var (type, definition) in Entries(tables.DailyAchievementTypes, DailyAchievementsFileName))
+        {
+            if (!AchievementTypeExtensions.IsDaily(type))
+            {
+                throw new ContentLoadException(DailyAchievementsFileName, $"key {type}", "only the goals DailyPlay30Minutes, DailyWatchXVideos and DailyMergeXFish are daily.");
+            }
+
+            RequirePayable(definition.Parameter.Reward, DailyAchievementsFileName, $"key {type}", allowVideo: false);
+        }
+    }
+
+    private static Velmora.Tessel.Infrastructure.Collections.Dictionary<K, V> Entries<K, V>(SerializableDictionary<K, V>? table, string fileName)
+        where K : notnull =>
+        table?.dictionary ?? throw new ContentLoadException(fileName, null, "the table was not filled.");
+
+    private static void RequireEveryType<K, V>(Velmora.Tessel.Infrastructure.Collections.Dictionary<K, V> entries, string fileName)
+        where K : struct, Enum
+    {
+        foreach (var type in Enum.GetValues<K>())
+        {
+            if (!entries.ContainsKey(type))
+            {
+                throw new ContentLoadException(fileName, null, $"{type} is missing; every {typeof(K).Name} value needs an entry.");
+            }
+        }
+    }
+
+    private static void RequireLevels<K>(int levels, string fileName, K type)
+    {
+        if (levels == 0)
+        {
+            throw new ContentLoadException(fileName, $"key {type}", "at least one level is needed.");
+        }
+
+        if (levels > byte.MaxValue)
+        {
+            throw new ContentLoadException(fileName, $"key {type}", $"at most {byte.MaxValue} levels are allowed.");
+        }
+    }
+
+    // A reward the wallet refuses could never be claimed.
+    private static void RequirePayable(FundsIndividualEditor funds, string fileName, string entry, bool allowVideo)
+    {
+        if (funds.Value.Sign < 0)
+        {
+            throw new ContentLoadException(fileName, entry, "an amount must not be negative.");
+        }
+
+        bool allowed = funds.Type is FundTypes.Coins or FundTypes.Diamonds || (allowVideo && funds.Type == FundTypes.WatchVideo);
+        if (!allowed)
+        {
+            throw new ContentLoadException(fileName, entry, $"{funds.Type} cannot be used here.");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velmora.Idle.Logic;
+
+public enum ReportAchievementResults
+{
+    Success = 0,
+    Error = 1,
+    NotLoggedIn = 2,
+}

@@ -1,0 +1,6 @@
+namespace Velmora.Idle.Logic;
+
+public interface IReportLeaderboardScoreCallback
+{
+    void OnReportLeaderboardScoreResult(ReportLeaderboardScoreResults result);
+}

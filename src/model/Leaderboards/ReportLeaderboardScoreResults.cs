@@ -1,0 +1,8 @@
+namespace Velmora.Idle.Logic;
+
+public enum ReportLeaderboardScoreResults
+{
+    Success = 0,
+    Error = 1,
+    NotLoggedIn = 2,
+}

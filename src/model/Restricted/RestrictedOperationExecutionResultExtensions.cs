@@ -1,0 +1,6 @@
+namespace Velmora.Idle.Logic;
+
+public static class RestrictedOperationExecutionResultExtensions
+{
+    public static bool IsSuccess(this RestrictedOperationExecutionResults result) => result == RestrictedOperationExecutionResults.Success;
+}

@@ -1,0 +1,8 @@
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.Logic;
+
+public sealed class RestrictedOperationPerTimeUnitFixedInfoDictionary
+    : SerializableDictionary<RestrictedOperationTypes, RestrictedOperationPerTimeUnitFixedDefinition>
+{
+}

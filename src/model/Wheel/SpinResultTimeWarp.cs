@@ -1,0 +1,46 @@
+using Velmora.Tessel.Binding;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>A time warp, run after the wheel's message step, which it skips for the time-warp message.</summary>
+public sealed class SpinResultTimeWarp : SpinResultBase
+{
+    public const string TimeWarpTitleLid = "timewarp.title";
+
+    public SpinResultTimeWarp(ulong millis)
+    {
+        Millis = millis;
+    }
+
+    public ulong Millis { get; set; }
+
+    public override SpinResultTypes Type => SpinResultTypes.TimeWarp;
+
+    public override bool ShowResultMessage => false;
+
+    public override TextBindingInspector AsTextBindingWheel() =>
+        TextBindingInspector.FromString(ProgressionTexts.LargestComponentOnly(Millis, true));
+
+    public override TextBindingInspector AsTextBindingMessage() =>
+        TextBindingInspector.FromString(ProgressionTexts.Get(TimeWarpTitleLid, ProgressionTexts.LargestComponentOnly(Millis, false)));
+
+    protected override void ApplyPreInternal()
+    {
+    }
+
+    protected override void ApplyPostInternal()
+    {
+        var game = GameShell.Game;
+        var shell = GameShell.Manager as IWheelShellServices;
+        if (game is null || shell is null)
+        {
+            return;
+        }
+
+        shell.PerformTimeWarp(Millis);
+        game.Statistics.OnSpinResultTimeWarpPaidOut(Millis / 1000);
+
+        // The warp paid its coins in the loop; the message only shows them.
+        shell.ShowTimeWarpSuccessMessage(Millis, game.CalculateCoinsTimeWarp(Millis));
+    }
+}
