@@ -7,10 +7,10 @@ namespace Velmora.Tessel.Binding;
 public abstract class BindingBasePropagatingBasedOnKey<T> : BindingBaseReadOnlyBasedOnKey<T>
     where T : class
 {
+    private bool _propagatorConnected;
+
     /// <summary>Set while the binding itself puts the stored value into the widget.</summary>
     protected bool IsShowingStoredValue { get; private set; }
-
-    private bool _propagatorConnected;
 
     /// <summary>Adds the one listener to the widget's change event; called once, when the widget is known.</summary>
     public abstract void ConnectChangePropagator();
