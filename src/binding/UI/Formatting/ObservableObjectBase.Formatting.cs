@@ -1,0 +1,11 @@
+using Velmora.Tessel.Binding;
+
+namespace Velmora.Tessel.Observable;
+
+public abstract partial class ObservableObjectBase<T>
+{
+    private IObservableObjectFormatting? _formatting;
+
+    // Reads and listens on BindingKey; it does not make the binding exist by itself.
+    public IObservableObjectFormatting Formatting => _formatting ??= new ObservableObjectFormatting(BindingKey);
+}
