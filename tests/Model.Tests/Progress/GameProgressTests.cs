@@ -47,6 +47,9 @@ public class GameProgressTests : EconomyFixture
         var progress = GameProgress.CreateNew(1, 33);
         Assert.Equal(0.5f, progress.ProgressToNextLevel);
         Assert.Equal(0.01515f, GameProgress.CreateNew(1, 1).ProgressToNextLevel);
+
+        var slider = progress.ProgressToNextLevelAsSlider;
+        Assert.Equal((0.5f, 0f, 1f), (slider.Value, slider.Min, slider.Max));
     }
 
     [Fact]
