@@ -1,0 +1,17 @@
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>The text ids the model resolves itself, and their lookup in the current language.</summary>
+public static class ModelTexts
+{
+    public const string LegalPrivacyCenterAdsDetails = "legal.privacycenter.ads.details";
+    public const string LegalPrivacyCenterInsightsDetails = "legal.privacycenter.insights.details";
+    public const string SupportCaseEMailMessage = "supportcase.open.email";
+    public const string SupportCaseResolveOkay = "supportcase.resolve.okay";
+    public const string SupportCaseResolveError = "supportcase.resolve.error";
+    public const string SupportCaseResolveInvalid = "supportcase.resolve.invalid";
+
+    /// <summary>The text of the id now; empty while no localisation is registered or the id is missing.</summary>
+    public static string Get(string id) => Manager.Instance.Localisation.ManagerOrNull?.GetString(id) ?? string.Empty;
+}

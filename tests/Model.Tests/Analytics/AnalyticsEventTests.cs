@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Game;
+using Velmora.Tessel;
+
+namespace Velmora.Model.Tests.Analytics;
+
+public class AnalyticsEventTests
+{
+    private static (ModelFixture Fixture, RecordingAnalytics Analytics) Started()
+    {
+        var fixture = new ModelFixture(start: false);
+        var analytics = RecordingAnalytics.Install();
+        fixture.Game.StartingGame();
+        return (fixture, analytics);
+    }
+
+    private static object?[] Values(IAnalyticsEventData[] data) => data.Select(d => d.RawValue).ToArray();
+
+    private static string[] Names(IAnalyticsEventData[] data) => data.Select(d => d.Name).ToArray();
+
+    [Fact]
+    public void Buying_a_level_one_fish_logs_the_spend_with_its_item()
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+        var species = f.Species(1);
+        var price = species.CurrentPrice.Value;
+
+        species.Buy(f.FirstTank).GetOnceMainThread(_ => { }, true);
+        f.Pump();
+
+        var spend = Assert.Single(analytics.Named("spend_virtual_currency"));
+        Assert.Equal(new[] { "value", "overflow", "virtual_currency_name", "item_name" }, Names(spend.Data));
+        Assert.Equal(new object?[] { (long)price.Value, false, "Coins", "species_Shop:1" }, Values(spend.Data));
+    }
+
+    public static TheoryData<string, long, bool> Amounts() => new()
+    {
+        { "1", 1, false },
+        { "9223372036854775807", long.MaxValue, false },
+        { "9223372036854775808", long.MaxValue, true },
+        { "1000000000000000000000000000000", long.MaxValue, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Amounts))]
+    public void Currency_amounts_beyond_the_long_range_are_capped_and_flagged(string amount, long sent, bool overflow)
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+
+        f.Game.Analytics_LogEarnedVirtualCurrency(FundTypes.Diamonds, BigInteger.Parse(amount, CultureInfo.InvariantCulture), "levelup");
+
+        var earn = Assert.Single(analytics.Named("earn_virtual_currency"));
+        Assert.Equal(new[] { "value", "overflow", "virtual_currency_name", "reason" }, Names(earn.Data));
+        Assert.Equal(new object?[] { sent, overflow, "Diamonds", "levelup" }, Values(earn.Data));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void Nothing_is_logged_for_a_free_or_negative_amount(long amount)
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+
+        f.Game.Analytics_LogSpendVirtualCurrency(FundTypes.Coins, amount, "species_Shop:1");
+        f.Game.Analytics_LogEarnedVirtualCurrency(FundTypes.Coins, amount, "loop_offline");
+
+        Assert.Empty(analytics.Named("spend_virtual_currency"));
+        Assert.Empty(analytics.Named("earn_virtual_currency"));
+    }
+
+    [Fact]
+    public void Single_parameter_events_carry_their_names_and_values()
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+        analytics.Events.Clear();
+
+        f.Game.Analytics_LogLevel(12);
+        f.Game.Analytics_LogLogin(DayOfWeek.Friday);
+        f.Game.Analytics_LogUnlockAchievement(Enum.GetValues<AchievementTypes>()[0]);
+        f.Game.Analytics_LogWindowOpened(this);
+        f.Game.Analytics_LogWindowClosed(this);
+        f.Game.Analytics_LogTopMostWindow(this);
+        f.Game.Analytics_LogTankSwitched(null);
+
+        Assert.Equal(
+            new[]
+            {
+                "level_up level=12",
+                "login method=Friday",
+                "unlock_achievement achievement_id=" + Enum.GetValues<AchievementTypes>()[0],
+                "window_open name=AnalyticsEventTests",
+                "window_close name=AnalyticsEventTests",
+            },
+            analytics.Events.Select(e => e.Name + " " + string.Join(",", e.Data.Select(d => d.ToString()))));
+        Assert.Equal(new[] { "AnalyticsEventTests" }, analytics.Screens);
+    }
+
+    [Fact]
+    public void Starting_logs_the_current_tank_and_a_forced_summary()
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+
+        var tank = Assert.Single(analytics.Named("tank_selected"));
+        Assert.Equal(new object?[] { (byte)10 }, Values(tank.Data));
+        Assert.Single(analytics.Named("statistics"));
+        Assert.Equal(f.Game.TimeHelper.GetUTCNowCachedNotBackwards(), f.Game.GameLastGeneralStatisticsUTC);
+    }
+
+    [Fact]
+    public void The_summary_is_spaced_six_hours_apart_except_at_a_start()
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+
+        f.Clock.Advance(TimeSpan.FromSeconds(21599));
+        f.Game.InfrequentGameLoopAnalytics(GameLoopCalculationTypes.Foreground);
+        Assert.Single(analytics.Named("statistics"));
+
+        f.Clock.Advance(TimeSpan.FromSeconds(1));
+        f.Game.InfrequentGameLoopAnalytics(GameLoopCalculationTypes.Foreground);
+        Assert.Equal(2, analytics.Named("statistics").Count());
+
+        f.Game.Analytics_LogGeneralStatistics(true);
+        Assert.Equal(3, analytics.Named("statistics").Count());
+    }
+
+    [Theory]
+    [InlineData(GameLoopCalculationTypes.Background)]
+    [InlineData(GameLoopCalculationTypes.ArtificialForeground)]
+    [InlineData(GameLoopCalculationTypes.TimeWarp)]
+    [InlineData(GameLoopCalculationTypes.RestoreGame)]
+    public void Only_foreground_and_unknown_loops_send_the_summary(GameLoopCalculationTypes type)
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+        f.Clock.Advance(TimeSpan.FromDays(1));
+
+        f.Game.InfrequentGameLoopAnalytics(type);
+        Assert.Single(analytics.Named("statistics"));
+
+        f.Game.InfrequentGameLoopAnalytics(GameLoopCalculationTypes.Unknown);
+        Assert.Equal(2, analytics.Named("statistics").Count());
+    }
+
+    [Fact]
+    public void The_summary_sends_the_system_language_and_the_level_apart()
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var (f, analytics) = Started();
+            using var _ = f;
+            f.ReachLevel(12);
+            f.Game.GameFunds.Add(FundsIndividual.CreateDiamonds(BigInteger.Pow(2, 64)));
+
+            var data = f.Game.GeneralStatisticsParameters().ToDictionary(d => d.Name, d => d.RawValue);
+
+            Assert.Equal(
+                new[]
+                {
+                    "tanks", "coins", "diamonds", "coinsoverflow", "diamondsflow", "systemlanguage", "level", "analyticsenabled", "adsenabled",
+                    "speciesbought", "speciesmerged", "speciescrossed", "decobought", "uniquedecobought", "daysplayed", "giftcollected",
+                    "spinfree", "spinpaid", "timewarps", "videos",
+                },
+                f.Game.GeneralStatisticsParameters().Select(d => d.Name));
+            Assert.Equal("de-DE", data["systemlanguage"]);
+            Assert.Equal(12L, data["level"]);
+            Assert.Equal(1L, data["tanks"]);
+            Assert.Equal(long.MaxValue, data["diamonds"]);
+            Assert.Equal(true, data["diamondsflow"]);
+            Assert.Equal(false, data["coinsoverflow"]);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = culture;
+        }
+    }
+}

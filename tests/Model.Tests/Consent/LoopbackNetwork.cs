@@ -1,0 +1,55 @@
+using Velmora.Persistence.Tests.Server.Loopback;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Network;
+
+namespace Velmora.Model.Tests.Consent;
+
+/// <summary>A loopback server registered as the own server of the network slot; disposing unregisters it.</summary>
+public sealed class LoopbackNetwork : IDisposable
+{
+    public const string AppName = "aquatest";
+    public const string AppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
+    public const string GlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
+
+    public LoopbackNetwork()
+    {
+        Server = new LoopbackServer(AppName, AppSecret, GlobalSecret);
+        ServerConfiguration.Current = new ServerConfiguration
+        {
+            TestHost = Server.Host,
+            AppName = AppName,
+            AppSecret = AppSecret,
+            GlobalSecret = GlobalSecret,
+        };
+        Settings = new NetworkSettings(ServerConfiguration.Current.CreateApplicationConfiguration(), Servers.Test, Protocols.Unsecure);
+        Manager.Instance.Network.Settings = Settings;
+    }
+
+    public LoopbackServer Server { get; }
+
+    public NetworkSettings Settings { get; }
+
+    /// <summary>Runs frames until the condition holds (the server answers on its own thread).</summary>
+    public static void PumpUntil(Velmora.Engine.HeadlessHost host, Func<bool> condition)
+    {
+        for (int frame = 0; frame < 5_000 && !condition(); frame++)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(condition(), "The exchange did not finish.");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Server.Dispose();
+        }
+        finally
+        {
+            ServerConfiguration.Current = ServerConfiguration.Empty;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Model.Tests.HouseAds;
+
+public class OwnAdTypeTests
+{
+    private static string ContentFolder => Path.Combine(FindRepositoryRoot(), "content");
+
+    private static string FindRepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository root was not found.");
+    }
+
+    [Fact]
+    public void The_only_available_house_ad_is_always_picked()
+    {
+        var random = new Random(7);
+
+        var picks = Enumerable.Range(0, 20).Select(_ => OwnAdTypeExtensions.GetRandomAvailable(random)).ToArray();
+
+        Assert.All(picks, pick => Assert.Equal(OwnAdTypes.Reefhold3, pick));
+        Assert.True(OwnAdTypes.Reefhold3.IsAvailable());
+        Assert.False(((OwnAdTypes)1).IsAvailable());
+    }
+
+    [Fact]
+    public void The_content_table_gives_every_available_ad_its_texts()
+    {
+        var table = OwnAdTypesFixedInfoDictionary.Load(new ContentLoader(ContentFolder));
+        var previous = OwnAdTypeExtensions.Definitions;
+        try
+        {
+            OwnAdTypeExtensions.Definitions = table;
+
+            Assert.Equal("ownads/reefhold3", OwnAdTypes.Reefhold3.GetIcon());
+            Assert.NotNull(OwnAdTypes.Reefhold3.GetMessage());
+            Assert.NotNull(OwnAdTypes.Reefhold3.GetButton());
+            Assert.Throws<KeyNotFoundException>(() => ((OwnAdTypes)1).GetIcon());
+        }
+        finally
+        {
+            OwnAdTypeExtensions.Definitions = previous;
+        }
+    }
+
+    [Fact]
+    public void A_table_without_an_available_ad_stops_the_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("ownads");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, OwnAdTypesFixedInfoDictionary.FileName), "{ \"keys\": [], \"values\": [] }");
+
+            var error = Assert.Throws<ContentLoadException>(() => OwnAdTypesFixedInfoDictionary.Load(new ContentLoader(folder.FullName)));
+            Assert.Contains("Reefhold3", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_store_id_follows_the_build_target()
+    {
+        var ids = new OwnAdStoreIdentifiers("com.example.reef", "42", "reef");
+
+        Assert.Contains(OwnAdTypeExtensions.GetStoreId(ids), new[] { "com.example.reef", "42", "reef" });
+    }
+}

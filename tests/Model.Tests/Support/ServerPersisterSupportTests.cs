@@ -1,0 +1,115 @@
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Consent;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Persistence;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Model.Tests.Support;
+
+public sealed class ServerPersisterSupportTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LoopbackNetwork _network;
+
+    public ServerPersisterSupportTests()
+    {
+        _host.Step();
+        _ = ThreadingManager.Instance;
+        _network = new LoopbackNetwork();
+    }
+
+    public void Dispose()
+    {
+        _network.Dispose();
+        _host.Dispose();
+    }
+
+    private T Await<T>(DelayedValue<T> promise)
+    {
+        bool delivered = false;
+        T value = default!;
+        promise.GetOnceMainThread(
+            v =>
+            {
+                value = v;
+                delivered = true;
+            },
+            true);
+        LoopbackNetwork.PumpUntil(_host, () => delivered);
+        return value;
+    }
+
+    private ServerPersisterSupport Persister(string user = "3f2a") => new(_network.Settings, user, PersistenceOptions.ZipThenEncrypt);
+
+    [Fact]
+    public void An_uploaded_save_comes_back_through_the_records_loading()
+    {
+        var saved = Await(Persister().SaveNoThrow(new NoteRecord { Text = "tank of 20" }, new Velmora.Tessel.Persistence.File("supportSave", null)));
+        Assert.True(saved.Success);
+        Assert.Equal(SaveToServerResults.Okay, saved.Value);
+        var request = Assert.Single(_network.Server.Received);
+        Assert.Equal("/REST/blob/app/aquatest/type/supportSave/user/3f2a", request.Path);
+
+        var loaded = Await(Persister().LoadNoThrow<NoteRecord>(new Velmora.Tessel.Persistence.File("supportSave", null)));
+
+        Assert.Equal(LoadFromServerResults.Okay, loaded.Value1);
+        Assert.Equal("tank of 20", loaded.Value2.Text);
+    }
+
+    [Fact]
+    public void Nothing_stored_is_no_data_and_bytes_that_are_no_save_are_invalid()
+    {
+        var none = Await(Persister().LoadNoThrow<NoteRecord>(new Velmora.Tessel.Persistence.File("supportLoad", null)));
+        Assert.Equal(LoadFromServerResults.FailedNoData, none.Value1);
+
+        var persister = Persister();
+        Assert.Equal(SaveToServerResults.Okay, Await(persister.SaveAsAsyncNoThrow("supportLoad", [1, 2, 3, 4])).Value);
+        var broken = Await(persister.LoadNoThrow<NoteRecord>(new Velmora.Tessel.Persistence.File("supportLoad", null)));
+        Assert.Equal(LoadFromServerResults.FailedInvalidData, broken.Value1);
+        Assert.Null(broken.Value2);
+    }
+
+    [Fact]
+    public void Server_errors_become_failures_with_the_servers_message()
+    {
+        _network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
+        var persister = Persister();
+        var saved = Await(persister.SaveAsAsyncNoThrow("supportSave", [1]));
+        Assert.Equal(SaveToServerResults.FailedWriteServer, saved.Value);
+        Assert.Equal(ErrorUseCases.Network, saved.Exception.UseCase);
+        Assert.Same(persister.LastSaveResult, persister.LastSaveResult);
+
+        _network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
+        var loaded = Await(persister.LoadAsAsyncNoThrow("supportLoad"));
+        Assert.Equal(LoadFromServerResults.FailedLoadServer, loaded.Value1);
+        Assert.NotNull(persister.LastLoadResult);
+    }
+
+    public sealed class NoteRecord : PersistableBase
+    {
+        public string Text { get; set; } = string.Empty;
+
+        public override bool SupportsAsyncExecution => true;
+
+        public override Result SaveNoThrow(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
+        {
+            helper.WriteStringOrThrow(Text);
+            return Result.SUCCESS;
+        }
+
+        public override Result LoadNoThrow(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, object? parameter)
+        {
+            try
+            {
+                Text = helper.ReadStringOrThrow();
+                helper.ThrowIfNotEndOfStream();
+                return Result.SUCCESS;
+            }
+            catch (Exception e) when (e is InvalidPersistedDataException or EndOfStreamException or IOException)
+            {
+                return new Result(new ResultException(e, ErrorUseCases.IO));
+            }
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Game;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Model.Tests.Support;
+
+public class SupportCaseTests
+{
+    private static string CodeOf(Velmora.Idle.Logic.Game game, SupportResolutionTypes type) =>
+        SupportResolution.GetSupportCode(game.GameId.ToString("D"), game.SupportCaseId, type.AsString());
+
+    private static Result<ResolveSupportCaseResults, Action?> Resolve(ModelFixture f, string code)
+    {
+        Result<ResolveSupportCaseResults, Action?>? delivered = null;
+        f.Game.ResolveSupportCase(code).GetOnceMainThread(r => delivered = r, true);
+        f.Pump();
+        return delivered ?? throw new InvalidOperationException("No outcome.");
+    }
+
+    [Fact]
+    public void A_code_resolves_once_in_any_case_and_adds_exactly_its_amount()
+    {
+        using var f = new ModelFixture();
+        var coins = f.Game.GameFunds.Coins;
+        var code = CodeOf(f.Game, SupportResolutionTypes.Add1MioCoins).ToUpperInvariant();
+
+        var first = Resolve(f, code);
+        var again = Resolve(f, code);
+
+        Assert.Equal(ResolveSupportCaseResults.Resolved, first.Value1);
+        Assert.Null(first.Value2);
+        Assert.Equal(ResolveSupportCaseResults.InvalidCode, again.Value1);
+        Assert.Equal(coins + 1_000_000, f.Game.GameFunds.Coins);
+        Assert.Equal(2u, f.Game.SupportCaseId);
+    }
+
+    [Fact]
+    public void A_code_of_another_case_or_game_does_nothing()
+    {
+        using var f = new ModelFixture();
+        var funds = (f.Game.GameFunds.Coins, f.Game.GameFunds.Diamonds);
+        string gameId = f.Game.GameId.ToString("D");
+
+        Assert.Equal(ResolveSupportCaseResults.InvalidCode, Resolve(f, SupportResolution.GetSupportCode(gameId, 2, "Add1000Diamonds")).Value1);
+        Assert.Equal(ResolveSupportCaseResults.InvalidCode, Resolve(f, SupportResolution.GetSupportCode(Guid.NewGuid().ToString("D"), 1, "Add1000Diamonds")).Value1);
+        Assert.Equal(ResolveSupportCaseResults.InvalidCode, Resolve(f, "not a code").Value1);
+
+        Assert.Equal(funds, (f.Game.GameFunds.Coins, f.Game.GameFunds.Diamonds));
+        Assert.Equal(1u, f.Game.SupportCaseId);
+    }
+
+    [Theory]
+    [InlineData(SupportResolutionTypes.Add10TCoins, 10_000, 0)]
+    [InlineData(SupportResolutionTypes.Add100MioCoins, 100_000_000, 0)]
+    [InlineData(SupportResolutionTypes.Add100Diamonds, 0, 100)]
+    [InlineData(SupportResolutionTypes.Add1000Diamonds, 0, 1_000)]
+    public void Currency_codes_add_their_amount(SupportResolutionTypes type, long coins, long diamonds)
+    {
+        using var f = new ModelFixture();
+        var before = (f.Game.GameFunds.Coins, f.Game.GameFunds.Diamonds);
+
+        Assert.Equal(ResolveSupportCaseResults.Resolved, Resolve(f, CodeOf(f.Game, type)).Value1);
+
+        Assert.Equal((before.Coins + coins, before.Diamonds + diamonds), (f.Game.GameFunds.Coins, f.Game.GameFunds.Diamonds));
+    }
+
+    [Fact]
+    public void Jumping_five_levels_at_level_seven_leaves_level_twelve()
+    {
+        using var f = new ModelFixture();
+        f.ReachLevel(7);
+
+        Resolve(f, CodeOf(f.Game, SupportResolutionTypes.Jump5Levels));
+
+        Assert.Equal(12, f.Game.GameProgress.Level);
+    }
+
+    [Fact]
+    public void Resetting_the_time_cheater_follows_the_device_clock_again()
+    {
+        using var f = new ModelFixture();
+        f.Clock.Advance(TimeSpan.FromDays(3));
+        f.Game.TimeHelper.GetUTCNowCachedNotBackwards();
+        f.Clock.UtcNow -= TimeSpan.FromDays(3);
+        f.Clock.NextFrame();
+
+        Resolve(f, CodeOf(f.Game, SupportResolutionTypes.ResetTimeCheater));
+
+        Assert.Equal(f.Clock.UtcNow, f.Game.TimeHelper.MaxUTCSeen);
+    }
+
+    [Fact]
+    public void Every_type_is_registered_once_in_ascending_order()
+    {
+        using var f = new ModelFixture();
+
+        var names = f.Game.RegisteredSupportResolutions.Select(r => r.Name).ToArray();
+
+        Assert.Equal(Enum.GetValues<SupportResolutionTypes>().OrderBy(t => (int)t).Select(t => t.ToString()), names);
+        Assert.Same(f.Game.RegisteredSupportResolutions, f.Game.RegisteredSupportResolutions);
+    }
+
+    [Fact]
+    public void The_code_is_the_md5_of_the_salted_text()
+    {
+        var salt = new SupportCodeSettings("ab", "cdefghij", "klm");
+        string text = SupportResolution.PseudoHashData("g", 12, "Jump5Levels", salt);
+
+        Assert.Equal("abgcdefghij12klmJump5Levels", text);
+        Assert.Equal(
+            Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.UTF8.GetBytes(text))),
+            SupportResolution.GetSupportCode("g", 12, "Jump5Levels", salt));
+        Assert.DoesNotContain("cdefghij", salt.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("a", "cdefghij", "klm")]
+    [InlineData("ab", "cdefghi", "klm")]
+    [InlineData("ab", "cdefghij", "kl\u00e4")]
+    [InlineData("ab", "cdef\nhij", "klm")]
+    public void A_salt_of_the_wrong_shape_is_refused(string first, string second, string third)
+    {
+        Assert.Throws<ArgumentException>(() => new SupportCodeSettings(first, second, third));
+    }
+
+    [Fact]
+    public void The_configured_salt_decides_which_codes_resolve()
+    {
+        using var f = new ModelFixture();
+        var salt = new SupportCodeSettings("Zz", "12345678", "!?#");
+        string gameId = f.Game.GameId.ToString("D");
+        try
+        {
+            SupportCodeSettings.Current = salt;
+            Assert.Equal(ResolveSupportCaseResults.InvalidCode,
+                Resolve(f, SupportResolution.GetSupportCode(gameId, 1, "Add100Diamonds", SupportCodeSettings.Default)).Value1);
+            Assert.Equal(ResolveSupportCaseResults.Resolved,
+                Resolve(f, SupportResolution.GetSupportCode(gameId, 1, "Add100Diamonds", salt)).Value1);
+        }
+        finally
+        {
+            SupportCodeSettings.Current = SupportCodeSettings.Default;
+        }
+    }
+
+    [Theory]
+    [InlineData(ResolveSupportCaseResults.Resolved, "supportcase.resolve.okay", true)]
+    [InlineData(ResolveSupportCaseResults.Error, "supportcase.resolve.error", false)]
+    [InlineData(ResolveSupportCaseResults.InvalidCode, "supportcase.resolve.invalid", false)]
+    public void Outcomes_have_their_texts_and_only_a_resolution_uses_up_the_case(ResolveSupportCaseResults result, string textId, bool increases)
+    {
+        Assert.Equal(textId, result.GetTextId());
+        Assert.Equal(increases, result.ShouldIncreaseCaseId());
+    }
+
+    [Fact]
+    public void The_email_body_identifies_the_game_and_its_state()
+    {
+        using var f = new ModelFixture();
+        var tank = f.FirstTank;
+        tank.AddCreature(f.Fish(1));
+        tank.AddCreature(f.Fish(2));
+        var system = new SupportSystemInformation("Pixel", "Android 14", 1080, 1920, 420.5f, "ARM", "Mali");
+
+        var lines = f.Game.CollectSupportInformation(system).Split('\n');
+
+        int header = Array.IndexOf(lines, "----Internal data----");
+        Assert.True(header >= 0);
+        Assert.Equal("IS 1: " + f.Game.GameId.ToString("D") + " / 1", lines[header + 1]);
+        Assert.StartsWith("IS 2: ", lines[header + 2], StringComparison.Ordinal);
+        Assert.Equal("IS 3: Pixel/Android 14", lines[header + 3]);
+        Assert.Equal("IS 4: 1080x1920@420.5/ARM: Mali", lines[header + 4]);
+        Assert.Equal("CO: 1 (0/0) / 1 (0/0)", lines[header + 5]);
+        Assert.Equal("FU: 50000/5/1", lines[header + 6]);
+        Assert.Equal("TA: 1/2/0/" + tank.FixedDecorsItems.Count, lines[header + 7]);
+        Assert.EndsWith("/0 (0)", lines[header + 8], StringComparison.Ordinal);
+        Assert.Equal(string.Empty, lines[^1]);
+    }
+
+    [Fact]
+    public void The_time_line_shows_how_far_the_game_clock_runs_ahead()
+    {
+        using var f = new ModelFixture();
+        f.Clock.Advance(TimeSpan.FromHours(2));
+        f.Game.TimeHelper.GetUTCNowCachedNotBackwards();
+        f.Clock.UtcNow -= TimeSpan.FromHours(2);
+        f.Clock.NextFrame();
+
+        var line = f.Game.CollectSupportInformation(SupportSystemInformation.FromRuntime()).Split('\n').Single(l => l.StartsWith("TI: ", StringComparison.Ordinal));
+
+        var parts = line["TI: ".Length..].Split(' ')[0].Split('/');
+        Assert.Equal(f.Game.GameStartedUTC.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture), parts[0]);
+        Assert.Equal("7200", parts[3]);
+    }
+
+    [Fact]
+    public void Creatures_beyond_the_capacity_are_not_counted()
+    {
+        using var f = new ModelFixture();
+        var tank = f.FirstTank;
+        byte capacity = tank.CreatureCapacity.Get();
+        tank.ReplaceCreature((byte)(capacity + 1), f.Fish(1));
+        tank.AddCreature(f.Fish(1));
+
+        var line = f.Game.CollectSupportInformation(SupportSystemInformation.FromRuntime()).Split('\n').Single(l => l.StartsWith("TA: ", StringComparison.Ordinal));
+
+        Assert.StartsWith("TA: 1/1/", line, StringComparison.Ordinal);
+    }
+}

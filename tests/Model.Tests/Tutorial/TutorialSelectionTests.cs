@@ -1,0 +1,249 @@
+using System.Numerics;
+using NSubstitute;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Game;
+
+namespace Velmora.Model.Tests.Tutorial;
+
+public sealed class TutorialSelectionTests : IDisposable
+{
+    private readonly ModelFixture _f = new();
+    private readonly List<TutorialSteps> _opened = new();
+    private readonly System.Collections.Generic.Dictionary<TutorialSteps, StepHandler> _handlers = new();
+
+    public TutorialSelectionTests()
+    {
+        foreach (var step in Enum.GetValues<TutorialSteps>())
+        {
+            var handler = new StepHandler(step, _opened);
+            _handlers.Add(step, handler);
+            Game.RegisterTutorialStepUIHandler(handler);
+        }
+
+        Game.OnCreatureAreaVisible(true);
+    }
+
+    private Velmora.Idle.Logic.Game Game => _f.Game;
+
+    public void Dispose() => _f.Dispose();
+
+    private void Pass(GameLoopCalculationTypes type = GameLoopCalculationTypes.Foreground) => Game.RunTutorialPass(type);
+
+    private void Close(TutorialSteps step) => Assert.True(Game.AllTutorialSteps[step].CloseUI());
+
+    [Fact]
+    public void A_new_game_has_the_whole_table_never_shown()
+    {
+        Assert.Equal(27, Game.AllTutorialSteps.Count);
+        Assert.Equal(TutorialSteps.OpenFullscreenTank, Game.AllTutorialSteps.Keys.First());
+        Assert.Equal(TutorialSteps.Level2Reached, Game.AllTutorialSteps.Keys.Last());
+        Assert.All(Game.AllTutorialSteps.Values, step => Assert.Equal(TutorialStates.NeverShown, step.State));
+        Assert.Equal(TutorialPriorities.Low, Game.AllTutorialSteps[TutorialSteps.OpenFullscreenTank].Priority);
+        Assert.Equal(0, Game.TimeLastTutorialClosedUTC.Ticks);
+    }
+
+    [Fact]
+    public void A_fresh_game_asks_for_the_first_fish_in_its_first_foreground_pass()
+    {
+        Pass();
+
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _opened);
+        Assert.True(Game.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstFish));
+    }
+
+    [Fact]
+    public void The_one_second_loop_runs_the_pass_a_tenth_of_a_second_later()
+    {
+        Game.InfrequentGameLoop(GameLoopCalculationTypes.Foreground);
+        Assert.Empty(_opened);
+
+        _f.Pump(0.3f);
+
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _opened);
+    }
+
+    [Theory]
+    [InlineData(GameLoopCalculationTypes.Background)]
+    [InlineData(GameLoopCalculationTypes.ArtificialForeground)]
+    [InlineData(GameLoopCalculationTypes.ArtificialBackground)]
+    [InlineData(GameLoopCalculationTypes.TimeWarp)]
+    [InlineData(GameLoopCalculationTypes.RestoreGame)]
+    public void Only_foreground_and_unknown_passes_open_steps(GameLoopCalculationTypes type)
+    {
+        Pass(type);
+        Assert.Empty(_opened);
+
+        Pass(GameLoopCalculationTypes.Unknown);
+        Assert.Single(_opened);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Nothing_opens_while_dragging_or_while_a_context_menu_is_open(bool dragging, bool contextMenu)
+    {
+        var shell = Substitute.For<IGameManager, ITutorialShellState>();
+        shell.Game.Returns(Game);
+        ((ITutorialShellState)shell).IsDragging.Returns(dragging);
+        ((ITutorialShellState)shell).IsContextMenuOpen.Returns(contextMenu);
+        GameManagerLocator.Register(shell);
+
+        Pass();
+
+        Assert.Empty(_opened);
+    }
+
+    [Fact]
+    public void Steps_of_equal_priority_open_one_per_pass_in_table_order()
+    {
+        Game.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveFish);
+        Assert.Equal(TutorialPriorities.Highest, Game.AllTutorialSteps[TutorialSteps.RemoveFish].Priority);
+
+        Pass();
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _opened);
+
+        Pass();
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.RemoveFish }, _opened);
+    }
+
+    [Fact]
+    public void Steps_of_different_priorities_open_in_one_pass_highest_first()
+    {
+        Game.GameFunds.Add(FundsIndividual.CreateCoins(1_000_000));
+
+        Pass();
+
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.LargeNumberRepresentation }, _opened);
+    }
+
+    [Theory]
+    [InlineData(999_999, false)]
+    [InlineData(1_000_000, true)]
+    public void Large_numbers_are_explained_from_a_million_coins(long coins, bool shown)
+    {
+        Game.GameFunds.Subtract(FundsIndividual.CreateCoins(Game.GameFunds.Coins));
+        Game.GameFunds.Add(FundsIndividual.CreateCoins(coins));
+
+        Pass();
+
+        Assert.Equal(shown, _opened.Contains(TutorialSteps.LargeNumberRepresentation));
+    }
+
+    [Fact]
+    public void A_follower_waits_until_its_step_was_finished_long_enough_ago()
+    {
+        Pass();
+        Close(TutorialSteps.GoToShopToBuyFirstFish);
+        Assert.Equal(_f.Clock.UtcNow, Game.TimeLastTutorialClosedUTC);
+        Assert.False(Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].WasShownAtLeastMilliSecondsAgo(0));
+        _f.FirstTank.AddCreature(_f.Fish(1));
+
+        _f.Clock.Advance(TimeSpan.FromMilliseconds(1999));
+        Pass();
+        Assert.DoesNotContain(TutorialSteps.GoToShopToBuySecondFish, _opened);
+
+        _f.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        Pass();
+        Assert.Contains(TutorialSteps.GoToShopToBuySecondFish, _opened);
+    }
+
+    [Fact]
+    public void Finishing_a_finished_step_again_restarts_every_pause_since_the_last_close()
+    {
+        Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
+        _f.Clock.Advance(TimeSpan.FromSeconds(30));
+        Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
+        Game.GameFunds.Add(FundsIndividual.CreateCoins(1_000_000));
+
+        _f.Clock.Advance(TimeSpan.FromSeconds(4));
+        Pass();
+        Assert.DoesNotContain(TutorialSteps.LargeNumberRepresentation, _opened);
+
+        _f.Clock.Advance(TimeSpan.FromSeconds(1));
+        Pass();
+        Assert.Contains(TutorialSteps.LargeNumberRepresentation, _opened);
+        Assert.Equal(TutorialStates.WasShown, Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].State);
+    }
+
+    [Fact]
+    public void A_step_without_a_handler_or_with_a_refusing_one_stays_never_shown()
+    {
+        var step = Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish];
+        _handlers[TutorialSteps.GoToShopToBuyFirstFish].Opens = false;
+        Pass();
+        Assert.Equal(TutorialStates.NeverShown, step.State);
+
+        Game.DeregisterTutorialStepUIHandler(_handlers[TutorialSteps.GoToShopToBuyFirstFish]);
+        Assert.False(step.CanOpenUI());
+        Assert.False(step.OpenUI());
+        Assert.False(step.CloseUI());
+        Pass();
+        Assert.Equal(TutorialStates.NeverShown, step.State);
+        Assert.Empty(_opened);
+    }
+
+    [Fact]
+    public void Marking_a_shown_step_changes_nothing_and_a_load_drops_marks_and_open_overlays()
+    {
+        Pass();
+        var shown = Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish];
+        var marked = Game.AllTutorialSteps[TutorialSteps.RemoveFish];
+        Game.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.GoToShopToBuyFirstFish);
+        Game.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveFish);
+        Assert.False(shown.IsMarkedToShownAsSoonAsPossible);
+        Assert.True(marked.IsMarkedToShownAsSoonAsPossible);
+
+        using var restored = new ModelFixture();
+        var time = new DateTime(2026, 2, 1, 0, 0, 0, DateTimeKind.Utc);
+        restored.Game.MixInPersistentTutorialSteps(
+        [
+            ((byte)shown.Step, (byte)shown.State, time),
+            ((byte)TutorialSteps.MergeFish, (byte)TutorialStates.WasShown, time),
+            (20, (byte)TutorialStates.WasShown, time),
+        ]);
+
+        Assert.Equal(TutorialStates.NeverShown, restored.Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].State);
+        Assert.Equal(TutorialStates.WasShown, restored.Game.AllTutorialSteps[TutorialSteps.MergeFish].State);
+        Assert.Equal(time, restored.Game.AllTutorialSteps[TutorialSteps.MergeFish].TimeWasShownUTC);
+        Assert.Equal(TutorialPriorities.High, restored.Game.AllTutorialSteps[TutorialSteps.RemoveFish].Priority);
+        Assert.Equal(27, restored.Game.AllTutorialSteps.Count);
+    }
+
+    [Fact]
+    public void A_full_tank_asks_to_open_the_fullscreen_view_without_a_visible_area()
+    {
+        Game.OnCreatureAreaVisible(false);
+        var tank = _f.FirstTank;
+        while (!tank.IsFullyFilled())
+        {
+            tank.AddCreature(_f.Fish(1));
+        }
+
+        Pass();
+
+        Assert.Equal(new[] { TutorialSteps.OpenFullscreenTank }, _opened);
+    }
+
+    [Fact]
+    public void Shell_pass_throughs_of_a_step_the_game_does_not_have_do_nothing()
+    {
+        var none = (TutorialSteps)20;
+
+        Game.OpenTutorialStep(none);
+        Game.CloseTutorialStep(none);
+        Game.FinishManuallyTutorialStep(none);
+        Game.MarkTutorialStepToBeShownAsSoonAsPossible(none);
+
+        Assert.False(Game.IsTutorialStepOpen(none));
+        Assert.False(Game.IsTutorialStepFinished(none));
+        Assert.Equal(0, Game.TimeLastTutorialClosedUTC.Ticks);
+    }
+
+    [Fact]
+    public void Gifts_unlock_once_the_even_more_fish_step_is_finished()
+    {
+        Assert.False(Game.HasCapability(Capabilities.Gifts));
+        Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyEvenMoreFish);
+        Assert.True(Game.HasCapability(Capabilities.Gifts));
+    }
+}
