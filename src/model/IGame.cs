@@ -143,8 +143,28 @@ public interface IGame
 
     void OnDecoAreaVisible(bool visible);
 
-    // Gifts: whether the current tank should place its gift marker now.
+    // Gifts.
+    DateTime NextGiftTimeUTC { get; }
+
+    /// <summary>Whether the current tank should place its gift marker now.</summary>
     bool ShouldPlaceGift();
+
+    /// <summary>The gift for a marked slot; none when no species of the drawn level exists.</summary>
+    GiftInfo? OnPlacingGift(ITank tank);
+
+    void OnGiftAreaVisible(bool visible);
+
+    // Decor catalogue.
+    IReadOnlyDictionary<DecorItemTypeIdentifier, IDecorItemType> DecorItemTypesPerIdentifier { get; }
+
+    ushort LowestDecorItemTypeLevel { get; }
+
+    ushort HighestDecorItemTypeLevel { get; }
+
+    void OnDecorItemTypeBought(IDecorItemType decorItemType);
+
+    // Time warps.
+    IReadOnlyDictionary<TimeWarpTypes, ITimeWarp> AllTimeWarps { get; }
 
     // Timed operations.
     IReadOnlyDictionary<ExpiringOperationTypes, IExpiringOperationAfterSomeTime> AllExpiringOperations { get; }

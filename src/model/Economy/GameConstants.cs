@@ -94,4 +94,14 @@ public static class GameConstants
     public static BigInteger GetDiamondsWhenSpeciesCollectedFirstTime(ISpecies species) => BigInteger.One;
 
     public static BigInteger GetDiamondsPrizePaidWheelOfFortune(ulong timesSpun) => 5;
+
+    /// <summary>The first warp costs one video while its rate-limited offer has uses left, else 5 diamonds; then 15, 60 and 100 diamonds.</summary>
+    public static IIndividualFunds GetPriceTimeWarp(TimeWarpTypes type, IRestrictedOperation? restrictedOperation) => type switch
+    {
+        TimeWarpTypes.TimeWarp1 when restrictedOperation is { IsAvailable: true } => FundsIndividual.CreateVideo(),
+        TimeWarpTypes.TimeWarp1 => FundsIndividual.CreateDiamonds(5),
+        TimeWarpTypes.TimeWarp2 => FundsIndividual.CreateDiamonds(15),
+        TimeWarpTypes.TimeWarp3 => FundsIndividual.CreateDiamonds(60),
+        _ => FundsIndividual.CreateDiamonds(100),
+    };
 }

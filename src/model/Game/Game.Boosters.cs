@@ -66,5 +66,5 @@ public sealed partial class Game
         }
     }
 
-    private void OnBoosterPriceDropFishDecorChanged() => _catalogue.OnPriceDropChanged();
+    private void OnBoosterPriceDropFishDecorChanged() => OnPriceDropChangedFishDecor();
 }

@@ -47,9 +47,6 @@ public sealed partial class Game
 
     public void OnSpeciesCollectedForTheFirstTime(ISpecies species) => _catalogue.OnSpeciesCollectedForTheFirstTime(species);
 
-    /// <summary>Gift placement comes with the gifts; until then no marker is placed.</summary>
-    public bool ShouldPlaceGift() => false;
-
     private void PopulateSpecies()
     {
         var gfx = GameShell.Manager?.GfxForwarder;

@@ -66,7 +66,13 @@ public sealed partial class Game
         }
     }
 
-    private void OnPriceDropExpiredChanged(bool expired) => _catalogue.OnPriceDropChanged();
+    private void OnPriceDropExpiredChanged(bool expired) => OnPriceDropChangedFishDecor();
 
-    private void OnPriceDropValueChanged(ulong value) => _catalogue.OnPriceDropChanged();
+    private void OnPriceDropValueChanged(ulong value) => OnPriceDropChangedFishDecor();
+
+    private void OnPriceDropChangedFishDecor()
+    {
+        _catalogue.OnPriceDropChanged();
+        OnPriceDropChangedDecor();
+    }
 }

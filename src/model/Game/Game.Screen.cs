@@ -110,6 +110,7 @@ public sealed partial class Game
     {
         GameShell.Languages?.ApplyLanguage(language);
         _catalogue.ApplyLanguageSpecies(language);
+        ApplyLanguageDecor(language);
     }
 
     private void StartingGameSfx()

@@ -31,7 +31,9 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         AddDisposeCode(() => ProgressImpl.NewLevelReached -= OnNewLevelReached);
 
         PopulateSpecies();
+        PopulateDecorItemTypesFromGfx();
         PopulateSkills();
+        PopulateTimeWarps();
         PopulateAchievements();
         PopulateLeaderboards();
         PopulateRestrictedOperations();
@@ -114,6 +116,7 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         }
 
         _catalogue.StartingGame();
+        StartingGameDecor();
         StartingGameAchievements();
         StartingGameSfx();
 

@@ -66,6 +66,35 @@ public interface ITank
 
     void OnNewLevelReached(ushort level);
 
+    // Decor (slot values in the model's numbering).
+    AddDecorResults CanAddSlotableDecorItemType(DecorItemSlots slot, ISlotableDecorItemType decorItemType);
+
+    AddDecorResults AddSlotableDecorItem(DecorItemSlots slot, ISlotableDecorItem decorItem);
+
+    Result<AddDecorResults, DecorItemSlots> CanAddSlotableDecorItemTypeAndDetermineSlot(ISlotableDecorItemType decorItemType);
+
+    AddDecorResults CanAddSlotableDecorItemType(ISlotableDecorItemType decorItemType);
+
+    Result<AddDecorResults, DecorItemSlots> AddSlotableDecorItem(ISlotableDecorItem decorItem);
+
+    Result<ReplaceDecorResults, ISlotableDecorItem?> ReplaceSlotableDecorItem(DecorItemSlots slot, ISlotableDecorItem? decorItem);
+
+    Result<RemoveDecorResults, ISlotableDecorItem?> RemoveSlotableDecorItem(DecorItemSlots slot);
+
+    AddDecorResults CanAddFixedDecorItemType(IFixedDecorItemType decorItemType);
+
+    AddDecorResults AddFixedDecorItem(IFixedDecorItem decorItem);
+
+    Result<ReplaceDecorResults, IFixedDecorItem?> ReplaceFixedDecorItem(IFixedDecorItem decorItem);
+
+    RemoveDecorResults RemoveFixedDecorItem(IFixedDecorItem decorItem, bool reportRemoved);
+
+    void ListenForFixedDecorItem(DecorItemTypes type, Action<IFixedDecorItem?> onChange, bool invokeNow);
+
+    void UnlistenForFixedDecorItem(DecorItemTypes type, Action<IFixedDecorItem?> onChange);
+
+    void OnDecorItemTypeBought(IDecorItemType decorItemType);
+
     string DecorItemTypeBoughtEvent { get; }
 
     string SpeciesBoughtEvent { get; }

@@ -1,0 +1,73 @@
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>One run of buying a decor item type: check, pay through the price's action if it has one, then let the type place the item.</summary>
+internal sealed class DecorPurchase
+{
+    public const string ItemNamePrefix = "deco_";
+    public const string FixedItemNamePrefix = "fixeddeco_";
+
+    private readonly DecorItemType _type;
+    private readonly ITank _tank;
+    private readonly CancellableDelayedValueWithCodeBlockingUI<Result<BuyDecorItemTypesResults, IDecorItem?>> _promise;
+
+    public DecorPurchase(DecorItemType type, ITank tank,
+        CancellableDelayedValueWithCodeBlockingUI<Result<BuyDecorItemTypesResults, IDecorItem?>> promise)
+    {
+        _type = type;
+        _tank = tank;
+        _promise = promise;
+    }
+
+    public void Run()
+    {
+        BuyDecorItemTypesResults check = _type.CanBuy(_tank);
+        if (check != BuyDecorItemTypesResults.Okay)
+        {
+            Report(check);
+            return;
+        }
+
+        IIndividualFunds price = _type.CurrentPrice.Value;
+        if (!price.ContainsAction)
+        {
+            _type.BuyInternal(_tank, this, price, false);
+            return;
+        }
+
+        bool performed = ActionPayment.Perform(
+            price,
+            () =>
+            {
+                GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemNamePrefix + _type.Identifier.AsString);
+                _type.BuyInternal(_tank, this, FundsIndividual.Zero, true);
+            },
+            result => Report(result switch
+            {
+                FundsPerformActionResults.Cancelled => BuyDecorItemTypesResults.Cancelled,
+                FundsPerformActionResults.NotAvailable => BuyDecorItemTypesResults.NoVideoAvailable,
+                FundsPerformActionResults.NotOnline => BuyDecorItemTypesResults.NotOnline,
+                _ => BuyDecorItemTypesResults.Unknown,
+            }),
+            _promise.HideBlockingUI,
+            _promise.UnhideBlockingUI);
+        if (!performed)
+        {
+            Report(BuyDecorItemTypesResults.Unknown);
+        }
+    }
+
+    public void Report(BuyDecorItemTypesResults result) =>
+        _promise.ReportResultInCode(new Result<BuyDecorItemTypesResults, IDecorItem?>(result, (IDecorItem?)null));
+
+    public void ReportOkay(IDecorItem item) =>
+        _promise.ReportResultInCode(new Result<BuyDecorItemTypesResults, IDecorItem?>(BuyDecorItemTypesResults.Okay, item));
+
+    /// <summary>The spend of a purchase paid with money, under the item name of its kind.</summary>
+    public static void LogSpentAndReport(IGame game, IIndividualFunds price, string itemName)
+    {
+        game.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, itemName);
+        game.GameFunds.ReportSpent();
+    }
+}

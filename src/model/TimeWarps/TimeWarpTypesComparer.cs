@@ -1,0 +1,12 @@
+namespace Velmora.Idle.Logic;
+
+public sealed class TimeWarpTypesComparer : IEqualityComparer<TimeWarpTypes>
+{
+    private static TimeWarpTypesComparer? _instance;
+
+    public static TimeWarpTypesComparer Instance => _instance ??= new TimeWarpTypesComparer();
+
+    public bool Equals(TimeWarpTypes x, TimeWarpTypes y) => x == y;
+
+    public int GetHashCode(TimeWarpTypes obj) => (int)obj;
+}
