@@ -4,7 +4,7 @@ using Velmora.Idle.Logic;
 namespace Velmora.Model.Tests.Game;
 
 /// <summary>The shell as the model sees it, recording what it was asked to show, draw and play.</summary>
-public sealed class FakeShell : IGameManager, IGameShellServices
+public sealed class FakeShell : IGameManager, IGameShellServices, IProgressionTablesHolder, IWheelShellServices
 {
     public FakeShell(int speciesLevels = 30)
     {
@@ -35,9 +35,21 @@ public sealed class FakeShell : IGameManager, IGameShellServices
 
     public IDataExchangeSfx SfxForwarder => Sfx;
 
-    public IRewardedVideoService RewardedVideo => throw new NotSupportedException();
+    public IRewardedVideoService RewardedVideo => Video ?? throw new NotSupportedException();
 
-    public bool IsOnline => true;
+    /// <summary>The rewarded-video service; none unless a test sets one.</summary>
+    public IRewardedVideoService? Video { get; set; }
+
+    /// <summary>The progression tables; none unless a test sets them before the game is made.</summary>
+    public ProgressionTables? ProgressionTables { get; set; }
+
+    public List<ulong> TimeWarps { get; } = new();
+
+    public List<(ulong Millis, BigInteger Coins)> TimeWarpMessages { get; } = new();
+
+    public List<TutorialSteps> MarkedTutorialSteps { get; } = new();
+
+    public bool IsOnline { get; set; } = true;
 
     public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) => number.ToString();
 
@@ -80,6 +92,17 @@ public sealed class FakeShell : IGameManager, IGameShellServices
     public void RunWhenNoWindowOpen(Action action) => action();
 
     public void CloseTutorialStep(TutorialSteps step) => ClosedTutorialSteps.Add(step);
+
+    public void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step) => MarkedTutorialSteps.Add(step);
+
+    public void PerformTimeWarp(ulong millis)
+    {
+        TimeWarps.Add(millis);
+        Game?.Statistics.OnTimeWarped(millis / 1000);
+        (Game as Velmora.Idle.Logic.Game)?.GameLoop(millis, GameLoopCalculationTypes.TimeWarp);
+    }
+
+    public void ShowTimeWarpSuccessMessage(ulong millis, BigInteger coins) => TimeWarpMessages.Add((millis, coins));
 
     public bool ShowInterstitialPotentially(float delayInSeconds)
     {

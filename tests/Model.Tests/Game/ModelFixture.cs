@@ -7,13 +7,14 @@ namespace Velmora.Model.Tests.Game;
 /// <summary>A headless engine, a fake shell and clock, and a new default game installed in the shell.</summary>
 public sealed class ModelFixture : IDisposable
 {
-    public ModelFixture(bool start = true, int speciesLevels = 30)
+    public ModelFixture(bool start = true, int speciesLevels = 30, Action<FakeShell>? prepareShell = null)
     {
         Host = new HeadlessHost();
         Host.Step();
         _ = ThreadingManager.Instance;
         TimeHelper.AccumulatedDelta = 0;
         Shell = new FakeShell(speciesLevels);
+        prepareShell?.Invoke(Shell);
         GameManagerLocator.Register(Shell);
         Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
         Shell.Game = Game;

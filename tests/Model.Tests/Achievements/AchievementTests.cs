@@ -1,0 +1,201 @@
+using System.Numerics;
+using Velmora.Idle.Logic;
+
+namespace Velmora.Model.Tests.Achievements;
+
+public class AchievementTests
+{
+    private static RegularAchievementTypesFixedDefinition Regular(string key, params ulong[] targets) => new()
+    {
+        LocalisationKey = key,
+        Parameters = targets.Select((t, i) => new RegularAchievementTypesFixedDefinitionParameter
+        {
+            Reward = new FundsIndividualEditor(FundTypes.Diamonds, i + 1),
+            Parameter = t,
+            IdGoogle = key + "." + (i + 1),
+        }).ToArray(),
+    };
+
+    private static void Merge(ProgressionFixture f, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            f.Statistics.OnCreatureMerged(f.Model.Fish(1), f.Model.Fish(1), f.Model.Fish(2));
+        }
+    }
+
+    [Fact]
+    public void Earning_coins_with_parameter_six_finishes_at_a_million_and_claiming_lowers_the_badges()
+    {
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.EarnXCoins] = Regular("achievements.earnxcoins", 6, 9, 12));
+        var goal = (RegularAchievement)f.Game.AllRegularAchievements[AchievementTypes.EarnXCoins];
+        var diamonds = f.Game.GameFunds.Diamonds;
+
+        f.Statistics.OnCoinsEarnedFromTanksForeground(999_999);
+        f.Second();
+        Assert.Equal(AchievementStatuses.Open, goal.CurrentStatus);
+        Assert.Equal(VisibilityTypes.Hide, f.Game.UnclaimedAchievementsUIInfo.Get().Visibility);
+
+        f.Statistics.OnCoinsEarnedFromTanksDueToTimeWarp(1);
+        f.Second();
+        Assert.Equal(AchievementStatuses.Finished, goal.CurrentStatus);
+        Assert.Equal(1u, f.Game.UnclaimedAchievements.Get());
+        Assert.Equal(new StringVisibilityInfo("1", VisibilityTypes.Show), f.Game.UnclaimedAchievementsUIInfo.Get());
+        Assert.Equal(VisibilityTypes.Show, goal.NotifierInfo.Get().Visibility);
+        Assert.Equal(["achievements.earnxcoins.1"], f.Social.Obtained);
+        Assert.Contains(GameOperationTypes.QuestDone, f.Shell.Sfx.Operations);
+        Assert.Equal(1, f.Statistics.AchievementsFinished[AchievementTypes.EarnXCoins]);
+
+        Assert.Equal(ClaimAchievementResults.Okay, f.Result(goal.Claim()));
+
+        Assert.Equal(diamonds + 1, f.Game.GameFunds.Diamonds);
+        Assert.Equal(2, goal.CurrentLevel);
+        Assert.Equal(AchievementStatuses.Open, goal.CurrentStatus);
+        Assert.Equal(0u, f.Game.UnclaimedAchievements.Get());
+        Assert.Equal(VisibilityTypes.Hide, f.Game.UnclaimedAchievementsUIInfo.Get().Visibility);
+        Assert.Equal(VisibilityTypes.Hide, goal.NotifierInfo.Get().Visibility);
+        Assert.Equal(ClaimAchievementResults.NotFinished, f.Result(goal.Claim()));
+    }
+
+    [Fact]
+    public void Levels_already_reached_show_on_the_badge_and_finish_one_per_pass_each_reported_to_the_platform()
+    {
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.MergeXFish] = Regular("achievements.mergexfish", 1, 2, 3));
+        var goal = (RegularAchievement)f.Game.AllRegularAchievements[AchievementTypes.MergeXFish];
+        Merge(f, 3);
+
+        f.Second();
+        Assert.Equal("3", goal.NotifierInfo.Get().Text);
+        Assert.Equal(1u, f.Game.UnclaimedAchievements.Get());
+        Assert.Equal("Merger I", goal.GetName(1));
+        Assert.Equal("3 / 1", goal.GetStatus());
+
+        f.Result(goal.Claim());
+        f.Second();
+        Assert.Equal(AchievementStatuses.Finished, goal.CurrentStatus);
+        Assert.Equal(2, goal.CurrentLevel);
+        f.Result(goal.Claim());
+        f.Second();
+        Assert.Equal(ClaimAchievementResults.Okay, f.Result(goal.Claim()));
+
+        Assert.Equal(AchievementStatuses.Unavailable, goal.CurrentStatus);
+        Assert.Equal(ClaimAchievementResults.AlreadyClaimed, f.Result(goal.Claim()));
+        Assert.Equal(["achievements.mergexfish.1", "achievements.mergexfish.2", "achievements.mergexfish.3"], f.Social.Obtained);
+        Assert.Equal(3, f.Statistics.AchievementsClaimed[AchievementTypes.MergeXFish]);
+    }
+
+    [Fact]
+    public void A_save_of_a_goal_whose_definition_has_since_gained_a_level_opens_that_level()
+    {
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.MergeXFish] = Regular("achievements.mergexfish", 1, 2, 3, 4));
+        var goal = f.Game.AllRegularAchievements[AchievementTypes.MergeXFish];
+
+        f.Game.MixInPersistentAchievements([], [((byte)AchievementTypes.MergeXFish, (byte)AchievementStatuses.Unavailable, 3)]);
+        Assert.Equal(AchievementStatuses.Open, goal.CurrentStatus);
+        Assert.Equal(4, goal.CurrentLevel);
+        Assert.Equal("Merger IV", goal.GetName(4));
+
+        goal.MixInFromPersistent((byte)AchievementTypes.ReachLevelX, (byte)AchievementStatuses.Finished, 1);
+        Assert.Equal(4, goal.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_new_daily_goal_counts_only_what_happens_after_its_first_pass()
+    {
+        using var f = new ProgressionFixture();
+        var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyMergeXFish];
+        Merge(f, 5);
+
+        f.Second();
+        Assert.Equal(AchievementStatuses.Open, daily.CurrentStatus);
+        Assert.Equal(5ul, daily.AdditionalTypeDependentInfo);
+        Assert.Equal("0 / 20", daily.GetStatus());
+
+        Merge(f, 20);
+        f.Second();
+        Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
+    }
+
+    [Fact]
+    public void A_daily_goal_finished_at_23_59_stays_finished_over_midnight_until_claimed_then_opens_on_the_next_day()
+    {
+        using var f = new ProgressionFixture();
+        var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyWatchXVideos];
+        var day = TimeHelper.GetUTCAsLocal(f.Clock.UtcNow).Date;
+        f.SetLocalTime(day.AddHours(23).AddMinutes(58));
+        f.Second(TimeSpan.Zero);
+
+        for (int i = 0; i < 3; i++)
+        {
+            f.Statistics.OnRewardedVideoFinished();
+        }
+
+        f.Second(TimeSpan.FromMinutes(1));
+        Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
+        Assert.Equal(1, f.Game.AllLeaderboards[LeaderboardTypes.DailyWatchXVideo].ScoreToBeReported);
+
+        f.Second(TimeSpan.FromMinutes(5));
+        Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
+        Assert.Equal(ClaimAchievementResults.Okay, f.Result(daily.Claim()));
+        Assert.Equal(AchievementStatuses.Unavailable, daily.CurrentStatus);
+        Assert.Equal(ClaimAchievementResults.NotFinished, f.Result(daily.Claim()));
+        Assert.Equal(string.Empty, daily.GetStatus());
+
+        // Claimed at 00:04: the next opening is the following midnight.
+        Assert.Equal((ulong)TimeSpan.FromHours(23).Add(TimeSpan.FromMinutes(56)).TotalSeconds + 1, daily.GetSecondsNextAvailable());
+
+        f.Second(TimeSpan.FromHours(23).Add(TimeSpan.FromMinutes(55)));
+        Assert.Equal(AchievementStatuses.Unavailable, daily.CurrentStatus);
+
+        f.Second(TimeSpan.FromMinutes(1));
+        Assert.Equal(AchievementStatuses.Open, daily.CurrentStatus);
+        Assert.Null(daily.GetSecondsNextAvailable());
+    }
+
+    [Fact]
+    public void The_seconds_until_a_claimed_goal_opens_never_fall_behind_now()
+    {
+        using var f = new ProgressionFixture();
+        var claimedAt = TimeHelper.GetUTCAsLocal(f.Clock.UtcNow).Date.AddHours(12);
+        f.Game.MixInPersistentAchievements(
+            [((byte)AchievementTypes.DailyMergeXFish, (byte)AchievementStatuses.Unavailable, TimeHelper.GetLocalAsUTC(claimedAt).ToBinary(), 0)],
+            []);
+        var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyMergeXFish];
+
+        f.SetLocalTime(claimedAt.AddHours(13));
+
+        Assert.Equal(1ul, daily.GetSecondsNextAvailable());
+    }
+
+    [Fact]
+    public void Claiming_the_play_time_goal_keeps_its_baseline_until_the_next_day()
+    {
+        using var f = new ProgressionFixture();
+        var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyPlay30Minutes];
+        f.Second();
+        ulong baseline = daily.AdditionalTypeDependentInfo;
+
+        f.Statistics.OnMillisPlayedThisDaySoFar(f.Statistics.MillisPlayedThisDaySoFar + 1_800_000);
+        f.Second();
+        Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
+        Assert.Equal("Play for 30 min today.", daily.GetDescription());
+
+        f.Result(daily.Claim());
+        Assert.Equal(baseline, daily.AdditionalTypeDependentInfo);
+        Assert.Equal(TutorialSteps.QuestFinishedForTheFirstTime, Assert.Single(f.Shell.FinishedTutorialSteps.Distinct()));
+        Assert.Contains(TutorialSteps.QuestFinishedForTheFirstTime, f.Shell.MarkedTutorialSteps);
+    }
+
+    [Fact]
+    public void Each_daily_finish_puts_its_count_on_the_daily_leaderboard()
+    {
+        using var f = new ProgressionFixture();
+        var merges = f.Game.AllLeaderboards[LeaderboardTypes.DailyMergeXFish];
+        f.Game.OnAchievementUnlocked(AchievementTypes.DailyMergeXFish);
+        f.Game.OnAchievementUnlocked(AchievementTypes.DailyMergeXFish);
+        f.Game.OnAchievementUnlocked(AchievementTypes.MergeXFish);
+
+        Assert.Equal(2, merges.ScoreToBeReported);
+        Assert.Equal(BigInteger.Pow(10, 6), RegularAchievement.EarnXCoinsSpecialCase(6));
+    }
+}
