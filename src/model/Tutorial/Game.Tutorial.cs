@@ -147,7 +147,7 @@ public sealed partial class Game
 
     private void PopulateTutorialSteps()
     {
-        const ulong s = TimeHelper.MILLIS_PER_SECOND_ULONG;
+        const ulong s = Velmora.Idle.Logic.TimeHelper.MILLIS_PER_SECOND_ULONG;
         _AllTutorialSteps.Clear();
         Add(TutorialSteps.OpenFullscreenTank, TutorialPriorities.Low, Closed(10));
         Add(TutorialSteps.TapQuicklyForGift, TutorialPriorities.Highest, After(TutorialSteps.GoToShopToBuyEvenMoreFish, 2, 2));

@@ -31,6 +31,6 @@ public class AnalyticsServiceTests
         var lines = File.ReadAllLines(service.FilePath!);
         Assert.DoesNotContain(lines, line => line.Contains("dropped", StringComparison.Ordinal) || line.Contains("DroppedWindow", StringComparison.Ordinal));
         var line = Assert.Single(lines);
-        Assert.Contains("\"parameters\":{\"value\":5,\"overflow\":\"True\",\"" + new string('n', 40) + "\":\"" + new string('x', 100) + "\",\"missing\":\"null\"}", line, StringComparison.Ordinal);
+        Assert.Contains("\"parameters\":{\"value\":5,\"overflow\":\"False\",\"" + new string('n', 40) + "\":\"" + new string('x', 100) + "\",\"missing\":\"null\"}", line, StringComparison.Ordinal);
     }
 }

@@ -63,7 +63,7 @@ public class ConsentTests
         f.Game.QueryServerForEU();
         LoopbackNetwork.PumpUntil(f.Host, () => !f.Game.QueryingForEU);
 
-        Assert.Equal(1, network.Server.Received.Count);
+        Assert.Single(network.Server.Received);
         Assert.Equal(expected, f.Game.PersonalizedAdsConsentsRequired.Get());
         Assert.Equal(expected, f.Game.AnalyticsConsentsRequired.Get());
         Assert.Equal("127.0.0.1", f.Game.ConsentDemonstrationAnalytics.IPLastKnown);

@@ -193,20 +193,20 @@ public sealed class TutorialSelectionTests : IDisposable
         Assert.False(shown.IsMarkedToShownAsSoonAsPossible);
         Assert.True(marked.IsMarkedToShownAsSoonAsPossible);
 
-        using var restored = new ModelFixture();
+        using var restored = Velmora.Idle.Logic.Game.CreateDefault(null, _f.Clock);
         var time = new DateTime(2026, 2, 1, 0, 0, 0, DateTimeKind.Utc);
-        restored.Game.MixInPersistentTutorialSteps(
+        restored.MixInPersistentTutorialSteps(
         [
             ((byte)shown.Step, (byte)shown.State, time),
             ((byte)TutorialSteps.MergeFish, (byte)TutorialStates.WasShown, time),
             (20, (byte)TutorialStates.WasShown, time),
         ]);
 
-        Assert.Equal(TutorialStates.NeverShown, restored.Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].State);
-        Assert.Equal(TutorialStates.WasShown, restored.Game.AllTutorialSteps[TutorialSteps.MergeFish].State);
-        Assert.Equal(time, restored.Game.AllTutorialSteps[TutorialSteps.MergeFish].TimeWasShownUTC);
-        Assert.Equal(TutorialPriorities.High, restored.Game.AllTutorialSteps[TutorialSteps.RemoveFish].Priority);
-        Assert.Equal(27, restored.Game.AllTutorialSteps.Count);
+        Assert.Equal(TutorialStates.NeverShown, restored.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].State);
+        Assert.Equal(TutorialStates.WasShown, restored.AllTutorialSteps[TutorialSteps.MergeFish].State);
+        Assert.Equal(time, restored.AllTutorialSteps[TutorialSteps.MergeFish].TimeWasShownUTC);
+        Assert.Equal(TutorialPriorities.High, restored.AllTutorialSteps[TutorialSteps.RemoveFish].Priority);
+        Assert.Equal(27, restored.AllTutorialSteps.Count);
     }
 
     [Fact]
