@@ -25,6 +25,43 @@ public interface IGame
 
     bool IsTutorialStepFinished(TutorialSteps step);
 
+    // Tutorial.
+    IReadOnlyDictionary<TutorialSteps, ITutorialStep> AllTutorialSteps { get; }
+
+    DateTime TimeLastTutorialClosedUTC { get; }
+
+    void RegisterTutorialStepUIHandler(ITutorialStepUIHandler handler);
+
+    void DeregisterTutorialStepUIHandler(ITutorialStepUIHandler handler);
+
+    void TutorialStepFinished(TutorialSteps step);
+
+    // Terms and consents.
+    Velmora.Tessel.Observable.WritableObservableObject<AgreedToTermsStates> AgreedToTermsState { get; }
+
+    Velmora.Tessel.Observable.IObservableObject<AgreedToTermsStates> AgreedToTermsStateTemp { get; }
+
+    Velmora.Tessel.Binding.ToggleBindingInspector AgreedToTermsToggleBinding { get; }
+
+    void StartNewGameAgreeToTerms();
+
+    Velmora.Tessel.Observable.IObservableObject<AdPersonalizationStates> AdPersonalizationState { get; }
+
+    Velmora.Tessel.Observable.IObservableObject<AnalyticsEnabledStates> AnalyticsEnabledState { get; }
+
+    Velmora.Tessel.Binding.ToggleBindingInspector AdConsentToggleBinding { get; }
+
+    Velmora.Tessel.Binding.ToggleBindingInspector InsightsConsentToggleBinding { get; }
+
+    void QueryForConsentRequiredIfNeeded();
+
+    // Support cases.
+    IReadOnlyList<SupportResolution> RegisteredSupportResolutions { get; }
+
+    Velmora.Tessel.Infrastructure.DelayedValue<Velmora.Tessel.Infrastructure.Result<ResolveSupportCaseResults, Action?>> ResolveSupportCase(string supportCode);
+
+    string CollectSupportInformation();
+
     IIndividualFunds ApplyAllPriceDropsFishDecor(IIndividualFunds price);
 
     void OnNewLevelReached(ushort level);
@@ -44,6 +81,24 @@ public interface IGame
     void Analytics_LogEarnedVirtualCurrency(FundTypes type, BigInteger amount, string reason);
 
     void Analytics_LogSpendVirtualCurrency(FundTypes type, BigInteger amount, string itemName);
+
+    DateTime GameLastGeneralStatisticsUTC { get; }
+
+    void Analytics_LogLevel(long level);
+
+    void Analytics_LogLogin(Enum network);
+
+    void Analytics_LogUnlockAchievement(AchievementTypes type);
+
+    void Analytics_LogWindowOpened(object window);
+
+    void Analytics_LogWindowClosed(object window);
+
+    void Analytics_LogTopMostWindow(object window);
+
+    void Analytics_LogTankSwitched(ITank? tank);
+
+    void Analytics_LogGeneralStatistics(bool force);
 
     // Identity, clocks and the boosted rate.
     Guid GameId { get; }

@@ -17,8 +17,6 @@ public sealed partial class Game
 
     public bool HasCapability(Capabilities capability) => capability.Has(this);
 
-    public bool IsTutorialStepFinished(TutorialSteps step) => false;
-
     private LevelUpHandler? _levelUps;
 
     /// <summary>Reprices the catalogue now; the window, sound and tanks hear of the level 0.1 s later.</summary>

@@ -102,6 +102,8 @@ public sealed partial class Game
     public void InfrequentGameLoop(GameLoopCalculationTypes calculationType)
     {
         InfrequentGameLoopLeaderboards(calculationType);
+        InfrequentGameLoopTutorial(calculationType);
+        InfrequentGameLoopAnalytics(calculationType);
     }
 
     private void GameLoopInternal(ulong millisPassed, GameLoopCalculationTypes calculationType)

@@ -10,9 +10,9 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, IGameLooper, IInfrequentGameLooper, IGameStartingHandler
 {
-    private readonly GameFunds FundsImpl;
-    private readonly GameProgress ProgressImpl;
-    private readonly IGameStatistics _Statistics;
+    private GameFunds FundsImpl;
+    private GameProgress ProgressImpl;
+    private IGameStatistics _Statistics;
     private readonly ICoinsAccumulator _CoinsAccumulator;
     private TimeHelper? _TimeHelper;
     private DateTime _GameStartedUTC;
@@ -39,8 +39,9 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         PopulateRestrictedOperations();
         PopulateBoosters();
         PopulateExpiringOperations();
+        PopulateTutorialSteps();
 
-        _Statistics = new UnrecordedGameStatistics();
+        _Statistics = new GameStatistics();
         GameId = Guid.NewGuid();
         CurrentLanguage = new WritableObservableObject<SupportedLanguages>(SupportedLanguagesExtensions.Default);
         SupportCaseId = 1;
@@ -103,6 +104,7 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
     /// <summary>Once, before the first loop: current tank to the graphics, members started, sound switches and language applied.</summary>
     public void StartingGame()
     {
+        StartingGameConsent();
         CurrentTank.Listen(ForwardTankToGfxAndAnalytics, false);
         AddDisposeCode(() => CurrentTank.Unlisten(ForwardTankToGfxAndAnalytics));
         ForwardTankToGfxAndAnalytics(CurrentTankValue);
@@ -123,6 +125,7 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         CurrentLanguage.Listen(ApplyLanguage, false);
         AddDisposeCode(() => CurrentLanguage.Unlisten(ApplyLanguage));
         ApplyLanguage(CurrentLanguage.Get());
+        Analytics_LogGeneralStatistics(true);
     }
 
     /// <summary>Does nothing for the game root: its times are absolute.</summary>
