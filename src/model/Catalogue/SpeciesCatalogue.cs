@@ -21,7 +21,7 @@ public sealed class SpeciesCatalogue
 
     public ushort HighestSpeciesLevel { get; private set; }
 
-    public ISpecies? SpeciesLastBoughtForCoins { get; private set; }
+    public ISpecies? SpeciesLastBoughtForCoins { get; internal set; }
 
     public bool BuyingExpensiveLowLevelCreaturePossible { get; private set; }
 

@@ -1,7 +1,7 @@
 namespace Velmora.Idle.Logic;
 
 /// <summary>The identity of a species: its level and origin.</summary>
-public readonly record struct SpeciesIdentifier(ushort Level, SpeciesOrigins Origin)
+public readonly partial record struct SpeciesIdentifier(ushort Level, SpeciesOrigins Origin)
 {
     public static readonly SpeciesIdentifier Invalid = default;
 

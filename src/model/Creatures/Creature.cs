@@ -6,7 +6,7 @@ using Velmora.Tessel.Observable;
 namespace Velmora.Idle.Logic;
 
 /// <summary>A pure-bred fish. It has no state beyond its species.</summary>
-public class Creature : ICreature
+public partial class Creature : ICreature
 {
     private readonly CoinsAccumulator _coinsAccumulator;
 

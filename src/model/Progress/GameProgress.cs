@@ -5,7 +5,7 @@ using Velmora.Tessel.DataBinding;
 namespace Velmora.Idle.Logic;
 
 /// <summary>Level and XP. At most one level is gained per addition; the rest waits for the next one.</summary>
-public class GameProgress : BindableObject, IGameProgress
+public partial class GameProgress : BindableObject, IGameProgress
 {
     public static readonly BigInteger Multiplier = 100000;
     public const double MultiplierDouble = 100000.0;

@@ -72,7 +72,7 @@ public abstract class EconomyFixture : IDisposable
 
     protected SpeciesCatalogue Catalogue { get; }
 
-    protected System.Collections.Generic.Dictionary<SpeciesIdentifier, ulong> MergedTo { get; } = new();
+    protected System.Collections.Generic.Dictionary<SpeciesIdentifier, uint> MergedTo { get; } = new();
 
     protected HashSet<TutorialSteps> FinishedSteps { get; } = new();
 

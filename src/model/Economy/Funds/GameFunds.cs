@@ -5,7 +5,7 @@ using Velmora.Tessel.DataBinding;
 namespace Velmora.Idle.Logic;
 
 /// <summary>The wallet. Actions (videos, free items) never pass through it: the caller performs them instead.</summary>
-public class GameFunds : BindableObject, IGameFunds
+public partial class GameFunds : BindableObject, IGameFunds
 {
     public const string NumberOnlyLid = "general.numberonly";
 

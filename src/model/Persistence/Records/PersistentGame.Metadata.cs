@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Tessel.Binding;
+
+namespace Velmora.Idle.Logic;
+
+public sealed partial class PersistentGame
+{
+    /// <summary>A read-only view of one saved game, for describing and comparing backups; it copies nothing.</summary>
+    public sealed class Metadata
+    {
+        public const string NumberOnlyLid = "general.numberonly";
+
+        private readonly PersistentGame _game;
+
+        public Metadata(PersistentGame game)
+        {
+            _game = game;
+        }
+
+        public BigInteger Coins => _game.Funds?.Coins ?? BigInteger.Zero;
+
+        public BigInteger Diamonds => _game.Funds?.Diamonds ?? BigInteger.Zero;
+
+        public ushort Level => _game.Progress?.Level ?? 0;
+
+        public int TankCount => _game.Tanks.Count;
+
+        public DateTime StartTimeUTC => _game.GameStartedUTC;
+
+        public DateTime LastTimeStampUTC => _game.LastInfrequentGameLoopUTC;
+
+        public ulong TotalMillisPlayedIncludingThisDay => _game.Statistics.TotalMillisPlayedIncludingThisDay;
+
+        public TextBindingInspector CoinsAsTextBinding => NumberOnly(FormatLarge(Coins));
+
+        public TextBindingInspector DiamondsAsTextBinding => NumberOnly(FormatLarge(Diamonds));
+
+        public TextBindingInspector LevelAsTextBinding => NumberOnly(Level.ToString(CultureInfo.CurrentCulture));
+
+        public TextBindingInspector TankCountAsTextBinding => NumberOnly(TankCount.ToString(CultureInfo.CurrentCulture));
+
+        public TextBindingInspector StartTimeUTCAsTextBinding => TextBindingInspector.FromString(FormatLocal(StartTimeUTC));
+
+        public TextBindingInspector LastTimeStampUTCAsTextBinding => TextBindingInspector.FromString(FormatLocal(LastTimeStampUTC));
+
+        private static TextBindingInspector NumberOnly(string parameter) => TextBindingInspector.FromLidAndStringParameter(NumberOnlyLid, parameter);
+
+        private static string FormatLarge(BigInteger amount) =>
+            GameShell.Manager?.FormatLargeNumbersSmall(amount, 4, 3, 3) ?? amount.ToString(CultureInfo.CurrentCulture);
+
+        private static string FormatLocal(DateTime utc) => Idle.Logic.TimeHelper.GetUTCAsLocal(utc).ToString("g", CultureInfo.CurrentCulture);
+    }
+}
