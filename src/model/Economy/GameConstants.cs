@@ -60,6 +60,9 @@ public static class GameConstants
     public static readonly byte TANKCOUNT_BASE = 2;
     public static readonly byte TANKCOUNT_MAX = 10;
     public static readonly int WheelOfFortuneResultIndexFirstTurn = 2;
+
+    /// <summary>The lucky wheel's six prizes, slice i showing prize i.</summary>
+    public static IReadOnlyList<ISpinResult> WheelOfFortuneResults => WheelOfFortune.Results;
     public static readonly ulong DiamondsNewTank = 10;
 
     // Level curves.

@@ -12,6 +12,15 @@ public sealed partial class Tank
 
     public void OnSpeciesMerged(ICreature parentA, ICreature parentB, ICreature result)
     {
+        if (GameShell.Game is { } game)
+        {
+            game.Statistics.OnCreatureMerged(parentA, parentB, result);
+            if (game.AllLeaderboards.TryGetValue(LeaderboardTypes.FishMerged, out var merged))
+            {
+                merged.ReportScore((long)Math.Min(game.Statistics.TotalSpeciesMerged, long.MaxValue));
+            }
+        }
+
         GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.MergeFish);
         GameShell.Gfx?.OnCreatureMerged(this, parentA, parentB, result);
         GameShell.PlaySound(GameOperationTypes.MergeFish);
@@ -31,6 +40,7 @@ public sealed partial class Tank
 
     public void OnSpeciesCrossed(ICreature parentA, ICreature parentB, ICrossbredCreature result)
     {
+        GameShell.Game?.Statistics.OnCreatureCrossed(parentA, parentB, result);
         GameShell.Gfx?.OnCreatureCrossed(this, parentA, parentB, result);
         GameShell.Services?.CloseTutorialStep(TutorialSteps.CrossFish);
         GameShell.PlaySound(GameOperationTypes.XMergeFish);

@@ -198,4 +198,47 @@ public class AchievementTests
         Assert.Equal(2, merges.ScoreToBeReported);
         Assert.Equal(BigInteger.Pow(10, 6), RegularAchievement.EarnXCoinsSpecialCase(6));
     }
+
+    [Fact]
+    public void A_merge_in_a_tank_counts_for_the_merge_goals_and_the_merges_leaderboard()
+    {
+        using var f = new ProgressionFixture();
+        f.Second();
+
+        f.Model.FirstTank.OnSpeciesMerged(f.Model.Fish(1), f.Model.Fish(1), f.Model.Fish(2));
+        f.Second();
+
+        Assert.Equal(1ul, f.Statistics.TotalSpeciesMerged);
+        Assert.Equal(1, f.Game.AllLeaderboards[LeaderboardTypes.FishMerged].LastSuccessfulScoreReported);
+        Assert.Equal("1 / 20", f.Game.AllDailyAchievements[AchievementTypes.DailyMergeXFish].GetStatus());
+    }
+
+    [Fact]
+    public void Goals_skills_leaderboards_and_offers_keep_their_state_through_a_save()
+    {
+        using var f = new ProgressionFixture();
+        f.Game.GameFunds.Add(FundsIndividual.CreateDiamonds(1000));
+        f.Result(f.Game.AllSkills[SkillTypes.TankCount].Buy());
+        f.Statistics.OnCoinsEarnedFromTanksForeground(10_000);
+        f.Second();
+        f.Result(f.Game.AllRegularAchievements[AchievementTypes.EarnXCoins].Claim());
+        ProgressionFixture.Start(f.Game.AllRestrictedOperationsPerTimeUnit[RestrictedOperationTypes.WheelOfFortuneFullyFree].Execute())();
+        f.Social.AutoAnswer = null;
+        f.Game.AllLeaderboards[LeaderboardTypes.FishMerged].ReportScore(4);
+        var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyWatchXVideos];
+
+        var loaded = Velmora.Model.Tests.Persistence.RecordBytes.LoadGame(Velmora.Model.Tests.Persistence.RecordBytes.Save(f.Game.ToPersistent()));
+        Assert.True(loaded.Success, loaded.Exception.ToString());
+        using var restored = Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, f.Clock);
+
+        Assert.Equal(1, restored.AllSkills[SkillTypes.TankCount].CurrentLevel);
+        Assert.Equal(2, restored.AllRegularAchievements[AchievementTypes.EarnXCoins].CurrentLevel);
+        var free = restored.AllRestrictedOperationsPerTimeUnit[RestrictedOperationTypes.WheelOfFortuneFullyFree];
+        Assert.Equal(0, free.RemainingCount);
+        Assert.Equal(f.Game.AllRestrictedOperationsPerTimeUnit[RestrictedOperationTypes.WheelOfFortuneFullyFree].NextAvailability, free.NextAvailability);
+        Assert.Equal(4, restored.AllLeaderboards[LeaderboardTypes.FishMerged].ScoreToBeReported);
+        var restoredDaily = restored.AllDailyAchievements[AchievementTypes.DailyWatchXVideos];
+        Assert.Equal(daily.LastClaimedUTC, restoredDaily.LastClaimedUTC);
+        Assert.Equal(daily.CurrentStatus, restoredDaily.CurrentStatus);
+    }
 }
