@@ -1,8 +1,6 @@
-using Velmora.Tessel.Infrastructure;
-
 namespace Velmora.Idle.Logic;
 
-/// <summary>The text ids the model resolves itself, and their lookup in the current language.</summary>
+/// <summary>The text ids of consents and support cases.</summary>
 public static class ModelTexts
 {
     public const string LegalPrivacyCenterAdsDetails = "legal.privacycenter.ads.details";
@@ -12,6 +10,6 @@ public static class ModelTexts
     public const string SupportCaseResolveError = "supportcase.resolve.error";
     public const string SupportCaseResolveInvalid = "supportcase.resolve.invalid";
 
-    /// <summary>The text of the id now; empty while no localisation is registered or the id is missing.</summary>
-    public static string Get(string id) => Manager.Instance.Localisation.ManagerOrNull?.GetString(id) ?? string.Empty;
+    /// <summary>The text of the id in the current language.</summary>
+    public static string Get(string id) => ProgressionTexts.Get(id);
 }

@@ -41,6 +41,22 @@ public sealed class LoopbackNetwork : IDisposable
         Assert.True(condition(), "The exchange did not finish.");
     }
 
+    /// <summary>Waits for the promise's value on the main thread, running frames meanwhile.</summary>
+    public static T Await<T>(Velmora.Engine.HeadlessHost host, DelayedValue<T> promise)
+    {
+        bool delivered = false;
+        T value = default!;
+        promise.GetOnceMainThread(
+            v =>
+            {
+                value = v;
+                delivered = true;
+            },
+            true);
+        PumpUntil(host, () => delivered);
+        return value;
+    }
+
     public void Dispose()
     {
         try

@@ -5,21 +5,6 @@ namespace Velmora.Model.Tests.HouseAds;
 
 public class OwnAdTypeTests
 {
-    private static string ContentFolder => Path.Combine(FindRepositoryRoot(), "content");
-
-    private static string FindRepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root was not found.");
-    }
-
     [Fact]
     public void The_only_available_house_ad_is_always_picked()
     {
@@ -35,7 +20,7 @@ public class OwnAdTypeTests
     [Fact]
     public void The_content_table_gives_every_available_ad_its_texts()
     {
-        var table = OwnAdTypesFixedInfoDictionary.Load(new ContentLoader(ContentFolder));
+        var table = OwnAdTypesFixedInfoDictionary.Load(new ContentLoader());
         var previous = OwnAdTypeExtensions.Definitions;
         try
         {

@@ -25,20 +25,7 @@ public sealed class ServerPersisterSupportTests : IDisposable
         _host.Dispose();
     }
 
-    private T Await<T>(DelayedValue<T> promise)
-    {
-        bool delivered = false;
-        T value = default!;
-        promise.GetOnceMainThread(
-            v =>
-            {
-                value = v;
-                delivered = true;
-            },
-            true);
-        LoopbackNetwork.PumpUntil(_host, () => delivered);
-        return value;
-    }
+    private T Await<T>(DelayedValue<T> promise) => LoopbackNetwork.Await(_host, promise);
 
     private ServerPersisterSupport Persister(string user = "3f2a") => new(_network.Settings, user, PersistenceOptions.ZipThenEncrypt);
 

@@ -18,20 +18,7 @@ public sealed class SupportSaveTests : IDisposable
         _f.Dispose();
     }
 
-    private T Await<T>(DelayedValue<T> promise)
-    {
-        bool delivered = false;
-        T value = default!;
-        promise.GetOnceMainThread(
-            v =>
-            {
-                value = v;
-                delivered = true;
-            },
-            true);
-        LoopbackNetwork.PumpUntil(_f.Host, () => delivered);
-        return value;
-    }
+    private T Await<T>(DelayedValue<T> promise) => LoopbackNetwork.Await(_f.Host, promise);
 
     private string LoadCode() =>
         SupportResolution.GetSupportCode(_f.Game.GameId.ToString("D"), _f.Game.SupportCaseId, SupportResolutionTypes.LoadSupportSave.AsString());

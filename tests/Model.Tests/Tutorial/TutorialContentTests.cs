@@ -5,23 +5,8 @@ namespace Velmora.Model.Tests.Tutorial;
 
 public class TutorialContentTests
 {
-    private static string Content => Path.Combine(FindRoot(), "content");
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root was not found.");
-    }
-
     private static IReadOnlyDictionary<string, string> Texts(string language, string file) =>
-        File.ReadAllLines(Path.Combine(Content, "localisation", language, file))
+        File.ReadAllLines(Path.Combine(ContentLoader.DefaultFolder, "localisation", language, file))
             .Where(line => line.Contains(" = ", StringComparison.Ordinal))
             .ToDictionary(line => line[..line.IndexOf(" = ", StringComparison.Ordinal)], line => line[(line.IndexOf(" = ", StringComparison.Ordinal) + 3)..]);
 
@@ -30,7 +15,7 @@ public class TutorialContentTests
     [InlineData("German")]
     public void Every_step_has_an_overlay_and_a_hint_in_each_language(string language)
     {
-        var table = TutorialStepsFixedInfoDictionary.Load(new ContentLoader(Content));
+        var table = TutorialStepsFixedInfoDictionary.Load(new ContentLoader());
         var texts = Texts(language, "tutorial.txt");
 
         foreach (var step in Enum.GetValues<TutorialSteps>())

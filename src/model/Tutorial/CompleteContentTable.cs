@@ -1,0 +1,24 @@
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.Logic;
+
+/// <summary>Loads a content table that must hold an entry for each of some keys; a missing one stops the start.</summary>
+public static class CompleteContentTable
+{
+    public static TTable Load<TTable, K, V>(ContentLoader loader, string fileName, IEnumerable<K> required, string entryKind)
+        where TTable : SerializableDictionary<K, V>, new()
+        where K : notnull
+    {
+        var table = loader.LoadTable<TTable>(fileName);
+        var entries = table.dictionary ?? throw new ContentLoadException(fileName, null, "the table was not filled.");
+        foreach (var key in required)
+        {
+            if (!entries.ContainsKey(key))
+            {
+                throw new ContentLoadException(fileName, null, $"the {entryKind} {key} has no entry.");
+            }
+        }
+
+        return table;
+    }
+}
