@@ -1,13 +1,9 @@
-using Collections = Velmora.Tessel.Infrastructure.Collections;
-
 namespace Velmora.Idle.Logic;
 
 /// <summary>Snapshot and restore of the whole game through the saved record tree.</summary>
 public sealed partial class Game
 {
-    // Saved state of features that are not part of the game yet; kept so that a save after a load loses none of it.
-    // The time warps take theirs over when they land.
-    private readonly Collections.ExtendedList<PersistentTimeWarp> _carriedTimeWarps = new();
+    // The social layer's saved state, kept as it was read until the social service takes it over.
     private PersistentSocialManagerDefault? _carriedSocial;
 
     /// <summary>The position of the current tank in the list; 0 when none is current or it is not in the list.</summary>
@@ -48,8 +44,6 @@ public sealed partial class Game
             throw;
         }
     }
-
-    internal IEnumerable<PersistentTimeWarp> TimeWarpsForSaving() => _carriedTimeWarps;
 
     internal PersistentSocialManagerDefault SocialForSaving() => _carriedSocial ?? new PersistentSocialManagerDefault();
 
@@ -108,8 +102,7 @@ public sealed partial class Game
             record.RegularAchievements.Select(r => (r.AchievementType, (byte)r.Status, r.CurrentLevel)));
         MixInPersistentLeaderboards(record.Leaderboards.Select(r =>
             (r.LeaderboardType, r.LastSuccessfulScoreReported, r.ScoreToBeReported, r.LastScoreReport.ToBinary())));
-        _carriedTimeWarps.Clear();
-        _carriedTimeWarps.AddRange(record.TimeWarps);
+        MixInPersistentTimeWarps(record.TimeWarps);
 
         _Statistics = GameStatistics.FromPersistent(record.Statistics);
         MixInPersistentRestrictedOperationsPerTimeUnit(record.RestrictedOperationsPerTimeUnit.Select(r =>

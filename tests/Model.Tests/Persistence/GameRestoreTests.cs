@@ -141,6 +141,24 @@ public class GameRestoreTests
     }
 
     [Fact]
+    public void Tutorial_state_comes_back_to_the_step_of_its_type()
+    {
+        using var f = new ModelFixture();
+        var step = f.Game.AllTutorialSteps.Keys.First();
+        var shown = new DateTime(2026, 1, 5, 0, 0, 0, DateTimeKind.Utc);
+
+        using var restored = SaveAndRestore(f, r =>
+        {
+            var saved = r.TutorialSteps.Single(t => t.Step == (byte)step);
+            saved.State = TutorialStates.WasShown;
+            saved.TimeWasShownUTC = shown;
+        });
+
+        Assert.Equal(TutorialStates.WasShown, restored.AllTutorialSteps[step].State);
+        Assert.Equal(shown, restored.AllTutorialSteps[step].TimeWasShownUTC);
+    }
+
+    [Fact]
     public void The_saved_backup_and_consent_state_come_back()
     {
         using var f = new ModelFixture();

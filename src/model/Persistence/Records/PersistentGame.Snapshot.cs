@@ -40,7 +40,11 @@ public sealed partial class PersistentGame
             Skills.Add(new PersistentSkill(skill));
         }
 
-        TimeWarps.AddRange(game.TimeWarpsForSaving());
+        foreach (var timeWarp in game.AllTimeWarps.Values)
+        {
+            TimeWarps.Add(new PersistentTimeWarp(timeWarp));
+        }
+
         foreach (var achievement in game.AllDailyAchievements.Values)
         {
             DailyAchievements.Add(new PersistentDailyAchievement(achievement));
