@@ -1,0 +1,102 @@
+using System.Numerics;
+using NSubstitute;
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Game;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Threading;
+using Gfx = Velmora.Idle.DataExchange;
+
+namespace Velmora.Model.Tests.Decor;
+
+/// <summary>
+/// A real game on a shell double whose graphics side lists the shipped species and decor and records the decor
+/// reports; the shell also holds the shipped progression and time-warp tables.
+/// </summary>
+public sealed class DecorGameFixture : IDisposable
+{
+    public DecorGameFixture()
+    {
+        Host = new HeadlessHost();
+        Host.Step();
+        _ = ThreadingManager.Instance;
+        TimeHelper.AccumulatedDelta = 0;
+
+        var loader = new ContentLoader();
+        var infos = SpeciesCatalogueContent.Load(loader, id => id);
+        Gfx.GetAllSpeciesInfos().Returns(infos);
+        ((IDataExchangeDecorGfx)Gfx).GetAllDecorItemTypeInfos().Returns(DecorCatalogueContent.Load(loader, id => id));
+
+        Manager = (IGameManager)Substitute.For(
+            [typeof(IGameManager), typeof(IGameShellServices), typeof(IProgressionTablesHolder), typeof(ITimeWarpTablesHolder), typeof(IWindowStackState)],
+            []);
+        Manager.GfxForwarder.Returns(Gfx);
+        Manager.SfxForwarder.Returns(Sfx);
+        Manager.RewardedVideo.Returns(Video);
+        Manager.IsOnline.Returns(true);
+        Video.Availability.Returns(RewardedVideoAvailability.Available);
+        ((IProgressionTablesHolder)Manager).ProgressionTables.Returns(ProgressionContent.Load(loader));
+        ((ITimeWarpTablesHolder)Manager).TimeWarpTypes.Returns(TimeWarpContent.Load(loader));
+        GameManagerLocator.Register(Manager);
+
+        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
+        Manager.Game.Returns(Game);
+        Game.StartingGame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public FakeSystemClock Clock { get; } = new();
+
+    public IGameManager Manager { get; }
+
+    public IDataExchangeGfx Gfx { get; } = Substitute.For<IDataExchangeGfx, IDataExchangeDecorGfx>();
+
+    public IDataExchangeDecorGfx DecorGfx => (IDataExchangeDecorGfx)Gfx;
+
+    public IDataExchangeSfx Sfx { get; } = Substitute.For<IDataExchangeSfx>();
+
+    public IRewardedVideoService Video { get; } = Substitute.For<IRewardedVideoService>();
+
+    public Velmora.Idle.Logic.Game Game { get; }
+
+    public Tank Tank => (Tank)Game.Tanks[0];
+
+    public IDecorItemType Type(DecorItemTypes kind, ushort level) =>
+        Game.DecorItemTypesPerIdentifier[new DecorItemTypeIdentifier(level, kind)];
+
+    public ISlotableDecorItemType Slotable(ushort level) => (ISlotableDecorItemType)Type(DecorItemTypes.Slotable, level);
+
+    public IFixedDecorItemType Gravel(ushort level) => (IFixedDecorItemType)Type(DecorItemTypes.Gravel, level);
+
+    public IFixedDecorItemType Background(ushort level) => (IFixedDecorItemType)Type(DecorItemTypes.Background, level);
+
+    public void ReachLevel(ushort level)
+    {
+        var progress = (GameProgress)Game.GameProgress;
+        while (progress.Level < level)
+        {
+            progress.AddProgressPoints(progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints);
+        }
+    }
+
+    public void AddFunds(BigInteger coins, BigInteger diamonds) => Game.GameFunds.Add(new Funds(coins, diamonds));
+
+    /// <summary>Buys on the first tank and hands back the result delivered on the main thread.</summary>
+    public Result<BuyDecorItemTypesResults, IDecorItem?> Buy(IDecorItemType type)
+    {
+        Result<BuyDecorItemTypesResults, IDecorItem?>? delivered = null;
+        type.Buy(Tank).GetOnceMainThread(r => delivered = r, true);
+        Host.Step();
+        return delivered ?? throw new InvalidOperationException("The purchase reported nothing.");
+    }
+
+    public void Pump(float seconds = 0.2f) => Host.RunFor(seconds, 0.05f);
+
+    public void Dispose()
+    {
+        GameManagerLocator.Register(null);
+        Game.Dispose();
+        Host.Dispose();
+    }
+}
