@@ -31,16 +31,15 @@ public sealed class SpinResultTimeWarp : SpinResultBase
     protected override void ApplyPostInternal()
     {
         var game = GameShell.Game;
-        var shell = GameShell.Manager as IWheelShellServices;
-        if (game is null || shell is null)
+        if (game is null)
         {
             return;
         }
 
-        shell.PerformTimeWarp(Millis);
+        TimeWarpRunner.Perform(Millis);
         game.Statistics.OnSpinResultTimeWarpPaidOut(Millis / 1000);
 
         // The warp paid its coins in the loop; the message only shows them.
-        shell.ShowTimeWarpSuccessMessage(Millis, game.CalculateCoinsTimeWarp(Millis));
+        (GameShell.Manager as IWheelShellServices)?.ShowTimeWarpSuccessMessage(Millis, game.CalculateCoinsTimeWarp(Millis), TimeWarpTypes.TimeWarp1);
     }
 }

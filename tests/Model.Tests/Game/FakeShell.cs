@@ -43,8 +43,6 @@ public sealed class FakeShell : IGameManager, IGameShellServices, IProgressionTa
     /// <summary>The progression tables; none unless a test sets them before the game is made.</summary>
     public ProgressionTables? ProgressionTables { get; set; }
 
-    public List<ulong> TimeWarps { get; } = new();
-
     public List<(ulong Millis, BigInteger Coins)> TimeWarpMessages { get; } = new();
 
     public List<TutorialSteps> MarkedTutorialSteps { get; } = new();
@@ -95,14 +93,7 @@ public sealed class FakeShell : IGameManager, IGameShellServices, IProgressionTa
 
     public void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step) => MarkedTutorialSteps.Add(step);
 
-    public void PerformTimeWarp(ulong millis)
-    {
-        TimeWarps.Add(millis);
-        Game?.Statistics.OnTimeWarped(millis / 1000);
-        (Game as Velmora.Idle.Logic.Game)?.GameLoop(millis, GameLoopCalculationTypes.TimeWarp);
-    }
-
-    public void ShowTimeWarpSuccessMessage(ulong millis, BigInteger coins) => TimeWarpMessages.Add((millis, coins));
+    public void ShowTimeWarpSuccessMessage(ulong millis, BigInteger coins, TimeWarpTypes timeWarpType) => TimeWarpMessages.Add((millis, coins));
 
     public bool ShowInterstitialPotentially(float delayInSeconds)
     {

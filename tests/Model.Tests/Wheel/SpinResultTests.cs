@@ -81,15 +81,22 @@ public class SpinResultTests
         var prize = (SpinResultTimeWarp)WheelOfFortune.Results[5];
         Assert.False(prize.ShowResultMessage);
 
+        f.Model.FirstTank.ReplaceCreatureUnchecked(0, f.Model.Fish(5));
+        f.Model.Refresh();
+        var coins = f.Game.GameFunds.Coins;
+        var expected = f.Game.CalculateCoinsTimeWarp(7_200_000);
+        Assert.True(expected > 0);
+
         prize.ApplyPre();
-        Assert.Empty(f.Shell.TimeWarps);
+        Assert.Equal(coins, f.Game.GameFunds.Coins);
         prize.ApplyPost();
 
-        Assert.Equal([7_200_000ul], f.Shell.TimeWarps);
+        Assert.Equal(coins + expected, f.Game.GameFunds.Coins);
+        Assert.Equal(1ul, f.Statistics.TimesTimeWarped);
         Assert.Equal(1ul, f.Statistics.SpinResultTimeWarpPaidOutCount);
         Assert.Equal(7200ul, f.Statistics.SecondsTimeWarped);
         var message = Assert.Single(f.Shell.TimeWarpMessages);
-        Assert.Equal(7_200_000ul, message.Millis);
+        Assert.Equal((7_200_000ul, expected), message);
         Assert.Equal("2 h", prize.AsTextBindingWheel().GetText());
     }
 }
