@@ -69,4 +69,28 @@ public sealed class SupportSaveTests : IDisposable
         Assert.Null(broken.Value2);
         Assert.Equal(1u, _f.Game.SupportCaseId);
     }
+
+    [Fact]
+    public void Cancelling_the_wait_drops_the_downloads_outcome()
+    {
+        Assert.Equal(SaveToServerResults.Okay, Await(Persister().SaveNoThrow(
+            _f.Game.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
+        var shell = Substitute.For<IGameManager, ISupportShellServices>();
+        shell.Game.Returns(_f.Game);
+        Action? cancel = null;
+        shell.When(s => s.ShowPleaseWait(Arg.Any<Action?>())).Do(call => cancel = call.Arg<Action?>());
+        GameManagerLocator.Register(shell);
+        int answered = _network.Server.Answered;
+        bool delivered = false;
+
+        _f.Game.ResolveSupportCase(LoadCode()).GetOnceMainThread(_ => delivered = true, true);
+        Assert.NotNull(cancel);
+        cancel!();
+        LoopbackNetwork.PumpUntil(_f.Host, () => _network.Server.Answered > answered);
+        _f.Pump();
+
+        Assert.False(delivered);
+        Assert.Equal(1u, _f.Game.SupportCaseId);
+        shell.Received().HidePleaseWait();
+    }
 }

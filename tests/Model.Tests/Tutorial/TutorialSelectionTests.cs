@@ -246,4 +246,19 @@ public sealed class TutorialSelectionTests : IDisposable
         Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyEvenMoreFish);
         Assert.True(Game.HasCapability(Capabilities.Gifts));
     }
+
+    [Fact]
+    public void The_backup_hint_follows_the_tank_hint_of_a_game_never_backed_up()
+    {
+        Game.OnCreatureAreaVisible(false);
+        Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyAnotherTank);
+
+        _f.Clock.Advance(TimeSpan.FromSeconds(19));
+        Pass();
+        Assert.DoesNotContain(TutorialSteps.GoToSettingsForBackup, _opened);
+
+        _f.Clock.Advance(TimeSpan.FromSeconds(1));
+        Pass();
+        Assert.Contains(TutorialSteps.GoToSettingsForBackup, _opened);
+    }
 }
