@@ -16,10 +16,9 @@ public interface IGameShellServices
 
     void CloseTutorialStep(TutorialSteps step);
 
-    /// <summary>Asks for the step to be shown as soon as it can be; a shell without a tutorial ignores it.</summary>
-    void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step)
-    {
-    }
+    /// <summary>Asks the running game to show the step as soon as it can.</summary>
+    void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step) =>
+        (GameShell.Game as Game)?.MarkTutorialStepToBeShownAsSoonAsPossible(step);
 
     bool ShowInterstitialPotentially(float delayInSeconds);
 
