@@ -5,7 +5,6 @@ internal sealed class SkillPurchase
 {
     private readonly Skill _skill;
     private readonly CancellableDelayedValueWithCodeBlockingUI<BuySkillResults> _promise;
-    private bool _actionDone;
 
     public SkillPurchase(Skill skill, CancellableDelayedValueWithCodeBlockingUI<BuySkillResults> promise)
     {
@@ -31,48 +30,25 @@ internal sealed class SkillPurchase
             return;
         }
 
-        IFundsAction? action = price.GetAction();
-        if (action is null)
-        {
-            _promise.ReportResultInCode(BuySkillResults.UnknownError);
-            return;
-        }
-
-        action.Perform(result => OnActionResult(result, price));
-    }
-
-    private void OnActionResult(FundsPerformActionResults result, IIndividualFunds price)
-    {
-        switch (result)
-        {
-            case FundsPerformActionResults.Done:
-                if (_actionDone)
-                {
-                    return;
-                }
-
-                _actionDone = true;
+        bool performed = ActionPayment.Perform(
+            price,
+            () =>
+            {
                 GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemName);
                 RealBuy(FundsIndividual.Zero, true);
-                break;
-            case FundsPerformActionResults.Cancelled:
-                _promise.ReportResultInCode(BuySkillResults.Cancelled);
-                break;
-            case FundsPerformActionResults.NotAvailable:
-                _promise.ReportResultInCode(BuySkillResults.NoVideoAvailable);
-                break;
-            case FundsPerformActionResults.NotOnline:
-                _promise.ReportResultInCode(BuySkillResults.NotOnline);
-                break;
-            case FundsPerformActionResults.IntermediateOpened:
-                _promise.HideBlockingUI();
-                break;
-            case FundsPerformActionResults.IntermediateClosed:
-                _promise.UnhideBlockingUI();
-                break;
-            default:
-                _promise.ReportResultInCode(BuySkillResults.UnknownError);
-                break;
+            },
+            result => _promise.ReportResultInCode(result switch
+            {
+                FundsPerformActionResults.Cancelled => BuySkillResults.Cancelled,
+                FundsPerformActionResults.NotAvailable => BuySkillResults.NoVideoAvailable,
+                FundsPerformActionResults.NotOnline => BuySkillResults.NotOnline,
+                _ => BuySkillResults.UnknownError,
+            }),
+            _promise.HideBlockingUI,
+            _promise.UnhideBlockingUI);
+        if (!performed)
+        {
+            _promise.ReportResultInCode(BuySkillResults.UnknownError);
         }
     }
 
