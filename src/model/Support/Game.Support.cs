@@ -45,7 +45,7 @@ public sealed partial class Game
             bool matched = false;
             foreach (var resolution in RegisteredSupportResolutions)
             {
-                if (!string.Equals(resolution.GetSupportCode(gameId, caseId), supportCode?.Trim(), StringComparison.OrdinalIgnoreCase))
+                if (!string.Equals(resolution.GetSupportCode(gameId, caseId), supportCode, StringComparison.OrdinalIgnoreCase))
                 {
                     continue;
                 }
