@@ -91,5 +91,5 @@ public static class ProgressionTexts
     public static string NumberWithUnit(string number, FundTypes type, BigInteger amount) =>
         Get(NumberAndUnitLid, number, GetCounted(type == FundTypes.Diamonds ? DiamondsNameLid : CoinsNameLid, amount));
 
-    private static LocalisationManager? Localisation => Manager.Instance.Localisation.ManagerOrNull;
+    private static LocalisationManager? Localisation => Manager.InstanceIfAlive?.Localisation.ManagerOrNull;
 }

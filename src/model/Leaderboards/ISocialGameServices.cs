@@ -13,5 +13,5 @@ public interface ISocialGameServices
 public static class SocialGameServices
 {
     /// <summary>The registered social service, when it offers achievements and leaderboards.</summary>
-    public static ISocialGameServices? Current => Manager.Instance.Social.ManagerOrNull as ISocialGameServices;
+    public static ISocialGameServices? Current => Manager.InstanceIfAlive?.Social.ManagerOrNull as ISocialGameServices;
 }
