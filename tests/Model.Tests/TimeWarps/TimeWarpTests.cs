@@ -1,0 +1,187 @@
+using System.Numerics;
+using NSubstitute;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Decor;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Model.Tests.TimeWarps;
+
+public sealed class TimeWarpTests : IDisposable
+{
+    private readonly DecorGameFixture _f = new();
+
+    public TimeWarpTests()
+    {
+        // Earners, so that a warp pays something.
+        var species = _f.Game.GetSpecies(new SpeciesIdentifier(5, SpeciesOrigins.Shop))!;
+        for (byte slot = 0; slot < 4; slot++)
+        {
+            _f.Tank.AddCreature(slot, Creature.CreateNew(species));
+        }
+
+        _f.Host.Step();
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private TimeWarp Warp(TimeWarpTypes type) => (TimeWarp)_f.Game.AllTimeWarps[type];
+
+    private static BuyTimeWarpResults? Result(DelayedValue<BuyTimeWarpResults> promise)
+    {
+        BuyTimeWarpResults? delivered = null;
+        promise.GetOnceMainThread(r => delivered = r, true);
+        return delivered;
+    }
+
+    /// <summary>Every video the test shows reports these results, in order.</summary>
+    private void VideoReports(params RewardedVideoShowResults[] results) =>
+        _f.Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci =>
+        {
+            foreach (var result in results)
+            {
+                ci.Arg<IRewardedVideoCallbacks>().RewardedVideoShowCallback(result, null);
+            }
+        });
+
+    [Theory]
+    [InlineData(TimeWarpTypes.TimeWarp1, 5)]
+    [InlineData(TimeWarpTypes.TimeWarp2, 15)]
+    [InlineData(TimeWarpTypes.TimeWarp3, 60)]
+    [InlineData(TimeWarpTypes.TimeWarp4, 100)]
+    public void Unbound_warps_cost_diamonds(TimeWarpTypes type, int diamonds)
+    {
+        var price = Warp(type).CurrentPrice.Value;
+        Assert.Equal((FundTypes.Diamonds, new BigInteger(diamonds)), (price.Type, price.Value));
+    }
+
+    [Fact]
+    public void The_first_warp_costs_one_video_once_bound_while_its_offer_lasts_and_five_diamonds_after()
+    {
+        var warp = Warp(TimeWarpTypes.TimeWarp1);
+        var unbind = warp.BindIfNeeded();
+        _f.Pump();
+        Assert.Equal(FundTypes.WatchVideo, warp.CurrentPrice.Value.Type);
+        Assert.Equal(FundTypes.Diamonds, Warp(TimeWarpTypes.TimeWarp2).CurrentPrice.Value.Type);
+
+        VideoReports(RewardedVideoShowResults.FinishedWithReward);
+        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        _f.Pump();
+
+        var price = warp.CurrentPrice.Value;
+        Assert.Equal((FundTypes.Diamonds, new BigInteger(5)), (price.Type, price.Value));
+        unbind();
+    }
+
+    [Fact]
+    public void A_diamond_warp_pays_the_warped_coins_at_once()
+    {
+        _f.AddFunds(0, 20);
+        var warp = Warp(TimeWarpTypes.TimeWarp2);
+        BigInteger coins = _f.Game.GameFunds.Coins;
+        BigInteger diamonds = _f.Game.GameFunds.Diamonds;
+        BigInteger warped = warp.FundsWarped.Coins;
+        Assert.True(warped > 0);
+
+        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+
+        Assert.Equal(coins + warped, _f.Game.GameFunds.Coins);
+        Assert.Equal(diamonds - 15, _f.Game.GameFunds.Diamonds);
+        Assert.Equal(1u, warp.TimesWarped);
+        Assert.Equal(1UL, _f.Game.Statistics.TimesTimeWarped);
+        Assert.Equal(4UL * 3600, _f.Game.Statistics.SecondsTimeWarped);
+        _f.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.PerformTimeWarp);
+    }
+
+    [Fact]
+    public void Too_few_diamonds_warp_nothing()
+    {
+        _f.AddFunds(0, 14 - _f.Game.GameFunds.Diamonds);
+        var warp = Warp(TimeWarpTypes.TimeWarp2);
+        BigInteger coins = _f.Game.GameFunds.Coins;
+
+        Assert.Equal(BuyTimeWarpResults.InsufficientFunds, Result(warp.Buy()));
+        Assert.Equal(coins, _f.Game.GameFunds.Coins);
+        Assert.Equal(new BigInteger(14), _f.Game.GameFunds.Diamonds);
+        Assert.Equal(0u, warp.TimesWarped);
+    }
+
+    [Fact]
+    public void A_video_that_reports_its_reward_twice_warps_once()
+    {
+        var warp = Warp(TimeWarpTypes.TimeWarp1);
+        warp.BindIfNeeded();
+        _f.Pump();
+        BigInteger coins = _f.Game.GameFunds.Coins;
+        BigInteger warped = warp.FundsWarped.Coins;
+
+        VideoReports(RewardedVideoShowResults.FinishedWithReward, RewardedVideoShowResults.FinishedWithReward);
+        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        _f.Pump();
+
+        Assert.Equal(1u, warp.TimesWarped);
+        Assert.Equal(coins + warped, _f.Game.GameFunds.Coins);
+    }
+
+    [Fact]
+    public void A_video_price_whose_action_reports_done_twice_pays_and_warps_once()
+    {
+        var warp = Warp(TimeWarpTypes.TimeWarp1);
+        warp.BindIfNeeded();
+        _f.Pump();
+        Assert.Equal(FundTypes.WatchVideo, warp.CurrentPrice.Value.Type);
+
+        // The offer closes without telling, so the cached video price is paid through its own action.
+        _f.Video.Availability.Returns(RewardedVideoAvailability.Unavailable);
+        VideoReports(RewardedVideoShowResults.FinishedWithReward, RewardedVideoShowResults.FinishedWithReward);
+        BigInteger coins = _f.Game.GameFunds.Coins;
+        BigInteger warped = warp.FundsWarped.Coins;
+
+        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(1u, warp.TimesWarped);
+        Assert.Equal(coins + warped, _f.Game.GameFunds.Coins);
+    }
+
+    [Fact]
+    public void A_missing_video_on_the_free_path_shows_the_message_and_delivers_nothing()
+    {
+        var warp = Warp(TimeWarpTypes.TimeWarp1);
+        warp.BindIfNeeded();
+        _f.Pump();
+
+        VideoReports(RewardedVideoShowResults.NotAvailable);
+        Assert.Null(Result(warp.Buy()));
+        _f.Manager.Received(1).ShowNoVideoAvailableMessage();
+        Assert.Equal(0u, warp.TimesWarped);
+    }
+
+    [Fact]
+    public void A_saved_count_is_taken_only_by_its_own_kind()
+    {
+        _f.Game.MixInPersistentTimeWarps(new[]
+        {
+            new PersistentTimeWarp { Type = 2, TimesWarped = 7 },
+            new PersistentTimeWarp { Type = 9, TimesWarped = 3 },
+        });
+        Assert.Equal(7u, Warp(TimeWarpTypes.TimeWarp3).TimesWarped);
+        Assert.Equal(0u, Warp(TimeWarpTypes.TimeWarp1).TimesWarped);
+
+        Warp(TimeWarpTypes.TimeWarp1).MixInFromPersistent(new PersistentTimeWarp { Type = 2, TimesWarped = 5 });
+        Assert.Equal(0u, Warp(TimeWarpTypes.TimeWarp1).TimesWarped);
+    }
+
+    [Fact]
+    public void A_kind_without_a_definition_has_no_warp()
+    {
+        var table = new TimeWarpTypesFixedInfoDictionary();
+        table.SetArrays(
+            [TimeWarpTypes.TimeWarp1, TimeWarpTypes.TimeWarp4],
+            [new TimeWarpTypesFixedDefinition { SecondsWarped = 60 }, new TimeWarpTypesFixedDefinition { SecondsWarped = 120 }]);
+        table.OnAfterDeserialize();
+        ((ITimeWarpTablesHolder)_f.Manager).TimeWarpTypes.Returns(table);
+
+        _f.Game.PopulateTimeWarps();
+
+        Assert.Equal(new[] { TimeWarpTypes.TimeWarp1, TimeWarpTypes.TimeWarp4 }, _f.Game.AllTimeWarps.Keys.Order());
+        Assert.Equal(120_000UL, _f.Game.AllTimeWarps[TimeWarpTypes.TimeWarp4].MillisecondsWarped);
+    }
+}
