@@ -26,7 +26,17 @@ public class ProgressionContentTests
         var stems = tables.SkillTypes.dictionary.Values.Select(d => d.LocalisationKey)
             .Concat(tables.RegularAchievementTypes.dictionary.Values.Select(d => d.LocalisationKey))
             .Concat(tables.DailyAchievementTypes.dictionary.Values.Select(d => d.LocalisationKey));
-        foreach (var id in stems.SelectMany(s => new[] { s + ".name", s + ".desc" }))
+        string[] fixedIds =
+        [
+            Skill.SkillsNameWithLevelFormatLid, RegularAchievement.AchievementsNameWithLevelFormatLid,
+            AchievementSubtypeExtensions.AchievementsDailyNameLid, AchievementSubtypeExtensions.AchievementsRegularNameLid,
+            ProgressionTexts.NumberOnlyLid, ProgressionTexts.NumberAndUnitLid, ProgressionTexts.AOfBLid,
+            ProgressionTexts.CoinsNameLid, ProgressionTexts.DiamondsNameLid,
+            Velmora.Idle.Logic.Game.SpinAvailableNotificationLid, Velmora.Idle.Logic.Game.FreeTimeWarpAvailableNotificationLid,
+            SpinResultEarnMore.MultiplierLid, SpinResultEarnMore.MessageLid, SpinResultTimeWarp.TimeWarpTitleLid,
+            .. new[] { "days", "hours", "minutes", "seconds" }.SelectMany(u => new[] { $"general.timespan.{u}.short", $"general.timespan.{u}.long" }),
+        ];
+        foreach (var id in stems.SelectMany(s => new[] { s + ".name", s + ".desc" }).Concat(fixedIds))
         {
             Assert.False(string.IsNullOrWhiteSpace(english.GetValueOrDefault(id)), id);
             Assert.False(string.IsNullOrWhiteSpace(german.GetValueOrDefault(id)), id);
