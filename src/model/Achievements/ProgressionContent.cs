@@ -21,18 +21,18 @@ public static class ProgressionContent
             loader.LoadTable<SkillTypesFixedInfoDictionary>(SkillsFileName),
             loader.LoadTable<RegularAchievementTypesFixedInfoDictionary>(RegularAchievementsFileName),
             loader.LoadTable<DailyAchievementTypesFixedInfoDictionary>(DailyAchievementsFileName),
-            loader.LoadTable<LeaderboardTypesFixedInfoDictionary>(LeaderboardsFileName),
-            loader.LoadTable<RestrictedOperationPerTimeUnitFixedInfoDictionary>(RestrictedOperationsFileName));
+            CompleteContentTable.Load<LeaderboardTypesFixedInfoDictionary, LeaderboardTypes, LeaderboardTypesFixedDefinition>(
+                loader, LeaderboardsFileName, Enum.GetValues<LeaderboardTypes>(), "leaderboard"),
+            CompleteContentTable.Load<RestrictedOperationPerTimeUnitFixedInfoDictionary, RestrictedOperationTypes, RestrictedOperationPerTimeUnitFixedDefinition>(
+                loader, RestrictedOperationsFileName, Enum.GetValues<RestrictedOperationTypes>(), "rate-limited offer"));
         Check(tables);
         return tables;
     }
 
-    /// <summary>Throws <see cref="ContentLoadException"/> for the first entry the game cannot run with.</summary>
+    /// <summary>Throws <see cref="ContentLoadException"/> for the first entry whose values the game cannot run with.</summary>
     public static void Check(ProgressionTables tables)
     {
-        var restricted = Entries(tables.RestrictedOperationPerTimeUnitTypes, RestrictedOperationsFileName);
-        RequireEveryType(restricted, RestrictedOperationsFileName);
-        foreach (var (type, definition) in restricted)
+        foreach (var (type, definition) in Entries(tables.RestrictedOperationPerTimeUnitTypes, RestrictedOperationsFileName))
         {
             if (definition.BaseCount == 0)
             {
@@ -44,8 +44,6 @@ public static class ProgressionContent
                 throw new ContentLoadException(RestrictedOperationsFileName, $"key {type}", "secondsUnavailable must not be negative.");
             }
         }
-
-        RequireEveryType(Entries(tables.LeaderboardTypes, LeaderboardsFileName), LeaderboardsFileName);
 
         foreach (var (type, definition) in Entries(tables.SkillTypes, SkillsFileName))
         {
@@ -84,18 +82,6 @@ public static class ProgressionContent
     private static Velmora.Tessel.Infrastructure.Collections.Dictionary<K, V> Entries<K, V>(SerializableDictionary<K, V>? table, string fileName)
         where K : notnull =>
         table?.dictionary ?? throw new ContentLoadException(fileName, null, "the table was not filled.");
-
-    private static void RequireEveryType<K, V>(Velmora.Tessel.Infrastructure.Collections.Dictionary<K, V> entries, string fileName)
-        where K : struct, Enum
-    {
-        foreach (var type in Enum.GetValues<K>())
-        {
-            if (!entries.ContainsKey(type))
-            {
-                throw new ContentLoadException(fileName, null, $"{type} is missing; every {typeof(K).Name} value needs an entry.");
-            }
-        }
-    }
 
     private static void RequireLevels<K>(int levels, string fileName, K type)
     {

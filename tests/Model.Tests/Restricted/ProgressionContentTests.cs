@@ -44,8 +44,8 @@ public class ProgressionContentTests
     }
 
     [Theory]
-    [InlineData(ProgressionContent.RestrictedOperationsFileName, "TimeWarpA", "TimeWarpA is missing")]
-    [InlineData(ProgressionContent.LeaderboardsFileName, "FishMerged", "FishMerged is missing")]
+    [InlineData(ProgressionContent.RestrictedOperationsFileName, "TimeWarpA", "offer TimeWarpA has no entry")]
+    [InlineData(ProgressionContent.LeaderboardsFileName, "FishMerged", "leaderboard FishMerged has no entry")]
     public void A_missing_offer_or_leaderboard_stops_the_start_naming_the_file_and_the_type(string file, string key, string expected)
     {
         string folder = CopyShippedContent();
