@@ -40,18 +40,8 @@ public class DecorContentTests
     [InlineData("""{ "keys": ["a"], "values": [ {"level": 1} ] }""", "decor.json")]
     public void A_broken_catalogue_stops_with_a_message_naming_the_problem(string json, string expected)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "velmora-decor-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, DecorCatalogueContent.FileName), json);
-            var error = Assert.Throws<ContentLoadException>(() => DecorCatalogueContent.Load(new ContentLoader(folder), id => id));
-            Assert.Contains(expected, error.Message);
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        var error = BrokenContent.Load(DecorCatalogueContent.FileName, json, loader => DecorCatalogueContent.Load(loader, id => id));
+        Assert.Contains(expected, error.Message);
     }
 
     private static Dictionary<string, string> ReadTexts(string language) =>

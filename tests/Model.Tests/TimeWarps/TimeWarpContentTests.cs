@@ -1,4 +1,5 @@
 using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Decor;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Model.Tests.TimeWarps;
@@ -24,17 +25,7 @@ public class TimeWarpContentTests
     [InlineData("""{ "keys": ["TimeWarp1"], "values": [ {"imageScale": 1} ] }""", "timewarps.json")]
     public void A_broken_table_stops_with_a_message_naming_the_problem(string json, string expected)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "velmora-timewarps-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, TimeWarpContent.FileName), json);
-            var error = Assert.Throws<ContentLoadException>(() => TimeWarpContent.Load(new ContentLoader(folder)));
-            Assert.Contains(expected, error.Message);
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        var error = BrokenContent.Load(TimeWarpContent.FileName, json, loader => TimeWarpContent.Load(loader));
+        Assert.Contains(expected, error.Message);
     }
 }

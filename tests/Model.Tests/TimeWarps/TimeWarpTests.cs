@@ -33,6 +33,15 @@ public sealed class TimeWarpTests : IDisposable
         return delivered;
     }
 
+    /// <summary>The first warp, bound as the window binds it, with its offer's state delivered.</summary>
+    private TimeWarp BoundFirstWarp()
+    {
+        var warp = Warp(TimeWarpTypes.TimeWarp1);
+        warp.BindIfNeeded();
+        _f.Pump();
+        return warp;
+    }
+
     /// <summary>Every video the test shows reports these results, in order.</summary>
     private void VideoReports(params RewardedVideoShowResults[] results) =>
         _f.Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci =>
@@ -108,9 +117,7 @@ public sealed class TimeWarpTests : IDisposable
     [Fact]
     public void A_video_that_reports_its_reward_twice_warps_once()
     {
-        var warp = Warp(TimeWarpTypes.TimeWarp1);
-        warp.BindIfNeeded();
-        _f.Pump();
+        var warp = BoundFirstWarp();
         BigInteger coins = _f.Game.GameFunds.Coins;
         BigInteger warped = warp.FundsWarped.Coins;
 
@@ -125,9 +132,7 @@ public sealed class TimeWarpTests : IDisposable
     [Fact]
     public void A_video_price_whose_action_reports_done_twice_pays_and_warps_once()
     {
-        var warp = Warp(TimeWarpTypes.TimeWarp1);
-        warp.BindIfNeeded();
-        _f.Pump();
+        var warp = BoundFirstWarp();
         Assert.Equal(FundTypes.WatchVideo, warp.CurrentPrice.Value.Type);
 
         // The offer closes without telling, so the cached video price is paid through its own action.
@@ -144,9 +149,7 @@ public sealed class TimeWarpTests : IDisposable
     [Fact]
     public void A_missing_video_on_the_free_path_shows_the_message_and_delivers_nothing()
     {
-        var warp = Warp(TimeWarpTypes.TimeWarp1);
-        warp.BindIfNeeded();
-        _f.Pump();
+        var warp = BoundFirstWarp();
 
         VideoReports(RewardedVideoShowResults.NotAvailable);
         Assert.Null(Result(warp.Buy()));
