@@ -9,10 +9,32 @@ namespace Velmora.Idle.Logic;
 public static class DecorCatalogueContent
 {
     public const string FileName = "decor.json";
+    public const string KindsFileName = "decor-kinds.json";
     public const string NameSuffix = ".name";
 
     public static IReadOnlyList<DecorItemTypeInfoGfx> Load(ContentLoader loader, Func<string, string> localise) =>
         Build(loader.LoadTable<DecorItemTypeDefinitionDictionary>(FileName), localise);
+
+    /// <summary>The labels of the decor kinds; every kind needs one, since the UI labels all of them.</summary>
+    public static DecorItemTypesFixedInfoDictionary LoadKinds(ContentLoader loader)
+    {
+        var table = loader.LoadTable<DecorItemTypesFixedInfoDictionary>(KindsFileName);
+        var entries = table.dictionary ?? throw new ContentLoadException(KindsFileName, null, "the table was not filled.");
+        foreach (var kind in Enum.GetValues<DecorItemTypes>())
+        {
+            if (!entries.TryGetValue(kind, out var definition))
+            {
+                throw new ContentLoadException(KindsFileName, null, $"{kind} is missing; every decor kind needs a label.");
+            }
+
+            if (string.IsNullOrWhiteSpace(definition.Text))
+            {
+                throw new ContentLoadException(KindsFileName, $"key {kind}", "the text id is empty.");
+            }
+        }
+
+        return table;
+    }
 
     public static IReadOnlyList<DecorItemTypeInfoGfx> Build(DecorItemTypeDefinitionDictionary table, Func<string, string> localise)
     {

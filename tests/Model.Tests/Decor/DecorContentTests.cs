@@ -32,6 +32,30 @@ public class DecorContentTests
         Assert.Equal("Fine Sand", infos.Single(i => i.Key == "decor.gravel.sand").Name());
     }
 
+    [Fact]
+    public void Every_decor_kind_has_a_label_in_both_languages()
+    {
+        var english = ReadTexts("English");
+        var german = ReadTexts("German");
+        var kinds = DecorCatalogueContent.LoadKinds(new ContentLoader()).dictionary!;
+
+        foreach (var kind in Enum.GetValues<DecorItemTypes>())
+        {
+            Assert.False(string.IsNullOrWhiteSpace(english[kinds[kind].Text]));
+            Assert.False(string.IsNullOrWhiteSpace(german[kinds[kind].Text]));
+        }
+    }
+
+    [Fact]
+    public void A_kinds_table_without_a_kind_is_refused()
+    {
+        var error = BrokenContent.Load(
+            DecorCatalogueContent.KindsFileName,
+            """{ "keys": ["Gravel", "Background"], "values": [ {"text": "a"}, {"text": "b"} ] }""",
+            loader => DecorCatalogueContent.LoadKinds(loader));
+        Assert.Contains("Slotable is missing", error.Message);
+    }
+
     [Theory]
     [InlineData("""{ "keys": ["a", "b"], "values": [ {"level": 1, "type": "Slotable"}, {"level": 1, "type": "Slotable"} ] }""", "Slotable:1 is taken")]
     [InlineData("""{ "keys": ["a", "b"], "values": [ {"level": 1, "type": "Slotable"}, {"level": 3, "type": "Slotable"} ] }""", "Slotable:2 is missing")]
