@@ -56,6 +56,17 @@ public class RecordLayoutTests
         Assert.Equal(BigInteger.Pow(2, 100), loaded.Diamonds);
     }
 
+    [Theory]
+    [InlineData("FF FF FF 7F 01 02 03")]
+    [InlineData("00 00 00 00 FF FF FF 7F")]
+    public void A_count_larger_than_the_data_fails_before_anything_is_allocated(string hex)
+    {
+        var loaded = RecordBytes.LoadNested<PersistentGameFunds>(RecordBytes.Hex(hex));
+
+        Assert.False(loaded.Success);
+        Assert.IsType<EndOfStreamException>(loaded.Exception.Exception);
+    }
+
     public static TheoryData<PersistableBase, int> RecordSizes => new()
     {
         { new PersistentSkill(), 2 },
