@@ -163,11 +163,14 @@ public sealed partial class Tank
         return new Result<ReplaceDecorResults, IFixedDecorItem?>(ReplaceDecorResults.Okay, previous);
     }
 
-    /// <summary>Removes whatever item of that item's kind the tank holds.</summary>
+    /// <summary>
+    /// Removes whatever item of that item's kind the tank holds. The report names the item taken out, so the
+    /// graphics never keep showing a gravel or background that is gone.
+    /// </summary>
     public RemoveDecorResults RemoveFixedDecorItem(IFixedDecorItem decorItem, bool reportRemoved)
     {
         var kind = decorItem.DecorItemType.Type;
-        if (!_FixedDecorsItems.Remove(kind))
+        if (!_FixedDecorsItems.Remove(kind, out var removed))
         {
             return RemoveDecorResults.NotFound;
         }
@@ -175,7 +178,7 @@ public sealed partial class Tank
         SetBoundFixedDecorItem(kind, null);
         if (reportRemoved)
         {
-            decorItem.ReportRemoved(this);
+            removed.ReportRemoved(this);
         }
 
         return RemoveDecorResults.Okay;

@@ -54,13 +54,15 @@ public sealed class TankDecorTests : IDisposable
         Assert.Equal(AddDecorResults.Okay, Tank.CanAddFixedDecorItemType(_f.Background(6)));
         Assert.Equal(RemoveDecorResults.NotFound, Tank.RemoveFixedDecorItem(FixedDecorItem.CreateNew(_f.Background(1)), true));
 
-        var replaced = Tank.ReplaceFixedDecorItem(GravelItem(5));
+        var second = GravelItem(5);
+        var replaced = Tank.ReplaceFixedDecorItem(second);
         Assert.Same(gravel, replaced.Value2);
 
-        // Any gravel removes the tank's gravel.
-        Assert.Equal(RemoveDecorResults.Okay, Tank.RemoveFixedDecorItem(gravel, false));
+        // Any gravel removes the tank's gravel, and the report names the one taken out.
+        Assert.Equal(RemoveDecorResults.Okay, Tank.RemoveFixedDecorItem(gravel, true));
         Assert.Empty(Tank.FixedDecorsItems);
-        _f.DecorGfx.DidNotReceiveWithAnyArgs().OnFixedDecorItemRemoved(default!, default!);
+        _f.DecorGfx.Received(1).OnFixedDecorItemRemoved(Tank, second);
+        _f.DecorGfx.DidNotReceive().OnFixedDecorItemRemoved(Tank, gravel);
     }
 
     [Fact]
