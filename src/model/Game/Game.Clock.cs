@@ -34,18 +34,22 @@ public sealed partial class Game
         if (today == stored)
         {
             CurrentMillisForTimeAccumulation += millisPassed;
+            _Statistics.OnMillisPlayedThisDaySoFar(CurrentMillisForTimeAccumulation);
         }
         else if (today > stored)
         {
             ulong total = CurrentMillisForTimeAccumulation + millisPassed;
             LastFinalMillisPlayedLastDay = Math.Min(total, Idle.Logic.TimeHelper.MILLIS_PER_DAY_ULONG);
+            _Statistics.OnFinalMillisPlayedLastDay(LastFinalMillisPlayedLastDay);
             CurrentMillisForTimeAccumulation = total > Idle.Logic.TimeHelper.MILLIS_PER_DAY_ULONG ? total % Idle.Logic.TimeHelper.MILLIS_PER_DAY_ULONG : 0;
             CurrentDateForTimeAccumulationUTC = EndOfLocalDayAsUtc(today);
+            _Statistics.OnFirstPlayedOnADay();
         }
         else
         {
             // The local date went back: start that day afresh and count nothing of this step.
             CurrentMillisForTimeAccumulation = 0;
+            _Statistics.OnMillisPlayedThisDaySoFar(0);
             CurrentDateForTimeAccumulationUTC = EndOfLocalDayAsUtc(today);
         }
     }

@@ -94,6 +94,7 @@ public sealed partial class Game
     public void InfrequentGameLoopNoForegroundBackgroundDifferentiation()
     {
         _LastInfrequentGameLoopUTC = Clock.GetUTCNowCachedNotBackwards();
+        _Statistics.InfrequentGameLoopNoForegroundBackgroundDifferentiation();
         InfrequentGameLoopAchievementsNoForegroundBackgroundDifferentiation();
         InfrequentGameLoopRestrictedOperationsNoForegroundBackgroundDifferentiation();
         InfrequentGameLoopExpiringOperationsNoForegroundBackgroundDifferentiation();
@@ -137,11 +138,17 @@ public sealed partial class Game
 
         if (calculationType.IsTimeWarp())
         {
+            _Statistics.OnCoinsEarnedFromTanksDueToTimeWarp(coins);
             LogEarnedCoins(coins, EarnedReasonTimeWarp);
         }
         else if (background)
         {
+            _Statistics.OnCoinsEarnedFromTankBackground(coins);
             LogEarnedCoins(coins, EarnedReasonOffline);
+        }
+        else
+        {
+            _Statistics.OnCoinsEarnedFromTanksForeground(coins);
         }
 
         coinsUncut = cutOff ? BigInteger.Max(coins, coinsUncut) : coins;
