@@ -107,7 +107,7 @@ public class EventManager : Singleton<EventManager>
                 {
                     if (withParameter)
                     {
-                        dispatcher.Execute(executionMode, Bind((Action<T>)listeners[i], parameter));
+                        dispatcher.Execute(executionMode, (Action<T>)listeners[i], parameter);
                     }
                     else
                     {
@@ -124,9 +124,6 @@ public class EventManager : Singleton<EventManager>
 
         return new InvokeResult(false, count);
     }
-
-    // Kept apart so that only the one-parameter raise pays for a closure, one per listener.
-    private static Action Bind<T>(Action<T> listener, T parameter) => () => listener(parameter);
 
     private static class Probe<T>
     {
