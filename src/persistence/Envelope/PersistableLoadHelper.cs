@@ -242,7 +242,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
 
     private static void CheckHasCiphertext(byte[] input)
     {
-        if (ExtractIV(input).Length == 0)
+        if (input.Length <= IV_LENGTH)
         {
             throw new CryptographicException("Encrypted input of " + input.Length + " bytes holds no ciphertext.");
         }
@@ -311,18 +311,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
 
     public virtual byte ReadByteOrThrow() => ActiveReader.ReadByte();
 
-    public virtual byte[] ReadBytesOrThrow(int allowedLength)
-    {
-        int count = ReadCountOrThrow(allowedLength, elementSize: 1);
-        if (count == 0)
-        {
-            return Array.Empty<byte>();
-        }
-
-        byte[] bytes = new byte[count];
-        ActiveReader.BaseStream.ReadExactly(bytes);
-        return bytes;
-    }
+    public virtual byte[] ReadBytesOrThrow(int allowedLength) => ReadPrimitives<byte>(allowedLength);
 
     public virtual ushort ReadUShortOrThrow() => ActiveReader.ReadUInt16();
 
@@ -460,7 +449,7 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
             return Array.Empty<T>();
         }
 
-        if (!BitConverter.IsLittleEndian)
+        if (size > 1 && !BitConverter.IsLittleEndian)
         {
             throw new PlatformNotSupportedException("The record format is read on little-endian machines only.");
         }

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Velmora.Tessel.Infrastructure;
@@ -205,15 +206,7 @@ public class PersistableSaveHelper : PersistableHelper, IPersistableSaveHelper
 
     public virtual void WriteByteOrThrow(byte value) => Writer.Write(value);
 
-    public virtual void WriteBytesOrThrow(byte[]? values)
-    {
-        BinaryWriter writer = Writer;
-        writer.Write(values?.Length ?? 0);
-        if (values is { Length: > 0 })
-        {
-            writer.Write(values);
-        }
-    }
+    public virtual void WriteBytesOrThrow(byte[]? values) => WritePrimitives<byte>(values);
 
     public virtual void WriteUShortOrThrow(ushort value) => Writer.Write(value);
 
@@ -309,7 +302,7 @@ public class PersistableSaveHelper : PersistableHelper, IPersistableSaveHelper
             return;
         }
 
-        if (!BitConverter.IsLittleEndian)
+        if (Unsafe.SizeOf<T>() > 1 && !BitConverter.IsLittleEndian)
         {
             throw new PlatformNotSupportedException("The record format is written on little-endian machines only.");
         }
