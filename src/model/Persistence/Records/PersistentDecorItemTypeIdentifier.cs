@@ -23,6 +23,13 @@ public sealed class PersistentDecorItemTypeIdentifier : PersistentRecordBase
     /// <summary>The decor type, or false when the byte names none (the entry is then skipped).</summary>
     public bool TryGetType(out DecorItemTypes type) => PersistentFields.TryGetEnum(Type, out type);
 
+    /// <summary>The identity; <see cref="DecorItemTypeIdentifier.Invalid"/> when the type byte names no decor type.</summary>
+    public DecorItemTypeIdentifier FromPersistent() =>
+        TryGetType(out var type) ? new DecorItemTypeIdentifier(Level, type) : DecorItemTypeIdentifier.Invalid;
+
+    public static DecorItemTypeIdentifier[] FromPersistent(PersistentDecorItemTypeIdentifier[] records) =>
+        Array.ConvertAll(records, record => record.FromPersistent());
+
     public override void SaveAllVersions(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
     {
         helper.WriteUShortOrThrow(Level);
