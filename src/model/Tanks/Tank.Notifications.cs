@@ -48,6 +48,7 @@ public sealed partial class Tank
 
     public void OnSpeciesGifted(ISpecies species)
     {
+        GameShell.Game?.Statistics.OnGiftCollected(species);
         GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.TapQuicklyForGift);
         GameShell.PlaySound(GameOperationTypes.GiftReceived);
     }

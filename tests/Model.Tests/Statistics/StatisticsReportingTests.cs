@@ -40,4 +40,15 @@ public class StatisticsReportingTests
         Assert.Equal(2, f.Game.Statistics.TotalDaysPlayed);
         Assert.Equal(2500ul, f.Game.Statistics.TotalMillisPlayedIncludingThisDay);
     }
+
+    [Fact]
+    public void A_collected_gift_is_counted_for_its_species()
+    {
+        using var f = new ModelFixture();
+
+        f.FirstTank.OnSpeciesGifted(f.Species(4));
+
+        Assert.Equal(1ul, f.Game.Statistics.GiftsCollected);
+        Assert.Equal(1u, f.Game.Statistics.SpeciesGiftCollectedPerIdentifier[new SpeciesIdentifier(4, SpeciesOrigins.Shop)]);
+    }
 }
