@@ -9,8 +9,6 @@ public sealed partial class PersistentGame
     /// <summary>A read-only view of one saved game, for describing and comparing backups; it copies nothing.</summary>
     public sealed class Metadata
     {
-        public const string NumberOnlyLid = "general.numberonly";
-
         private readonly PersistentGame _game;
 
         public Metadata(PersistentGame game)
@@ -44,7 +42,7 @@ public sealed partial class PersistentGame
 
         public TextBindingInspector LastTimeStampUTCAsTextBinding => TextBindingInspector.FromString(FormatLocal(LastTimeStampUTC));
 
-        private static TextBindingInspector NumberOnly(string parameter) => TextBindingInspector.FromLidAndStringParameter(NumberOnlyLid, parameter);
+        private static TextBindingInspector NumberOnly(string parameter) => TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, parameter);
 
         private static string FormatLarge(BigInteger amount) =>
             GameShell.Manager?.FormatLargeNumbersSmall(amount, 4, 3, 3) ?? amount.ToString(CultureInfo.CurrentCulture);
