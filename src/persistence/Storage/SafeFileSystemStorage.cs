@@ -9,6 +9,9 @@ namespace Velmora.Tessel.Persistence;
 /// </summary>
 public class SafeFileSystemStorage : SimpleFileSystemStorage
 {
+    // The code of a successful load, by generation.
+    private static readonly LoadResults[] LoadedCodes = { LoadResults.Okay, LoadResults.OkayLoadedBak, LoadResults.OkayLoadedBak2 };
+
     public readonly string EXTENSION_BACKUP;
     public readonly string EXTENSION_BACKUP2;
 
@@ -58,6 +61,10 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
     }
 
     private string BackupPath(string mainPath, string extension) => mainPath + File.ExtensionSeperator + extension;
+
+    /// <summary>The paths of the three generations, newest first.</summary>
+    private string[] GenerationPaths(string mainPath) =>
+        [mainPath, BackupPath(mainPath, EXTENSION_BACKUP), BackupPath(mainPath, EXTENSION_BACKUP2)];
 
     /// <summary>Rotates .bak to .bak2 and the main file to .bak, then writes the main file.</summary>
     protected override Result<SaveResults> WriteSerialised(string mainPath, byte[] bytes)
@@ -113,29 +120,20 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
     private Result<LoadResults, T> LoadWithFallback<T>(string mainPath)
         where T : PersistableBase, new()
     {
-        string[] paths = { mainPath, BackupPath(mainPath, EXTENSION_BACKUP), BackupPath(mainPath, EXTENSION_BACKUP2) };
-        LoadResults[] loadedCodes = { LoadResults.Okay, LoadResults.OkayLoadedBak, LoadResults.OkayLoadedBak2 };
+        string[] paths = GenerationPaths(mainPath);
         ResultException? firstError = null;
         LoadResults lastCode = LoadResults.FailedUnknown;
 
         for (int i = 0; i < paths.Length; i++)
         {
-            Result<byte[]> read = LoadNoThrowBlocking(paths[i]);
-            if (!read.Success)
-            {
-                firstError ??= read.Exception;
-                lastCode = LoadResults.FailedNoData;
-                continue;
-            }
-
-            Result<LoadResults, T> loaded = BinaryLoadNoThrowBlocking<T>(read.Value);
+            Result<LoadResults, T> loaded = LoadRecordNoThrowBlocking<T>(paths[i]);
             if (loaded.Success)
             {
-                return new Result<LoadResults, T>(loadedCodes[i], loaded.Value2);
+                return new Result<LoadResults, T>(LoadedCodes[i], loaded.Value2);
             }
 
             firstError ??= loaded.Exception;
-            lastCode = LoadResults.FailedInvalidData;
+            lastCode = loaded.Value1;
         }
 
         return new Result<LoadResults, T>(lastCode, firstError ?? new ResultException("no file loaded", ErrorUseCases.IO));
@@ -144,20 +142,13 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
     private Result<LoadResults, T[]> LoadAll<T>(string mainPath)
         where T : PersistableBase, new()
     {
-        string[] paths = { mainPath, BackupPath(mainPath, EXTENSION_BACKUP), BackupPath(mainPath, EXTENSION_BACKUP2) };
+        string[] paths = GenerationPaths(mainPath);
         var records = new List<T>(paths.Length);
         ResultException? firstError = null;
 
         foreach (string path in paths)
         {
-            Result<byte[]> read = LoadNoThrowBlocking(path);
-            if (!read.Success)
-            {
-                firstError ??= read.Exception;
-                continue;
-            }
-
-            Result<LoadResults, T> loaded = BinaryLoadNoThrowBlocking<T>(read.Value);
+            Result<LoadResults, T> loaded = LoadRecordNoThrowBlocking<T>(path);
             if (loaded.Success)
             {
                 records.Add(loaded.Value2);

@@ -83,13 +83,7 @@ public class SimpleFileSystemStorage : IFileSystemStorage
     {
         try
         {
-            Result<byte[]> read = LoadNoThrowBlocking(GetFullPathForFilenameBlocking(file));
-            if (!read.Success)
-            {
-                return new Result<LoadResults, T>(LoadResults.FailedNoData, read.Exception);
-            }
-
-            return BinaryLoadNoThrowBlocking<T>(read.Value);
+            return LoadRecordNoThrowBlocking<T>(GetFullPathForFilenameBlocking(file));
         }
         catch (Exception e)
         {
@@ -164,6 +158,16 @@ public class SimpleFileSystemStorage : IFileSystemStorage
         return loaded.Success
             ? new Result<LoadResults, T>(LoadResults.Okay, loaded.Value)
             : new Result<LoadResults, T>(LoadResults.FailedInvalidData, loaded.Exception);
+    }
+
+    /// <summary>The record stored at the path: <c>FailedNoData</c> when the file cannot be read, <c>FailedInvalidData</c> when its bytes do not load.</summary>
+    protected Result<LoadResults, T> LoadRecordNoThrowBlocking<T>(string fileName)
+        where T : PersistableBase, new()
+    {
+        Result<byte[]> read = LoadNoThrowBlocking(fileName);
+        return read.Success
+            ? BinaryLoadNoThrowBlocking<T>(read.Value)
+            : new Result<LoadResults, T>(LoadResults.FailedNoData, read.Exception);
     }
 
     protected DelayedValueWithCode<Result<LoadResults, T>> BinaryLoadNoThrow<T>(byte[] data)
