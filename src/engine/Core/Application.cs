@@ -6,13 +6,11 @@ namespace Velmora.Engine;
 /// <summary>Application services of the current runtime: folders, language, version, quit.</summary>
 public static class Application
 {
-    private static Runtime Rt => Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
-
     /// <summary>The persistent data folder (created on first use).</summary>
-    public static string PersistentDataPath => Ensure(Rt.Folders.Persistent);
+    public static string PersistentDataPath => Ensure(Runtime.Running.Folders.Persistent);
 
     /// <summary>The temporary cache folder (created on first use).</summary>
-    public static string TemporaryCachePath => Ensure(Rt.Folders.Temporary);
+    public static string TemporaryCachePath => Ensure(Runtime.Running.Folders.Temporary);
 
     public static bool IsPlaying => Runtime.Current?.IsPlaying ?? false;
 
@@ -48,7 +46,7 @@ public static class Application
     }
 
     /// <summary>Quits at the end of the current frame: quit handlers run, then every object is destroyed.</summary>
-    public static void Quit() => Rt.RequestQuit();
+    public static void Quit() => Runtime.Running.RequestQuit();
 
     private static string Ensure(string path)
     {

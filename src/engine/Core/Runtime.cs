@@ -36,6 +36,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The runtime of this process, or null when none runs.</summary>
     public static Runtime? Current { get; private set; }
 
+    /// <summary>The current runtime, for the static facades that cannot work without one.</summary>
+    internal static Runtime Running => Current ?? throw new InvalidOperationException("No engine runtime is running.");
+
     /// <summary>Raised when a runtime starts; static state tied to the previous one can reset here.</summary>
     public static event Action<Runtime>? Started;
 

@@ -15,7 +15,7 @@ public sealed class SceneObject
     /// <summary>Creates an object whose transform comes from <paramref name="transformFactory"/> (for example a rect transform).</summary>
     public SceneObject(string name, Func<SceneObject, Transform> transformFactory, Transform? parent = null)
     {
-        Runtime = Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
+        Runtime = Runtime.Running;
         Name = name;
         Transform = transformFactory(this);
         Scene = Runtime.Scenes.ActiveSceneName;

@@ -3,7 +3,7 @@ namespace Velmora.Engine;
 /// <summary>Frame timing of the current runtime.</summary>
 public static class Time
 {
-    private static FrameClock Clock => (Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.")).Clock;
+    private static FrameClock Clock => Runtime.Running.Clock;
 
     /// <summary>Game time at the start of the current frame, in seconds.</summary>
     public static float GameTime => (float)Clock.GameTimeD;

@@ -5,7 +5,7 @@ namespace Velmora.Engine;
 /// <summary>Input of the current runtime's frame.</summary>
 public static class Input
 {
-    private static InputState State => (Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.")).Input;
+    private static InputState State => Runtime.Running.Input;
 
     public static Vector2 PointerPosition => State.PointerPosition;
 

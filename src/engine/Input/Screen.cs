@@ -18,7 +18,7 @@ public sealed class ScreenState
 /// <summary>The current runtime's screen.</summary>
 public static class Screen
 {
-    private static ScreenState State => (Runtime.Current ?? throw new InvalidOperationException("No engine runtime is running.")).Screen;
+    private static ScreenState State => Runtime.Running.Screen;
 
     public static int Width => State.Width;
 
