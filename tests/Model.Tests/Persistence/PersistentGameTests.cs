@@ -184,6 +184,27 @@ public class PersistentGameTests
         Assert.True(RecordBytes.LoadGame(bytes).Success);
     }
 
+    [Theory]
+    [InlineData("01 00 00 00 02 61 62; 01 00 00 00 00; 02 00 00 00 01 01 02 00; 01 00 00 00 03 01 0000000000000000", true)]
+    [InlineData("00 00 00 00; 00 00 00 00; 03 00 00 00 01 01 02 00 03 00; 00 00 00 00", false)]
+    [InlineData("00 00 00 00; 00 00 00 00; 00 00 00 00; 02 00 00 00 03 01 0000000000000000 03 01 0000000000000000", false)]
+    public void Reserved_lists_with_entries_load_within_their_limits(string reservedHex, bool loads)
+    {
+        var record = new PersistentGame { GameId = new byte[16], Funds = new(), Progress = new(), ConsentDemonstrationAds = new(), ConsentDemonstrationAnalytics = new() };
+        byte[] bytes = RecordBytes.Save(record);
+        int reserved = 2 + 20 + 4 + 10 + 6 + 12 + 1 + 2 + 48 + 20 + RecordBytes.Save(new PersistentGameStatistics()).Length;
+        byte[] spliced = bytes[..reserved].Concat(RecordBytes.Hex(reservedHex)).Concat(bytes[(reserved + 16)..]).ToArray();
+
+        var loaded = RecordBytes.LoadGame(spliced);
+
+        Assert.Equal(loads, loaded.Success);
+        Assert.True(loads || RecordBytes.Message(loaded.Exception) == "Invalid data");
+        if (loads)
+        {
+            Assert.Equal(bytes, RecordBytes.Save(loaded.Value));
+        }
+    }
+
     [Fact]
     public void Metadata_reads_the_level_the_tanks_and_the_last_loop()
     {
