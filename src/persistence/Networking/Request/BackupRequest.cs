@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Tessel.Network.Request;
@@ -27,12 +26,7 @@ public class BackupRequest : PostRequest
 
     public void Send(Action<Response> callback, Component host)
     {
-        var path = string.Format(
-            CultureInfo.InvariantCulture,
-            BackupFunctionTemplate,
-            NetworkingHelper.EncodeUrl(NetworkSettings.ApplicationConfiguration.AppName, true),
-            FileName,
-            NetworkingHelper.EncodeUrl(UserId, true));
+        var path = BlobPath(BackupFunctionTemplate, FileName, UserId);
         SendInternal(path, host, Data, request => Complete(request, new Response(), ParseResult, callback));
     }
 

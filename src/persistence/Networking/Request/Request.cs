@@ -98,6 +98,15 @@ public abstract partial class Request : ICancellableRequest
     public string GetUrl(string encodedPath, Protocols? protocolOverride = null) =>
         GetBaseUrl(protocolOverride) + encodedPath + GetSignature(NetworkingHelper.DecodeUrl(encodedPath, false));
 
+    /// <summary>A blob call's path: the escaped application name, the blob type as it stands, the escaped user id.</summary>
+    protected string BlobPath(string template, string blobType, string userId) =>
+        string.Format(
+            CultureInfo.InvariantCulture,
+            template,
+            NetworkingHelper.EncodeUrl(NetworkSettings.ApplicationConfiguration.AppName, true),
+            blobType,
+            NetworkingHelper.EncodeUrl(userId, true));
+
     /// <summary>Whether the reply's hash equals the reply digest exactly; a hash that is not a text is wrong.</summary>
     public bool HasCorrectHash(string replyText, JsonElement reply)
     {

@@ -32,12 +32,7 @@ public class RestoreRequest : GetRequest
 
     public void Send(Action<Response> callback, Component host)
     {
-        var path = string.Format(
-            CultureInfo.InvariantCulture,
-            RestoreFunctionTemplate,
-            NetworkingHelper.EncodeUrl(NetworkSettings.ApplicationConfiguration.AppName, true),
-            FileName,
-            NetworkingHelper.EncodeUrl(UserId, true));
+        var path = BlobPath(RestoreFunctionTemplate, FileName, UserId);
         SendInternal(path, host, request => Complete(request, new Response(), ParseResult, callback));
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Velmora.Engine;
 
@@ -22,7 +21,7 @@ public class TimeRequest : GetRequest
     public void Send(Action<Response> callback) => Send(callback, GetDefaultNodula());
 
     public void Send(Action<Response> callback, Component host) =>
-        SendInternal(string.Format(CultureInfo.InvariantCulture, TimeFunctionTemplate), host, request => Complete(request, new Response(), ParseResult, callback));
+        SendInternal(TimeFunctionTemplate, host, request => Complete(request, new Response(), ParseResult, callback));
 
     private void ParseResult(Response response, string replyText) =>
         ParseReply(response, replyText, resultMustBeText: false, reply =>
