@@ -11,7 +11,6 @@ public sealed class Runtime : IDisposable
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
-    private readonly List<Component> _pauseAndQuit = new();
     private readonly List<IDrawable2D> _drawables2D = new();
     private Component[] _frameSnapshot = Array.Empty<Component>();
     private bool _componentsChanged;
@@ -195,12 +194,7 @@ public sealed class Runtime : IDisposable
             c.RunQuit();
         }
 
-        foreach (var root in _roots.ToArray())
-        {
-            Destroy(root);
-        }
-
-        ProcessDestroys();
+        DestroyRoots(keepAcrossSceneLoads: false);
         _quitDone = true;
     }
 
@@ -315,12 +309,7 @@ public sealed class Runtime : IDisposable
 
         if (!_quitDone)
         {
-            foreach (var root in _roots.ToArray())
-            {
-                Destroy(root);
-            }
-
-            ProcessDestroys();
+            DestroyRoots(keepAcrossSceneLoads: false);
             _quitDone = true;
         }
 
@@ -360,11 +349,14 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Destroys every object that is not kept across scene loads (scene change).</summary>
-    internal void DestroySceneObjects()
+    internal void DestroySceneObjects() => DestroyRoots(keepAcrossSceneLoads: true);
+
+    /// <summary>Destroys every root now, except, when asked, those kept across scene loads.</summary>
+    private void DestroyRoots(bool keepAcrossSceneLoads)
     {
         foreach (var root in _roots.ToArray())
         {
-            if (!root.KeepAcrossSceneLoads)
+            if (!keepAcrossSceneLoads || !root.KeepAcrossSceneLoads)
             {
                 Destroy(root);
             }
@@ -381,18 +373,12 @@ public sealed class Runtime : IDisposable
         }
 
         // Starts may add components and so more pending starts; those run next frame.
+        // One disabled before its first frame is skipped here and queued again when enabled.
         var batch = _pendingStart.ToArray();
         _pendingStart.Clear();
         foreach (var c in batch)
         {
-            if (c.IsActiveAndEnabled)
-            {
-                c.RunStart();
-            }
-            else if (!c.Started && !c.IsDestroyed)
-            {
-                // Disabled before its first frame: it starts when enabled again.
-            }
+            c.RunStart();
         }
     }
 
@@ -417,19 +403,8 @@ public sealed class Runtime : IDisposable
         return _frameSnapshot;
     }
 
-    private List<Component> LiveComponentsCopy()
-    {
-        _pauseAndQuit.Clear();
-        foreach (var c in _components)
-        {
-            if (c.IsAlive)
-            {
-                _pauseAndQuit.Add(c);
-            }
-        }
-
-        return new List<Component>(_pauseAndQuit);
-    }
+    /// <summary>A copy, so handlers may add or destroy components (or pause again) while it is walked.</summary>
+    private List<Component> LiveComponentsCopy() => _components.FindAll(static c => c.IsAlive);
 
     private void ProcessDestroys()
     {
