@@ -121,17 +121,16 @@ public abstract class DelayedValue<T>
         }
 
         // One-time deliveries first, then continuous ones, each in registration order.
-        int count = CallbacksOneTimeCopy.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var r = CallbacksOneTimeCopy[i];
-            Deliver(r.Callback, r.Mode);
-        }
+        DeliverAll(CallbacksOneTimeCopy);
+        DeliverAll(CallbacksContinousCopy);
+    }
 
-        count = CallbacksContinousCopy.Count;
+    private void DeliverAll(List<Registration> registrations)
+    {
+        int count = registrations.Count;
         for (int i = 0; i < count; i++)
         {
-            var r = CallbacksContinousCopy[i];
+            var r = registrations[i];
             Deliver(r.Callback, r.Mode);
         }
     }
