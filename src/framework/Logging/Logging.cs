@@ -68,7 +68,9 @@ public static class Logging
             return;
         }
 
-        SendError(exception.ToString());
+        // The text walks the whole stack trace: made once for every report below.
+        string text = exception.ToString();
+        SendError(text);
         SendError(exception.Message);
         if (exception.InnerException is { } inner)
         {
@@ -76,17 +78,18 @@ public static class Logging
             SendError(" Inner:" + inner.Message);
         }
 
-        if (TryGetAnalytics(out var analytics, exception.ToString()) && analytics is not null)
+        if (TryGetAnalytics(out var analytics, text) && analytics is not null)
         {
-            Guard(() => analytics.LogCaughtException(exception), exception.ToString());
+            Guard(() => analytics.LogCaughtException(exception), text);
         }
     }
 
     private static void SendResultException(ResultException exception)
     {
-        if (TryGetAnalytics(out var analytics, exception.ToString()) && analytics is not null)
+        string text = exception.ToString();
+        if (TryGetAnalytics(out var analytics, text) && analytics is not null)
         {
-            Guard(() => analytics.LogCaughtException(exception), exception.ToString());
+            Guard(() => analytics.LogCaughtException(exception), text);
         }
     }
 
