@@ -51,8 +51,7 @@ public abstract class Component
 
             if (value)
             {
-                RunAwake();
-                RunEnable();
+                Activate();
             }
             else
             {
@@ -172,6 +171,16 @@ public abstract class Component
 
         Awoken = true;
         Guard(Awake);
+    }
+
+    /// <summary>Wakes the component, then enables it if it should still run: Awake may have deactivated it.</summary>
+    internal void Activate()
+    {
+        RunAwake();
+        if (_enabled && IsAlive && SceneObject.ActiveInHierarchy)
+        {
+            RunEnable();
+        }
     }
 
     internal void RunEnable()

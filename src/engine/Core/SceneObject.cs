@@ -209,11 +209,7 @@ public sealed class SceneObject
         Runtime.Register(c);
         if (ActiveInHierarchy)
         {
-            c.RunAwake();
-            if (c.Enabled && c.IsAlive)
-            {
-                c.RunEnable();
-            }
+            c.Activate();
         }
     }
 
@@ -257,15 +253,9 @@ public sealed class SceneObject
 
         foreach (var c in _components.ToArray())
         {
-            if (c.IsDestroyed)
+            if (!c.IsDestroyed)
             {
-                continue;
-            }
-
-            c.RunAwake();
-            if (c.Enabled && c.IsAlive && ActiveInHierarchy)
-            {
-                c.RunEnable();
+                c.Activate();
             }
         }
 

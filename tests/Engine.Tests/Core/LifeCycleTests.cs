@@ -49,6 +49,20 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void AwakeThatDeactivatesItsObjectDefersOnEnableToTheRealActivation()
+    {
+        var o = new SceneObject("a");
+        var c = o.AddComponent<SelfDeactivating>();
+        Assert.False(o.ActiveInHierarchy);
+        Assert.Equal(new[] { "Awake" }, c.Early);
+        _host.Step();
+        Assert.Equal(new[] { "Awake" }, c.Early);
+        o.SetActive(true);
+        _host.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, c.Early);
+    }
+
+    [Fact]
     public void DisableAndEnableAfterStart()
     {
         var c = new SceneObject("a").AddComponent<Recorder>();
@@ -198,6 +212,21 @@ public sealed class LifeCycleTests : IDisposable
             Early.Add(e);
             Log?.Add(e);
         }
+    }
+
+    private sealed class SelfDeactivating : Component
+    {
+        public List<string> Early { get; } = new();
+
+        protected override void Awake()
+        {
+            Early.Add("Awake");
+            SceneObject.SetActive(false);
+        }
+
+        protected override void OnEnable() => Early.Add("OnEnable");
+
+        protected override void Start() => Early.Add("Start");
     }
 
     private sealed class Spawner : Component
