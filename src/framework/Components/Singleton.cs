@@ -34,8 +34,6 @@ public abstract class Singleton<T> : NodulaExtensionBase
     /// <summary>The stored instance when its object is still alive, else null; never creates one. Safe from any thread.</summary>
     public static T? InstanceIfAlive => Volatile.Read(ref _instance) is { IsAlive: true } alive ? alive : null;
 
-    protected override void OnApplicationQuit() => base.OnApplicationQuit();
-
     private static T FindOrCreate()
     {
         lock (_lock)
