@@ -113,6 +113,21 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Whether a component of type <typeparamref name="T"/> on this object is active and enabled.</summary>
+    internal bool HasActiveComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T && c.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public T GetOrAddComponent<T>()
         where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 

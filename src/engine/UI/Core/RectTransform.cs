@@ -248,13 +248,9 @@ public class RectTransform : Transform
 
     protected override void OnChildrenChanged()
     {
-        foreach (var c in SceneObject.Components)
+        if (SceneObject.HasActiveComponent<ILayoutController>())
         {
-            if (c is ILayoutController && c.IsActiveAndEnabled)
-            {
-                LayoutRebuilder.MarkLayoutForRebuild(this);
-                break;
-            }
+            LayoutRebuilder.MarkLayoutForRebuild(this);
         }
     }
 

@@ -62,17 +62,5 @@ public static class ExecuteEvents
     }
 
     public static bool CanHandle<T>(SceneObject obj)
-        where T : class
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is T && components[i].IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+        where T : class => obj.HasActiveComponent<T>();
 }

@@ -30,7 +30,7 @@ public static class LayoutRebuilder
         var root = rect;
         var inCurrent = _currentRoot is not null && rect == _currentRoot;
         Mark(rect);
-        for (var p = rect.ParentRect; p is not null && HasActive<ILayoutGroup>(p); p = p.ParentRect)
+        for (var p = rect.ParentRect; p is not null && p.SceneObject.HasActiveComponent<ILayoutGroup>(); p = p.ParentRect)
         {
             Mark(p);
             root = p;
@@ -43,7 +43,7 @@ public static class LayoutRebuilder
             return;
         }
 
-        if (HasActive<ILayoutController>(root) && PendingSet.Add(root))
+        if (root.SceneObject.HasActiveComponent<ILayoutController>() && PendingSet.Add(root))
         {
             Pending.Add(root);
         }
@@ -199,21 +199,6 @@ public static class LayoutRebuilder
         {
             state.SizeChangedSinceLayout = false;
         }
-    }
-
-    internal static bool HasActive<T>(RectTransform rect)
-        where T : class
-    {
-        var components = rect.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is T && components[i].IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static int Depth(Transform t)
