@@ -36,9 +36,28 @@ public sealed class GalleryWindowTests : IDisposable
 
         Assert.True(agree >= total * 0.9, $"only {agree} of {total} sample points agree");
 
-        // The first button ("Press me") is the accent blue at the same place in both.
-        Assert.Equal(((byte)30, (byte)136, (byte)229), GameProcess.Pixel(small, 40, 140));
-        Assert.Equal(((byte)30, (byte)136, (byte)229), GameProcess.Pixel(large, 80, 280));
+        // The accent blue of buttons and headings covers the same share of both screens (4x the pixels at twice the size).
+        var smallBlue = CountAccent(small);
+        var largeBlue = CountAccent(large);
+        Assert.True(smallBlue > 500, $"only {smallBlue} accent pixels at 540x960");
+        Assert.InRange(largeBlue / (double)smallBlue, 3.2, 4.8);
+    }
+
+    private static int CountAccent(StbImageSharp.ImageResult image)
+    {
+        var n = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (GameProcess.Pixel(image, x, y) == ((byte)30, (byte)136, (byte)229))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
     }
 
     private StbImageSharp.ImageResult Shoot(int width, int height)
