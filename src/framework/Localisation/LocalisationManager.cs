@@ -49,7 +49,7 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
             return string.Empty;
         }
 
-        string suffix = Suffix(parameter == 0 ? 0 : parameter == 1 ? 1 : 2);
+        string suffix = CountSuffix(parameter);
         object[] args = [parameter];
         foreach (var table in Tables())
         {
@@ -121,15 +121,15 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
 
     private static string? CountSuffix(object? parameter, bool allowInt) => parameter switch
     {
-        int i when allowInt => Suffix(i == 0 ? 0 : i == 1 ? 1 : 2),
-        byte b when allowInt => Suffix(b == 0 ? 0 : b == 1 ? 1 : 2),
-        long l => Suffix(l == 0 ? 0 : l == 1 ? 1 : 2),
-        ulong u => Suffix(u == 0 ? 0 : u == 1 ? 1 : 2),
-        BigInteger n => Suffix(n.IsZero ? 0 : n.IsOne ? 1 : 2),
+        int i when allowInt => CountSuffix(i),
+        byte b when allowInt => CountSuffix(b),
+        long l => CountSuffix(l),
+        ulong u => CountSuffix(u <= 1 ? (long)u : 2),
+        BigInteger n => CountSuffix(n.IsZero ? 0 : n.IsOne ? 1 : 2),
         _ => null,
     };
 
-    private static string Suffix(int kind) => kind switch
+    private static string CountSuffix(long count) => count switch
     {
         0 => ".zero",
         1 => ".one",
