@@ -38,7 +38,7 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
     /// <summary>How many times the mesh has been built; for tests and tools.</summary>
     public int MeshBuildCount { get; private set; }
 
-    /// <summary>The canvas this graphic was last drawn or laid out under.</summary>
+    /// <summary>The nearest enabled canvas at or above this graphic's object.</summary>
     public Canvas? Canvas => FindCanvas();
 
     internal MeshBuilder Mesh => _mesh;
@@ -58,13 +58,7 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
         return true;
     }
 
-    public void SetLayoutDirty()
-    {
-        if (SceneObject.IsAlive)
-        {
-            LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-        }
-    }
+    public void SetLayoutDirty() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
 
     public void SetAllDirty()
     {

@@ -30,15 +30,7 @@ public class Text : Graphic, ILayoutElement
     public string Value
     {
         get => _text;
-        set
-        {
-            value ??= string.Empty;
-            if (_text != value)
-            {
-                _text = value;
-                SetTextDirty();
-            }
-        }
+        set => SetText(ref _text, value ?? string.Empty);
     }
 
     public FontFace Font
@@ -187,18 +179,13 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private void SetTextDirty()
-    {
-        _layoutDirty = true;
-        SetAllDirty();
-    }
-
+    /// <summary>Stores a property that shapes the text: the mesh, the line breaks and the sizes reported to layout are redone.</summary>
     private void SetText<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (SetMeshProperty(ref field, value))
         {
-            field = value;
-            SetTextDirty();
+            _layoutDirty = true;
+            SetLayoutDirty();
         }
     }
 
@@ -229,6 +216,4 @@ public class Text : Graphic, ILayoutElement
         _atlas = AtlasFor(size);
         _layout.Layout(_text, box, Settings, size, _atlas);
     }
-
-    internal bool NeedsRelayout(float scale) => _layoutGeneration != UIRendering.Generation || scale != _layoutScale;
 }

@@ -76,11 +76,5 @@ public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
         }
     }
 
-    private void MarkDirty()
-    {
-        if (SceneObject.IsAlive)
-        {
-            LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-        }
-    }
+    private void MarkDirty() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
 }

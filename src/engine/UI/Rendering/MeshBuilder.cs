@@ -76,7 +76,7 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>Moves the last <paramref name="count"/> vertices and their triangles to the front, so they draw first.</summary>
+    /// <summary>Moves the vertices from <paramref name="firstVertex"/> and the triangles from <paramref name="firstIndex"/> on to the front, so they draw first.</summary>
     public void MoveToFront(int firstVertex, int firstIndex)
     {
         var tailVertices = VertexCount - firstVertex;

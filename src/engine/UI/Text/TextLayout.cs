@@ -112,8 +112,8 @@ public sealed class TextLayout
     }
 
     /// <summary>
-    /// Adds a quad per visible glyph to <paramref name="mesh"/> in the box's space: the box's lower-left corner at
-    /// <paramref name="boxMin"/>, y up.
+    /// Adds a quad per visible glyph to <paramref name="mesh"/> in the space of <paramref name="box"/>
+    /// (the rectangle laid out in), y up.
     /// </summary>
     public void AddGlyphs(string text, RectF box, GlyphAtlas atlas, Color color, MeshBuilder mesh)
     {
