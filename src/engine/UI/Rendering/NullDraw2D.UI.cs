@@ -5,24 +5,13 @@ namespace Velmora.Engine;
 /// <summary>UI drawing that draws nothing: fixed-advance glyphs for layout, and counts for tests.</summary>
 public sealed partial class NullDraw2D : IUIDraw
 {
-    private readonly Dictionary<int, GlyphAtlas> _atlases = new();
-
     /// <summary>Triangle meshes submitted since start.</summary>
     public int MeshCalls { get; private set; }
 
     /// <summary>Triangles submitted since start.</summary>
     public long Triangles { get; private set; }
 
-    public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
-    {
-        if (!_atlases.TryGetValue(pixelSize, out var atlas))
-        {
-            atlas = GlyphAtlas.CreateFixed(pixelSize);
-            _atlases[pixelSize] = atlas;
-        }
-
-        return atlas;
-    }
+    public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize) => GlyphAtlas.Fixed(pixelSize);
 
     public void DrawTriangles(UITexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {

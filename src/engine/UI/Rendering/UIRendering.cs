@@ -6,7 +6,6 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public static class UIRendering
 {
-    private static readonly Dictionary<int, GlyphAtlas> FixedAtlases = new();
     private static IUIDraw? _backend;
 
     /// <summary>Grows whenever the glyph source changes; texts compare it to know when to lay out again.</summary>
@@ -26,17 +25,6 @@ public static class UIRendering
     public static GlyphAtlas GetAtlas(FontFace face, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 1, 400);
-        if (_backend is not null)
-        {
-            return _backend.GetGlyphAtlas(face, pixelSize);
-        }
-
-        if (!FixedAtlases.TryGetValue(pixelSize, out var atlas))
-        {
-            atlas = GlyphAtlas.CreateFixed(pixelSize);
-            FixedAtlases[pixelSize] = atlas;
-        }
-
-        return atlas;
+        return _backend is not null ? _backend.GetGlyphAtlas(face, pixelSize) : GlyphAtlas.Fixed(pixelSize);
     }
 }

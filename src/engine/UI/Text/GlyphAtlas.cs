@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Velmora.Engine.UI;
 
 /// <summary>
@@ -9,6 +11,7 @@ public readonly record struct Glyph(float OffsetX, float OffsetY, float Width, f
 /// <summary>The glyphs of one font face rasterised at one pixel size, with the texture that holds them.</summary>
 public sealed class GlyphAtlas
 {
+    private static readonly ConcurrentDictionary<int, GlyphAtlas> FixedAtlases = new();
     private readonly Dictionary<int, Glyph> _glyphs;
     private readonly Glyph _fallback;
 
@@ -48,4 +51,7 @@ public sealed class GlyphAtlas
 
         return new GlyphAtlas(pixelSize, pixelSize, null, glyphs);
     }
+
+    /// <summary>The fixed-advance atlas of a size, built once per process and shared: it holds no texture.</summary>
+    internal static GlyphAtlas Fixed(int pixelSize) => FixedAtlases.GetOrAdd(pixelSize, CreateFixed);
 }
