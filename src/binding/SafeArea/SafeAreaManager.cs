@@ -94,44 +94,14 @@ public class SafeAreaManager : SingletonWithUpdate<SafeAreaManager>
     }
 
     /// <summary>One entry, or with none every padding entry, the priority ones first.</summary>
-    public void ApplySafeAreaPadding(SafeAreaEntryPadding? entry = null)
-    {
-        if (!TryGetAnchors(out var min, out var max))
-        {
-            return;
-        }
+    public void ApplySafeAreaPadding(SafeAreaEntryPadding? entry = null) =>
+        ApplyRects(OneOrAll(entry, SafeAreasPaddingPriority.Values.Concat(SafeAreasPadding.Values)));
 
-        foreach (var e in OneOrAll(entry, SafeAreasPaddingPriority.Values.Concat(SafeAreasPadding.Values)))
-        {
-            e.Apply(min, max);
-        }
-    }
+    public void ApplySafeAreaPaddingMultiply(SafeAreaEntryPaddingMultiply? entry = null) =>
+        ApplyRects(OneOrAll(entry, SafeAreasPaddingMultiply.Values));
 
-    public void ApplySafeAreaPaddingMultiply(SafeAreaEntryPaddingMultiply? entry = null)
-    {
-        if (!TryGetAnchors(out var min, out var max))
-        {
-            return;
-        }
-
-        foreach (var e in OneOrAll(entry, SafeAreasPaddingMultiply.Values))
-        {
-            e.Apply(min, max);
-        }
-    }
-
-    public void ApplySafeAreaMoving(SafeAreaEntryMoving? entry = null)
-    {
-        if (!TryGetAnchors(out var min, out var max))
-        {
-            return;
-        }
-
-        foreach (var e in OneOrAll(entry, SafeAreasMoving.Values))
-        {
-            e.Apply(min, max);
-        }
-    }
+    public void ApplySafeAreaMoving(SafeAreaEntryMoving? entry = null) =>
+        ApplyRects(OneOrAll(entry, SafeAreasMoving.Values));
 
     public void ApplySafeAreaNotify(SafeAreaEntryNotify? entry = null)
     {
@@ -200,6 +170,19 @@ public class SafeAreaManager : SingletonWithUpdate<SafeAreaManager>
         if (QuerySafeArea() != LastSafeArea || pixels.Value != LastPixelRect)
         {
             SafeAreaChanged();
+        }
+    }
+
+    private void ApplyRects(IEnumerable<SafeAreaEntryRect> entries)
+    {
+        if (!TryGetAnchors(out var min, out var max))
+        {
+            return;
+        }
+
+        foreach (var e in entries)
+        {
+            e.Apply(min, max);
         }
     }
 
