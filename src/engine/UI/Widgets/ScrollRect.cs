@@ -62,7 +62,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>0 at the left or bottom end, 1 at the right or top end, per axis.</summary>
     public Vector2 NormalizedPosition
     {
-        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        get
+        {
+            // Both axes from one measurement: the bounds cost a matrix inversion, and this is read every frame.
+            var content = ContentBounds;
+            var view = ViewBounds;
+            return new(GetNormalized(0, content, view), GetNormalized(1, content, view));
+        }
+
         set
         {
             SetNormalized(value.X, 0);
@@ -72,13 +79,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public float HorizontalNormalizedPosition
     {
-        get => GetNormalized(0);
+        get => GetNormalized(0, ContentBounds, ViewBounds);
         set => SetNormalized(value, 0);
     }
 
     public float VerticalNormalizedPosition
     {
-        get => GetNormalized(1);
+        get => GetNormalized(1, ContentBounds, ViewBounds);
         set => SetNormalized(value, 1);
     }
 
@@ -241,10 +248,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         Content.AnchoredPosition = position;
     }
 
-    private float GetNormalized(int axis)
+    private static float GetNormalized(int axis, RectF content, RectF view)
     {
-        var content = ContentBounds;
-        var view = ViewBounds;
         var contentSize = axis == 0 ? content.Width : content.Height;
         var viewSize = axis == 0 ? view.Width : view.Height;
         var contentMin = axis == 0 ? content.X : content.Y;
