@@ -146,24 +146,24 @@ public partial class DataBindingManager
 
     private SetBindingValueResult SetMember(CompoundDataBinding binding, object? valueToSet)
     {
-        var outer = GetValue(binding.Key);
-        if (!outer.IsSuccess)
+        var found = Get(binding.Key);
+        if (!found.IsSuccess)
         {
-            return new SetBindingValueResult(outer.Result);
+            return new SetBindingValueResult(found.Result);
         }
 
-        if (outer.Value is null)
+        var outerBinding = found.DataBinding!;
+        if (outerBinding.DataValueUntyped is not { } outer)
         {
             return new SetBindingValueResult(BindingResults.OuterNull);
         }
 
-        var outerBinding = Get(binding.Key).DataBinding!;
         if (!outerBinding.IsWritable)
         {
             return new SetBindingValueResult(BindingResults.NotWritable);
         }
 
-        if (!SetFieldOrProperty(outer.Value, binding.FieldOrProperty, binding.CompoundDataBindingInnerType, valueToSet, out bool hasChanged))
+        if (!SetFieldOrProperty(outer, binding.FieldOrProperty, binding.CompoundDataBindingInnerType, valueToSet, out bool hasChanged))
         {
             return new SetBindingValueResult(BindingResults.WrongType);
         }
