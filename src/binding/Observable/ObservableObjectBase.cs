@@ -10,6 +10,8 @@ namespace Velmora.Tessel.Observable;
 /// </summary>
 public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, IDisposable
 {
+    // The same for every instance of T: escaped once.
+    private static readonly string Prefix = CompoundDataBinding.Escape(typeof(T).ToString());
     private static uint _nextInstanceId;
 
     private readonly string _bindingKey;
@@ -19,8 +21,7 @@ public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, ID
     protected ObservableObjectBase()
     {
         InstanceId = Interlocked.Increment(ref _nextInstanceId) - 1;
-        BindingPrefix = CompoundDataBinding.Escape(typeof(T).ToString());
-        _bindingKey = BindingPrefix + InstanceId.ToString(CultureInfo.InvariantCulture);
+        _bindingKey = Prefix + InstanceId.ToString(CultureInfo.InvariantCulture);
     }
 
     ~ObservableObjectBase()
@@ -37,7 +38,7 @@ public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, ID
     /// <summary>The next id that an observable of this T gets.</summary>
     public static uint NextInstanceId => Volatile.Read(ref _nextInstanceId);
 
-    public string BindingPrefix { get; }
+    public string BindingPrefix => Prefix;
 
     public uint InstanceId { get; }
 
