@@ -8,6 +8,9 @@ internal sealed partial class RaylibDraw2D : IDraw2D
 {
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>Faces that hold atlases of the open window, so all of them are let go when it closes.</summary>
+    private static readonly List<FontFace> CachedFaces = new();
+
     public int ScreenWidth => Raylib.GetScreenWidth();
 
     public int ScreenHeight => Raylib.GetScreenHeight();
@@ -40,6 +43,7 @@ internal sealed partial class RaylibDraw2D : IDraw2D
         {
             cache = new Dictionary<int, Font>();
             face.RendererData = cache;
+            CachedFaces.Add(face);
         }
 
         if (!cache.TryGetValue(size, out var font))
@@ -60,21 +64,26 @@ internal sealed partial class RaylibDraw2D : IDraw2D
         return (font, size);
     }
 
-    /// <summary>Unloads every atlas of a face (the window is closing).</summary>
-    public static void Release(FontFace face)
+    /// <summary>Unloads the atlases of every face (the window is closing); a later window loads its own.</summary>
+    public static void ReleaseAll()
     {
-        if (face.RendererData is Dictionary<int, Font> cache)
+        foreach (var face in CachedFaces)
         {
-            foreach (var f in cache.Values)
+            if (face.RendererData is Dictionary<int, Font> cache)
             {
-                if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+                foreach (var f in cache.Values)
                 {
-                    Raylib.UnloadFont(f);
+                    if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+                    {
+                        Raylib.UnloadFont(f);
+                    }
                 }
-            }
 
-            face.RendererData = null;
+                face.RendererData = null;
+            }
         }
+
+        CachedFaces.Clear();
     }
 
     private static int[] BuildCodepoints()

@@ -76,7 +76,7 @@ public sealed class WindowHost
         }
         finally
         {
-            FontFace.Default.RendererData = null;
+            RaylibDraw2D.ReleaseAll();
             Raylib.CloseWindow();
         }
 

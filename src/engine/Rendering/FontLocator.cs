@@ -37,7 +37,7 @@ public static class FontLocator
     public static FontFace FindBold()
     {
         var file = Match("DejaVu Sans:style=Bold");
-        return file is not null && File.Exists(file) ? new FontFace(file, "DejaVu Sans Bold") : FontFace.Default;
+        return file is not null ? new FontFace(file, "DejaVu Sans Bold") : FontFace.Default;
     }
 
     private static string? Match(string pattern)
