@@ -80,7 +80,7 @@ public sealed class GridLayoutGroup : LayoutGroup
                 minColumns = preferredColumns = _constraintCount;
                 break;
             case Constraint.FixedRowCount:
-                minColumns = preferredColumns = (int)MathF.Ceiling((count / (float)_constraintCount) - 0.001f);
+                minColumns = preferredColumns = LinesFor(count, _constraintCount);
                 break;
             default:
                 minColumns = 1;
@@ -102,14 +102,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         switch (_constraint)
         {
             case Constraint.FixedColumnCount:
-                minRows = (int)MathF.Ceiling((count / (float)_constraintCount) - 0.001f);
+                minRows = LinesFor(count, _constraintCount);
                 break;
             case Constraint.FixedRowCount:
                 minRows = _constraintCount;
                 break;
             default:
-                var width = RectTransform.Width;
-                var cellCountX = Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + _spacing.X + 0.001f) / (_cellSize.X + _spacing.X)));
+                var cellCountX = CellsThatFit(RectTransform.Width - Padding.Horizontal, _cellSize.X, _spacing.X);
                 minRows = (int)MathF.Ceiling(count / (float)cellCountX);
                 break;
         }
@@ -149,15 +148,15 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             case Constraint.FixedColumnCount:
                 cellCountX = _constraintCount;
-                cellCountY = (int)MathF.Ceiling((count / (float)cellCountX) - 0.001f);
+                cellCountY = LinesFor(count, cellCountX);
                 break;
             case Constraint.FixedRowCount:
                 cellCountY = _constraintCount;
-                cellCountX = (int)MathF.Ceiling((count / (float)cellCountY) - 0.001f);
+                cellCountX = LinesFor(count, cellCountY);
                 break;
             default:
-                cellCountX = _cellSize.X + _spacing.X <= 0 ? int.MaxValue : Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + _spacing.X + 0.001f) / (_cellSize.X + _spacing.X)));
-                cellCountY = _cellSize.Y + _spacing.Y <= 0 ? int.MaxValue : Math.Max(1, (int)MathF.Floor((height - Padding.Vertical + _spacing.Y + 0.001f) / (_cellSize.Y + _spacing.Y)));
+                cellCountX = CellsThatFit(width - Padding.Horizontal, _cellSize.X, _spacing.X);
+                cellCountY = CellsThatFit(height - Padding.Vertical, _cellSize.Y, _spacing.Y);
                 break;
         }
 
@@ -209,4 +208,11 @@ public sealed class GridLayoutGroup : LayoutGroup
             SetChildAlongAxis(children[i], 1, startY + ((_cellSize.Y + _spacing.Y) * posY), _cellSize.Y);
         }
     }
+
+    /// <summary>Rows (or columns) needed for <paramref name="count"/> cells at <paramref name="perLine"/> a line.</summary>
+    private static int LinesFor(int count, int perLine) => (int)MathF.Ceiling((count / (float)perLine) - 0.001f);
+
+    /// <summary>Cells that fit one line of <paramref name="space"/> (padding taken off); without a positive step, any number.</summary>
+    private static int CellsThatFit(float space, float cell, float spacing) =>
+        cell + spacing <= 0 ? int.MaxValue : Math.Max(1, (int)MathF.Floor((space + spacing + 0.001f) / (cell + spacing)));
 }
