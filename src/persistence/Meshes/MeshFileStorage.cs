@@ -23,14 +23,8 @@ public class MeshFileStorage : TypeBasedFileStorageBase, IMeshFileStorage
     public Result SaveNoThrowBlocking(MeshData mesh, string identifier) =>
         SaveNoThrowBlocking(new StoredMesh(mesh), identifier, UseCase);
 
-    public DelayedValueWithCode<Result<MeshData>> LoadNoThrow(string identifier)
-    {
-        var promise = new DelayedValueWithCode<Result<MeshData>>(ExecutionModes.AsynchronousLater);
-        promise.SetCodeAndExecute(() => LoadNoThrow<StoredMesh>(identifier, UseCase).GetOnceAsynchronous(
-            loaded => promise.ReportResultInCode(ToMesh(loaded)),
-            true));
-        return promise;
-    }
+    public DelayedValueWithCode<Result<MeshData>> LoadNoThrow(string identifier) =>
+        LoadNoThrow<StoredMesh, MeshData>(identifier, UseCase, ExecutionModes.AsynchronousNow, ToMesh);
 
     public Result<MeshData> LoadNoThrowBlocking(string identifier) =>
         ToMesh(LoadNoThrowBlocking<StoredMesh>(identifier, UseCase));

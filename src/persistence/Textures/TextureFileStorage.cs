@@ -43,14 +43,9 @@ public class TextureFileStorage : TypeBasedFileStorageBase, ITextureFileStorage
         return encoded.Success ? SaveNoThrowBlocking(encoded.Value, identifier, UseCase) : new Result(encoded.Exception);
     }
 
-    public DelayedValueWithCode<Result<PixelTexture>> LoadNoThrow(string identifier, bool markTextureNonReadable)
-    {
-        var promise = new DelayedValueWithCode<Result<PixelTexture>>(ExecutionModes.AsynchronousLater);
-        promise.SetCodeAndExecute(() => LoadNoThrow<CompressedTexture>(identifier, UseCase).GetOnceMainThread(
-            loaded => promise.ReportResultInCode(Decode(loaded, markTextureNonReadable)),
-            true));
-        return promise;
-    }
+    public DelayedValueWithCode<Result<PixelTexture>> LoadNoThrow(string identifier, bool markTextureNonReadable) =>
+        LoadNoThrow<CompressedTexture, PixelTexture>(
+            identifier, UseCase, ExecutionModes.MainThreadNow, loaded => Decode(loaded, markTextureNonReadable));
 
     public Result<PixelTexture> LoadNoThrowBlocking(string identifier, bool markTextureNonReadable) =>
         Decode(LoadNoThrowBlocking<CompressedTexture>(identifier, UseCase), markTextureNonReadable);

@@ -21,14 +21,8 @@ public class ByteFileStorage : TypeBasedFileStorageBase
     public Result SaveNoThrowBlocking(byte[]? data, string identifier) =>
         SaveNoThrowBlocking(new StoredBytes(data), identifier, UseCase);
 
-    public DelayedValueWithCode<Result<byte[]>> LoadNoThrow(string identifier)
-    {
-        var promise = new DelayedValueWithCode<Result<byte[]>>(ExecutionModes.AsynchronousLater);
-        promise.SetCodeAndExecute(() => LoadNoThrow<StoredBytes>(identifier, UseCase).GetOnceAsynchronous(
-            loaded => promise.ReportResultInCode(ToBytes(loaded)),
-            true));
-        return promise;
-    }
+    public DelayedValueWithCode<Result<byte[]>> LoadNoThrow(string identifier) =>
+        LoadNoThrow<StoredBytes, byte[]>(identifier, UseCase, ExecutionModes.AsynchronousNow, ToBytes);
 
     public Result<byte[]> LoadNoThrowBlocking(string identifier) =>
         ToBytes(LoadNoThrowBlocking<StoredBytes>(identifier, UseCase));

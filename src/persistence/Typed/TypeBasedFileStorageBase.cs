@@ -74,6 +74,18 @@ public abstract class TypeBasedFileStorageBase
         return promise;
     }
 
+    /// <summary>Loads the record and answers with what <paramref name="map"/> makes of it, run in <paramref name="mapMode"/>.</summary>
+    protected DelayedValueWithCode<Result<TValue>> LoadNoThrow<T, TValue>(
+        string identifier, ErrorUseCases useCase, ExecutionModes mapMode, Func<Result<T>, Result<TValue>> map)
+        where T : PersistableBase, new()
+    {
+        var promise = new DelayedValueWithCode<Result<TValue>>(ExecutionModes.AsynchronousLater);
+        promise.SetCodeAndExecute(() => LoadNoThrow<T>(identifier, useCase).GetOnce(
+            mapMode,
+            loaded => promise.ReportResultInCode(map(loaded))));
+        return promise;
+    }
+
     public Result<T> LoadNoThrowBlocking<T>(string identifier, ErrorUseCases useCase)
         where T : PersistableBase, new()
     {
