@@ -80,8 +80,6 @@ internal sealed class BindingDemo
     private static T Bind<T>(Component on)
         where T : Component, new() => on.SceneObject.AddComponent<T>();
 
-    private void Heading(string text) => Size(Label(_content, text, 44, AccentColor), height: 56);
-
     private Text BoundLabel(RectTransform parent, TextBindingInspector description, float width = -1)
     {
         var label = Label(parent, string.Empty, 38, InkColor);
@@ -92,7 +90,7 @@ internal sealed class BindingDemo
 
     private void AddTextAndCounter()
     {
-        Heading("Bindings: bound text, frame rate");
+        Heading(_content, "Bindings: bound text, frame rate");
         var row = Row<HorizontalLayoutGroup>(_content, "Bound text", 20);
         Size(row, height: 90);
         BoundLabel(row.RectTransform, TextBindingInspector.FromStringAndDataBindingKeyAsParameter("Coins: {0}", CoinsKey));
@@ -108,7 +106,7 @@ internal sealed class BindingDemo
 
     private void AddValidatedToggle()
     {
-        Heading("Toggle refused while locked");
+        Heading(_content, "Toggle refused while locked");
         var row = Row<HorizontalLayoutGroup>(_content, "Validated toggle", 24);
         Size(row, height: 90);
         _sound = CheckBox(row.RectTransform, "Sound");
@@ -126,7 +124,7 @@ internal sealed class BindingDemo
 
     private void AddColouredSlider()
     {
-        Heading("Slider: colour stops, fade below 20 %");
+        Heading(_content, "Slider: colour stops, fade below 20 %");
         var row = Row<HorizontalLayoutGroup>(_content, "Bound slider", 30);
         Size(row, height: 70);
         var (slider, fill) = SliderTrack(row.RectTransform);
@@ -139,7 +137,7 @@ internal sealed class BindingDemo
 
     private void AddIntegerField()
     {
-        Heading("Integer field: bad text restores");
+        Heading(_content, "Integer field: bad text restores");
         var row = Row<HorizontalLayoutGroup>(_content, "Bound field", 20);
         Size(row, height: 90);
         _count = Field(row.RectTransform, "Count");
@@ -150,7 +148,7 @@ internal sealed class BindingDemo
 
     private void AddFadingPanel()
     {
-        Heading("Panel fading with its toggle");
+        Heading(_content, "Panel fading with its toggle");
         var row = Row<HorizontalLayoutGroup>(_content, "Fading", 24);
         Size(row, height: 110);
         var show = CheckBox(row.RectTransform, "Show panel");

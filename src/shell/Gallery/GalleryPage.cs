@@ -35,11 +35,9 @@ internal sealed class GalleryPage
 
     private void Report(string message) => _status.Value = message;
 
-    private void Heading(string text) => Size(Label(_content, text, 44, AccentColor), height: 56);
-
     private void AddButtons()
     {
-        Heading("Buttons");
+        Heading(_content, "Buttons");
         var row = Row<HorizontalLayoutGroup>(_content, "Buttons", 20);
         Size(row, height: 110);
         var clicks = 0;
@@ -57,7 +55,7 @@ internal sealed class GalleryPage
 
     private void AddToggles()
     {
-        Heading("Toggles (a group of three, and one alone)");
+        Heading(_content, "Toggles (a group of three, and one alone)");
         var row = Row<HorizontalLayoutGroup>(_content, "Toggles", 24);
         Size(row, height: 90);
         var group = row.SceneObject.AddComponent<ToggleGroup>();
@@ -77,7 +75,7 @@ internal sealed class GalleryPage
 
     private void AddSlider()
     {
-        Heading("Slider");
+        Heading(_content, "Slider");
         var row = Row<HorizontalLayoutGroup>(_content, "Slider row", 30);
         Size(row, height: 70);
         var (slider, _) = SliderTrack(row.RectTransform);
@@ -91,7 +89,7 @@ internal sealed class GalleryPage
 
     private void AddInputFields()
     {
-        Heading("Input fields: text, whole number, decimal");
+        Heading(_content, "Input fields: text, whole number, decimal");
         var row = Row<HorizontalLayoutGroup>(_content, "Inputs", 20);
         Size(row, height: 90);
         foreach (var (placeholder, type) in new[] { ("Name", InputField.ContentType.Standard), ("Count", InputField.ContentType.IntegerNumber), ("Price", InputField.ContentType.DecimalNumber) })
@@ -104,7 +102,7 @@ internal sealed class GalleryPage
 
     private void AddImages()
     {
-        Heading("Images: simple, sliced, filled, radial, raw, mesh");
+        Heading(_content, "Images: simple, sliced, filled, radial, raw, mesh");
         var row = Row<HorizontalLayoutGroup>(_content, "Images", 16);
         Size(row, height: 150);
         var simple = Panel(row.RectTransform, "Simple", Color.FromHex("#FB8C00"), GallerySprites.Disc);
@@ -131,7 +129,7 @@ internal sealed class GalleryPage
 
     private void AddTexts()
     {
-        Heading("Text");
+        Heading(_content, "Text");
         var box = Panel(_content, "Text box", Color.White);
         Size(box, height: 300);
         var body = Label(box.RectTransform, "Wrapped text flows onto new lines at blanks.\nUmlaute: Größe, Übung, Äpfel, Straße – «Grüße» für 9,99 €.", 34, InkColor, TextAnchor.UpperLeft);
@@ -151,7 +149,7 @@ internal sealed class GalleryPage
 
     private void AddGroupsAndGrid()
     {
-        Heading("Canvas group at half alpha, not interactable");
+        Heading(_content, "Canvas group at half alpha, not interactable");
         var faded = Row<HorizontalLayoutGroup>(_content, "Faded", 20);
         Size(faded, height: 90);
         var group = faded.SceneObject.AddComponent<CanvasGroup>();
@@ -162,7 +160,7 @@ internal sealed class GalleryPage
         Label(button.RectTransform, "No clicks here", 36, Color.White, TextAnchor.MiddleCenter).RectTransform.Stretch();
         button.SceneObject.AddComponent<Button>().OnClick.AddListener(() => Report("This should not happen"));
 
-        Heading("Grid layout");
+        Heading(_content, "Grid layout");
         var gridRect = RectTransform.CreateObject("Grid", _content);
         var grid = gridRect.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(150, 100);

@@ -10,9 +10,9 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
 
-    private static readonly Color Ink = Color.FromHex("#1B2838");
+    internal static readonly Color InkColor = Color.FromHex("#1B2838");
+    internal static readonly Color AccentColor = Color.FromHex("#1E88E5");
     private static readonly Color Paper = Color.FromHex("#F4F1EA");
-    private static readonly Color Accent = Color.FromHex("#1E88E5");
 
     /// <summary>Plays the binding demo's scripted steps once the page is up (developer option).</summary>
     public static bool PlayScript { get; set; }
@@ -58,6 +58,9 @@ public static class GalleryScene
         t.RaycastTarget = false;
         return t;
     }
+
+    /// <summary>A section heading of the page.</summary>
+    internal static void Heading(RectTransform parent, string text) => Size(Label(parent, text, 44, AccentColor), height: 56);
 
     internal static Image Panel(RectTransform parent, string name, Color color, Sprite? sprite = null)
     {
@@ -162,8 +165,4 @@ public static class GalleryScene
         viewRect = view.RectTransform;
         return content;
     }
-
-    internal static Color InkColor => Ink;
-
-    internal static Color AccentColor => Accent;
 }

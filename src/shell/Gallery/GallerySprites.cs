@@ -39,11 +39,13 @@ internal static class GallerySprites
     private static UITexture MakeGradient(int w, int h)
     {
         var pixels = new byte[w * h * 4];
+        var left = Color.FromHex("#1E88E5");
+        var right = Color.FromHex("#43A047");
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
-                var c = Color.Lerp(Color.FromHex("#1E88E5"), Color.FromHex("#43A047"), x / (float)(w - 1));
+                var c = Color.Lerp(left, right, x / (float)(w - 1));
                 var i = ((y * w) + x) * 4;
                 pixels[i] = c.R8;
                 pixels[i + 1] = c.G8;
