@@ -209,9 +209,8 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
         UpdateRoot();
     }
 
+    // Destroying disables first, so this also covers a destroyed canvas.
     protected override void OnDisable() => Active.Remove(this);
-
-    protected override void OnDestroy() => Active.Remove(this);
 
     protected override void LateUpdate()
     {

@@ -261,13 +261,13 @@ public class Image : Graphic, ILayoutElement
         };
         var sweep = _fillAmount * MathF.Tau * (_fillClockwise ? -1 : 1);
         var steps = Math.Max(2, (int)MathF.Ceiling(64 * _fillAmount));
+        var half = rect.Size / 2;
         var c = mesh.AddVertex(centre, Color, MapUv(centre, rect, uv));
         var previous = -1;
         for (var i = 0; i <= steps; i++)
         {
             var angle = start + (sweep * i / steps);
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var half = rect.Size / 2;
             var t = MathF.Min(half.X / MathF.Max(1e-6f, MathF.Abs(dir.X)), half.Y / MathF.Max(1e-6f, MathF.Abs(dir.Y)));
             var p = centre + (dir * t);
             var v = mesh.AddVertex(p, Color, MapUv(p, rect, uv));

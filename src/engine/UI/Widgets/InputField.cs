@@ -485,10 +485,11 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         var layout = TextComponent.CurrentLayout;
         var rect = TextComponent.RectTransform.Rect;
         var lineHeight = layout.LineHeight;
-        Vector2 Point(int index, out float top)
+        // Lower-left corner of the caret before a character.
+        Vector2 Point(int index)
         {
             var (x, line) = layout.CaretPosition(index);
-            top = rect.YMax - layout.Top - (line * lineHeight);
+            var top = rect.YMax - layout.Top - (line * lineHeight);
             return new Vector2(rect.X + x, top - lineHeight);
         }
 
@@ -503,8 +504,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             var b = Math.Max(_anchor, _caret);
             for (var i = a; i < b; i++)
             {
-                var p0 = Point(i, out _);
-                var p1 = Point(i + 1, out _);
+                var p0 = Point(i);
+                var p1 = Point(i + 1);
                 if (p1.Y == p0.Y && p1.X > p0.X)
                 {
                     mesh.AddQuad(new RectF(p0.X, p0.Y, p1.X - p0.X, lineHeight), new RectF(0, 0, 1, 1), SelectionColor);
@@ -520,7 +521,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             return;
         }
 
-        var caret = Point(_caret, out _);
+        var caret = Point(_caret);
         var width = MathF.Max(1f, 2f / MathF.Max(0.01f, TextComponent.PixelsPerUnit));
         var m = new MeshBuilder();
         m.AddQuad(new RectF(caret.X - (width / 2), caret.Y, width, lineHeight), new RectF(0, 0, 1, 1), CaretColor);

@@ -96,7 +96,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public float NormalizedValue
     {
-        get => _maxValue == _minValue ? 0 : MathEx.InverseLerp(_minValue, _maxValue, _value);
+        get => MathEx.InverseLerp(_minValue, _maxValue, _value);
         set => Value = _minValue + ((_maxValue - _minValue) * MathEx.Clamp01(value));
     }
 
