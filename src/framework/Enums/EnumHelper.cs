@@ -87,7 +87,7 @@ public static class EnumHelper
     {
         var bits = Bits(e);
         var skip = removeZero;
-        foreach (var v in Enum.GetValues<T>())
+        foreach (var v in Declared<T>.Values)
         {
             var flag = Bits(v);
             if ((bits & flag) != flag)
