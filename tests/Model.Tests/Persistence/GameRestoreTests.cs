@@ -159,6 +159,18 @@ public class GameRestoreTests
     }
 
     [Fact]
+    public void A_finished_step_above_the_reserved_value_comes_back_to_itself()
+    {
+        using var f = new ModelFixture();
+        f.Game.FinishManuallyTutorialStep(TutorialSteps.LargeNumberRepresentation);
+
+        using var restored = SaveAndRestore(f);
+
+        Assert.Equal(TutorialStates.WasShown, restored.AllTutorialSteps[TutorialSteps.LargeNumberRepresentation].State);
+        Assert.Equal(TutorialStates.NeverShown, restored.AllTutorialSteps[TutorialSteps.MoveFishToAnotherTank].State);
+    }
+
+    [Fact]
     public void The_saved_backup_and_consent_state_come_back()
     {
         using var f = new ModelFixture();

@@ -14,7 +14,8 @@ public sealed class PersistentTutorialStep : PersistentRecordBase
     public PersistentTutorialStep(ITutorialStep step)
     {
         State = step.State;
-        Step = Tessel.Infrastructure.EnumHelper.GetIndexOfValueAsByte(step.Step);
+        // The step's own number, not its position: 20 is kept free, so the two differ from 21 on.
+        Step = (byte)step.Step;
         TimeWasShownUTC = step.TimeWasShownUTC;
     }
 
