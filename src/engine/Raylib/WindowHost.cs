@@ -84,7 +84,7 @@ public sealed class WindowHost
     }
 
     /// <summary>Writes the current back buffer as PNG to a full path (Raylib's own screenshot drops the folder).</summary>
-    public static void SaveScreenshot(string path)
+    private static void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

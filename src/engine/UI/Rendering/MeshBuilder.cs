@@ -16,9 +16,6 @@ public sealed class MeshBuilder
 
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
 
-    /// <summary>The vertices for effects that change them in place (shadow, outline).</summary>
-    public Span<UIVertex> VerticesWritable => _vertices.AsSpan(0, VertexCount);
-
     public void Clear()
     {
         VertexCount = 0;
