@@ -1,6 +1,6 @@
 namespace Velmora.Engine;
 
-/// <summary>Editor visibility flags kept for objects that the framework hides (bit values as the original engine used them).</summary>
+/// <summary>Visibility flags the framework sets on the objects it keeps out of sight.</summary>
 [Flags]
 public enum HideFlags
 {
