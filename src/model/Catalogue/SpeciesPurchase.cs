@@ -4,7 +4,7 @@ namespace Velmora.Idle.Logic;
 
 /// <summary>
 /// One run of buying a species: check, pay through the price's action if it has one, then place the creature
-/// and take the money. A payment action's Done is honoured once.
+/// and take the money. The action payment honours its Done once.
 /// </summary>
 internal sealed class SpeciesPurchase
 {
@@ -12,7 +12,6 @@ internal sealed class SpeciesPurchase
     private readonly IGame _game;
     private readonly ITank _tank;
     private readonly CancellableDelayedValueWithCodeBlockingUI<Result<BuySpeciesResults, ICreature?>> _promise;
-    private bool _actionDone;
 
     public SpeciesPurchase(Species species, IGame game, ITank tank,
         CancellableDelayedValueWithCodeBlockingUI<Result<BuySpeciesResults, ICreature?>> promise)
@@ -41,48 +40,25 @@ internal sealed class SpeciesPurchase
             return;
         }
 
-        IFundsAction? action = price.GetAction();
-        if (action is null)
-        {
-            Report(BuySpeciesResults.Unknown);
-            return;
-        }
-
-        action.Perform(result => OnActionResult(result, price));
-    }
-
-    private void OnActionResult(FundsPerformActionResults result, IIndividualFunds price)
-    {
-        switch (result)
-        {
-            case FundsPerformActionResults.Done:
-                if (_actionDone)
-                {
-                    return;
-                }
-
-                _actionDone = true;
+        bool performed = ActionPayment.Perform(
+            price,
+            () =>
+            {
                 _game.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemName);
                 Complete(FundsIndividual.Zero, true);
-                break;
-            case FundsPerformActionResults.Cancelled:
-                Report(BuySpeciesResults.Cancelled);
-                break;
-            case FundsPerformActionResults.NotAvailable:
-                Report(BuySpeciesResults.NoVideoAvailable);
-                break;
-            case FundsPerformActionResults.NotOnline:
-                Report(BuySpeciesResults.NotOnline);
-                break;
-            case FundsPerformActionResults.IntermediateOpened:
-                _promise.HideBlockingUI();
-                break;
-            case FundsPerformActionResults.IntermediateClosed:
-                _promise.UnhideBlockingUI();
-                break;
-            default:
-                Report(BuySpeciesResults.Unknown);
-                break;
+            },
+            result => Report(result switch
+            {
+                FundsPerformActionResults.Cancelled => BuySpeciesResults.Cancelled,
+                FundsPerformActionResults.NotAvailable => BuySpeciesResults.NoVideoAvailable,
+                FundsPerformActionResults.NotOnline => BuySpeciesResults.NotOnline,
+                _ => BuySpeciesResults.Unknown,
+            }),
+            _promise.HideBlockingUI,
+            _promise.UnhideBlockingUI);
+        if (!performed)
+        {
+            Report(BuySpeciesResults.Unknown);
         }
     }
 
