@@ -122,7 +122,7 @@ public sealed class Runtime : IDisposable
             for (var i = 0; i < count; i++)
             {
                 var c = snapshot[i];
-                if ((c.Kinds & Component.UpdateKinds.FixedUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
+                if (Runs(c, Component.UpdateKinds.FixedUpdate))
                 {
                     c.RunFixedUpdate();
                 }
@@ -132,7 +132,7 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = snapshot[i];
-            if ((c.Kinds & Component.UpdateKinds.Update) != 0 && c.Started && c.IsActiveAndEnabled)
+            if (Runs(c, Component.UpdateKinds.Update))
             {
                 c.RunUpdate();
             }
@@ -143,7 +143,7 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = snapshot[i];
-            if ((c.Kinds & Component.UpdateKinds.LateUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
+            if (Runs(c, Component.UpdateKinds.LateUpdate))
             {
                 c.RunLateUpdate();
             }
@@ -381,6 +381,9 @@ public sealed class Runtime : IDisposable
             c.RunStart();
         }
     }
+
+    /// <summary>Whether a component overrides the phase and is started and running.</summary>
+    private static bool Runs(Component c, Component.UpdateKinds phase) => (c.Kinds & phase) != 0 && c.Started && c.IsActiveAndEnabled;
 
     private Component[] Snapshot(out int count)
     {
