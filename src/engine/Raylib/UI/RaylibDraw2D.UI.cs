@@ -134,7 +134,8 @@ internal sealed partial class RaylibDraw2D : IUIDraw
                 return rt.Texture.Id;
             case LoadedTexture loaded when loaded.Version == texture.Version:
                 return loaded.Texture.Id;
-            case LoadedTexture stale when texture.Pixels is not null:
+            // A texture that failed to load stands in as the default texture: never write new pixels into that one.
+            case LoadedTexture stale when texture.Pixels is not null && stale.Texture.Id != Rlgl.GetTextureIdDefault():
                 fixed (byte* p = texture.Pixels)
                 {
                     Raylib.UpdateTexture(stale.Texture, p);
