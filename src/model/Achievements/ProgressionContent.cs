@@ -32,7 +32,7 @@ public static class ProgressionContent
     /// <summary>Throws <see cref="ContentLoadException"/> for the first entry whose values the game cannot run with.</summary>
     public static void Check(ProgressionTables tables)
     {
-        foreach (var (type, definition) in Entries(tables.RestrictedOperationPerTimeUnitTypes, RestrictedOperationsFileName))
+        foreach (var (type, definition) in CompleteContentTable.Entries(tables.RestrictedOperationPerTimeUnitTypes, RestrictedOperationsFileName))
         {
             if (definition.BaseCount == 0)
             {
@@ -45,7 +45,7 @@ public static class ProgressionContent
             }
         }
 
-        foreach (var (type, definition) in Entries(tables.SkillTypes, SkillsFileName))
+        foreach (var (type, definition) in CompleteContentTable.Entries(tables.SkillTypes, SkillsFileName))
         {
             RequireLevels(definition.Parameters?.Length ?? 0, SkillsFileName, type);
             for (int i = 0; i < definition.Parameters!.Length; i++)
@@ -54,7 +54,7 @@ public static class ProgressionContent
             }
         }
 
-        foreach (var (type, definition) in Entries(tables.RegularAchievementTypes, RegularAchievementsFileName))
+        foreach (var (type, definition) in CompleteContentTable.Entries(tables.RegularAchievementTypes, RegularAchievementsFileName))
         {
             if (AchievementTypeExtensions.IsDaily(type))
             {
@@ -68,7 +68,7 @@ public static class ProgressionContent
             }
         }
 
-        foreach (var (type, definition) in Entries(tables.DailyAchievementTypes, DailyAchievementsFileName))
+        foreach (var (type, definition) in CompleteContentTable.Entries(tables.DailyAchievementTypes, DailyAchievementsFileName))
         {
             if (!AchievementTypeExtensions.IsDaily(type))
             {
@@ -78,10 +78,6 @@ public static class ProgressionContent
             RequirePayable(definition.Parameter.Reward, DailyAchievementsFileName, $"key {type}", allowVideo: false);
         }
     }
-
-    private static Velmora.Tessel.Infrastructure.Collections.Dictionary<K, V> Entries<K, V>(SerializableDictionary<K, V>? table, string fileName)
-        where K : notnull =>
-        table?.dictionary ?? throw new ContentLoadException(fileName, null, "the table was not filled.");
 
     private static void RequireLevels<K>(int levels, string fileName, K type)
     {

@@ -19,7 +19,7 @@ public static class DecorCatalogueContent
     public static DecorItemTypesFixedInfoDictionary LoadKinds(ContentLoader loader)
     {
         var table = loader.LoadTable<DecorItemTypesFixedInfoDictionary>(KindsFileName);
-        var entries = table.dictionary ?? throw new ContentLoadException(KindsFileName, null, "the table was not filled.");
+        var entries = CompleteContentTable.Entries(table, KindsFileName);
         foreach (var kind in Enum.GetValues<DecorItemTypes>())
         {
             if (!entries.TryGetValue(kind, out var definition))
@@ -38,7 +38,7 @@ public static class DecorCatalogueContent
 
     public static IReadOnlyList<DecorItemTypeInfoGfx> Build(DecorItemTypeDefinitionDictionary table, Func<string, string> localise)
     {
-        var entries = table.dictionary ?? throw new ContentLoadException(FileName, null, "the table was not filled.");
+        var entries = CompleteContentTable.Entries(table, FileName);
         var seen = new System.Collections.Generic.Dictionary<DecorItemTypeIdentifier, string>();
         var infos = new System.Collections.Generic.List<DecorItemTypeInfoGfx>(entries.Count);
         ushort highest = 0;

@@ -16,8 +16,7 @@ public static class TimeWarpContent
 
     public static void Check(TimeWarpTypesFixedInfoDictionary table)
     {
-        var entries = table.dictionary ?? throw new ContentLoadException(FileName, null, "the table was not filled.");
-        foreach (var (type, definition) in entries)
+        foreach (var (type, definition) in CompleteContentTable.Entries(table, FileName))
         {
             if (definition.SecondsWarped == 0)
             {

@@ -10,7 +10,7 @@ public static class CompleteContentTable
         where K : notnull
     {
         var table = loader.LoadTable<TTable>(fileName);
-        var entries = table.dictionary ?? throw new ContentLoadException(fileName, null, "the table was not filled.");
+        var entries = Entries(table, fileName);
         foreach (var key in required)
         {
             if (!entries.ContainsKey(key))
@@ -21,4 +21,9 @@ public static class CompleteContentTable
 
         return table;
     }
+
+    /// <summary>The entries of a loaded table; a table the loader left unfilled stops the start naming the file.</summary>
+    public static Velmora.Tessel.Infrastructure.Collections.Dictionary<K, V> Entries<K, V>(SerializableDictionary<K, V>? table, string fileName)
+        where K : notnull =>
+        table?.dictionary ?? throw new ContentLoadException(fileName, null, "the table was not filled.");
 }
