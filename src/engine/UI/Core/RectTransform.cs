@@ -130,26 +130,12 @@ public class RectTransform : Transform
     }
 
     /// <summary>Places the rectangle on one axis at <paramref name="inset"/> from the parent's lower (left or bottom) edge.</summary>
-    public void SetInsetAndSizeFromParentLowerEdge(UIAxis axis, float inset, float size)
-    {
-        var i = (int)axis;
-        _anchorMin = With(_anchorMin, i, 0);
-        _anchorMax = With(_anchorMax, i, 0);
-        _sizeDelta = With(_sizeDelta, i, size);
-        _anchoredPosition = With(_anchoredPosition, i, inset + (size * _pivot.Get(i)));
-        Recalculate();
-    }
+    public void SetInsetAndSizeFromParentLowerEdge(UIAxis axis, float inset, float size) =>
+        PlaceOnAxis((int)axis, 0, size, inset + (size * _pivot.Get((int)axis)));
 
     /// <summary>Places the rectangle on one axis at <paramref name="inset"/> from the parent's upper (right or top) edge.</summary>
-    public void SetInsetAndSizeFromParentUpperEdge(UIAxis axis, float inset, float size)
-    {
-        var i = (int)axis;
-        _anchorMin = With(_anchorMin, i, 1);
-        _anchorMax = With(_anchorMax, i, 1);
-        _sizeDelta = With(_sizeDelta, i, size);
-        _anchoredPosition = With(_anchoredPosition, i, -inset - (size * (1 - _pivot.Get(i))));
-        Recalculate();
-    }
+    public void SetInsetAndSizeFromParentUpperEdge(UIAxis axis, float inset, float size) =>
+        PlaceOnAxis((int)axis, 1, size, -inset - (size * (1 - _pivot.Get((int)axis))));
 
     /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
@@ -315,6 +301,16 @@ public class RectTransform : Transform
         }
 
         DimensionsChanged?.Invoke(this);
+    }
+
+    /// <summary>Anchors one axis to a single point of the parent, with a size and an offset from it.</summary>
+    private void PlaceOnAxis(int axis, float anchor, float size, float anchoredPosition)
+    {
+        _anchorMin = With(_anchorMin, axis, anchor);
+        _anchorMax = With(_anchorMax, axis, anchor);
+        _sizeDelta = With(_sizeDelta, axis, size);
+        _anchoredPosition = With(_anchoredPosition, axis, anchoredPosition);
+        Recalculate();
     }
 
     private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);
