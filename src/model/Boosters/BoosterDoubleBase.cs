@@ -11,8 +11,8 @@ public abstract class BoosterDoubleBase : BoosterBase
 
     public override byte[] InternalRepresentation
     {
-        get => BitConverter.GetBytes(Value);
-        set => Value = BitConverter.Int64BitsToDouble((long)BoosterULongBase.ReadULong(value));
+        get => ULongBytes.Write((ulong)BitConverter.DoubleToInt64Bits(Value));
+        set => Value = BitConverter.Int64BitsToDouble((long)ULongBytes.Read(value));
     }
 
     public abstract bool EnsureCorrectValue();

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Velmora.Idle.Logic;
 
 public abstract class BoosterULongBase : BoosterBase
@@ -14,14 +12,8 @@ public abstract class BoosterULongBase : BoosterBase
     /// <summary>Eight bytes, least significant first; a missing or short array reads as far as it goes.</summary>
     public override byte[] InternalRepresentation
     {
-        get
-        {
-            var bytes = new byte[sizeof(ulong)];
-            BinaryPrimitives.WriteUInt64LittleEndian(bytes, Value);
-            return bytes;
-        }
-
-        set => Value = ReadULong(value);
+        get => ULongBytes.Write(Value);
+        set => Value = ULongBytes.Read(value);
     }
 
     /// <summary>True when it corrected the value.</summary>
@@ -50,19 +42,6 @@ public abstract class BoosterULongBase : BoosterBase
         }
 
         return Value;
-    }
-
-    internal static ulong ReadULong(byte[]? bytes)
-    {
-        if (bytes is null || bytes.Length == 0)
-        {
-            return 0;
-        }
-
-        Span<byte> eight = stackalloc byte[sizeof(ulong)];
-        eight.Clear();
-        bytes.AsSpan(0, Math.Min(bytes.Length, sizeof(ulong))).CopyTo(eight);
-        return BinaryPrimitives.ReadUInt64LittleEndian(eight);
     }
 
     /// <summary>Clamps to a maximum; true when it had to.</summary>

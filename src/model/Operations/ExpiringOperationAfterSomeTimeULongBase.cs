@@ -18,8 +18,8 @@ public abstract class ExpiringOperationAfterSomeTimeULongBase : ExpiringOperatio
     /// <summary>Eight bytes, least significant first; a missing or empty array reads as 0.</summary>
     public override byte[] InternalRepresentation
     {
-        get => BitConverter.GetBytes(Value);
-        set => _Value.Set(BoosterULongBase.ReadULong(value));
+        get => ULongBytes.Write(Value);
+        set => _Value.Set(ULongBytes.Read(value));
     }
 
     public abstract ulong EnsureCorrectValue(ulong value);

@@ -69,4 +69,25 @@ public class BoosterTests
         Assert.Null(f.Game.GetBooster((BoosterTypes)42));
         Assert.All(Enum.GetValues<BoosterTypes>(), type => Assert.Equal(type, f.Game.GetBooster(type)!.Type));
     }
+
+    [Fact]
+    public void A_double_booster_saves_the_eight_bytes_of_its_double_least_significant_first()
+    {
+        var booster = new DoubleBooster { InternalRepresentation = BitConverter.GetBytes(1.5) };
+
+        Assert.Equal(1.5, booster.Value);
+        Assert.Equal(new byte[] { 0, 0, 0, 0, 0, 0, 0xF8, 0x3F }, booster.InternalRepresentation);
+    }
+
+    private sealed class DoubleBooster : BoosterDoubleBase
+    {
+        public DoubleBooster()
+            : base(BoosterTypes.EarnMore)
+        {
+        }
+
+        public override string BindingPrefix => "DoubleBooster";
+
+        public override bool EnsureCorrectValue() => false;
+    }
 }
