@@ -58,21 +58,7 @@ public sealed partial class Game
         }
     }
 
-    private void PopulateLeaderboards()
-    {
-        _AllLeaderboards.Clear();
-        var table = ProgressionTables.Current?.LeaderboardTypes.dictionary;
-        if (table is null)
-        {
-            return;
-        }
-
-        foreach (var type in Enum.GetValues<LeaderboardTypes>())
-        {
-            if (table.TryGetValue(type, out var definition))
-            {
-                _AllLeaderboards.Add(type, new Leaderboard(type, definition));
-            }
-        }
-    }
+    private void PopulateLeaderboards() =>
+        CompleteContentTable.CreatePerKey(
+            _AllLeaderboards, ProgressionTables.Current?.LeaderboardTypes.dictionary, (type, definition) => new Leaderboard(type, definition));
 }

@@ -100,22 +100,11 @@ public sealed partial class Game
 
     private void PopulateRestrictedOperations()
     {
-        _AllRestrictedOperationsPerTimeUnit.Clear();
-        var table = ProgressionTables.Current?.RestrictedOperationPerTimeUnitTypes.dictionary;
-        if (table is null)
-        {
-            return;
-        }
-
-        foreach (var type in Enum.GetValues<RestrictedOperationTypes>())
-        {
-            if (table.TryGetValue(type, out var definition))
-            {
-                _AllRestrictedOperationsPerTimeUnit.Add(
-                    type,
-                    new RestrictedOperationPerTimeUnit(type, definition.BaseCount, definition.Unavailable, GetRestrictedOperationDefinition(type)));
-            }
-        }
+        CompleteContentTable.CreatePerKey(
+            _AllRestrictedOperationsPerTimeUnit,
+            ProgressionTables.Current?.RestrictedOperationPerTimeUnitTypes.dictionary,
+            (type, definition) => new RestrictedOperationPerTimeUnit(
+                type, definition.BaseCount, definition.Unavailable, GetRestrictedOperationDefinition(type)));
 
         foreach (var operation in _AllRestrictedOperationsPerTimeUnit.Values)
         {

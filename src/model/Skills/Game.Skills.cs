@@ -21,21 +21,6 @@ public sealed partial class Game
         }
     }
 
-    private void PopulateSkills()
-    {
-        _AllSkills.Clear();
-        var table = ProgressionTables.Current?.SkillTypes.dictionary;
-        if (table is null)
-        {
-            return;
-        }
-
-        foreach (var type in Enum.GetValues<SkillTypes>())
-        {
-            if (table.TryGetValue(type, out var definition))
-            {
-                _AllSkills.Add(type, new Skill(type, definition));
-            }
-        }
-    }
+    private void PopulateSkills() =>
+        CompleteContentTable.CreatePerKey(_AllSkills, ProgressionTables.Current?.SkillTypes.dictionary, (type, definition) => new Skill(type, definition));
 }

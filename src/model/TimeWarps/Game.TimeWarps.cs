@@ -7,23 +7,8 @@ public sealed partial class Game
 
     public IReadOnlyDictionary<TimeWarpTypes, ITimeWarp> AllTimeWarps => _AllTimeWarps;
 
-    public void PopulateTimeWarps()
-    {
-        _AllTimeWarps.Clear();
-        var table = TimeWarpTables.Current?.dictionary;
-        if (table is null)
-        {
-            return;
-        }
-
-        foreach (var type in Enum.GetValues<TimeWarpTypes>())
-        {
-            if (table.ContainsKey(type))
-            {
-                _AllTimeWarps.Add(type, new TimeWarp(type));
-            }
-        }
-    }
+    public void PopulateTimeWarps() =>
+        CompleteContentTable.CreatePerKey(_AllTimeWarps, TimeWarpTables.Current?.dictionary, (type, _) => new TimeWarp(type));
 
     /// <summary>Saved counts by kind index; kinds without an object are skipped.</summary>
     public void MixInPersistentTimeWarps(IEnumerable<PersistentTimeWarp> records)

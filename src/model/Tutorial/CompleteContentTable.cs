@@ -22,6 +22,28 @@ public static class CompleteContentTable
         return table;
     }
 
+    /// <summary>
+    /// Empties <paramref name="target"/> and adds one object per key the table defines, in ascending key order;
+    /// without a table it stays empty.
+    /// </summary>
+    public static void CreatePerKey<K, V, T>(IDictionary<K, T> target, IReadOnlyDictionary<K, V>? table, Func<K, V, T> create)
+        where K : struct, Enum
+    {
+        target.Clear();
+        if (table is null)
+        {
+            return;
+        }
+
+        foreach (var key in Enum.GetValues<K>())
+        {
+            if (table.TryGetValue(key, out var definition))
+            {
+                target.Add(key, create(key, definition));
+            }
+        }
+    }
+
     /// <summary>The entries of a loaded table; a table the loader left unfilled stops the start naming the file.</summary>
     public static Velmora.Tessel.Infrastructure.Collections.Dictionary<K, V> Entries<K, V>(SerializableDictionary<K, V>? table, string fileName)
         where K : notnull =>
