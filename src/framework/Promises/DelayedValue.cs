@@ -1,3 +1,4 @@
+using System.Buffers;
 using Velmora.Tessel.Threading;
 
 namespace Velmora.Tessel.Infrastructure;
@@ -11,8 +12,6 @@ using Velmora.Tessel.Infrastructure.Collections;
 /// </summary>
 public abstract class DelayedValue<T>
 {
-    private readonly List<Registration> CallbacksOneTimeCopy = new();
-    private readonly List<Registration> CallbacksContinousCopy = new();
     private readonly ExecutionModes _getExecutionMode;
     private Callbacks Callback;
     private Action<Action<T>>? _deliverNow;
@@ -99,35 +98,55 @@ public abstract class DelayedValue<T>
         Volatile.Write(ref _getting, 0);
         Interlocked.MemoryBarrier();
 
-        CallbacksOneTimeCopy.Clear();
-        CallbacksContinousCopy.Clear();
-        var oneTime = Callback.OneTime;
-        lock (oneTime)
+        // Each report walks snapshots of its own: a delivery may report again, inline or on another thread.
+        Registration[] oneTime = Snapshot(Callback.OneTime, clear: true, out int oneTimeCount);
+        Registration[] continuous = Snapshot(Callback.Continuous, clear: false, out int continuousCount);
+        try
         {
-            if (oneTime.Count > 0)
-            {
-                CallbacksOneTimeCopy.AddRange(oneTime);
-                oneTime.Clear();
-            }
+            // One-time deliveries first, then continuous ones, each in registration order.
+            DeliverAll(oneTime, oneTimeCount);
+            DeliverAll(continuous, continuousCount);
         }
-
-        var continuous = Callback.Continuous;
-        lock (continuous)
+        finally
         {
-            if (continuous.Count > 0)
-            {
-                CallbacksContinousCopy.AddRange(continuous);
-            }
+            Release(oneTime, oneTimeCount);
+            Release(continuous, continuousCount);
         }
-
-        // One-time deliveries first, then continuous ones, each in registration order.
-        DeliverAll(CallbacksOneTimeCopy);
-        DeliverAll(CallbacksContinousCopy);
     }
 
-    private void DeliverAll(List<Registration> registrations)
+    // Pooled, so that a report allocates nothing once the pool holds arrays of the size needed.
+    private static Registration[] Snapshot(List<Registration> registrations, bool clear, out int count)
     {
-        int count = registrations.Count;
+        lock (registrations)
+        {
+            count = registrations.Count;
+            if (count == 0)
+            {
+                return Array.Empty<Registration>();
+            }
+
+            Registration[] copy = ArrayPool<Registration>.Shared.Rent(count);
+            registrations.CopyTo(copy);
+            if (clear)
+            {
+                registrations.Clear();
+            }
+
+            return copy;
+        }
+    }
+
+    private static void Release(Registration[] copy, int count)
+    {
+        if (count > 0)
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Registration>.Shared.Return(copy);
+        }
+    }
+
+    private void DeliverAll(Registration[] registrations, int count)
+    {
         for (int i = 0; i < count; i++)
         {
             var r = registrations[i];

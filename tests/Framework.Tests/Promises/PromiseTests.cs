@@ -200,4 +200,23 @@ public class PromiseTests : EngineFixture
         Assert.Equal(["code", "ok=1"], _log);
         Assert.Single(Analytics.Exceptions);
     }
+
+    [Fact]
+    public void A_callback_that_reports_again_inline_does_not_cut_off_the_callbacks_after_it()
+    {
+        var promise = Deferred(ExecutionModes.MainThreadNow);
+        promise.GetOnceMainThread(v =>
+        {
+            Record("first")(v);
+            promise.ReportResultInCode(2);
+        }, true);
+        promise.GetOnceMainThread(Record("second"), true);
+        promise.GetContinousMainThread(Record("continuous"), true);
+
+        promise.ReportResultInCode(1);
+
+        // Each delivery reads the value when it runs: the inner report has already replaced it.
+        Assert.Equal(["code", "first=1", "continuous=2", "second=2", "continuous=2"], _log);
+        Assert.Empty(Analytics.Exceptions);
+    }
 }
