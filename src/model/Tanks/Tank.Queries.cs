@@ -40,35 +40,30 @@ public sealed partial class Tank
         return null;
     }
 
-    /// <summary>The first level group, in slot order, to reach the count.</summary>
+    /// <summary>The first level group, in slot order, to reach the count; only the group a slot joins can newly reach it.</summary>
     public byte[] GetIndicesOfCreaturesWithSameLevelInefficient(ushort minLevel, int minCreatureCout, bool considerMixedTypesAsWell, bool considerBaseCapacityOnly)
     {
-        var groups = new SortedDictionary<ushort, List<byte>>();
+        var groups = new Dictionary<ushort, List<byte>>();
         int range = Range(considerBaseCapacityOnly);
         for (byte slot = 0; slot < range; slot++)
         {
             var creature = _slots[slot].Creature;
-            if (creature is not null && !considerMixedTypesAsWell && creature.BreedType == CreatureBreedTypes.CrossBreed)
+            if (creature is null
+                || (!considerMixedTypesAsWell && creature.BreedType == CreatureBreedTypes.CrossBreed)
+                || creature.Species.Level < minLevel)
             {
                 continue;
             }
 
-            if (creature is not null && creature.Species.Level >= minLevel)
+            if (!groups.TryGetValue(creature.Species.Level, out var group))
             {
-                if (!groups.TryGetValue(creature.Species.Level, out var group))
-                {
-                    groups.Add(creature.Species.Level, group = new List<byte>());
-                }
-
-                group.Add(slot);
+                groups.Add(creature.Species.Level, group = new List<byte>());
             }
 
-            foreach (var group in groups.Values)
+            group.Add(slot);
+            if (group.Count >= minCreatureCout)
             {
-                if (group.Count >= minCreatureCout)
-                {
-                    return group.ToArray();
-                }
+                return group.ToArray();
             }
         }
 

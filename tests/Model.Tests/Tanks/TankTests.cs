@@ -212,6 +212,24 @@ public class TankTests
         Assert.Empty(other.GetIndicesOfSlottableDecorItemsAndFreeSpacesInefficient(1, 1));
     }
 
+    [Theory]
+    [InlineData(new ushort[] { 3, 5, 3, 5, 5 }, 1, 2, new byte[] { 0, 2 })]
+    [InlineData(new ushort[] { 3, 5, 3, 5, 5 }, 1, 3, new byte[] { 1, 3, 4 })]
+    [InlineData(new ushort[] { 1, 2, 1, 2 }, 2, 2, new byte[] { 1, 3 })]
+    [InlineData(new ushort[] { 4, 2, 4 }, 1, 0, new byte[] { 0 })]
+    [InlineData(new ushort[] { 4, 2, 6 }, 1, 2, new byte[0])]
+    public void The_same_level_listing_returns_the_group_that_reaches_the_count_first(ushort[] levels, ushort minLevel, int count, byte[] expected)
+    {
+        using var f = new ModelFixture();
+        var tank = f.FirstTank;
+        foreach (ushort level in levels)
+        {
+            tank.AddCreature(f.Fish(level));
+        }
+
+        Assert.Equal(expected, tank.GetIndicesOfCreaturesWithSameLevelInefficient(minLevel, count, false, false));
+    }
+
     [Fact]
     public void Neighbour_tanks_end_at_the_ends_of_the_list()
     {
