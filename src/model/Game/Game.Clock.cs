@@ -71,11 +71,7 @@ public sealed partial class Game
         var reward = FundsIndividual.CreateDiamonds(GameConstants.DiamondsPerDay);
         if (FundsImpl.Add(reward))
         {
-            if (GameShell.Game is not null)
-            {
-                Analytics_LogEarnedVirtualCurrency(FundTypes.Diamonds, reward.Value, EarnedReasonDailyDiamonds);
-            }
-
+            LogEarned(FundTypes.Diamonds, reward.Value, EarnedReasonDailyDiamonds);
             FundsImpl.ReportReceivedAsReward(reward);
         }
 

@@ -139,12 +139,12 @@ public sealed partial class Game
         if (calculationType.IsTimeWarp())
         {
             _Statistics.OnCoinsEarnedFromTanksDueToTimeWarp(coins);
-            LogEarnedCoins(coins, EarnedReasonTimeWarp);
+            LogEarned(FundTypes.Coins, coins, EarnedReasonTimeWarp);
         }
         else if (background)
         {
             _Statistics.OnCoinsEarnedFromTankBackground(coins);
-            LogEarnedCoins(coins, EarnedReasonOffline);
+            LogEarned(FundTypes.Coins, coins, EarnedReasonOffline);
         }
         else
         {
@@ -161,11 +161,12 @@ public sealed partial class Game
         }
     }
 
-    private void LogEarnedCoins(BigInteger coins, string reason)
+    // Earnings of the loop are logged only while a shell runs a game.
+    private void LogEarned(FundTypes type, BigInteger amount, string reason)
     {
         if (GameShell.Game is not null)
         {
-            Analytics_LogEarnedVirtualCurrency(FundTypes.Coins, coins, reason);
+            Analytics_LogEarnedVirtualCurrency(type, amount, reason);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class Funds : IFunds
 
     public bool FullyFree { get; }
 
-    public bool ContainsAction => Get(FundTypes.WatchVideo) > 0 || Get(FundTypes.FullyFree) > 0;
+    public bool ContainsAction => Video || FullyFree;
 
     public IIndividualFunds AsIndividual
     {
