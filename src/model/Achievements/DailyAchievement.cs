@@ -160,8 +160,7 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
         }
 
         CurrentStatus = (AchievementStatuses)status;
-        var time = DateTime.FromBinary(lastClaimedUTCBinary);
-        LastClaimedUTC = time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
+        LastClaimedUTC = PersistentFields.UtcFromBinary(lastClaimedUTCBinary);
         AdditionalTypeDependentInfo = additionalTypeDependentInfo;
         InvokeChange();
     }

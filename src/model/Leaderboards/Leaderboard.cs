@@ -79,8 +79,7 @@ public sealed class Leaderboard : ILeaderboard, IInfrequentGameLooper
 
         LastSuccessfulScoreReported = lastSuccessfulScoreReported;
         ScoreToBeReported = scoreToBeReported;
-        var time = DateTime.FromBinary(lastScoreReportBinary);
-        _LastScoreReport = time == default ? default : time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
+        _LastScoreReport = PersistentFields.UtcFromBinary(lastScoreReportBinary);
     }
 
     private static DateTime Now => GameShell.Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;

@@ -37,6 +37,13 @@ public static class PersistentFields
         }
     }
 
+    /// <summary>A saved time as UTC: a local one converted, one of no kind taken as UTC, tick 0 kept as "never".</summary>
+    public static DateTime UtcFromBinary(long binary)
+    {
+        var time = DateTime.FromBinary(binary);
+        return time == default ? default : time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
+    }
+
     public static void WriteEnumOrThrow<T>(this IPersistableSaveHelper helper, T value)
         where T : struct, Enum => helper.WriteByteOrThrow(EnumHelper.GetIndexOfValueAsByte(value));
 

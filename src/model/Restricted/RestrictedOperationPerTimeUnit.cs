@@ -58,7 +58,7 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
         }
 
         RemainingCount = remainingCount;
-        _NextAvailability = ToUtc(DateTime.FromBinary(nextAvailabilityBinary));
+        _NextAvailability = PersistentFields.UtcFromBinary(nextAvailabilityBinary);
         InvokeChange();
     }
 
@@ -122,9 +122,6 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
     }
 
     private static DateTime Now => (GameShell.Game?.TimeHelper.GetUTCNowCachedNotBackwards()) ?? DateTime.UtcNow;
-
-    private static DateTime ToUtc(DateTime value) =>
-        value == default ? default : value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : DateTime.SpecifyKind(value, DateTimeKind.Utc);
 
     private void OnAdAvailabilityChanged() => InvokeChange();
 
