@@ -5,12 +5,16 @@ using Velmora.Tessel.Threading;
 
 namespace Velmora.Bench.Framework;
 
-/// <summary>Inline delivery of a known value to a main-thread callback: should allocate nothing.</summary>
+/// <summary>
+/// Inline deliveries on the main thread, both should allocate nothing: a known value to a callback, and a
+/// report to three continuous callbacks.
+/// </summary>
 [MemoryDiagnoser]
 public class KnownValueDeliveryBenchmark
 {
     private HeadlessHost? _host;
     private KnownDelayedValue<int>? _known;
+    private DelayedValueWithCode<int>? _reported;
     private Action<int>? _callback;
     private int _sum;
 
@@ -25,6 +29,11 @@ public class KnownValueDeliveryBenchmark
 
         _known = new KnownDelayedValue<int>(3);
         _callback = v => _sum += v;
+        _reported = new DelayedValueWithCode<int>(ExecutionModes.MainThreadNow);
+        for (int i = 0; i < 3; i++)
+        {
+            _reported.GetContinousMainThread(v => _sum += v, true);
+        }
     }
 
     [GlobalCleanup]
@@ -34,6 +43,13 @@ public class KnownValueDeliveryBenchmark
     public int DeliverInline()
     {
         _known!.GetOnceMainThread(_callback!, true);
+        return _sum;
+    }
+
+    [Benchmark]
+    public int ReportToContinuousCallbacks()
+    {
+        _reported!.ReportResultInCode(1);
         return _sum;
     }
 }
