@@ -80,34 +80,28 @@ public abstract class BigIntegerCalculatorBase
     };
 
     /// <summary>The whole part of level^exponent.</summary>
-    public static int GetLevelRaisedBy(RaiseLevelByTypes raiseType, ushort level)
-    {
-        float exponent = GetLevelToBeRaisedBy(raiseType);
-        if (exponent == 1.0f)
-        {
-            return level;
-        }
-
-        return (int)MathF.Pow(level, exponent);
-    }
+    public static int GetLevelRaisedBy(RaiseLevelByTypes raiseType, ushort level) => RaiseSplit(raiseType, level).Whole;
 
     /// <summary>The fractional part of level^exponent, never negative.</summary>
-    public static float GetLevelRaisedByRemainder(RaiseLevelByTypes raiseType, ushort level)
-    {
-        float exponent = GetLevelToBeRaisedBy(raiseType);
-        float raised = exponent == 1.0f ? level : MathF.Pow(level, exponent);
-        return MathF.Max(0f, raised - GetLevelRaisedBy(raiseType, level));
-    }
+    public static float GetLevelRaisedByRemainder(RaiseLevelByTypes raiseType, ushort level) => RaiseSplit(raiseType, level).Fraction;
 
     /// <summary>value^(level^exponent): the integer power exactly, the fractional power to 1/10000, truncated.</summary>
     public static BigInteger GetLevelReplacementValuePowerOfLevelCorrected(RaiseLevelByTypes raiseType, ushort value, ushort level)
     {
-        BigInteger whole = BigInteger.Pow(value, GetLevelRaisedBy(raiseType, level));
-        float remainder = GetLevelRaisedByRemainder(raiseType, level);
+        var (whole, remainder) = RaiseSplit(raiseType, level);
         float fraction = MathF.Pow(value, remainder) * FractionScale;
-        return whole * new BigInteger(fraction) / FractionScaleBig;
+        return BigInteger.Pow(value, whole) * new BigInteger(fraction) / FractionScaleBig;
     }
 
     protected static IBigIntegerCalculatorCache<ushort> CorrectedPowerCache(RaiseLevelByTypes raiseType, ushort value) =>
         new BigIntegerCalculatorCache<ushort>(level => GetLevelReplacementValuePowerOfLevelCorrected(raiseType, value, level));
+
+    // level^exponent in whole and fractional part, with one power; exponent 1 skips it, a level being exact in single precision.
+    private static (int Whole, float Fraction) RaiseSplit(RaiseLevelByTypes raiseType, ushort level)
+    {
+        float exponent = GetLevelToBeRaisedBy(raiseType);
+        float raised = exponent == 1.0f ? level : MathF.Pow(level, exponent);
+        int whole = (int)raised;
+        return (whole, MathF.Max(0f, raised - whole));
+    }
 }
