@@ -29,33 +29,18 @@ internal sealed class DecorPurchase
             return;
         }
 
-        IIndividualFunds price = _type.CurrentPrice.Value;
-        if (!price.ContainsAction)
-        {
-            _type.BuyInternal(_tank, this, price, false);
-            return;
-        }
-
-        bool performed = ActionPayment.Perform(
-            price,
-            () =>
-            {
-                GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemNamePrefix + _type.Identifier.AsString);
-                _type.BuyInternal(_tank, this, FundsIndividual.Zero, true);
-            },
+        ActionPayment.Pay(
+            _type.CurrentPrice.Value,
+            _promise,
+            ItemNamePrefix + _type.Identifier.AsString,
+            (price, afterAction) => _type.BuyInternal(_tank, this, price, afterAction),
             result => Report(result switch
             {
                 FundsPerformActionResults.Cancelled => BuyDecorItemTypesResults.Cancelled,
                 FundsPerformActionResults.NotAvailable => BuyDecorItemTypesResults.NoVideoAvailable,
                 FundsPerformActionResults.NotOnline => BuyDecorItemTypesResults.NotOnline,
                 _ => BuyDecorItemTypesResults.Unknown,
-            }),
-            _promise.HideBlockingUI,
-            _promise.UnhideBlockingUI);
-        if (!performed)
-        {
-            Report(BuyDecorItemTypesResults.Unknown);
-        }
+            }));
     }
 
     public void Report(BuyDecorItemTypesResults result) =>

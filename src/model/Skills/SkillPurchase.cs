@@ -23,33 +23,18 @@ internal sealed class SkillPurchase
             return;
         }
 
-        IIndividualFunds price = _skill.CurrentPrice.Value;
-        if (!price.ContainsAction)
-        {
-            RealBuy(price, false);
-            return;
-        }
-
-        bool performed = ActionPayment.Perform(
-            price,
-            () =>
-            {
-                GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemName);
-                RealBuy(FundsIndividual.Zero, true);
-            },
+        ActionPayment.Pay(
+            _skill.CurrentPrice.Value,
+            _promise,
+            ItemName,
+            RealBuy,
             result => _promise.ReportResultInCode(result switch
             {
                 FundsPerformActionResults.Cancelled => BuySkillResults.Cancelled,
                 FundsPerformActionResults.NotAvailable => BuySkillResults.NoVideoAvailable,
                 FundsPerformActionResults.NotOnline => BuySkillResults.NotOnline,
                 _ => BuySkillResults.UnknownError,
-            }),
-            _promise.HideBlockingUI,
-            _promise.UnhideBlockingUI);
-        if (!performed)
-        {
-            _promise.ReportResultInCode(BuySkillResults.UnknownError);
-        }
+            }));
     }
 
     private void RealBuy(IIndividualFunds price, bool afterAction)

@@ -144,36 +144,18 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
     private DelayedValue<BuyTimeWarpResults> BuyForMoney()
     {
         var promise = new CancellableDelayedValueWithCodeBlockingUI<BuyTimeWarpResults>(ExecutionModes.MainThreadNow, true);
-        promise.SetCodeAndExecute(() =>
-        {
-            IIndividualFunds price = CurrentPrice.Value;
-            if (!price.ContainsAction)
+        promise.SetCodeAndExecute(() => ActionPayment.Pay(
+            CurrentPrice.Value,
+            promise,
+            SpendReason,
+            (price, afterAction) => RealBuy(promise, price, afterAction),
+            result => promise.ReportResultInCode(result switch
             {
-                RealBuy(promise, price, false);
-                return;
-            }
-
-            bool performed = ActionPayment.Perform(
-                price,
-                () =>
-                {
-                    LogSpend(price);
-                    RealBuy(promise, FundsIndividual.Zero, true);
-                },
-                result => promise.ReportResultInCode(result switch
-                {
-                    FundsPerformActionResults.Cancelled => BuyTimeWarpResults.Cancelled,
-                    FundsPerformActionResults.NotAvailable => BuyTimeWarpResults.NoVideoAvailable,
-                    FundsPerformActionResults.NotOnline => BuyTimeWarpResults.NotOnline,
-                    _ => BuyTimeWarpResults.Unknown,
-                }),
-                promise.HideBlockingUI,
-                promise.UnhideBlockingUI);
-            if (!performed)
-            {
-                promise.ReportResultInCode(BuyTimeWarpResults.Unknown);
-            }
-        });
+                FundsPerformActionResults.Cancelled => BuyTimeWarpResults.Cancelled,
+                FundsPerformActionResults.NotAvailable => BuyTimeWarpResults.NoVideoAvailable,
+                FundsPerformActionResults.NotOnline => BuyTimeWarpResults.NotOnline,
+                _ => BuyTimeWarpResults.Unknown,
+            })));
         return promise;
     }
 
@@ -196,7 +178,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
         promise.ReportResultInCode(BuyTimeWarpResults.Okay);
         if (!afterAction)
         {
-            LogSpend(price);
+            GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, SpendReason);
             funds.ReportSpent();
         }
 
@@ -208,9 +190,6 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
         TimeWarpRunner.Perform(MillisecondsWarped);
         TimesWarped++;
     }
-
-    private static void LogSpend(IIndividualFunds price) =>
-        GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, SpendReason);
 
     public override string ToString() => "TimeWarp " + _Type;
 }
