@@ -70,15 +70,7 @@ public static class HashHelper
         var items = new List<string>();
         foreach (var key in keys)
         {
-            var value = anObject.GetProperty(key);
-            if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
-            {
-                items.AddRange(Nested(value));
-            }
-            else if (Array.IndexOf(_skippedKeys, key) < 0)
-            {
-                items.Add(ValueText(value));
-            }
+            AddValueTexts(items, anObject.GetProperty(key), covered: Array.IndexOf(_skippedKeys, key) < 0);
         }
 
         return items;
@@ -90,21 +82,32 @@ public static class HashHelper
         var items = new List<string>();
         foreach (var element in list.EnumerateArray())
         {
-            if (element.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
-            {
-                items.AddRange(Nested(element));
-            }
-            else
-            {
-                items.Add(ValueText(element));
-            }
+            AddValueTexts(items, element, covered: true);
         }
 
         return items;
     }
 
-    private static List<string> Nested(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Object ? GetFieldValues(value, GetSortedNames(value)) : GetFieldValues(value);
+    // Objects and lists are always walked; a plain value counts only where it is covered.
+    private static void AddValueTexts(List<string> items, JsonElement value, bool covered)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                items.AddRange(GetFieldValues(value, GetSortedNames(value)));
+                break;
+            case JsonValueKind.Array:
+                items.AddRange(GetFieldValues(value));
+                break;
+            default:
+                if (covered)
+                {
+                    items.Add(ValueText(value));
+                }
+
+                break;
+        }
+    }
 
     private static string ValueText(JsonElement value) => value.ValueKind switch
     {
