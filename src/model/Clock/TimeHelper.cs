@@ -23,8 +23,9 @@ public sealed class TimeHelper : ITimeHelper
 
     private readonly ISystemClock _clock;
     private DateTime _nowCached;
-    private int _nowCachedFrame = int.MinValue;
-    private bool _hasNowCached;
+
+    // The frame the cached "now" was read in; negative while nothing is cached (frame counts read here are never negative).
+    private int _nowCachedFrame = -1;
 
     public TimeHelper()
         : this(EngineSystemClock.Instance)
@@ -90,11 +91,10 @@ public sealed class TimeHelper : ITimeHelper
             return _clock.UtcNow;
         }
 
-        if (!_hasNowCached || frame != _nowCachedFrame)
+        if (frame != _nowCachedFrame)
         {
             _nowCached = _clock.UtcNow;
             _nowCachedFrame = frame;
-            _hasNowCached = true;
         }
 
         return _nowCached;
@@ -122,7 +122,7 @@ public sealed class TimeHelper : ITimeHelper
     }
 
     /// <summary>Makes the next read take the device clock again, as a new frame does.</summary>
-    public void InvalidateNow() => _hasNowCached = false;
+    public void InvalidateNow() => _nowCachedFrame = -1;
 
     /// <summary>Takes the latest time seen from a saved game; an unreadable value keeps the current one.</summary>
     public void MixInMaxUTCSeen(long dateTimeBinary)

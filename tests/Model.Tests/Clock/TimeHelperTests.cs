@@ -41,6 +41,20 @@ public class TimeHelperTests : IDisposable
     }
 
     [Fact]
+    public void Invalidating_now_reads_the_device_clock_again_within_the_frame()
+    {
+        var helper = new TimeHelper(_clock);
+        var first = helper.GetUTCNowRealCached();
+
+        _clock.UtcNow = _clock.UtcNow.AddSeconds(1);
+        helper.InvalidateNow();
+        Assert.Equal(first.AddSeconds(1), helper.GetUTCNowRealCached());
+
+        _clock.UtcNow = _clock.UtcNow.AddSeconds(1);
+        Assert.Equal(first.AddSeconds(1), helper.GetUTCNowRealCached());
+    }
+
+    [Fact]
     public void A_clock_set_back_holds_now_until_it_catches_up()
     {
         var helper = new TimeHelper(_clock);
