@@ -116,7 +116,7 @@ public sealed partial class Tank
         var free = _decorSlots.Where(entry => entry.IsEmpty).Select(entry => entry.Slot).ToList();
         if (free.Count < freeCount || occupied.Count < slottableDecorItemCount)
         {
-            return EmptyDecorItemSlots;
+            return Array.Empty<DecorItemSlots>();
         }
 
         return occupied.Take(slottableDecorItemCount).Concat(free.Take(freeCount)).ToArray();

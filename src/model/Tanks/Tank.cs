@@ -13,8 +13,6 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
     public const string SPECIES_BOUGHT_EVENT = "Tank_SpeciesBoughtEvent";
     public const string DECOR_ITEM_TYPE_BOUGHT_EVENT = "Tank_DecorItemTypeBoughtEvent";
 
-    private static readonly DecorItemSlots[] EmptyDecorItemSlots = Array.Empty<DecorItemSlots>();
-
     private readonly Dictionary<byte, TankSlotEntry> _CreatureSlots;
     private readonly Dictionary<DecorItemSlots, TankDecorItemSlotEntry> _DecorItemSlots;
     private readonly Dictionary<DecorItemTypes, IFixedDecorItem> _FixedDecorsItems;
