@@ -11,7 +11,7 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public static class ProgressionTexts
 {
-    public const string NumberOnlyLid = "general.numberonly";
+    public const string NumberOnlyLid = GameFunds.NumberOnlyLid;
     public const string NumberAndUnitLid = "general.numberandunit";
     public const string AOfBLid = "general.aofb";
     public const string CoinsNameLid = "general.coins.name";
@@ -65,6 +65,13 @@ public static class ProgressionTexts
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The name of something with several levels, followed by the level in Roman numerals; of one level, the name alone.</summary>
+    public static string NameWithLevel(string nameLid, string withLevelLid, byte levels, byte level)
+    {
+        string name = Get(nameLid);
+        return levels >= 2 ? Get(withLevelLid, name, Roman(level)) : name;
     }
 
     public static string Standard(BigInteger number) => number.ToString("N0", CultureInfo.CurrentUICulture);

@@ -43,11 +43,8 @@ public sealed class RegularAchievement : Achievement, IRegularAchievement, IRepo
 
     public override IIndividualFunds? GetReward(byte level) => FixedDefinition.GetReward(level);
 
-    public override string GetName(byte level)
-    {
-        string name = ProgressionTexts.Get(FixedDefinition.NameLid);
-        return Levels >= 2 ? ProgressionTexts.Get(AchievementsNameWithLevelFormatLid, name, ProgressionTexts.Roman(level)) : name;
-    }
+    public override string GetName(byte level) =>
+        ProgressionTexts.NameWithLevel(FixedDefinition.NameLid, AchievementsNameWithLevelFormatLid, Levels, level);
 
     public override string GetDescription(byte level) =>
         ProgressionTexts.Get(FixedDefinition.DescriptionLid, Type.FormatParameter(FixedDefinition.GetParameter(level)));

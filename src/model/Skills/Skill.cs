@@ -49,11 +49,7 @@ public sealed class Skill : BindableObject, ISkill
 
     public override Action BindIfNeeded() => BindIfNeeded(this);
 
-    public string GetName(byte level)
-    {
-        string name = ProgressionTexts.Get(FixedDefinition.NameLid);
-        return Levels >= 2 ? ProgressionTexts.Get(SkillsNameWithLevelFormatLid, name, ProgressionTexts.Roman(level)) : name;
-    }
+    public string GetName(byte level) => ProgressionTexts.NameWithLevel(FixedDefinition.NameLid, SkillsNameWithLevelFormatLid, Levels, level);
 
     public string GetShortDescription(byte level) =>
         ProgressionTexts.Get(FixedDefinition.DescriptionLid, Type.FormatParameter(FixedDefinition.GetParameter(level)));
