@@ -31,9 +31,9 @@ public sealed class LevelUpHandler
         ThreadingManager.Instance.ExecuteOnMainThreadLater(() => Announce(level), AnnouncementDelayInSeconds);
         _species?.OnGameLevelChanged();
         GameLevelChanged?.Invoke();
-        if (level >= 3 && GameManagerLocator.HasInstance)
+        if (level >= 3)
         {
-            GameManagerLocator.Instance.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
+            GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class LevelUpHandler
     {
         // Already settled: the game was closed before this announcement ran. Without a shell the level stays
         // queued, and its rewards are paid when the game settles.
-        if (!GameManagerLocator.HasInstance || !_queuedLevels.Remove(level))
+        if (GameShell.Manager is not { } manager || !_queuedLevels.Remove(level))
         {
             return;
         }
@@ -91,7 +91,6 @@ public sealed class LevelUpHandler
         var rewards = GetRewards(level);
         _shownRewards.RemoveAll(r => !r.HasDisplayAction);
         _shownRewards.AddRange(rewards);
-        var manager = GameManagerLocator.Instance;
         manager.OpenLevelUpWindow(new LevelUpWindowParameters(level, rewards));
         manager.SfxForwarder.OnOperationPerformed(GameOperationTypes.LevelUp);
         foreach (var tank in _game.Tanks)

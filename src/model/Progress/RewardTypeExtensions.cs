@@ -21,7 +21,7 @@ public static class RewardTypeExtensions
     public static RewardViewParameters GetFundsParameters(IIndividualFunds funds, IGame game)
     {
         // Rewards are also built while the game shuts down, when the shell may be gone already.
-        IGameManager? manager = GameManagerLocator.HasInstance ? GameManagerLocator.Instance : null;
+        IGameManager? manager = GameShell.Manager;
         ISprite? icon = manager?.GetFundTypeIcon(funds.Type);
         void PayOut()
         {
@@ -42,5 +42,5 @@ public static class RewardTypeExtensions
     }
 
     private static RewardViewParameters Capability(RewardTypes type, string textId) =>
-        new(GameManagerLocator.HasInstance ? GameManagerLocator.Instance.GetRewardTypeIcon(type) : null, textId, null, null);
+        new(GameShell.Manager?.GetRewardTypeIcon(type), textId, null, null);
 }

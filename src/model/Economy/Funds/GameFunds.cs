@@ -83,31 +83,20 @@ public partial class GameFunds : BindableObject, IGameFunds
         return FundsIndividual.CreateCoins(BigInteger.Zero);
     }
 
-    public void ReportSpent() => PlaySound(GameOperationTypes.SpendMoney);
+    public void ReportSpent() => GameShell.PlaySound(GameOperationTypes.SpendMoney);
 
     public void ReportReceivedAsReward(IIndividualFunds funds)
     {
         if (funds.Coins > 0)
         {
-            PlaySound(GameOperationTypes.ReceivedRewardCoins);
+            GameShell.PlaySound(GameOperationTypes.ReceivedRewardCoins);
         }
         else if (funds.Diamonds > 0)
         {
-            PlaySound(GameOperationTypes.ReceivedRewardDiamonds);
+            GameShell.PlaySound(GameOperationTypes.ReceivedRewardDiamonds);
         }
     }
 
     private static string Format(BigInteger value) =>
-        GameManagerLocator.HasInstance
-            ? GameManagerLocator.Instance.FormatLargeNumbersSmall(value, 8, 3, 5)
-            : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    // Sounds are dropped while no shell runs (the game pays outstanding rewards as it shuts down).
-    private static void PlaySound(GameOperationTypes operation)
-    {
-        if (GameManagerLocator.HasInstance)
-        {
-            GameManagerLocator.Instance.SfxForwarder.OnOperationPerformed(operation);
-        }
-    }
+        GameShell.Manager?.FormatLargeNumbersSmall(value, 8, 3, 5) ?? value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
