@@ -59,9 +59,17 @@ public static class FontLocator
                 return null;
             }
 
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(2000);
-            return p.ExitCode == 0 && File.Exists(output) ? output : null;
+            // Both streams are drained so a chatty fc-match cannot block on a full pipe; a hung one is given up on.
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(2000))
+            {
+                p.Kill();
+                return null;
+            }
+
+            var file = output.Result.Trim();
+            return p.ExitCode == 0 && File.Exists(file) ? file : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
