@@ -214,7 +214,7 @@ public sealed class Species : ISpecies
         }
 
         ushort player = _game.GameProgress.Level;
-        if (player < Level && player + GameConstants.LevelPlusXCanBuySpecies < Level)
+        if (player + GameConstants.LevelPlusXCanBuySpecies < Level)
         {
             return BuySpeciesResults.InsufficicientLevel;
         }
