@@ -11,6 +11,8 @@ public static class SpeciesCatalogueContent
     public const string FileName = "species.json";
     public const string NameSuffix = ".name";
 
+    private static readonly SpeciesOrigins[] Origins = Enum.GetValues<SpeciesOrigins>();
+
     public static IReadOnlyList<SpeciesInfoGfx> Load(ContentLoader loader, Func<string, string> localise)
     {
         var table = loader.LoadTable<SpeciesDefinitionDictionary>(FileName);
@@ -49,7 +51,7 @@ public static class SpeciesCatalogueContent
 
         for (ushort level = 1; level <= highest; level++)
         {
-            foreach (var origin in new[] { SpeciesOrigins.Shop, SpeciesOrigins.Collection })
+            foreach (var origin in Origins)
             {
                 if (!seen.ContainsKey(new SpeciesIdentifier(level, origin)))
                 {
