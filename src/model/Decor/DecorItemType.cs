@@ -157,6 +157,30 @@ public abstract class DecorItemType : IDecorItemType
 
     protected abstract BuyDecorItemTypesResults CanBuyInternal(ITank tank);
 
+    /// <summary>
+    /// Takes the money for an item the tank has just taken in (the tank's add makes the last check): without it the
+    /// item comes out again; with it the purchase is counted and reported, and the graphics are told.
+    /// </summary>
+    private protected void CompletePurchase(ITank tank, DecorPurchase purchase, IIndividualFunds price, bool afterAction,
+        IDecorItem item, Action takeBack, Action reportAdded, string itemNamePrefix)
+    {
+        if (Game is null || !Game.GameFunds.Subtract(price))
+        {
+            takeBack();
+            purchase.Report(BuyDecorItemTypesResults.InsufficientFunds);
+            return;
+        }
+
+        tank.OnDecorItemTypeBought(this);
+        CountPurchase(price.Type);
+        purchase.ReportOkay(item);
+        reportAdded();
+        if (!afterAction)
+        {
+            DecorPurchase.LogSpentAndReport(Game, price, itemNamePrefix + Identifier.AsString);
+        }
+    }
+
     /// <summary>Counts a finished purchase by the fund type finally paid; an action's purchase counts as coins.</summary>
     internal void CountPurchase(FundTypes paidWith)
     {

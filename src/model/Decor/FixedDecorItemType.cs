@@ -12,13 +12,6 @@ public sealed class FixedDecorItemType : DecorItemType, IFixedDecorItemType
 
     internal override void BuyInternal(ITank tank, DecorPurchase purchase, IIndividualFunds price, bool afterAction)
     {
-        AddDecorResults check = tank.CanAddFixedDecorItemType(this);
-        if (check != AddDecorResults.Okay)
-        {
-            purchase.Report(check.ToBuyDecorItemTypesResult());
-            return;
-        }
-
         var item = FixedDecorItem.CreateNew(this);
         AddDecorResults added = tank.AddFixedDecorItem(item);
         if (added != AddDecorResults.Okay)
@@ -27,20 +20,7 @@ public sealed class FixedDecorItemType : DecorItemType, IFixedDecorItemType
             return;
         }
 
-        if (Game is null || !Game.GameFunds.Subtract(price))
-        {
-            tank.RemoveFixedDecorItem(item, false);
-            purchase.Report(BuyDecorItemTypesResults.InsufficientFunds);
-            return;
-        }
-
-        tank.OnDecorItemTypeBought(this);
-        CountPurchase(price.Type);
-        purchase.ReportOkay(item);
-        item.ReportAdded(tank);
-        if (!afterAction)
-        {
-            DecorPurchase.LogSpentAndReport(Game, price, DecorPurchase.FixedItemNamePrefix + Identifier.AsString);
-        }
+        CompletePurchase(tank, purchase, price, afterAction, item,
+            () => tank.RemoveFixedDecorItem(item, false), () => item.ReportAdded(tank), DecorPurchase.FixedItemNamePrefix);
     }
 }

@@ -12,13 +12,6 @@ public sealed class SlotableDecorItemType : DecorItemType, ISlotableDecorItemTyp
 
     internal override void BuyInternal(ITank tank, DecorPurchase purchase, IIndividualFunds price, bool afterAction)
     {
-        var check = tank.CanAddSlotableDecorItemTypeAndDetermineSlot(this);
-        if (check.Value1 != AddDecorResults.Okay)
-        {
-            purchase.Report(check.Value1.ToBuyDecorItemTypesResult());
-            return;
-        }
-
         var item = SlotableDecorItem.CreateNew(this);
         var added = tank.AddSlotableDecorItem(item);
         if (added.Value1 != AddDecorResults.Okay)
@@ -27,20 +20,8 @@ public sealed class SlotableDecorItemType : DecorItemType, ISlotableDecorItemTyp
             return;
         }
 
-        if (Game is null || !Game.GameFunds.Subtract(price))
-        {
-            tank.RemoveSlotableDecorItem(added.Value2);
-            purchase.Report(BuyDecorItemTypesResults.InsufficientFunds);
-            return;
-        }
-
-        tank.OnDecorItemTypeBought(this);
-        CountPurchase(price.Type);
-        purchase.ReportOkay(item);
-        item.ReportAdded(tank, added.Value2);
-        if (!afterAction)
-        {
-            DecorPurchase.LogSpentAndReport(Game, price, DecorPurchase.ItemNamePrefix + Identifier.AsString);
-        }
+        DecorItemSlots slot = added.Value2;
+        CompletePurchase(tank, purchase, price, afterAction, item,
+            () => tank.RemoveSlotableDecorItem(slot), () => item.ReportAdded(tank, slot), DecorPurchase.ItemNamePrefix);
     }
 }

@@ -88,10 +88,14 @@ public sealed partial class Tank
             return new Result<AddDecorResults, DecorItemSlots>(AddDecorResults.Unknown, Logic.DecorItemSlots.LeftFront);
         }
 
+        // The check has found the slot free and the type unused; the item goes straight in.
         var check = CanAddSlotableDecorItemTypeAndDetermineSlot(type);
-        return check.Value1 == AddDecorResults.Okay
-            ? new Result<AddDecorResults, DecorItemSlots>(AddSlotableDecorItem(check.Value2, decorItem), check.Value2)
-            : check;
+        if (check.Value1 == AddDecorResults.Okay)
+        {
+            ReplaceSlotableDecorItem(check.Value2, decorItem);
+        }
+
+        return check;
     }
 
     public Result<ReplaceDecorResults, ISlotableDecorItem?> ReplaceSlotableDecorItem(DecorItemSlots slot, ISlotableDecorItem? decorItem)
