@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Velmora.Idle.Logic;
 
+/// <summary>One amount of one fund type; shared values such as <see cref="Zero"/> are never changed.</summary>
 public class FundsIndividual : IIndividualFunds
 {
     public static readonly FundsIndividual Zero = CreateCoins(BigInteger.Zero);
@@ -14,10 +15,11 @@ public class FundsIndividual : IIndividualFunds
         Type = type;
     }
 
+    // Zero and the prices are shared, so only a subclass may write the amount.
     public virtual BigInteger Value
     {
         get => _value;
-        set => _value = value;
+        protected set => _value = value;
     }
 
     public FundTypes Type { get; protected set; }
