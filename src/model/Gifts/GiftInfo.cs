@@ -11,7 +11,7 @@ public sealed class GiftInfo
 
     public bool IsFirstGift { get; }
 
-    public ICreature CreatureToBeGifted { get; set; }
+    public ICreature CreatureToBeGifted { get; }
 
     public uint ClicksNeeded => GameConstants.ClicksNeededForGift;
 

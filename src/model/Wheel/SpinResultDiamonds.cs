@@ -12,7 +12,7 @@ public sealed class SpinResultDiamonds : SpinResultBase
         DiamondCount = diamondCount;
     }
 
-    public uint DiamondCount { get; set; }
+    public uint DiamondCount { get; }
 
     public override SpinResultTypes Type => SpinResultTypes.Diamonds;
 

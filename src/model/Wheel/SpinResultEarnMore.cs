@@ -15,9 +15,9 @@ public sealed class SpinResultEarnMore : SpinResultBase
         Millis = millis;
     }
 
-    public ulong PercentBased100 { get; set; }
+    public ulong PercentBased100 { get; }
 
-    public ulong Millis { get; set; }
+    public ulong Millis { get; }
 
     public override SpinResultTypes Type => SpinResultTypes.EarnMore;
 

@@ -12,7 +12,7 @@ public sealed class SpinResultTimeWarp : SpinResultBase
         Millis = millis;
     }
 
-    public ulong Millis { get; set; }
+    public ulong Millis { get; }
 
     public override SpinResultTypes Type => SpinResultTypes.TimeWarp;
 
