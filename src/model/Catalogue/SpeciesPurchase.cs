@@ -33,33 +33,18 @@ internal sealed class SpeciesPurchase
             return;
         }
 
-        IIndividualFunds price = _species.CurrentPrice.Value;
-        if (!price.ContainsAction)
-        {
-            Complete(price, false);
-            return;
-        }
-
-        bool performed = ActionPayment.Perform(
-            price,
-            () =>
-            {
-                _game.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemName);
-                Complete(FundsIndividual.Zero, true);
-            },
+        ActionPayment.Pay(
+            _species.CurrentPrice.Value,
+            _promise,
+            ItemName,
+            Complete,
             result => Report(result switch
             {
                 FundsPerformActionResults.Cancelled => BuySpeciesResults.Cancelled,
                 FundsPerformActionResults.NotAvailable => BuySpeciesResults.NoVideoAvailable,
                 FundsPerformActionResults.NotOnline => BuySpeciesResults.NotOnline,
                 _ => BuySpeciesResults.Unknown,
-            }),
-            _promise.HideBlockingUI,
-            _promise.UnhideBlockingUI);
-        if (!performed)
-        {
-            Report(BuySpeciesResults.Unknown);
-        }
+            }));
     }
 
     private void Complete(IIndividualFunds price, bool afterAction)
