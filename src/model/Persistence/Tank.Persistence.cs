@@ -24,7 +24,7 @@ public sealed partial class Tank
         {
             if (decor?.RestoreFixedDecorItem(saved) is { } item)
             {
-                tank._FixedDecorsItems[item.DecorType] = item;
+                tank.AddFixedDecorItemUnchecked(item);
             }
         }
 
@@ -33,7 +33,7 @@ public sealed partial class Tank
             if (PersistentFields.TryGetEnum(pair.Key, out DecorItemSlots slot)
                 && decor?.RestoreSlotableDecorItem(pair.Value) is { } item)
             {
-                tank._DecorItemSlots[slot].ReplaceWith(item);
+                tank.AddDecorItemUnchecked(slot, item);
             }
         }
 

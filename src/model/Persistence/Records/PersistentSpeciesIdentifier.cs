@@ -24,16 +24,8 @@ public sealed class PersistentSpeciesIdentifier : PersistentRecordBase
     public SpeciesIdentifier FromPersistent() =>
         PersistentFields.TryGetEnum(Origin, out SpeciesOrigins origin) ? new SpeciesIdentifier(Level, origin) : SpeciesIdentifier.Invalid;
 
-    public static SpeciesIdentifier[] FromPersistent(PersistentSpeciesIdentifier[] records)
-    {
-        var identifiers = new SpeciesIdentifier[records.Length];
-        for (int i = 0; i < records.Length; i++)
-        {
-            identifiers[i] = records[i].FromPersistent();
-        }
-
-        return identifiers;
-    }
+    public static SpeciesIdentifier[] FromPersistent(PersistentSpeciesIdentifier[] records) =>
+        Array.ConvertAll(records, record => record.FromPersistent());
 
     public override void SaveAllVersions(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
     {
