@@ -20,9 +20,6 @@ public sealed partial class Game
     /// <summary>Earnings below one coin, in coin-milliseconds; not saved.</summary>
     public BigInteger RemainingCoinsDueToRoundingBase { get; private set; }
 
-    /// <summary>The last step's earnings, as the offline-earnings window would see them.</summary>
-    public GameLoopCoinEarningsResult LastCoinEarnings { get; private set; }
-
     public CachedValue<BigInteger> CoinsPerSecondUnboosted => _CoinsAccumulator.CoinsPerSecondUnboosted;
 
     public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _CoinsAccumulator.BoundCoinsPerSecondUnboosted;
@@ -151,12 +148,13 @@ public sealed partial class Game
             _Statistics.OnCoinsEarnedFromTanksForeground(coins);
         }
 
-        coinsUncut = cutOff ? BigInteger.Max(coins, coinsUncut) : coins;
-        var result = new GameLoopCoinEarningsResult(coins, coinsUncut, cutOff, millisPassed, millisUncut);
-        LastCoinEarnings = result;
         if (showMessage && coins.Sign > 0 && GameShell.Services is { } services)
         {
-            var parameters = result.ToWindowParameters(GameConstants.OfflineModeCoinsTimesWhatLessThanUncut);
+            coinsUncut = cutOff ? BigInteger.Max(coins, coinsUncut) : coins;
+
+            // Doubling is offered when the cap cut off more than the given share of the uncut amount.
+            bool allowDouble = coins * GameConstants.OfflineModeCoinsTimesWhatLessThanUncut < coinsUncut;
+            var parameters = new OfflineEarningsWindowParameters(cutOff, coins, coinsUncut, millisPassed, millisUncut, allowDouble);
             ThreadingManager.Instance.ExecuteOnMainThreadLater(() => services.OpenOfflineEarningsWindow(parameters), OfflineMessageDelaySeconds);
         }
     }

@@ -40,6 +40,23 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void Twenty_minutes_away_are_shown_uncut_and_without_doubling()
+    {
+        using var f = WithOneFish(10);
+        BigInteger cps = f.Game.CoinsPerSecondUnboosted.Value;
+
+        f.Step(TimeSpan.FromMinutes(20), 1);
+        f.Pump();
+
+        var window = Assert.Single(f.Shell.OfflineWindows);
+        Assert.False(window.IsCutOff);
+        Assert.Equal(cps * 1200 / 2, window.CoinsEarned);
+        Assert.Equal(window.CoinsEarned, window.CoinsEarnedUncut);
+        Assert.Equal(window.MillisPassed, window.MillisUncut);
+        Assert.False(window.AllowDoubleEarnings);
+    }
+
+    [Fact]
     public void Two_hundred_seconds_away_pay_half_silently()
     {
         using var f = WithOneFish(10);
