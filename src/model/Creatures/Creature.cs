@@ -14,7 +14,7 @@ public partial class Creature : ICreature
     {
         Species = species;
 
-        // Recomputed every frame: boosts and the tank decide the rest.
+        // Invalidated every frame like the tank's sum; the recomputation reads the species' cached rate.
         _coinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
     }
 
