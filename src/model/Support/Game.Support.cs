@@ -123,50 +123,6 @@ public sealed partial class Game
             ? new ServerPersisterSupport(settings, GameId.ToString("D"), PersistenceOptions.ZipThenEncrypt)
             : null;
 
-    /// <summary>
-    /// Downloads the support save behind the please-wait overlay; a save that loads is offered as a follow-up that
-    /// replaces the running game. A cancelled overlay gets no value.
-    /// </summary>
-    internal DelayedValue<Result<ResolveSupportCaseResults, Action?>> LoadSupportSave<TRecord>(Action<TRecord> replaceGame)
-        where TRecord : PersistableBase, new()
-    {
-        var outer = new DelayedValueWithCode<Result<ResolveSupportCaseResults, Action?>>(ExecutionModes.MainThreadNow);
-        outer.SetCodeAndExecute(() =>
-        {
-            var blocking = new CancellableDelayedValueWithCodeBlockingUI<Result<ResolveSupportCaseResults, Action?>>(ExecutionModes.MainThreadNow, true);
-            blocking.SetCodeAndExecute(() =>
-            {
-                var persister = CreateServerPersisterSupport();
-                if (persister is null)
-                {
-                    blocking.ReportResultInCode(new(ResolveSupportCaseResults.Error, (Action?)null));
-                    return;
-                }
-
-                persister.LoadNoThrow<TRecord>(new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null)).GetOnceMainThread(
-                    loaded =>
-                    {
-                        if (blocking.IsCancelled)
-                        {
-                            return;
-                        }
-
-                        if (loaded.Success && loaded.Value1 == LoadFromServerResults.Okay && loaded.Value2 is { } record)
-                        {
-                            blocking.ReportResultInCode(new(ResolveSupportCaseResults.Resolved, (Action?)(() => replaceGame(record))));
-                        }
-                        else
-                        {
-                            blocking.ReportResultInCode(new(ResolveSupportCaseResults.Error, (Action?)null));
-                        }
-                    },
-                    true);
-            });
-            blocking.GetOnceMainThread(outer.ReportResultInCode, true);
-        });
-        return outer;
-    }
-
     private static byte Position<T>(T value)
         where T : struct, Enum => EnumHelper.GetIndexOfValueAsByte(value);
 }

@@ -1,5 +1,6 @@
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
+using Velmora.Tessel.Threading;
 
 namespace Velmora.Idle.Logic;
 
@@ -19,8 +20,48 @@ public sealed partial class Game
         return persister.SaveNoThrow(ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportSaveFileName, null));
     }
 
-    /// <summary>The save support prepared, loaded through the saved game's checks; the follow-up replaces this game.</summary>
-    internal DelayedValue<Result<ResolveSupportCaseResults, Action?>> LoadSupportSave() => LoadSupportSave<PersistentGame>(ReplaceBySupportSave);
+    /// <summary>
+    /// Downloads the save support prepared behind the please-wait overlay, through the saved game's checks; a save
+    /// that loads is offered as a follow-up that replaces this game. A cancelled overlay gets no value.
+    /// </summary>
+    internal DelayedValue<Result<ResolveSupportCaseResults, Action?>> LoadSupportSave()
+    {
+        var outer = new DelayedValueWithCode<Result<ResolveSupportCaseResults, Action?>>(ExecutionModes.MainThreadNow);
+        outer.SetCodeAndExecute(() =>
+        {
+            var blocking = new CancellableDelayedValueWithCodeBlockingUI<Result<ResolveSupportCaseResults, Action?>>(ExecutionModes.MainThreadNow, true);
+            blocking.SetCodeAndExecute(() =>
+            {
+                var persister = CreateServerPersisterSupport();
+                if (persister is null)
+                {
+                    blocking.ReportResultInCode(new(ResolveSupportCaseResults.Error, (Action?)null));
+                    return;
+                }
+
+                persister.LoadNoThrow<PersistentGame>(new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null)).GetOnceMainThread(
+                    loaded =>
+                    {
+                        if (blocking.IsCancelled)
+                        {
+                            return;
+                        }
+
+                        if (loaded.Success && loaded.Value1 == LoadFromServerResults.Okay && loaded.Value2 is { } record)
+                        {
+                            blocking.ReportResultInCode(new(ResolveSupportCaseResults.Resolved, (Action?)(() => ReplaceBySupportSave(record))));
+                        }
+                        else
+                        {
+                            blocking.ReportResultInCode(new(ResolveSupportCaseResults.Error, (Action?)null));
+                        }
+                    },
+                    true);
+            });
+            blocking.GetOnceMainThread(outer.ReportResultInCode, true);
+        });
+        return outer;
+    }
 
     private static void ReplaceBySupportSave(PersistentGame record)
     {
