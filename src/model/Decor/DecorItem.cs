@@ -35,15 +35,8 @@ public abstract class DecorItem : IDecorItem, IPersistableDecorItem
     /// of the other kind, which only a damaged save can name and which the tank could not hold.
     /// </summary>
     protected static T? FindType<T>(PersistentDecor record, IGame game)
-        where T : class, IDecorItemType
-    {
-        if (DecorItemTypeIdentifier.FromPersistent(record.DecorItemTypeId) is not { } identifier)
-        {
-            return null;
-        }
-
-        return game.DecorItemTypesPerIdentifier.GetValueOrDefault(identifier) as T;
-    }
+        where T : class, IDecorItemType =>
+        game.DecorItemTypesPerIdentifier.GetValueOrDefault(record.DecorItemTypeId.FromPersistent()) as T;
 
     /// <summary>Saved bytes are kept as none when empty, as a new item has them.</summary>
     protected static byte[]? SavedState(PersistentDecor record) =>

@@ -106,7 +106,7 @@ public abstract class DecorItemType : IDecorItemType
 
     public void MixInPersistentInfo(PersistentDecorItemType record)
     {
-        if (DecorItemTypeIdentifier.FromPersistent(record.Id) != Identifier)
+        if (record.Id.FromPersistent() != Identifier)
         {
             return;
         }

@@ -16,9 +16,5 @@ public readonly record struct DecorItemTypeIdentifier(ushort Level, DecorItemTyp
     public static PersistentDecorItemTypeIdentifier[] ToPersistent(DecorItemTypeIdentifier[] identifiers) =>
         Array.ConvertAll(identifiers, identifier => identifier.ToPersistent());
 
-    /// <summary>The identifier of a saved record, or none when its kind byte names no kind.</summary>
-    public static DecorItemTypeIdentifier? FromPersistent(PersistentDecorItemTypeIdentifier record) =>
-        record.TryGetType(out var type) ? new DecorItemTypeIdentifier(record.Level, type) : null;
-
     public override string ToString() => AsString;
 }

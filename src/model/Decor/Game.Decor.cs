@@ -36,12 +36,12 @@ public sealed partial class Game : IDecorItemRestorer
         }
     }
 
-    /// <summary>Saved counters by identifier; records of unknown types are skipped.</summary>
+    /// <summary>Saved counters by identifier; records of unknown types (an invalid identity among them) are skipped.</summary>
     public void MixInPersistentDecorItemTypes(IEnumerable<PersistentDecorItemType> records)
     {
         foreach (var record in records)
         {
-            if (DecorItemTypeIdentifier.FromPersistent(record.Id) is { } identifier && GetDecorItemType(identifier) is { } type)
+            if (GetDecorItemType(record.Id.FromPersistent()) is { } type)
             {
                 type.MixInPersistentInfo(record);
             }
