@@ -29,7 +29,7 @@ public static class OwnAdTypeExtensions
     }
 
     public static string GetStoreId(OwnAdStoreIdentifiers ids) =>
-        new BuildTargetType<string>(ids.Placeholder, ids.GooglePackageName, ids.Placeholder, ids.AppleAppId, ids.Placeholder, ids.Placeholder).Value;
+        BuildTargetType<string>.Get(ids.Placeholder, ids.GooglePackageName, ids.Placeholder, ids.AppleAppId, ids.Placeholder, ids.Placeholder);
 
     public static string GetIcon(this OwnAdTypes type) => Definition(type).Icon;
 
