@@ -227,9 +227,7 @@ public class AchievementTests
         f.Game.AllLeaderboards[LeaderboardTypes.FishMerged].ReportScore(4);
         var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyWatchXVideos];
 
-        var loaded = Velmora.Model.Tests.Persistence.RecordBytes.LoadGame(Velmora.Model.Tests.Persistence.RecordBytes.Save(f.Game.ToPersistent()));
-        Assert.True(loaded.Success, loaded.Exception.ToString());
-        using var restored = Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, f.Clock);
+        using var restored = Velmora.Model.Tests.Persistence.RecordBytes.SaveAndRestore(f.Game, f.Clock);
 
         Assert.Equal(1, restored.AllSkills[SkillTypes.TankCount].CurrentLevel);
         Assert.Equal(2, restored.AllRegularAchievements[AchievementTypes.EarnXCoins].CurrentLevel);

@@ -5,14 +5,8 @@ namespace Velmora.Model.Tests.Persistence;
 
 public class DecorAndTimeWarpRestoreTests
 {
-    private static Velmora.Idle.Logic.Game SaveAndRestore(DecorGameFixture f, Action<PersistentGame>? change = null)
-    {
-        var record = f.Game.ToPersistent();
-        change?.Invoke(record);
-        var loaded = RecordBytes.LoadGame(RecordBytes.Save(record));
-        Assert.True(loaded.Success, loaded.Exception.ToString());
-        return Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, f.Clock);
-    }
+    private static Velmora.Idle.Logic.Game SaveAndRestore(DecorGameFixture f, Action<PersistentGame>? change = null) =>
+        RecordBytes.SaveAndRestore(f.Game, f.Clock, change);
 
     [Fact]
     public void Decor_in_its_slots_and_time_warp_counts_come_back()

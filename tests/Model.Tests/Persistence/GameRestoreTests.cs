@@ -6,14 +6,8 @@ namespace Velmora.Model.Tests.Persistence;
 
 public class GameRestoreTests
 {
-    private static Velmora.Idle.Logic.Game SaveAndRestore(ModelFixture f, Action<PersistentGame>? change = null)
-    {
-        var record = f.Game.ToPersistent();
-        change?.Invoke(record);
-        var loaded = RecordBytes.LoadGame(RecordBytes.Save(record));
-        Assert.True(loaded.Success, loaded.Exception.ToString());
-        return Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, f.Clock);
-    }
+    private static Velmora.Idle.Logic.Game SaveAndRestore(ModelFixture f, Action<PersistentGame>? change = null) =>
+        RecordBytes.SaveAndRestore(f.Game, f.Clock, change);
 
     [Fact]
     public void Save_then_load_keeps_identity_wallet_level_tanks_creatures_language_and_statistics()

@@ -51,6 +51,16 @@ internal static class RecordBytes
     public static Result<PersistentGame> LoadGame(byte[] bytes, PersistenceSystem source = PersistenceSystem.LocalDisk) =>
         new BytePersister(PersistenceOptions.Plain).LoadNoThrow<PersistentGame>(bytes, source);
 
+    /// <summary>A new game from the bytes of the game's snapshot, after <paramref name="change"/> has edited the record.</summary>
+    public static Velmora.Idle.Logic.Game SaveAndRestore(Velmora.Idle.Logic.Game game, ISystemClock clock, Action<PersistentGame>? change = null)
+    {
+        var record = game.ToPersistent();
+        change?.Invoke(record);
+        var loaded = LoadGame(Save(record));
+        Assert.True(loaded.Success, loaded.Exception.ToString());
+        return Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, clock);
+    }
+
     public static string Message(ResultException error) => error.Exception?.Message ?? string.Empty;
 
     public static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", string.Empty).Replace(",", string.Empty).Replace(";", string.Empty));
