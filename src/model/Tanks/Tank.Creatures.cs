@@ -35,7 +35,7 @@ public sealed partial class Tank
         {
             if (_slots[slot].IsEmpty)
             {
-                return new(CanAddSpecies(slot, species), slot);
+                return new(AddCreatureResults.Okay, slot);
             }
         }
 
