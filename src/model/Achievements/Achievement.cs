@@ -26,7 +26,7 @@ public abstract class Achievement : BindableObject, IAchievement
 
     protected WritableObservableObject<StringVisibilityInfo> Notifier => _NotifierInfo ??= new(StringVisibilityInfo.Hidden);
 
-    protected static DateTime Now => GameShell.Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;
+    protected static DateTime Now => GameShell.UtcNow;
 
     public abstract IIndividualFunds? GetReward(byte level);
 

@@ -85,7 +85,7 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
             {
                 AdditionalTypeDependentInfo = counter;
             }
-            else if (CurrentStatus == AchievementStatuses.Open && counter >= SaturatingAdd(AdditionalTypeDependentInfo, target))
+            else if (CurrentStatus == AchievementStatuses.Open && counter >= SaturatingMath.Add(AdditionalTypeDependentInfo, target))
             {
                 CurrentStatus = AchievementStatuses.Finished;
                 InvokeChange();
@@ -176,8 +176,6 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
 
     private static DateTime LocalDate(DateTime utc) =>
         utc == DateTime.MinValue ? DateTime.MinValue : TimeHelper.GetUTCAsLocal(utc).Date;
-
-    private static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
 
     // An open goal not met by local midnight starts again from zero; a claimed one opens again.
     private void MakeAvailableNextDay()

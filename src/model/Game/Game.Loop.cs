@@ -27,12 +27,12 @@ public sealed partial class Game
     public ulong MaxMillisCountedInOfflineModeDefault => 1000 * GameConstants.MaxSecondsInOfflineMode;
 
     public ulong MaxMillisCountedInOfflineModeWithBoosters =>
-        SaturatingAdd(MaxMillisCountedInOfflineModeDefault, SaturatingMultiply(1000, GetBoosterOfflineEarningsMaxTimeSpan()?.AdditionalSeconds ?? 0));
+        SaturatingMath.Add(MaxMillisCountedInOfflineModeDefault, SaturatingMath.Multiply(1000, GetBoosterOfflineEarningsMaxTimeSpan()?.AdditionalSeconds ?? 0));
 
     public ulong PercentageInOfflineModeDefaultBased100 => GameConstants.PercentageInOfflineModeBase100;
 
     public ulong PercentageInOfflineModeWithBoostersBased100 =>
-        SaturatingAdd(PercentageInOfflineModeDefaultBased100, GetBoosterOfflineEarningsAmount()?.AdditionalEarningsIfOfflineInPercentBased100 ?? 0);
+        SaturatingMath.Add(PercentageInOfflineModeDefaultBased100, GetBoosterOfflineEarningsAmount()?.AdditionalEarningsIfOfflineInPercentBased100 ?? 0);
 
     public ulong MinMillisToShowOfflineMessage => 1000 * GameConstants.MaxSecondsToShowOfflineMessage;
 
@@ -167,8 +167,4 @@ public sealed partial class Game
             Analytics_LogEarnedVirtualCurrency(type, amount, reason);
         }
     }
-
-    private static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
-
-    private static ulong SaturatingMultiply(ulong a, ulong b) => b != 0 && a > ulong.MaxValue / b ? ulong.MaxValue : a * b;
 }

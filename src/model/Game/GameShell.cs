@@ -15,6 +15,9 @@ public static class GameShell
 
     public static IGameShellServices? Languages => Services;
 
+    /// <summary>The running game's "now" (one per frame, never backwards), else the device clock when no game runs.</summary>
+    public static DateTime UtcNow => Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;
+
     /// <summary>Hands the event's listeners to the dispatcher for the next frame.</summary>
     public static void RaiseEvent(string eventName) =>
         Velmora.Tessel.Events.EventManager.Instance.Invoke(eventName, Velmora.Tessel.Threading.ExecutionModes.MainThreadLater);

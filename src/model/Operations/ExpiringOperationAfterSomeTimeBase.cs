@@ -57,7 +57,7 @@ public abstract class ExpiringOperationAfterSomeTimeBase : ExpiringOperationBase
 
     public virtual void Clear() => ExpiryDate = default;
 
-    protected static DateTime Now() => GameShell.Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;
+    protected static DateTime Now() => GameShell.UtcNow;
 
     protected override void InfrequentGameLoopNoForegroundBackgroundDifferentiationInternal()
     {

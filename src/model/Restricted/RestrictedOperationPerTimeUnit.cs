@@ -121,7 +121,7 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
         _listeningToVideo = null;
     }
 
-    private static DateTime Now => (GameShell.Game?.TimeHelper.GetUTCNowCachedNotBackwards()) ?? DateTime.UtcNow;
+    private static DateTime Now => GameShell.UtcNow;
 
     private void OnAdAvailabilityChanged() => InvokeChange();
 

@@ -14,7 +14,7 @@ public static class SkillTypeExtensions
             SkillTypes.OfflineAmount => ProgressionTexts.Standard((System.Numerics.BigInteger)parameter + (game?.PercentageInOfflineModeDefaultBased100 ?? GameConstants.PercentageInOfflineModeBase100)),
             SkillTypes.TankCount => ProgressionTexts.Standard((System.Numerics.BigInteger)parameter + GameConstants.TANKCOUNT_BASE),
             SkillTypes.OfflineTime => ProgressionTexts.LargestComponentOnly(
-                SaturatingAdd(game?.MaxMillisCountedInOfflineModeDefault ?? 1000 * GameConstants.MaxSecondsInOfflineMode, parameter > ulong.MaxValue / 1000 ? ulong.MaxValue : parameter * 1000),
+                SaturatingMath.Add(game?.MaxMillisCountedInOfflineModeDefault ?? 1000 * GameConstants.MaxSecondsInOfflineMode, SaturatingMath.Multiply(parameter, 1000)),
                 true),
             _ => ProgressionTexts.Standard(parameter),
         };
@@ -36,6 +36,4 @@ public static class SkillTypeExtensions
         booster?.Set(parameter);
         return booster is not null;
     }
-
-    private static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
 }

@@ -61,9 +61,8 @@ public sealed class TutorialStep : ITutorialStep
     public void FinishManually()
     {
         State = TutorialStates.WasShown;
-        var game = GameShell.Game;
-        _TimeWasShownUTC = game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? TimeHelper.GetUTCNowReal();
-        game?.TutorialStepFinished(Step);
+        _TimeWasShownUTC = GameShell.UtcNow;
+        GameShell.Game?.TutorialStepFinished(Step);
     }
 
     /// <summary>Only a step never shown is raised to the top and freed of its timing rule.</summary>
