@@ -21,7 +21,7 @@ public static class SpeciesCatalogueContent
 
     public static IReadOnlyList<SpeciesInfoGfx> Build(SpeciesDefinitionDictionary table, Func<string, string> localise)
     {
-        var entries = table.dictionary ?? throw new ContentLoadException(FileName, null, "the table was not filled.");
+        var entries = CompleteContentTable.Entries(table, FileName);
         var seen = new System.Collections.Generic.Dictionary<SpeciesIdentifier, string>();
         var infos = new System.Collections.Generic.List<SpeciesInfoGfx>(entries.Count);
         ushort highest = 0;
