@@ -135,42 +135,17 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         using var unzip = new GZipStream(
             new MemoryStream(compressed.Array!, compressed.Offset, compressed.Count, writable: false),
             CompressionMode.Decompress);
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(SizeHint(compressed));
+
+        // CopyTo hands the inflater the whole input at once; reading in steps feeds it a small chunk at a time.
+        var sink = new PooledBufferStream(SizeHint(compressed));
         try
         {
-            int length = 0;
-            Span<byte> probe = stackalloc byte[1];
-            while (true)
-            {
-                if (length == buffer.Length)
-                {
-                    // Full: either the stream ends here, or the trailer understated the size.
-                    if (unzip.Read(probe) == 0)
-                    {
-                        break;
-                    }
-
-                    byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, BUFFER_LENGTH));
-                    buffer.AsSpan(0, length).CopyTo(larger);
-                    ArrayPool<byte>.Shared.Return(buffer);
-                    buffer = larger;
-                    buffer[length++] = probe[0];
-                }
-
-                int read = unzip.Read(buffer, length, buffer.Length - length);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                length += read;
-            }
-
-            return new ArraySegment<byte>(buffer, 0, length);
+            unzip.CopyTo(sink);
+            return new ArraySegment<byte>(sink.Buffer, 0, (int)sink.Length);
         }
         catch
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            ArrayPool<byte>.Shared.Return(sink.Buffer);
             throw;
         }
     }
