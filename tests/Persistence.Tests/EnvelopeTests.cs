@@ -8,7 +8,7 @@ namespace Velmora.Persistence.Tests;
 
 public class EnvelopeTests
 {
-    private static readonly byte[] PlainSample = { 0x01, 0x00, 0x02, 0x61, 0x62, 0x01 };
+    private static readonly byte[] _PlainSample = { 0x01, 0x00, 0x02, 0x61, 0x62, 0x01 };
 
     private static byte[] Save(PersistenceOptions option, PersistableBase? record = null) =>
         new BytePersister(option).SaveNoThrow(record ?? new SampleRecord(), PersistenceSystem.LocalDisk).Value;
@@ -42,7 +42,7 @@ public class EnvelopeTests
     [Fact]
     public void Envelope_layouts()
     {
-        Assert.Equal(PlainSample, Save(PersistenceOptions.Plain));
+        Assert.Equal(_PlainSample, Save(PersistenceOptions.Plain));
         Assert.Equal(new byte[] { 0x1F, 0x8B }, Save(PersistenceOptions.Zipped)[..2]);
 
         foreach (PersistenceOptions blockAligned in new[] { PersistenceOptions.Encrypted, PersistenceOptions.ZipThenEncrypt })

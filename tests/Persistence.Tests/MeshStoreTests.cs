@@ -7,7 +7,7 @@ namespace Velmora.Persistence.Tests;
 
 public class MeshStoreTests : HostTest
 {
-    private readonly IMeshFileStorage _store = MeshFileStorage.CreateNew(new Folder(Folder.SystemFolders.Persistent, "tt"), "mesh");
+    private readonly IMeshFileStorage _Store = MeshFileStorage.CreateNew(new Folder(Folder.SystemFolders.Persistent, "tt"), "mesh");
 
     private string MeshFile => Path.Combine(DataFolder, "tt", "one.mesh");
 
@@ -44,8 +44,8 @@ public class MeshStoreTests : HostTest
     {
         MeshData mesh = FullMesh();
 
-        Assert.True(_store.SaveNoThrowBlocking(mesh, "one").Success);
-        Result<MeshData> loaded = _store.LoadNoThrowBlocking("one");
+        Assert.True(_Store.SaveNoThrowBlocking(mesh, "one").Success);
+        Result<MeshData> loaded = _Store.LoadNoThrowBlocking("one");
 
         Assert.True(loaded.Success, loaded.ToString());
         MeshData back = loaded.Value;
@@ -77,11 +77,11 @@ public class MeshStoreTests : HostTest
         };
         mesh.SetTexCoords(0, new[] { Vector2.One });
 
-        Assert.True(Await(_store.SaveNoThrow(mesh, "one")).Success);
+        Assert.True(Await(_Store.SaveNoThrow(mesh, "one")).Success);
 
         byte[] file = SysFile.ReadAllBytes(MeshFile);
         Assert.Equal("000000" + "00000000" + "01000000" + "000000000000000000000000" + "01000000" + "280A141E", Convert.ToHexString(file, 0, 31));
-        Result<MeshData> back = Await(_store.LoadNoThrow("one"));
+        Result<MeshData> back = Await(_Store.LoadNoThrow("one"));
         Assert.True(back.Success, back.ToString());
         Assert.Equal(new Color32(10, 20, 30, 40), back.Value.Colors[0]);
         Assert.Empty(back.Value.Normals);
@@ -95,12 +95,12 @@ public class MeshStoreTests : HostTest
     [InlineData("000100", "unknown mesh version")]
     public void Foreign_or_newer_files_are_refused(string hex, string message)
     {
-        _store.SaveNoThrowBlocking(FullMesh(), "one");
+        _Store.SaveNoThrowBlocking(FullMesh(), "one");
         byte[] file = SysFile.ReadAllBytes(MeshFile);
         Convert.FromHexString(hex).CopyTo(file, 0);
         SysFile.WriteAllBytes(MeshFile, file);
 
-        Result<MeshData> loaded = _store.LoadNoThrowBlocking("one");
+        Result<MeshData> loaded = _Store.LoadNoThrowBlocking("one");
 
         Assert.Equal(message, Fields.Message(loaded.Exception));
         Assert.Equal(ErrorUseCases.MeshFileStorage, loaded.Exception.UseCase);
@@ -117,7 +117,7 @@ public class MeshStoreTests : HostTest
         Directory.CreateDirectory(Path.GetDirectoryName(MeshFile)!);
         SysFile.WriteAllBytes(MeshFile, file);
 
-        Result<MeshData> loaded = _store.LoadNoThrowBlocking("one");
+        Result<MeshData> loaded = _Store.LoadNoThrowBlocking("one");
 
         Assert.False(loaded.Success);
         Assert.IsType<EndOfStreamException>(loaded.Exception.Exception);
@@ -126,11 +126,11 @@ public class MeshStoreTests : HostTest
     [Fact]
     public void A_truncated_mesh_fails_with_the_readers_error()
     {
-        _store.SaveNoThrowBlocking(FullMesh(), "one");
+        _Store.SaveNoThrowBlocking(FullMesh(), "one");
         byte[] file = SysFile.ReadAllBytes(MeshFile);
         SysFile.WriteAllBytes(MeshFile, file[..(file.Length - 3)]);
 
-        Result<MeshData> loaded = _store.LoadNoThrowBlocking("one");
+        Result<MeshData> loaded = _Store.LoadNoThrowBlocking("one");
 
         Assert.False(loaded.Success);
         Assert.Equal(ErrorUseCases.IO, loaded.Exception.UseCase);
@@ -139,9 +139,9 @@ public class MeshStoreTests : HostTest
     [Fact]
     public void A_missing_mesh_cannot_be_saved()
     {
-        Result saved = _store.SaveNoThrowBlocking(null!, "one");
+        Result saved = _Store.SaveNoThrowBlocking(null!, "one");
 
         Assert.False(saved.Success);
-        Assert.False(_store.ExistsNoThrow("one").Value);
+        Assert.False(_Store.ExistsNoThrow("one").Value);
     }
 }

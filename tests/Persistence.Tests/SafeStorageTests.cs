@@ -7,9 +7,9 @@ namespace Velmora.Persistence.Tests;
 
 public class SafeStorageTests : HostTest
 {
-    private static readonly File Temp = new("temp", null);
+    private static readonly File _Temp = new("temp", null);
 
-    private readonly SafeFileSystemStorage _storage = new(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
+    private readonly SafeFileSystemStorage _Storage = new(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
 
     private string PathOf(string name) => Path.Combine(DataFolder, name);
 
@@ -23,7 +23,7 @@ public class SafeStorageTests : HostTest
     {
         for (int i = 1; i <= 3; i++)
         {
-            Result<SaveResults> saved = _storage.SaveNoThrowBlocking(Save(i), Temp);
+            Result<SaveResults> saved = _Storage.SaveNoThrowBlocking(Save(i), _Temp);
             Assert.True(saved.Success);
             Assert.Equal(SaveResults.Okay, saved.Value);
         }
@@ -39,7 +39,7 @@ public class SafeStorageTests : HostTest
     {
         var storage = new SafeFileSystemStorage(new Folder(Folder.SystemFolders.Persistent, "deep/er"), PersistenceOptions.Plain);
 
-        Assert.Equal(SaveResults.Okay, storage.SaveNoThrowBlocking(Save(1), Temp).Value);
+        Assert.Equal(SaveResults.Okay, storage.SaveNoThrowBlocking(Save(1), _Temp).Value);
         Assert.True(SysFile.Exists(Path.Combine(DataFolder, "deep", "er", "temp")));
         Assert.False(SysFile.Exists(Path.Combine(DataFolder, "deep", "er", "temp.bak")));
     }
@@ -47,10 +47,10 @@ public class SafeStorageTests : HostTest
     [Fact]
     public void A_record_that_fails_to_serialise_touches_no_file()
     {
-        _storage.SaveNoThrowBlocking(Save(1), Temp);
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
         byte[] before = SysFile.ReadAllBytes(PathOf("temp"));
 
-        Result<SaveResults> saved = _storage.SaveNoThrowBlocking(new TreeRecord { FailSave = true }, Temp);
+        Result<SaveResults> saved = _Storage.SaveNoThrowBlocking(new TreeRecord { FailSave = true }, _Temp);
 
         Assert.False(saved.Success);
         Assert.Equal(SaveResults.FailedBinary, saved.Value);
@@ -62,7 +62,7 @@ public class SafeStorageTests : HostTest
     public void An_empty_serialisation_is_a_failure_with_an_error()
     {
         Result<SaveResults> saved = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.Plain)
-            .SaveNoThrowBlocking(new MainThreadRecord(), Temp);
+            .SaveNoThrowBlocking(new MainThreadRecord(), _Temp);
 
         Assert.False(saved.Success);
         Assert.Equal(SaveResults.FailedBinary, saved.Value);
@@ -76,8 +76,8 @@ public class SafeStorageTests : HostTest
     [InlineData("missing")]
     public void A_bad_main_file_loads_from_bak(string damage)
     {
-        _storage.SaveNoThrowBlocking(Save(1), Temp);
-        _storage.SaveNoThrowBlocking(Save(2), Temp);
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        _Storage.SaveNoThrowBlocking(Save(2), _Temp);
         switch (damage)
         {
             case "damaged":
@@ -91,7 +91,7 @@ public class SafeStorageTests : HostTest
                 break;
         }
 
-        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
 
         Assert.True(loaded.Success);
         Assert.Equal(LoadResults.OkayLoadedBak, loaded.Value1);
@@ -104,7 +104,7 @@ public class SafeStorageTests : HostTest
         SysFile.WriteAllBytes(PathOf("temp"), new byte[40]);
         SysFile.WriteAllBytes(PathOf("temp.bak2"), new byte[3]);
 
-        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
 
         Assert.False(loaded.Success);
         Assert.Equal(LoadResults.FailedInvalidData, loaded.Value1);
@@ -114,7 +114,7 @@ public class SafeStorageTests : HostTest
     [Fact]
     public void Nothing_to_load_is_no_data_with_the_main_files_read_error()
     {
-        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
 
         Assert.False(loaded.Success);
         Assert.Equal(LoadResults.FailedNoData, loaded.Value1);
@@ -125,19 +125,19 @@ public class SafeStorageTests : HostTest
     [Fact]
     public void A_failed_write_keeps_the_old_main_file_whole()
     {
-        _storage.SaveNoThrowBlocking(Save(1), Temp);
-        _storage.SaveNoThrowBlocking(Save(2), Temp);
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        _Storage.SaveNoThrowBlocking(Save(2), _Temp);
 
         // The temporary file cannot be created where a folder of that name stands.
         Directory.CreateDirectory(PathOf("temp.tmp"));
-        Result<SaveResults> saved = _storage.SaveNoThrowBlocking(Save(3), Temp);
+        Result<SaveResults> saved = _Storage.SaveNoThrowBlocking(Save(3), _Temp);
 
         Assert.False(saved.Success);
         Assert.Equal(SaveResults.FailedWriteFile, saved.Value);
         Assert.Equal(2, NumberIn("temp"));
         Assert.Equal(2, NumberIn("temp.bak"));
         Assert.False(SysFile.Exists(PathOf("temp.bak2")));
-        Assert.Equal(LoadResults.Okay, _storage.LoadNoThrowBlocking<SampleRecord>(Temp).Value1);
+        Assert.Equal(LoadResults.Okay, _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp).Value1);
     }
 
     [Theory]
@@ -146,8 +146,8 @@ public class SafeStorageTests : HostTest
     [InlineData("torn bak2 copy")]
     public void A_save_cut_off_at_any_step_leaves_a_readable_copy(string cut)
     {
-        _storage.SaveNoThrowBlocking(Save(1), Temp);
-        _storage.SaveNoThrowBlocking(Save(2), Temp);
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        _Storage.SaveNoThrowBlocking(Save(2), _Temp);
         byte[] main = SysFile.ReadAllBytes(PathOf("temp"));
         switch (cut)
         {
@@ -163,12 +163,12 @@ public class SafeStorageTests : HostTest
                 break;
         }
 
-        Result<LoadResults, SampleRecord> loaded = _storage.LoadNoThrowBlocking<SampleRecord>(Temp);
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
         Assert.Equal(LoadResults.Okay, loaded.Value1);
         Assert.Equal(2, loaded.Value2.Number);
 
         // The next save goes on from whatever the cut left behind.
-        Assert.Equal(SaveResults.Okay, _storage.SaveNoThrowBlocking(Save(3), Temp).Value);
+        Assert.Equal(SaveResults.Okay, _Storage.SaveNoThrowBlocking(Save(3), _Temp).Value);
         Assert.Equal(3, NumberIn("temp"));
         Assert.Equal(2, NumberIn("temp.bak"));
     }
@@ -176,9 +176,9 @@ public class SafeStorageTests : HostTest
     [Fact]
     public void Load_all_keeps_each_generation_and_the_first_error()
     {
-        _storage.SaveNoThrowBlocking(Save(1), Temp);
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
 
-        Result<LoadResults, SampleRecord[]> all = Await(_storage.LoadAllNoThrow<SampleRecord>(Temp));
+        Result<LoadResults, SampleRecord[]> all = Await(_Storage.LoadAllNoThrow<SampleRecord>(_Temp));
 
         Assert.False(all.Success);
         Assert.Equal(LoadResults.Okay, all.Value1);
@@ -192,11 +192,11 @@ public class SafeStorageTests : HostTest
     {
         for (int i = 1; i <= 3; i++)
         {
-            Assert.Equal(SaveResults.Okay, Await(_storage.SaveNoThrow(Save(i), Temp)).Value);
+            Assert.Equal(SaveResults.Okay, Await(_Storage.SaveNoThrow(Save(i), _Temp)).Value);
         }
 
         SysFile.WriteAllBytes(PathOf("temp"), new byte[64]);
-        Result<LoadResults, SampleRecord> loaded = Await(_storage.LoadNoThrow<SampleRecord>(Temp));
+        Result<LoadResults, SampleRecord> loaded = Await(_Storage.LoadNoThrow<SampleRecord>(_Temp));
 
         Assert.Equal(LoadResults.OkayLoadedBak, loaded.Value1);
         Assert.Equal(2, loaded.Value2.Number);
@@ -208,10 +208,10 @@ public class SafeStorageTests : HostTest
     {
         var simple = new SimpleFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.Plain);
 
-        Assert.Equal(SaveResults.Okay, Await(simple.SaveNoThrow(Save(1), Temp)).Value);
-        Assert.Equal(SaveResults.Okay, simple.SaveNoThrowBlocking(Save(2), Temp).Value);
+        Assert.Equal(SaveResults.Okay, Await(simple.SaveNoThrow(Save(1), _Temp)).Value);
+        Assert.Equal(SaveResults.Okay, simple.SaveNoThrowBlocking(Save(2), _Temp).Value);
         Assert.False(SysFile.Exists(PathOf("temp.bak")));
-        Assert.Equal(2, Await(simple.LoadNoThrow<SampleRecord>(Temp)).Value2.Number);
+        Assert.Equal(2, Await(simple.LoadNoThrow<SampleRecord>(_Temp)).Value2.Number);
 
         Directory.CreateDirectory(PathOf("blocked"));
         Result<SaveResults> failed = Await(simple.SaveNoThrow(Save(3), new File("blocked", null)));
@@ -223,7 +223,7 @@ public class SafeStorageTests : HostTest
     [Fact]
     public void Asynchronous_save_of_no_record_is_answered_with_failed_binary()
     {
-        Result<SaveResults> saved = Await(_storage.SaveNoThrow(null!, Temp));
+        Result<SaveResults> saved = Await(_Storage.SaveNoThrow(null!, _Temp));
 
         Assert.Equal(SaveResults.FailedBinary, saved.Value);
         Assert.Equal("empty input", Fields.Message(saved.Exception));

@@ -6,7 +6,7 @@ namespace Velmora.Persistence.Tests;
 
 public class TextureStoreTests : HostTest
 {
-    private readonly ITextureFileStorage _store = TextureFileStorage.CreateNew(Folder.PERSISTENT, "tex");
+    private readonly ITextureFileStorage _Store = TextureFileStorage.CreateNew(Folder.PERSISTENT, "tex");
 
     private static PixelTexture Gradient(int size = 4)
     {
@@ -45,14 +45,14 @@ public class TextureStoreTests : HostTest
     {
         PixelTexture source = Gradient();
 
-        Assert.True(_store.SaveUncompressedReadableNoThrowBlocking(source, TextureFormats.Png, "thumbnails/abc.png").Success);
+        Assert.True(_Store.SaveUncompressedReadableNoThrowBlocking(source, TextureFormats.Png, "thumbnails/abc.png").Success);
 
         byte[] file = SysFile.ReadAllBytes(Path.Combine(DataFolder, "thumbnails", "abc.png.tex"));
         Assert.Equal("01000000", Convert.ToHexString(file, 0, 4));
         Assert.Equal(file.Length - 8, BitConverter.ToInt32(file, 4));
         Assert.Equal("89504E47", Convert.ToHexString(file, 8, 4));
 
-        Result<PixelTexture> loaded = _store.LoadNoThrowBlocking("thumbnails/abc.png", markTextureNonReadable: true);
+        Result<PixelTexture> loaded = _Store.LoadNoThrowBlocking("thumbnails/abc.png", markTextureNonReadable: true);
         Assert.True(loaded.Success, loaded.ToString());
         Assert.Equal(source.Pixels, loaded.Value.Pixels);
         Assert.Equal(TexturePixelFormats.RGBA32, loaded.Value.Format);
@@ -62,9 +62,9 @@ public class TextureStoreTests : HostTest
     [Fact]
     public void Jpg_round_trip_keeps_the_size_and_is_opaque_rgb()
     {
-        Assert.True(Await(_store.SaveUncompressedReadableNoThrow(Gradient(), TextureFormats.JpgSmallest, "tt/jpg")).Success);
+        Assert.True(Await(_Store.SaveUncompressedReadableNoThrow(Gradient(), TextureFormats.JpgSmallest, "tt/jpg")).Success);
 
-        Result<PixelTexture> loaded = Await(_store.LoadNoThrow("tt/jpg", false));
+        Result<PixelTexture> loaded = Await(_Store.LoadNoThrow("tt/jpg", false));
 
         Assert.True(loaded.Success, loaded.ToString());
         Assert.Equal((4, 4), (loaded.Value.Width, loaded.Value.Height));
@@ -83,7 +83,7 @@ public class TextureStoreTests : HostTest
         Directory.CreateDirectory(Path.Combine(DataFolder, "thumbnails"));
         SysFile.WriteAllBytes(Path.Combine(DataFolder, "thumbnails", "bad.tex"), Convert.FromHexString(hex));
 
-        Result<PixelTexture> loaded = _store.LoadNoThrowBlocking("thumbnails/bad", false);
+        Result<PixelTexture> loaded = _Store.LoadNoThrowBlocking("thumbnails/bad", false);
 
         Assert.False(loaded.Success);
         Assert.Equal(message, Fields.Message(loaded.Exception));
@@ -96,7 +96,7 @@ public class TextureStoreTests : HostTest
         var source = Gradient();
         source.IsReadable = false;
 
-        Result saved = _store.SaveUncompressedReadableNoThrowBlocking(source, TextureFormats.Png, "x");
+        Result saved = _Store.SaveUncompressedReadableNoThrowBlocking(source, TextureFormats.Png, "x");
 
         Assert.False(saved.Success);
         Assert.Equal(ErrorUseCases.TextureFileStorage, saved.Exception.UseCase);
@@ -105,11 +105,11 @@ public class TextureStoreTests : HostTest
     [Fact]
     public void Exists_and_delete()
     {
-        _store.SaveUncompressedReadableNoThrowBlocking(Gradient(), TextureFormats.Png, "thumbnails/abc.png");
+        _Store.SaveUncompressedReadableNoThrowBlocking(Gradient(), TextureFormats.Png, "thumbnails/abc.png");
 
-        Assert.True(_store.ExistsNoThrow("thumbnails/abc.png").Value);
-        Assert.True(_store.DeleteNoThrow("thumbnails/abc.png").Success);
-        Assert.False(_store.ExistsNoThrow("thumbnails/abc.png").Value);
-        Assert.Equal(ErrorUseCases.TextureFileStorage, _store.DeleteNoThrow("../x").Exception.UseCase);
+        Assert.True(_Store.ExistsNoThrow("thumbnails/abc.png").Value);
+        Assert.True(_Store.DeleteNoThrow("thumbnails/abc.png").Success);
+        Assert.False(_Store.ExistsNoThrow("thumbnails/abc.png").Value);
+        Assert.Equal(ErrorUseCases.TextureFileStorage, _Store.DeleteNoThrow("../x").Exception.UseCase);
     }
 }

@@ -6,26 +6,26 @@ namespace Velmora.Persistence.Tests;
 
 public class TypedStoreTests : HostTest
 {
-    private readonly ByteFileStorage _store = new(Folder.PERSISTENT, "bup");
+    private readonly ByteFileStorage _Store = new(Folder.PERSISTENT, "bup");
 
     private string BackupFile => Path.Combine(DataFolder, "backup.bup");
 
     [Fact]
     public void Byte_file_is_header_count_and_data()
     {
-        Assert.True(_store.SaveNoThrowBlocking(new byte[] { 0xAA, 0xBB }, "backup").Success);
+        Assert.True(_Store.SaveNoThrowBlocking(new byte[] { 0xAA, 0xBB }, "backup").Success);
 
         Assert.Equal("020000" + "02000000" + "AABB", Convert.ToHexString(SysFile.ReadAllBytes(BackupFile)));
-        Assert.Equal(new byte[] { 0xAA, 0xBB }, _store.LoadNoThrowBlocking("backup").Value);
+        Assert.Equal(new byte[] { 0xAA, 0xBB }, _Store.LoadNoThrowBlocking("backup").Value);
     }
 
     [Fact]
     public void Empty_bytes_round_trip_as_empty_not_as_missing()
     {
-        Assert.True(Await(_store.SaveNoThrow(Array.Empty<byte>(), "backup")).Success);
+        Assert.True(Await(_Store.SaveNoThrow(Array.Empty<byte>(), "backup")).Success);
 
         Assert.Equal("02000000000000", Convert.ToHexString(SysFile.ReadAllBytes(BackupFile)));
-        Result<byte[]> loaded = Await(_store.LoadNoThrow("backup"));
+        Result<byte[]> loaded = Await(_Store.LoadNoThrow("backup"));
         Assert.True(loaded.Success);
         Assert.Empty(loaded.Value);
     }
@@ -33,8 +33,8 @@ public class TypedStoreTests : HostTest
     [Fact]
     public void Missing_file_fails_and_exists_answers_false()
     {
-        Result<byte[]> loaded = _store.LoadNoThrowBlocking("nothing");
-        Result<bool> exists = _store.ExistsNoThrow("nothing");
+        Result<byte[]> loaded = _Store.LoadNoThrowBlocking("nothing");
+        Result<bool> exists = _Store.ExistsNoThrow("nothing");
 
         Assert.False(loaded.Success);
         Assert.Equal(ErrorUseCases.IO, loaded.Exception.UseCase);
@@ -50,7 +50,7 @@ public class TypedStoreTests : HostTest
     {
         SysFile.WriteAllBytes(BackupFile, Convert.FromHexString(hex));
 
-        Result<byte[]> loaded = _store.LoadNoThrowBlocking("backup");
+        Result<byte[]> loaded = _Store.LoadNoThrowBlocking("backup");
 
         Assert.False(loaded.Success);
         Assert.Equal(message, Fields.Message(loaded.Exception));
@@ -60,7 +60,7 @@ public class TypedStoreTests : HostTest
     [Fact]
     public void An_empty_serialisation_fails_with_the_storages_error()
     {
-        Result saved = _store.SaveNoThrowBlocking(new MainThreadRecord(), "x", ErrorUseCases.ByteFileStorage);
+        Result saved = _Store.SaveNoThrowBlocking(new MainThreadRecord(), "x", ErrorUseCases.ByteFileStorage);
 
         Assert.False(saved.Success);
         Assert.Equal("empty serialisation", Fields.Message(saved.Exception));
@@ -70,12 +70,12 @@ public class TypedStoreTests : HostTest
     [Fact]
     public void Exists_and_delete_work_on_the_identifiers_file()
     {
-        _store.SaveNoThrowBlocking(new byte[] { 1 }, "sub/item");
+        _Store.SaveNoThrowBlocking(new byte[] { 1 }, "sub/item");
 
         Assert.True(SysFile.Exists(Path.Combine(DataFolder, "sub", "item.bup")));
-        Assert.True(_store.ExistsNoThrow("sub/item").Value);
-        Assert.True(_store.DeleteNoThrow("sub/item").Success);
-        Assert.False(_store.ExistsNoThrow("sub/item").Value);
+        Assert.True(_Store.ExistsNoThrow("sub/item").Value);
+        Assert.True(_Store.DeleteNoThrow("sub/item").Success);
+        Assert.False(_Store.ExistsNoThrow("sub/item").Value);
     }
 
     [Theory]

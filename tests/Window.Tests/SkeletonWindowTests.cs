@@ -2,21 +2,21 @@ namespace Velmora.Window.Tests;
 
 public sealed class SkeletonWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        if (Directory.Exists(_dir))
+        if (Directory.Exists(_Dir))
         {
-            Directory.Delete(_dir, true);
+            Directory.Delete(_Dir, true);
         }
     }
 
     [WindowFact]
     public void GameBootsIntoMainAndDrawsClearColourAndFrameRate()
     {
-        var shot = Path.Combine(_dir, "shot.png");
-        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_Dir, "shot.png");
+        var data = Path.Combine(_Dir, "data");
         // The boot scene waits half a second: 90 frames at 60 fps are well past it.
         var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", data, "--screenshot", shot, "--screenshot-frames", "90");
         Assert.True(code == 0, output);
@@ -49,7 +49,7 @@ public sealed class SkeletonWindowTests : IDisposable
     [WindowFact]
     public void StopSignalQuitsWithExitCodeZero()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_Dir, "data");
         using var p = GameProcess.Start("--data-dir", data);
         // Let it open the window and reach the main scene first.
         Thread.Sleep(3000);

@@ -18,64 +18,64 @@ public class RegistryBenchmark
     private const string Key = "Toggle_SoundEffects";
     private const string OuterKey = "GameFunds7";
 
-    private readonly System.Collections.Generic.Dictionary<string, object> _plain = new();
-    private readonly object _boxed = 5;
-    private readonly PropertyInfo _property = typeof(Funds).GetProperty(nameof(Funds.CoinsFormatted))!;
-    private HeadlessHost? _host;
-    private DataBindingManager? _registry;
-    private CompoundDataBinding? _member;
-    private Funds? _funds;
+    private readonly System.Collections.Generic.Dictionary<string, object> _Plain = new();
+    private readonly object _Boxed = 5;
+    private readonly PropertyInfo _Property = typeof(Funds).GetProperty(nameof(Funds.CoinsFormatted))!;
+    private HeadlessHost? _Host;
+    private DataBindingManager? _Registry;
+    private CompoundDataBinding? _Member;
+    private Funds? _Funds;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        _registry = DataBindingManager.Instance;
+        _Host = new HeadlessHost();
+        _Registry = DataBindingManager.Instance;
         for (int i = 0; i < 200; i++)
         {
-            _plain["Other" + i] = i;
-            _registry.AddOrGet("Other" + i, i, DataBindingOptions.None);
+            _Plain["Other" + i] = i;
+            _Registry.AddOrGet("Other" + i, i, DataBindingOptions.None);
         }
 
-        _plain[Key] = _boxed;
-        _registry.AddOrGet(Key, 5, DataBindingOptions.None);
-        _funds = new Funds();
-        _registry.AddOrGet(OuterKey, _funds, DataBindingOptions.None);
-        _member = new CompoundDataBinding(OuterKey + ";" + nameof(Funds.CoinsFormatted));
-        _registry.GetValue<string>(_member);
+        _Plain[Key] = _Boxed;
+        _Registry.AddOrGet(Key, 5, DataBindingOptions.None);
+        _Funds = new Funds();
+        _Registry.AddOrGet(OuterKey, _Funds, DataBindingOptions.None);
+        _Member = new CompoundDataBinding(OuterKey + ";" + nameof(Funds.CoinsFormatted));
+        _Registry.GetValue<string>(_Member);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => _Host?.Dispose();
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Get")]
-    public int DictionaryGet() => (int)_plain[Key];
+    public int DictionaryGet() => (int)_Plain[Key];
 
     [Benchmark]
     [BenchmarkCategory("Get")]
-    public int RegistryGet() => _registry!.GetValue<int>(Key).Value;
+    public int RegistryGet() => _Registry!.GetValue<int>(Key).Value;
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Set")]
-    public void DictionarySet() => _plain[Key] = _boxed;
+    public void DictionarySet() => _Plain[Key] = _Boxed;
 
     // The same value again: the registry's lookup, type test and the binding's equality test.
     [Benchmark]
     [BenchmarkCategory("Set")]
-    public BindingResults RegistrySet() => _registry!.SetValue(Key, 5).Result;
+    public BindingResults RegistrySet() => _Registry!.SetValue(Key, 5).Result;
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Member")]
-    public string DirectMemberRead() => _funds!.CoinsFormatted;
+    public string DirectMemberRead() => _Funds!.CoinsFormatted;
 
     [Benchmark]
     [BenchmarkCategory("Member")]
-    public string? RegistryMemberRead() => _registry!.GetValue<string>(_member!).Value;
+    public string? RegistryMemberRead() => _Registry!.GetValue<string>(_Member!).Value;
 
     [Benchmark]
     [BenchmarkCategory("Member")]
-    public object? ReflectedMemberRead() => _property.GetValue(_funds);
+    public object? ReflectedMemberRead() => _Property.GetValue(_Funds);
 
     public sealed class Funds
     {

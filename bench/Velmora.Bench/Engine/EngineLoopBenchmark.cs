@@ -7,7 +7,7 @@ namespace Velmora.Bench.Engine;
 [MemoryDiagnoser]
 public class EngineLoopBenchmark
 {
-    private HeadlessHost? _host;
+    private HeadlessHost? _Host;
 
     [Params(1000)]
     public int Objects { get; set; }
@@ -15,25 +15,25 @@ public class EngineLoopBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _Host = new HeadlessHost();
         for (var i = 0; i < Objects; i++)
         {
             new SceneObject("o" + i).AddComponent<Spinner>();
         }
 
-        _host.Step();
+        _Host.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => _Host?.Dispose();
 
     [Benchmark]
-    public void Frame() => _host!.Step(1f / 60f);
+    public void Frame() => _Host!.Step(1f / 60f);
 
     private sealed class Spinner : Component
     {
-        private float _angle;
+        private float _Angle;
 
-        protected override void Update() => _angle += Time.DeltaTime;
+        protected override void Update() => _Angle += Time.DeltaTime;
     }
 }

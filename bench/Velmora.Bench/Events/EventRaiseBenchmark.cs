@@ -11,42 +11,42 @@ public class EventRaiseBenchmark
 {
     private const int Listeners = 10;
 
-    private HeadlessHost? _host;
-    private EventManager? _bus;
-    private int _counter;
+    private HeadlessHost? _Host;
+    private EventManager? _Bus;
+    private int _Counter;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        _bus = EventManager.Instance;
+        _Host = new HeadlessHost();
+        _Bus = EventManager.Instance;
         for (int i = 0; i < Listeners; i++)
         {
             var sink = new Sink(this);
-            _bus.AddListener("Plain", sink.OnPlain);
-            _bus.AddListener<bool>("Flag", sink.OnFlag);
+            _Bus.AddListener("Plain", sink.OnPlain);
+            _Bus.AddListener<bool>("Flag", sink.OnFlag);
         }
 
-        _host.Step();
-        if (!ThreadingManager.Instance.IsOnMainThread || _bus.Invoke("Plain", ExecutionModes.MainThreadNow).InvokeCount != Listeners)
+        _Host.Step();
+        if (!ThreadingManager.Instance.IsOnMainThread || _Bus.Invoke("Plain", ExecutionModes.MainThreadNow).InvokeCount != Listeners)
         {
             throw new InvalidOperationException("The listeners must run inline on the dispatcher's main thread.");
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => _Host?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int RaiseWithoutParameter() => _bus!.Invoke("Plain", ExecutionModes.MainThreadNow).InvokeCount + _counter;
+    public int RaiseWithoutParameter() => _Bus!.Invoke("Plain", ExecutionModes.MainThreadNow).InvokeCount + _Counter;
 
     [Benchmark]
-    public int RaiseWithBool() => _bus!.Invoke("Flag", true, ExecutionModes.MainThreadNow).InvokeCount + _counter;
+    public int RaiseWithBool() => _Bus!.Invoke("Flag", true, ExecutionModes.MainThreadNow).InvokeCount + _Counter;
 
     private sealed class Sink(EventRaiseBenchmark owner)
     {
-        public void OnPlain() => owner._counter++;
+        public void OnPlain() => owner._Counter++;
 
-        public void OnFlag(bool value) => owner._counter += value ? 1 : 0;
+        public void OnFlag(bool value) => owner._Counter += value ? 1 : 0;
     }
 }

@@ -11,38 +11,38 @@ public class DispatcherDrainBenchmark
 {
     private const int Actions = 100_000;
 
-    private readonly ConcurrentQueue<Action> _baseline = new();
-    private HeadlessHost? _host;
-    private ThreadingManager? _dispatcher;
-    private Action? _work;
-    private int _counter;
+    private readonly ConcurrentQueue<Action> _Baseline = new();
+    private HeadlessHost? _Host;
+    private ThreadingManager? _Dispatcher;
+    private Action? _Work;
+    private int _Counter;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        _dispatcher = ThreadingManager.Instance;
-        _work = () => _counter++;
-        _host.Step();
+        _Host = new HeadlessHost();
+        _Dispatcher = ThreadingManager.Instance;
+        _Work = () => _Counter++;
+        _Host.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => _Host?.Dispose();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Actions)]
     public int ConcurrentQueueBaseline()
     {
         for (int i = 0; i < Actions; i++)
         {
-            _baseline.Enqueue(_work!);
+            _Baseline.Enqueue(_Work!);
         }
 
-        while (_baseline.TryDequeue(out var action))
+        while (_Baseline.TryDequeue(out var action))
         {
             action();
         }
 
-        return _counter;
+        return _Counter;
     }
 
     [Benchmark(OperationsPerInvoke = Actions)]
@@ -50,10 +50,10 @@ public class DispatcherDrainBenchmark
     {
         for (int i = 0; i < Actions; i++)
         {
-            _dispatcher!.ExecuteOnMainThreadLater(_work!, 0);
+            _Dispatcher!.ExecuteOnMainThreadLater(_Work!, 0);
         }
 
-        _host!.Step();
-        return _counter;
+        _Host!.Step();
+        return _Counter;
     }
 }

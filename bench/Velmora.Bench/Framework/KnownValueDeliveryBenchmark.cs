@@ -12,44 +12,44 @@ namespace Velmora.Bench.Framework;
 [MemoryDiagnoser]
 public class KnownValueDeliveryBenchmark
 {
-    private HeadlessHost? _host;
-    private KnownDelayedValue<int>? _known;
-    private DelayedValueWithCode<int>? _reported;
-    private Action<int>? _callback;
-    private int _sum;
+    private HeadlessHost? _Host;
+    private KnownDelayedValue<int>? _Known;
+    private DelayedValueWithCode<int>? _Reported;
+    private Action<int>? _Callback;
+    private int _Sum;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _Host = new HeadlessHost();
         if (!ThreadingManager.Instance.IsOnMainThread)
         {
             throw new InvalidOperationException("The benchmark must run on the dispatcher's main thread.");
         }
 
-        _known = new KnownDelayedValue<int>(3);
-        _callback = v => _sum += v;
-        _reported = new DelayedValueWithCode<int>(ExecutionModes.MainThreadNow);
+        _Known = new KnownDelayedValue<int>(3);
+        _Callback = v => _Sum += v;
+        _Reported = new DelayedValueWithCode<int>(ExecutionModes.MainThreadNow);
         for (int i = 0; i < 3; i++)
         {
-            _reported.GetContinousMainThread(v => _sum += v, true);
+            _Reported.GetContinousMainThread(v => _Sum += v, true);
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => _Host?.Dispose();
 
     [Benchmark]
     public int DeliverInline()
     {
-        _known!.GetOnceMainThread(_callback!, true);
-        return _sum;
+        _Known!.GetOnceMainThread(_Callback!, true);
+        return _Sum;
     }
 
     [Benchmark]
     public int ReportToContinuousCallbacks()
     {
-        _reported!.ReportResultInCode(1);
-        return _sum;
+        _Reported!.ReportResultInCode(1);
+        return _Sum;
     }
 }

@@ -6,7 +6,7 @@ namespace Velmora.Bench.Model;
 /// <summary>A shell that shows nothing and offers a catalogue of every level in both origins.</summary>
 internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchangeSfx, IRewardedVideoService
 {
-    private readonly List<SpeciesInfoGfx> _infos = new();
+    private readonly List<SpeciesInfoGfx> _Infos = new();
 
     public BenchShell(ushort highestLevel)
     {
@@ -15,7 +15,7 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
             for (ushort level = 1; level <= highestLevel; level++)
             {
                 string key = $"bench.{origin}.{level}";
-                _infos.Add(new SpeciesInfoGfx(new SpeciesInfoGfx.Identifier(level, origin), key, () => key));
+                _Infos.Add(new SpeciesInfoGfx(new SpeciesInfoGfx.Identifier(level, origin), key, () => key));
             }
         }
     }
@@ -32,7 +32,7 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
 
     public RewardedVideoAvailability Availability => RewardedVideoAvailability.Unavailable;
 
-    public IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos() => _infos;
+    public IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos() => _Infos;
 
     public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) =>
         number.ToString();

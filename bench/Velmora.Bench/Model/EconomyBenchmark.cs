@@ -15,13 +15,13 @@ public class EconomyBenchmark
 {
     private const ushort HighestLevel = 172;
 
-    private readonly CoinsPerSecondCalculator _coins = new();
-    private readonly XPNeededPerLevelCalculator _xpNeeded = new();
-    private readonly XPPerOperationCalculator _xpPerOperation = new();
-    private readonly CurrentPriceCalculator _price = new();
-    private HeadlessHost? _host;
-    private Game? _game;
-    private ISpecies[] _species = [];
+    private readonly CoinsPerSecondCalculator _Coins = new();
+    private readonly XPNeededPerLevelCalculator _XpNeeded = new();
+    private readonly XPPerOperationCalculator _XpPerOperation = new();
+    private readonly CurrentPriceCalculator _Price = new();
+    private HeadlessHost? _Host;
+    private Game? _Game;
+    private ISpecies[] _Species = [];
 
     /// <summary>How often every species was bought for coins; 0 is a new game, 10 a well-played one.</summary>
     [Params(0, 10)]
@@ -30,13 +30,13 @@ public class EconomyBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _Host = new HeadlessHost();
         var shell = new BenchShell(HighestLevel);
         GameManagerLocator.Register(shell);
-        _game = Game.CreateNewUninitialized();
-        shell.Game = _game;
-        _species = _game.SpeciesPerIdentifier.Values.ToArray();
-        foreach (var species in _species)
+        _Game = Game.CreateNewUninitialized();
+        shell.Game = _Game;
+        _Species = _Game.SpeciesPerIdentifier.Values.ToArray();
+        foreach (var species in _Species)
         {
             ulong times = (ulong)TimesBought;
             species.MixInPersistentInfo(species.Identifier, times, times, 0, 0, (byte)species.CollectionState);
@@ -49,9 +49,9 @@ public class EconomyBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _game?.Dispose();
+        _Game?.Dispose();
         GameManagerLocator.Register(null);
-        _host?.Dispose();
+        _Host?.Dispose();
     }
 
     /// <summary>What a cache miss costs: every corrected power of the four curves, for every level.</summary>
@@ -76,7 +76,7 @@ public class EconomyBenchmark
         BigInteger sum = 0;
         for (ushort level = 1; level <= HighestLevel; level++)
         {
-            sum += _coins.Get(level) + _xpNeeded.Get(level) + _xpPerOperation.Get(level) + _price.Get(3, level);
+            sum += _Coins.Get(level) + _XpNeeded.Get(level) + _XpPerOperation.Get(level) + _Price.Get(3, level);
         }
 
         return sum;
@@ -86,12 +86,12 @@ public class EconomyBenchmark
     [Benchmark]
     public int RepriceWholeCatalogue()
     {
-        foreach (var species in _species)
+        foreach (var species in _Species)
         {
             species.OnPriceDropChanged();
         }
 
-        return _species.Length;
+        return _Species.Length;
     }
 
     private static BigInteger R(Raise type, ushort value, ushort level) =>

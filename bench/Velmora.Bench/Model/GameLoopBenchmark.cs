@@ -12,34 +12,34 @@ namespace Velmora.Bench.Model;
 [MemoryDiagnoser]
 public class GameLoopBenchmark
 {
-    private HeadlessHost? _host;
-    private Game? _game;
+    private HeadlessHost? _Host;
+    private Game? _Game;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        _host.Step();
+        _Host = new HeadlessHost();
+        _Host.Step();
         var shell = new BenchShell(40);
         GameManagerLocator.Register(shell);
-        _game = Game.CreateDefault(SupportedLanguages.English);
-        shell.Game = _game;
-        var progress = (GameProgress)_game.GameProgress;
+        _Game = Game.CreateDefault(SupportedLanguages.English);
+        shell.Game = _Game;
+        var progress = (GameProgress)_Game.GameProgress;
         while (progress.Level < 20)
         {
             progress.AddProgressPoints(progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints);
         }
 
-        _game.GetBoosterFishSlots()!.Set(8);
-        _game.GetBoosterTankCount()!.Set(8);
-        while (_game.Tanks.Count < 10)
+        _Game.GetBoosterFishSlots()!.Set(8);
+        _Game.GetBoosterTankCount()!.Set(8);
+        while (_Game.Tanks.Count < 10)
         {
-            _game.AddTank(Tank.CreateNew());
+            _Game.AddTank(Tank.CreateNew());
         }
 
-        _game.StartingGame();
+        _Game.StartingGame();
         var random = new Random(7);
-        foreach (var tank in _game.Tanks)
+        foreach (var tank in _Game.Tanks)
         {
             for (int slot = 0; slot < 20; slot++)
             {
@@ -51,42 +51,42 @@ public class GameLoopBenchmark
             }
         }
 
-        _host.Step();
-        if (_game.Tanks.Any(tank => !tank.IsFullyFilled()) || _game.Tanks[0].CreatureCapacity.Get() != 20)
+        _Host.Step();
+        if (_Game.Tanks.Any(tank => !tank.IsFullyFilled()) || _Game.Tanks[0].CreatureCapacity.Get() != 20)
         {
             throw new InvalidOperationException("The benchmark game is not ten full tanks of twenty.");
         }
 
-        _game.GameLoop(100, GameLoopCalculationTypes.Foreground);
+        _Game.GameLoop(100, GameLoopCalculationTypes.Foreground);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _game?.Dispose();
+        _Game?.Dispose();
         GameManagerLocator.Register(null);
-        _host?.Dispose();
+        _Host?.Dispose();
     }
 
     [Benchmark]
-    public void ForegroundStep100ms() => _game!.GameLoop(100, GameLoopCalculationTypes.Foreground);
+    public void ForegroundStep100ms() => _Game!.GameLoop(100, GameLoopCalculationTypes.Foreground);
 
     /// <summary>A whole frame: the engine pass that recomputes every cached rate, then the step.</summary>
     [Benchmark]
     public void FrameWithForegroundStep100ms()
     {
-        _host!.Step();
-        _game!.GameLoop(100, GameLoopCalculationTypes.Foreground);
+        _Host!.Step();
+        _Game!.GameLoop(100, GameLoopCalculationTypes.Foreground);
     }
 
     [Benchmark]
-    public void BackgroundStep1Second() => _game!.GameLoop(1000, GameLoopCalculationTypes.Background);
+    public void BackgroundStep1Second() => _Game!.GameLoop(1000, GameLoopCalculationTypes.Background);
 
     [Benchmark]
-    public void BackgroundStep1Day() => _game!.GameLoop(86_400_000, GameLoopCalculationTypes.Background);
+    public void BackgroundStep1Day() => _Game!.GameLoop(86_400_000, GameLoopCalculationTypes.Background);
 
     [Benchmark]
-    public void BackgroundStep30Days() => _game!.GameLoop(30ul * 86_400_000, GameLoopCalculationTypes.Background);
+    public void BackgroundStep30Days() => _Game!.GameLoop(30ul * 86_400_000, GameLoopCalculationTypes.Background);
 
-    private ISpecies Species(int level) => _game!.GetSpecies(new SpeciesIdentifier((ushort)level, SpeciesOrigins.Shop))!;
+    private ISpecies Species(int level) => _Game!.GetSpecies(new SpeciesIdentifier((ushort)level, SpeciesOrigins.Shop))!;
 }

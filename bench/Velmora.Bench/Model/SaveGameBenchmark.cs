@@ -16,59 +16,59 @@ namespace Velmora.Bench.Model;
 [MemoryDiagnoser]
 public class SaveGameBenchmark
 {
-    private readonly Velmora.Tessel.Persistence.File _largestFile = new("largest", string.Empty);
-    private readonly Velmora.Tessel.Persistence.File _liveFile = new("temp", string.Empty);
-    private readonly BytePersister _persister = new(PersistenceOptions.ZipThenEncrypt);
-    private HeadlessHost? _host;
-    private Game? _game;
-    private SafeFileSystemStorage _storage = null!;
-    private PersistentGame _largest = null!;
-    private byte[] _fieldBytes = null!;
-    private byte[] _key = null!;
+    private readonly Velmora.Tessel.Persistence.File _LargestFile = new("largest", string.Empty);
+    private readonly Velmora.Tessel.Persistence.File _LiveFile = new("temp", string.Empty);
+    private readonly BytePersister _Persister = new(PersistenceOptions.ZipThenEncrypt);
+    private HeadlessHost? _Host;
+    private Game? _Game;
+    private SafeFileSystemStorage _Storage = null!;
+    private PersistentGame _Largest = null!;
+    private byte[] _FieldBytes = null!;
+    private byte[] _Key = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        _host.Step();
+        _Host = new HeadlessHost();
+        _Host.Step();
         var shell = new BenchShell(40);
         GameManagerLocator.Register(shell);
-        _game = Game.CreateDefault(SupportedLanguages.English);
-        shell.Game = _game;
-        FillTanks(_game);
-        _game.StartingGame();
+        _Game = Game.CreateDefault(SupportedLanguages.English);
+        shell.Game = _Game;
+        FillTanks(_Game);
+        _Game.StartingGame();
 
-        _largest = Largest(_game);
-        _storage = new SafeFileSystemStorage(new Folder(Folder.SystemFolders.Persistent, "bench"), PersistenceOptions.ZipThenEncrypt);
-        _fieldBytes = new BytePersister(PersistenceOptions.Plain).SaveNoThrow(_largest, PersistenceSystem.LocalDisk).Value;
-        _key = PersistenceSettings.EnvelopeKey;
-        byte[] stored = new BytePersister(PersistenceOptions.ZipThenEncrypt).SaveNoThrow(_largest, PersistenceSystem.LocalDisk).Value;
-        byte[] live = new BytePersister(PersistenceOptions.Plain).SaveNoThrow(_game.ToPersistent(), PersistenceSystem.LocalDisk).Value;
-        Check(_storage.SaveNoThrowBlocking(_largest, _largestFile).Value);
-        Check(_storage.SaveNoThrowBlocking(_game.ToPersistent(), _liveFile).Value);
-        Console.WriteLine($"// largest: {_fieldBytes.Length} field bytes, {stored.Length} stored; live ten-tank game: {live.Length} field bytes");
+        _Largest = Largest(_Game);
+        _Storage = new SafeFileSystemStorage(new Folder(Folder.SystemFolders.Persistent, "bench"), PersistenceOptions.ZipThenEncrypt);
+        _FieldBytes = new BytePersister(PersistenceOptions.Plain).SaveNoThrow(_Largest, PersistenceSystem.LocalDisk).Value;
+        _Key = PersistenceSettings.EnvelopeKey;
+        byte[] stored = new BytePersister(PersistenceOptions.ZipThenEncrypt).SaveNoThrow(_Largest, PersistenceSystem.LocalDisk).Value;
+        byte[] live = new BytePersister(PersistenceOptions.Plain).SaveNoThrow(_Game.ToPersistent(), PersistenceSystem.LocalDisk).Value;
+        Check(_Storage.SaveNoThrowBlocking(_Largest, _LargestFile).Value);
+        Check(_Storage.SaveNoThrowBlocking(_Game.ToPersistent(), _LiveFile).Value);
+        Console.WriteLine($"// largest: {_FieldBytes.Length} field bytes, {stored.Length} stored; live ten-tank game: {live.Length} field bytes");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         GameManagerLocator.Register(null);
-        _game?.Dispose();
-        _host?.Dispose();
+        _Game?.Dispose();
+        _Host?.Dispose();
     }
 
     [Benchmark(Baseline = true)]
     public byte[] EnvelopeOnlyLargest()
     {
         using var aes = Aes.Create();
-        aes.Key = _key;
+        aes.Key = _Key;
         byte[] iv = RandomNumberGenerator.GetBytes(16);
         var buffer = new MemoryStream(PersistableSaveHelper.DefaultSize);
         buffer.Write(iv);
-        using (var crypto = new CryptoStream(buffer, aes.CreateEncryptor(_key, iv), CryptoStreamMode.Write, leaveOpen: true))
+        using (var crypto = new CryptoStream(buffer, aes.CreateEncryptor(_Key, iv), CryptoStreamMode.Write, leaveOpen: true))
         using (var zip = new GZipStream(crypto, CompressionMode.Compress))
         {
-            zip.Write(_fieldBytes);
+            zip.Write(_FieldBytes);
         }
 
         return buffer.ToArray();
@@ -76,21 +76,21 @@ public class SaveGameBenchmark
 
     /// <summary>The same envelope, reached through the record tree instead of ready field bytes.</summary>
     [Benchmark]
-    public byte[] SerialiseLargest() => _persister.SaveNoThrow(_largest, PersistenceSystem.LocalDisk).Value;
+    public byte[] SerialiseLargest() => _Persister.SaveNoThrow(_Largest, PersistenceSystem.LocalDisk).Value;
 
     [Benchmark]
-    public SaveResults SaveLargest() => _storage.SaveNoThrowBlocking(_largest, _largestFile).Value;
+    public SaveResults SaveLargest() => _Storage.SaveNoThrowBlocking(_Largest, _LargestFile).Value;
 
     [Benchmark]
-    public PersistentGame LoadLargest() => _storage.LoadNoThrowBlocking<PersistentGame>(_largestFile).Value2;
+    public PersistentGame LoadLargest() => _Storage.LoadNoThrowBlocking<PersistentGame>(_LargestFile).Value2;
 
     [Benchmark]
-    public SaveResults SaveLiveTenTankGame() => _storage.SaveNoThrowBlocking(_game!.ToPersistent(), _liveFile).Value;
+    public SaveResults SaveLiveTenTankGame() => _Storage.SaveNoThrowBlocking(_Game!.ToPersistent(), _LiveFile).Value;
 
     [Benchmark]
     public Game LoadAndRestoreLiveTenTankGame()
     {
-        using var restored = Game.FromPersistent(_storage.LoadNoThrowBlocking<PersistentGame>(_liveFile).Value2);
+        using var restored = Game.FromPersistent(_Storage.LoadNoThrowBlocking<PersistentGame>(_LiveFile).Value2);
         return restored;
     }
 

@@ -12,54 +12,54 @@ namespace Velmora.Bench.Persistence;
 [MemoryDiagnoser]
 public class SaveEnvelopeBenchmark
 {
-    private readonly BytePersister _persister = new(PersistenceOptions.ZipThenEncrypt);
-    private BenchTank _tank = null!;
-    private byte[] _fieldBytes = null!;
-    private byte[] _stored = null!;
-    private byte[] _key = null!;
+    private readonly BytePersister _Persister = new(PersistenceOptions.ZipThenEncrypt);
+    private BenchTank _Tank = null!;
+    private byte[] _FieldBytes = null!;
+    private byte[] _Stored = null!;
+    private byte[] _Key = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _tank = BenchTank.Create();
-        _fieldBytes = new BytePersister(PersistenceOptions.Plain).SaveNoThrow(_tank, PersistenceSystem.LocalDisk).Value;
-        _stored = _persister.SaveNoThrow(_tank, PersistenceSystem.LocalDisk).Value;
-        _key = PersistenceSettings.EnvelopeKey;
-        Console.WriteLine($"// field bytes: {_fieldBytes.Length}, stored bytes: {_stored.Length}");
+        _Tank = BenchTank.Create();
+        _FieldBytes = new BytePersister(PersistenceOptions.Plain).SaveNoThrow(_Tank, PersistenceSystem.LocalDisk).Value;
+        _Stored = _Persister.SaveNoThrow(_Tank, PersistenceSystem.LocalDisk).Value;
+        _Key = PersistenceSettings.EnvelopeKey;
+        Console.WriteLine($"// field bytes: {_FieldBytes.Length}, stored bytes: {_Stored.Length}");
     }
 
     [Benchmark(Baseline = true)]
     public byte[] SaveBaseline()
     {
         using var aes = Aes.Create();
-        aes.Key = _key;
+        aes.Key = _Key;
         byte[] iv = RandomNumberGenerator.GetBytes(16);
         var buffer = new MemoryStream(PersistableSaveHelper.DefaultSize);
         buffer.Write(iv);
-        using (var crypto = new CryptoStream(buffer, aes.CreateEncryptor(_key, iv), CryptoStreamMode.Write, leaveOpen: true))
+        using (var crypto = new CryptoStream(buffer, aes.CreateEncryptor(_Key, iv), CryptoStreamMode.Write, leaveOpen: true))
         using (var zip = new GZipStream(crypto, CompressionMode.Compress))
         {
-            zip.Write(_fieldBytes);
+            zip.Write(_FieldBytes);
         }
 
         return buffer.ToArray();
     }
 
     [Benchmark]
-    public byte[] SaveRecordTree() => _persister.SaveNoThrow(_tank, PersistenceSystem.LocalDisk).Value;
+    public byte[] SaveRecordTree() => _Persister.SaveNoThrow(_Tank, PersistenceSystem.LocalDisk).Value;
 
     [Benchmark]
     public byte[] LoadBaseline()
     {
         using var aes = Aes.Create();
-        aes.Key = _key;
-        byte[] gzip = aes.DecryptCbc(_stored.AsSpan(16), _stored.AsSpan(0, 16), PaddingMode.PKCS7);
+        aes.Key = _Key;
+        byte[] gzip = aes.DecryptCbc(_Stored.AsSpan(16), _Stored.AsSpan(0, 16), PaddingMode.PKCS7);
         using var unzip = new GZipStream(new MemoryStream(gzip), CompressionMode.Decompress);
-        var plain = new MemoryStream(_fieldBytes.Length);
+        var plain = new MemoryStream(_FieldBytes.Length);
         unzip.CopyTo(plain);
         return plain.ToArray();
     }
 
     [Benchmark]
-    public BenchTank LoadRecordTree() => _persister.LoadNoThrow<BenchTank>(_stored, PersistenceSystem.LocalDisk).Value;
+    public BenchTank LoadRecordTree() => _Persister.LoadNoThrow<BenchTank>(_Stored, PersistenceSystem.LocalDisk).Value;
 }

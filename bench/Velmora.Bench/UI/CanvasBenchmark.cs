@@ -13,9 +13,9 @@ namespace Velmora.Bench.UI;
 [MemoryDiagnoser]
 public class CanvasBenchmark
 {
-    private HeadlessHost? _host;
-    private Text? _changing;
-    private int _flip;
+    private HeadlessHost? _Host;
+    private Text? _Changing;
+    private int _Flip;
 
     [Params(24)]
     public int Rows { get; set; }
@@ -26,7 +26,7 @@ public class CanvasBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _Host = new HeadlessHost();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = RectTransform.CreateObject("Canvas");
         canvas.SceneObject.AddComponent<Canvas>();
@@ -59,36 +59,36 @@ public class CanvasBenchmark
                 text.FontSize = 28;
                 text.Alignment = TextAnchor.MiddleCenter;
                 text.Value = $"{r}:{c}";
-                _changing ??= text;
+                _Changing ??= text;
                 Elements += 2;
             }
         }
 
-        _host.Input.SetPointer(new Vector2(100, 100), false);
-        _host.Run(3);
-        var before = _host.Draw.MeshCalls;
-        _host.Step();
-        if (_host.Draw.MeshCalls - before < Elements / 2)
+        _Host.Input.SetPointer(new Vector2(100, 100), false);
+        _Host.Run(3);
+        var before = _Host.Draw.MeshCalls;
+        _Host.Step();
+        if (_Host.Draw.MeshCalls - before < Elements / 2)
         {
-            throw new InvalidOperationException($"The canvas drew {_host.Draw.MeshCalls - before} meshes for {Elements} elements; the benchmark would measure nothing.");
+            throw new InvalidOperationException($"The canvas drew {_Host.Draw.MeshCalls - before} meshes for {Elements} elements; the benchmark would measure nothing.");
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => _Host?.Dispose();
 
     [Benchmark(Baseline = true)]
     public int UnchangedFrame()
     {
-        _host!.Step();
-        return _host.Draw.MeshCalls;
+        _Host!.Step();
+        return _Host.Draw.MeshCalls;
     }
 
     [Benchmark]
     public int OneTextChangedFrame()
     {
-        _changing!.Value = (_flip++ & 1) == 0 ? "changed" : "0:0";
-        _host!.Step();
-        return _host.Draw.MeshCalls;
+        _Changing!.Value = (_Flip++ & 1) == 0 ? "changed" : "0:0";
+        _Host!.Step();
+        return _Host.Draw.MeshCalls;
     }
 }

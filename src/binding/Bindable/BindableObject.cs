@@ -9,17 +9,17 @@ namespace Velmora.Tessel.DataBinding;
 // Partial: the UI inspector factories for member keys sit with the UI bindings.
 public abstract partial class BindableObject : IBindableObject
 {
-    private static uint _nextInstanceId;
+    private static uint _NextInstanceId;
 
-    private string? _bindingKey;
+    private string? _BindingKey;
 
     protected BindableObject()
     {
-        InstanceId = Interlocked.Increment(ref _nextInstanceId) - 1;
+        InstanceId = Interlocked.Increment(ref _NextInstanceId) - 1;
     }
 
     /// <summary>The id the next bindable object gets, of whatever class.</summary>
-    public static uint NextInstanceId => Volatile.Read(ref _nextInstanceId);
+    public static uint NextInstanceId => Volatile.Read(ref _NextInstanceId);
 
     public uint InstanceId { get; }
 
@@ -28,7 +28,7 @@ public abstract partial class BindableObject : IBindableObject
 
     public abstract string BindingPrefix { get; }
 
-    public string BindingKey => _bindingKey ??= BindingPrefix + InstanceId.ToString(CultureInfo.InvariantCulture);
+    public string BindingKey => _BindingKey ??= BindingPrefix + InstanceId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The key of one of this object's properties, read by name through the registry.</summary>
     public string GetMemberKey(string propertyName) => BindingKey + CompoundDataBinding.PROPERTY_SEPERATOR + propertyName;

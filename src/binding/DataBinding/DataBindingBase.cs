@@ -10,7 +10,7 @@ namespace Velmora.Tessel.DataBinding;
 public abstract class DataBindingBase<T> : IDataBinding<T>
 {
     // Values wider than one machine word, or structs, could tear for a reader on another thread.
-    private static readonly bool NeedsValueLock =
+    private static readonly bool _NeedsValueLock =
         Unsafe.SizeOf<T>() > IntPtr.Size || (typeof(T).IsValueType && !typeof(T).IsPrimitive && !typeof(T).IsEnum);
 
     protected Action<T>[] OnDataChangedAdvancedAsync = Array.Empty<Action<T>>();
@@ -18,16 +18,16 @@ public abstract class DataBindingBase<T> : IDataBinding<T>
     protected Action<T>[] OnDataChangedAdvancedMain = Array.Empty<Action<T>>();
     protected Action[] OnDataChangedMain = Array.Empty<Action>();
 
-    private readonly Lock? _valueLock;
-    private readonly Action _asyncStep;
-    private readonly Action _mainStep;
-    private T _dataValue = default!;
+    private readonly Lock? _ValueLock;
+    private readonly Action _AsyncStep;
+    private readonly Action _MainStep;
+    private T _DataValue = default!;
 
     protected DataBindingBase()
     {
-        _valueLock = NeedsValueLock ? new Lock() : null;
-        _asyncStep = AsyncStep;
-        _mainStep = MainStep;
+        _ValueLock = _NeedsValueLock ? new Lock() : null;
+        _AsyncStep = AsyncStep;
+        _MainStep = MainStep;
     }
 
     public DataBindingOptions Option { get; set; }
@@ -57,28 +57,28 @@ public abstract class DataBindingBase<T> : IDataBinding<T>
     {
         get
         {
-            if (_valueLock is null)
+            if (_ValueLock is null)
             {
-                return _dataValue;
+                return _DataValue;
             }
 
-            lock (_valueLock)
+            lock (_ValueLock)
             {
-                return _dataValue;
+                return _DataValue;
             }
         }
 
         set
         {
-            if (_valueLock is null)
+            if (_ValueLock is null)
             {
-                _dataValue = value;
+                _DataValue = value;
                 return;
             }
 
-            lock (_valueLock)
+            lock (_ValueLock)
             {
-                _dataValue = value;
+                _DataValue = value;
             }
         }
     }
@@ -86,8 +86,8 @@ public abstract class DataBindingBase<T> : IDataBinding<T>
     public void InvokeDataChanged()
     {
         var dispatcher = ThreadingManager.Instance;
-        dispatcher.ExecuteAsync(_asyncStep);
-        dispatcher.ExecuteOnMainThreadNow(_mainStep);
+        dispatcher.ExecuteAsync(_AsyncStep);
+        dispatcher.ExecuteOnMainThreadNow(_MainStep);
     }
 
     public void AddListener(Action listener, bool invokeNow, bool invokeOnMain)

@@ -12,9 +12,9 @@ public class ObservingDataBinding<T> : DataBindingBase<T>
     protected readonly float PollIntervalInSeconds;
     protected readonly Func<T> ReadDataValue;
 
-    private readonly Action _pollInternal;
-    private readonly Action _poll;
-    private readonly Action _timerStep;
+    private readonly Action _PollInternal;
+    private readonly Action _Poll;
+    private readonly Action _TimerStep;
 
     public ObservingDataBinding(Func<T> readDataValue, float pollIntervalInSeconds, ExecutionModes pollExecutionMode, bool initNow)
     {
@@ -22,9 +22,9 @@ public class ObservingDataBinding<T> : DataBindingBase<T>
         ReadDataValue = readDataValue;
         PollIntervalInSeconds = pollIntervalInSeconds;
         PollExecutionMode = pollExecutionMode;
-        _pollInternal = PollInternal;
-        _poll = Poll;
-        _timerStep = TimerStep;
+        _PollInternal = PollInternal;
+        _Poll = Poll;
+        _TimerStep = TimerStep;
         if (initNow)
         {
             Poll();
@@ -40,17 +40,17 @@ public class ObservingDataBinding<T> : DataBindingBase<T>
     }
 
     /// <summary>Hands one read to the dispatcher; schedules nothing.</summary>
-    public void PollNow() => ThreadingManager.Instance.Execute(PollExecutionMode, _pollInternal);
+    public void PollNow() => ThreadingManager.Instance.Execute(PollExecutionMode, _PollInternal);
 
     private void Poll()
     {
         PollNow();
 
         // Scheduled whatever the read does, so a failing read keeps its rhythm.
-        ThreadingManager.Instance.ExecuteOnMainThreadLater(_timerStep, PollIntervalInSeconds);
+        ThreadingManager.Instance.ExecuteOnMainThreadLater(_TimerStep, PollIntervalInSeconds);
     }
 
-    private void TimerStep() => ThreadingManager.Instance.Execute(PollExecutionMode, _poll);
+    private void TimerStep() => ThreadingManager.Instance.Execute(PollExecutionMode, _Poll);
 
     private void PollInternal() => SetDataValue(ReadDataValue());
 }

@@ -11,38 +11,38 @@ namespace Velmora.Tessel.Observable;
 public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, IDisposable
 {
     // The same for every instance of T: escaped once.
-    private static readonly string Prefix = CompoundDataBinding.Escape(typeof(T).ToString());
-    private static uint _nextInstanceId;
+    private static readonly string _Prefix = CompoundDataBinding.Escape(typeof(T).ToString());
+    private static uint _NextInstanceId;
 
-    private readonly string _bindingKey;
-    private int _disposed;
-    private volatile bool _mayBeRegistered;
+    private readonly string _BindingKey;
+    private int _Disposed;
+    private volatile bool _MayBeRegistered;
 
     protected ObservableObjectBase()
     {
-        InstanceId = Interlocked.Increment(ref _nextInstanceId) - 1;
-        _bindingKey = Prefix + InstanceId.ToString(CultureInfo.InvariantCulture);
+        InstanceId = Interlocked.Increment(ref _NextInstanceId) - 1;
+        _BindingKey = _Prefix + InstanceId.ToString(CultureInfo.InvariantCulture);
     }
 
     ~ObservableObjectBase()
     {
         // Finalizers run on their own thread and the registry has no lock: leave the removal to the main thread.
         // The runtime may be gone already (end of a run): then there is nothing to remove from.
-        if (_mayBeRegistered && ThreadingManager.InstanceIfAlive is { } dispatcher)
+        if (_MayBeRegistered && ThreadingManager.InstanceIfAlive is { } dispatcher)
         {
-            string key = _bindingKey;
+            string key = _BindingKey;
             dispatcher.ExecuteOnMainThreadLater(() => RemoveEntry(key), 0);
         }
     }
 
     /// <summary>The next id that an observable of this T gets.</summary>
-    public static uint NextInstanceId => Volatile.Read(ref _nextInstanceId);
+    public static uint NextInstanceId => Volatile.Read(ref _NextInstanceId);
 
-    public string BindingPrefix => Prefix;
+    public string BindingPrefix => _Prefix;
 
     public uint InstanceId { get; }
 
-    public string BindingKey => _bindingKey;
+    public string BindingKey => _BindingKey;
 
     public void Listen(Action<T> onChange, bool invokeNow) => GetBinding().AddListener(onChange, invokeNow, true);
 
@@ -53,20 +53,20 @@ public abstract partial class ObservableObjectBase<T> : IObservableObject<T>, ID
     /// <summary>Removes the registry entry: at once on the main thread, else in the next drain.</summary>
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        if (Interlocked.Exchange(ref _Disposed, 1) != 0)
         {
             return;
         }
 
         GC.SuppressFinalize(this);
-        string key = _bindingKey;
+        string key = _BindingKey;
         ThreadingManager.InstanceIfAlive?.ExecuteOnMainThreadNow(() => RemoveEntry(key));
     }
 
     public abstract IDataBinding<T> GetBinding();
 
     /// <summary>Called by subclasses when they create the registry entry, so that collection removes it.</summary>
-    protected void MarkRegistered() => _mayBeRegistered = true;
+    protected void MarkRegistered() => _MayBeRegistered = true;
 
     private static void RemoveEntry(string key)
     {

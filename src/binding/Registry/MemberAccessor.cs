@@ -10,22 +10,22 @@ namespace Velmora.Tessel.DataBinding;
 /// </summary>
 internal sealed class MemberAccessor
 {
-    private static readonly ConcurrentDictionary<(Type Type, string Name, CompoundDataBindingInnerTypes Kind), MemberAccessor> Cache = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, CompoundDataBindingInnerTypes Kind), MemberAccessor> _Cache = new();
 
-    private readonly Func<object, object?>? _getter;
-    private readonly Action<object, object?>? _setter;
-    private readonly string? _notReadable;
-    private readonly string? _notWritable;
+    private readonly Func<object, object?>? _Getter;
+    private readonly Action<object, object?>? _Setter;
+    private readonly string? _NotReadable;
+    private readonly string? _NotWritable;
 
     private MemberAccessor(Type memberType, Func<object, object?>? getter, Action<object, object?>? setter, string? notReadable, string? notWritable)
     {
         MemberType = memberType;
         Owner = typeof(object);
         Name = string.Empty;
-        _getter = getter;
-        _setter = setter;
-        _notReadable = notReadable;
-        _notWritable = notWritable;
+        _Getter = getter;
+        _Setter = setter;
+        _NotReadable = notReadable;
+        _NotWritable = notWritable;
     }
 
     public Type MemberType { get; }
@@ -37,7 +37,7 @@ internal sealed class MemberAccessor
     public CompoundDataBindingInnerTypes Kind { get; private set; }
 
     public static MemberAccessor For(Type type, string name, CompoundDataBindingInnerTypes kind) =>
-        Cache.GetOrAdd((type, name, kind), static key =>
+        _Cache.GetOrAdd((type, name, kind), static key =>
         {
             var accessor = Create(key.Type, key.Name, key.Kind);
             accessor.Owner = key.Type;
@@ -53,20 +53,20 @@ internal sealed class MemberAccessor
     /// <summary>The member's value; throws when the member is missing, unreadable or its read fails.</summary>
     public object? Get(object target)
     {
-        if (_getter is null)
+        if (_Getter is null)
         {
-            throw new MissingMemberException(_notReadable);
+            throw new MissingMemberException(_NotReadable);
         }
 
-        return _getter(target);
+        return _Getter(target);
     }
 
     /// <summary>Writes the value; throws when the member cannot be written or cannot take the value.</summary>
     public void Set(object target, object? value)
     {
-        if (_setter is null)
+        if (_Setter is null)
         {
-            throw new MissingMemberException(_notWritable);
+            throw new MissingMemberException(_NotWritable);
         }
 
         bool fits = value is null
@@ -78,7 +78,7 @@ internal sealed class MemberAccessor
                 "Cannot write " + (value?.GetType().FullName ?? "null") + " to a member of type " + MemberType.FullName);
         }
 
-        _setter(target, value);
+        _Setter(target, value);
     }
 
     private static MemberAccessor Create(Type type, string name, CompoundDataBindingInnerTypes kind)

@@ -20,7 +20,7 @@ public class SafeAreaManager : SingletonWithUpdate<SafeAreaManager>
     protected readonly Dictionary<RectTransform, SafeAreaEntryMoving> SafeAreasMoving = new();
     protected readonly Dictionary<ISafeAreaChangedCallback, SafeAreaEntryNotify> SafeAreasNotify = new();
     private Canvas? _Canvas;
-    private bool _reportedNoCanvas;
+    private bool _ReportedNoCanvas;
 
     public RectF LastSafeArea { get; protected set; }
 
@@ -158,9 +158,9 @@ public class SafeAreaManager : SingletonWithUpdate<SafeAreaManager>
         var pixels = QueryPixelRect();
         if (pixels is null)
         {
-            if (!_reportedNoCanvas)
+            if (!_ReportedNoCanvas)
             {
-                _reportedNoCanvas = true;
+                _ReportedNoCanvas = true;
                 Logging.Error(this, "The safe-area manager has no canvas on its object, above it or below it.");
             }
 

@@ -13,9 +13,9 @@ namespace Velmora.Engine;
 /// </summary>
 public abstract class Component
 {
-    private static readonly ConcurrentDictionary<Type, UpdateKinds> OverrideCache = new();
-    private SceneObject? _sceneObject;
-    private bool _enabled = true;
+    private static readonly ConcurrentDictionary<Type, UpdateKinds> _OverrideCache = new();
+    private SceneObject? _SceneObject;
+    private bool _Enabled = true;
 
     [Flags]
     internal enum UpdateKinds
@@ -26,25 +26,25 @@ public abstract class Component
         LateUpdate = 4,
     }
 
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached.");
+    public SceneObject SceneObject => _SceneObject ?? throw new InvalidOperationException("The component is not attached.");
 
     public Transform Transform => SceneObject.Transform;
 
-    public string Name => _sceneObject?.Name ?? GetType().Name;
+    public string Name => _SceneObject?.Name ?? GetType().Name;
 
     /// <summary>Whether the component itself is enabled; it runs only while its object is also active.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => _Enabled;
         set
         {
-            if (_enabled == value)
+            if (_Enabled == value)
             {
                 return;
             }
 
-            _enabled = value;
-            if (_sceneObject is null || IsDestroyed || !SceneObject.ActiveInHierarchy)
+            _Enabled = value;
+            if (_SceneObject is null || IsDestroyed || !SceneObject.ActiveInHierarchy)
             {
                 return;
             }
@@ -60,10 +60,10 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _sceneObject is not null && _sceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _Enabled && !IsDestroyed && _SceneObject is not null && _SceneObject.ActiveInHierarchy;
 
     /// <summary>False once the component or its object has been destroyed.</summary>
-    public bool IsAlive => !IsDestroyed && (_sceneObject?.IsAlive ?? false);
+    public bool IsAlive => !IsDestroyed && (_SceneObject?.IsAlive ?? false);
 
     public bool IsDestroyed { get; private set; }
 
@@ -158,8 +158,8 @@ public abstract class Component
 
     internal void Bind(SceneObject owner)
     {
-        _sceneObject = owner;
-        Kinds = OverrideCache.GetOrAdd(GetType(), FindOverrides);
+        _SceneObject = owner;
+        Kinds = _OverrideCache.GetOrAdd(GetType(), FindOverrides);
     }
 
     internal void RunAwake()
@@ -177,7 +177,7 @@ public abstract class Component
     internal void Activate()
     {
         RunAwake();
-        if (_enabled && IsAlive && SceneObject.ActiveInHierarchy)
+        if (_Enabled && IsAlive && SceneObject.ActiveInHierarchy)
         {
             RunEnable();
         }

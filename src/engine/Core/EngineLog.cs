@@ -3,12 +3,12 @@ namespace Velmora.Engine;
 /// <summary>Where the engine reports exceptions thrown by components and routines; the framework redirects it to its logging.</summary>
 public static class EngineLog
 {
-    private static Action<Exception, object?> _exceptionSink = DefaultSink;
+    private static Action<Exception, object?> _ExceptionSink = DefaultSink;
 
     public static Action<Exception, object?> ExceptionSink
     {
-        get => _exceptionSink;
-        set => _exceptionSink = value ?? DefaultSink;
+        get => _ExceptionSink;
+        set => _ExceptionSink = value ?? DefaultSink;
     }
 
     public static Action<string> InfoSink { get; set; } = static _ => { };
@@ -17,7 +17,7 @@ public static class EngineLog
     {
         try
         {
-            _exceptionSink(e, source);
+            _ExceptionSink(e, source);
         }
         catch (Exception inner)
         {

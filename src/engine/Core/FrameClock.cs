@@ -9,9 +9,9 @@ public interface IRealClock
 /// <summary>The wall clock of a running window.</summary>
 public sealed class StopwatchClock : IRealClock
 {
-    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly System.Diagnostics.Stopwatch _Watch = System.Diagnostics.Stopwatch.StartNew();
 
-    public double Seconds => _watch.Elapsed.TotalSeconds;
+    public double Seconds => _Watch.Elapsed.TotalSeconds;
 }
 
 /// <summary>A clock that only moves when told to; for tests and benchmarks.</summary>
@@ -25,13 +25,13 @@ public sealed class ManualClock : IRealClock
 /// <summary>Frame timing of a runtime: game time (scaled, capped per frame), unscaled and real time.</summary>
 public sealed class FrameClock
 {
-    private readonly IRealClock _real;
-    private double _lastReal;
+    private readonly IRealClock _Real;
+    private double _LastReal;
 
     internal FrameClock(IRealClock real)
     {
-        _real = real;
-        _lastReal = real.Seconds;
+        _Real = real;
+        _LastReal = real.Seconds;
     }
 
     public const float DefaultFixedDeltaTime = 1f / 30f;
@@ -44,7 +44,7 @@ public sealed class FrameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public double RealTime => _real.Seconds;
+    public double RealTime => _Real.Seconds;
 
     public int FrameCount { get; private set; }
 
@@ -66,9 +66,9 @@ public sealed class FrameClock
 
     internal void BeginFrame()
     {
-        var now = _real.Seconds;
-        var realDelta = Math.Max(0, now - _lastReal);
-        _lastReal = now;
+        var now = _Real.Seconds;
+        var realDelta = Math.Max(0, now - _LastReal);
+        _LastReal = now;
         FrameCount++;
         UnscaledDeltaTime = (float)realDelta;
         UnscaledTimeD += realDelta;

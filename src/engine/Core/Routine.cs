@@ -5,12 +5,12 @@ namespace Velmora.Engine;
 /// <summary>A running routine: an iterator resumed once per frame by the runtime.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    private readonly Stack<IEnumerator> _Stack = new();
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _Stack.Push(body);
     }
 
     public Component Owner { get; }
@@ -29,16 +29,16 @@ public sealed class Routine
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _Stack.Clear();
         Owner.Routines?.Remove(this);
     }
 
     /// <summary>Runs the routine until it yields something to wait for; returns false when it has finished.</summary>
     internal bool Step(RoutineScheduler scheduler)
     {
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _Stack.Count > 0)
         {
-            var top = _stack.Peek();
+            var top = _Stack.Peek();
             bool moved;
             try
             {
@@ -58,14 +58,14 @@ public sealed class Routine
 
             if (!moved)
             {
-                _stack.Pop();
+                _Stack.Pop();
                 continue;
             }
 
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    _Stack.Push(nested);
                     continue;
                 case Routine other when other.IsRunning:
                     Waiting = other;

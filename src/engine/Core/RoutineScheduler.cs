@@ -3,25 +3,25 @@ namespace Velmora.Engine;
 /// <summary>Keeps the running routines and resumes each once per frame, after the frame's updates.</summary>
 public sealed class RoutineScheduler
 {
-    private readonly Runtime _runtime;
-    private readonly List<Routine> _running = new();
-    private readonly List<Routine> _added = new();
-    private Routine[] _snapshot = Array.Empty<Routine>();
+    private readonly Runtime _Runtime;
+    private readonly List<Routine> _Running = new();
+    private readonly List<Routine> _Added = new();
+    private Routine[] _Snapshot = Array.Empty<Routine>();
 
     internal RoutineScheduler(Runtime runtime)
     {
-        _runtime = runtime;
+        _Runtime = runtime;
     }
 
-    public int Count => _running.Count + _added.Count;
+    public int Count => _Running.Count + _Added.Count;
 
     internal void Start(Routine r)
     {
-        r.StartedFrame = _runtime.Clock.FrameCount;
+        r.StartedFrame = _Runtime.Clock.FrameCount;
         if (r.Step(this))
         {
             // Started during this frame's resume pass or before it: first resume is next frame at the earliest.
-            _added.Add(r);
+            _Added.Add(r);
         }
     }
 
@@ -31,10 +31,10 @@ public sealed class RoutineScheduler
         switch (wait)
         {
             case WaitForSeconds s:
-                r.ResumeAt = _runtime.Clock.GameTimeD + s.Seconds;
+                r.ResumeAt = _Runtime.Clock.GameTimeD + s.Seconds;
                 break;
             case WaitForSecondsRealtime s:
-                r.ResumeAt = _runtime.Clock.RealTime + s.Seconds;
+                r.ResumeAt = _Runtime.Clock.RealTime + s.Seconds;
                 break;
         }
     }
@@ -42,30 +42,30 @@ public sealed class RoutineScheduler
     /// <summary>Resumes every routine whose wait is over.</summary>
     internal void ResumeAll()
     {
-        if (_added.Count > 0)
+        if (_Added.Count > 0)
         {
             // Started before this pass (in updates or between frames): resumed from this frame on.
-            _running.AddRange(_added);
-            _added.Clear();
+            _Running.AddRange(_Added);
+            _Added.Clear();
         }
 
-        if (_running.Count == 0)
+        if (_Running.Count == 0)
         {
             return;
         }
 
-        if (_snapshot.Length < _running.Count)
+        if (_Snapshot.Length < _Running.Count)
         {
-            _snapshot = new Routine[Math.Max(_running.Count, _snapshot.Length * 2)];
+            _Snapshot = new Routine[Math.Max(_Running.Count, _Snapshot.Length * 2)];
         }
 
-        var n = _running.Count;
-        _running.CopyTo(_snapshot);
+        var n = _Running.Count;
+        _Running.CopyTo(_Snapshot);
         var anyDone = false;
         for (var i = 0; i < n; i++)
         {
-            var r = _snapshot[i];
-            _snapshot[i] = null!;
+            var r = _Snapshot[i];
+            _Snapshot[i] = null!;
             if (!r.IsRunning || !r.Owner.IsAlive || !r.Owner.SceneObject.ActiveInHierarchy)
             {
                 r.Stop();
@@ -73,7 +73,7 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            if (r.StartedFrame == _runtime.Clock.FrameCount || !IsDue(r))
+            if (r.StartedFrame == _Runtime.Clock.FrameCount || !IsDue(r))
             {
                 continue;
             }
@@ -87,21 +87,21 @@ public sealed class RoutineScheduler
 
         if (anyDone)
         {
-            _running.RemoveAll(static r => !r.IsRunning);
+            _Running.RemoveAll(static r => !r.IsRunning);
         }
     }
 
     internal void Clear()
     {
-        _running.Clear();
-        _added.Clear();
+        _Running.Clear();
+        _Added.Clear();
     }
 
     private bool IsDue(Routine r) => r.Waiting switch
     {
         null => true,
-        WaitForSeconds => _runtime.Clock.GameTimeD >= r.ResumeAt - 1e-9,
-        WaitForSecondsRealtime => _runtime.Clock.RealTime >= r.ResumeAt - 1e-9,
+        WaitForSeconds => _Runtime.Clock.GameTimeD >= r.ResumeAt - 1e-9,
+        WaitForSecondsRealtime => _Runtime.Clock.RealTime >= r.ResumeAt - 1e-9,
         WaitUntil u => u.Condition(),
         WaitWhile w => !w.Condition(),
         Routine other => !other.IsRunning,

@@ -6,16 +6,16 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _components = new();
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
-    private readonly List<IDrawable2D> _drawables2D = new();
-    private Component[] _frameSnapshot = Array.Empty<Component>();
-    private bool _componentsChanged;
-    private bool _quitRequested;
-    private bool _quitDone;
+    private readonly List<SceneObject> _Roots = new();
+    private readonly List<Component> _Components = new();
+    private readonly List<Component> _PendingStart = new();
+    private readonly List<SceneObject> _DestroyObjects = new();
+    private readonly List<Component> _DestroyComponents = new();
+    private readonly List<IDrawable2D> _Drawables2D = new();
+    private Component[] _FrameSnapshot = Array.Empty<Component>();
+    private bool _ComponentsChanged;
+    private bool _QuitRequested;
+    private bool _QuitDone;
 
     public Runtime(IRealClock clock, string? dataFolder = null, string? temporaryFolder = null)
     {
@@ -57,30 +57,30 @@ public sealed class Runtime : IDisposable
     public ScreenState Screen { get; } = new();
 
     /// <summary>Components drawn after the 3D pass, kept as they are added.</summary>
-    public IReadOnlyList<IDrawable2D> Drawables2D => _drawables2D;
+    public IReadOnlyList<IDrawable2D> Drawables2D => _Drawables2D;
 
-    public bool IsPlaying => Current == this && !_quitDone;
+    public bool IsPlaying => Current == this && !_QuitDone;
 
-    public bool IsQuitRequested => _quitRequested;
+    public bool IsQuitRequested => _QuitRequested;
 
-    public bool HasQuit => _quitDone;
+    public bool HasQuit => _QuitDone;
 
     public bool IsPaused { get; private set; }
 
     /// <summary>Whether this runtime draws into a window (false for the headless host).</summary>
     public bool HasWindow { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<SceneObject> Roots => _Roots;
 
     /// <summary>Components in the order they were added, live ones only after the end of each frame.</summary>
-    public IReadOnlyList<Component> AllComponents => _components;
+    public IReadOnlyList<Component> AllComponents => _Components;
 
     public int ObjectCount
     {
         get
         {
             var n = 0;
-            foreach (var r in _roots)
+            foreach (var r in _Roots)
             {
                 n += Count(r.Transform);
             }
@@ -156,19 +156,19 @@ public sealed class Runtime : IDisposable
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         ProcessDestroys();
-        if (_quitRequested && !_quitDone)
+        if (_QuitRequested && !_QuitDone)
         {
             DoQuit();
         }
     }
 
     /// <summary>Asks the runtime to quit at the end of the frame.</summary>
-    public void RequestQuit() => _quitRequested = true;
+    public void RequestQuit() => _QuitRequested = true;
 
     /// <summary>Delivers application pause (true) or resume (false) to every live component.</summary>
     public void SetPaused(bool paused)
     {
-        if (IsPaused == paused || _quitDone)
+        if (IsPaused == paused || _QuitDone)
         {
             return;
         }
@@ -183,19 +183,19 @@ public sealed class Runtime : IDisposable
     /// <summary>Quits now: OnApplicationQuit to every live component, then every object is destroyed.</summary>
     public void DoQuit()
     {
-        if (_quitDone)
+        if (_QuitDone)
         {
             return;
         }
 
-        _quitRequested = true;
+        _QuitRequested = true;
         foreach (var c in LiveComponentsCopy())
         {
             c.RunQuit();
         }
 
         DestroyRoots(keepAcrossSceneLoads: false);
-        _quitDone = true;
+        _QuitDone = true;
     }
 
     public void Destroy(SceneObject obj)
@@ -206,17 +206,17 @@ public sealed class Runtime : IDisposable
         }
 
         obj.IsDestroying = true;
-        _destroyObjects.Add(obj);
+        _DestroyObjects.Add(obj);
     }
 
     public void Destroy(Component c)
     {
-        if (c.IsDestroyed || _destroyComponents.Contains(c))
+        if (c.IsDestroyed || _DestroyComponents.Contains(c))
         {
             return;
         }
 
-        _destroyComponents.Add(c);
+        _DestroyComponents.Add(c);
     }
 
     /// <summary>Destroys an object and its children at once, outside the end-of-frame pass.</summary>
@@ -234,14 +234,14 @@ public sealed class Runtime : IDisposable
 
     private void RemoveDead()
     {
-        _components.RemoveAll(static c => !c.IsAlive);
-        _drawables2D.RemoveAll(static d => d is Component { IsAlive: false });
+        _Components.RemoveAll(static c => !c.IsAlive);
+        _Drawables2D.RemoveAll(static d => d is Component { IsAlive: false });
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in _Components)
         {
             if (c is T t && c.IsAlive && (includeInactive || c.IsActiveAndEnabled))
             {
@@ -256,7 +256,7 @@ public sealed class Runtime : IDisposable
         where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
+        foreach (var c in _Components)
         {
             if (c is T t && c.IsAlive && (includeInactive || c.IsActiveAndEnabled))
             {
@@ -269,7 +269,7 @@ public sealed class Runtime : IDisposable
 
     public SceneObject? FindSceneObject(string name)
     {
-        foreach (var r in _roots)
+        foreach (var r in _Roots)
         {
             var found = Find(r);
             if (found is not null)
@@ -307,10 +307,10 @@ public sealed class Runtime : IDisposable
             return;
         }
 
-        if (!_quitDone)
+        if (!_QuitDone)
         {
             DestroyRoots(keepAcrossSceneLoads: false);
-            _quitDone = true;
+            _QuitDone = true;
         }
 
         Routines.Clear();
@@ -320,11 +320,11 @@ public sealed class Runtime : IDisposable
 
     internal void Register(Component c)
     {
-        _components.Add(c);
-        _componentsChanged = true;
+        _Components.Add(c);
+        _ComponentsChanged = true;
         if (c is IDrawable2D d)
         {
-            _drawables2D.Add(d);
+            _Drawables2D.Add(d);
         }
     }
 
@@ -332,20 +332,20 @@ public sealed class Runtime : IDisposable
     {
         if (!c.Started)
         {
-            _pendingStart.Add(c);
+            _PendingStart.Add(c);
         }
     }
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void AddRoot(SceneObject o) => _Roots.Add(o);
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => _Roots.Remove(o);
 
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal int RootIndexOf(SceneObject o) => _Roots.IndexOf(o);
 
     internal void MoveRoot(SceneObject o, int index)
     {
-        _roots.Remove(o);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        _Roots.Remove(o);
+        _Roots.Insert(Math.Clamp(index, 0, _Roots.Count), o);
     }
 
     /// <summary>Destroys every object that is not kept across scene loads (scene change).</summary>
@@ -354,7 +354,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Destroys every root now, except, when asked, those kept across scene loads.</summary>
     private void DestroyRoots(bool keepAcrossSceneLoads)
     {
-        foreach (var root in _roots.ToArray())
+        foreach (var root in _Roots.ToArray())
         {
             if (!keepAcrossSceneLoads || !root.KeepAcrossSceneLoads)
             {
@@ -367,15 +367,15 @@ public sealed class Runtime : IDisposable
 
     private void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0)
+        if (_PendingStart.Count == 0)
         {
             return;
         }
 
         // Starts may add components and so more pending starts; those run next frame.
         // One disabled before its first frame is skipped here and queued again when enabled.
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
+        var batch = _PendingStart.ToArray();
+        _PendingStart.Clear();
         foreach (var c in batch)
         {
             c.RunStart();
@@ -387,36 +387,36 @@ public sealed class Runtime : IDisposable
 
     private Component[] Snapshot(out int count)
     {
-        if (_componentsChanged || _frameSnapshot.Length < _components.Count)
+        if (_ComponentsChanged || _FrameSnapshot.Length < _Components.Count)
         {
-            if (_frameSnapshot.Length < _components.Count)
+            if (_FrameSnapshot.Length < _Components.Count)
             {
-                _frameSnapshot = new Component[Math.Max(16, _components.Count * 2)];
+                _FrameSnapshot = new Component[Math.Max(16, _Components.Count * 2)];
             }
             else
             {
-                Array.Clear(_frameSnapshot);
+                Array.Clear(_FrameSnapshot);
             }
 
-            _components.CopyTo(_frameSnapshot);
-            _componentsChanged = false;
+            _Components.CopyTo(_FrameSnapshot);
+            _ComponentsChanged = false;
         }
 
-        count = _components.Count;
-        return _frameSnapshot;
+        count = _Components.Count;
+        return _FrameSnapshot;
     }
 
     /// <summary>A copy, so handlers may add or destroy components (or pause again) while it is walked.</summary>
-    private List<Component> LiveComponentsCopy() => _components.FindAll(static c => c.IsAlive);
+    private List<Component> LiveComponentsCopy() => _Components.FindAll(static c => c.IsAlive);
 
     private void ProcessDestroys()
     {
-        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        while (_DestroyObjects.Count > 0 || _DestroyComponents.Count > 0)
         {
-            if (_destroyComponents.Count > 0)
+            if (_DestroyComponents.Count > 0)
             {
-                var comps = _destroyComponents.ToArray();
-                _destroyComponents.Clear();
+                var comps = _DestroyComponents.ToArray();
+                _DestroyComponents.Clear();
                 foreach (var c in comps)
                 {
                     c.RunDestroy();
@@ -424,10 +424,10 @@ public sealed class Runtime : IDisposable
                 }
             }
 
-            if (_destroyObjects.Count > 0)
+            if (_DestroyObjects.Count > 0)
             {
-                var objs = _destroyObjects.ToArray();
-                _destroyObjects.Clear();
+                var objs = _DestroyObjects.ToArray();
+                _DestroyObjects.Clear();
                 foreach (var o in objs)
                 {
                     if (o.IsAlive)
@@ -439,8 +439,8 @@ public sealed class Runtime : IDisposable
             }
 
             RemoveDead();
-            _pendingStart.RemoveAll(static c => c.IsDestroyed);
-            _componentsChanged = true;
+            _PendingStart.RemoveAll(static c => c.IsDestroyed);
+            _ComponentsChanged = true;
         }
     }
 
@@ -457,6 +457,6 @@ public sealed class Runtime : IDisposable
         }
 
         o.MarkDead();
-        _componentsChanged = true;
+        _ComponentsChanged = true;
     }
 }

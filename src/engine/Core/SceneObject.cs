@@ -3,8 +3,8 @@ namespace Velmora.Engine;
 /// <summary>An object in the scene: a name, an active flag, a transform and components.</summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new();
-    private bool _activeSelf = true;
+    private readonly List<Component> _Components = new();
+    private bool _ActiveSelf = true;
 
     /// <summary>Creates an active root object in the current runtime.</summary>
     public SceneObject(string name = "SceneObject")
@@ -48,21 +48,21 @@ public sealed class SceneObject
     /// <summary>True from the destroy request until the object is gone.</summary>
     public bool IsDestroying { get; internal set; }
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => _ActiveSelf;
 
-    public bool ActiveInHierarchy => IsAlive && _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => IsAlive && _ActiveSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
 
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components => _Components;
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || !IsAlive)
+        if (_ActiveSelf == value || !IsAlive)
         {
             return;
         }
 
         var was = ActiveInHierarchy;
-        _activeSelf = value;
+        _ActiveSelf = value;
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -102,7 +102,7 @@ public sealed class SceneObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in _Components)
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -117,7 +117,7 @@ public sealed class SceneObject
     internal bool HasActiveComponent<T>()
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in _Components)
         {
             if (c is T && c.IsActiveAndEnabled)
             {
@@ -134,7 +134,7 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> into)
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in _Components)
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -220,7 +220,7 @@ public sealed class SceneObject
         }
 
         c.Bind(this);
-        _components.Add(c);
+        _Components.Add(c);
         Runtime.Register(c);
         if (ActiveInHierarchy)
         {
@@ -228,7 +228,7 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c) => _Components.Remove(c);
 
     internal void MarkDead() => IsAlive = false;
 
@@ -266,7 +266,7 @@ public sealed class SceneObject
             return;
         }
 
-        foreach (var c in _components.ToArray())
+        foreach (var c in _Components.ToArray())
         {
             if (!c.IsDestroyed)
             {
@@ -282,7 +282,7 @@ public sealed class SceneObject
 
     private void PropagateDeactivate()
     {
-        foreach (var c in _components.ToArray())
+        foreach (var c in _Components.ToArray())
         {
             c.RunDisable();
             c.StopAllRoutines();
@@ -290,7 +290,7 @@ public sealed class SceneObject
 
         foreach (var child in Transform.Children.ToArray())
         {
-            if (child.SceneObject._activeSelf)
+            if (child.SceneObject._ActiveSelf)
             {
                 child.SceneObject.PropagateDeactivate();
             }

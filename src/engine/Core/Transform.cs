@@ -8,12 +8,12 @@ namespace Velmora.Engine;
 /// </summary>
 public class Transform
 {
-    private readonly List<Transform> _children = new();
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+    private readonly List<Transform> _Children = new();
+    private Vector3 _LocalPosition;
+    private Quaternion _LocalRotation = Quaternion.Identity;
+    private Vector3 _LocalScale = Vector3.One;
+    private Matrix4x4 _LocalToWorld = Matrix4x4.Identity;
+    private bool _WorldDirty = true;
 
     public Transform(SceneObject sceneObject)
     {
@@ -24,22 +24,22 @@ public class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _Children.Count;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _Children;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => _Children[index];
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? SceneObject.Runtime.RootIndexOf(SceneObject);
+    public int SiblingIndex => Parent?._Children.IndexOf(this) ?? SceneObject.Runtime.RootIndexOf(SceneObject);
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get => _LocalPosition;
         set
         {
-            if (_localPosition != value)
+            if (_LocalPosition != value)
             {
-                _localPosition = value;
+                _LocalPosition = value;
                 MarkChanged();
             }
         }
@@ -47,12 +47,12 @@ public class Transform
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => _LocalRotation;
         set
         {
-            if (_localRotation != value)
+            if (_LocalRotation != value)
             {
-                _localRotation = value;
+                _LocalRotation = value;
                 MarkChanged();
             }
         }
@@ -60,12 +60,12 @@ public class Transform
 
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get => _LocalScale;
         set
         {
-            if (_localScale != value)
+            if (_LocalScale != value)
             {
-                _localScale = value;
+                _LocalScale = value;
                 MarkChanged();
             }
         }
@@ -73,7 +73,7 @@ public class Transform
 
     public Vector3 LocalEulerAngles
     {
-        get => _localRotation.ToEuler();
+        get => _LocalRotation.ToEuler();
         set => LocalRotation = MathEx.Euler(value);
     }
 
@@ -82,14 +82,14 @@ public class Transform
     {
         get
         {
-            if (_worldDirty)
+            if (_WorldDirty)
             {
-                var local = MathEx.Trs(_localPosition, _localRotation, _localScale);
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                _worldDirty = false;
+                var local = MathEx.Trs(_LocalPosition, _LocalRotation, _LocalScale);
+                _LocalToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                _WorldDirty = false;
             }
 
-            return _localToWorld;
+            return _LocalToWorld;
         }
     }
 
@@ -103,12 +103,12 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : _localRotation * Parent.Rotation;
+        get => Parent is null ? _LocalRotation : _LocalRotation * Parent.Rotation;
         set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
     }
 
     /// <summary>Approximate world scale (exact without skew).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale => Parent is null ? _LocalScale : _LocalScale * Parent.LossyScale;
 
     public Vector3 Forward => Rotation.Rotate(MathEx.Forward);
     public Vector3 Up => Rotation.Rotate(MathEx.Up);
@@ -157,7 +157,7 @@ public class Transform
         }
         else
         {
-            Parent._children.Remove(this);
+            Parent._Children.Remove(this);
             Parent.OnChildrenChanged();
         }
 
@@ -168,7 +168,7 @@ public class Transform
         }
         else
         {
-            parent._children.Add(this);
+            parent._Children.Add(this);
             parent.OnChildrenChanged();
         }
 
@@ -193,7 +193,7 @@ public class Transform
             return;
         }
 
-        var list = Parent._children;
+        var list = Parent._Children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Parent.OnChildrenChanged();
@@ -205,7 +205,7 @@ public class Transform
 
     public Transform? Find(string name)
     {
-        foreach (var c in _children)
+        foreach (var c in _Children)
         {
             if (c.SceneObject.Name == name)
             {
@@ -233,9 +233,9 @@ public class Transform
 
     private void MarkChanged()
     {
-        _worldDirty = true;
+        _WorldDirty = true;
         OnTransformChanged();
-        foreach (var c in _children)
+        foreach (var c in _Children)
         {
             c.MarkChanged();
         }
@@ -245,7 +245,7 @@ public class Transform
     {
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent._Children.Remove(this);
             Parent.OnChildrenChanged();
             Parent = null;
         }

@@ -6,14 +6,14 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly string? _ownedFolder;
+    private readonly string? _OwnedFolder;
 
     public HeadlessHost(string? dataFolder = null, int screenWidth = 540, int screenHeight = 960)
     {
         if (dataFolder is null)
         {
-            _ownedFolder = Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
-            dataFolder = _ownedFolder;
+            _OwnedFolder = Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
+            dataFolder = _OwnedFolder;
         }
 
         Clock = new ManualClock();
@@ -65,11 +65,11 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        if (_ownedFolder is not null && Directory.Exists(_ownedFolder))
+        if (_OwnedFolder is not null && Directory.Exists(_OwnedFolder))
         {
             try
             {
-                Directory.Delete(_ownedFolder, true);
+                Directory.Delete(_OwnedFolder, true);
             }
             catch (IOException)
             {

@@ -5,16 +5,16 @@ namespace Velmora.Engine;
 /// <summary>A 2D target that draws nothing and measures text with a fixed advance; counts its calls.</summary>
 public sealed partial class NullDraw2D : IDraw2D
 {
-    private readonly ScreenState _screen;
+    private readonly ScreenState _Screen;
 
     public NullDraw2D(ScreenState screen)
     {
-        _screen = screen;
+        _Screen = screen;
     }
 
-    public int ScreenWidth => _screen.Width;
+    public int ScreenWidth => _Screen.Width;
 
-    public int ScreenHeight => _screen.Height;
+    public int ScreenHeight => _Screen.Height;
 
     public int Calls { get; private set; }
 

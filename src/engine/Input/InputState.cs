@@ -8,10 +8,10 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _down = new();
-    private readonly HashSet<Key> _up = new();
-    private readonly List<char> _chars = new();
+    private readonly HashSet<Key> _Held = new();
+    private readonly HashSet<Key> _Down = new();
+    private readonly HashSet<Key> _Up = new();
+    private readonly List<char> _Chars = new();
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -27,13 +27,13 @@ public sealed class InputState
     public float Wheel { get; private set; }
 
     /// <summary>Characters typed this frame, in order.</summary>
-    public IReadOnlyList<char> TypedCharacters => _chars;
+    public IReadOnlyList<char> TypedCharacters => _Chars;
 
-    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKey(Key key) => _Held.Contains(key);
 
-    public bool GetKeyDown(Key key) => _down.Contains(key);
+    public bool GetKeyDown(Key key) => _Down.Contains(key);
 
-    public bool GetKeyUp(Key key) => _up.Contains(key);
+    public bool GetKeyUp(Key key) => _Up.Contains(key);
 
     /// <summary>Starts a frame: clears the edges and typed characters of the previous one.</summary>
     public void BeginFrame()
@@ -41,9 +41,9 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         Wheel = 0;
-        _down.Clear();
-        _up.Clear();
-        _chars.Clear();
+        _Down.Clear();
+        _Up.Clear();
+        _Chars.Clear();
     }
 
     public void SetPointer(Vector2 position, bool held)
@@ -65,15 +65,15 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held)
     {
-        if (held && _held.Add(key))
+        if (held && _Held.Add(key))
         {
-            _down.Add(key);
+            _Down.Add(key);
         }
-        else if (!held && _held.Remove(key))
+        else if (!held && _Held.Remove(key))
         {
-            _up.Add(key);
+            _Up.Add(key);
         }
     }
 
-    public void AddCharacter(char c) => _chars.Add(c);
+    public void AddCharacter(char c) => _Chars.Add(c);
 }

@@ -6,10 +6,10 @@ namespace Velmora.Engine.RaylibHost;
 /// <summary>The 2D pass on Raylib. Fonts are rasterised once per face and pixel size, so text is never scaled up blurry.</summary>
 internal sealed partial class RaylibDraw2D : IDraw2D
 {
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] _Codepoints = BuildCodepoints();
 
     /// <summary>Faces that hold atlases of the open window, so all of them are let go when it closes.</summary>
-    private static readonly List<FontFace> CachedFaces = new();
+    private static readonly List<FontFace> _CachedFaces = new();
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
@@ -43,12 +43,12 @@ internal sealed partial class RaylibDraw2D : IDraw2D
         {
             cache = new Dictionary<int, Font>();
             face.RendererData = cache;
-            CachedFaces.Add(face);
+            _CachedFaces.Add(face);
         }
 
         if (!cache.TryGetValue(size, out var font))
         {
-            font = Raylib.LoadFontEx(face.Path, size, Codepoints, Codepoints.Length);
+            font = Raylib.LoadFontEx(face.Path, size, _Codepoints, _Codepoints.Length);
             if (font.Texture.Id == 0)
             {
                 font = Raylib.GetFontDefault();
@@ -67,7 +67,7 @@ internal sealed partial class RaylibDraw2D : IDraw2D
     /// <summary>Unloads the atlases of every face (the window is closing); a later window loads its own.</summary>
     public static void ReleaseAll()
     {
-        foreach (var face in CachedFaces)
+        foreach (var face in _CachedFaces)
         {
             if (face.RendererData is Dictionary<int, Font> cache)
             {
@@ -83,7 +83,7 @@ internal sealed partial class RaylibDraw2D : IDraw2D
             }
         }
 
-        CachedFaces.Clear();
+        _CachedFaces.Clear();
     }
 
     private static int[] BuildCodepoints()

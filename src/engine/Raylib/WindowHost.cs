@@ -9,14 +9,14 @@ namespace Velmora.Engine.RaylibHost;
 /// </summary>
 public sealed class WindowHost
 {
-    private readonly WindowOptions _options;
-    private bool _paused;
-    private bool _wasFocused;
-    private int _fps = -1;
+    private readonly WindowOptions _Options;
+    private bool _Paused;
+    private bool _WasFocused;
+    private int _Fps = -1;
 
     public WindowHost(WindowOptions options)
     {
-        _options = options;
+        _Options = options;
     }
 
     /// <summary>Opens the window, lets <paramref name="setup"/> register scenes, loads <paramref name="firstScene"/> and runs until quit.</summary>
@@ -24,14 +24,14 @@ public sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         var draw = new RaylibDraw2D();
         // A terminal interrupt or a stop request quits like closing the window, so quit handlers (saving) run.
         var stopRequested = false;
         using var sigInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; });
         using var sigTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; stopRequested = true; });
-        using var runtime = new Runtime(new StopwatchClock(), _options.DataFolder) { HasWindow = true };
+        using var runtime = new Runtime(new StopwatchClock(), _Options.DataFolder) { HasWindow = true };
         UpdateScreen(runtime);
         try
         {
@@ -46,10 +46,10 @@ public sealed class WindowHost
                     break;
                 }
 
-                if (_fps != runtime.Clock.TargetFrameRate)
+                if (_Fps != runtime.Clock.TargetFrameRate)
                 {
-                    _fps = runtime.Clock.TargetFrameRate;
-                    Raylib.SetTargetFPS(_fps);
+                    _Fps = runtime.Clock.TargetFrameRate;
+                    Raylib.SetTargetFPS(_Fps);
                 }
 
                 UpdateScreen(runtime);
@@ -61,14 +61,14 @@ public sealed class WindowHost
                 Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
                 Render2D.DrawAll(runtime, draw);
                 frames++;
-                if (_options.ScreenshotPath is { } shot && frames == _options.ScreenshotAfterFrames)
+                if (_Options.ScreenshotPath is { } shot && frames == _Options.ScreenshotAfterFrames)
                 {
                     SaveScreenshot(shot);
                 }
 
                 Raylib.EndDrawing();
                 runtime.EndFrame();
-                if (_options.QuitAfterFrames > 0 && frames >= _options.QuitAfterFrames)
+                if (_Options.QuitAfterFrames > 0 && frames >= _Options.QuitAfterFrames)
                 {
                     runtime.DoQuit();
                 }
@@ -110,19 +110,19 @@ public sealed class WindowHost
         var focused = Raylib.IsWindowFocused();
         var minimised = Raylib.IsWindowMinimized();
         // Only a real loss of focus pauses: a window that never had focus (no window manager) keeps running.
-        var shouldPause = minimised || (_wasFocused && !focused);
+        var shouldPause = minimised || (_WasFocused && !focused);
         if (focused)
         {
-            _wasFocused = true;
+            _WasFocused = true;
         }
 
-        if (shouldPause != _paused)
+        if (shouldPause != _Paused)
         {
-            _paused = shouldPause;
+            _Paused = shouldPause;
             runtime.SetPaused(shouldPause);
             if (!shouldPause)
             {
-                _wasFocused = focused;
+                _WasFocused = focused;
             }
         }
     }

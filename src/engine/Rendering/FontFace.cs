@@ -3,7 +3,7 @@ namespace Velmora.Engine;
 /// <summary>A TrueType face by file; the window host rasterises it per pixel size, so text stays crisp at any scale.</summary>
 public sealed class FontFace
 {
-    private static FontFace? _default;
+    private static FontFace? _Default;
 
     public FontFace(string? path, string name)
     {
@@ -17,7 +17,7 @@ public sealed class FontFace
     public string Name { get; }
 
     /// <summary>The game's text face: a sans-serif face found through fontconfig, else the built-in font.</summary>
-    public static FontFace Default => _default ??= FontLocator.FindDefault();
+    public static FontFace Default => _Default ??= FontLocator.FindDefault();
 
     /// <summary>Renderer-side cache (glyph atlases per size); owned by the window host.</summary>
     internal object? RendererData { get; set; }

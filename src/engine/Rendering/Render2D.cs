@@ -4,11 +4,11 @@ namespace Velmora.Engine;
 public static class Render2D
 {
     [ThreadStatic]
-    private static List<IDrawable2D>? _scratch;
+    private static List<IDrawable2D>? _Scratch;
 
     public static void DrawAll(Runtime runtime, IDraw2D draw)
     {
-        var list = _scratch ??= new();
+        var list = _Scratch ??= new();
         list.Clear();
         foreach (var d in runtime.Drawables2D)
         {

@@ -18,21 +18,21 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
     public const string ScreenViewEvent = "screen_view";
     public const string ScreenNameParameter = "screen_name";
 
-    private readonly object _writeLock = new();
-    private string? _path;
-    private volatile bool _enabled = true;
+    private readonly object _WriteLock = new();
+    private string? _Path;
+    private volatile bool _Enabled = true;
 
     /// <summary>The file the events go to; known once the service has woken.</summary>
-    public string? FilePath => _path;
+    public string? FilePath => _Path;
 
     /// <summary>Whether events and screen names are collected; errors stay in the local log either way.</summary>
-    public bool IsEnabled => _enabled;
+    public bool IsEnabled => _Enabled;
 
-    public void SetEnabled(bool enabled) => _enabled = enabled;
+    public void SetEnabled(bool enabled) => _Enabled = enabled;
 
     public void LogAnalyticsEvent(string name, IAnalyticsEventData[] eventData)
     {
-        if (!_enabled)
+        if (!_Enabled)
         {
             return;
         }
@@ -51,7 +51,7 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
 
     public void LogTopMostWindow(string name)
     {
-        if (_enabled)
+        if (_Enabled)
         {
             Write(ScreenViewEvent, ScreenNameParameter, Cut(name, MaxTextLength));
         }
@@ -74,7 +74,7 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
         base.AwakeInternal();
         try
         {
-            _path = Path.Combine(Application.PersistentDataPath, FileName);
+            _Path = Path.Combine(Application.PersistentDataPath, FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -91,17 +91,17 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
 
     private void WriteLine(string line)
     {
-        lock (_writeLock)
+        lock (_WriteLock)
         {
             try
             {
-                if (_path is null)
+                if (_Path is null)
                 {
                     Console.Error.WriteLine(line);
                     return;
                 }
 
-                File.AppendAllText(_path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(_Path, line + "\n", Encoding.UTF8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

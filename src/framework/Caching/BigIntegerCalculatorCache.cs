@@ -8,8 +8,10 @@ using Velmora.Tessel.Infrastructure.Collections;
 public class BigIntegerCalculatorCache<T> : IBigIntegerCalculatorCache<T>
     where T : notnull
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly Func<T, BigInteger> Calculator;
     private readonly Dictionary<T, BigInteger> Dict = new();
+    #pragma warning restore IDE1006
 
     public BigIntegerCalculatorCache(Func<T, BigInteger> calculator)
     {
@@ -31,12 +33,12 @@ public class BigIntegerCalculatorCache<T> : IBigIntegerCalculatorCache<T>
 /// <summary>The cache keyed by a 64-bit unsigned index.</summary>
 public class BigIntegerCalculatorCache : IBigIntegerCalculatorCache
 {
-    private readonly BigIntegerCalculatorCache<ulong> Cache;
+    private readonly BigIntegerCalculatorCache<ulong> _Cache;
 
     public BigIntegerCalculatorCache(Func<ulong, BigInteger> calculator)
     {
-        Cache = new BigIntegerCalculatorCache<ulong>(calculator);
+        _Cache = new BigIntegerCalculatorCache<ulong>(calculator);
     }
 
-    public BigInteger Get(ulong index) => Cache.Get(index);
+    public BigInteger Get(ulong index) => _Cache.Get(index);
 }

@@ -6,11 +6,13 @@ namespace Velmora.Tessel.Infrastructure;
 /// </summary>
 public class CachedValue<T> : ICachedValue
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly Action<T>? OnChanged;
     private readonly Func<T>? Computation;
     private bool Invoking;
     private bool ValueSet;
-    private T? _value;
+    #pragma warning restore IDE1006
+    private T? _Value;
 
     public CachedValue(Func<T>? computation, CacheInvalidationOptions invalidationOption, Action<T>? onChanged = null)
     {
@@ -28,19 +30,19 @@ public class CachedValue<T> : ICachedValue
         {
             if (ValueSet)
             {
-                return _value!;
+                return _Value!;
             }
 
-            _value = Computation is null ? default : Computation();
+            _Value = Computation is null ? default : Computation();
             ValueSet = true;
             InvokeChange();
-            return _value!;
+            return _Value!;
         }
     }
 
     public void Invalidate()
     {
-        _value = default;
+        _Value = default;
         ValueSet = false;
         InvokeChange();
     }

@@ -11,10 +11,12 @@ using Velmora.Tessel.Infrastructure.Collections;
 public class CachedValueNodula : SingletonWithUpdate<CachedValueNodula>
 {
     // Values made before any engine runtime ran (model code in tests or tools) wait here for the first pass.
-    private static readonly System.Collections.Generic.List<WeakReference<ICachedValue>> Pending = new();
+    private static readonly System.Collections.Generic.List<WeakReference<ICachedValue>> _Pending = new();
 
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly List<int> RemovalList = new();
     private readonly List<WeakReference<ICachedValue>> Objects = new();
+    #pragma warning restore IDE1006
 
     /// <summary>The number of values held, dead ones included until the next pass.</summary>
     public int Count => Objects.Count;
@@ -24,9 +26,9 @@ public class CachedValueNodula : SingletonWithUpdate<CachedValueNodula>
     {
         if (Runtime.Current is null)
         {
-            lock (Pending)
+            lock (_Pending)
             {
-                Pending.Add(new WeakReference<ICachedValue>(value));
+                _Pending.Add(new WeakReference<ICachedValue>(value));
             }
 
             return;
@@ -40,10 +42,10 @@ public class CachedValueNodula : SingletonWithUpdate<CachedValueNodula>
     protected override void AwakeInternal()
     {
         base.AwakeInternal();
-        lock (Pending)
+        lock (_Pending)
         {
-            Objects.AddRange(Pending);
-            Pending.Clear();
+            Objects.AddRange(_Pending);
+            _Pending.Clear();
         }
     }
 

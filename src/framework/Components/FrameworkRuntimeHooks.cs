@@ -5,11 +5,11 @@ namespace Velmora.Tessel.Infrastructure;
 /// <summary>Ties the framework's static state to the engine runtime once per process.</summary>
 internal static class FrameworkRuntimeHooks
 {
-    private static int _installed;
+    private static int _Installed;
 
     public static void EnsureInstalled()
     {
-        if (Interlocked.Exchange(ref _installed, 1) == 1)
+        if (Interlocked.Exchange(ref _Installed, 1) == 1)
         {
             return;
         }

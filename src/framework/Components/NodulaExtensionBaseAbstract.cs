@@ -8,7 +8,7 @@ namespace Velmora.Tessel.Infrastructure;
 /// </summary>
 public abstract class NodulaExtensionBaseAbstract : Component
 {
-    private Action<bool>? _pauseHandler;
+    private Action<bool>? _PauseHandler;
 
     static NodulaExtensionBaseAbstract()
     {
@@ -41,8 +41,8 @@ public abstract class NodulaExtensionBaseAbstract : Component
     {
         if (HandlePause)
         {
-            _pauseHandler = OnApplicationPauseInternal;
-            StagioHelper.RegisterApplicationPauseHandler(_pauseHandler);
+            _PauseHandler = OnApplicationPauseInternal;
+            StagioHelper.RegisterApplicationPauseHandler(_PauseHandler);
         }
 
         AwakeInternal();
@@ -67,10 +67,10 @@ public abstract class NodulaExtensionBaseAbstract : Component
     protected override void OnDestroy()
     {
         CallDestroyOnce();
-        if (_pauseHandler is not null)
+        if (_PauseHandler is not null)
         {
-            StagioHelper.DeregisterApplicationPauseHandler(_pauseHandler);
-            _pauseHandler = null;
+            StagioHelper.DeregisterApplicationPauseHandler(_PauseHandler);
+            _PauseHandler = null;
         }
     }
 

@@ -14,8 +14,10 @@ public abstract class Singleton<T> : NodulaExtensionBase
     // Hidden in hierarchy and inspector, not editable.
     private const HideFlags SingletonHideFlags = (HideFlags)11;
 
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private static readonly object _lock;
     private static T? _instance;
+    #pragma warning restore IDE1006
 
     static Singleton()
     {

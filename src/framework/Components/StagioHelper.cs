@@ -11,7 +11,7 @@ public partial class StagioHelper : Component
 {
     public const string EVENT_STAGIO_PAUSE = "E_STAGIO_PAUSE";
 
-    private static volatile bool _isQuitting;
+    private static volatile bool _IsQuitting;
 
     static StagioHelper()
     {
@@ -26,8 +26,8 @@ public partial class StagioHelper : Component
 
     public static bool IsQuitting
     {
-        get => _isQuitting;
-        set => _isQuitting = value;
+        get => _IsQuitting;
+        set => _IsQuitting = value;
     }
 
     /// <summary>Opens a link with the platform's handler; replaceable so that tests can see the link.</summary>
@@ -88,7 +88,7 @@ public partial class StagioHelper : Component
 
     internal static void ResetStatics()
     {
-        _isQuitting = false;
+        _IsQuitting = false;
         ResetOnline();
     }
 

@@ -5,8 +5,10 @@ using Velmora.Tessel.Infrastructure.Collections;
 /// <summary>Runs its registered clean-up actions once, on the first dispose.</summary>
 public class MyDisposableBase : IDisposable
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private HashSet<Action>? DisposeActions;
     private bool disposedValue;
+    #pragma warning restore IDE1006
 
     public void AddDisposeCode(Action action)
     {

@@ -13,11 +13,15 @@ using Velmora.Tessel.Infrastructure.Collections;
 /// </summary>
 public class EventManager : Singleton<EventManager>
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private static readonly Action DUMMY = static () => { };
+    #pragma warning restore IDE1006
 
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly Dictionary<string, HashSet<Delegate>> Events = new();
     private readonly Dictionary<string, Delegate> Objects = new();
     private readonly object DummyParameter = new();
+    #pragma warning restore IDE1006
 
     public AddResult AddListener(string eventName, Action listener) => Add(eventName, listener);
 

@@ -10,9 +10,11 @@ using Velmora.Tessel.Infrastructure.Collections;
 /// </summary>
 public class BackKeyManager : SingletonWithUpdate<BackKeyManager>
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly List<IOwnBackKeyHandler> OnBackKeyPressedHandlers = new();
     private readonly HashSet<IThirdPartyBackKeyHandler> ThirdPartyHandlers = new();
     private bool EscapePressed;
+    #pragma warning restore IDE1006
 
     public void RegisterHandler(IOwnBackKeyHandler handler) => OnBackKeyPressedHandlers.Add(handler);
 

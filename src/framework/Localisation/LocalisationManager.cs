@@ -11,16 +11,16 @@ namespace Velmora.Tessel;
 /// </summary>
 public class LocalisationManager : SingletonManagerBase<LocalisationManager, LocalisationSettings>
 {
-    private static readonly IReadOnlyDictionary<string, string> NoTexts = new System.Collections.Generic.Dictionary<string, string>();
+    private static readonly IReadOnlyDictionary<string, string> _NoTexts = new System.Collections.Generic.Dictionary<string, string>();
 
-    private volatile IReadOnlyDictionary<string, string> _current = NoTexts;
-    private volatile IReadOnlyDictionary<string, string> _default = NoTexts;
+    private volatile IReadOnlyDictionary<string, string> _Current = _NoTexts;
+    private volatile IReadOnlyDictionary<string, string> _Default = _NoTexts;
 
     /// <summary>Replaces the text tables; a missing default table means the current one is the only one.</summary>
     public void SetTexts(IReadOnlyDictionary<string, string>? current, IReadOnlyDictionary<string, string>? defaultLanguage = null)
     {
-        _current = current ?? NoTexts;
-        _default = defaultLanguage ?? NoTexts;
+        _Current = current ?? _NoTexts;
+        _Default = defaultLanguage ?? _NoTexts;
     }
 
     public static string FixLinebreak(string localisedString) =>
@@ -30,7 +30,7 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
         CultureInfo.CurrentUICulture.TwoLetterISOLanguageName.Equals("zh", StringComparison.OrdinalIgnoreCase);
 
     public string GetString(string key) =>
-        Lookup(_current, key) ?? Lookup(_default, key) ?? string.Empty;
+        Lookup(_Current, key) ?? Lookup(_Default, key) ?? string.Empty;
 
     public string GetString(string key, object parameter) =>
         GetFormatted(key, CountSuffix(parameter, allowInt: true), [parameter]);
@@ -95,8 +95,8 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
 
     private IEnumerable<IReadOnlyDictionary<string, string>> Tables()
     {
-        yield return _current;
-        yield return _default;
+        yield return _Current;
+        yield return _Default;
     }
 
     private static string? Lookup(IReadOnlyDictionary<string, string> table, string? key) =>

@@ -7,7 +7,7 @@ namespace Velmora.Tessel.Infrastructure;
 /// </summary>
 public static class LinkSafety
 {
-    private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
+    private static readonly string[] _AllowedSchemes = ["http", "https", "mailto"];
 
     // Legal in a URI, but only ever used to chain or substitute commands; none of our links needs them.
     private const string CommandCharacters = "$;'()";
@@ -19,7 +19,7 @@ public static class LinkSafety
             return false;
         }
 
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(_AllowedSchemes, uri.Scheme) < 0)
         {
             return false;
         }

@@ -8,14 +8,14 @@ public partial class StagioHelper
     // Reading the machine's network state costs a system call; once a second is fresh enough.
     private const float OnlineRefreshSeconds = 1f;
 
-    private static volatile bool _isOnline;
-    private float _nextOnlineCheck = float.NegativeInfinity;
+    private static volatile bool _IsOnline;
+    private float _NextOnlineCheck = float.NegativeInfinity;
 
     /// <summary>Told on the main thread when <see cref="IsOnline"/> changes, with the new value.</summary>
     public static event Action<bool>? OnlineChanged;
 
     /// <summary>Whether any network is reachable; false until a helper component ran its first frame.</summary>
-    public static bool IsOnline => _isOnline;
+    public static bool IsOnline => _IsOnline;
 
     /// <summary>Reports whether any network is reachable; replaceable so that tests can set the machine's state.</summary>
     public static Func<bool> NetworkProbe { get; set; } = ProbeNetwork;
@@ -23,29 +23,29 @@ public partial class StagioHelper
     protected override void Update()
     {
         float now = Time.RealtimeSinceStartup;
-        if (now < _nextOnlineCheck)
+        if (now < _NextOnlineCheck)
         {
             return;
         }
 
-        _nextOnlineCheck = now + OnlineRefreshSeconds;
+        _NextOnlineCheck = now + OnlineRefreshSeconds;
         SetOnline(NetworkProbe());
     }
 
     private static void SetOnline(bool online)
     {
-        if (_isOnline == online)
+        if (_IsOnline == online)
         {
             return;
         }
 
-        _isOnline = online;
+        _IsOnline = online;
         OnlineChanged?.Invoke(online);
     }
 
     private static void ResetOnline()
     {
-        _isOnline = false;
+        _IsOnline = false;
         OnlineChanged = null;
     }
 

@@ -5,7 +5,7 @@ namespace Velmora.Tessel.Infrastructure;
 /// <summary>A code promise that can be cancelled: after <see cref="Cancel"/> reported results are dropped.</summary>
 public class CancellableDelayedValueWithCode<T> : DelayedValueWithCode<T>
 {
-    private volatile bool _isCancelled;
+    private volatile bool _IsCancelled;
 
     public CancellableDelayedValueWithCode(ExecutionModes getExecutionMode, bool cancellable)
         : base(getExecutionMode)
@@ -13,19 +13,19 @@ public class CancellableDelayedValueWithCode<T> : DelayedValueWithCode<T>
         Cancellable = cancellable;
     }
 
-    public bool IsCancelled => _isCancelled;
+    public bool IsCancelled => _IsCancelled;
 
     protected bool Cancellable { get; }
 
     /// <summary>Drops later results; the code runs on and waiting callbacks are never called.</summary>
     public void Cancel()
     {
-        if (_isCancelled || !Cancellable)
+        if (_IsCancelled || !Cancellable)
         {
             return;
         }
 
-        _isCancelled = true;
+        _IsCancelled = true;
         CancelAdditionalCode();
     }
 
@@ -33,7 +33,7 @@ public class CancellableDelayedValueWithCode<T> : DelayedValueWithCode<T>
 
     public override void ReportResultInCode(T result)
     {
-        if (_isCancelled)
+        if (_IsCancelled)
         {
             return;
         }

@@ -12,15 +12,17 @@ using Velmora.Tessel.Infrastructure.Collections;
 /// </summary>
 public abstract class DelayedValue<T>
 {
-    private readonly ExecutionModes _getExecutionMode;
+    private readonly ExecutionModes _GetExecutionMode;
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private Callbacks Callback;
-    private Action<Action<T>>? _deliverNow;
-    private int _has;
-    private int _getting;
+    #pragma warning restore IDE1006
+    private Action<Action<T>>? _DeliverNow;
+    private int _HasValue;
+    private int _Producing;
 
     protected DelayedValue(ExecutionModes getExecutionMode)
     {
-        _getExecutionMode = getExecutionMode;
+        _GetExecutionMode = getExecutionMode;
     }
 
     public enum CallbackModes
@@ -29,13 +31,9 @@ public abstract class DelayedValue<T>
         Continous = 1,
     }
 
-    public bool Has => Volatile.Read(ref _has) != 0;
+    public bool Has => Volatile.Read(ref _HasValue) != 0;
 
-    protected bool _Has => Has;
-
-    protected bool _Getting => Volatile.Read(ref _getting) != 0;
-
-    protected ExecutionModes GetExecutionMode => _getExecutionMode;
+    protected ExecutionModes GetExecutionMode => _GetExecutionMode;
 
     /// <summary>The latest reported value; the default before the first report.</summary>
     protected T Value { get; set; } = default!;
@@ -94,8 +92,8 @@ public abstract class DelayedValue<T>
     protected void OnGotInternal(T value)
     {
         Value = value;
-        Volatile.Write(ref _has, 1);
-        Volatile.Write(ref _getting, 0);
+        Volatile.Write(ref _HasValue, 1);
+        Volatile.Write(ref _Producing, 0);
         Interlocked.MemoryBarrier();
 
         // Each report walks snapshots of its own: a delivery may report again, inline or on another thread.
@@ -156,12 +154,12 @@ public abstract class DelayedValue<T>
 
     private void StartProducer()
     {
-        if (Interlocked.CompareExchange(ref _getting, 1, 0) != 0)
+        if (Interlocked.CompareExchange(ref _Producing, 1, 0) != 0)
         {
             return;
         }
 
-        ThreadingManager.Instance.Execute(_getExecutionMode, RunProducer);
+        ThreadingManager.Instance.Execute(_GetExecutionMode, RunProducer);
     }
 
     private void RunProducer()
@@ -179,7 +177,7 @@ public abstract class DelayedValue<T>
 
     // The value is read when the delivery runs, so a later report that lands first is what it passes.
     private void Deliver(Action<T> callback, ExecutionModes mode) =>
-        ThreadingManager.Instance.Execute(mode, _deliverNow ??= DeliverNow, callback);
+        ThreadingManager.Instance.Execute(mode, _DeliverNow ??= DeliverNow, callback);
 
     private void DeliverNow(Action<T> callback) => callback(Value);
 

@@ -5,7 +5,7 @@ namespace Velmora.Tessel.Infrastructure;
 /// <summary>A promise whose producer is a code set by the operation; the code ends by calling <see cref="ReportResultInCode"/>.</summary>
 public class DelayedValueWithCode<T> : DelayedValue<T>
 {
-    private int _executeRequested;
+    private int _ExecuteRequested;
 
     public DelayedValueWithCode(ExecutionModes getExecutionMode)
         : base(getExecutionMode)
@@ -17,13 +17,13 @@ public class DelayedValueWithCode<T> : DelayedValue<T>
     /// <summary>Sets the code and starts it; a second call does nothing. A null code clears the code and starts nothing.</summary>
     public virtual void SetCodeAndExecute(Action code)
     {
-        if (Volatile.Read(ref _executeRequested) != 0)
+        if (Volatile.Read(ref _ExecuteRequested) != 0)
         {
             return;
         }
 
         SetCodeWithoutExecute(code);
-        if (Code is null || Interlocked.Exchange(ref _executeRequested, 1) != 0)
+        if (Code is null || Interlocked.Exchange(ref _ExecuteRequested, 1) != 0)
         {
             return;
         }

@@ -42,7 +42,7 @@ public partial class Manager : Singleton<Manager>
         where TypeSettings : SettingsBaseOneManager<TypeManager>
         where TypeManager : class
     {
-        private TypeManager? _manager;
+        private TypeManager? _Manager;
 
         /// <summary>Stores the settings and nothing else; the application then calls their Init.</summary>
         public TypeSettings? Settings { get; set; }
@@ -56,12 +56,12 @@ public partial class Manager : Singleton<Manager>
         {
             get
             {
-                if (_manager is null && Settings is { } settings)
+                if (_Manager is null && Settings is { } settings)
                 {
-                    _manager = settings.GetManager();
+                    _Manager = settings.GetManager();
                 }
 
-                return _manager;
+                return _Manager;
             }
         }
     }

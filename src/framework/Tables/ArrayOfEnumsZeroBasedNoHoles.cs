@@ -6,8 +6,10 @@ namespace Velmora.Tessel.Infrastructure;
 public class ArrayOfEnumsZeroBasedNoHoles<T> : IArrayOfEnumsZeroBasedNoHoles<T>
     where T : struct, Enum
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly T[] EMPTY_ARRAY;
     private readonly BitArray BitArray;
+    #pragma warning restore IDE1006
 
     public ArrayOfEnumsZeroBasedNoHoles(bool initialState = false)
     {

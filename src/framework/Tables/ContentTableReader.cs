@@ -8,14 +8,14 @@ namespace Velmora.Tessel.Infrastructure;
 /// </summary>
 public sealed class ContentTableReader
 {
-    private readonly JsonElement _root;
-    private readonly JsonSerializerOptions _options;
+    private readonly JsonElement _Root;
+    private readonly JsonSerializerOptions _Options;
 
     internal ContentTableReader(string fileName, JsonElement root, JsonSerializerOptions options)
     {
         FileName = fileName;
-        _root = root;
-        _options = options;
+        _Root = root;
+        _Options = options;
     }
 
     public string FileName { get; }
@@ -23,7 +23,7 @@ public sealed class ContentTableReader
     /// <summary>Reads the two parallel arrays; enum keys must name a declared value and no value may be null.</summary>
     public (K[] Keys, V[] Values) ReadArrays<K, V>()
     {
-        if (_root.ValueKind != JsonValueKind.Object)
+        if (_Root.ValueKind != JsonValueKind.Object)
         {
             throw Fail(null, "the file must hold an object with \"keys\" and \"values\" arrays.");
         }
@@ -65,7 +65,7 @@ public sealed class ContentTableReader
 
     private JsonElement RequireArray(string name)
     {
-        if (!_root.TryGetProperty(name, out var items) || items.ValueKind != JsonValueKind.Array)
+        if (!_Root.TryGetProperty(name, out var items) || items.ValueKind != JsonValueKind.Array)
         {
             throw Fail(null, $"the \"{name}\" array is missing.");
         }
@@ -78,7 +78,7 @@ public sealed class ContentTableReader
         T? value;
         try
         {
-            value = item.Deserialize<T>(_options);
+            value = item.Deserialize<T>(_Options);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {

@@ -7,8 +7,10 @@ namespace Velmora.Tessel.Infrastructure;
 public abstract class SerializableDictionary<K, V> : ISerializationCallbackReceiver, IContentTable
     where K : notnull
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private K[]? keys;
     private V[]? values;
+    #pragma warning restore IDE1006
 
     /// <summary>The live table that every reader uses.</summary>
     public Collections.Dictionary<K, V>? dictionary;

@@ -14,7 +14,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     private const float NoDelayedTask = float.MaxValue;
     private const float MinimumDelay = 0.001f;
 
-    private static readonly WaitCallback PoolGuard = static state =>
+    private static readonly WaitCallback _PoolGuard = static state =>
     {
         var (manager, action) = ((ThreadingManager, Action))state!;
         manager.RunGuarded(action);
@@ -24,9 +24,9 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     protected readonly SortedList<float, List<Action>> DelayedQueueCopy = new();
     protected readonly List<Action> Queue = new();
     protected readonly List<Action> QueueCopy = new();
-    private volatile int _mainThreadId;
-    private volatile bool _queueChanged;
-    private volatile bool _delayedQueueChanged;
+    private volatile int _MainThreadId;
+    private volatile bool _QueueChanged;
+    private volatile bool _DelayedQueueChanged;
 
     public ThreadingManager()
     {
@@ -34,7 +34,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     }
 
     /// <summary>The id of the main thread, recorded when the dispatcher wakes; 0 until then.</summary>
-    public int MainThreadId => _mainThreadId;
+    public int MainThreadId => _MainThreadId;
 
     /// <summary>Game time at the start of the frame of the latest drain.</summary>
     public float TimeOnUpdate { get; private set; }
@@ -42,7 +42,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     /// <summary>The earliest due time still ahead, or the largest float when nothing is delayed.</summary>
     public float TimeNextDelayedTask { get; private set; }
 
-    public bool IsOnMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+    public bool IsOnMainThread => Environment.CurrentManagedThreadId == _MainThreadId;
 
     public int ThreadId => Environment.CurrentManagedThreadId;
 
@@ -89,7 +89,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
             lock (Queue)
             {
                 Queue.Add(action);
-                _queueChanged = true;
+                _QueueChanged = true;
             }
 
             return;
@@ -106,11 +106,11 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
             }
 
             bucket.Add(action);
-            _delayedQueueChanged = true;
+            _DelayedQueueChanged = true;
         }
     }
 
-    public void ExecuteAsync(Action action) => ThreadPool.UnsafeQueueUserWorkItem(PoolGuard, (this, action));
+    public void ExecuteAsync(Action action) => ThreadPool.UnsafeQueueUserWorkItem(_PoolGuard, (this, action));
 
     /// <summary>Runs <paramref name="action"/> on the pool, then <paramref name="postActionOnMainThread"/> on the main thread; not when the action throws.</summary>
     public void ExecuteAsync(Action action, Action postActionOnMainThread) =>
@@ -184,7 +184,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     protected override void AwakeInternal()
     {
         base.AwakeInternal();
-        _mainThreadId = Environment.CurrentManagedThreadId;
+        _MainThreadId = Environment.CurrentManagedThreadId;
     }
 
     protected override void UpdateInternal()
@@ -196,7 +196,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
 
     private void DrainQueue()
     {
-        if (!_queueChanged)
+        if (!_QueueChanged)
         {
             return;
         }
@@ -205,7 +205,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
         {
             QueueCopy.AddRange(Queue);
             Queue.Clear();
-            _queueChanged = false;
+            _QueueChanged = false;
         }
 
         // Work queued by these actions lands in Queue and waits for the next frame.
@@ -220,14 +220,14 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
 
     private void DrainDelayedQueue()
     {
-        if (!_delayedQueueChanged && TimeOnUpdate < TimeNextDelayedTask)
+        if (!_DelayedQueueChanged && TimeOnUpdate < TimeNextDelayedTask)
         {
             return;
         }
 
         lock (DelayedQueue)
         {
-            _delayedQueueChanged = false;
+            _DelayedQueueChanged = false;
             var keys = DelayedQueue.Keys;
             var values = DelayedQueue.Values;
             int due = 0;

@@ -17,7 +17,7 @@ public static class ProgressionTexts
     public const string CoinsNameLid = "general.coins.name";
     public const string DiamondsNameLid = "general.diamonds.name";
 
-    private static readonly (ulong Millis, string Unit)[] TimeUnits =
+    private static readonly (ulong Millis, string Unit)[] _TimeUnits =
     [
         (TimeHelper.MILLIS_PER_DAY_ULONG, "days"),
         (TimeHelper.MILLIS_PER_HOUR_ULONG, "hours"),
@@ -25,7 +25,7 @@ public static class ProgressionTexts
         (TimeHelper.MILLIS_PER_SECOND_ULONG, "seconds"),
     ];
 
-    private static readonly (int Value, string Numeral)[] RomanSteps =
+    private static readonly (int Value, string Numeral)[] _RomanSteps =
     [
         (1000, "M"), (900, "CM"), (500, "D"), (400, "CD"), (100, "C"), (90, "XC"),
         (50, "L"), (40, "XL"), (10, "X"), (9, "IX"), (5, "V"), (4, "IV"), (1, "I"),
@@ -55,7 +55,7 @@ public static class ProgressionTexts
         }
 
         var text = new System.Text.StringBuilder();
-        foreach (var (value, numeral) in RomanSteps)
+        foreach (var (value, numeral) in _RomanSteps)
         {
             while (number >= value)
             {
@@ -82,7 +82,7 @@ public static class ProgressionTexts
     /// <summary>A duration as its largest non-zero component only, such as "30 min".</summary>
     public static string LargestComponentOnly(ulong millis, bool shortUnits)
     {
-        foreach (var (unitMillis, unit) in TimeUnits)
+        foreach (var (unitMillis, unit) in _TimeUnits)
         {
             if (millis >= unitMillis || unitMillis == TimeHelper.MILLIS_PER_SECOND_ULONG)
             {

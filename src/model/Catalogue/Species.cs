@@ -12,39 +12,39 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public sealed class Species : ISpecies
 {
-    private readonly Func<string> _nameFunc;
-    private readonly IGame? _game;
-    private readonly CoinsPerSecondCalculator _coinsPerSecondHelper = new();
-    private readonly CurrentPriceCalculator _currentPriceHelper = new();
-    private readonly XPPerOperationCalculator _progressPointsHelper = new();
-    private readonly PricedItem _pricedItem;
-    private readonly CoinsAccumulator _coinsAccumulator;
-    private string? _name;
-    private SpeciesIdentifier _identifier;
-    private ulong _timesBoughtForCoinsCalculation;
-    private IIndividualFunds? _rewardWhenCollected;
-    private BigInteger? _coinPrice;
-    private ulong _coinPriceTimesBought;
+    private readonly Func<string> _NameFunc;
+    private readonly IGame? _Game;
+    private readonly CoinsPerSecondCalculator _CoinsPerSecondHelper = new();
+    private readonly CurrentPriceCalculator _CurrentPriceHelper = new();
+    private readonly XPPerOperationCalculator _ProgressPointsHelper = new();
+    private readonly PricedItem _PricedItem;
+    private readonly CoinsAccumulator _CoinsAccumulator;
+    private string? _Name;
+    private SpeciesIdentifier _Identifier;
+    private ulong _TimesBoughtForCoinsCalculation;
+    private IIndividualFunds? _RewardWhenCollected;
+    private BigInteger? _CoinPrice;
+    private ulong _CoinPriceTimesBought;
 
     private Species(SpeciesIdentifier identifier, Func<string> nameFunc, IGame? game)
     {
-        _nameFunc = nameFunc;
-        _game = game;
-        _coinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.ManualOnly);
-        _pricedItem = new PricedItem(CalculateCurrentPrice, CacheInvalidationOptions.ManualOnly, () => _game?.GameFunds);
+        _NameFunc = nameFunc;
+        _Game = game;
+        _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.ManualOnly);
+        _PricedItem = new PricedItem(CalculateCurrentPrice, CacheInvalidationOptions.ManualOnly, () => _Game?.GameFunds);
         Identifier = identifier;
         CollectionState = identifier.Origin.IsCollection() ? SpeciesCollectionStates.NotCollected : SpeciesCollectionStates.NotApplicable;
     }
 
-    public string Name => _name ??= _nameFunc();
+    public string Name => _Name ??= _NameFunc();
 
     public SpeciesIdentifier Identifier
     {
-        get => _identifier;
+        get => _Identifier;
         private set
         {
-            _identifier = value;
-            ProgressPointsBuy = _progressPointsHelper.Get(value.Level);
+            _Identifier = value;
+            ProgressPointsBuy = _ProgressPointsHelper.Get(value.Level);
             ProgressPointsMerge = ProgressPointsBuy;
         }
     }
@@ -56,16 +56,16 @@ public sealed class Species : ISpecies
     public SpeciesCollectionStates CollectionState { get; private set; }
 
     public IIndividualFunds RewardWhenCollected =>
-        _rewardWhenCollected ??= FundsIndividual.CreateDiamonds(GameConstants.GetDiamondsWhenSpeciesCollectedFirstTime(this));
+        _RewardWhenCollected ??= FundsIndividual.CreateDiamonds(GameConstants.GetDiamondsWhenSpeciesCollectedFirstTime(this));
 
     public ulong TimesBoughtForCoins { get; private set; }
 
     public ulong TimesBoughtForCoinsCalculation
     {
-        get => _timesBoughtForCoinsCalculation;
+        get => _TimesBoughtForCoinsCalculation;
         private set
         {
-            _timesBoughtForCoinsCalculation = value;
+            _TimesBoughtForCoinsCalculation = value;
             CurrentPrice.Invalidate();
         }
     }
@@ -83,21 +83,21 @@ public sealed class Species : ISpecies
 
     public BigInteger ProgressPointsMerge { get; private set; }
 
-    public CachedValue<BigInteger> CoinsPerSecondUnboosted => _coinsAccumulator.CoinsPerSecondUnboosted;
+    public CachedValue<BigInteger> CoinsPerSecondUnboosted => _CoinsAccumulator.CoinsPerSecondUnboosted;
 
-    public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _coinsAccumulator.BoundCoinsPerSecondUnboosted;
+    public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _CoinsAccumulator.BoundCoinsPerSecondUnboosted;
 
-    public CachedValue<IIndividualFunds> CurrentPrice => _pricedItem.CurrentPrice;
+    public CachedValue<IIndividualFunds> CurrentPrice => _PricedItem.CurrentPrice;
 
-    public IObservableObject<IIndividualFunds> CurrentPriceBound => _pricedItem.CurrentPriceBound;
+    public IObservableObject<IIndividualFunds> CurrentPriceBound => _PricedItem.CurrentPriceBound;
 
-    public IIndividualFunds InsufficentFunds => _pricedItem.InsufficentFunds;
+    public IIndividualFunds InsufficentFunds => _PricedItem.InsufficentFunds;
 
     public VisibilityTypes VisibilityType
     {
         get
         {
-            ushort player = _game?.GameProgress.Level ?? 1;
+            ushort player = _Game?.GameProgress.Level ?? 1;
             if (Origin.IsCollection())
             {
                 if (CollectionState != SpeciesCollectionStates.Collection)
@@ -113,20 +113,20 @@ public sealed class Species : ISpecies
                 return VisibilityTypes.Show;
             }
 
-            if (player < GameConstants.UseCurrentPriceDiamondsFromLevel || _game is null)
+            if (player < GameConstants.UseCurrentPriceDiamondsFromLevel || _Game is null)
             {
                 return VisibilityTypes.Hide;
             }
 
             // A shop species above the player's level shows only once a merge has produced it.
-            bool merged = _game.Statistics.SpeciesMergedToPerIdentifier.TryGetValue(Identifier, out var count) && count > 0;
+            bool merged = _Game.Statistics.SpeciesMergedToPerIdentifier.TryGetValue(Identifier, out var count) && count > 0;
             return merged ? PartialVisibility(player) : VisibilityTypes.Hide;
         }
     }
 
     public static Species Create(SpeciesInfoGfx info, IGame? game) => new(info.Id.ToLogic(), info.Name, game);
 
-    public void OnLanguageChanged(SupportedLanguages language) => _name = null;
+    public void OnLanguageChanged(SupportedLanguages language) => _Name = null;
 
     public void StartingGame() => CurrentPrice.Invalidate();
 
@@ -136,13 +136,13 @@ public sealed class Species : ISpecies
 
     public void OnGameLevelChanged()
     {
-        if (_game is not null
-            && _game.GameProgress.Level == GameConstants.SpeciesLevelToResetTimesBoughtIfLevelReached
+        if (_Game is not null
+            && _Game.GameProgress.Level == GameConstants.SpeciesLevelToResetTimesBoughtIfLevelReached
             && Level == GameConstants.SpeciesLevelToResetTimesBought
             && Origin.IsShop())
         {
-            _timesBoughtForCoinsCalculation = 0;
-            _game.GetSpecies(Identifier.SwapOrigin)?.SwappedSpeciesTimesBoughtForCoinsCalculationChanged();
+            _TimesBoughtForCoinsCalculation = 0;
+            _Game.GetSpecies(Identifier.SwapOrigin)?.SwappedSpeciesTimesBoughtForCoinsCalculationChanged();
         }
 
         CurrentPrice.Invalidate();
@@ -159,9 +159,9 @@ public sealed class Species : ISpecies
         return true;
     }
 
-    public void ApplyProgressPointsBuy() => _game?.GameProgress.AddProgressPoints(ProgressPointsBuy);
+    public void ApplyProgressPointsBuy() => _Game?.GameProgress.AddProgressPoints(ProgressPointsBuy);
 
-    public void ApplyProgressPointsMerge() => _game?.GameProgress.AddProgressPoints(ProgressPointsMerge);
+    public void ApplyProgressPointsMerge() => _Game?.GameProgress.AddProgressPoints(ProgressPointsMerge);
 
     public void MixInPersistentInfo(SpeciesIdentifier id, ulong timesBoughtForCoins, ulong timesBoughtForCoinsCalculation,
         ulong timesBoughtForDiamonds, ulong timesBoughtForVideo, byte collectionState)
@@ -178,42 +178,42 @@ public sealed class Species : ISpecies
         CollectionState = (SpeciesCollectionStates)collectionState;
     }
 
-    public BigInteger CalculateCoinsPerSecondUnboosted() => _coinsPerSecondHelper.Get(Level);
+    public BigInteger CalculateCoinsPerSecondUnboosted() => _CoinsPerSecondHelper.Get(Level);
 
     public IIndividualFunds CalculateCurrentPrice()
     {
         ulong timesBought = TimesBoughtForCoinsCalculation;
-        ISpecies? swapped = _game?.GetSpecies(Identifier.SwapOrigin);
+        ISpecies? swapped = _Game?.GetSpecies(Identifier.SwapOrigin);
         if (swapped is not null)
         {
             timesBought = unchecked(timesBought + swapped.TimesBoughtForCoinsCalculation);
         }
 
         // The undropped coin price changes only with the purchase count; a price drop re-prices from it.
-        if (_coinPrice is null || _coinPriceTimesBought != timesBought)
+        if (_CoinPrice is null || _CoinPriceTimesBought != timesBought)
         {
-            _coinPrice = _currentPriceHelper.Get(timesBought, Level);
-            _coinPriceTimesBought = timesBought;
+            _CoinPrice = _CurrentPriceHelper.Get(timesBought, Level);
+            _CoinPriceTimesBought = timesBought;
         }
 
-        var coins = FundsIndividual.CreateCoins(_coinPrice.Value);
-        if (_game is null)
+        var coins = FundsIndividual.CreateCoins(_CoinPrice.Value);
+        if (_Game is null)
         {
             return coins;
         }
 
-        BigInteger? diamonds = _currentPriceHelper.GetDiamonds(Level, _game.GameProgress.Level);
-        return diamonds is { } d ? FundsIndividual.CreateDiamonds(d) : _game.ApplyAllPriceDropsFishDecor(coins);
+        BigInteger? diamonds = _CurrentPriceHelper.GetDiamonds(Level, _Game.GameProgress.Level);
+        return diamonds is { } d ? FundsIndividual.CreateDiamonds(d) : _Game.ApplyAllPriceDropsFishDecor(coins);
     }
 
     public BuySpeciesResults CanBuy(ITank tank)
     {
-        if (_game is null || !_game.GameFunds.CanSubtract(CurrentPrice.Value))
+        if (_Game is null || !_Game.GameFunds.CanSubtract(CurrentPrice.Value))
         {
             return BuySpeciesResults.InsufficientFunds;
         }
 
-        ushort player = _game.GameProgress.Level;
+        ushort player = _Game.GameProgress.Level;
         if (player + GameConstants.LevelPlusXCanBuySpecies < Level)
         {
             return BuySpeciesResults.InsufficicientLevel;
@@ -226,7 +226,7 @@ public sealed class Species : ISpecies
     public CancellableDelayedValueWithCode<Result<BuySpeciesResults, ICreature?>> Buy(ITank tank)
     {
         var promise = new CancellableDelayedValueWithCodeBlockingUI<Result<BuySpeciesResults, ICreature?>>(ExecutionModes.MainThreadNow, true);
-        promise.SetCodeAndExecute(() => new SpeciesPurchase(this, _game!, tank, promise).Run());
+        promise.SetCodeAndExecute(() => new SpeciesPurchase(this, _Game!, tank, promise).Run());
         return promise;
     }
 
@@ -238,7 +238,7 @@ public sealed class Species : ISpecies
             case FundTypes.Coins:
                 TimesBoughtForCoins++;
                 TimesBoughtForCoinsCalculation++;
-                _game?.GetSpecies(Identifier.SwapOrigin)?.SwappedSpeciesTimesBoughtForCoinsCalculationChanged();
+                _Game?.GetSpecies(Identifier.SwapOrigin)?.SwappedSpeciesTimesBoughtForCoinsCalculationChanged();
                 break;
             case FundTypes.Diamonds:
                 TimesBoughtForDiamonds++;

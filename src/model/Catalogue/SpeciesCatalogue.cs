@@ -7,15 +7,15 @@ public sealed class SpeciesCatalogue
 {
     public const string EarnedReasonCollection = "collection";
 
-    private readonly IGame _game;
-    private readonly System.Collections.Generic.Dictionary<SpeciesIdentifier, ISpecies> _species = new();
+    private readonly IGame _Game;
+    private readonly System.Collections.Generic.Dictionary<SpeciesIdentifier, ISpecies> _Species = new();
 
     public SpeciesCatalogue(IGame game)
     {
-        _game = game;
+        _Game = game;
     }
 
-    public IReadOnlyDictionary<SpeciesIdentifier, ISpecies> SpeciesPerIdentifier => _species;
+    public IReadOnlyDictionary<SpeciesIdentifier, ISpecies> SpeciesPerIdentifier => _Species;
 
     public ushort LowestSpeciesLevel { get; private set; } = ushort.MaxValue;
 
@@ -25,31 +25,31 @@ public sealed class SpeciesCatalogue
 
     public bool BuyingExpensiveLowLevelCreaturePossible { get; private set; }
 
-    public ISpecies? GetSpecies(SpeciesIdentifier identifier) => _species.GetValueOrDefault(identifier);
+    public ISpecies? GetSpecies(SpeciesIdentifier identifier) => _Species.GetValueOrDefault(identifier);
 
     /// <summary>Builds the table from the graphics side's list; a repeated identifier keeps its first entry.</summary>
     public void PopulateSpeciesFromGfx(IEnumerable<SpeciesInfoGfx> infos)
     {
-        _species.Clear();
+        _Species.Clear();
         LowestSpeciesLevel = ushort.MaxValue;
         HighestSpeciesLevel = 0;
         foreach (var info in infos)
         {
             var identifier = info.Id.ToLogic();
-            if (!identifier.Valid || _species.ContainsKey(identifier))
+            if (!identifier.Valid || _Species.ContainsKey(identifier))
             {
                 continue;
             }
 
             LowestSpeciesLevel = Math.Min(LowestSpeciesLevel, identifier.Level);
             HighestSpeciesLevel = Math.Max(HighestSpeciesLevel, identifier.Level);
-            _species.Add(identifier, Species.Create(info, _game));
+            _Species.Add(identifier, Species.Create(info, _Game));
         }
     }
 
     public void OnGameLevelChanged()
     {
-        foreach (var species in _species.Values)
+        foreach (var species in _Species.Values)
         {
             species.OnGameLevelChanged();
         }
@@ -57,7 +57,7 @@ public sealed class SpeciesCatalogue
 
     public void OnPriceDropChanged()
     {
-        foreach (var species in _species.Values)
+        foreach (var species in _Species.Values)
         {
             species.OnPriceDropChanged();
         }
@@ -65,7 +65,7 @@ public sealed class SpeciesCatalogue
 
     public void StartingGame()
     {
-        foreach (var species in _species.Values)
+        foreach (var species in _Species.Values)
         {
             species.StartingGame();
         }
@@ -73,7 +73,7 @@ public sealed class SpeciesCatalogue
 
     public void ApplyLanguageSpecies(SupportedLanguages language)
     {
-        foreach (var species in _species.Values)
+        foreach (var species in _Species.Values)
         {
             species.OnLanguageChanged(language);
         }
@@ -86,7 +86,7 @@ public sealed class SpeciesCatalogue
             SpeciesLastBoughtForCoins = species;
         }
 
-        _game.Statistics.OnSpeciesBought(species, price);
+        _Game.Statistics.OnSpeciesBought(species, price);
         BuyingExpensiveLowLevelCreaturePossible = CheckForBuyingExpensiveLowLevelCreaturePossible(species);
     }
 
@@ -105,7 +105,7 @@ public sealed class SpeciesCatalogue
             return false;
         }
 
-        ushort player = _game.GameProgress.Level;
+        ushort player = _Game.GameProgress.Level;
         for (int level = species.Level + 1; level <= species.Level + 5 && level <= player; level++)
         {
             var higher = GetSpecies(new SpeciesIdentifier((ushort)level, SpeciesOrigins.Shop));
@@ -127,10 +127,10 @@ public sealed class SpeciesCatalogue
         var paid = 0;
         void PayOutThen(Action done)
         {
-            if (Interlocked.Exchange(ref paid, 1) == 0 && _game.GameFunds.Add(reward))
+            if (Interlocked.Exchange(ref paid, 1) == 0 && _Game.GameFunds.Add(reward))
             {
-                _game.Analytics_LogEarnedVirtualCurrency(reward.Type, reward.Value, EarnedReasonCollection);
-                _game.GameFunds.ReportReceivedAsReward(reward);
+                _Game.Analytics_LogEarnedVirtualCurrency(reward.Type, reward.Value, EarnedReasonCollection);
+                _Game.GameFunds.ReportReceivedAsReward(reward);
             }
 
             done();

@@ -11,7 +11,7 @@ public static class SpeciesCatalogueContent
     public const string FileName = "species.json";
     public const string NameSuffix = ".name";
 
-    private static readonly SpeciesOrigins[] Origins = Enum.GetValues<SpeciesOrigins>();
+    private static readonly SpeciesOrigins[] _Origins = Enum.GetValues<SpeciesOrigins>();
 
     public static IReadOnlyList<SpeciesInfoGfx> Load(ContentLoader loader, Func<string, string> localise)
     {
@@ -51,7 +51,7 @@ public static class SpeciesCatalogueContent
 
         for (ushort level = 1; level <= highest; level++)
         {
-            foreach (var origin in Origins)
+            foreach (var origin in _Origins)
             {
                 if (!seen.ContainsKey(new SpeciesIdentifier(level, origin)))
                 {

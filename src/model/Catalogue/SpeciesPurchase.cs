@@ -8,25 +8,25 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 internal sealed class SpeciesPurchase
 {
-    private readonly Species _species;
-    private readonly IGame _game;
-    private readonly ITank _tank;
-    private readonly CancellableDelayedValueWithCodeBlockingUI<Result<BuySpeciesResults, ICreature?>> _promise;
+    private readonly Species _Species;
+    private readonly IGame _Game;
+    private readonly ITank _Tank;
+    private readonly CancellableDelayedValueWithCodeBlockingUI<Result<BuySpeciesResults, ICreature?>> _Promise;
 
     public SpeciesPurchase(Species species, IGame game, ITank tank,
         CancellableDelayedValueWithCodeBlockingUI<Result<BuySpeciesResults, ICreature?>> promise)
     {
-        _species = species;
-        _game = game;
-        _tank = tank;
-        _promise = promise;
+        _Species = species;
+        _Game = game;
+        _Tank = tank;
+        _Promise = promise;
     }
 
-    private string ItemName => "species_" + _species.Identifier.AsString;
+    private string ItemName => "species_" + _Species.Identifier.AsString;
 
     public void Run()
     {
-        BuySpeciesResults check = _species.CanBuy(_tank);
+        BuySpeciesResults check = _Species.CanBuy(_Tank);
         if (check != BuySpeciesResults.Okay)
         {
             Report(check);
@@ -34,8 +34,8 @@ internal sealed class SpeciesPurchase
         }
 
         ActionPayment.Pay(
-            _species.CurrentPrice.Value,
-            _promise,
+            _Species.CurrentPrice.Value,
+            _Promise,
             ItemName,
             Complete,
             result => Report(result switch
@@ -49,38 +49,38 @@ internal sealed class SpeciesPurchase
 
     private void Complete(IIndividualFunds price, bool afterAction)
     {
-        if (_promise.IsCancelled)
+        if (_Promise.IsCancelled)
         {
             return;
         }
 
-        ICreature creature = Creature.CreateNew(_species);
-        var added = _tank.AddCreature(creature);
+        ICreature creature = Creature.CreateNew(_Species);
+        var added = _Tank.AddCreature(creature);
         if (added.Value1 != AddCreatureResults.Okay)
         {
             Report(added.Value1.ToBuySpeciesResult());
             return;
         }
 
-        if (!_game.GameFunds.Subtract(price))
+        if (!_Game.GameFunds.Subtract(price))
         {
-            _tank.RemoveCreature(added.Value2);
+            _Tank.RemoveCreature(added.Value2);
             Report(BuySpeciesResults.Unknown);
             return;
         }
 
-        _tank.OnSpeciesBought(_species, price);
-        _species.ApplyProgressPointsBuy();
-        _species.CountPurchase(price.Type);
-        _promise.ReportResultInCode(new Result<BuySpeciesResults, ICreature?>(BuySpeciesResults.Okay, creature));
-        creature.ReportAdded(_tank);
+        _Tank.OnSpeciesBought(_Species, price);
+        _Species.ApplyProgressPointsBuy();
+        _Species.CountPurchase(price.Type);
+        _Promise.ReportResultInCode(new Result<BuySpeciesResults, ICreature?>(BuySpeciesResults.Okay, creature));
+        creature.ReportAdded(_Tank);
         if (!afterAction)
         {
-            _game.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemName);
-            _game.GameFunds.ReportSpent();
+            _Game.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, ItemName);
+            _Game.GameFunds.ReportSpent();
         }
     }
 
     private void Report(BuySpeciesResults result) =>
-        _promise.ReportResultInCode(new Result<BuySpeciesResults, ICreature?>(result, (ICreature?)null));
+        _Promise.ReportResultInCode(new Result<BuySpeciesResults, ICreature?>(result, (ICreature?)null));
 }

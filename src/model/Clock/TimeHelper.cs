@@ -21,11 +21,11 @@ public sealed class TimeHelper : ITimeHelper
 
     public static readonly BigInteger MILLIS_PER_SECOND_BIG = 1000;
 
-    private readonly ISystemClock _clock;
-    private DateTime _nowCached;
+    private readonly ISystemClock _Clock;
+    private DateTime _NowCached;
 
     // The frame the cached "now" was read in; negative while nothing is cached (frame counts read here are never negative).
-    private int _nowCachedFrame = -1;
+    private int _NowCachedFrame = -1;
 
     public TimeHelper()
         : this(EngineSystemClock.Instance)
@@ -34,7 +34,7 @@ public sealed class TimeHelper : ITimeHelper
 
     public TimeHelper(ISystemClock clock)
     {
-        _clock = clock;
+        _Clock = clock;
     }
 
     /// <summary>Frame time not yet released, in seconds; shared by every clock so that a replaced game keeps it.</summary>
@@ -55,7 +55,7 @@ public sealed class TimeHelper : ITimeHelper
 
     public uint GetMillisPassedInGameLoopToBeCalledOnceInUpdate()
     {
-        AccumulatedDelta += _clock.FrameDeltaSeconds;
+        AccumulatedDelta += _Clock.FrameDeltaSeconds;
         if (AccumulatedDelta >= GAMELOOP_FROM_SECONDS)
         {
             // Float on purpose: 4 x 0.03 sums to a hair below 0.12, and the float product still makes 120.
@@ -80,24 +80,24 @@ public sealed class TimeHelper : ITimeHelper
         return 0;
     }
 
-    public float GetSecondsSinceGameStart() => _clock.SecondsSinceStart;
+    public float GetSecondsSinceGameStart() => _Clock.SecondsSinceStart;
 
     /// <summary>The device clock's UTC time, read at most once per frame.</summary>
     public DateTime GetUTCNowRealCached()
     {
-        int frame = _clock.FrameCount;
+        int frame = _Clock.FrameCount;
         if (frame < 0)
         {
-            return _clock.UtcNow;
+            return _Clock.UtcNow;
         }
 
-        if (frame != _nowCachedFrame)
+        if (frame != _NowCachedFrame)
         {
-            _nowCached = _clock.UtcNow;
-            _nowCachedFrame = frame;
+            _NowCached = _Clock.UtcNow;
+            _NowCachedFrame = frame;
         }
 
-        return _nowCached;
+        return _NowCached;
     }
 
     public DateTime GetUTCNowCachedNotBackwards()
@@ -118,11 +118,11 @@ public sealed class TimeHelper : ITimeHelper
     public void ResetTimeCheater()
     {
         InvalidateNow();
-        MaxUTCSeen = DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc);
+        MaxUTCSeen = DateTime.SpecifyKind(_Clock.UtcNow, DateTimeKind.Utc);
     }
 
     /// <summary>Makes the next read take the device clock again, as a new frame does.</summary>
-    public void InvalidateNow() => _nowCachedFrame = -1;
+    public void InvalidateNow() => _NowCachedFrame = -1;
 
     /// <summary>Takes the latest time seen from a saved game; an unreadable value keeps the current one.</summary>
     public void MixInMaxUTCSeen(long dateTimeBinary)

@@ -8,23 +8,23 @@ namespace Velmora.Idle.Logic;
 /// <summary>A pure-bred fish. It has no state beyond its species.</summary>
 public partial class Creature : ICreature
 {
-    private readonly CoinsAccumulator _coinsAccumulator;
+    private readonly CoinsAccumulator _CoinsAccumulator;
 
     protected Creature(ISpecies species)
     {
         Species = species;
 
         // Invalidated every frame like the tank's sum; the recomputation reads the species' cached rate.
-        _coinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
+        _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
     }
 
     public ISpecies Species { get; }
 
     public virtual CreatureBreedTypes BreedType => CreatureBreedTypes.PureBreed;
 
-    public CachedValue<BigInteger> CoinsPerSecondUnboosted => _coinsAccumulator.CoinsPerSecondUnboosted;
+    public CachedValue<BigInteger> CoinsPerSecondUnboosted => _CoinsAccumulator.CoinsPerSecondUnboosted;
 
-    public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _coinsAccumulator.BoundCoinsPerSecondUnboosted;
+    public IObservableObject<BigInteger> BoundCoinsPerSecondUnboosted => _CoinsAccumulator.BoundCoinsPerSecondUnboosted;
 
     public virtual TextBindingInspector LevelAsTextBinding => Species.LevelAsTextBinding;
 

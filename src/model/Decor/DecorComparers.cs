@@ -3,9 +3,9 @@ namespace Velmora.Idle.Logic;
 /// <summary>Key comparer of the tank's fixed-decor table.</summary>
 public sealed class DecorItemTypesComparer : IEqualityComparer<DecorItemTypes>
 {
-    private static DecorItemTypesComparer? _instance;
+    private static DecorItemTypesComparer? _Instance;
 
-    public static DecorItemTypesComparer Instance => _instance ??= new DecorItemTypesComparer();
+    public static DecorItemTypesComparer Instance => _Instance ??= new DecorItemTypesComparer();
 
     public bool Equals(DecorItemTypes x, DecorItemTypes y) => x == y;
 
@@ -15,9 +15,9 @@ public sealed class DecorItemTypesComparer : IEqualityComparer<DecorItemTypes>
 /// <summary>Key comparer of the tank's decor-slot table.</summary>
 public sealed class DecorItemSlotsComparer : IEqualityComparer<DecorItemSlots>
 {
-    private static DecorItemSlotsComparer? _instance;
+    private static DecorItemSlotsComparer? _Instance;
 
-    public static DecorItemSlotsComparer Instance => _instance ??= new DecorItemSlotsComparer();
+    public static DecorItemSlotsComparer Instance => _Instance ??= new DecorItemSlotsComparer();
 
     public bool Equals(DecorItemSlots x, DecorItemSlots y) => x == y;
 

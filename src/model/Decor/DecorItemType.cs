@@ -14,9 +14,11 @@ namespace Velmora.Idle.Logic;
 public abstract class DecorItemType : IDecorItemType
 {
     private readonly Func<string> _NameFunc;
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly CoinsPerSecondCalculator CoinsPerSecondHelper = new();
     private readonly CurrentPriceCalculator currentPriceHelper = new();
     private readonly XPPerOperationCalculator ProgressPointsHelper = new();
+    #pragma warning restore IDE1006
     private readonly PricedItem _PricedItem;
     private readonly CoinsAccumulator _CoinsAccumulator;
     private DecorItemTypeIdentifier _Identifier;

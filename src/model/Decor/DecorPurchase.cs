@@ -8,21 +8,21 @@ internal sealed class DecorPurchase
     public const string ItemNamePrefix = "deco_";
     public const string FixedItemNamePrefix = "fixeddeco_";
 
-    private readonly DecorItemType _type;
-    private readonly ITank _tank;
-    private readonly CancellableDelayedValueWithCodeBlockingUI<Result<BuyDecorItemTypesResults, IDecorItem?>> _promise;
+    private readonly DecorItemType _Type;
+    private readonly ITank _Tank;
+    private readonly CancellableDelayedValueWithCodeBlockingUI<Result<BuyDecorItemTypesResults, IDecorItem?>> _Promise;
 
     public DecorPurchase(DecorItemType type, ITank tank,
         CancellableDelayedValueWithCodeBlockingUI<Result<BuyDecorItemTypesResults, IDecorItem?>> promise)
     {
-        _type = type;
-        _tank = tank;
-        _promise = promise;
+        _Type = type;
+        _Tank = tank;
+        _Promise = promise;
     }
 
     public void Run()
     {
-        BuyDecorItemTypesResults check = _type.CanBuy(_tank);
+        BuyDecorItemTypesResults check = _Type.CanBuy(_Tank);
         if (check != BuyDecorItemTypesResults.Okay)
         {
             Report(check);
@@ -30,10 +30,10 @@ internal sealed class DecorPurchase
         }
 
         ActionPayment.Pay(
-            _type.CurrentPrice.Value,
-            _promise,
-            ItemNamePrefix + _type.Identifier.AsString,
-            (price, afterAction) => _type.BuyInternal(_tank, this, price, afterAction),
+            _Type.CurrentPrice.Value,
+            _Promise,
+            ItemNamePrefix + _Type.Identifier.AsString,
+            (price, afterAction) => _Type.BuyInternal(_Tank, this, price, afterAction),
             result => Report(result switch
             {
                 FundsPerformActionResults.Cancelled => BuyDecorItemTypesResults.Cancelled,
@@ -44,10 +44,10 @@ internal sealed class DecorPurchase
     }
 
     public void Report(BuyDecorItemTypesResults result) =>
-        _promise.ReportResultInCode(new Result<BuyDecorItemTypesResults, IDecorItem?>(result, (IDecorItem?)null));
+        _Promise.ReportResultInCode(new Result<BuyDecorItemTypesResults, IDecorItem?>(result, (IDecorItem?)null));
 
     public void ReportOkay(IDecorItem item) =>
-        _promise.ReportResultInCode(new Result<BuyDecorItemTypesResults, IDecorItem?>(BuyDecorItemTypesResults.Okay, item));
+        _Promise.ReportResultInCode(new Result<BuyDecorItemTypesResults, IDecorItem?>(BuyDecorItemTypesResults.Okay, item));
 
     /// <summary>The spend of a purchase paid with money, under the item name of its kind.</summary>
     public static void LogSpentAndReport(IGame game, IIndividualFunds price, string itemName)

@@ -9,7 +9,9 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public sealed partial class Tank
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private Dictionary<DecorItemTypes, WritableObservableObject<IFixedDecorItem?>>? __BoundFixedDecorItems;
+    #pragma warning restore IDE1006
 
     private Dictionary<DecorItemTypes, WritableObservableObject<IFixedDecorItem?>> BoundFixedDecorItems
     {
@@ -34,7 +36,7 @@ public sealed partial class Tank
     /// <summary>Same type anywhere in the tank first, then the given slot's occupant.</summary>
     public AddDecorResults CanAddSlotableDecorItemType(DecorItemSlots slot, ISlotableDecorItemType decorItemType)
     {
-        foreach (var entry in _decorSlots)
+        foreach (var entry in _DecorSlots)
         {
             if (entry.DecorItem is { } item && item.DecorItemType.Identifier == decorItemType.Identifier)
             {
@@ -67,7 +69,7 @@ public sealed partial class Tank
     /// <summary>The first empty slot is the candidate; with all six taken the answer is NoSpace before any type check.</summary>
     public Result<AddDecorResults, DecorItemSlots> CanAddSlotableDecorItemTypeAndDetermineSlot(ISlotableDecorItemType decorItemType)
     {
-        foreach (var entry in _decorSlots)
+        foreach (var entry in _DecorSlots)
         {
             if (entry.IsEmpty)
             {

@@ -3,54 +3,54 @@ namespace Velmora.Idle.Logic;
 /// <summary>The species catalogue, filled from the graphics side's list at construction.</summary>
 public sealed partial class Game
 {
-    private readonly SpeciesCatalogue _catalogue;
+    private readonly SpeciesCatalogue _Catalogue;
 
-    public IReadOnlyDictionary<SpeciesIdentifier, ISpecies> SpeciesPerIdentifier => _catalogue.SpeciesPerIdentifier;
+    public IReadOnlyDictionary<SpeciesIdentifier, ISpecies> SpeciesPerIdentifier => _Catalogue.SpeciesPerIdentifier;
 
-    public ushort LowestSpeciesLevel => _catalogue.LowestSpeciesLevel;
+    public ushort LowestSpeciesLevel => _Catalogue.LowestSpeciesLevel;
 
-    public ushort HighestSpeciesLevel => _catalogue.HighestSpeciesLevel;
+    public ushort HighestSpeciesLevel => _Catalogue.HighestSpeciesLevel;
 
-    public ISpecies? SpeciesLastBoughtForCoins => _catalogue.SpeciesLastBoughtForCoins;
+    public ISpecies? SpeciesLastBoughtForCoins => _Catalogue.SpeciesLastBoughtForCoins;
 
-    public ISpecies? GetSpecies(SpeciesIdentifier identifier) => _catalogue.GetSpecies(identifier);
+    public ISpecies? GetSpecies(SpeciesIdentifier identifier) => _Catalogue.GetSpecies(identifier);
 
     public bool HasCapability(Capabilities capability) => capability.Has(this);
 
-    private LevelUpHandler? _levelUps;
+    private LevelUpHandler? _LevelUps;
 
     /// <summary>Reprices the catalogue now; the window, sound and tanks hear of the level 0.1 s later.</summary>
     public void OnNewLevelReached(ushort level) => LevelUps.OnNewLevelReached(level);
 
     /// <summary>Pays level-up rewards that were announced but never displayed; each is paid once.</summary>
-    public void PayOutstandingLevelUpRewards() => _levelUps?.PayOutstandingRewards();
+    public void PayOutstandingLevelUpRewards() => _LevelUps?.PayOutstandingRewards();
 
     private LevelUpHandler LevelUps
     {
         get
         {
-            if (_levelUps is null)
+            if (_LevelUps is null)
             {
-                _levelUps = new LevelUpHandler(this, _catalogue);
+                _LevelUps = new LevelUpHandler(this, _Catalogue);
                 AddDisposeCode(PayOutstandingLevelUpRewards);
             }
 
-            return _levelUps;
+            return _LevelUps;
         }
     }
 
     public void SimulateLevelSkip(int levels) => ProgressImpl.SimulateLevelSkip(levels);
 
-    public void OnSpeciesBought(ISpecies species, IIndividualFunds price) => _catalogue.OnSpeciesBought(species, price);
+    public void OnSpeciesBought(ISpecies species, IIndividualFunds price) => _Catalogue.OnSpeciesBought(species, price);
 
-    public void OnSpeciesCollectedForTheFirstTime(ISpecies species) => _catalogue.OnSpeciesCollectedForTheFirstTime(species);
+    public void OnSpeciesCollectedForTheFirstTime(ISpecies species) => _Catalogue.OnSpeciesCollectedForTheFirstTime(species);
 
     private void PopulateSpecies()
     {
         var gfx = GameShell.Manager?.GfxForwarder;
         if (gfx is not null)
         {
-            _catalogue.PopulateSpeciesFromGfx(gfx.GetAllSpeciesInfos());
+            _Catalogue.PopulateSpeciesFromGfx(gfx.GetAllSpeciesInfos());
         }
     }
 }

@@ -5,7 +5,7 @@ public sealed partial class Game
 {
     public const string EarnedReasonDailyDiamonds = "daily_diamonds";
 
-    private readonly ISystemClock? _clock;
+    private readonly ISystemClock? _Clock;
 
     /// <summary>End of the local day whose play time is being counted, as UTC; "never" in a new game.</summary>
     public DateTime CurrentDateForTimeAccumulationUTC { get; internal set; }

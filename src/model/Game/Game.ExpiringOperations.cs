@@ -72,7 +72,7 @@ public sealed partial class Game
 
     private void OnPriceDropChangedFishDecor()
     {
-        _catalogue.OnPriceDropChanged();
+        _Catalogue.OnPriceDropChanged();
         OnPriceDropChangedDecor();
     }
 }

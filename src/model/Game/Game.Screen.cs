@@ -109,7 +109,7 @@ public sealed partial class Game
     public void ApplyLanguage(SupportedLanguages language)
     {
         GameShell.Languages?.ApplyLanguage(language);
-        _catalogue.ApplyLanguageSpecies(language);
+        _Catalogue.ApplyLanguageSpecies(language);
         ApplyLanguageDecor(language);
     }
 

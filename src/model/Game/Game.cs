@@ -10,8 +10,10 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, IGameLooper, IInfrequentGameLooper, IGameStartingHandler
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private GameFunds FundsImpl;
     private GameProgress ProgressImpl;
+    #pragma warning restore IDE1006
     private IGameStatistics _Statistics;
     private readonly ICoinsAccumulator _CoinsAccumulator;
     private TimeHelper? _TimeHelper;
@@ -21,12 +23,12 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
 
     private Game(ISystemClock? clock)
     {
-        _clock = clock;
+        _Clock = clock;
         _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
         _Tanks = new Velmora.Tessel.Infrastructure.Collections.ExtendedList<ITank>();
         FundsImpl = global::Velmora.Idle.Logic.GameFunds.CreateNew(BigInteger.Zero, BigInteger.Zero);
         ProgressImpl = global::Velmora.Idle.Logic.GameProgress.CreateNew();
-        _catalogue = new SpeciesCatalogue(this);
+        _Catalogue = new SpeciesCatalogue(this);
         ProgressImpl.NewLevelReached += OnNewLevelReached;
         AddDisposeCode(() => ProgressImpl.NewLevelReached -= OnNewLevelReached);
 
@@ -87,7 +89,7 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
 
     public IGameStatistics Statistics => _Statistics;
 
-    internal TimeHelper Clock => _TimeHelper ??= new TimeHelper(_clock ?? EngineSystemClock.Instance);
+    internal TimeHelper Clock => _TimeHelper ??= new TimeHelper(_Clock ?? EngineSystemClock.Instance);
 
     /// <summary>A game with every catalogue populated, no tank and an empty wallet.</summary>
     public static Game CreateNewUninitialized() => new(null);
@@ -117,7 +119,7 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
             }
         }
 
-        _catalogue.StartingGame();
+        _Catalogue.StartingGame();
         StartingGameDecor();
         StartingGameAchievements();
         StartingGameSfx();

@@ -3,7 +3,7 @@ namespace Velmora.Idle.Logic;
 /// <summary>Gifts: when the current tank places its marker and what the bubble holds.</summary>
 public sealed partial class Game
 {
-    private GiftScheduler? _gifts;
+    private GiftScheduler? _Gifts;
 
     public DateTime NextGiftTimeUTC => Gifts.NextGiftTimeUTC;
 
@@ -14,7 +14,7 @@ public sealed partial class Game
         set => Gifts.NextGiftTime = value;
     }
 
-    private GiftScheduler Gifts => _gifts ??= new GiftScheduler(this);
+    private GiftScheduler Gifts => _Gifts ??= new GiftScheduler(this);
 
     public bool ShouldPlaceGift() => Gifts.ShouldPlaceGift();
 

@@ -5,13 +5,13 @@ namespace Velmora.Idle.Logic;
 /// <summary>When the next gift is due and what it is; the game root owns one and forwards to it.</summary>
 public sealed class GiftScheduler
 {
-    private readonly IGame _game;
+    private readonly IGame _Game;
     private DateTime _NextGiftTime;
     private bool _GiftAreaVisible;
 
     public GiftScheduler(IGame game)
     {
-        _game = game;
+        _Game = game;
     }
 
     /// <summary>The first read fixes the first gift time.</summary>
@@ -37,22 +37,22 @@ public sealed class GiftScheduler
 
     public bool GiftAreaVisible => _GiftAreaVisible;
 
-    private DateTime Now => _game.TimeHelper.GetUTCNowCachedNotBackwards();
+    private DateTime Now => _Game.TimeHelper.GetUTCNowCachedNotBackwards();
 
     public void UpdateNextGiftTime(float additionalSeconds) =>
         _NextGiftTime = Now + TimeSpan.FromSeconds(GetSecondsForNextGift() + additionalSeconds);
 
     public double GetSecondsForNextGift() =>
-        GameConstants.GetSecondsToNextGift(_game.Statistics.GiftsPlaced, CanAffordGiftFish(GameConstants.GiftCanAffordInSeconds));
+        GameConstants.GetSecondsToNextGift(_Game.Statistics.GiftsPlaced, CanAffordGiftFish(GameConstants.GiftCanAffordInSeconds));
 
     /// <summary>Whether the wallet, now or after that many seconds of earning, reaches the cheapest gift-level shop species.</summary>
     public bool CanAffordGiftFish(ulong secondsToConsider)
     {
         BigInteger? cheapest = null;
-        ushort max = GiftInfo.GetMaxLevelForGift(_game);
-        for (int level = GiftInfo.GetMinLevelForGift(_game); level <= max; level++)
+        ushort max = GiftInfo.GetMaxLevelForGift(_Game);
+        for (int level = GiftInfo.GetMinLevelForGift(_Game); level <= max; level++)
         {
-            var species = _game.GetSpecies(new SpeciesIdentifier((ushort)level, SpeciesOrigins.Shop));
+            var species = _Game.GetSpecies(new SpeciesIdentifier((ushort)level, SpeciesOrigins.Shop));
             if (species is null)
             {
                 continue;
@@ -70,12 +70,12 @@ public sealed class GiftScheduler
             return false;
         }
 
-        BigInteger wallet = _game.GameFunds.Coins;
-        return wallet >= price || wallet + _game.CoinsPerSecondBoosted * secondsToConsider >= price;
+        BigInteger wallet = _Game.GameFunds.Coins;
+        return wallet >= price || wallet + _Game.CoinsPerSecondBoosted * secondsToConsider >= price;
     }
 
     public bool ShouldPlaceGift() =>
-        _game.HasCapability(Capabilities.Gifts)
+        _Game.HasCapability(Capabilities.Gifts)
         && _GiftAreaVisible
         && !((GameShell.Manager as IWindowStackState)?.HasOpenWindowsPrecise ?? false)
         && Now >= NextGiftTimeUTC;
@@ -86,8 +86,8 @@ public sealed class GiftScheduler
     /// </summary>
     public GiftInfo? OnPlacingGift(ITank tank)
     {
-        bool firstGift = _game.Statistics.GiftsCollected == 0;
-        var info = GiftInfo.Create(_game, firstGift);
+        bool firstGift = _Game.Statistics.GiftsCollected == 0;
+        var info = GiftInfo.Create(_Game, firstGift);
         if (info is null)
         {
             UpdateNextGiftTime(0);
@@ -95,7 +95,7 @@ public sealed class GiftScheduler
         }
 
         UpdateNextGiftTime(info.ApproximateMaxVisibilityInSeconds);
-        _game.Statistics.OnGiftPlaced(info.CreatureToBeGifted.Species);
+        _Game.Statistics.OnGiftPlaced(info.CreatureToBeGifted.Species);
         GameShell.Services?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.TapQuicklyForGift);
         return info;
     }

@@ -9,20 +9,20 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 internal sealed class BoundCachedValue<T>
 {
-    private readonly Func<T> _calculator;
-    private readonly CacheInvalidationOptions _option;
-    private CachedValue<T>? _cached;
-    private WritableObservableObject<T>? _bound;
+    private readonly Func<T> _Calculator;
+    private readonly CacheInvalidationOptions _Option;
+    private CachedValue<T>? _Cached;
+    private WritableObservableObject<T>? _Bound;
 
     public BoundCachedValue(Func<T> calculator, CacheInvalidationOptions option)
     {
-        _calculator = calculator;
-        _option = option;
+        _Calculator = calculator;
+        _Option = option;
     }
 
-    public CachedValue<T> Cached => _cached ??= new CachedValue<T>(_calculator, _option, OnChanged);
+    public CachedValue<T> Cached => _Cached ??= new CachedValue<T>(_Calculator, _Option, OnChanged);
 
-    public IObservableObject<T> Bound => _bound ??= new WritableObservableObject<T>(Cached.Value);
+    public IObservableObject<T> Bound => _Bound ??= new WritableObservableObject<T>(Cached.Value);
 
-    private void OnChanged(T value) => _bound?.Set(value);
+    private void OnChanged(T value) => _Bound?.Set(value);
 }

@@ -13,8 +13,8 @@ public readonly record struct CoinCalculationInputs(
 /// <summary>Whole coins of one step, with the carry of what stays below one coin in coin-milliseconds.</summary>
 public static class CoinCalculation
 {
-    private static readonly BigInteger CoinMillisPerCoin = 1000;
-    private static readonly BigInteger PercentScaleSquared = 10000;
+    private static readonly BigInteger _CoinMillisPerCoin = 1000;
+    private static readonly BigInteger _PercentScaleSquared = 10000;
 
     /// <summary>
     /// Foreground pays the base plus every positive boost percentage of it; background pays the offline percentage
@@ -59,10 +59,10 @@ public static class CoinCalculation
         }
 
         BigInteger total = background
-            ? extra / PercentScaleSquared + carry
-            : baseValue + carry + extra / PercentScaleSquared;
-        BigInteger coins = total / CoinMillisPerCoin;
-        newCarry = total - coins * CoinMillisPerCoin;
+            ? extra / _PercentScaleSquared + carry
+            : baseValue + carry + extra / _PercentScaleSquared;
+        BigInteger coins = total / _CoinMillisPerCoin;
+        newCarry = total - coins * _CoinMillisPerCoin;
         return coins;
     }
 }

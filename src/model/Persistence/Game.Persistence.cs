@@ -4,7 +4,7 @@ namespace Velmora.Idle.Logic;
 public sealed partial class Game
 {
     // The social layer's saved state, kept as it was read until the social service takes it over.
-    private PersistentSocialManagerDefault? _carriedSocial;
+    private PersistentSocialManagerDefault? _CarriedSocial;
 
     /// <summary>The position of the current tank in the list; 0 when none is current or it is not in the list.</summary>
     internal byte CurrentTankIndexForSaving
@@ -45,7 +45,7 @@ public sealed partial class Game
         }
     }
 
-    internal PersistentSocialManagerDefault SocialForSaving() => _carriedSocial ?? new PersistentSocialManagerDefault();
+    internal PersistentSocialManagerDefault SocialForSaving() => _CarriedSocial ?? new PersistentSocialManagerDefault();
 
     private void MixInPersistent(PersistentGame record)
     {
@@ -107,7 +107,7 @@ public sealed partial class Game
         _Statistics = GameStatistics.FromPersistent(record.Statistics);
         MixInPersistentRestrictedOperationsPerTimeUnit(record.RestrictedOperationsPerTimeUnit.Select(r =>
             (r.Type, r.RemainingCount, r.NextAvailability.ToBinary())));
-        _carriedSocial = record.Social;
+        _CarriedSocial = record.Social;
 
         CurrentMillisForTimeAccumulation = record.CurrentMillisForTimeAccumulation;
         CurrentDateForTimeAccumulationUTC = record.CurrentDateForTimeAccumulationUTC;
@@ -129,7 +129,7 @@ public sealed partial class Game
         SoundEffectsEnabled = record.SoundEffectsEnabled;
         SoundBubblesEnabled = record.SoundBubblesEnabled;
         AgreedToTermsState.Set(record.AgreedToTerms);
-        _catalogue.SpeciesLastBoughtForCoins = GetSpecies(record.SpeciesLastBoughtForCoins.FromPersistent());
+        _Catalogue.SpeciesLastBoughtForCoins = GetSpecies(record.SpeciesLastBoughtForCoins.FromPersistent());
     }
 
     /// <summary>Each saved species goes to the catalogue entry of its identity; unknown identities are skipped.</summary>

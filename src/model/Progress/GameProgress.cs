@@ -10,8 +10,8 @@ public partial class GameProgress : BindableObject, IGameProgress
     public static readonly BigInteger Multiplier = 100000;
     public const double MultiplierDouble = 100000.0;
 
-    private readonly XPNeededPerLevelCalculator _calculator = new();
-    private bool _simulating;
+    private readonly XPNeededPerLevelCalculator _Calculator = new();
+    private bool _Simulating;
 
     protected GameProgress(ushort level, BigInteger progressPoints)
     {
@@ -28,7 +28,7 @@ public partial class GameProgress : BindableObject, IGameProgress
 
     public BigInteger ProgressPoints { get; private set; }
 
-    public BigInteger ProgressPointsNeededForNextLevel => _calculator.Get(unchecked((ushort)(Level + 1)));
+    public BigInteger ProgressPointsNeededForNextLevel => _Calculator.Get(unchecked((ushort)(Level + 1)));
 
     public float ProgressToNextLevel =>
         (float)((long)(ProgressPoints * Multiplier / ProgressPointsNeededForNextLevel) / MultiplierDouble);
@@ -44,7 +44,7 @@ public partial class GameProgress : BindableObject, IGameProgress
 
     public static GameProgress CreateNew(ushort level, BigInteger points) => new(level, points);
 
-    public BigInteger GetProgressPointsNeededForLevel(ushort level) => _calculator.Get(level);
+    public BigInteger GetProgressPointsNeededForLevel(ushort level) => _Calculator.Get(level);
 
     public void AddProgressPoints(BigInteger points)
     {
@@ -54,7 +54,7 @@ public partial class GameProgress : BindableObject, IGameProgress
         {
             ProgressPoints -= needed;
             Level++;
-            if (!_simulating)
+            if (!_Simulating)
             {
                 NewLevelReached?.Invoke(Level);
             }
@@ -69,7 +69,7 @@ public partial class GameProgress : BindableObject, IGameProgress
 
     public void Hase(int levels)
     {
-        _simulating = true;
+        _Simulating = true;
         try
         {
             for (var i = 0; i < levels && Level < ushort.MaxValue; i++)
@@ -79,7 +79,7 @@ public partial class GameProgress : BindableObject, IGameProgress
         }
         finally
         {
-            _simulating = false;
+            _Simulating = false;
         }
     }
 }

@@ -11,15 +11,15 @@ public sealed class LevelUpHandler
 {
     public const float AnnouncementDelayInSeconds = 0.1f;
 
-    private readonly IGame _game;
-    private readonly SpeciesCatalogue? _species;
-    private readonly List<ushort> _queuedLevels = new();
-    private readonly List<RewardViewParameters> _shownRewards = new();
+    private readonly IGame _Game;
+    private readonly SpeciesCatalogue? _Species;
+    private readonly List<ushort> _QueuedLevels = new();
+    private readonly List<RewardViewParameters> _ShownRewards = new();
 
     public LevelUpHandler(IGame game, SpeciesCatalogue? species)
     {
-        _game = game;
-        _species = species;
+        _Game = game;
+        _Species = species;
     }
 
     /// <summary>Also re-evaluated on every level-up, after the species (decor arrives with its own catalogue).</summary>
@@ -27,9 +27,9 @@ public sealed class LevelUpHandler
 
     public void OnNewLevelReached(ushort level)
     {
-        _queuedLevels.Add(level);
+        _QueuedLevels.Add(level);
         ThreadingManager.Instance.ExecuteOnMainThreadLater(() => Announce(level), AnnouncementDelayInSeconds);
-        _species?.OnGameLevelChanged();
+        _Species?.OnGameLevelChanged();
         GameLevelChanged?.Invoke();
         if (level >= 3)
         {
@@ -43,14 +43,14 @@ public sealed class LevelUpHandler
     /// </summary>
     public void PayOutstandingRewards()
     {
-        foreach (var reward in _shownRewards)
+        foreach (var reward in _ShownRewards)
         {
             reward.ExecuteOnDisplayActionAndDeleteIt();
         }
 
-        _shownRewards.Clear();
-        var queued = _queuedLevels.ToArray();
-        _queuedLevels.Clear();
+        _ShownRewards.Clear();
+        var queued = _QueuedLevels.ToArray();
+        _QueuedLevels.Clear();
         foreach (var level in queued)
         {
             foreach (var reward in GetRewards(level))
@@ -68,7 +68,7 @@ public sealed class LevelUpHandler
             : level % 2 == 1 ? GameConstants.RewardDiamondsPerLevelUpOdd : GameConstants.RewardDiamondsPerLevelUpEven;
         if (diamonds != 0)
         {
-            rewards.Add(RewardTypeExtensions.GetFundsParameters(FundsIndividual.CreateDiamonds(diamonds), _game));
+            rewards.Add(RewardTypeExtensions.GetFundsParameters(FundsIndividual.CreateDiamonds(diamonds), _Game));
         }
 
         if (CapabilitiesExtensions.GetForLevel(level) is { } capability && capability.AsRewardParameters() is { } view)
@@ -83,17 +83,17 @@ public sealed class LevelUpHandler
     {
         // Already settled: the game was closed before this announcement ran. Without a shell the level stays
         // queued, and its rewards are paid when the game settles.
-        if (GameShell.Manager is not { } manager || !_queuedLevels.Remove(level))
+        if (GameShell.Manager is not { } manager || !_QueuedLevels.Remove(level))
         {
             return;
         }
 
         var rewards = GetRewards(level);
-        _shownRewards.RemoveAll(r => !r.HasDisplayAction);
-        _shownRewards.AddRange(rewards);
+        _ShownRewards.RemoveAll(r => !r.HasDisplayAction);
+        _ShownRewards.AddRange(rewards);
         manager.OpenLevelUpWindow(new LevelUpWindowParameters(level, rewards));
         manager.SfxForwarder.OnOperationPerformed(GameOperationTypes.LevelUp);
-        foreach (var tank in _game.Tanks)
+        foreach (var tank in _Game.Tanks)
         {
             tank.OnNewLevelReached(level);
         }

@@ -6,13 +6,13 @@ namespace Velmora.Idle.Logic;
 /// <summary>An offer with the work one execution does (show a video, or nothing at all).</summary>
 public abstract class RestrictedOperationBase : BindableObject, IRestrictedOperation
 {
-    private static readonly Func<DelayedValue<RestrictedOperationExecutionResults>> FailedOperation =
+    private static readonly Func<DelayedValue<RestrictedOperationExecutionResults>> _FailedOperation =
         static () => new KnownDelayedValue<RestrictedOperationExecutionResults>(RestrictedOperationExecutionResults.Failed);
 
     protected RestrictedOperationBase(RestrictedOperationTypes type, Func<DelayedValue<RestrictedOperationExecutionResults>>? operation)
     {
         Type = type;
-        Operation = operation ?? FailedOperation;
+        Operation = operation ?? _FailedOperation;
     }
 
     public RestrictedOperationTypes Type { get; }

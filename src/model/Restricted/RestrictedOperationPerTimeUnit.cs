@@ -11,7 +11,7 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
 {
     private readonly TimeSpan _TimeUnitUnavailable;
     private DateTime _NextAvailability;
-    private Action? _listeningToVideo;
+    private Action? _ListeningToVideo;
 
     public RestrictedOperationPerTimeUnit(
         RestrictedOperationTypes type,
@@ -111,14 +111,14 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
         {
             var video = GameManagerLocator.Instance.RewardedVideo;
             video.AvailabilityChanged += OnAdAvailabilityChanged;
-            _listeningToVideo = () => video.AvailabilityChanged -= OnAdAvailabilityChanged;
+            _ListeningToVideo = () => video.AvailabilityChanged -= OnAdAvailabilityChanged;
         }
     }
 
     protected override void UnbindAdditionalCode()
     {
-        _listeningToVideo?.Invoke();
-        _listeningToVideo = null;
+        _ListeningToVideo?.Invoke();
+        _ListeningToVideo = null;
     }
 
     private static DateTime Now => GameShell.UtcNow;

@@ -9,7 +9,7 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public class CancellableDelayedValueWithCodeBlockingUI<T> : CancellableDelayedValueWithCode<T>
 {
-    private bool _shown;
+    private bool _Shown;
 
     public CancellableDelayedValueWithCodeBlockingUI(ExecutionModes mode, bool cancellable)
         : base(mode, cancellable)
@@ -26,16 +26,16 @@ public class CancellableDelayedValueWithCodeBlockingUI<T> : CancellableDelayedVa
     /// <summary>Hides the overlay while something else (an advertisement) covers the screen.</summary>
     public void HideBlockingUI()
     {
-        if (_shown)
+        if (_Shown)
         {
-            _shown = false;
+            _Shown = false;
             GameManagerLocator.Instance.HidePleaseWait();
         }
     }
 
     public void UnhideBlockingUI()
     {
-        if (!_shown && !IsCancelled && !Has)
+        if (!_Shown && !IsCancelled && !Has)
         {
             Show();
         }
@@ -47,7 +47,7 @@ public class CancellableDelayedValueWithCodeBlockingUI<T> : CancellableDelayedVa
 
     private void Show()
     {
-        _shown = true;
+        _Shown = true;
         GameManagerLocator.Instance.ShowPleaseWait(Cancellable ? Cancel : null);
     }
 }

@@ -3,12 +3,12 @@ namespace Velmora.Idle.Logic;
 /// <summary>The shell registers itself here at start-up; model objects without a game reference reach it here.</summary>
 public static class GameManagerLocator
 {
-    private static IGameManager? _instance;
+    private static IGameManager? _Instance;
 
     public static IGameManager Instance =>
-        _instance ?? throw new InvalidOperationException("No game manager registered.");
+        _Instance ?? throw new InvalidOperationException("No game manager registered.");
 
-    public static bool HasInstance => _instance is not null;
+    public static bool HasInstance => _Instance is not null;
 
-    public static void Register(IGameManager? manager) => _instance = manager;
+    public static void Register(IGameManager? manager) => _Instance = manager;
 }

@@ -3,14 +3,14 @@ namespace Velmora.Idle.Logic;
 /// <summary>One reward as the level-up window shows it. The display action runs at most once.</summary>
 public sealed class RewardViewParameters
 {
-    private Action? _onDisplay;
+    private Action? _OnDisplay;
 
     public RewardViewParameters(ISprite? icon, string? textId, string? directText, Action? onDisplay)
     {
         Icon = icon;
         TextId = textId;
         DirectText = directText;
-        _onDisplay = onDisplay;
+        _OnDisplay = onDisplay;
     }
 
     public ISprite? Icon { get; }
@@ -20,11 +20,11 @@ public sealed class RewardViewParameters
 
     public string? DirectText { get; }
 
-    public bool HasDisplayAction => _onDisplay is not null;
+    public bool HasDisplayAction => _OnDisplay is not null;
 
     public void ExecuteOnDisplayActionAndDeleteIt()
     {
-        var action = Interlocked.Exchange(ref _onDisplay, null);
+        var action = Interlocked.Exchange(ref _OnDisplay, null);
         action?.Invoke();
     }
 }

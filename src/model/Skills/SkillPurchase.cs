@@ -3,32 +3,32 @@ namespace Velmora.Idle.Logic;
 /// <summary>One run of buying a skill level: check, pay through the price's action if it has one, level up. Done is honoured once.</summary>
 internal sealed class SkillPurchase
 {
-    private readonly Skill _skill;
-    private readonly CancellableDelayedValueWithCodeBlockingUI<BuySkillResults> _promise;
+    private readonly Skill _Skill;
+    private readonly CancellableDelayedValueWithCodeBlockingUI<BuySkillResults> _Promise;
 
     public SkillPurchase(Skill skill, CancellableDelayedValueWithCodeBlockingUI<BuySkillResults> promise)
     {
-        _skill = skill;
-        _promise = promise;
+        _Skill = skill;
+        _Promise = promise;
     }
 
-    private string ItemName => "skill_" + _skill.Type;
+    private string ItemName => "skill_" + _Skill.Type;
 
     public void Run()
     {
-        BuySkillResults check = _skill.CanBuy();
+        BuySkillResults check = _Skill.CanBuy();
         if (check != BuySkillResults.Okay)
         {
-            _promise.ReportResultInCode(check);
+            _Promise.ReportResultInCode(check);
             return;
         }
 
         ActionPayment.Pay(
-            _skill.CurrentPrice.Value,
-            _promise,
+            _Skill.CurrentPrice.Value,
+            _Promise,
             ItemName,
             RealBuy,
-            result => _promise.ReportResultInCode(result switch
+            result => _Promise.ReportResultInCode(result switch
             {
                 FundsPerformActionResults.Cancelled => BuySkillResults.Cancelled,
                 FundsPerformActionResults.NotAvailable => BuySkillResults.NoVideoAvailable,
@@ -39,16 +39,16 @@ internal sealed class SkillPurchase
 
     private void RealBuy(IIndividualFunds price, bool afterAction)
     {
-        if (_promise.IsCancelled)
+        if (_Promise.IsCancelled)
         {
-            _promise.ReportResultInCode(BuySkillResults.Cancelled);
+            _Promise.ReportResultInCode(BuySkillResults.Cancelled);
             return;
         }
 
         var game = GameShell.Game;
         if (game is null || !game.GameFunds.Subtract(price))
         {
-            _promise.ReportResultInCode(BuySkillResults.UnknownError);
+            _Promise.ReportResultInCode(BuySkillResults.UnknownError);
             return;
         }
 
@@ -59,7 +59,7 @@ internal sealed class SkillPurchase
         }
 
         GameShell.PlaySound(GameOperationTypes.BuySkill);
-        _skill.OnLevellingUp(game);
-        _promise.ReportResultInCode(BuySkillResults.Okay);
+        _Skill.OnLevellingUp(game);
+        _Promise.ReportResultInCode(BuySkillResults.Okay);
     }
 }

@@ -9,24 +9,24 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public sealed class GameStatistics : IGameStatistics
 {
-    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _giftPlaced = new();
-    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _giftCollected = new();
-    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _mergedFrom = new();
-    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _mergedTo = new();
-    private readonly Collections.Dictionary<AchievementTypes, ushort> _claimed = new(AchievementTypesComparer.Instance);
-    private readonly Collections.Dictionary<AchievementTypes, ushort> _finished = new(AchievementTypesComparer.Instance);
+    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _GiftPlaced = new();
+    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _GiftCollected = new();
+    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _MergedFrom = new();
+    private readonly Collections.Dictionary<SpeciesIdentifier, uint> _MergedTo = new();
+    private readonly Collections.Dictionary<AchievementTypes, ushort> _Claimed = new(AchievementTypesComparer.Instance);
+    private readonly Collections.Dictionary<AchievementTypes, ushort> _Finished = new(AchievementTypesComparer.Instance);
 
-    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesGiftPlacedPerIdentifier => _giftPlaced;
+    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesGiftPlacedPerIdentifier => _GiftPlaced;
 
-    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesGiftCollectedPerIdentifier => _giftCollected;
+    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesGiftCollectedPerIdentifier => _GiftCollected;
 
-    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesMergedFromPerIdentifier => _mergedFrom;
+    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesMergedFromPerIdentifier => _MergedFrom;
 
-    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesMergedToPerIdentifier => _mergedTo;
+    public IReadOnlyDictionary<SpeciesIdentifier, uint> SpeciesMergedToPerIdentifier => _MergedTo;
 
-    public IReadOnlyDictionary<AchievementTypes, ushort> AchievementsClaimed => _claimed;
+    public IReadOnlyDictionary<AchievementTypes, ushort> AchievementsClaimed => _Claimed;
 
-    public IReadOnlyDictionary<AchievementTypes, ushort> AchievementsFinished => _finished;
+    public IReadOnlyDictionary<AchievementTypes, ushort> AchievementsFinished => _Finished;
 
     public uint RewardedVideosFinished { get; private set; }
 
@@ -91,13 +91,13 @@ public sealed class GameStatistics : IGameStatistics
     public static GameStatistics FromPersistent(PersistentGameStatistics record)
     {
         var statistics = new GameStatistics();
-        CopySpecies(record.SpeciesGiftPlacedPerIdentifier, statistics._giftPlaced);
-        CopySpecies(record.SpeciesGiftCollectedPerIdentifier, statistics._giftCollected);
-        CopySpecies(record.SpeciesMergedFromPerIdentifier, statistics._mergedFrom);
-        CopySpecies(record.SpeciesMergedToPerIdentifier, statistics._mergedTo);
+        CopySpecies(record.SpeciesGiftPlacedPerIdentifier, statistics._GiftPlaced);
+        CopySpecies(record.SpeciesGiftCollectedPerIdentifier, statistics._GiftCollected);
+        CopySpecies(record.SpeciesMergedFromPerIdentifier, statistics._MergedFrom);
+        CopySpecies(record.SpeciesMergedToPerIdentifier, statistics._MergedTo);
         statistics.RecomputeDerivedTotals();
-        CopyAchievements(record.AchievementsClaimed, statistics._claimed);
-        CopyAchievements(record.AchievementsFinished, statistics._finished);
+        CopyAchievements(record.AchievementsClaimed, statistics._Claimed);
+        CopyAchievements(record.AchievementsFinished, statistics._Finished);
 
         statistics.RewardedVideosFinished = record.RewardedVideosFinished;
         statistics.InterstitialsFinished = record.InterstitialsFinished;
@@ -142,9 +142,9 @@ public sealed class GameStatistics : IGameStatistics
         TotalSpeciesCrossed++;
     }
 
-    public void OnAchievementClaimed(AchievementTypes type) => Increment(_claimed, type);
+    public void OnAchievementClaimed(AchievementTypes type) => Increment(_Claimed, type);
 
-    public ushort OnAchievementFinished(AchievementTypes type) => Increment(_finished, type);
+    public ushort OnAchievementFinished(AchievementTypes type) => Increment(_Finished, type);
 
     public void OnRewardedVideoFinished() => RewardedVideosFinished = unchecked(RewardedVideosFinished + 1);
 
@@ -213,13 +213,13 @@ public sealed class GameStatistics : IGameStatistics
     public void OnGiftPlaced(ISpecies species)
     {
         GiftsPlaced++;
-        Increment(_giftPlaced, species.Identifier);
+        Increment(_GiftPlaced, species.Identifier);
     }
 
     public void OnGiftCollected(ISpecies species)
     {
         GiftsCollected++;
-        Increment(_giftCollected, species.Identifier);
+        Increment(_GiftCollected, species.Identifier);
     }
 
     public void InfrequentGameLoopNoForegroundBackgroundDifferentiation()
@@ -270,7 +270,7 @@ public sealed class GameStatistics : IGameStatistics
     {
         if (parent.BreedType.IsPureBreed())
         {
-            Increment(_mergedFrom, parent.Species.Identifier);
+            Increment(_MergedFrom, parent.Species.Identifier);
         }
     }
 
@@ -282,7 +282,7 @@ public sealed class GameStatistics : IGameStatistics
         }
 
         var identifier = result.Species.Identifier;
-        uint count = Increment(_mergedTo, identifier);
+        uint count = Increment(_MergedTo, identifier);
         if (identifier.Origin == SpeciesOrigins.Collection)
         {
             TotalSpeciesCollected++;
@@ -298,7 +298,7 @@ public sealed class GameStatistics : IGameStatistics
         ulong merged = 0;
         ulong collected = 0;
         ulong unique = 0;
-        foreach (var pair in _mergedTo)
+        foreach (var pair in _MergedTo)
         {
             merged += pair.Value;
             if (pair.Key.Origin == SpeciesOrigins.Collection)

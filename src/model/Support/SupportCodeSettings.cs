@@ -19,13 +19,13 @@ public sealed class SupportCodeSettings
 
     public static SupportCodeSettings Default { get; } = new("vS", "k7Qm2xRp", "z9T");
 
-    private static SupportCodeSettings _current = Default;
+    private static SupportCodeSettings _Current = Default;
 
     /// <summary>The salt in use; set once at start-up from the build's configuration.</summary>
     public static SupportCodeSettings Current
     {
-        get => _current;
-        set => _current = value ?? Default;
+        get => _Current;
+        set => _Current = value ?? Default;
     }
 
     public string First { get; }

@@ -12,7 +12,7 @@ public sealed partial class Tank
             return AddCreatureResults.NoSpace;
         }
 
-        return _slots[slot].IsEmpty ? AddCreatureResults.Okay : AddCreatureResults.SlotAlreadyUsed;
+        return _Slots[slot].IsEmpty ? AddCreatureResults.Okay : AddCreatureResults.SlotAlreadyUsed;
     }
 
     public AddCreatureResults AddCreature(byte slot, ICreature creature)
@@ -33,7 +33,7 @@ public sealed partial class Tank
         int capacity = Capacity;
         for (byte slot = 0; slot < capacity; slot++)
         {
-            if (_slots[slot].IsEmpty)
+            if (_Slots[slot].IsEmpty)
             {
                 return new(AddCreatureResults.Okay, slot);
             }
@@ -63,7 +63,7 @@ public sealed partial class Tank
             return new(ReplaceCreatureResults.WrongSlot, (ICreature?)null);
         }
 
-        return new(ReplaceCreatureResults.Okay, _slots[slot].ReplaceWith(creature));
+        return new(ReplaceCreatureResults.Okay, _Slots[slot].ReplaceWith(creature));
     }
 
     public Result<RemoveCreatureResults, ICreature?> RemoveCreature(byte slot)
@@ -77,7 +77,7 @@ public sealed partial class Tank
     {
         if (slot < CAPACITY_MAX)
         {
-            _slots[slot].ReplaceWith(creature);
+            _Slots[slot].ReplaceWith(creature);
         }
     }
 

@@ -75,7 +75,7 @@ public sealed partial class Tank
         int emptySeen = 0;
         for (int slot = 0; slot < capacity; slot++)
         {
-            var entry = _slots[slot];
+            var entry = _Slots[slot];
             if (entry.IsEmpty && emptySeen++ == target)
             {
                 entry.SetSpecialFeature(TankSlotSpecialFeature.CreateGift());

@@ -15,7 +15,7 @@ public sealed partial class Tank
         int capacity = Capacity;
         for (int slot = 0; slot < capacity; slot++)
         {
-            if (!_slots[slot].IsEmpty)
+            if (!_Slots[slot].IsEmpty)
             {
                 count++;
             }
@@ -24,14 +24,14 @@ public sealed partial class Tank
         return count;
     }
 
-    public byte GetSlottableDecorItemCountInefficient() => (byte)_decorSlots.Count(entry => !entry.IsEmpty);
+    public byte GetSlottableDecorItemCountInefficient() => (byte)_DecorSlots.Count(entry => !entry.IsEmpty);
 
     public byte? GetIndexOfGiftInefficient(bool considerBaseCapacityOnly)
     {
         int range = Range(considerBaseCapacityOnly);
         for (byte slot = 0; slot < range; slot++)
         {
-            if (_slots[slot].SpecialFeature.Feature == TankSlotSpecialFeatures.Gift)
+            if (_Slots[slot].SpecialFeature.Feature == TankSlotSpecialFeatures.Gift)
             {
                 return slot;
             }
@@ -47,7 +47,7 @@ public sealed partial class Tank
         int range = Range(considerBaseCapacityOnly);
         for (byte slot = 0; slot < range; slot++)
         {
-            var creature = _slots[slot].Creature;
+            var creature = _Slots[slot].Creature;
             if (creature is null
                 || (!considerMixedTypesAsWell && creature.BreedType == CreatureBreedTypes.CrossBreed)
                 || creature.Species.Level < minLevel)
@@ -77,7 +77,7 @@ public sealed partial class Tank
         int range = Range(considerBaseCapacityOnly);
         for (byte slot = 0; slot < range; slot++)
         {
-            var creature = _slots[slot].Creature;
+            var creature = _Slots[slot].Creature;
             if (creature is null || (!considerMixedTypesAsWell && creature.BreedType == CreatureBreedTypes.CrossBreed))
             {
                 continue;
@@ -98,7 +98,7 @@ public sealed partial class Tank
         int range = Range(considerBaseCapacityOnly);
         for (byte slot = 0; slot < range; slot++)
         {
-            if (_slots[slot].Creature is ICrossbredCreature crossbred
+            if (_Slots[slot].Creature is ICrossbredCreature crossbred
                 && crossbred.Species.Level >= minLevel
                 && crossbred.SpeciesB.Level >= minLevel)
             {
@@ -112,8 +112,8 @@ public sealed partial class Tank
     /// <summary>The first occupied decor slots, then the first free ones; the shared empty array when there are too few.</summary>
     public DecorItemSlots[] GetIndicesOfSlottableDecorItemsAndFreeSpacesInefficient(int slottableDecorItemCount, int freeCount)
     {
-        var occupied = _decorSlots.Where(entry => !entry.IsEmpty).Select(entry => entry.Slot).ToList();
-        var free = _decorSlots.Where(entry => entry.IsEmpty).Select(entry => entry.Slot).ToList();
+        var occupied = _DecorSlots.Where(entry => !entry.IsEmpty).Select(entry => entry.Slot).ToList();
+        var free = _DecorSlots.Where(entry => entry.IsEmpty).Select(entry => entry.Slot).ToList();
         if (free.Count < freeCount || occupied.Count < slottableDecorItemCount)
         {
             return Array.Empty<DecorItemSlots>();

@@ -18,30 +18,32 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
     private readonly Dictionary<DecorItemTypes, IFixedDecorItem> _FixedDecorsItems;
 
     // The same entries in slot order, for the per-frame sum.
-    private readonly TankSlotEntry[] _slots;
-    private readonly TankDecorItemSlotEntry[] _decorSlots;
+    private readonly TankSlotEntry[] _Slots;
+    private readonly TankDecorItemSlotEntry[] _DecorSlots;
     private readonly ICoinsAccumulator _CoinsAccumulator;
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private WritableObservableObject<byte>? __CreatureCapacity;
+    #pragma warning restore IDE1006
 
     private Tank()
     {
         _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
 
         _CreatureSlots = new Dictionary<byte, TankSlotEntry>();
-        _slots = new TankSlotEntry[CAPACITY_MAX];
+        _Slots = new TankSlotEntry[CAPACITY_MAX];
         for (byte slot = 0; slot < CAPACITY_MAX; slot++)
         {
-            _slots[slot] = new TankSlotEntry(this, slot, null);
-            _CreatureSlots.Add(slot, _slots[slot]);
+            _Slots[slot] = new TankSlotEntry(this, slot, null);
+            _CreatureSlots.Add(slot, _Slots[slot]);
         }
 
         _DecorItemSlots = new Dictionary<DecorItemSlots, TankDecorItemSlotEntry>();
         var decorSlots = Enum.GetValues<DecorItemSlots>();
-        _decorSlots = new TankDecorItemSlotEntry[decorSlots.Length];
+        _DecorSlots = new TankDecorItemSlotEntry[decorSlots.Length];
         for (int i = 0; i < decorSlots.Length; i++)
         {
-            _decorSlots[i] = new TankDecorItemSlotEntry(this, decorSlots[i], null);
-            _DecorItemSlots.Add(decorSlots[i], _decorSlots[i]);
+            _DecorSlots[i] = new TankDecorItemSlotEntry(this, decorSlots[i], null);
+            _DecorItemSlots.Add(decorSlots[i], _DecorSlots[i]);
         }
 
         _FixedDecorsItems = new Dictionary<DecorItemTypes, IFixedDecorItem>();
@@ -131,7 +133,7 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
         int capacity = Capacity;
         for (int slot = 0; slot < capacity; slot++)
         {
-            if (_slots[slot].Creature is { } creature)
+            if (_Slots[slot].Creature is { } creature)
             {
                 sum += creature.CoinsPerSecondUnboosted.Value;
             }
@@ -142,7 +144,7 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
             sum += item.CoinsPerSecondUnboosted.Value;
         }
 
-        foreach (var entry in _decorSlots)
+        foreach (var entry in _DecorSlots)
         {
             if (entry.DecorItem is { } item)
             {
@@ -159,7 +161,7 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
 
     public void StartingGame()
     {
-        foreach (var entry in _slots)
+        foreach (var entry in _Slots)
         {
             entry.StartingGame();
         }
@@ -169,7 +171,7 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
             item.StartingGame();
         }
 
-        foreach (var entry in _decorSlots)
+        foreach (var entry in _DecorSlots)
         {
             entry.DecorItem?.StartingGame();
         }

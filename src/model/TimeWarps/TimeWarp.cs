@@ -16,7 +16,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
     private readonly TimeWarpTypes _Type;
     private readonly PricedItem _PricedItem;
     private TimeWarpTypesFixedDefinition? _FixedDefinition;
-    private bool _listeningToOperation;
+    private bool _ListeningToOperation;
 
     public TimeWarp(TimeWarpTypes type)
     {
@@ -93,16 +93,16 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
         {
             RestrictedOperation = operation;
             operation.Listen(OnFreeChanged, true, true, true);
-            _listeningToOperation = true;
+            _ListeningToOperation = true;
         }
     }
 
     protected override void UnbindAdditionalCode()
     {
-        if (RestrictedOperation is not null && _listeningToOperation)
+        if (RestrictedOperation is not null && _ListeningToOperation)
         {
             RestrictedOperation.Unlisten(OnFreeChanged, true);
-            _listeningToOperation = false;
+            _ListeningToOperation = false;
         }
 
         base.UnbindAdditionalCode();

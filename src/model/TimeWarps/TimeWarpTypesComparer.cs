@@ -2,9 +2,9 @@ namespace Velmora.Idle.Logic;
 
 public sealed class TimeWarpTypesComparer : IEqualityComparer<TimeWarpTypes>
 {
-    private static TimeWarpTypesComparer? _instance;
+    private static TimeWarpTypesComparer? _Instance;
 
-    public static TimeWarpTypesComparer Instance => _instance ??= new TimeWarpTypesComparer();
+    public static TimeWarpTypesComparer Instance => _Instance ??= new TimeWarpTypesComparer();
 
     public bool Equals(TimeWarpTypes x, TimeWarpTypes y) => x == y;
 

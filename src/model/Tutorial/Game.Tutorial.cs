@@ -12,8 +12,10 @@ public sealed partial class Game
     private readonly Velmora.Tessel.Infrastructure.Collections.Dictionary<TutorialSteps, ITutorialStep> _AllTutorialSteps =
         new(TutorialStepsComparer.Instance);
 
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private readonly List<ITutorialStep> InfrequentGameLoopCandidates = new();
     private readonly SortedList<TutorialPriorities, ITutorialStep> InfrequentGameLoopCandidatesToShow = new(TutorialPrioritiesComparer.Instance);
+    #pragma warning restore IDE1006
     private DateTime _TimeLastTutorialClosedUTC;
 
     /// <summary>Every step, in the order of the step table.</summary>

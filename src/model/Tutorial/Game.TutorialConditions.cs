@@ -52,7 +52,7 @@ public sealed partial class Game
             TutorialSteps.MoveFishToAnotherTank => creatures && Has(Capabilities.MultipleTanks) && _Tanks.Count > 1 && tank is not null
                 && !tank.IsEmpty() && (HasRoom(tank.GetPrevious()) || HasRoom(tank.GetNext())),
             TutorialSteps.LargeNumberRepresentation => FundsImpl.Coins >= LargeNumberRepresentationFrom,
-            TutorialSteps.BoughtExpensiveLowLevelFish => _catalogue.BuyingExpensiveLowLevelCreaturePossible,
+            TutorialSteps.BoughtExpensiveLowLevelFish => _Catalogue.BuyingExpensiveLowLevelCreaturePossible,
             TutorialSteps.Level2Reached => ShouldShowLevel2Reached(),
             _ => false,
         };

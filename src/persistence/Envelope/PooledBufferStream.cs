@@ -10,16 +10,16 @@ internal sealed class PooledBufferStream : Stream
 {
     private const int MinimumLength = 1024;
 
-    private byte[] _buffer;
-    private int _length;
+    private byte[] _Buffer;
+    private int _Length;
 
     public PooledBufferStream(int capacity)
     {
-        _buffer = ArrayPool<byte>.Shared.Rent(Math.Max(capacity, MinimumLength));
+        _Buffer = ArrayPool<byte>.Shared.Rent(Math.Max(capacity, MinimumLength));
     }
 
     /// <summary>The pooled buffer; its first <see cref="Length"/> bytes were written.</summary>
-    public byte[] Buffer => _buffer;
+    public byte[] Buffer => _Buffer;
 
     public override bool CanRead => false;
 
@@ -27,11 +27,11 @@ internal sealed class PooledBufferStream : Stream
 
     public override bool CanWrite => true;
 
-    public override long Length => _length;
+    public override long Length => _Length;
 
     public override long Position
     {
-        get => _length;
+        get => _Length;
         set => throw new NotSupportedException();
     }
 
@@ -39,13 +39,13 @@ internal sealed class PooledBufferStream : Stream
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
-        if (buffer.Length > _buffer.Length - _length)
+        if (buffer.Length > _Buffer.Length - _Length)
         {
-            Grow((long)_length + buffer.Length);
+            Grow((long)_Length + buffer.Length);
         }
 
-        buffer.CopyTo(_buffer.AsSpan(_length));
-        _length += buffer.Length;
+        buffer.CopyTo(_Buffer.AsSpan(_Length));
+        _Length += buffer.Length;
     }
 
     public override void WriteByte(byte value) => Write(new ReadOnlySpan<byte>(in value));
@@ -67,10 +67,10 @@ internal sealed class PooledBufferStream : Stream
             throw new InvalidDataException("Decoded data exceeds the largest buffer.");
         }
 
-        long doubled = Math.Min((long)_buffer.Length * 2, Array.MaxLength);
+        long doubled = Math.Min((long)_Buffer.Length * 2, Array.MaxLength);
         byte[] larger = ArrayPool<byte>.Shared.Rent((int)Math.Max(needed, doubled));
-        _buffer.AsSpan(0, _length).CopyTo(larger);
-        ArrayPool<byte>.Shared.Return(_buffer);
-        _buffer = larger;
+        _Buffer.AsSpan(0, _Length).CopyTo(larger);
+        ArrayPool<byte>.Shared.Return(_Buffer);
+        _Buffer = larger;
     }
 }

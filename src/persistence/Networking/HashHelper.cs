@@ -9,7 +9,7 @@ namespace Velmora.Tessel.Network;
 public static class HashHelper
 {
     // Values under these keys are not covered by the reply digest (objects and lists under them are).
-    private static readonly string[] _skippedKeys = ["result", "exception", "hash"];
+    private static readonly string[] _SkippedKeys = ["result", "exception", "hash"];
 
     public enum HashTypes
     {
@@ -70,7 +70,7 @@ public static class HashHelper
         var items = new List<string>();
         foreach (var key in keys)
         {
-            AddValueTexts(items, anObject.GetProperty(key), covered: Array.IndexOf(_skippedKeys, key) < 0);
+            AddValueTexts(items, anObject.GetProperty(key), covered: Array.IndexOf(_SkippedKeys, key) < 0);
         }
 
         return items;

@@ -17,8 +17,8 @@ public sealed class ServerConfiguration
     public const string AppSecretVariable = "VELMORA_APP_SECRET";
     public const string GlobalSecretVariable = "VELMORA_GLOBAL_SECRET";
 
-    private static readonly JsonSerializerOptions _jsonOptions = new() { PropertyNameCaseInsensitive = true };
-    private static ServerConfiguration? _current;
+    private static readonly JsonSerializerOptions _JsonOptions = new() { PropertyNameCaseInsensitive = true };
+    private static ServerConfiguration? _Current;
 
     public static readonly ServerConfiguration Empty = new();
 
@@ -37,8 +37,8 @@ public sealed class ServerConfiguration
     /// <summary>The configuration in use: loaded from the data folder and the environment on first use, or the one set.</summary>
     public static ServerConfiguration Current
     {
-        get => Volatile.Read(ref _current) ?? Reload();
-        set => Volatile.Write(ref _current, value);
+        get => Volatile.Read(ref _Current) ?? Reload();
+        set => Volatile.Write(ref _Current, value);
     }
 
     /// <summary>Reads the configuration again from the data folder and the environment.</summary>
@@ -55,7 +55,7 @@ public sealed class ServerConfiguration
         }
 
         var loaded = Load(folder, Environment.GetEnvironmentVariable);
-        Volatile.Write(ref _current, loaded);
+        Volatile.Write(ref _Current, loaded);
         return loaded;
     }
 
@@ -87,7 +87,7 @@ public sealed class ServerConfiguration
 
         try
         {
-            var read = JsonSerializer.Deserialize<FileForm>(System.IO.File.ReadAllBytes(path), _jsonOptions);
+            var read = JsonSerializer.Deserialize<FileForm>(System.IO.File.ReadAllBytes(path), _JsonOptions);
             return read is null ? Empty : new ServerConfiguration
             {
                 ProductionHost = read.ProductionHost ?? string.Empty,

@@ -9,35 +9,35 @@ namespace Velmora.Tessel.Network;
 public sealed class WebRequest : IDisposable
 {
     // One client for the process; pooled connections are renewed so that address changes are picked up.
-    private static readonly HttpClient _client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+    private static readonly HttpClient _Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
 
-    private readonly HttpMethod _method;
-    private readonly string _url;
-    private readonly byte[]? _body;
-    private readonly string? _contentType;
-    private Task? _task;
-    private volatile bool _done;
-    private CancellationTokenSource? _timeout;
+    private readonly HttpMethod _Method;
+    private readonly string _Url;
+    private readonly byte[]? _Body;
+    private readonly string? _ContentType;
+    private Task? _Task;
+    private volatile bool _Done;
+    private CancellationTokenSource? _Timeout;
 
     public WebRequest(HttpMethod method, string url, byte[]? body = null, string? contentType = null)
     {
-        _method = method;
-        _url = url;
-        _body = body;
-        _contentType = contentType;
+        _Method = method;
+        _Url = url;
+        _Body = body;
+        _ContentType = contentType;
     }
 
     private WebRequest(string error)
         : this(HttpMethod.Get, string.Empty)
     {
         Error = error;
-        _done = true;
+        _Done = true;
     }
 
     /// <summary>When set, the exchange is given up after this long; otherwise the client's default applies.</summary>
     public TimeSpan? Timeout { get; set; }
 
-    public bool IsDone => _done;
+    public bool IsDone => _Done;
 
     /// <summary>The failure text of a network failure or an HTTP error status; none on success.</summary>
     public string? Error { get; private set; }
@@ -53,37 +53,37 @@ public sealed class WebRequest : IDisposable
     /// <summary>Starts the exchange on the thread pool; later calls do nothing.</summary>
     public void Send()
     {
-        if (_done || _task is not null)
+        if (_Done || _Task is not null)
         {
             return;
         }
 
-        _timeout = Timeout is { } limit ? new CancellationTokenSource(limit) : null;
-        _task = Task.Run(RunAsync);
+        _Timeout = Timeout is { } limit ? new CancellationTokenSource(limit) : null;
+        _Task = Task.Run(RunAsync);
     }
 
-    public void Dispose() => _timeout?.Dispose();
+    public void Dispose() => _Timeout?.Dispose();
 
     private async Task RunAsync()
     {
         try
         {
             // Sent exactly as escaped: canonicalising would upper-case the escapes the server expects.
-            var uri = new Uri(_url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
-            using var message = new HttpRequestMessage(_method, uri);
-            if (_body is not null)
+            var uri = new Uri(_Url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+            using var message = new HttpRequestMessage(_Method, uri);
+            if (_Body is not null)
             {
-                var content = new ByteArrayContent(_body);
-                if (_contentType is not null)
+                var content = new ByteArrayContent(_Body);
+                if (_ContentType is not null)
                 {
-                    content.Headers.ContentType = new MediaTypeHeaderValue(_contentType);
+                    content.Headers.ContentType = new MediaTypeHeaderValue(_ContentType);
                 }
 
                 message.Content = content;
             }
 
-            var token = _timeout?.Token ?? CancellationToken.None;
-            using var reply = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            var token = _Timeout?.Token ?? CancellationToken.None;
+            using var reply = await _Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
             StatusCode = (int)reply.StatusCode;
             if (reply.IsSuccessStatusCode)
             {
@@ -104,7 +104,7 @@ public sealed class WebRequest : IDisposable
         }
         finally
         {
-            _done = true;
+            _Done = true;
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Velmora.Tessel.Persistence;
 public class SafeFileSystemStorage : SimpleFileSystemStorage
 {
     // The code of a successful load, by generation.
-    private static readonly LoadResults[] LoadedCodes = { LoadResults.Okay, LoadResults.OkayLoadedBak, LoadResults.OkayLoadedBak2 };
+    private static readonly LoadResults[] _LoadedCodes = { LoadResults.Okay, LoadResults.OkayLoadedBak, LoadResults.OkayLoadedBak2 };
 
     public readonly string EXTENSION_BACKUP;
     public readonly string EXTENSION_BACKUP2;
@@ -129,7 +129,7 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
             Result<LoadResults, T> loaded = LoadRecordNoThrowBlocking<T>(paths[i]);
             if (loaded.Success)
             {
-                return new Result<LoadResults, T>(LoadedCodes[i], loaded.Value2);
+                return new Result<LoadResults, T>(_LoadedCodes[i], loaded.Value2);
             }
 
             firstError ??= loaded.Exception;

@@ -20,22 +20,22 @@ internal sealed class BindingDemo
     public const string CountKey = "Gallery_Count";
     public const string PanelKey = "Gallery_PanelShown";
 
-    private static readonly SliderBindingColorAndRatio[] LevelColors =
+    private static readonly SliderBindingColorAndRatio[] _LevelColors =
     [
         new(0f, Color.FromHex("#E53935")),
         new(0.5f, Color.FromHex("#FDD835")),
         new(1f, Color.FromHex("#43A047")),
     ];
 
-    private readonly RectTransform _content;
-    private readonly Action<string> _report;
-    private Toggle? _sound;
-    private InputField? _count;
+    private readonly RectTransform _Content;
+    private readonly Action<string> _Report;
+    private Toggle? _Sound;
+    private InputField? _Count;
 
     public BindingDemo(RectTransform content, Action<string> report)
     {
-        _content = content;
-        _report = report;
+        _Content = content;
+        _Report = report;
     }
 
     private static DataBindingManager Registry => DataBindingManager.Instance;
@@ -59,12 +59,12 @@ internal sealed class BindingDemo
         }
 
         Registry.SetValue(CoinsKey, Registry.GetValue<int>(CoinsKey).Value + 100);
-        _sound!.IsOn = true;
-        _count!.OnSelect();
-        _count.SetTextWithoutNotify("12x");
-        _count.OnDeselect();
+        _Sound!.IsOn = true;
+        _Count!.OnSelect();
+        _Count.SetTextWithoutNotify("12x");
+        _Count.OnDeselect();
         Registry.SetValue(PanelKey, false);
-        _report("Script: 100 coins, a refused tap, \"12x\" typed, panel fading out");
+        _Report("Script: 100 coins, a refused tap, \"12x\" typed, panel fading out");
     }
 
     private static void Publish()
@@ -90,8 +90,8 @@ internal sealed class BindingDemo
 
     private void AddTextAndCounter()
     {
-        Heading(_content, "Bindings: bound text, frame rate");
-        var row = Row<HorizontalLayoutGroup>(_content, "Bound text", 20);
+        Heading(_Content, "Bindings: bound text, frame rate");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Bound text", 20);
         Size(row, height: 90);
         BoundLabel(row.RectTransform, TextBindingInspector.FromStringAndDataBindingKeyAsParameter("Coins: {0}", CoinsKey));
         var panel = Panel(row.RectTransform, "Add coin", AccentColor);
@@ -106,14 +106,14 @@ internal sealed class BindingDemo
 
     private void AddValidatedToggle()
     {
-        Heading(_content, "Toggle refused while locked");
-        var row = Row<HorizontalLayoutGroup>(_content, "Validated toggle", 24);
+        Heading(_Content, "Toggle refused while locked");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Validated toggle", 24);
         Size(row, height: 90);
-        _sound = CheckBox(row.RectTransform, "Sound");
-        Bind<ToggleBinding>(_sound).Binding = ToggleBindingInspector.FromDataBindingKey(SoundKey, BooleanTypes.Bool, (on, store) =>
+        _Sound = CheckBox(row.RectTransform, "Sound");
+        Bind<ToggleBinding>(_Sound).Binding = ToggleBindingInspector.FromDataBindingKey(SoundKey, BooleanTypes.Bool, (on, store) =>
         {
             var locked = Registry.GetValue<bool>(LockedKey).Value;
-            _report(locked ? $"Sound: refused, stays {(on ? "off" : "on")}" : $"Sound is {(on ? "on" : "off")}");
+            _Report(locked ? $"Sound: refused, stays {(on ? "off" : "on")}" : $"Sound is {(on ? "on" : "off")}");
             store(locked ? !on : on);
         });
         Size(Label(row.RectTransform, "Sound", 34, InkColor), width: 150);
@@ -124,32 +124,32 @@ internal sealed class BindingDemo
 
     private void AddColouredSlider()
     {
-        Heading(_content, "Slider: colour stops, fade below 20 %");
-        var row = Row<HorizontalLayoutGroup>(_content, "Bound slider", 30);
+        Heading(_Content, "Slider: colour stops, fade below 20 %");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Bound slider", 30);
         Size(row, height: 70);
         var (slider, fill) = SliderTrack(row.RectTransform);
         slider.WholeNumbers = true;
         var binding = Bind<SliderBinding>(slider);
         binding.Binding = SliderBindingInspector.FromDataBindingKey(LevelKey, SliderBindingDataTypes.ValuesAndBounds, null);
-        binding.Parameters = new SliderSettings(fill, 0.2f, LevelColors);
+        binding.Parameters = new SliderSettings(fill, 0.2f, _LevelColors);
         BoundLabel(row.RectTransform, TextBindingInspector.FromStringAndDataBindingKeyAsParameter("{0} %", LevelKey + CompoundDataBinding.PROPERTY_SEPERATOR + "Value"), 140);
     }
 
     private void AddIntegerField()
     {
-        Heading(_content, "Integer field: bad text restores");
-        var row = Row<HorizontalLayoutGroup>(_content, "Bound field", 20);
+        Heading(_Content, "Integer field: bad text restores");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Bound field", 20);
         Size(row, height: 90);
-        _count = Field(row.RectTransform, "Count");
-        Bind<InputFieldBinding>(_count).Binding = InputFieldBindingInspector.FromDataBindingKey(CountKey, InputFieldTypes.Integer, null);
-        _count.OnEndEdit.AddListener(s => _report($"Count: \"{s}\" typed, {Registry.GetValue<int>(CountKey).Value} stored"));
+        _Count = Field(row.RectTransform, "Count");
+        Bind<InputFieldBinding>(_Count).Binding = InputFieldBindingInspector.FromDataBindingKey(CountKey, InputFieldTypes.Integer, null);
+        _Count.OnEndEdit.AddListener(s => _Report($"Count: \"{s}\" typed, {Registry.GetValue<int>(CountKey).Value} stored"));
         BoundLabel(row.RectTransform, TextBindingInspector.FromStringAndDataBindingKeyAsParameter("Stored: {0}", CountKey), 300);
     }
 
     private void AddFadingPanel()
     {
-        Heading(_content, "Panel fading with its toggle");
-        var row = Row<HorizontalLayoutGroup>(_content, "Fading", 24);
+        Heading(_Content, "Panel fading with its toggle");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Fading", 24);
         Size(row, height: 110);
         var show = CheckBox(row.RectTransform, "Show panel");
         Bind<ToggleBinding>(show).Binding = ToggleBindingInspector.FromDataBindingKey(PanelKey, BooleanTypes.Bool, null);

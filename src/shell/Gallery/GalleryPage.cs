@@ -9,20 +9,20 @@ namespace Velmora.Aquarium.Gallery;
 /// <summary>The sections of the gallery, one widget family each, reporting what the player does in the status line.</summary>
 internal sealed class GalleryPage
 {
-    private readonly RectTransform _content;
-    private readonly Text _status;
+    private readonly RectTransform _Content;
+    private readonly Text _Status;
 
     public GalleryPage(RectTransform content, Text status)
     {
-        _content = content;
-        _status = status;
+        _Content = content;
+        _Status = status;
     }
 
     public BindingDemo? Bindings { get; private set; }
 
     public void AddAll()
     {
-        Bindings = new BindingDemo(_content, Report);
+        Bindings = new BindingDemo(_Content, Report);
         Bindings.AddAll();
         AddButtons();
         AddToggles();
@@ -33,12 +33,12 @@ internal sealed class GalleryPage
         AddGroupsAndGrid();
     }
 
-    private void Report(string message) => _status.Value = message;
+    private void Report(string message) => _Status.Value = message;
 
     private void AddButtons()
     {
-        Heading(_content, "Buttons");
-        var row = Row<HorizontalLayoutGroup>(_content, "Buttons", 20);
+        Heading(_Content, "Buttons");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Buttons", 20);
         Size(row, height: 110);
         var clicks = 0;
         foreach (var (name, enabled) in new[] { ("Press me", true), ("Also me", true), ("Disabled", false) })
@@ -55,8 +55,8 @@ internal sealed class GalleryPage
 
     private void AddToggles()
     {
-        Heading(_content, "Toggles (a group of three, and one alone)");
-        var row = Row<HorizontalLayoutGroup>(_content, "Toggles", 24);
+        Heading(_Content, "Toggles (a group of three, and one alone)");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Toggles", 24);
         Size(row, height: 90);
         var group = row.SceneObject.AddComponent<ToggleGroup>();
         foreach (var name in new[] { "Small", "Medium", "Large", "Sound" })
@@ -75,8 +75,8 @@ internal sealed class GalleryPage
 
     private void AddSlider()
     {
-        Heading(_content, "Slider");
-        var row = Row<HorizontalLayoutGroup>(_content, "Slider row", 30);
+        Heading(_Content, "Slider");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Slider row", 30);
         Size(row, height: 70);
         var (slider, _) = SliderTrack(row.RectTransform);
         var value = Label(row.RectTransform, "35", 38, InkColor, TextAnchor.MiddleRight);
@@ -89,8 +89,8 @@ internal sealed class GalleryPage
 
     private void AddInputFields()
     {
-        Heading(_content, "Input fields: text, whole number, decimal");
-        var row = Row<HorizontalLayoutGroup>(_content, "Inputs", 20);
+        Heading(_Content, "Input fields: text, whole number, decimal");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Inputs", 20);
         Size(row, height: 90);
         foreach (var (placeholder, type) in new[] { ("Name", InputField.ContentType.Standard), ("Count", InputField.ContentType.IntegerNumber), ("Price", InputField.ContentType.DecimalNumber) })
         {
@@ -102,8 +102,8 @@ internal sealed class GalleryPage
 
     private void AddImages()
     {
-        Heading(_content, "Images: simple, sliced, filled, radial, raw, mesh");
-        var row = Row<HorizontalLayoutGroup>(_content, "Images", 16);
+        Heading(_Content, "Images: simple, sliced, filled, radial, raw, mesh");
+        var row = Row<HorizontalLayoutGroup>(_Content, "Images", 16);
         Size(row, height: 150);
         var simple = Panel(row.RectTransform, "Simple", Color.FromHex("#FB8C00"), GallerySprites.Disc);
         simple.Type = Image.ImageType.Simple;
@@ -129,8 +129,8 @@ internal sealed class GalleryPage
 
     private void AddTexts()
     {
-        Heading(_content, "Text");
-        var box = Panel(_content, "Text box", Color.White);
+        Heading(_Content, "Text");
+        var box = Panel(_Content, "Text box", Color.White);
         Size(box, height: 300);
         var body = Label(box.RectTransform, "Wrapped text flows onto new lines at blanks.\nUmlaute: Größe, Übung, Äpfel, Straße – «Grüße» für 9,99 €.", 34, InkColor, TextAnchor.UpperLeft);
         body.RectTransform.SetAll(Vector2.Zero, new Vector2(0.62f, 1), Vector2.Zero, new Vector2(-30, -30), new Vector2(0.5f));
@@ -149,8 +149,8 @@ internal sealed class GalleryPage
 
     private void AddGroupsAndGrid()
     {
-        Heading(_content, "Canvas group at half alpha, not interactable");
-        var faded = Row<HorizontalLayoutGroup>(_content, "Faded", 20);
+        Heading(_Content, "Canvas group at half alpha, not interactable");
+        var faded = Row<HorizontalLayoutGroup>(_Content, "Faded", 20);
         Size(faded, height: 90);
         var group = faded.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0.5f;
@@ -160,8 +160,8 @@ internal sealed class GalleryPage
         Label(button.RectTransform, "No clicks here", 36, Color.White, TextAnchor.MiddleCenter).RectTransform.Stretch();
         button.SceneObject.AddComponent<Button>().OnClick.AddListener(() => Report("This should not happen"));
 
-        Heading(_content, "Grid layout");
-        var gridRect = RectTransform.CreateObject("Grid", _content);
+        Heading(_Content, "Grid layout");
+        var gridRect = RectTransform.CreateObject("Grid", _Content);
         var grid = gridRect.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(150, 100);
         grid.Spacing = new Vector2(18, 18);

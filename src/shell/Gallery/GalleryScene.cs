@@ -12,7 +12,7 @@ public static class GalleryScene
 
     internal static readonly Color InkColor = Color.FromHex("#1B2838");
     internal static readonly Color AccentColor = Color.FromHex("#1E88E5");
-    private static readonly Color Paper = Color.FromHex("#F4F1EA");
+    private static readonly Color _Paper = Color.FromHex("#F4F1EA");
 
     /// <summary>Plays the binding demo's scripted steps once the page is up (developer option).</summary>
     public static bool PlayScript { get; set; }
@@ -148,7 +148,7 @@ public static class GalleryScene
 
     private static RectTransform ScrollPage(RectTransform canvas, out RectTransform viewRect)
     {
-        var view = Panel(canvas, "Scroll view", Paper);
+        var view = Panel(canvas, "Scroll view", _Paper);
         view.RectTransform.SetAll(Vector2.Zero, Vector2.One, new Vector2(0, -10), new Vector2(-40, -280), new Vector2(0.5f));
         view.SceneObject.AddComponent<RectMask2D>();
         var content = RectTransform.CreateObject("Content", view.RectTransform);

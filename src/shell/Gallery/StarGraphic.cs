@@ -7,7 +7,7 @@ namespace Velmora.Aquarium.Gallery;
 /// <summary>A graphic that builds its own mesh: a five-pointed star with a colour per point.</summary>
 internal sealed class StarGraphic : Graphic
 {
-    private static readonly Color[] Colors =
+    private static readonly Color[] _Colors =
     {
         Color.FromHex("#FDD835"), Color.FromHex("#FB8C00"), Color.FromHex("#E53935"), Color.FromHex("#8E24AA"), Color.FromHex("#1E88E5"),
     };
@@ -26,7 +26,7 @@ internal sealed class StarGraphic : Graphic
             var angle = (MathF.PI / 2) + (i * MathF.PI / 5);
             var radius = i % 2 == 0 ? outer : inner;
             var p = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-            var v = mesh.AddVertex(p, i % 2 == 0 ? Colors[i / 2] : Color.White, Vector2.Zero);
+            var v = mesh.AddVertex(p, i % 2 == 0 ? _Colors[i / 2] : Color.White, Vector2.Zero);
             if (previous >= 0)
             {
                 mesh.AddTriangle(c, previous, v);

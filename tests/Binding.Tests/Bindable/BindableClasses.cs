@@ -29,17 +29,17 @@ public class TimeWarp : BindableObject
 /// <summary>Imitates the funds with a property read by name.</summary>
 public class GameFunds : BindableObject
 {
-    private long _coins;
+    private long _Coins;
 
     public override string BindingPrefix => nameof(GameFunds);
 
-    public string CoinsFormatted => _coins + " coins";
+    public string CoinsFormatted => _Coins + " coins";
 
     public override Action BindIfNeeded() => BindIfNeeded(this);
 
     public void Earn(long coins)
     {
-        _coins += coins;
+        _Coins += coins;
         InvokeChange();
     }
 }

@@ -8,17 +8,17 @@ namespace Velmora.Binding.Tests.SafeArea;
 
 public sealed class SafeAreaManagerTests : BindingFixture
 {
-    private readonly RectTransform _canvas;
-    private readonly SafeAreaManager _manager;
+    private readonly RectTransform _Canvas;
+    private readonly SafeAreaManager _Manager;
 
     public SafeAreaManagerTests()
     {
         Host.Runtime.Screen.Width = 1080;
         Host.Runtime.Screen.Height = 2340;
         Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 0, 1080, 2240);
-        _canvas = RectTransform.CreateObject("Canvas");
-        _canvas.SceneObject.AddComponent<Canvas>();
-        _manager = _canvas.SceneObject.AddComponent<SafeAreaManager>();
+        _Canvas = RectTransform.CreateObject("Canvas");
+        _Canvas.SceneObject.AddComponent<Canvas>();
+        _Manager = _Canvas.SceneObject.AddComponent<SafeAreaManager>();
         Frame();
     }
 
@@ -29,9 +29,9 @@ public sealed class SafeAreaManagerTests : BindingFixture
         var multiplied = Panel(Vector2.Zero, new Vector2(1, 0.5f));
         var moved = Panel(new Vector2(0, 0.2f), new Vector2(1, 0.8f));
 
-        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
-        _manager.RegisterSafeAreaPaddingMultiplyStretching(multiplied, SafeAreaBorders.Top, SafeAreaBorders.Top);
-        _manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top | SafeAreaBorders.Bottom);
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
+        _Manager.RegisterSafeAreaPaddingMultiplyStretching(multiplied, SafeAreaBorders.Top, SafeAreaBorders.Top);
+        _Manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top | SafeAreaBorders.Bottom);
 
         Assert.Equal(0.957f, padded.AnchorMax.Y, 3);
         Assert.Equal(Vector2.Zero, padded.AnchorMin);
@@ -50,9 +50,9 @@ public sealed class SafeAreaManagerTests : BindingFixture
         var moved = Panel(new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f));
         var all = SafeAreaBorders.Left | SafeAreaBorders.Right | SafeAreaBorders.Top | SafeAreaBorders.Bottom;
 
-        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, all, priority: true);
-        _manager.RegisterSafeAreaPaddingMultiplyStretching(multiplied, all, all);
-        _manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Right, all);
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, all, priority: true);
+        _Manager.RegisterSafeAreaPaddingMultiplyStretching(multiplied, all, all);
+        _Manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Right, all);
 
         foreach (var rect in new[] { padded, multiplied, moved })
         {
@@ -69,7 +69,7 @@ public sealed class SafeAreaManagerTests : BindingFixture
         Frame();
         var moved = Panel(Vector2.Zero, new Vector2(1, 0.1f));
 
-        _manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Bottom, SafeAreaBorders.Bottom | SafeAreaBorders.Top);
+        _Manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Bottom, SafeAreaBorders.Bottom | SafeAreaBorders.Top);
 
         Assert.Equal(0.04f, moved.AnchorMin.Y, 5);
         Assert.Equal(0.14f, moved.AnchorMax.Y, 5);
@@ -79,9 +79,9 @@ public sealed class SafeAreaManagerTests : BindingFixture
     public void Rotation_reapplies_from_the_bases_and_tells_the_callbacks()
     {
         var padded = Panel(Vector2.Zero, Vector2.One);
-        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top | SafeAreaBorders.Left, priority: false);
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top | SafeAreaBorders.Left, priority: false);
         var callback = new RecordingCallback();
-        _manager.RegisterSafeAreaNotify(callback);
+        _Manager.RegisterSafeAreaNotify(callback);
         Assert.Equal([new RectF(0, 0, 1080, 2240)], callback.Seen);
 
         Host.Runtime.Screen.Width = 2340;
@@ -105,10 +105,10 @@ public sealed class SafeAreaManagerTests : BindingFixture
     public void Unregistered_entries_stay_as_they_are()
     {
         var padded = Panel(Vector2.Zero, Vector2.One);
-        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: true);
-        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
-        _manager.UnregisterSafeAreaPaddingFullScreenStretching(padded);
-        _manager.UnregisterSafeAreaMovingFullScreenStretching(padded);
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: true);
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
+        _Manager.UnregisterSafeAreaPaddingFullScreenStretching(padded);
+        _Manager.UnregisterSafeAreaMovingFullScreenStretching(padded);
         padded.AnchorMax = Vector2.One;
 
         Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 0, 1080, 2000);
@@ -121,15 +121,15 @@ public sealed class SafeAreaManagerTests : BindingFixture
     public void Registering_twice_in_one_table_is_an_error()
     {
         var padded = Panel(Vector2.Zero, Vector2.One);
-        _manager.RegisterSafeAreaMovingFullScreenStretching(padded, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top);
-        Assert.Throws<ArgumentException>(() => _manager.RegisterSafeAreaMovingFullScreenStretching(padded, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top));
+        _Manager.RegisterSafeAreaMovingFullScreenStretching(padded, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top);
+        Assert.Throws<ArgumentException>(() => _Manager.RegisterSafeAreaMovingFullScreenStretching(padded, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top));
     }
 
     [Fact]
     public void Window_of_no_size_keeps_the_last_anchors()
     {
         var padded = Panel(Vector2.Zero, Vector2.One);
-        _manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Top, priority: false);
 
         Host.Runtime.Screen.Width = 0;
         Host.Runtime.Screen.Height = 0;
@@ -152,7 +152,7 @@ public sealed class SafeAreaManagerTests : BindingFixture
 
     private RectTransform Panel(Vector2 anchorMin, Vector2 anchorMax)
     {
-        var rect = RectTransform.CreateObject("Panel", _canvas);
+        var rect = RectTransform.CreateObject("Panel", _Canvas);
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
         return rect;

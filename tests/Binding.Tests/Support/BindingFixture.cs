@@ -71,9 +71,9 @@ public abstract class BindingFixture : IDisposable
 
     protected sealed class CountingAnalytics : IAnalyticsManager
     {
-        private int _exceptions;
+        private int _Exceptions;
 
-        public int Exceptions => Volatile.Read(ref _exceptions);
+        public int Exceptions => Volatile.Read(ref _Exceptions);
 
         public AnalyticsSettings? Settings { get; private set; }
 
@@ -83,9 +83,9 @@ public abstract class BindingFixture : IDisposable
         {
         }
 
-        public void LogCaughtException(Exception exception) => Interlocked.Increment(ref _exceptions);
+        public void LogCaughtException(Exception exception) => Interlocked.Increment(ref _Exceptions);
 
-        public void LogCaughtException(ResultException exception) => Interlocked.Increment(ref _exceptions);
+        public void LogCaughtException(ResultException exception) => Interlocked.Increment(ref _Exceptions);
     }
 
     private sealed class CountingSettings(CountingAnalytics analytics) : AnalyticsSettings

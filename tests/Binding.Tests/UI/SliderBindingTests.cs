@@ -6,7 +6,7 @@ namespace Velmora.Binding.Tests.UI;
 
 public sealed class SliderBindingTests : UiFixture
 {
-    private static readonly SliderBindingColorAndRatio[] RedYellowGreen =
+    private static readonly SliderBindingColorAndRatio[] _RedYellowGreen =
     [
         new(0f, Color.Red),
         new(0.5f, new Color(1, 1, 0)),
@@ -32,7 +32,7 @@ public sealed class SliderBindingTests : UiFixture
     [InlineData(1.5, 0f, 1f, 0f)]
     public void Colour_between_the_stops(double ratio, float r, float g, float b)
     {
-        var colour = new SliderSettings(colors: RedYellowGreen).GetColorFromRatio(ratio);
+        var colour = new SliderSettings(colors: _RedYellowGreen).GetColorFromRatio(ratio);
         Assert.Equal((r, g, b), (colour.R, colour.G, colour.B));
     }
 
@@ -47,7 +47,7 @@ public sealed class SliderBindingTests : UiFixture
     public void Value_above_the_maximum_is_clamped_on_the_slider_but_coloured_as_the_last_stop()
     {
         Publish<SliderBindingDataBase>("Progress", new SliderBindingUnobscuredData(150, 0, 100));
-        var (slider, fill) = BoundSlider("Progress", new SliderSettings(colors: RedYellowGreen));
+        var (slider, fill) = BoundSlider("Progress", new SliderSettings(colors: _RedYellowGreen));
 
         Assert.Equal((0f, 100f, 100f), (slider.MinValue, slider.MaxValue, slider.Value));
         Assert.Equal(Color.Green, fill.Color);
@@ -57,7 +57,7 @@ public sealed class SliderBindingTests : UiFixture
     public void Faded_fill_keeps_its_colour_and_takes_the_alpha()
     {
         Publish<SliderBindingDataBase>("Progress", new SliderBindingUnobscuredData(10, 0, 100));
-        var (slider, fill) = BoundSlider("Progress", new SliderSettings(fadeFromRatio: 0.2f, colors: RedYellowGreen));
+        var (slider, fill) = BoundSlider("Progress", new SliderSettings(fadeFromRatio: 0.2f, colors: _RedYellowGreen));
 
         Assert.Equal(10f, slider.Value);
         Assert.Equal(0.5f, fill.Color.A, 5);
@@ -69,7 +69,7 @@ public sealed class SliderBindingTests : UiFixture
     {
         Publish<SliderBindingDataBase>("Progress", new SliderBindingUnobscuredData(0, 0, 100));
         Publish("Heat", 1f);
-        var (_, fill) = BoundSlider("Progress", new SliderSettings(colors: RedYellowGreen, dataBindingKeyToOverwriteColorFloat: "Heat"));
+        var (_, fill) = BoundSlider("Progress", new SliderSettings(colors: _RedYellowGreen, dataBindingKeyToOverwriteColorFloat: "Heat"));
         Assert.Equal(Color.Green, fill.Color);
 
         Registry.SetValue("Heat", 0.5f);

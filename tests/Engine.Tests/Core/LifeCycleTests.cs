@@ -4,9 +4,9 @@ namespace Velmora.Engine.Tests.Core;
 
 public sealed class LifeCycleTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _Host = new();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _Host.Dispose();
 
     [Fact]
     public void ComponentOnActiveObjectWakesEnablesStartsThenUpdates()
@@ -16,7 +16,7 @@ public sealed class LifeCycleTests : IDisposable
         c.Log = log;
         // Awake and OnEnable ran inside AddComponent, before Log was set: record them through the static trace.
         Assert.Equal(new[] { "Awake", "OnEnable" }, c.Early);
-        _host.Run(2);
+        _Host.Run(2);
         Assert.Equal(new[] { "Start", "FixedUpdate?", "Update", "LateUpdate", "Update", "LateUpdate" }, Normalise(log));
     }
 
@@ -26,11 +26,11 @@ public sealed class LifeCycleTests : IDisposable
         var o = new SceneObject("a");
         o.SetActive(false);
         var c = o.AddComponent<Recorder>();
-        _host.Run(2);
+        _Host.Run(2);
         Assert.Empty(c.Early);
         o.SetActive(true);
         Assert.Equal(new[] { "Awake", "OnEnable" }, c.Early);
-        _host.Step();
+        _Host.Step();
         Assert.Contains("Start", c.Early);
     }
 
@@ -55,10 +55,10 @@ public sealed class LifeCycleTests : IDisposable
         var c = o.AddComponent<SelfDeactivating>();
         Assert.False(o.ActiveInHierarchy);
         Assert.Equal(new[] { "Awake" }, c.Early);
-        _host.Step();
+        _Host.Step();
         Assert.Equal(new[] { "Awake" }, c.Early);
         o.SetActive(true);
-        _host.Step();
+        _Host.Step();
         Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, c.Early);
     }
 
@@ -66,7 +66,7 @@ public sealed class LifeCycleTests : IDisposable
     public void DisableAndEnableAfterStart()
     {
         var c = new SceneObject("a").AddComponent<Recorder>();
-        _host.Step();
+        _Host.Step();
         c.Enabled = false;
         c.Enabled = true;
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "OnDisable", "OnEnable" }, c.Early.Where(e => e is not ("Update" or "LateUpdate" or "FixedUpdate")));
@@ -77,26 +77,26 @@ public sealed class LifeCycleTests : IDisposable
     {
         var o = new SceneObject("a");
         var c = o.AddComponent<Recorder>();
-        _host.Step();
+        _Host.Step();
         o.Destroy();
         o.Destroy();
         Assert.True(o.IsAlive);
         Assert.DoesNotContain("OnDestroy", c.Early);
-        _host.Step();
+        _Host.Step();
         Assert.False(o.IsAlive);
         Assert.Equal(1, c.Early.Count(e => e == "OnDestroy"));
         Assert.Equal("OnDisable", c.Early[^2]);
-        Assert.DoesNotContain(o, _host.Runtime.Roots);
+        Assert.DoesNotContain(o, _Host.Runtime.Roots);
     }
 
     [Fact]
     public void QuitDeliversQuitThenOneDestroy()
     {
         var c = new SceneObject("a").AddComponent<Recorder>();
-        _host.Step();
+        _Host.Step();
         Application.Quit();
-        _host.Step();
-        Assert.True(_host.Runtime.HasQuit);
+        _Host.Step();
+        Assert.True(_Host.Runtime.HasQuit);
         var tail = c.Early.SkipWhile(e => e != "OnApplicationQuit").ToArray();
         Assert.Equal(new[] { "OnApplicationQuit", "OnDisable", "OnDestroy" }, tail);
     }
@@ -107,8 +107,8 @@ public sealed class LifeCycleTests : IDisposable
         var a = new SceneObject("a").AddComponent<Recorder>();
         var inactive = new SceneObject("b");
         var b = inactive.AddComponent<Recorder>();
-        _host.Runtime.SetPaused(true);
-        _host.Runtime.SetPaused(false);
+        _Host.Runtime.SetPaused(true);
+        _Host.Runtime.SetPaused(false);
         Assert.Equal(new[] { "OnApplicationPause(True)", "OnApplicationPause(False)" }, a.Early.Where(e => e.StartsWith("OnApplicationPause", StringComparison.Ordinal)));
         Assert.Equal(2, b.Early.Count(e => e.StartsWith("OnApplicationPause", StringComparison.Ordinal)));
     }
@@ -117,10 +117,10 @@ public sealed class LifeCycleTests : IDisposable
     public void ComponentAddedDuringUpdateStartsNextFrame()
     {
         var spawner = new SceneObject("s").AddComponent<Spawner>();
-        _host.Step();
+        _Host.Step();
         Assert.NotNull(spawner.Spawned);
         Assert.DoesNotContain("Start", spawner.Spawned!.Early);
-        _host.Step();
+        _Host.Step();
         Assert.Equal("Start", spawner.Spawned.Early[2]);
     }
 
@@ -128,10 +128,10 @@ public sealed class LifeCycleTests : IDisposable
     public void FixedStepIsOneThirtiethAndCatchUpIsCapped()
     {
         var c = new SceneObject("a").AddComponent<Recorder>();
-        _host.Step(0.1f);
+        _Host.Step(0.1f);
         Assert.Equal(3, c.Early.Count(e => e == "FixedUpdate"));
         c.Early.Clear();
-        _host.Step(10f);
+        _Host.Step(10f);
         // One frame's game time is capped at a third of a second: ten fixed steps at most.
         Assert.InRange(c.Early.Count(e => e == "FixedUpdate"), 9, 10);
     }
@@ -142,25 +142,25 @@ public sealed class LifeCycleTests : IDisposable
         var o = new SceneObject("a");
         o.AddComponent<Recorder>();
         o.SetActive(false);
-        Assert.Null(_host.Runtime.FindObjectOfType<Recorder>());
-        Assert.NotNull(_host.Runtime.FindObjectOfType<Recorder>(includeInactive: true));
+        Assert.Null(_Host.Runtime.FindObjectOfType<Recorder>());
+        Assert.NotNull(_Host.Runtime.FindObjectOfType<Recorder>(includeInactive: true));
     }
 
     [Fact]
     public void SceneLoadKeepsOnlyMarkedObjects()
     {
-        _host.Runtime.Scenes.Register("One", () => new SceneObject("one"));
-        _host.Runtime.Scenes.Register("Two", () => new SceneObject("two"));
-        _host.Runtime.Scenes.LoadSceneNow("One");
+        _Host.Runtime.Scenes.Register("One", () => new SceneObject("one"));
+        _Host.Runtime.Scenes.Register("Two", () => new SceneObject("two"));
+        _Host.Runtime.Scenes.LoadSceneNow("One");
         var kept = new SceneObject("kept");
         kept.KeepAcrossLoads();
-        _host.Runtime.Scenes.LoadScene("Two");
-        Assert.NotNull(_host.Runtime.FindSceneObject("one"));
-        _host.Step();
-        Assert.Null(_host.Runtime.FindSceneObject("one"));
-        Assert.NotNull(_host.Runtime.FindSceneObject("two"));
+        _Host.Runtime.Scenes.LoadScene("Two");
+        Assert.NotNull(_Host.Runtime.FindSceneObject("one"));
+        _Host.Step();
+        Assert.Null(_Host.Runtime.FindSceneObject("one"));
+        Assert.NotNull(_Host.Runtime.FindSceneObject("two"));
         Assert.True(kept.IsAlive);
-        Assert.Equal("Two", _host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal("Two", _Host.Runtime.Scenes.ActiveSceneName);
     }
 
     private static IEnumerable<string> Normalise(List<string> log)

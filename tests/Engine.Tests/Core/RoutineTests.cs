@@ -5,21 +5,21 @@ namespace Velmora.Engine.Tests.Core;
 
 public sealed class RoutineTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _Host = new();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _Host.Dispose();
 
     [Fact]
     public void WaitForSecondsResumesOnFirstFrameAtLeastThatLate()
     {
         var owner = new SceneObject("r").AddComponent<Host>();
-        _host.Step(0.1f);
+        _Host.Step(0.1f);
         var started = Time.GameTimeAsDouble;
         double? resumedAt = null;
         owner.StartRoutine(Wait(1.5f, () => resumedAt = Time.GameTimeAsDouble));
         for (var i = 0; i < 40 && resumedAt is null; i++)
         {
-            _host.Step(0.1f);
+            _Host.Step(0.1f);
         }
 
         Assert.NotNull(resumedAt);
@@ -34,9 +34,9 @@ public sealed class RoutineTests : IDisposable
         var steps = new List<int>();
         owner.StartRoutine(Count(steps));
         Assert.Equal(new[] { 0 }, steps);
-        _host.Step();
+        _Host.Step();
         Assert.Equal(new[] { 0, 1 }, steps);
-        _host.Step();
+        _Host.Step();
         Assert.Equal(new[] { 0, 1, 2 }, steps);
     }
 
@@ -46,14 +46,14 @@ public sealed class RoutineTests : IDisposable
         var owner = new SceneObject("r").AddComponent<Host>();
         var steps = new List<int>();
         var r = owner.StartRoutine(Outer(steps));
-        _host.Run(3);
+        _Host.Run(3);
         Assert.Equal(new[] { 0, 1, 2, 100 }, steps);
         Assert.False(r.IsRunning);
 
         var looping = owner.StartRoutine(Forever(steps));
         owner.StopRoutine(looping);
         var before = steps.Count;
-        _host.Run(3);
+        _Host.Run(3);
         Assert.Equal(before, steps.Count);
     }
 
@@ -64,7 +64,7 @@ public sealed class RoutineTests : IDisposable
         var steps = new List<int>();
         var r = owner.StartRoutine(Forever(steps));
         owner.SceneObject.SetActive(false);
-        _host.Run(2);
+        _Host.Run(2);
         Assert.False(r.IsRunning);
     }
 
@@ -78,7 +78,7 @@ public sealed class RoutineTests : IDisposable
         {
             var owner = new SceneObject("r").AddComponent<Host>();
             var r = owner.StartRoutine(Throws());
-            _host.Step();
+            _Host.Step();
             Assert.False(r.IsRunning);
             Assert.Single(reported);
         }
@@ -92,9 +92,9 @@ public sealed class RoutineTests : IDisposable
     public void RoutineStartedInUpdateResumesNextFrame()
     {
         var starter = new SceneObject("s").AddComponent<Starter>();
-        _host.Step();
+        _Host.Step();
         Assert.Equal(new[] { 0 }, starter.Steps);
-        _host.Step();
+        _Host.Step();
         Assert.Equal(new[] { 0, 1 }, starter.Steps);
     }
 

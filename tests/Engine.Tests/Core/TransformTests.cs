@@ -5,9 +5,9 @@ namespace Velmora.Engine.Tests.Core;
 
 public sealed class TransformTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _Host = new();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _Host.Dispose();
 
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0, 0, 0, -1)]
@@ -62,7 +62,7 @@ public sealed class TransformTests : IDisposable
 
         child.Transform.SetParent(null, worldPositionStays: true);
         Assert.True(Vector3.Distance(p, child.Transform.Position) < 1e-4f);
-        Assert.Contains(child, _host.Runtime.Roots);
+        Assert.Contains(child, _Host.Runtime.Roots);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class DrawingTests
     {
         public List<(UITexture? Texture, UIVertex[] Vertices, RectF? Clip)> Meshes { get; } = new();
 
-        private RectF? _clip;
+        private RectF? _Clip;
 
         public int ScreenWidth => 540;
 
@@ -28,9 +28,9 @@ public class DrawingTests
 
         public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize) => GlyphAtlas.CreateFixed(pixelSize);
 
-        public void DrawTriangles(UITexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices) => Meshes.Add((texture, vertices.ToArray(), _clip));
+        public void DrawTriangles(UITexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices) => Meshes.Add((texture, vertices.ToArray(), _Clip));
 
-        public void SetClip(RectF? screenRect) => _clip = screenRect;
+        public void SetClip(RectF? screenRect) => _Clip = screenRect;
 
         public void Flush()
         {

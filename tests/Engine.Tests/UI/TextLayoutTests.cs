@@ -6,7 +6,7 @@ namespace Velmora.Engine.Tests.UI;
 /// <summary>Text layout on the fixed atlas: every glyph advances 0.55 of the size and a line is one size high.</summary>
 public class TextLayoutTests
 {
-    private static readonly GlyphAtlas Atlas = GlyphAtlas.CreateFixed(20);
+    private static readonly GlyphAtlas _Atlas = GlyphAtlas.CreateFixed(20);
 
     private static TextSettings Settings(TextAnchor alignment = TextAnchor.UpperLeft, HorizontalWrapMode wrap = HorizontalWrapMode.Wrap, VerticalWrapMode vertical = VerticalWrapMode.Overflow) =>
         new(20, 1, alignment, wrap, vertical, false, 10, 40);
@@ -22,7 +22,7 @@ public class TextLayoutTests
     public void Lines_break_at_blanks_line_breaks_and_inside_words_too_long(string text, float width, string[] expected)
     {
         var layout = new TextLayout();
-        layout.Layout(text, new Vector2(width, 1000), Settings(), 20, Atlas);
+        layout.Layout(text, new Vector2(width, 1000), Settings(), 20, _Atlas);
         Assert.Equal(expected, Lines(layout, text));
     }
 
@@ -30,15 +30,15 @@ public class TextLayoutTests
     public void Alignment_places_lines_and_truncation_drops_what_does_not_fit()
     {
         var layout = new TextLayout();
-        layout.Layout("ab\nabcd", new Vector2(100, 100), Settings(TextAnchor.LowerRight), 20, Atlas);
+        layout.Layout("ab\nabcd", new Vector2(100, 100), Settings(TextAnchor.LowerRight), 20, _Atlas);
         Assert.Equal(100 - 22, layout.Lines[0].X, 3);
         Assert.Equal(100 - 44, layout.Lines[1].X, 3);
         Assert.Equal(60, layout.Top, 3);
 
-        layout.Layout("a\nb\nc", new Vector2(100, 45), Settings(vertical: VerticalWrapMode.Truncate), 20, Atlas);
+        layout.Layout("a\nb\nc", new Vector2(100, 45), Settings(vertical: VerticalWrapMode.Truncate), 20, _Atlas);
         Assert.Equal(2, layout.VisibleLineCount);
 
-        layout.Layout("a long line", new Vector2(30, 45), Settings(wrap: HorizontalWrapMode.Overflow), 20, Atlas);
+        layout.Layout("a long line", new Vector2(30, 45), Settings(wrap: HorizontalWrapMode.Overflow), 20, _Atlas);
         Assert.Equal(1, layout.LineCount);
         Assert.Equal(11 * 11, layout.Width, 3);
     }
@@ -58,7 +58,7 @@ public class TextLayoutTests
     public void Caret_positions_and_hit_indices_agree()
     {
         var layout = new TextLayout();
-        layout.Layout("ab cd", new Vector2(40, 100), Settings(), 20, Atlas);
+        layout.Layout("ab cd", new Vector2(40, 100), Settings(), 20, _Atlas);
         Assert.Equal((0f, 0), layout.CaretPosition(0));
         Assert.Equal((22f, 0), layout.CaretPosition(2));
         Assert.Equal((0f, 1), layout.CaretPosition(3));

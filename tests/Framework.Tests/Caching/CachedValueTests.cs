@@ -7,18 +7,18 @@ namespace Velmora.Framework.Tests.Caching;
 
 public sealed class CachedValueTests : EngineFixture
 {
-    private int _computed;
+    private int _Computed;
 
     [Fact]
     public void Without_observer_computes_on_first_read_and_after_invalidation()
     {
-        var value = new CachedValue<int>(() => ++_computed, CacheInvalidationOptions.ManualOnly);
+        var value = new CachedValue<int>(() => ++_Computed, CacheInvalidationOptions.ManualOnly);
 
-        Assert.Equal(0, _computed);
+        Assert.Equal(0, _Computed);
         Assert.Equal(1, value.Value);
         Assert.Equal(1, value.Value);
         value.Invalidate();
-        Assert.Equal(1, _computed);
+        Assert.Equal(1, _Computed);
         Assert.Equal(2, value.Value);
     }
 
@@ -26,7 +26,7 @@ public sealed class CachedValueTests : EngineFixture
     public void Observer_hears_each_computation_once()
     {
         var heard = new List<int>();
-        var value = new CachedValue<int>(() => ++_computed, CacheInvalidationOptions.ManualOnly, heard.Add);
+        var value = new CachedValue<int>(() => ++_Computed, CacheInvalidationOptions.ManualOnly, heard.Add);
 
         _ = value.Value;
         _ = value.Value;
@@ -41,7 +41,7 @@ public sealed class CachedValueTests : EngineFixture
         CachedValue<int>? value = null;
         var heard = new List<int>();
         value = new CachedValue<int>(
-            () => ++_computed,
+            () => ++_Computed,
             CacheInvalidationOptions.ManualOnly,
             v =>
             {
@@ -64,7 +64,7 @@ public sealed class CachedValueTests : EngineFixture
     {
         var perFrame = new List<int>();
         var manual = new List<int>();
-        var onUpdate = new CachedValue<int>(() => ++_computed, CacheInvalidationOptions.OnUpdate, perFrame.Add);
+        var onUpdate = new CachedValue<int>(() => ++_Computed, CacheInvalidationOptions.OnUpdate, perFrame.Add);
         var manualOnly = new CachedValue<int>(() => 100, CacheInvalidationOptions.ManualOnly, manual.Add);
         _ = manualOnly.Value;
 
@@ -85,7 +85,7 @@ public sealed class CachedValueTests : EngineFixture
     [Fact]
     public void Clone_is_unset_and_registered_of_its_own()
     {
-        var original = new CachedValue<int>(() => ++_computed, CacheInvalidationOptions.ManualOnly);
+        var original = new CachedValue<int>(() => ++_Computed, CacheInvalidationOptions.ManualOnly);
         _ = original.Value;
 
         var clone = original.Clone();

@@ -9,15 +9,15 @@ public class ListTests
         public override string ToString() => name;
     }
 
-    private static readonly Item A = new("A"), B = new("B"), C = new("C"), Outside = new("X");
+    private static readonly Item _A = new("A"), _B = new("B"), _C = new("C"), _Outside = new("X");
 
     public static TheoryData<Item?, Item?, Item?> Neighbours => new()
     {
         // item, next, previous
-        { A, B, null },
-        { B, C, A },
-        { C, null, B },
-        { Outside, A, null },
+        { _A, _B, null },
+        { _B, _C, _A },
+        { _C, null, _B },
+        { _Outside, _A, null },
         { null, null, null },
     };
 
@@ -25,7 +25,7 @@ public class ListTests
     [MemberData(nameof(Neighbours))]
     public void Neighbours_without_wrap_around(Item? item, Item? next, Item? previous)
     {
-        var list = new ExtendedList<Item> { A, B, C };
+        var list = new ExtendedList<Item> { _A, _B, _C };
 
         Assert.Same(next, list.GetNext(item!));
         Assert.Same(previous, list.GetPrevious(item!));
@@ -34,8 +34,8 @@ public class ListTests
     [Fact]
     public void Empty_list_has_no_next()
     {
-        Assert.Null(new ExtendedList<Item>().GetNext(A));
-        Assert.Null(ExtendedList<Item>.EmptyReadOnly.GetNext(A));
+        Assert.Null(new ExtendedList<Item>().GetNext(_A));
+        Assert.Null(ExtendedList<Item>.EmptyReadOnly.GetNext(_A));
         Assert.Same(ExtendedList<Item>.EmptyReadOnly, ExtendedList<Item>.EmptyReadOnly);
     }
 
@@ -46,18 +46,18 @@ public class ListTests
         int raised = 0;
         list.OnChanged += () => raised++;
 
-        list.Add(A, false);
-        list.Add(B);
-        list.Insert(0, C);
-        list.Remove(B);
+        list.Add(_A, false);
+        list.Add(_B);
+        list.Insert(0, _C);
+        list.Remove(_B);
         list.AddIfNotNull(null, true);
-        Assert.False(list.Remove(Outside, true));
+        Assert.False(list.Remove(_Outside, true));
         Assert.Equal(0, raised);
         Assert.Equal(2, list.Count);
 
-        list.Add(B, true);
-        Assert.True(list.Remove(A, true));
-        list.AddIfNotNull(A, true);
+        list.Add(_B, true);
+        Assert.True(list.Remove(_A, true));
+        list.AddIfNotNull(_A, true);
         Assert.Equal(3, raised);
     }
 

@@ -6,18 +6,18 @@ namespace Velmora.Framework.Tests.Components;
 
 public sealed class StagioHelperTests : EngineFixture
 {
-    private readonly List<string> _opened = new();
-    private readonly Action<string> _previousOpener;
+    private readonly List<string> _Opened = new();
+    private readonly Action<string> _PreviousOpener;
 
     public StagioHelperTests()
     {
-        _previousOpener = StagioHelper.LinkOpener;
-        StagioHelper.LinkOpener = _opened.Add;
+        _PreviousOpener = StagioHelper.LinkOpener;
+        StagioHelper.LinkOpener = _Opened.Add;
     }
 
     public override void Dispose()
     {
-        StagioHelper.LinkOpener = _previousOpener;
+        StagioHelper.LinkOpener = _PreviousOpener;
         base.Dispose();
     }
 
@@ -49,7 +49,7 @@ public sealed class StagioHelperTests : EngineFixture
     {
         StagioHelper.OpenEMail("support+fish@example.com", "Fish & chips", "a b");
 
-        Assert.Equal(["mailto:support+fish@example.com?subject=Fish%20%26%20chips&body=a%20b"], _opened);
+        Assert.Equal(["mailto:support+fish@example.com?subject=Fish%20%26%20chips&body=a%20b"], _Opened);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class StagioHelperTests : EngineFixture
     {
         StagioHelper.OpenUrl(url);
 
-        Assert.Equal(opened, _opened.Contains(url));
+        Assert.Equal(opened, _Opened.Contains(url));
         Assert.Equal(opened ? 0 : 1, Analytics.Errors.Count);
     }
 }

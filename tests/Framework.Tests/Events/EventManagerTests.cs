@@ -10,15 +10,15 @@ public sealed class EventManagerTests : EngineFixture
 {
     private const string Pause = StagioHelper.EVENT_STAGIO_PAUSE;
 
-    private readonly List<string> _calls = new();
+    private readonly List<string> _Calls = new();
 
     private static EventManager Bus => EventManager.Instance;
 
     [Fact]
     public void Listener_of_another_shape_is_refused()
     {
-        var a = new Listener("a", _calls);
-        var b = new Listener("b", _calls);
+        var a = new Listener("a", _Calls);
+        var b = new Listener("b", _Calls);
 
         Assert.Equal(new AddResult(false, 1), Bus.AddListener<bool>(Pause, a.OnFlag));
         Assert.Equal(new AddResult(false, 2), Bus.AddListener<bool>(Pause, b.OnFlag));
@@ -30,37 +30,37 @@ public sealed class EventManagerTests : EngineFixture
     [Fact]
     public void Same_method_on_same_object_is_held_once()
     {
-        var a = new Listener("a", _calls);
+        var a = new Listener("a", _Calls);
         Bus.AddListener<bool>(Pause, a.OnFlag);
 
         var again = Bus.AddListener<bool>(Pause, a.OnFlag);
 
         Assert.Equal(new AddResult(false, 1), again);
         Assert.Equal(new InvokeResult(false, 1), Bus.Invoke(Pause, true, ExecutionModes.MainThreadNow));
-        Assert.Equal(["a:True"], _calls);
+        Assert.Equal(["a:True"], _Calls);
     }
 
     [Fact]
     public void Raise_of_another_shape_calls_nobody()
     {
-        var a = new Listener("a", _calls);
-        var b = new Listener("b", _calls);
+        var a = new Listener("a", _Calls);
+        var b = new Listener("b", _Calls);
         Bus.AddListener<bool>(Pause, a.OnFlag);
         Bus.AddListener<bool>(Pause, b.OnFlag);
 
         Assert.Equal(new InvokeResult(true, 0), Bus.Invoke(Pause, ExecutionModes.MainThreadNow));
         Assert.Equal(new InvokeResult(true, 0), Bus.Invoke(Pause, 1, ExecutionModes.MainThreadNow));
-        Assert.Empty(_calls);
+        Assert.Empty(_Calls);
 
         Assert.Equal(new InvokeResult(false, 2), Bus.Invoke(Pause, false, ExecutionModes.MainThreadNow));
-        Assert.Equal(["a:False", "b:False"], _calls);
+        Assert.Equal(["a:False", "b:False"], _Calls);
         Assert.Equal(new InvokeResult(false, 0), Bus.Invoke("nobody", ExecutionModes.MainThreadNow));
     }
 
     [Fact]
     public void Last_removal_frees_the_event_name()
     {
-        var a = new Listener("a", _calls);
+        var a = new Listener("a", _Calls);
         Bus.AddListener<bool>("E", a.OnFlag);
 
         Assert.Equal(new RemoveResult(true, 0), Bus.RemoveListener<bool>("E", a.OnFlag));
@@ -68,14 +68,14 @@ public sealed class EventManagerTests : EngineFixture
 
         Assert.Equal(new AddResult(false, 1), Bus.AddListener("E", a.OnPlain));
         Assert.Equal(new InvokeResult(false, 1), Bus.Invoke("E", ExecutionModes.MainThreadNow));
-        Assert.Equal(["a"], _calls);
+        Assert.Equal(["a"], _Calls);
     }
 
     [Fact]
     public void Removing_the_representative_keeps_the_shape_check()
     {
-        var a = new Listener("a", _calls);
-        var b = new Listener("b", _calls);
+        var a = new Listener("a", _Calls);
+        var b = new Listener("b", _Calls);
         Bus.AddListener<bool>("E", a.OnFlag);
         Bus.AddListener<bool>("E", b.OnFlag);
 
@@ -84,31 +84,31 @@ public sealed class EventManagerTests : EngineFixture
 
         Assert.True(Bus.AddListener("E", a.OnPlain).TypeMismach);
         Assert.Equal(new InvokeResult(false, 1), Bus.Invoke("E", true, ExecutionModes.MainThreadNow));
-        Assert.Equal(["b:True"], _calls);
+        Assert.Equal(["b:True"], _Calls);
     }
 
     [Fact]
     public void Later_raise_runs_at_the_next_drain_with_the_value_of_the_raise()
     {
-        var a = new Listener("a", _calls);
+        var a = new Listener("a", _Calls);
         Bus.AddListener<int>("E", a.OnNumber);
 
         Assert.Equal(new InvokeResult(false, 1), Bus.Invoke("E", 7, ExecutionModes.MainThreadLater));
-        Assert.Empty(_calls);
+        Assert.Empty(_Calls);
 
         Frame();
-        Assert.Equal(["a:7"], _calls);
+        Assert.Equal(["a:7"], _Calls);
     }
 
     [Fact]
     public void Listeners_that_change_the_event_inside_a_raise_do_not_disturb_it()
     {
-        var late = new Listener("late", _calls);
-        var b = new Listener("b", _calls);
+        var late = new Listener("late", _Calls);
+        var b = new Listener("b", _Calls);
         Action? self = null;
         self = () =>
         {
-            _calls.Add("changer");
+            _Calls.Add("changer");
             Bus.RemoveListener("E", self!);
             Bus.AddListener("E", late.OnPlain);
         };
@@ -116,7 +116,7 @@ public sealed class EventManagerTests : EngineFixture
         Bus.AddListener("E", b.OnPlain);
 
         Assert.Equal(2, Bus.Invoke("E", ExecutionModes.MainThreadNow).InvokeCount);
-        Assert.Equal(["changer", "b"], _calls);
+        Assert.Equal(["changer", "b"], _Calls);
         Assert.Equal(2, Bus.ListenerCount("E"));
         Assert.Empty(Analytics.Exceptions);
     }
@@ -124,21 +124,21 @@ public sealed class EventManagerTests : EngineFixture
     [Fact]
     public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
-        var b = new Listener("b", _calls);
+        var b = new Listener("b", _Calls);
         Bus.AddListener("E", () => throw new InvalidOperationException("boom"));
         Bus.AddListener("E", b.OnPlain);
 
         Bus.Invoke("E", ExecutionModes.MainThreadNow);
 
-        Assert.Equal(["b"], _calls);
+        Assert.Equal(["b"], _Calls);
         Assert.Equal("boom", Assert.Single(Analytics.Exceptions).Message);
     }
 
     [Fact]
     public void Shape_test_is_false_for_a_missing_listener()
     {
-        var a = new Listener("a", _calls);
-        Assert.True(EventManager.IsSameType((Action<bool>)a.OnFlag, (Action<bool>)new Listener("b", _calls).OnFlag));
+        var a = new Listener("a", _Calls);
+        Assert.True(EventManager.IsSameType((Action<bool>)a.OnFlag, (Action<bool>)new Listener("b", _Calls).OnFlag));
         Assert.False(EventManager.IsSameType((Action<bool>)a.OnFlag, (Action<int>)a.OnNumber));
         Assert.False(EventManager.IsSameType(null, (Action)a.OnPlain));
     }

@@ -7,14 +7,14 @@ namespace Velmora.Framework.Tests.Localisation;
 
 public sealed class LocalisationManagerTests : EngineFixture
 {
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly LocalisationManager _texts;
+    private readonly CultureInfo _Culture = CultureInfo.CurrentCulture;
+    private readonly LocalisationManager _Texts;
 
     public LocalisationManagerTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        _texts = LocalisationManager.Instance;
-        _texts.SetTexts(
+        _Texts = LocalisationManager.Instance;
+        _Texts.SetTexts(
             new Dictionary<string, string>
             {
                 ["hello"] = "Hallo",
@@ -37,19 +37,19 @@ public sealed class LocalisationManagerTests : EngineFixture
 
     public override void Dispose()
     {
-        CultureInfo.CurrentCulture = _culture;
+        CultureInfo.CurrentCulture = _Culture;
         base.Dispose();
     }
 
     [Fact]
     public void Plain_lookup_falls_back_to_the_default_language_then_empty()
     {
-        Assert.Equal("Hallo", _texts.GetString("hello"));
-        Assert.Equal("Default", _texts.GetString("only.default"));
-        Assert.Equal(string.Empty, _texts.GetString("missing"));
-        Assert.Equal(string.Empty, _texts.GetString(null!));
-        Assert.Equal(string.Empty, _texts.GetString(null!, 1L));
-        Assert.Equal(string.Empty, _texts.GetString(null!, (object)1));
+        Assert.Equal("Hallo", _Texts.GetString("hello"));
+        Assert.Equal("Default", _Texts.GetString("only.default"));
+        Assert.Equal(string.Empty, _Texts.GetString("missing"));
+        Assert.Equal(string.Empty, _Texts.GetString(null!));
+        Assert.Equal(string.Empty, _Texts.GetString(null!, 1L));
+        Assert.Equal(string.Empty, _Texts.GetString(null!, (object)1));
     }
 
     public static TheoryData<object, string> CountCases => new()
@@ -67,37 +67,37 @@ public sealed class LocalisationManagerTests : EngineFixture
     [Theory]
     [MemberData(nameof(CountCases))]
     public void One_parameter_tries_count_texts_for_integers(object parameter, string expected) =>
-        Assert.Equal(expected, _texts.GetString("fish", parameter));
+        Assert.Equal(expected, _Texts.GetString("fish", parameter));
 
     [Fact]
     public void Format_errors_are_logged_and_fall_through_to_the_default_language()
     {
-        Assert.Equal("fallback x", _texts.GetString("broken", (object)"x"));
+        Assert.Equal("fallback x", _Texts.GetString("broken", (object)"x"));
         Assert.Single(Analytics.Exceptions);
 
         // A count text that cannot be formatted is skipped quietly.
-        Assert.Equal("nichts 0", _texts.GetString("badcount", (object)0));
+        Assert.Equal("nichts 0", _Texts.GetString("badcount", (object)0));
         Assert.Single(Analytics.Exceptions);
     }
 
     [Fact]
     public void Two_and_three_parameters()
     {
-        Assert.Equal("viele: 5, b", _texts.GetString("pair", 5L, "b"));
-        Assert.Equal("5 und b", _texts.GetString("pair", 5, "b"));
-        Assert.Equal("a-b-c", _texts.GetString("trio", "a", "b", "c"));
+        Assert.Equal("viele: 5, b", _Texts.GetString("pair", 5L, "b"));
+        Assert.Equal("5 und b", _Texts.GetString("pair", 5, "b"));
+        Assert.Equal("a-b-c", _Texts.GetString("trio", "a", "b", "c"));
     }
 
     [Theory]
     [InlineData(1L, "ein Fisch")]
     [InlineData(0L, "0 Fische")]
     [InlineData(7L, "7 Fische")]
-    public void Count_form(long count, string expected) => Assert.Equal(expected, _texts.GetString("fish", count));
+    public void Count_form(long count, string expected) => Assert.Equal(expected, _Texts.GetString("fish", count));
 
     [Fact]
     public void Count_form_logs_a_format_error()
     {
-        Assert.Equal(string.Empty, _texts.GetString("badcount.zero", 2L));
+        Assert.Equal(string.Empty, _Texts.GetString("badcount.zero", 2L));
         Assert.Single(Analytics.Exceptions);
     }
 

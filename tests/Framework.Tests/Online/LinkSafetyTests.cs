@@ -5,17 +5,17 @@ namespace Velmora.Framework.Tests.Online;
 
 public sealed class LinkSafetyTests : EngineFixture
 {
-    private readonly List<string> _opened = new();
-    private readonly Action<string> _previousOpener = StagioHelper.LinkOpener;
+    private readonly List<string> _Opened = new();
+    private readonly Action<string> _PreviousOpener = StagioHelper.LinkOpener;
 
     public LinkSafetyTests()
     {
-        StagioHelper.LinkOpener = _opened.Add;
+        StagioHelper.LinkOpener = _Opened.Add;
     }
 
     public override void Dispose()
     {
-        StagioHelper.LinkOpener = _previousOpener;
+        StagioHelper.LinkOpener = _PreviousOpener;
         base.Dispose();
     }
 
@@ -27,7 +27,7 @@ public sealed class LinkSafetyTests : EngineFixture
     {
         StagioHelper.OpenUrl(url);
 
-        Assert.Equal([url], _opened);
+        Assert.Equal([url], _Opened);
         Assert.Empty(Analytics.Errors);
     }
 
@@ -50,7 +50,7 @@ public sealed class LinkSafetyTests : EngineFixture
     {
         StagioHelper.OpenUrl(url);
 
-        Assert.Empty(_opened);
+        Assert.Empty(_Opened);
         Assert.Single(Analytics.Errors);
     }
 
@@ -59,6 +59,6 @@ public sealed class LinkSafetyTests : EngineFixture
     {
         AppStoreHelper.ShowAppInstallDialog("x");
 
-        Assert.Equal(["https://play.google.com/store/apps/details?id=x"], _opened);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=x"], _Opened);
     }
 }

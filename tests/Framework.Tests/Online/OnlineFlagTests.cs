@@ -6,24 +6,24 @@ namespace Velmora.Framework.Tests.Online;
 
 public sealed class OnlineFlagTests : EngineFixture
 {
-    private readonly Func<bool> _previousProbe = StagioHelper.NetworkProbe;
-    private readonly List<bool> _told = new();
-    private int _probes;
-    private bool _network = true;
+    private readonly Func<bool> _PreviousProbe = StagioHelper.NetworkProbe;
+    private readonly List<bool> _Told = new();
+    private int _Probes;
+    private bool _Network = true;
 
     public OnlineFlagTests()
     {
         StagioHelper.NetworkProbe = () =>
         {
-            _probes++;
-            return _network;
+            _Probes++;
+            return _Network;
         };
-        StagioHelper.OnlineChanged += _told.Add;
+        StagioHelper.OnlineChanged += _Told.Add;
     }
 
     public override void Dispose()
     {
-        StagioHelper.NetworkProbe = _previousProbe;
+        StagioHelper.NetworkProbe = _PreviousProbe;
         base.Dispose();
     }
 
@@ -36,7 +36,7 @@ public sealed class OnlineFlagTests : EngineFixture
         Host.RunFor(5f);
 
         Assert.True(StagioHelper.IsOnline);
-        Assert.Equal([true], _told);
+        Assert.Equal([true], _Told);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class OnlineFlagTests : EngineFixture
 
         Host.RunFor(2.5f);
 
-        Assert.Equal(3, _probes);
+        Assert.Equal(3, _Probes);
     }
 
     [Fact]
@@ -54,13 +54,13 @@ public sealed class OnlineFlagTests : EngineFixture
     {
         new SceneObject("shell").AddComponent<StagioHelper>();
         Frame();
-        _network = false;
+        _Network = false;
 
         Host.RunFor(0.5f);
         Assert.True(StagioHelper.IsOnline);
         Host.RunFor(0.6f);
 
         Assert.False(StagioHelper.IsOnline);
-        Assert.Equal([true, false], _told);
+        Assert.Equal([true, false], _Told);
     }
 }

@@ -6,13 +6,13 @@ namespace Velmora.Framework.Tests.Promises;
 
 public class PromiseTests : EngineFixture
 {
-    private readonly List<string> _log = new();
+    private readonly List<string> _Log = new();
 
     private Action<int> Record(string name) => v =>
     {
-        lock (_log)
+        lock (_Log)
         {
-            _log.Add(name + "=" + v);
+            _Log.Add(name + "=" + v);
         }
     };
 
@@ -22,9 +22,9 @@ public class PromiseTests : EngineFixture
         var promise = new DelayedValueWithCode<int>(mode);
         promise.SetCodeWithoutExecute(() =>
         {
-            lock (_log)
+            lock (_Log)
             {
-                _log.Add("code");
+                _Log.Add("code");
             }
 
             code?.Invoke();
@@ -41,10 +41,10 @@ public class PromiseTests : EngineFixture
 
         promise.GetOnceMainThread(Record("now"), true);
         promise.GetOnceMainThread(Record("later"), false);
-        Assert.Equal(["now=5"], _log);
+        Assert.Equal(["now=5"], _Log);
 
         Frame();
-        Assert.Equal(["now=5", "later=5"], _log);
+        Assert.Equal(["now=5", "later=5"], _Log);
     }
 
     [Fact]
@@ -54,10 +54,10 @@ public class PromiseTests : EngineFixture
         promise = Deferred(ExecutionModes.MainThreadNow, () => promise!.ReportResultInCode(3));
 
         promise.GetOnceMainThread(Record("cb"), false);
-        Assert.Equal(["code"], _log);
+        Assert.Equal(["code"], _Log);
 
         Frame();
-        Assert.Equal(["code", "cb=3"], _log);
+        Assert.Equal(["code", "cb=3"], _Log);
     }
 
     [Fact]
@@ -76,9 +76,9 @@ public class PromiseTests : EngineFixture
         Assert.False(promise.Has);
 
         release.Set();
-        FramesUntil(() => _log.Count > 0);
+        FramesUntil(() => _Log.Count > 0);
 
-        Assert.Equal(["cb=9"], _log);
+        Assert.Equal(["cb=9"], _Log);
         Assert.NotEqual(Dispatcher.MainThreadId, codeThread);
     }
 
@@ -90,14 +90,14 @@ public class PromiseTests : EngineFixture
         promise.GetOnceMainThread(Record("a"), false);
         promise.GetOnceMainThread(Record("b"), false);
         Frame();
-        Assert.Equal(["code"], _log);
+        Assert.Equal(["code"], _Log);
 
         promise.ReportResultInCode(1);
         promise.ReportResultInCode(2);
         Frame();
 
         // Both one-time callbacks run once, in registration order, with the value at delivery time.
-        Assert.Equal(["code", "a=2", "b=2"], _log);
+        Assert.Equal(["code", "a=2", "b=2"], _Log);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class PromiseTests : EngineFixture
         promise.GetContinousMainThread(Record("late"), true);
         promise.ReportResultInCode(2);
 
-        Assert.Equal(["code", "early=1", "late=1", "early=2"], _log);
+        Assert.Equal(["code", "early=1", "late=1", "early=2"], _Log);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class PromiseTests : EngineFixture
         promise.ReportResultInCode(2);
         Frame();
 
-        Assert.Equal(["code", "once=2", "cont=2", "cont=2"], _log);
+        Assert.Equal(["code", "once=2", "cont=2", "cont=2"], _Log);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class PromiseTests : EngineFixture
         promise.ReportResultInCode(4);
         Frame();
 
-        Assert.Equal(["code"], _log);
+        Assert.Equal(["code"], _Log);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class PromiseTests : EngineFixture
         Frame();
         Frame();
 
-        Assert.Equal(["code", "later=6"], _log);
+        Assert.Equal(["code", "later=6"], _Log);
     }
 
     [Fact]
@@ -167,10 +167,10 @@ public class PromiseTests : EngineFixture
         promise.GetOnceMainThread(callback, true);
         promise.GetOnceMainThread(callback, false);
         promise.ReportResultInCode(7);
-        Assert.Equal(["code", "cb=7"], _log);
+        Assert.Equal(["code", "cb=7"], _Log);
 
         Frame();
-        Assert.Equal(["code", "cb=7", "cb=7"], _log);
+        Assert.Equal(["code", "cb=7", "cb=7"], _Log);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class PromiseTests : EngineFixture
         promise.GetOnceMainThread(Record("b"), true);
         Frame();
 
-        Assert.Equal(["code"], _log);
+        Assert.Equal(["code"], _Log);
         Assert.False(promise.Has);
         Assert.Equal([failure], Analytics.Exceptions);
     }
@@ -197,7 +197,7 @@ public class PromiseTests : EngineFixture
 
         promise.ReportResultInCode(1);
 
-        Assert.Equal(["code", "ok=1"], _log);
+        Assert.Equal(["code", "ok=1"], _Log);
         Assert.Single(Analytics.Exceptions);
     }
 
@@ -216,7 +216,7 @@ public class PromiseTests : EngineFixture
         promise.ReportResultInCode(1);
 
         // Each delivery reads the value when it runs: the inner report has already replaced it.
-        Assert.Equal(["code", "first=1", "continuous=2", "second=2", "continuous=2"], _log);
+        Assert.Equal(["code", "first=1", "continuous=2", "second=2", "continuous=2"], _Log);
         Assert.Empty(Analytics.Exceptions);
     }
 }

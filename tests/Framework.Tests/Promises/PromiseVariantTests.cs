@@ -6,9 +6,9 @@ namespace Velmora.Framework.Tests.Promises;
 
 public class PromiseVariantTests : EngineFixture
 {
-    private readonly List<string> _log = new();
+    private readonly List<string> _Log = new();
 
-    private Action<int> Record(string name) => v => _log.Add(name + "=" + v);
+    private Action<int> Record(string name) => v => _Log.Add(name + "=" + v);
 
     private sealed class HookedPromise(bool cancellable) : CancellableDelayedValueWithCode<int>(ExecutionModes.MainThreadNow, cancellable)
     {
@@ -30,10 +30,10 @@ public class PromiseVariantTests : EngineFixture
         known.GetOnceMainThread(Record("now"), true);
         known.GetOnceMainThread(Record("later"), false);
         known.GetContinousMainThread(Record("cont"), true);
-        Assert.Equal(["now=8", "cont=8"], _log);
+        Assert.Equal(["now=8", "cont=8"], _Log);
 
         Frame();
-        Assert.Equal(["now=8", "cont=8", "later=8"], _log);
+        Assert.Equal(["now=8", "cont=8", "later=8"], _Log);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class PromiseVariantTests : EngineFixture
         promise.GetOnceMainThread(Record("b"), true);
 
         Assert.Equal(["before:" + Dispatcher.MainThreadId, "report"], promise.Hooks);
-        Assert.Equal(["a=1", "b=1"], _log);
+        Assert.Equal(["a=1", "b=1"], _Log);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class PromiseVariantTests : EngineFixture
 
         Assert.True(promise.IsCancelled);
         Assert.False(promise.Has);
-        Assert.Empty(_log);
+        Assert.Empty(_Log);
         Assert.Equal(["before:" + Dispatcher.MainThreadId, "cancel"], promise.Hooks);
     }
 
@@ -123,6 +123,6 @@ public class PromiseVariantTests : EngineFixture
         answered.GetOnceMainThread(Record("answered"), true);
 
         Assert.False(fixedPromise.IsCancelled);
-        Assert.Equal(["fixed=1", "answered=2"], _log);
+        Assert.Equal(["fixed=1", "answered=2"], _Log);
     }
 }

@@ -4,7 +4,7 @@ namespace Velmora.Framework.Tests.Results;
 
 public class ResultTests
 {
-    private static readonly ResultException Failure = new(new IOException("boom"), ErrorUseCases.IO);
+    private static readonly ResultException _Failure = new(new IOException("boom"), ErrorUseCases.IO);
 
     [Fact]
     public void Empty_message_or_missing_exception_means_success()
@@ -49,7 +49,7 @@ public class ResultTests
     [Fact]
     public void Failure_with_value_keeps_the_value()
     {
-        var r = new Result<int>(42, Failure);
+        var r = new Result<int>(42, _Failure);
         Assert.False(r.Success);
         Assert.Equal(42, r.Value);
 
@@ -66,12 +66,12 @@ public class ResultTests
         Assert.True(new Result<int, string>(1, "x").Success);
         Assert.True(new Result<int, string>(1, "x", ResultException.NONE).Success);
 
-        var failed = new Result<int, string>(3, "payload", Failure);
+        var failed = new Result<int, string>(3, "payload", _Failure);
         Assert.False(failed.Success);
         Assert.Equal(3, failed.Value1);
         Assert.Equal("payload", failed.Value2);
-        Assert.False(new Result<int, string>("p", Failure).Success);
-        Assert.False(new Result<int, string>(5, Failure).Success);
+        Assert.False(new Result<int, string>("p", _Failure).Success);
+        Assert.False(new Result<int, string>(5, _Failure).Success);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class ResultTests
         Assert.Equal((4, 0), (first.Value1, first.Value2));
         Assert.True(second.Success);
         Assert.Equal((0, 9), (second.Value1, second.Value2));
-        Assert.False(Result<int, int>.FromValue2(9, Failure).Success);
+        Assert.False(Result<int, int>.FromValue2(9, _Failure).Success);
     }
 
     [Fact]

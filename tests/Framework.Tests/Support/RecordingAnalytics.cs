@@ -6,9 +6,9 @@ namespace Velmora.Framework.Tests.Support;
 
 public sealed class RecordingAnalytics : IAnalyticsManager
 {
-    private readonly List<string> _errors = new();
-    private readonly List<Exception> _exceptions = new();
-    private readonly List<ResultException> _resultExceptions = new();
+    private readonly List<string> _Errors = new();
+    private readonly List<Exception> _Exceptions = new();
+    private readonly List<ResultException> _ResultExceptions = new();
 
     public AnalyticsSettings? Settings { get; private set; }
 
@@ -16,9 +16,9 @@ public sealed class RecordingAnalytics : IAnalyticsManager
     {
         get
         {
-            lock (_errors)
+            lock (_Errors)
             {
-                return _errors.ToArray();
+                return _Errors.ToArray();
             }
         }
     }
@@ -27,32 +27,32 @@ public sealed class RecordingAnalytics : IAnalyticsManager
     {
         get
         {
-            lock (_exceptions)
+            lock (_Exceptions)
             {
-                return _exceptions.ToArray();
+                return _Exceptions.ToArray();
             }
         }
     }
 
-    public IReadOnlyList<ResultException> ResultExceptions => _resultExceptions;
+    public IReadOnlyList<ResultException> ResultExceptions => _ResultExceptions;
 
     public void RegisterSettings(AnalyticsSettings settings) => Settings = settings;
 
     public void LogError(string error)
     {
-        lock (_errors)
+        lock (_Errors)
         {
-            _errors.Add(error);
+            _Errors.Add(error);
         }
     }
 
     public void LogCaughtException(Exception exception)
     {
-        lock (_exceptions)
+        lock (_Exceptions)
         {
-            _exceptions.Add(exception);
+            _Exceptions.Add(exception);
         }
     }
 
-    public void LogCaughtException(ResultException exception) => _resultExceptions.Add(exception);
+    public void LogCaughtException(ResultException exception) => _ResultExceptions.Add(exception);
 }

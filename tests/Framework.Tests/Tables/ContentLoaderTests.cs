@@ -11,9 +11,9 @@ public sealed class PriceTable : SerializableDictionary<Letters, PriceDefinition
 
 public sealed class ContentLoaderTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("velmora-content-").FullName;
+    private readonly string _Folder = Directory.CreateTempSubdirectory("velmora-content-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => Directory.Delete(_Folder, true);
 
     [Fact]
     public void Table_file_with_a_repeated_key_loads_like_the_arrays()
@@ -23,7 +23,7 @@ public sealed class ContentLoaderTests : IDisposable
             { "keys": ["A", "B", "A"], "values": [1, 2, 3], }
             """);
 
-        var table = new ContentLoader(_folder).LoadTable<LetterTable>("letters.json");
+        var table = new ContentLoader(_Folder).LoadTable<LetterTable>("letters.json");
 
         Assert.Equal([KeyValuePair.Create(Letters.A, 3), KeyValuePair.Create(Letters.B, 2)], table.dictionary!);
     }
@@ -35,7 +35,7 @@ public sealed class ContentLoaderTests : IDisposable
             { "keys": ["C"], "values": [ { "name": "Coral", "price": "123456789012345678901234567890" } ] }
             """);
 
-        var table = new ContentLoader(_folder).LoadTable<PriceTable>("prices.json");
+        var table = new ContentLoader(_Folder).LoadTable<PriceTable>("prices.json");
 
         Assert.Equal(BigInteger.Parse("123456789012345678901234567890"), table.dictionary![Letters.C].Price);
     }
@@ -57,7 +57,7 @@ public sealed class ContentLoaderTests : IDisposable
             Write("bad.json", text);
         }
 
-        var e = Assert.Throws<ContentLoadException>(() => new ContentLoader(_folder).LoadTable<LetterTable>("bad.json"));
+        var e = Assert.Throws<ContentLoadException>(() => new ContentLoader(_Folder).LoadTable<LetterTable>("bad.json"));
 
         Assert.Equal("bad.json", e.FileName);
         Assert.Equal(entry, e.Entry);
@@ -79,7 +79,7 @@ public sealed class ContentLoaderTests : IDisposable
     {
         Write("prices.json", text);
 
-        var e = Assert.Throws<ContentLoadException>(() => new ContentLoader(_folder).LoadTable<PriceTable>("prices.json"));
+        var e = Assert.Throws<ContentLoadException>(() => new ContentLoader(_Folder).LoadTable<PriceTable>("prices.json"));
 
         Assert.Equal("values[0] (key A)", e.Entry);
         Assert.Contains(problem, e.ToString());
@@ -91,5 +91,5 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), new ContentLoader().Folder);
     }
 
-    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_folder, name), text);
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_Folder, name), text);
 }

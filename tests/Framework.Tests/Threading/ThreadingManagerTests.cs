@@ -5,13 +5,13 @@ namespace Velmora.Framework.Tests.Threading;
 
 public class ThreadingManagerTests : EngineFixture
 {
-    private readonly List<string> _log = new();
+    private readonly List<string> _Log = new();
 
     private Action Note(string name) => () =>
     {
-        lock (_log)
+        lock (_Log)
         {
-            _log.Add(name);
+            _Log.Add(name);
         }
     };
 
@@ -22,11 +22,11 @@ public class ThreadingManagerTests : EngineFixture
     {
         ExecutionModes.MainThreadLater.Execute(Note("later"));
         ExecutionModes.MainThreadNow.Execute(Note("now"));
-        Assert.Equal(["now"], _log);
+        Assert.Equal(["now"], _Log);
 
         Frame();
 
-        Assert.Equal(["now", "later"], _log);
+        Assert.Equal(["now", "later"], _Log);
     }
 
     [Fact]
@@ -37,11 +37,11 @@ public class ThreadingManagerTests : EngineFixture
             Dispatcher.Execute(ExecutionModes.MainThreadNow, Note("from pool"));
             return 0;
         });
-        Assert.Empty(_log);
+        Assert.Empty(_Log);
 
         Frame();
 
-        Assert.Equal(["from pool"], _log);
+        Assert.Equal(["from pool"], _Log);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class ThreadingManagerTests : EngineFixture
 
         Frame(0.0001f);
 
-        Assert.Equal(delayed ? [] : ["a"], _log);
+        Assert.Equal(delayed ? [] : ["a"], _Log);
     }
 
     [Fact]
@@ -105,13 +105,13 @@ public class ThreadingManagerTests : EngineFixture
             Frame(0.25f);
         }
 
-        Assert.Equal(["c"], _log);
+        Assert.Equal(["c"], _Log);
         Assert.Equal(12f, Dispatcher.TimeNextDelayedTask);
 
         Dispatcher.ExecuteOnMainThreadLater(Note("plain"), 0);
         Frame(0.25f);
 
-        Assert.Equal(["c", "plain", "a", "b"], _log);
+        Assert.Equal(["c", "plain", "a", "b"], _Log);
         Assert.Equal(float.MaxValue, Dispatcher.TimeNextDelayedTask);
     }
 
@@ -125,10 +125,10 @@ public class ThreadingManagerTests : EngineFixture
         }, 0);
 
         Frame();
-        Assert.Equal(["outer"], _log);
+        Assert.Equal(["outer"], _Log);
 
         Frame();
-        Assert.Equal(["outer", "inner"], _log);
+        Assert.Equal(["outer", "inner"], _Log);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class ThreadingManagerTests : EngineFixture
         Frame();
         Frame();
 
-        Assert.Equal(["before", "after"], _log);
+        Assert.Equal(["before", "after"], _Log);
         Assert.Equal([boom], Analytics.Exceptions);
     }
 
@@ -157,7 +157,7 @@ public class ThreadingManagerTests : EngineFixture
         Frame();
 
         Assert.Equal(Dispatcher.MainThreadId, postThread);
-        Assert.DoesNotContain("never", _log);
+        Assert.DoesNotContain("never", _Log);
     }
 
     [Fact]

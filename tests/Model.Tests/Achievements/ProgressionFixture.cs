@@ -99,16 +99,16 @@ public sealed class ProgressionFixture : IDisposable
 
 public sealed class FakeVideo : IRewardedVideoService
 {
-    private RewardedVideoAvailability _availability = RewardedVideoAvailability.Available;
+    private RewardedVideoAvailability _Availability = RewardedVideoAvailability.Available;
 
     public event Action? AvailabilityChanged;
 
     public RewardedVideoAvailability Availability
     {
-        get => _availability;
+        get => _Availability;
         set
         {
-            _availability = value;
+            _Availability = value;
             AvailabilityChanged?.Invoke();
         }
     }
@@ -155,12 +155,12 @@ public sealed class FakeSocial : ISocialManager, ISocialGameServices, IAchieveme
 
 public sealed class FakeSocialSettings : SocialSettings
 {
-    private readonly ISocialManager _manager;
+    private readonly ISocialManager _Manager;
 
     public FakeSocialSettings(ISocialManager manager)
     {
-        _manager = manager;
+        _Manager = manager;
     }
 
-    public override ISocialManager GetManager() => _manager;
+    public override ISocialManager GetManager() => _Manager;
 }

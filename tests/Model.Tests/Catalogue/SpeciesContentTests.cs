@@ -5,7 +5,7 @@ namespace Velmora.Model.Tests.Catalogue;
 
 public class SpeciesContentTests
 {
-    private static readonly string Folder = ContentLoader.DefaultFolder;
+    private static readonly string _Folder = ContentLoader.DefaultFolder;
 
     [Fact]
     public void The_shipped_catalogue_holds_every_level_in_both_origins_with_English_and_German_names()
@@ -49,7 +49,7 @@ public class SpeciesContentTests
     }
 
     private static Dictionary<string, string> ReadTexts(string language) =>
-        File.ReadAllLines(Path.Combine(Folder, "localisation", language, "species.txt"))
+        File.ReadAllLines(Path.Combine(_Folder, "localisation", language, "species.txt"))
             .Where(line => line.Contains(" = "))
             .Select(line => line.Split(" = ", 2))
             .ToDictionary(parts => parts[0], parts => parts[1]);

@@ -5,7 +5,7 @@ namespace Velmora.Model.Tests.Clock;
 
 public class TimeHelperTests : IDisposable
 {
-    private readonly FakeSystemClock _clock = new();
+    private readonly FakeSystemClock _Clock = new();
 
     public TimeHelperTests()
     {
@@ -19,8 +19,8 @@ public class TimeHelperTests : IDisposable
     [InlineData(0.25f, new uint[] { 250, 250, 250 })]
     public void Frame_time_is_released_in_whole_milliseconds_from_a_tenth_of_a_second(float frame, uint[] expected)
     {
-        _clock.FrameDeltaSeconds = frame;
-        var helper = new TimeHelper(_clock);
+        _Clock.FrameDeltaSeconds = frame;
+        var helper = new TimeHelper(_Clock);
 
         var released = expected.Select(_ => helper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate()).ToArray();
 
@@ -30,64 +30,64 @@ public class TimeHelperTests : IDisposable
     [Fact]
     public void Now_is_the_same_within_a_frame()
     {
-        var helper = new TimeHelper(_clock);
+        var helper = new TimeHelper(_Clock);
         var first = helper.GetUTCNowCachedNotBackwards();
 
-        _clock.UtcNow = _clock.UtcNow.AddSeconds(1);
+        _Clock.UtcNow = _Clock.UtcNow.AddSeconds(1);
         Assert.Equal(first, helper.GetUTCNowCachedNotBackwards());
 
-        _clock.NextFrame();
+        _Clock.NextFrame();
         Assert.Equal(first.AddSeconds(1), helper.GetUTCNowCachedNotBackwards());
     }
 
     [Fact]
     public void Invalidating_now_reads_the_device_clock_again_within_the_frame()
     {
-        var helper = new TimeHelper(_clock);
+        var helper = new TimeHelper(_Clock);
         var first = helper.GetUTCNowRealCached();
 
-        _clock.UtcNow = _clock.UtcNow.AddSeconds(1);
+        _Clock.UtcNow = _Clock.UtcNow.AddSeconds(1);
         helper.InvalidateNow();
         Assert.Equal(first.AddSeconds(1), helper.GetUTCNowRealCached());
 
-        _clock.UtcNow = _clock.UtcNow.AddSeconds(1);
+        _Clock.UtcNow = _Clock.UtcNow.AddSeconds(1);
         Assert.Equal(first.AddSeconds(1), helper.GetUTCNowRealCached());
     }
 
     [Fact]
     public void A_clock_set_back_holds_now_until_it_catches_up()
     {
-        var helper = new TimeHelper(_clock);
+        var helper = new TimeHelper(_Clock);
         var latest = helper.GetUTCNowCachedNotBackwards();
 
-        _clock.Advance(TimeSpan.FromMinutes(-10));
+        _Clock.Advance(TimeSpan.FromMinutes(-10));
         for (int minute = 0; minute < 10; minute++)
         {
             Assert.Equal(latest, helper.GetUTCNowCachedNotBackwards());
             Assert.Equal(latest, helper.MaxUTCSeen);
-            _clock.Advance(TimeSpan.FromSeconds(59));
+            _Clock.Advance(TimeSpan.FromSeconds(59));
         }
 
-        _clock.Advance(TimeSpan.FromSeconds(20));
+        _Clock.Advance(TimeSpan.FromSeconds(20));
         Assert.True(helper.GetUTCNowCachedNotBackwards() > latest);
     }
 
     [Fact]
     public void Resetting_the_cheater_follows_the_device_clock_again()
     {
-        var helper = new TimeHelper(_clock);
+        var helper = new TimeHelper(_Clock);
         helper.GetUTCNowCachedNotBackwards();
-        _clock.UtcNow = _clock.UtcNow.AddHours(-3);
+        _Clock.UtcNow = _Clock.UtcNow.AddHours(-3);
 
         helper.ResetTimeCheater();
 
-        Assert.Equal(_clock.UtcNow, helper.GetUTCNowCachedNotBackwards());
+        Assert.Equal(_Clock.UtcNow, helper.GetUTCNowCachedNotBackwards());
     }
 
     [Fact]
     public void A_corrupt_saved_latest_time_is_not_taken()
     {
-        var helper = new TimeHelper(_clock);
+        var helper = new TimeHelper(_Clock);
         var latest = helper.GetUTCNowCachedNotBackwards();
 
         helper.MixInMaxUTCSeen(long.MaxValue);

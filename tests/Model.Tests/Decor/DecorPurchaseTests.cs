@@ -6,88 +6,88 @@ namespace Velmora.Model.Tests.Decor;
 
 public sealed class DecorPurchaseTests : IDisposable
 {
-    private readonly DecorGameFixture _f = new();
+    private readonly DecorGameFixture _F = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose() => _F.Dispose();
 
     [Fact]
     public void Decor_needs_level_four_after_the_funds_and_level_checks()
     {
-        _f.AddFunds(1_000_000_000, 0);
-        _f.ReachLevel(3);
-        Assert.Equal(BuyDecorItemTypesResults.DecorCapabilityMissing, _f.Buy(_f.Slotable(3)).Value1);
-        Assert.Equal(BuyDecorItemTypesResults.DecorCapabilityMissing, _f.Buy(_f.Gravel(1)).Value1);
+        _F.AddFunds(1_000_000_000, 0);
+        _F.ReachLevel(3);
+        Assert.Equal(BuyDecorItemTypesResults.DecorCapabilityMissing, _F.Buy(_F.Slotable(3)).Value1);
+        Assert.Equal(BuyDecorItemTypesResults.DecorCapabilityMissing, _F.Buy(_F.Gravel(1)).Value1);
 
-        _f.ReachLevel(4);
-        var bought = _f.Buy(_f.Slotable(4));
+        _F.ReachLevel(4);
+        var bought = _F.Buy(_F.Slotable(4));
         Assert.Equal(BuyDecorItemTypesResults.Okay, bought.Value1);
-        Assert.Same(_f.Slotable(4), bought.Value2!.DecorItemType);
-        Assert.Equal(BuyDecorItemTypesResults.InsufficicientLevel, _f.Buy(_f.Slotable(5)).Value1);
+        Assert.Same(_F.Slotable(4), bought.Value2!.DecorItemType);
+        Assert.Equal(BuyDecorItemTypesResults.InsufficicientLevel, _F.Buy(_F.Slotable(5)).Value1);
     }
 
     [Fact]
     public void Without_the_money_the_purchase_refuses_before_anything_else()
     {
-        _f.ReachLevel(4);
-        _f.Game.GameFunds.Subtract(new Funds(_f.Game.GameFunds.Coins));
-        Assert.Equal(BuyDecorItemTypesResults.InsufficientFunds, _f.Buy(_f.Slotable(4)).Value1);
-        Assert.Null(_f.Tank.DecorItemSlots[DecorItemSlots.LeftFront].DecorItem);
+        _F.ReachLevel(4);
+        _F.Game.GameFunds.Subtract(new Funds(_F.Game.GameFunds.Coins));
+        Assert.Equal(BuyDecorItemTypesResults.InsufficientFunds, _F.Buy(_F.Slotable(4)).Value1);
+        Assert.Null(_F.Tank.DecorItemSlots[DecorItemSlots.LeftFront].DecorItem);
     }
 
     [Fact]
     public void A_gravel_already_in_the_tank_is_refused_and_another_gravel_offers_replacement()
     {
-        _f.AddFunds(1_000_000_000, 0);
-        _f.ReachLevel(5);
-        Assert.Equal(BuyDecorItemTypesResults.Okay, _f.Buy(_f.Gravel(1)).Value1);
+        _F.AddFunds(1_000_000_000, 0);
+        _F.ReachLevel(5);
+        Assert.Equal(BuyDecorItemTypesResults.Okay, _F.Buy(_F.Gravel(1)).Value1);
 
-        Assert.Equal(BuyDecorItemTypesResults.DecorAlreadyUsedInTank, _f.Buy(_f.Gravel(1)).Value1);
-        Assert.Equal(BuyDecorItemTypesResults.NoSpaceInTank, _f.Buy(_f.Gravel(5)).Value1);
-        Assert.Equal(BuyDecorItemTypesResults.Okay, _f.Buy(_f.Background(1)).Value1);
+        Assert.Equal(BuyDecorItemTypesResults.DecorAlreadyUsedInTank, _F.Buy(_F.Gravel(1)).Value1);
+        Assert.Equal(BuyDecorItemTypesResults.NoSpaceInTank, _F.Buy(_F.Gravel(5)).Value1);
+        Assert.Equal(BuyDecorItemTypesResults.Okay, _F.Buy(_F.Background(1)).Value1);
 
         // The shop's replace: trash the current gravel, then buy again.
-        var current = _f.Tank.FixedDecorsItems[DecorItemTypes.Gravel];
-        Assert.Equal(RemoveDecorResults.Okay, _f.Tank.RemoveFixedDecorItem(current, true));
-        Assert.Equal(BuyDecorItemTypesResults.Okay, _f.Buy(_f.Gravel(5)).Value1);
-        Assert.Same(_f.Gravel(5), _f.Tank.FixedDecorsItems[DecorItemTypes.Gravel].DecorItemType);
-        _f.DecorGfx.Received(1).OnFixedDecorItemRemoved(_f.Tank, (IFixedDecorItem)current);
+        var current = _F.Tank.FixedDecorsItems[DecorItemTypes.Gravel];
+        Assert.Equal(RemoveDecorResults.Okay, _F.Tank.RemoveFixedDecorItem(current, true));
+        Assert.Equal(BuyDecorItemTypesResults.Okay, _F.Buy(_F.Gravel(5)).Value1);
+        Assert.Same(_F.Gravel(5), _F.Tank.FixedDecorsItems[DecorItemTypes.Gravel].DecorItemType);
+        _F.DecorGfx.Received(1).OnFixedDecorItemRemoved(_F.Tank, (IFixedDecorItem)current);
     }
 
     [Fact]
     public void A_purchase_pays_counts_reprices_reports_and_grants_no_xp()
     {
-        _f.AddFunds(1_000_000_000, 0);
-        _f.ReachLevel(4);
-        var type = (DecorItemType)_f.Slotable(2);
-        var progress = _f.Game.GameProgress.ProgressPoints;
+        _F.AddFunds(1_000_000_000, 0);
+        _F.ReachLevel(4);
+        var type = (DecorItemType)_F.Slotable(2);
+        var progress = _F.Game.GameProgress.ProgressPoints;
         var price = type.CurrentPrice.Value.Value;
-        var coins = _f.Game.GameFunds.Coins;
+        var coins = _F.Game.GameFunds.Coins;
 
-        var item = (ISlotableDecorItem)_f.Buy(type).Value2!;
+        var item = (ISlotableDecorItem)_F.Buy(type).Value2!;
 
-        Assert.Equal(coins - price, _f.Game.GameFunds.Coins);
+        Assert.Equal(coins - price, _F.Game.GameFunds.Coins);
         Assert.Equal(1UL, type.TimesBoughtForCoins);
-        Assert.Equal(1UL, _f.Game.Statistics.TotalDecorItemTypesBought);
-        Assert.Equal(progress, _f.Game.GameProgress.ProgressPoints);
+        Assert.Equal(1UL, _F.Game.Statistics.TotalDecorItemTypesBought);
+        Assert.Equal(progress, _F.Game.GameProgress.ProgressPoints);
         Assert.Equal(new CurrentPriceCalculator().Get(1, 2), type.CurrentPrice.Value.Value);
         Assert.Same(type.CoinsPerSecondUnboosted, item.CoinsPerSecondUnboosted);
-        _f.DecorGfx.Received(1).OnSlotableDecorItemAdded(_f.Tank, item, Gfx.DecorItemSlots.LeftFront);
+        _F.DecorGfx.Received(1).OnSlotableDecorItemAdded(_F.Tank, item, Gfx.DecorItemSlots.LeftFront);
         Assert.Equal(
             new[] { GameOperationTypes.BuySlottableDeco, GameOperationTypes.SpendMoney },
-            _f.Sfx.ReceivedCalls().Select(c => (GameOperationTypes)c.GetArguments()[0]!)
+            _F.Sfx.ReceivedCalls().Select(c => (GameOperationTypes)c.GetArguments()[0]!)
                 .Where(op => op is GameOperationTypes.BuySlottableDeco or GameOperationTypes.SpendMoney));
     }
 
     [Fact]
     public void Three_purchases_price_the_next_with_times_bought_three()
     {
-        _f.AddFunds(1_000_000_000_000, 0);
-        _f.ReachLevel(4);
-        var type = _f.Slotable(3);
+        _F.AddFunds(1_000_000_000_000, 0);
+        _F.ReachLevel(4);
+        var type = _F.Slotable(3);
         for (int i = 0; i < 3; i++)
         {
-            Assert.Equal(BuyDecorItemTypesResults.Okay, _f.Buy(type).Value1);
-            _f.Tank.DecorItemSlots[DecorItemSlots.LeftFront].Clear(true);
+            Assert.Equal(BuyDecorItemTypesResults.Okay, _F.Buy(type).Value1);
+            _F.Tank.DecorItemSlots[DecorItemSlots.LeftFront].Clear(true);
         }
 
         Assert.Equal(3UL, type.TimesBoughtTotal);
@@ -98,42 +98,42 @@ public sealed class DecorPurchaseTests : IDisposable
     [Fact]
     public void The_second_decoration_goes_to_the_middle_front_and_reaches_the_graphics_as_slot_two()
     {
-        _f.AddFunds(1_000_000_000, 0);
-        _f.ReachLevel(4);
-        _f.Buy(_f.Slotable(1));
-        var second = (ISlotableDecorItem)_f.Buy(_f.Slotable(2)).Value2!;
+        _F.AddFunds(1_000_000_000, 0);
+        _F.ReachLevel(4);
+        _F.Buy(_F.Slotable(1));
+        var second = (ISlotableDecorItem)_F.Buy(_F.Slotable(2)).Value2!;
 
-        Assert.Same(second, _f.Tank.DecorItemSlots[DecorItemSlots.MiddleFront].DecorItem);
-        _f.DecorGfx.Received(1).OnSlotableDecorItemAdded(_f.Tank, second, Gfx.DecorItemSlots.MiddleFront);
+        Assert.Same(second, _F.Tank.DecorItemSlots[DecorItemSlots.MiddleFront].DecorItem);
+        _F.DecorGfx.Received(1).OnSlotableDecorItemAdded(_F.Tank, second, Gfx.DecorItemSlots.MiddleFront);
         Assert.Equal((byte)2, (byte)Gfx.DecorItemSlots.MiddleFront);
     }
 
     [Fact]
     public void Visibility_follows_the_player_level_without_partial_states()
     {
-        _f.ReachLevel(6);
-        Assert.Equal(VisibilityTypes.Show, _f.Slotable(6).VisibilityType);
-        Assert.Equal(VisibilityTypes.Show, _f.Gravel(1).VisibilityType);
-        Assert.Equal(VisibilityTypes.Hide, _f.Slotable(7).VisibilityType);
-        Assert.Equal(VisibilityTypes.Hide, _f.Slotable(40).VisibilityType);
+        _F.ReachLevel(6);
+        Assert.Equal(VisibilityTypes.Show, _F.Slotable(6).VisibilityType);
+        Assert.Equal(VisibilityTypes.Show, _F.Gravel(1).VisibilityType);
+        Assert.Equal(VisibilityTypes.Hide, _F.Slotable(7).VisibilityType);
+        Assert.Equal(VisibilityTypes.Hide, _F.Slotable(40).VisibilityType);
     }
 
     [Fact]
     public void The_catalogue_knows_its_level_range_and_saved_counters_mix_in_only_by_their_own_identifier()
     {
-        Assert.Equal((ushort)1, _f.Game.LowestDecorItemTypeLevel);
-        Assert.Equal((ushort)40, _f.Game.HighestDecorItemTypeLevel);
+        Assert.Equal((ushort)1, _F.Game.LowestDecorItemTypeLevel);
+        Assert.Equal((ushort)40, _F.Game.HighestDecorItemTypeLevel);
 
-        _f.Game.MixInPersistentDecorItemTypes(new[]
+        _F.Game.MixInPersistentDecorItemTypes(new[]
         {
             new PersistentDecorItemType(new PersistentDecorItemTypeIdentifier(2, DecorItemTypes.Slotable), 4, 1, 2),
             new PersistentDecorItemType(new PersistentDecorItemTypeIdentifier(99, DecorItemTypes.Slotable), 7, 7, 7),
         });
 
-        var type = _f.Slotable(2);
+        var type = _F.Slotable(2);
         Assert.Equal((4UL, 1UL, 2UL), (type.TimesBoughtForCoins, type.TimesBoughtForDiamonds, type.TimesBoughtForVideo));
         Assert.Equal(new CurrentPriceCalculator().Get(4, 2), type.CurrentPrice.Value.Value);
-        Assert.Equal(0UL, _f.Slotable(3).TimesBoughtTotal);
+        Assert.Equal(0UL, _F.Slotable(3).TimesBoughtTotal);
 
         // A record of another identifier leaves a type as it is.
         type.MixInPersistentInfo(new PersistentDecorItemType(new PersistentDecorItemTypeIdentifier(3, DecorItemTypes.Slotable), 9, 9, 9));

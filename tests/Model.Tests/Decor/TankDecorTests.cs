@@ -6,15 +6,15 @@ namespace Velmora.Model.Tests.Decor;
 
 public sealed class TankDecorTests : IDisposable
 {
-    private readonly DecorGameFixture _f = new();
+    private readonly DecorGameFixture _F = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose() => _F.Dispose();
 
-    private Tank Tank => _f.Tank;
+    private Tank Tank => _F.Tank;
 
-    private SlotableDecorItem Item(ushort level) => SlotableDecorItem.CreateNew(_f.Slotable(level));
+    private SlotableDecorItem Item(ushort level) => SlotableDecorItem.CreateNew(_F.Slotable(level));
 
-    private FixedDecorItem GravelItem(ushort level) => FixedDecorItem.CreateNew(_f.Gravel(level));
+    private FixedDecorItem GravelItem(ushort level) => FixedDecorItem.CreateNew(_F.Gravel(level));
 
     [Fact]
     public void Slot_checks_look_for_the_same_type_first_then_the_given_slot()
@@ -24,8 +24,8 @@ public sealed class TankDecorTests : IDisposable
 
         var free = Tank.AddSlotableDecorItem(Item(3));
         Assert.Equal((AddDecorResults.Okay, DecorItemSlots.MiddleFront), (free.Value1, free.Value2));
-        Assert.Equal(AddDecorResults.DecorAlreadyUsed, Tank.CanAddSlotableDecorItemType(_f.Slotable(1)));
-        Assert.Equal(AddDecorResults.DecorAlreadyUsed, Tank.CanAddSlotableDecorItemType(DecorItemSlots.LeftBack, _f.Slotable(2)));
+        Assert.Equal(AddDecorResults.DecorAlreadyUsed, Tank.CanAddSlotableDecorItemType(_F.Slotable(1)));
+        Assert.Equal(AddDecorResults.DecorAlreadyUsed, Tank.CanAddSlotableDecorItemType(DecorItemSlots.LeftBack, _F.Slotable(2)));
         Assert.Equal(AddDecorResults.ItemPositionAlreadyUsed, Tank.AddSlotableDecorItem(DecorItemSlots.RightFront, Item(4)));
         Assert.Equal(AddDecorResults.Okay, Tank.AddSlotableDecorItem(DecorItemSlots.RightBack, Item(4)));
     }
@@ -38,9 +38,9 @@ public sealed class TankDecorTests : IDisposable
             Tank.AddDecorItemUnchecked(slot, Item((ushort)(1 + (byte)slot)));
         }
 
-        var answer = Tank.CanAddSlotableDecorItemTypeAndDetermineSlot(_f.Slotable(1));
+        var answer = Tank.CanAddSlotableDecorItemTypeAndDetermineSlot(_F.Slotable(1));
         Assert.Equal((AddDecorResults.NoSpace, DecorItemSlots.LeftFront), (answer.Value1, answer.Value2));
-        Assert.Equal(AddDecorResults.NoSpace, Tank.CanAddSlotableDecorItemType(_f.Slotable(20)));
+        Assert.Equal(AddDecorResults.NoSpace, Tank.CanAddSlotableDecorItemType(_F.Slotable(20)));
     }
 
     [Fact]
@@ -49,10 +49,10 @@ public sealed class TankDecorTests : IDisposable
         var gravel = GravelItem(1);
         Assert.Equal(AddDecorResults.Okay, Tank.AddFixedDecorItem(gravel));
 
-        Assert.Equal(AddDecorResults.DecorAlreadyUsed, Tank.CanAddFixedDecorItemType(_f.Gravel(1)));
-        Assert.Equal(AddDecorResults.NoSpace, Tank.CanAddFixedDecorItemType(_f.Gravel(5)));
-        Assert.Equal(AddDecorResults.Okay, Tank.CanAddFixedDecorItemType(_f.Background(6)));
-        Assert.Equal(RemoveDecorResults.NotFound, Tank.RemoveFixedDecorItem(FixedDecorItem.CreateNew(_f.Background(1)), true));
+        Assert.Equal(AddDecorResults.DecorAlreadyUsed, Tank.CanAddFixedDecorItemType(_F.Gravel(1)));
+        Assert.Equal(AddDecorResults.NoSpace, Tank.CanAddFixedDecorItemType(_F.Gravel(5)));
+        Assert.Equal(AddDecorResults.Okay, Tank.CanAddFixedDecorItemType(_F.Background(6)));
+        Assert.Equal(RemoveDecorResults.NotFound, Tank.RemoveFixedDecorItem(FixedDecorItem.CreateNew(_F.Background(1)), true));
 
         var second = GravelItem(5);
         var replaced = Tank.ReplaceFixedDecorItem(second);
@@ -61,8 +61,8 @@ public sealed class TankDecorTests : IDisposable
         // Any gravel removes the tank's gravel, and the report names the one taken out.
         Assert.Equal(RemoveDecorResults.Okay, Tank.RemoveFixedDecorItem(gravel, true));
         Assert.Empty(Tank.FixedDecorsItems);
-        _f.DecorGfx.Received(1).OnFixedDecorItemRemoved(Tank, second);
-        _f.DecorGfx.DidNotReceive().OnFixedDecorItemRemoved(Tank, gravel);
+        _F.DecorGfx.Received(1).OnFixedDecorItemRemoved(Tank, second);
+        _F.DecorGfx.DidNotReceive().OnFixedDecorItemRemoved(Tank, gravel);
     }
 
     [Fact]
@@ -73,18 +73,18 @@ public sealed class TankDecorTests : IDisposable
         var gravel = GravelItem(1);
         Tank.AddFixedDecorItem(gravel);
         Tank.RemoveFixedDecorItem(gravel, true);
-        _f.Pump();
+        _F.Pump();
 
         Assert.Equal(new IFixedDecorItem?[] { null, gravel, null }, seen);
         Tank.UnlistenForFixedDecorItem(DecorItemTypes.Gravel, seen.Add);
-        _f.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.RemoveGravel);
+        _F.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.RemoveGravel);
     }
 
     [Fact]
     public void Clearing_an_empty_slot_returns_none_and_reports_nothing()
     {
         Assert.Null(Tank.DecorItemSlots[DecorItemSlots.MiddleBack].Clear(true));
-        _f.DecorGfx.DidNotReceiveWithAnyArgs().OnSlotableDecorItemRemoved(default!, default!, default);
+        _F.DecorGfx.DidNotReceiveWithAnyArgs().OnSlotableDecorItemRemoved(default!, default!, default);
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public sealed class TankDecorTests : IDisposable
         Assert.Same(item, Tank.DecorItemSlots[DecorItemSlots.RightBack].Clear(true));
 
         Assert.True(Tank.DecorItemSlots[DecorItemSlots.RightBack].IsEmpty);
-        _f.DecorGfx.Received(1).OnSlotableDecorItemRemoved(Tank, item, Gfx.DecorItemSlots.RightBack);
-        _f.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.RemoveSlottableDeco);
+        _F.DecorGfx.Received(1).OnSlotableDecorItemRemoved(Tank, item, Gfx.DecorItemSlots.RightBack);
+        _F.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.RemoveSlottableDeco);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class TankDecorTests : IDisposable
         source.ReplaceWith(former);
         source.ReportSwappedWithAfterSwapping(target);
 
-        _f.DecorGfx.Received(1).OnSlotableDecorItemSwapped(Tank, b, (Gfx.DecorItemSlots)0, a, (Gfx.DecorItemSlots)5);
+        _F.DecorGfx.Received(1).OnSlotableDecorItemSwapped(Tank, b, (Gfx.DecorItemSlots)0, a, (Gfx.DecorItemSlots)5);
     }
 
     [Fact]
@@ -132,14 +132,14 @@ public sealed class TankDecorTests : IDisposable
 
         Assert.Equal(TankDecorItemSlotSpecialFeatures.None, to.SpecialFeature.Feature);
         Assert.True(from.IsEmpty);
-        _f.DecorGfx.Received(1).OnSlotableDecorItemMoved(Tank, item, Gfx.DecorItemSlots.MiddleFront, Gfx.DecorItemSlots.RightBack);
-        _f.DecorGfx.DidNotReceiveWithAnyArgs().OnSlotableDecorItemRemoved(default!, default!, default);
+        _F.DecorGfx.Received(1).OnSlotableDecorItemMoved(Tank, item, Gfx.DecorItemSlots.MiddleFront, Gfx.DecorItemSlots.RightBack);
+        _F.DecorGfx.DidNotReceiveWithAnyArgs().OnSlotableDecorItemRemoved(default!, default!, default);
     }
 
     [Fact]
     public void Placed_decor_earns_for_the_tank()
     {
-        _f.Pump();
+        _F.Pump();
         var before = Tank.CalculateCoinsPerSecondUnboosted();
         Tank.AddDecorItemUnchecked(DecorItemSlots.LeftFront, Item(3));
         Tank.AddFixedDecorItemUnchecked(GravelItem(1));

@@ -6,44 +6,44 @@ namespace Velmora.Model.Tests.Economy;
 
 public class FundsVideoActionTests : EconomyFixture
 {
-    private readonly List<FundsPerformActionResults> _results = new();
-    private IRewardedVideoCallbacks? _receiver;
+    private readonly List<FundsPerformActionResults> _Results = new();
+    private IRewardedVideoCallbacks? _Receiver;
 
     public FundsVideoActionTests()
     {
-        Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci => _receiver = ci.Arg<IRewardedVideoCallbacks>());
+        Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci => _Receiver = ci.Arg<IRewardedVideoCallbacks>());
     }
 
     [Fact]
     public void A_finished_video_completes_the_payment()
     {
-        new FundsVideoAction(3).Perform(_results.Add);
-        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
-        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
-        Assert.Equal([FundsPerformActionResults.IntermediateOpened, FundsPerformActionResults.Done], _results);
+        new FundsVideoAction(3).Perform(_Results.Add);
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Assert.Equal([FundsPerformActionResults.IntermediateOpened, FundsPerformActionResults.Done], _Results);
         Video.Received(1).Show(Arg.Any<IRewardedVideoCallbacks>());
     }
 
     [Fact]
     public void A_reward_arriving_after_closing_still_counts()
     {
-        new FundsVideoAction(1).Perform(_results.Add);
-        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        new FundsVideoAction(1).Perform(_Results.Add);
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
         Host.RunFor(1f);
-        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
         Host.RunFor(3f);
-        Assert.Equal([FundsPerformActionResults.IntermediateClosed, FundsPerformActionResults.Done], _results);
+        Assert.Equal([FundsPerformActionResults.IntermediateClosed, FundsPerformActionResults.Done], _Results);
     }
 
     [Fact]
     public void A_closed_video_without_reward_is_cancelled_once_after_the_wait()
     {
-        new FundsVideoAction(1).Perform(_results.Add);
-        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        new FundsVideoAction(1).Perform(_Results.Add);
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
         Host.RunFor(1.5f);
-        Assert.DoesNotContain(FundsPerformActionResults.Cancelled, _results);
+        Assert.DoesNotContain(FundsPerformActionResults.Cancelled, _Results);
         Host.RunFor(3f);
-        Assert.Equal([FundsPerformActionResults.IntermediateClosed, FundsPerformActionResults.Cancelled], _results);
+        Assert.Equal([FundsPerformActionResults.IntermediateClosed, FundsPerformActionResults.Cancelled], _Results);
     }
 
     [Theory]
@@ -53,17 +53,17 @@ public class FundsVideoActionTests : EconomyFixture
     [InlineData(RewardedVideoShowResults.Unknown, FundsPerformActionResults.InternalError)]
     public void Service_failures_map_to_payment_outcomes(RewardedVideoShowResults shown, FundsPerformActionResults expected)
     {
-        new FundsVideoAction(1).Perform(_results.Add);
-        _receiver!.RewardedVideoShowCallback(shown, null);
-        Assert.Equal([expected], _results);
+        new FundsVideoAction(1).Perform(_Results.Add);
+        _Receiver!.RewardedVideoShowCallback(shown, null);
+        Assert.Equal([expected], _Results);
     }
 
     [Fact]
     public void Offline_no_video_is_asked_for()
     {
         Manager.IsOnline.Returns(false);
-        new FundsVideoAction(1).Perform(_results.Add);
-        Assert.Equal([FundsPerformActionResults.NotOnline], _results);
+        new FundsVideoAction(1).Perform(_Results.Add);
+        Assert.Equal([FundsPerformActionResults.NotOnline], _Results);
         Video.DidNotReceive().Show(Arg.Any<IRewardedVideoCallbacks>());
     }
 
@@ -72,14 +72,14 @@ public class FundsVideoActionTests : EconomyFixture
     {
         int successes = 0;
         FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
-        _receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
         Manager.Received(1).HidePleaseWait();
-        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
         Host.Step();
         Assert.Equal(1, successes);
 
         FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
-        _receiver.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
         Host.Step();
         Manager.Received(1).ShowNoVideoAvailableMessage();
 

@@ -6,10 +6,10 @@ namespace Velmora.Model.Tests.Economy;
 
 public class LevelCurveTests
 {
-    private readonly CoinsPerSecondCalculator _coins = new();
-    private readonly XPNeededPerLevelCalculator _xpNeeded = new();
-    private readonly XPPerOperationCalculator _xpPerOperation = new();
-    private readonly CurrentPriceCalculator _price = new();
+    private readonly CoinsPerSecondCalculator _Coins = new();
+    private readonly XPNeededPerLevelCalculator _XpNeeded = new();
+    private readonly XPPerOperationCalculator _XpPerOperation = new();
+    private readonly CurrentPriceCalculator _Price = new();
 
     [Theory]
     [InlineData(0, 1, 20, 1, 100, 119, 141, 1190)]
@@ -21,12 +21,12 @@ public class LevelCurveTests
         long price0, long price1, long price2, int factor)
     {
         ushort l = (ushort)level;
-        Assert.Equal(coins, (long)_coins.Get(l));
-        Assert.Equal(xpNeeded, (long)_xpNeeded.Get(l));
-        Assert.Equal(xpPerOperation, (long)_xpPerOperation.Get(l));
-        Assert.Equal(price0, (long)_price.Get(0, l));
-        Assert.Equal(price1, (long)_price.Get(1, l));
-        Assert.Equal(price2, (long)_price.Get(2, l));
+        Assert.Equal(coins, (long)_Coins.Get(l));
+        Assert.Equal(xpNeeded, (long)_XpNeeded.Get(l));
+        Assert.Equal(xpPerOperation, (long)_XpPerOperation.Get(l));
+        Assert.Equal(price0, (long)_Price.Get(0, l));
+        Assert.Equal(price1, (long)_Price.Get(1, l));
+        Assert.Equal(price2, (long)_Price.Get(2, l));
         Assert.Equal(factor, (int)CurrentPriceCalculator.GetTimesBoughtFactor(l));
     }
 
@@ -35,7 +35,7 @@ public class LevelCurveTests
     {
         for (ushort level = 0; level <= 172; level++)
         {
-            Assert.Equal(BigInteger.Pow(2, level), _coins.Get(level));
+            Assert.Equal(BigInteger.Pow(2, level), _Coins.Get(level));
         }
     }
 
@@ -65,7 +65,7 @@ public class LevelCurveTests
         Assert.Equal(1040, (int)CurrentPriceCalculator.GetTimesBoughtFactor(ushort.MaxValue));
         for (ulong t = 0; t < 20; t++)
         {
-            Assert.True(_price.Get(t + 1, 40) > _price.Get(t, 40));
+            Assert.True(_Price.Get(t + 1, 40) > _Price.Get(t, 40));
         }
     }
 
@@ -80,15 +80,15 @@ public class LevelCurveTests
     [InlineData(40, 5, 15)]
     public void Diamond_price_from_player_level_three_at_and_above_the_player(int itemLevel, int playerLevel, int? diamonds)
     {
-        var price = _price.GetDiamonds((ushort)itemLevel, (ushort)playerLevel);
+        var price = _Price.GetDiamonds((ushort)itemLevel, (ushort)playerLevel);
         Assert.Equal(diamonds, price is { } p ? (int)p : null);
     }
 
     [Fact]
     public void Cached_values_equal_cold_ones()
     {
-        var first = _xpNeeded.Get(100);
-        Assert.Equal(first, _xpNeeded.Get(100));
+        var first = _XpNeeded.Get(100);
+        Assert.Equal(first, _XpNeeded.Get(100));
         Assert.Equal(first, 20 * BigIntegerCalculatorBase.GetLevelReplacementValuePowerOfLevelCorrected(Raise.XPPerLevel, 20, 100)
             / BigIntegerCalculatorBase.GetLevelReplacementValuePowerOfLevelCorrected(Raise.XPPerLevel, 10, 100));
     }

@@ -108,17 +108,17 @@ public sealed class FakeShell : IGameManager, IGameShellServices, IProgressionTa
 
 public sealed class FakeGfx : IDataExchangeGfx, IDataExchangeGameGfx
 {
-    private readonly int _levels;
+    private readonly int _Levels;
 
     public FakeGfx(int levels)
     {
-        _levels = levels;
+        _Levels = levels;
     }
 
     public List<string> Calls { get; } = new();
 
     public IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos() =>
-        Enumerable.Range(1, _levels).Select(level => new SpeciesInfoGfx(
+        Enumerable.Range(1, _Levels).Select(level => new SpeciesInfoGfx(
             new SpeciesInfoGfx.Identifier((ushort)level, SpeciesInfoGfx.SpeciesOrigins.Shop), "fish" + level, () => "Fish " + level));
 
     public ISprite? GetThumbnail(SpeciesIdentifier identifier) => null;

@@ -4,7 +4,7 @@ namespace Velmora.Model.Tests.Loop;
 
 public class GameLoopStepTests
 {
-    private static readonly DateTime Last = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime _Last = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
     [Theory]
     [InlineData(100, 5001, 5001, GameLoopCalculationTypes.Background)]
@@ -17,7 +17,7 @@ public class GameLoopStepTests
     [InlineData(100, -60000, 0, GameLoopCalculationTypes.Unknown)]
     public void Unknown_steps_are_classified_by_the_wall_clock_gap(long released, long gapMillis, long expectedMillis, GameLoopCalculationTypes expectedType)
     {
-        var step = GameLoopStep.Classify((ulong)released, GameLoopCalculationTypes.Unknown, Last, Last.AddMilliseconds(gapMillis));
+        var step = GameLoopStep.Classify((ulong)released, GameLoopCalculationTypes.Unknown, _Last, _Last.AddMilliseconds(gapMillis));
 
         Assert.Equal(new GameLoopStep((ulong)expectedMillis, expectedType), step);
     }
@@ -25,7 +25,7 @@ public class GameLoopStepTests
     [Fact]
     public void First_step_of_a_new_game_is_a_capped_foreground_step()
     {
-        var step = GameLoopStep.Classify(8000, GameLoopCalculationTypes.Unknown, default, Last);
+        var step = GameLoopStep.Classify(8000, GameLoopCalculationTypes.Unknown, default, _Last);
 
         Assert.Equal(new GameLoopStep(5000, GameLoopCalculationTypes.Foreground), step);
     }
@@ -36,7 +36,7 @@ public class GameLoopStepTests
     [InlineData(GameLoopCalculationTypes.RestoreGame, 9000, 0)]
     public void Given_types_are_kept_without_a_cap(GameLoopCalculationTypes type, long released, long expected)
     {
-        var step = GameLoopStep.Classify((ulong)released, type, Last, Last.AddDays(-1));
+        var step = GameLoopStep.Classify((ulong)released, type, _Last, _Last.AddDays(-1));
 
         Assert.Equal(new GameLoopStep((ulong)expected, type), step);
     }
@@ -44,7 +44,7 @@ public class GameLoopStepTests
     [Fact]
     public void A_huge_release_does_not_wrap_into_a_background_step()
     {
-        var step = GameLoopStep.Classify(ulong.MaxValue / 5 + 1, GameLoopCalculationTypes.Unknown, Last, Last.AddHours(1));
+        var step = GameLoopStep.Classify(ulong.MaxValue / 5 + 1, GameLoopCalculationTypes.Unknown, _Last, _Last.AddHours(1));
 
         Assert.Equal(new GameLoopStep(5000, GameLoopCalculationTypes.Foreground), step);
     }
@@ -52,7 +52,7 @@ public class GameLoopStepTests
     [Fact]
     public void Sub_millisecond_progress_is_no_step()
     {
-        var step = GameLoopStep.Classify(100, GameLoopCalculationTypes.Unknown, Last, Last.AddTicks(5000));
+        var step = GameLoopStep.Classify(100, GameLoopCalculationTypes.Unknown, _Last, _Last.AddTicks(5000));
 
         Assert.Equal(new GameLoopStep(0, GameLoopCalculationTypes.Unknown), step);
     }

@@ -6,14 +6,14 @@ namespace Velmora.Model.Tests.Loop;
 
 public class GameLoopTests
 {
-    private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan _Frame = TimeSpan.FromMilliseconds(100);
 
     private static ModelFixture WithOneFish(ushort level)
     {
         var f = new ModelFixture();
         f.FirstTank.AddCreature(f.Fish(level));
         f.Refresh();
-        f.Step(Frame, 100);
+        f.Step(_Frame, 100);
         return f;
     }
 
@@ -79,14 +79,14 @@ public class GameLoopTests
         f.Step(TimeSpan.FromMinutes(-10), 100);
         for (int i = 0; i < 50; i++)
         {
-            f.Step(Frame, 100);
+            f.Step(_Frame, 100);
         }
 
         Assert.Equal(before, f.Game.GameFunds.Coins);
 
         // Back past the latest time seen: only the time beyond it is paid, once.
         f.Step(TimeSpan.FromMinutes(10), 100);
-        f.Step(Frame, 100);
+        f.Step(_Frame, 100);
         Assert.True(f.Game.GameFunds.Coins > before);
         Assert.True(f.Game.GameFunds.Coins - before <= f.Game.CoinsPerSecondUnboosted.Value);
     }
@@ -116,7 +116,7 @@ public class GameLoopTests
         f.Step(TimeSpan.FromHours(1), 5000, GameLoopCalculationTypes.RestoreGame);
         Assert.Equal(before, f.Game.GameFunds.Coins);
 
-        f.Step(Frame, 100);
+        f.Step(_Frame, 100);
         Assert.Equal(GameLoopCalculationTypes.Foreground, GameLoopStep.Classify(100, GameLoopCalculationTypes.Unknown, f.Game.LastGameLoopUTC, f.Game.LastGameLoopUTC.AddMilliseconds(100)).Type);
         Assert.True(f.Game.GameFunds.Coins - before <= f.Game.CoinsPerSecondUnboosted.Value);
     }

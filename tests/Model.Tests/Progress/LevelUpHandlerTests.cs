@@ -6,14 +6,14 @@ namespace Velmora.Model.Tests.Progress;
 
 public class LevelUpHandlerTests : EconomyFixture
 {
-    private readonly LevelUpHandler _handler;
-    private readonly List<LevelUpWindowParameters> _windows = new();
+    private readonly LevelUpHandler _Handler;
+    private readonly List<LevelUpWindowParameters> _Windows = new();
 
     public LevelUpHandlerTests()
     {
-        _handler = new LevelUpHandler(Game, Catalogue);
+        _Handler = new LevelUpHandler(Game, Catalogue);
         Manager.When(m => m.OpenLevelUpWindow(Arg.Any<LevelUpWindowParameters>()))
-            .Do(ci => _windows.Add(ci.Arg<LevelUpWindowParameters>()));
+            .Do(ci => _Windows.Add(ci.Arg<LevelUpWindowParameters>()));
         Funds = GameFunds.CreateNew(0, 0);
     }
 
@@ -31,7 +31,7 @@ public class LevelUpHandlerTests : EconomyFixture
     [InlineData(5001, 1, null)]
     public void Rewards_of_a_level(int level, int diamonds, string? capabilityText)
     {
-        var rewards = _handler.GetRewards((ushort)level);
+        var rewards = _Handler.GetRewards((ushort)level);
         var expected = new List<string?>();
         if (diamonds > 0)
         {
@@ -53,10 +53,10 @@ public class LevelUpHandlerTests : EconomyFixture
     [Fact]
     public void The_window_opens_after_a_tenth_of_a_second_and_pays_when_it_displays_the_reward()
     {
-        _handler.OnNewLevelReached(2);
-        Assert.Empty(_windows);
+        _Handler.OnNewLevelReached(2);
+        Assert.Empty(_Windows);
         Host.RunFor(0.2f);
-        var window = Assert.Single(_windows);
+        var window = Assert.Single(_Windows);
         Assert.Equal(2u, window.Level);
         Sfx.Received(1).OnOperationPerformed(GameOperationTypes.LevelUp);
         Tank.Received(1).OnNewLevelReached(2);
@@ -68,19 +68,19 @@ public class LevelUpHandlerTests : EconomyFixture
         Game.Received(1).Analytics_LogEarnedVirtualCurrency(FundTypes.Diamonds, 1, "levelup");
         Sfx.Received(1).OnOperationPerformed(GameOperationTypes.ReceivedRewardDiamonds);
 
-        _handler.PayOutstandingRewards();
+        _Handler.PayOutstandingRewards();
         Assert.Equal(1, (int)Funds.Diamonds);
     }
 
     [Fact]
     public void A_reward_the_window_never_displayed_is_paid_once_when_settled()
     {
-        _handler.OnNewLevelReached(2);
+        _Handler.OnNewLevelReached(2);
         Host.RunFor(0.2f);
-        var reward = Assert.Single(_windows).Rewards[0];
+        var reward = Assert.Single(_Windows).Rewards[0];
 
-        _handler.PayOutstandingRewards();
-        _handler.PayOutstandingRewards();
+        _Handler.PayOutstandingRewards();
+        _Handler.PayOutstandingRewards();
         Assert.Equal(1, (int)Funds.Diamonds);
 
         // The window showing it late pays nothing more.
@@ -91,34 +91,34 @@ public class LevelUpHandlerTests : EconomyFixture
     [Fact]
     public void An_announcement_that_never_ran_is_paid_when_settled_and_does_not_open_later()
     {
-        _handler.OnNewLevelReached(2);
-        _handler.OnNewLevelReached(4);
-        _handler.PayOutstandingRewards();
+        _Handler.OnNewLevelReached(2);
+        _Handler.OnNewLevelReached(4);
+        _Handler.PayOutstandingRewards();
         Assert.Equal(2, (int)Funds.Diamonds);
 
         Host.RunFor(0.5f);
-        Assert.Empty(_windows);
+        Assert.Empty(_Windows);
         Assert.Equal(2, (int)Funds.Diamonds);
     }
 
     [Fact]
     public void Rewards_are_paid_on_settling_even_when_the_shell_is_gone()
     {
-        _handler.OnNewLevelReached(2);
+        _Handler.OnNewLevelReached(2);
         GameManagerLocator.Register(null);
         Host.RunFor(0.2f);
-        _handler.PayOutstandingRewards();
+        _Handler.PayOutstandingRewards();
         Assert.Equal(1, (int)Funds.Diamonds);
-        Assert.Empty(_windows);
+        Assert.Empty(_Windows);
     }
 
     [Fact]
     public void The_tutorial_step_for_level_two_finishes_from_level_three_on()
     {
-        _handler.OnNewLevelReached(2);
+        _Handler.OnNewLevelReached(2);
         Manager.DidNotReceive().FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
-        _handler.OnNewLevelReached(3);
-        _handler.OnNewLevelReached(9);
+        _Handler.OnNewLevelReached(3);
+        _Handler.OnNewLevelReached(9);
         Manager.Received(2).FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
     }
 
@@ -128,7 +128,7 @@ public class LevelUpHandlerTests : EconomyFixture
         var species = SpeciesOf(Shop(3));
         Assert.Equal(FundTypes.Coins, species.CurrentPrice.Value.Type);
         Progress = GameProgress.CreateNew(3);
-        _handler.OnNewLevelReached(3);
+        _Handler.OnNewLevelReached(3);
         Assert.Equal(FundTypes.Diamonds, species.CurrentPrice.Value.Type);
     }
 }

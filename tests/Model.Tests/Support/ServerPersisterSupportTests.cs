@@ -9,25 +9,25 @@ namespace Velmora.Model.Tests.Support;
 
 public sealed class ServerPersisterSupportTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly LoopbackNetwork _network;
+    private readonly HeadlessHost _Host = new();
+    private readonly LoopbackNetwork _Network;
 
     public ServerPersisterSupportTests()
     {
-        _host.Step();
+        _Host.Step();
         _ = ThreadingManager.Instance;
-        _network = new LoopbackNetwork();
+        _Network = new LoopbackNetwork();
     }
 
     public void Dispose()
     {
-        _network.Dispose();
-        _host.Dispose();
+        _Network.Dispose();
+        _Host.Dispose();
     }
 
-    private T Await<T>(DelayedValue<T> promise) => LoopbackNetwork.Await(_host, promise);
+    private T Await<T>(DelayedValue<T> promise) => LoopbackNetwork.Await(_Host, promise);
 
-    private ServerPersisterSupport Persister(string user = "3f2a") => new(_network.Settings, user, PersistenceOptions.ZipThenEncrypt);
+    private ServerPersisterSupport Persister(string user = "3f2a") => new(_Network.Settings, user, PersistenceOptions.ZipThenEncrypt);
 
     [Fact]
     public void An_uploaded_save_comes_back_through_the_records_loading()
@@ -35,7 +35,7 @@ public sealed class ServerPersisterSupportTests : IDisposable
         var saved = Await(Persister().SaveNoThrow(new NoteRecord { Text = "tank of 20" }, new Velmora.Tessel.Persistence.File("supportSave", null)));
         Assert.True(saved.Success);
         Assert.Equal(SaveToServerResults.Okay, saved.Value);
-        var request = Assert.Single(_network.Server.Received);
+        var request = Assert.Single(_Network.Server.Received);
         Assert.Equal("/REST/blob/app/aquatest/type/supportSave/user/3f2a", request.Path);
 
         var loaded = Await(Persister().LoadNoThrow<NoteRecord>(new Velmora.Tessel.Persistence.File("supportSave", null)));
@@ -60,14 +60,14 @@ public sealed class ServerPersisterSupportTests : IDisposable
     [Fact]
     public void Server_errors_become_failures_with_the_servers_message()
     {
-        _network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
+        _Network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
         var persister = Persister();
         var saved = Await(persister.SaveAsAsyncNoThrow("supportSave", [1]));
         Assert.Equal(SaveToServerResults.FailedWriteServer, saved.Value);
         Assert.Equal(ErrorUseCases.Network, saved.Exception.UseCase);
         Assert.Same(persister.LastSaveResult, persister.LastSaveResult);
 
-        _network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
+        _Network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
         var loaded = Await(persister.LoadAsAsyncNoThrow("supportLoad"));
         Assert.Equal(LoadFromServerResults.FailedLoadServer, loaded.Value1);
         Assert.NotNull(persister.LastLoadResult);

@@ -9,47 +9,47 @@ namespace Velmora.Model.Tests.Support;
 
 public sealed class SupportSaveTests : IDisposable
 {
-    private readonly ModelFixture _f = new();
-    private readonly LoopbackNetwork _network = new();
+    private readonly ModelFixture _F = new();
+    private readonly LoopbackNetwork _Network = new();
 
     public void Dispose()
     {
-        _network.Dispose();
-        _f.Dispose();
+        _Network.Dispose();
+        _F.Dispose();
     }
 
-    private T Await<T>(DelayedValue<T> promise) => LoopbackNetwork.Await(_f.Host, promise);
+    private T Await<T>(DelayedValue<T> promise) => LoopbackNetwork.Await(_F.Host, promise);
 
     private string LoadCode() =>
-        SupportResolution.GetSupportCode(_f.Game.GameId.ToString("D"), _f.Game.SupportCaseId, SupportResolutionTypes.LoadSupportSave.AsString());
+        SupportResolution.GetSupportCode(_F.Game.GameId.ToString("D"), _F.Game.SupportCaseId, SupportResolutionTypes.LoadSupportSave.AsString());
 
-    private ServerPersisterSupport Persister() => _f.Game.CreateServerPersisterSupport()!;
+    private ServerPersisterSupport Persister() => _F.Game.CreateServerPersisterSupport()!;
 
     [Fact]
     public void The_upload_is_this_game_under_its_id()
     {
-        var saved = Await(_f.Game.UploadSupportSave());
+        var saved = Await(_F.Game.UploadSupportSave());
 
         Assert.Equal(SaveToServerResults.Okay, saved.Value);
         var back = Await(Persister().LoadNoThrow<PersistentGame>(new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportSaveFileName, null)));
         Assert.Equal(LoadFromServerResults.Okay, back.Value1);
-        Assert.Equal(_f.Game.GameId.ToByteArray(), back.Value2.GameId);
+        Assert.Equal(_F.Game.GameId.ToByteArray(), back.Value2.GameId);
     }
 
     [Fact]
     public void A_prepared_save_resolves_and_its_follow_up_replaces_the_game()
     {
-        var prepared = Velmora.Idle.Logic.Game.CreateDefault(null, _f.Clock);
+        var prepared = Velmora.Idle.Logic.Game.CreateDefault(null, _F.Clock);
         Assert.Equal(SaveToServerResults.Okay, Await(Persister().SaveNoThrow(
             prepared.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
         var shell = Substitute.For<IGameManager, ISupportShellServices>();
-        shell.Game.Returns(_f.Game);
+        shell.Game.Returns(_F.Game);
         GameManagerLocator.Register(shell);
 
-        var outcome = Await(_f.Game.ResolveSupportCase(LoadCode()));
+        var outcome = Await(_F.Game.ResolveSupportCase(LoadCode()));
 
         Assert.Equal(ResolveSupportCaseResults.Resolved, outcome.Value1);
-        Assert.Equal(2u, _f.Game.SupportCaseId);
+        Assert.Equal(2u, _F.Game.SupportCaseId);
         Assert.NotNull(outcome.Value2);
         outcome.Value2!();
         ((ISupportShellServices)shell).Received(1).CloseAllWindows();
@@ -60,37 +60,37 @@ public sealed class SupportSaveTests : IDisposable
     [Fact]
     public void A_missing_or_broken_save_is_an_error_and_keeps_the_case()
     {
-        Assert.Equal(ResolveSupportCaseResults.Error, Await(_f.Game.ResolveSupportCase(LoadCode())).Value1);
+        Assert.Equal(ResolveSupportCaseResults.Error, Await(_F.Game.ResolveSupportCase(LoadCode())).Value1);
 
         Assert.Equal(SaveToServerResults.Okay, Await(Persister().SaveAsAsyncNoThrow(ServerPersisterSupport.SupportLoadFileName, [9, 9, 9])).Value);
-        var broken = Await(_f.Game.ResolveSupportCase(LoadCode()));
+        var broken = Await(_F.Game.ResolveSupportCase(LoadCode()));
 
         Assert.Equal(ResolveSupportCaseResults.Error, broken.Value1);
         Assert.Null(broken.Value2);
-        Assert.Equal(1u, _f.Game.SupportCaseId);
+        Assert.Equal(1u, _F.Game.SupportCaseId);
     }
 
     [Fact]
     public void Cancelling_the_wait_drops_the_downloads_outcome()
     {
         Assert.Equal(SaveToServerResults.Okay, Await(Persister().SaveNoThrow(
-            _f.Game.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
+            _F.Game.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
         var shell = Substitute.For<IGameManager, ISupportShellServices>();
-        shell.Game.Returns(_f.Game);
+        shell.Game.Returns(_F.Game);
         Action? cancel = null;
         shell.When(s => s.ShowPleaseWait(Arg.Any<Action?>())).Do(call => cancel = call.Arg<Action?>());
         GameManagerLocator.Register(shell);
-        int answered = _network.Server.Answered;
+        int answered = _Network.Server.Answered;
         bool delivered = false;
 
-        _f.Game.ResolveSupportCase(LoadCode()).GetOnceMainThread(_ => delivered = true, true);
+        _F.Game.ResolveSupportCase(LoadCode()).GetOnceMainThread(_ => delivered = true, true);
         Assert.NotNull(cancel);
         cancel!();
-        LoopbackNetwork.PumpUntil(_f.Host, () => _network.Server.Answered > answered);
-        _f.Pump();
+        LoopbackNetwork.PumpUntil(_F.Host, () => _Network.Server.Answered > answered);
+        _F.Pump();
 
         Assert.False(delivered);
-        Assert.Equal(1u, _f.Game.SupportCaseId);
+        Assert.Equal(1u, _F.Game.SupportCaseId);
         shell.Received().HidePleaseWait();
     }
 }

@@ -8,23 +8,23 @@ namespace Velmora.Model.Tests.TimeWarps;
 
 public sealed class TimeWarpTests : IDisposable
 {
-    private readonly DecorGameFixture _f = new();
+    private readonly DecorGameFixture _F = new();
 
     public TimeWarpTests()
     {
         // Earners, so that a warp pays something.
-        var species = _f.Game.GetSpecies(new SpeciesIdentifier(5, SpeciesOrigins.Shop))!;
+        var species = _F.Game.GetSpecies(new SpeciesIdentifier(5, SpeciesOrigins.Shop))!;
         for (byte slot = 0; slot < 4; slot++)
         {
-            _f.Tank.AddCreature(slot, Creature.CreateNew(species));
+            _F.Tank.AddCreature(slot, Creature.CreateNew(species));
         }
 
-        _f.Host.Step();
+        _F.Host.Step();
     }
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose() => _F.Dispose();
 
-    private TimeWarp Warp(TimeWarpTypes type) => (TimeWarp)_f.Game.AllTimeWarps[type];
+    private TimeWarp Warp(TimeWarpTypes type) => (TimeWarp)_F.Game.AllTimeWarps[type];
 
     private static BuyTimeWarpResults? Result(DelayedValue<BuyTimeWarpResults> promise)
     {
@@ -38,13 +38,13 @@ public sealed class TimeWarpTests : IDisposable
     {
         var warp = Warp(TimeWarpTypes.TimeWarp1);
         warp.BindIfNeeded();
-        _f.Pump();
+        _F.Pump();
         return warp;
     }
 
     /// <summary>Every video the test shows reports these results, in order.</summary>
     private void VideoReports(params RewardedVideoShowResults[] results) =>
-        _f.Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci =>
+        _F.Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci =>
         {
             foreach (var result in results)
             {
@@ -68,13 +68,13 @@ public sealed class TimeWarpTests : IDisposable
     {
         var warp = Warp(TimeWarpTypes.TimeWarp1);
         var unbind = warp.BindIfNeeded();
-        _f.Pump();
+        _F.Pump();
         Assert.Equal(FundTypes.WatchVideo, warp.CurrentPrice.Value.Type);
         Assert.Equal(FundTypes.Diamonds, Warp(TimeWarpTypes.TimeWarp2).CurrentPrice.Value.Type);
 
         VideoReports(RewardedVideoShowResults.FinishedWithReward);
         Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
-        _f.Pump();
+        _F.Pump();
 
         var price = warp.CurrentPrice.Value;
         Assert.Equal((FundTypes.Diamonds, new BigInteger(5)), (price.Type, price.Value));
@@ -84,33 +84,33 @@ public sealed class TimeWarpTests : IDisposable
     [Fact]
     public void A_diamond_warp_pays_the_warped_coins_at_once()
     {
-        _f.AddFunds(0, 20);
+        _F.AddFunds(0, 20);
         var warp = Warp(TimeWarpTypes.TimeWarp2);
-        BigInteger coins = _f.Game.GameFunds.Coins;
-        BigInteger diamonds = _f.Game.GameFunds.Diamonds;
+        BigInteger coins = _F.Game.GameFunds.Coins;
+        BigInteger diamonds = _F.Game.GameFunds.Diamonds;
         BigInteger warped = warp.FundsWarped.Coins;
         Assert.True(warped > 0);
 
         Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
 
-        Assert.Equal(coins + warped, _f.Game.GameFunds.Coins);
-        Assert.Equal(diamonds - 15, _f.Game.GameFunds.Diamonds);
+        Assert.Equal(coins + warped, _F.Game.GameFunds.Coins);
+        Assert.Equal(diamonds - 15, _F.Game.GameFunds.Diamonds);
         Assert.Equal(1u, warp.TimesWarped);
-        Assert.Equal(1UL, _f.Game.Statistics.TimesTimeWarped);
-        Assert.Equal(4UL * 3600, _f.Game.Statistics.SecondsTimeWarped);
-        _f.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.PerformTimeWarp);
+        Assert.Equal(1UL, _F.Game.Statistics.TimesTimeWarped);
+        Assert.Equal(4UL * 3600, _F.Game.Statistics.SecondsTimeWarped);
+        _F.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.PerformTimeWarp);
     }
 
     [Fact]
     public void Too_few_diamonds_warp_nothing()
     {
-        _f.AddFunds(0, 14 - _f.Game.GameFunds.Diamonds);
+        _F.AddFunds(0, 14 - _F.Game.GameFunds.Diamonds);
         var warp = Warp(TimeWarpTypes.TimeWarp2);
-        BigInteger coins = _f.Game.GameFunds.Coins;
+        BigInteger coins = _F.Game.GameFunds.Coins;
 
         Assert.Equal(BuyTimeWarpResults.InsufficientFunds, Result(warp.Buy()));
-        Assert.Equal(coins, _f.Game.GameFunds.Coins);
-        Assert.Equal(new BigInteger(14), _f.Game.GameFunds.Diamonds);
+        Assert.Equal(coins, _F.Game.GameFunds.Coins);
+        Assert.Equal(new BigInteger(14), _F.Game.GameFunds.Diamonds);
         Assert.Equal(0u, warp.TimesWarped);
     }
 
@@ -118,15 +118,15 @@ public sealed class TimeWarpTests : IDisposable
     public void A_video_that_reports_its_reward_twice_warps_once()
     {
         var warp = BoundFirstWarp();
-        BigInteger coins = _f.Game.GameFunds.Coins;
+        BigInteger coins = _F.Game.GameFunds.Coins;
         BigInteger warped = warp.FundsWarped.Coins;
 
         VideoReports(RewardedVideoShowResults.FinishedWithReward, RewardedVideoShowResults.FinishedWithReward);
         Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
-        _f.Pump();
+        _F.Pump();
 
         Assert.Equal(1u, warp.TimesWarped);
-        Assert.Equal(coins + warped, _f.Game.GameFunds.Coins);
+        Assert.Equal(coins + warped, _F.Game.GameFunds.Coins);
     }
 
     [Fact]
@@ -136,14 +136,14 @@ public sealed class TimeWarpTests : IDisposable
         Assert.Equal(FundTypes.WatchVideo, warp.CurrentPrice.Value.Type);
 
         // The offer closes without telling, so the cached video price is paid through its own action.
-        _f.Video.Availability.Returns(RewardedVideoAvailability.Unavailable);
+        _F.Video.Availability.Returns(RewardedVideoAvailability.Unavailable);
         VideoReports(RewardedVideoShowResults.FinishedWithReward, RewardedVideoShowResults.FinishedWithReward);
-        BigInteger coins = _f.Game.GameFunds.Coins;
+        BigInteger coins = _F.Game.GameFunds.Coins;
         BigInteger warped = warp.FundsWarped.Coins;
 
         Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
         Assert.Equal(1u, warp.TimesWarped);
-        Assert.Equal(coins + warped, _f.Game.GameFunds.Coins);
+        Assert.Equal(coins + warped, _F.Game.GameFunds.Coins);
     }
 
     [Fact]
@@ -153,14 +153,14 @@ public sealed class TimeWarpTests : IDisposable
 
         VideoReports(RewardedVideoShowResults.NotAvailable);
         Assert.Null(Result(warp.Buy()));
-        _f.Manager.Received(1).ShowNoVideoAvailableMessage();
+        _F.Manager.Received(1).ShowNoVideoAvailableMessage();
         Assert.Equal(0u, warp.TimesWarped);
     }
 
     [Fact]
     public void A_saved_count_is_taken_only_by_its_own_kind()
     {
-        _f.Game.MixInPersistentTimeWarps(new[]
+        _F.Game.MixInPersistentTimeWarps(new[]
         {
             new PersistentTimeWarp { Type = 2, TimesWarped = 7 },
             new PersistentTimeWarp { Type = 9, TimesWarped = 3 },
@@ -180,11 +180,11 @@ public sealed class TimeWarpTests : IDisposable
             [TimeWarpTypes.TimeWarp1, TimeWarpTypes.TimeWarp4],
             [new TimeWarpTypesFixedDefinition { SecondsWarped = 60 }, new TimeWarpTypesFixedDefinition { SecondsWarped = 120 }]);
         table.OnAfterDeserialize();
-        ((ITimeWarpTablesHolder)_f.Manager).TimeWarpTypes.Returns(table);
+        ((ITimeWarpTablesHolder)_F.Manager).TimeWarpTypes.Returns(table);
 
-        _f.Game.PopulateTimeWarps();
+        _F.Game.PopulateTimeWarps();
 
-        Assert.Equal(new[] { TimeWarpTypes.TimeWarp1, TimeWarpTypes.TimeWarp4 }, _f.Game.AllTimeWarps.Keys.Order());
-        Assert.Equal(120_000UL, _f.Game.AllTimeWarps[TimeWarpTypes.TimeWarp4].MillisecondsWarped);
+        Assert.Equal(new[] { TimeWarpTypes.TimeWarp1, TimeWarpTypes.TimeWarp4 }, _F.Game.AllTimeWarps.Keys.Order());
+        Assert.Equal(120_000UL, _F.Game.AllTimeWarps[TimeWarpTypes.TimeWarp4].MillisecondsWarped);
     }
 }

@@ -5,12 +5,12 @@ namespace Velmora.Model.Tests.Tutorial;
 /// <summary>A window's tutorial overlay: records what it was asked and answers as told.</summary>
 public sealed class StepHandler : ITutorialStepUIHandler
 {
-    private readonly List<TutorialSteps> _opened;
+    private readonly List<TutorialSteps> _Opened;
 
     public StepHandler(TutorialSteps step, List<TutorialSteps> opened)
     {
         Step = step;
-        _opened = opened;
+        _Opened = opened;
     }
 
     public TutorialSteps Step { get; }
@@ -31,7 +31,7 @@ public sealed class StepHandler : ITutorialStepUIHandler
         }
 
         IsOpen = true;
-        _opened.Add(Step);
+        _Opened.Add(Step);
         return true;
     }
 

@@ -7,25 +7,25 @@ namespace Velmora.Model.Tests.Tutorial;
 
 public sealed class TutorialSelectionTests : IDisposable
 {
-    private readonly ModelFixture _f = new();
-    private readonly List<TutorialSteps> _opened = new();
-    private readonly System.Collections.Generic.Dictionary<TutorialSteps, StepHandler> _handlers = new();
+    private readonly ModelFixture _F = new();
+    private readonly List<TutorialSteps> _Opened = new();
+    private readonly System.Collections.Generic.Dictionary<TutorialSteps, StepHandler> _Handlers = new();
 
     public TutorialSelectionTests()
     {
         foreach (var step in Enum.GetValues<TutorialSteps>())
         {
-            var handler = new StepHandler(step, _opened);
-            _handlers.Add(step, handler);
+            var handler = new StepHandler(step, _Opened);
+            _Handlers.Add(step, handler);
             Game.RegisterTutorialStepUIHandler(handler);
         }
 
         Game.OnCreatureAreaVisible(true);
     }
 
-    private Velmora.Idle.Logic.Game Game => _f.Game;
+    private Velmora.Idle.Logic.Game Game => _F.Game;
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose() => _F.Dispose();
 
     private void Pass(GameLoopCalculationTypes type = GameLoopCalculationTypes.Foreground) => Game.RunTutorialPass(type);
 
@@ -47,7 +47,7 @@ public sealed class TutorialSelectionTests : IDisposable
     {
         Pass();
 
-        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _opened);
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _Opened);
         Assert.True(Game.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstFish));
     }
 
@@ -55,11 +55,11 @@ public sealed class TutorialSelectionTests : IDisposable
     public void The_one_second_loop_runs_the_pass_a_tenth_of_a_second_later()
     {
         Game.InfrequentGameLoop(GameLoopCalculationTypes.Foreground);
-        Assert.Empty(_opened);
+        Assert.Empty(_Opened);
 
-        _f.Pump(0.3f);
+        _F.Pump(0.3f);
 
-        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _opened);
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _Opened);
     }
 
     [Theory]
@@ -71,10 +71,10 @@ public sealed class TutorialSelectionTests : IDisposable
     public void Only_foreground_and_unknown_passes_open_steps(GameLoopCalculationTypes type)
     {
         Pass(type);
-        Assert.Empty(_opened);
+        Assert.Empty(_Opened);
 
         Pass(GameLoopCalculationTypes.Unknown);
-        Assert.Single(_opened);
+        Assert.Single(_Opened);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class TutorialSelectionTests : IDisposable
 
         Pass();
 
-        Assert.Empty(_opened);
+        Assert.Empty(_Opened);
     }
 
     [Fact]
@@ -100,10 +100,10 @@ public sealed class TutorialSelectionTests : IDisposable
         Assert.Equal(TutorialPriorities.Highest, Game.AllTutorialSteps[TutorialSteps.RemoveFish].Priority);
 
         Pass();
-        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _opened);
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish }, _Opened);
 
         Pass();
-        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.RemoveFish }, _opened);
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.RemoveFish }, _Opened);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class TutorialSelectionTests : IDisposable
 
         Pass();
 
-        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.LargeNumberRepresentation }, _opened);
+        Assert.Equal(new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.LargeNumberRepresentation }, _Opened);
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public sealed class TutorialSelectionTests : IDisposable
 
         Pass();
 
-        Assert.Equal(shown, _opened.Contains(TutorialSteps.LargeNumberRepresentation));
+        Assert.Equal(shown, _Opened.Contains(TutorialSteps.LargeNumberRepresentation));
     }
 
     [Fact]
@@ -134,34 +134,34 @@ public sealed class TutorialSelectionTests : IDisposable
     {
         Pass();
         Close(TutorialSteps.GoToShopToBuyFirstFish);
-        Assert.Equal(_f.Clock.UtcNow, Game.TimeLastTutorialClosedUTC);
+        Assert.Equal(_F.Clock.UtcNow, Game.TimeLastTutorialClosedUTC);
         Assert.False(Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].WasShownAtLeastMilliSecondsAgo(0));
-        _f.FirstTank.AddCreature(_f.Fish(1));
+        _F.FirstTank.AddCreature(_F.Fish(1));
 
-        _f.Clock.Advance(TimeSpan.FromMilliseconds(1999));
+        _F.Clock.Advance(TimeSpan.FromMilliseconds(1999));
         Pass();
-        Assert.DoesNotContain(TutorialSteps.GoToShopToBuySecondFish, _opened);
+        Assert.DoesNotContain(TutorialSteps.GoToShopToBuySecondFish, _Opened);
 
-        _f.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        _F.Clock.Advance(TimeSpan.FromMilliseconds(1));
         Pass();
-        Assert.Contains(TutorialSteps.GoToShopToBuySecondFish, _opened);
+        Assert.Contains(TutorialSteps.GoToShopToBuySecondFish, _Opened);
     }
 
     [Fact]
     public void Finishing_a_finished_step_again_restarts_every_pause_since_the_last_close()
     {
         Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
-        _f.Clock.Advance(TimeSpan.FromSeconds(30));
+        _F.Clock.Advance(TimeSpan.FromSeconds(30));
         Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
         Game.GameFunds.Add(FundsIndividual.CreateCoins(1_000_000));
 
-        _f.Clock.Advance(TimeSpan.FromSeconds(4));
+        _F.Clock.Advance(TimeSpan.FromSeconds(4));
         Pass();
-        Assert.DoesNotContain(TutorialSteps.LargeNumberRepresentation, _opened);
+        Assert.DoesNotContain(TutorialSteps.LargeNumberRepresentation, _Opened);
 
-        _f.Clock.Advance(TimeSpan.FromSeconds(1));
+        _F.Clock.Advance(TimeSpan.FromSeconds(1));
         Pass();
-        Assert.Contains(TutorialSteps.LargeNumberRepresentation, _opened);
+        Assert.Contains(TutorialSteps.LargeNumberRepresentation, _Opened);
         Assert.Equal(TutorialStates.WasShown, Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].State);
     }
 
@@ -169,17 +169,17 @@ public sealed class TutorialSelectionTests : IDisposable
     public void A_step_without_a_handler_or_with_a_refusing_one_stays_never_shown()
     {
         var step = Game.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish];
-        _handlers[TutorialSteps.GoToShopToBuyFirstFish].Opens = false;
+        _Handlers[TutorialSteps.GoToShopToBuyFirstFish].Opens = false;
         Pass();
         Assert.Equal(TutorialStates.NeverShown, step.State);
 
-        Game.DeregisterTutorialStepUIHandler(_handlers[TutorialSteps.GoToShopToBuyFirstFish]);
+        Game.DeregisterTutorialStepUIHandler(_Handlers[TutorialSteps.GoToShopToBuyFirstFish]);
         Assert.False(step.CanOpenUI());
         Assert.False(step.OpenUI());
         Assert.False(step.CloseUI());
         Pass();
         Assert.Equal(TutorialStates.NeverShown, step.State);
-        Assert.Empty(_opened);
+        Assert.Empty(_Opened);
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class TutorialSelectionTests : IDisposable
         Assert.False(shown.IsMarkedToShownAsSoonAsPossible);
         Assert.True(marked.IsMarkedToShownAsSoonAsPossible);
 
-        using var restored = Velmora.Idle.Logic.Game.CreateDefault(null, _f.Clock);
+        using var restored = Velmora.Idle.Logic.Game.CreateDefault(null, _F.Clock);
         var time = new DateTime(2026, 2, 1, 0, 0, 0, DateTimeKind.Utc);
         restored.MixInPersistentTutorialSteps(
         [
@@ -213,15 +213,15 @@ public sealed class TutorialSelectionTests : IDisposable
     public void A_full_tank_asks_to_open_the_fullscreen_view_without_a_visible_area()
     {
         Game.OnCreatureAreaVisible(false);
-        var tank = _f.FirstTank;
+        var tank = _F.FirstTank;
         while (!tank.IsFullyFilled())
         {
-            tank.AddCreature(_f.Fish(1));
+            tank.AddCreature(_F.Fish(1));
         }
 
         Pass();
 
-        Assert.Equal(new[] { TutorialSteps.OpenFullscreenTank }, _opened);
+        Assert.Equal(new[] { TutorialSteps.OpenFullscreenTank }, _Opened);
     }
 
     [Fact]
@@ -253,12 +253,12 @@ public sealed class TutorialSelectionTests : IDisposable
         Game.OnCreatureAreaVisible(false);
         Game.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyAnotherTank);
 
-        _f.Clock.Advance(TimeSpan.FromSeconds(19));
+        _F.Clock.Advance(TimeSpan.FromSeconds(19));
         Pass();
-        Assert.DoesNotContain(TutorialSteps.GoToSettingsForBackup, _opened);
+        Assert.DoesNotContain(TutorialSteps.GoToSettingsForBackup, _Opened);
 
-        _f.Clock.Advance(TimeSpan.FromSeconds(1));
+        _F.Clock.Advance(TimeSpan.FromSeconds(1));
         Pass();
-        Assert.Contains(TutorialSteps.GoToSettingsForBackup, _opened);
+        Assert.Contains(TutorialSteps.GoToSettingsForBackup, _Opened);
     }
 }

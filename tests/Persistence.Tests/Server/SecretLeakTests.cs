@@ -9,16 +9,16 @@ namespace Velmora.Persistence.Tests.Server;
 /// <summary>Secrets never reach a log line or an analytics event, on any path.</summary>
 public sealed class SecretLeakTests : ServerTest, IDisposable
 {
-    private readonly RecordingAnalytics _analytics = new();
-    private readonly StringWriter _console = new();
-    private readonly TextWriter _out = Console.Out;
-    private readonly TextWriter _error = Console.Error;
+    private readonly RecordingAnalytics _Analytics = new();
+    private readonly StringWriter _Console = new();
+    private readonly TextWriter _Out = Console.Out;
+    private readonly TextWriter _Error = Console.Error;
 
     public SecretLeakTests()
     {
-        Manager.Instance.Analytics.Settings = new RecordingSettings(_analytics);
-        Console.SetOut(_console);
-        Console.SetError(_console);
+        Manager.Instance.Analytics.Settings = new RecordingSettings(_Analytics);
+        Console.SetOut(_Console);
+        Console.SetError(_Console);
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public sealed class SecretLeakTests : ServerTest, IDisposable
             "{\"appSecret\":\"" + AppSecret + "\",\"globalSecret\":\"" + GlobalSecret + "\",");
         var reloaded = ServerConfiguration.Reload();
         Assert.Equal(string.Empty, reloaded.AppSecret);
-        Assert.Contains(_analytics.Texts, t => t.Contains(ServerConfiguration.FileName, StringComparison.Ordinal));
+        Assert.Contains(_Analytics.Texts, t => t.Contains(ServerConfiguration.FileName, StringComparison.Ordinal));
         Logging.DebugInfo = true;
         ServerConfiguration.Current = new ServerConfiguration { TestHost = Server.Host, AppName = AppName, AppSecret = AppSecret, GlobalSecret = GlobalSecret };
 
@@ -49,7 +49,7 @@ public sealed class SecretLeakTests : ServerTest, IDisposable
         ServerConfiguration.Current = ServerConfiguration.Empty;
         answers.Add(Exchange<TimeRequest.Response>(cb => new TimeRequest(Settings).Send(cb)).Error?.ToString());
 
-        var seen = string.Join("\n", _analytics.Texts) + "\n" + _console + "\n" + string.Join("\n", answers);
+        var seen = string.Join("\n", _Analytics.Texts) + "\n" + _Console + "\n" + string.Join("\n", answers);
         Assert.DoesNotContain(AppSecret, seen, StringComparison.Ordinal);
         Assert.DoesNotContain(GlobalSecret, seen, StringComparison.Ordinal);
         Assert.Equal(5, answers.Count(a => a is not null));
@@ -58,8 +58,8 @@ public sealed class SecretLeakTests : ServerTest, IDisposable
     public new void Dispose()
     {
         Logging.DebugInfo = false;
-        Console.SetOut(_out);
-        Console.SetError(_error);
+        Console.SetOut(_Out);
+        Console.SetError(_Error);
         base.Dispose();
     }
 
@@ -70,18 +70,18 @@ public sealed class SecretLeakTests : ServerTest, IDisposable
 
     private sealed class RecordingAnalytics : IAnalyticsManager
     {
-        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _texts = new();
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _Texts = new();
 
-        public IEnumerable<string> Texts => _texts;
+        public IEnumerable<string> Texts => _Texts;
 
         public AnalyticsSettings? Settings { get; private set; }
 
         public void RegisterSettings(AnalyticsSettings settings) => Settings = settings;
 
-        public void LogError(string error) => _texts.Enqueue(error);
+        public void LogError(string error) => _Texts.Enqueue(error);
 
-        public void LogCaughtException(Exception exception) => _texts.Enqueue(exception.ToString());
+        public void LogCaughtException(Exception exception) => _Texts.Enqueue(exception.ToString());
 
-        public void LogCaughtException(ResultException exception) => _texts.Enqueue(exception.ToString());
+        public void LogCaughtException(ResultException exception) => _Texts.Enqueue(exception.ToString());
     }
 }

@@ -4,14 +4,14 @@ namespace Velmora.Persistence.Tests.Server;
 
 public sealed class ServerConfigurationTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("server-config").FullName;
+    private readonly string _Folder = Directory.CreateTempSubdirectory("server-config").FullName;
 
     private static string? NoVariables(string name) => null;
 
     [Fact]
     public void Nothing_is_configured_without_file_or_variables()
     {
-        var configuration = ServerConfiguration.Load(_folder, NoVariables);
+        var configuration = ServerConfiguration.Load(_Folder, NoVariables);
         Assert.Equal(string.Empty, configuration.ProductionHost);
         Assert.Equal(string.Empty, configuration.AppSecret);
         Assert.Equal(string.Empty, configuration.CreateApplicationConfiguration().GlobalSecret);
@@ -21,11 +21,11 @@ public sealed class ServerConfigurationTests : IDisposable
     public void The_file_is_read_and_variables_win()
     {
         System.IO.File.WriteAllText(
-            Path.Combine(_folder, ServerConfiguration.FileName),
+            Path.Combine(_Folder, ServerConfiguration.FileName),
             "{\"productionHost\":\"api.example.test\",\"testHost\":\"t.example.test\",\"appName\":\"aquatest\",\"appSecret\":\"file-secret\",\"globalSecret\":\"file-global\"}");
         var variables = new Dictionary<string, string> { [ServerConfiguration.AppSecretVariable] = "env-secret", [ServerConfiguration.TestHostVariable] = "127.0.0.1:9" };
 
-        var configuration = ServerConfiguration.Load(_folder, name => variables.GetValueOrDefault(name));
+        var configuration = ServerConfiguration.Load(_Folder, name => variables.GetValueOrDefault(name));
 
         Assert.Equal("api.example.test", configuration.ProductionHost);
         Assert.Equal("127.0.0.1:9", configuration.TestHost);
@@ -48,6 +48,6 @@ public sealed class ServerConfigurationTests : IDisposable
     public void Dispose()
     {
         ServerConfiguration.Current = ServerConfiguration.Empty;
-        Directory.Delete(_folder, true);
+        Directory.Delete(_Folder, true);
     }
 }

@@ -7,7 +7,7 @@ namespace Velmora.Persistence.Tests.Server;
 
 public class ServerPersisterTests : HostTest
 {
-    private static readonly File Save = new("cloud", "sav");
+    private static readonly File _Save = new("cloud", "sav");
 
     [Theory]
     [InlineData(PersistenceOptions.ZipThenEncrypt)]
@@ -17,11 +17,11 @@ public class ServerPersisterTests : HostTest
         var persister = new ServerPersisterDummy(new Folder(Folder.SystemFolders.Persistent, "remote"), option);
         var record = new TreeRecord { Name = "tank", Values = [1, -2, 3], Children = [new SampleRecord { Number = 7, Text = "x" }] };
 
-        var saved = Await(persister.SaveNoThrow(record, Save));
+        var saved = Await(persister.SaveNoThrow(record, _Save));
         Assert.Equal(SaveToServerResults.Okay, saved.Value);
         Assert.True(System.IO.File.Exists(Path.Combine(DataFolder, "remote", "cloud.sav")));
 
-        var loaded = Await(persister.LoadNoThrow<TreeRecord>(Save));
+        var loaded = Await(persister.LoadNoThrow<TreeRecord>(_Save));
         Assert.Equal(LoadFromServerResults.Okay, loaded.Value1);
         Assert.Equal("tank", loaded.Value2.Name);
         Assert.Equal([1, -2, 3], loaded.Value2.Values);
@@ -43,14 +43,14 @@ public class ServerPersisterTests : HostTest
     public void A_failed_serialisation_is_a_binary_failure_and_reaches_no_transport()
     {
         var transport = new ScriptedPersister();
-        var saved = Await(transport.SaveNoThrow(new TreeRecord { FailSave = true }, Save));
+        var saved = Await(transport.SaveNoThrow(new TreeRecord { FailSave = true }, _Save));
 
         Assert.Equal(SaveToServerResults.FailedBinary, saved.Value);
         Assert.False(saved.Success);
 
         // An empty serialisation carries no exception, so only its code tells the failure.
         transport.PersistenceOption = PersistenceOptions.Plain;
-        var empty = Await(transport.SaveNoThrow(new EmptyRecord(), Save));
+        var empty = Await(transport.SaveNoThrow(new EmptyRecord(), _Save));
         Assert.Equal(SaveToServerResults.FailedBinary, empty.Value);
         Assert.True(empty.Value.IsError());
         Assert.Equal(0, transport.Saves);
@@ -60,7 +60,7 @@ public class ServerPersisterTests : HostTest
     public void A_transport_code_reaches_the_caller_even_without_an_exception()
     {
         var transport = new ScriptedPersister { SaveResult = new Result<SaveToServerResults>(SaveToServerResults.CancelledByUser, ResultException.NONE) };
-        var saved = Await(transport.SaveNoThrow(new SampleRecord(), Save));
+        var saved = Await(transport.SaveNoThrow(new SampleRecord(), _Save));
 
         Assert.Equal(SaveToServerResults.CancelledByUser, saved.Value);
         Assert.True(saved.Success);
@@ -75,7 +75,7 @@ public class ServerPersisterTests : HostTest
     {
         var transport = new ScriptedPersister();
         var record = new ThreadNotingRecord();
-        Await(transport.SaveNoThrow(record, Save));
+        Await(transport.SaveNoThrow(record, _Save));
 
         Assert.True(record.SavedOnMainThread);
         Assert.False(transport.SavedOnMainThread);
@@ -85,17 +85,17 @@ public class ServerPersisterTests : HostTest
     public void No_data_stays_no_data_and_empty_or_broken_bytes_are_invalid()
     {
         var none = Await(new ScriptedPersister { LoadResult = Result<LoadFromServerResults, byte[]>.FromValue1(LoadFromServerResults.FailedNoData) }
-            .LoadNoThrow<SampleRecord>(Save));
+            .LoadNoThrow<SampleRecord>(_Save));
         Assert.Equal(LoadFromServerResults.FailedNoData, none.Value1);
         Assert.True(none.Value1.IsNoBackup());
         Assert.False(none.Value1.IsError());
         Assert.Null(none.Value2);
 
-        var empty = Await(new ScriptedPersister { LoadResult = new(LoadFromServerResults.Okay, []) }.LoadNoThrow<SampleRecord>(Save));
+        var empty = Await(new ScriptedPersister { LoadResult = new(LoadFromServerResults.Okay, []) }.LoadNoThrow<SampleRecord>(_Save));
         Assert.Equal(LoadFromServerResults.FailedInvalidData, empty.Value1);
         Assert.Contains("empty input", empty.Exception.Exception!.Message);
 
-        var broken = Await(new ScriptedPersister { LoadResult = new(LoadFromServerResults.Okay, [1, 2, 3, 4, 5]) }.LoadNoThrow<SampleRecord>(Save));
+        var broken = Await(new ScriptedPersister { LoadResult = new(LoadFromServerResults.Okay, [1, 2, 3, 4, 5]) }.LoadNoThrow<SampleRecord>(_Save));
         Assert.Equal(LoadFromServerResults.FailedInvalidData, broken.Value1);
         Assert.False(broken.Success);
     }

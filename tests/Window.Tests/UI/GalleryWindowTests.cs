@@ -2,13 +2,13 @@ namespace Velmora.Window.Tests.UI;
 
 public sealed class GalleryWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "velmora-gallery-" + Guid.NewGuid().ToString("N"));
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-gallery-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        if (Directory.Exists(_dir))
+        if (Directory.Exists(_Dir))
         {
-            Directory.Delete(_dir, true);
+            Directory.Delete(_Dir, true);
         }
     }
 
@@ -62,10 +62,10 @@ public sealed class GalleryWindowTests : IDisposable
 
     private StbImageSharp.ImageResult Shoot(int width, int height)
     {
-        var shot = Path.Combine(_dir, $"gallery-{width}.png");
+        var shot = Path.Combine(_Dir, $"gallery-{width}.png");
         var (code, output, _) = GameProcess.Run(
             TimeSpan.FromSeconds(60),
-            "--gallery", "--data-dir", Path.Combine(_dir, "data"), "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--gallery", "--data-dir", Path.Combine(_Dir, "data"), "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--screenshot-frames", "90");
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);

@@ -9,13 +9,13 @@ namespace Velmora.Tessel.Binding;
 /// </summary>
 public abstract class BindingBaseNoElementReadOnly : BindingBase
 {
-    private Action? _applyListener;
+    private Action? _ApplyListener;
 
     /// <summary>Whether the listeners are registered now.</summary>
     public bool IsWired { get; private set; }
 
     /// <summary>The listener handed to the registry; the same delegate every time, so removal finds it.</summary>
-    protected Action ApplyListener => _applyListener ??= ApplyBoundValues;
+    protected Action ApplyListener => _ApplyListener ??= ApplyBoundValues;
 
     /// <summary>Enable bindings keep their listeners while their object is inactive, so they can show it again.</summary>
     protected virtual bool KeepsListenersWhileDisabled => false;

@@ -7,7 +7,7 @@ namespace Velmora.Tessel.Binding;
 public abstract class BindingBasePropagatingBasedOnKey<T> : BindingBaseReadOnlyBasedOnKey<T>
     where T : class
 {
-    private bool _propagatorConnected;
+    private bool _PropagatorConnected;
 
     /// <summary>Set while the binding itself puts the stored value into the widget.</summary>
     protected bool IsShowingStoredValue { get; private set; }
@@ -30,12 +30,12 @@ public abstract class BindingBasePropagatingBasedOnKey<T> : BindingBaseReadOnlyB
     // A widget that appears only after the first start is listened to from the frame it is found.
     private void ConnectPropagatorIfNeeded()
     {
-        if (_propagatorConnected || !Started || UIElement is null)
+        if (_PropagatorConnected || !Started || UIElement is null)
         {
             return;
         }
 
-        _propagatorConnected = true;
+        _PropagatorConnected = true;
         ConnectChangePropagator();
     }
 

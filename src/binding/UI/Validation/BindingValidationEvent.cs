@@ -8,36 +8,36 @@ namespace Velmora.Tessel.Binding;
 /// <typeparam name="T">The value validated.</typeparam>
 public abstract class BindingValidationEvent<T>
 {
-    private readonly List<Action<T, Action<T>>> _persistent;
-    private readonly List<Action<T, Action<T>>> _added = new();
+    private readonly List<Action<T, Action<T>>> _Persistent;
+    private readonly List<Action<T, Action<T>>> _Added = new();
 
     protected BindingValidationEvent(IEnumerable<Action<T, Action<T>>>? persistentListeners)
     {
-        _persistent = persistentListeners is null ? new() : new(persistentListeners);
+        _Persistent = persistentListeners is null ? new() : new(persistentListeners);
     }
 
     /// <summary>Calls the continuation with the value unchanged.</summary>
     public static Action<T, Action<T>> PassThrough { get; } = static (value, callback) => callback(value);
 
-    public int PersistentListenerCount => _persistent.Count;
+    public int PersistentListenerCount => _Persistent.Count;
 
-    public int ListenerCount => _persistent.Count + _added.Count;
+    public int ListenerCount => _Persistent.Count + _Added.Count;
 
-    public void AddListener(Action<T, Action<T>> listener) => _added.Add(listener);
+    public void AddListener(Action<T, Action<T>> listener) => _Added.Add(listener);
 
-    public void RemoveListener(Action<T, Action<T>> listener) => _added.Remove(listener);
+    public void RemoveListener(Action<T, Action<T>> listener) => _Added.Remove(listener);
 
     /// <summary>Removes the listeners added in code; those set in the editor stay.</summary>
-    public void RemoveAllListeners() => _added.Clear();
+    public void RemoveAllListeners() => _Added.Clear();
 
     public void Invoke(T value, Action<T> callback)
     {
-        foreach (var listener in _persistent.ToArray())
+        foreach (var listener in _Persistent.ToArray())
         {
             listener(value, callback);
         }
 
-        foreach (var listener in _added.ToArray())
+        foreach (var listener in _Added.ToArray())
         {
             listener(value, callback);
         }

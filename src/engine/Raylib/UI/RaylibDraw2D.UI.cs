@@ -10,19 +10,19 @@ internal sealed partial class RaylibDraw2D : IUIDraw
     // Keeps one batch well inside rlgl's vertex buffer.
     private const int MaxIndicesPerBatch = 3 * 1024;
 
-    private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _atlases = new();
-    private bool _cullingOff;
+    private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _Atlases = new();
+    private bool _CullingOff;
 
     public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
     {
         var (font, size) = Get(face, pixelSize);
-        if (_atlases.TryGetValue((face, size), out var atlas) && atlas.Texture?.RendererData is Texture2D t && t.Id == font.Texture.Id)
+        if (_Atlases.TryGetValue((face, size), out var atlas) && atlas.Texture?.RendererData is Texture2D t && t.Id == font.Texture.Id)
         {
             return atlas;
         }
 
         atlas = BuildAtlas(font, size);
-        _atlases[(face, size)] = atlas;
+        _Atlases[(face, size)] = atlas;
         return atlas;
     }
 
@@ -33,12 +33,12 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             return;
         }
 
-        if (!_cullingOff)
+        if (!_CullingOff)
         {
             // UI meshes come in either winding.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
-            _cullingOff = true;
+            _CullingOff = true;
         }
 
         var id = Resolve(texture);
@@ -86,11 +86,11 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     public void Flush()
     {
-        if (_cullingOff)
+        if (_CullingOff)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
-            _cullingOff = false;
+            _CullingOff = false;
         }
     }
 

@@ -8,18 +8,18 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class Canvas : UIBehaviour, IDrawable2D
 {
-    private static readonly List<Canvas> Active = new();
-    private readonly List<DrawItem> _items = new();
-    private int _screenWidth = -1;
-    private int _screenHeight = -1;
-    private float _scaleFactor = 1f;
+    private static readonly List<Canvas> _Active = new();
+    private readonly List<DrawItem> _Items = new();
+    private int _ScreenWidth = -1;
+    private int _ScreenHeight = -1;
+    private float _ScaleFactor = 1f;
 
     static Canvas()
     {
         // A torn-down runtime leaves no canvases or pending layout behind for the next one.
         Runtime.Resetting += static _ =>
         {
-            Active.Clear();
+            _Active.Clear();
             LayoutRebuilder.Reset();
         };
     }
@@ -30,27 +30,27 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     /// <summary>Higher orders draw later, on top, and are hit first.</summary>
     public int SortingOrder { get; set; }
 
-    private bool _scaleWithScreenSize = true;
-    private Vector2 _referenceResolution = new(1080, 1920);
-    private float _matchWidthOrHeight;
+    private bool _ScaleWithScreenSize = true;
+    private Vector2 _ReferenceResolution = new(1080, 1920);
+    private float _MatchWidthOrHeight;
 
     /// <summary>Scale the canvas so that <see cref="ReferenceResolution"/> fills the screen; off means one unit per pixel.</summary>
     public bool ScaleWithScreenSize
     {
-        get => _scaleWithScreenSize;
+        get => _ScaleWithScreenSize;
         set
         {
-            _scaleWithScreenSize = value;
+            _ScaleWithScreenSize = value;
             UpdateRoot();
         }
     }
 
     public Vector2 ReferenceResolution
     {
-        get => _referenceResolution;
+        get => _ReferenceResolution;
         set
         {
-            _referenceResolution = value;
+            _ReferenceResolution = value;
             UpdateRoot();
         }
     }
@@ -58,10 +58,10 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     /// <summary>0 matches the reference width, 1 the reference height, values between blend them.</summary>
     public float MatchWidthOrHeight
     {
-        get => _matchWidthOrHeight;
+        get => _MatchWidthOrHeight;
         set
         {
-            _matchWidthOrHeight = MathEx.Clamp01(value);
+            _MatchWidthOrHeight = MathEx.Clamp01(value);
             UpdateRoot();
         }
     }
@@ -70,7 +70,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     public bool OverrideSorting { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
+    public float ScaleFactor => IsRootCanvas ? _ScaleFactor : RootCanvas._ScaleFactor;
 
     public bool IsRootCanvas => Transform.Parent is null || Transform.Parent.SceneObject.GetComponentInParent<Canvas>() is null;
 
@@ -92,7 +92,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     }
 
     /// <summary>The canvas's area on the screen in pixels (origin bottom-left).</summary>
-    public RectF PixelRect => new(0, 0, Math.Max(0, _screenWidth), Math.Max(0, _screenHeight));
+    public RectF PixelRect => new(0, 0, Math.Max(0, _ScreenWidth), Math.Max(0, _ScreenHeight));
 
     int IDrawable2D.SortOrder => SortingOrder;
 
@@ -101,9 +101,9 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     {
         get
         {
-            Active.RemoveAll(static c => !c.IsAlive || !c.IsActiveAndEnabled || !c.DrawsOnItsOwn);
-            Active.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
-            return Active;
+            _Active.RemoveAll(static c => !c.IsAlive || !c.IsActiveAndEnabled || !c.DrawsOnItsOwn);
+            _Active.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));
+            return _Active;
         }
     }
 
@@ -122,9 +122,9 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     public void Raycast(Vector2 screenPoint, List<Graphic> results)
     {
         Collect();
-        for (var i = _items.Count - 1; i >= 0; i--)
+        for (var i = _Items.Count - 1; i >= 0; i--)
         {
-            var item = _items[i];
+            var item = _Items[i];
             var g = item.Graphic;
             if (!item.BlocksRaycasts || !g.RaycastTarget)
             {
@@ -168,7 +168,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
         Collect();
         var height = draw.ScreenHeight;
         RectF? currentClip = null;
-        foreach (var item in _items)
+        foreach (var item in _Items)
         {
             if (item.Alpha <= 0)
             {
@@ -201,16 +201,16 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
 
     protected override void OnEnable()
     {
-        if (!Active.Contains(this))
+        if (!_Active.Contains(this))
         {
-            Active.Add(this);
+            _Active.Add(this);
         }
 
         UpdateRoot();
     }
 
     // Destroying disables first, so this also covers a destroyed canvas.
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => _Active.Remove(this);
 
     protected override void LateUpdate()
     {
@@ -229,14 +229,14 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
         var w = Screen.Width;
         var h = Screen.Height;
         var scale = ComputeScale(w, h);
-        if (w == _screenWidth && h == _screenHeight && scale == _scaleFactor)
+        if (w == _ScreenWidth && h == _ScreenHeight && scale == _ScaleFactor)
         {
             return;
         }
 
-        _screenWidth = w;
-        _screenHeight = h;
-        _scaleFactor = scale;
+        _ScreenWidth = w;
+        _ScreenHeight = h;
+        _ScaleFactor = scale;
         var rt = RectTransform;
         rt.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(w / 2f, h / 2f), new Vector2(w / scale, h / scale), new Vector2(0.5f));
         rt.LocalScale = new Vector3(scale, scale, 1);
@@ -258,7 +258,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     /// <summary>Walks the tree in drawing order: parents before children, siblings in order.</summary>
     private void Collect()
     {
-        _items.Clear();
+        _Items.Clear();
         Walk(RectTransform, 1f, true, null, true);
     }
 
@@ -301,7 +301,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
 
         if (graphic is not null && t is RectTransform rect && (clip is not { } cl || cl.Overlaps(rect.WorldRect)))
         {
-            _items.Add(new DrawItem(graphic, alpha, blocks, clip));
+            _Items.Add(new DrawItem(graphic, alpha, blocks, clip));
         }
 
         var children = t.Children;

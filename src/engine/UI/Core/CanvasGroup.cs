@@ -6,12 +6,12 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    private float _alpha = 1f;
+    private float _Alpha = 1f;
 
     public float Alpha
     {
-        get => _alpha;
-        set => _alpha = MathEx.Clamp01(value);
+        get => _Alpha;
+        set => _Alpha = MathEx.Clamp01(value);
     }
 
     public bool Interactable { get; set; } = true;

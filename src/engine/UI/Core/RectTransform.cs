@@ -9,14 +9,14 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public class RectTransform : Transform
 {
-    private Vector2 _anchorMin = new(0.5f);
-    private Vector2 _anchorMax = new(0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100, 100);
-    private Vector2 _pivot = new(0.5f);
-    private RectF _rect = new(-50, -50, 100, 100);
-    private Vector3 _appliedLocalPosition;
-    private bool _applying;
+    private Vector2 _AnchorMin = new(0.5f);
+    private Vector2 _AnchorMax = new(0.5f);
+    private Vector2 _AnchoredPosition;
+    private Vector2 _SizeDelta = new(100, 100);
+    private Vector2 _Pivot = new(0.5f);
+    private RectF _Rect = new(-50, -50, 100, 100);
+    private Vector3 _AppliedLocalPosition;
+    private bool _Applying;
 
     public RectTransform(SceneObject sceneObject)
         : base(sceneObject)
@@ -35,47 +35,47 @@ public class RectTransform : Transform
     public RectTransform? ParentRect => Parent as RectTransform;
 
     /// <summary>The rectangle in local units, its origin at the pivot.</summary>
-    public RectF Rect => _rect;
+    public RectF Rect => _Rect;
 
     public Vector2 AnchorMin
     {
-        get => _anchorMin;
-        set => Set(ref _anchorMin, value);
+        get => _AnchorMin;
+        set => Set(ref _AnchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
-        get => _anchorMax;
-        set => Set(ref _anchorMax, value);
+        get => _AnchorMax;
+        set => Set(ref _AnchorMax, value);
     }
 
     public Vector2 AnchoredPosition
     {
-        get => _anchoredPosition;
-        set => Set(ref _anchoredPosition, value);
+        get => _AnchoredPosition;
+        set => Set(ref _AnchoredPosition, value);
     }
 
     public Vector2 SizeDelta
     {
-        get => _sizeDelta;
-        set => Set(ref _sizeDelta, value);
+        get => _SizeDelta;
+        set => Set(ref _SizeDelta, value);
     }
 
     public Vector2 Pivot
     {
-        get => _pivot;
-        set => Set(ref _pivot, value);
+        get => _Pivot;
+        set => Set(ref _Pivot, value);
     }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - (_sizeDelta * _pivot);
+        get => _AnchoredPosition - (_SizeDelta * _Pivot);
         set
         {
             var offset = value - OffsetMin;
-            _sizeDelta -= offset;
-            _anchoredPosition += offset * (Vector2.One - _pivot);
+            _SizeDelta -= offset;
+            _AnchoredPosition += offset * (Vector2.One - _Pivot);
             Recalculate();
         }
     }
@@ -83,19 +83,19 @@ public class RectTransform : Transform
     /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        get => _AnchoredPosition + (_SizeDelta * (Vector2.One - _Pivot));
         set
         {
             var offset = value - OffsetMax;
-            _sizeDelta += offset;
-            _anchoredPosition += offset * _pivot;
+            _SizeDelta += offset;
+            _AnchoredPosition += offset * _Pivot;
             Recalculate();
         }
     }
 
-    public float Width => _rect.Width;
+    public float Width => _Rect.Width;
 
-    public float Height => _rect.Height;
+    public float Height => _Rect.Height;
 
     /// <summary>Creates a scene object carrying a rect transform under <paramref name="parent"/>.</summary>
     public static RectTransform CreateObject(string name, Transform? parent = null) =>
@@ -104,18 +104,18 @@ public class RectTransform : Transform
     /// <summary>Anchors all four corners to the parent's corners with no offsets.</summary>
     public RectTransform Stretch()
     {
-        SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, _pivot);
+        SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, _Pivot);
         return this;
     }
 
     /// <summary>Sets every placement value at once, with one recalculation.</summary>
     public void SetAll(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta, Vector2 pivot)
     {
-        _anchorMin = anchorMin;
-        _anchorMax = anchorMax;
-        _anchoredPosition = anchoredPosition;
-        _sizeDelta = sizeDelta;
-        _pivot = pivot;
+        _AnchorMin = anchorMin;
+        _AnchorMax = anchorMax;
+        _AnchoredPosition = anchoredPosition;
+        _SizeDelta = sizeDelta;
+        _Pivot = pivot;
         Recalculate();
     }
 
@@ -124,18 +124,18 @@ public class RectTransform : Transform
     {
         var i = (int)axis;
         var parentSize = ParentRect?.Rect.Size ?? Vector2.Zero;
-        var delta = _sizeDelta;
-        delta = With(delta, i, size - (parentSize.Get(i) * (_anchorMax.Get(i) - _anchorMin.Get(i))));
+        var delta = _SizeDelta;
+        delta = With(delta, i, size - (parentSize.Get(i) * (_AnchorMax.Get(i) - _AnchorMin.Get(i))));
         SizeDelta = delta;
     }
 
     /// <summary>Places the rectangle on one axis at <paramref name="inset"/> from the parent's lower (left or bottom) edge.</summary>
     public void SetInsetAndSizeFromParentLowerEdge(UIAxis axis, float inset, float size) =>
-        PlaceOnAxis((int)axis, 0, size, inset + (size * _pivot.Get((int)axis)));
+        PlaceOnAxis((int)axis, 0, size, inset + (size * _Pivot.Get((int)axis)));
 
     /// <summary>Places the rectangle on one axis at <paramref name="inset"/> from the parent's upper (right or top) edge.</summary>
     public void SetInsetAndSizeFromParentUpperEdge(UIAxis axis, float inset, float size) =>
-        PlaceOnAxis((int)axis, 1, size, -inset - (size * (1 - _pivot.Get((int)axis))));
+        PlaceOnAxis((int)axis, 1, size, -inset - (size * (1 - _Pivot.Get((int)axis))));
 
     /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
@@ -158,7 +158,7 @@ public class RectTransform : Transform
     /// <summary>The four corners in local space: lower left, upper left, upper right, lower right.</summary>
     public void GetLocalCorners(Span<Vector3> corners)
     {
-        var r = _rect;
+        var r = _Rect;
         corners[0] = new Vector3(r.X, r.Y, 0);
         corners[1] = new Vector3(r.X, r.YMax, 0);
         corners[2] = new Vector3(r.XMax, r.YMax, 0);
@@ -190,7 +190,7 @@ public class RectTransform : Transform
     }
 
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
-        ScreenPointToLocal(screenPoint, out var local) && _rect.Contains(local);
+        ScreenPointToLocal(screenPoint, out var local) && _Rect.Contains(local);
 
     /// <summary>The rectangle in world space as an axis-aligned box around its corners.</summary>
     public RectF WorldRect
@@ -218,16 +218,16 @@ public class RectTransform : Transform
     protected override void OnTransformChanged()
     {
         WorldVersion++;
-        if (_applying || LocalPosition == _appliedLocalPosition)
+        if (_Applying || LocalPosition == _AppliedLocalPosition)
         {
             return;
         }
 
         // Someone moved the transform directly: keep the anchored position in step.
         var parentRect = ParentRect?.Rect ?? default;
-        var (_, position) = Compute(parentRect, _anchorMin, _anchorMax, Vector2.Zero, _sizeDelta, _pivot);
-        _anchoredPosition = new Vector2(LocalPosition.X, LocalPosition.Y) - position;
-        _appliedLocalPosition = LocalPosition;
+        var (_, position) = Compute(parentRect, _AnchorMin, _AnchorMax, Vector2.Zero, _SizeDelta, _Pivot);
+        _AnchoredPosition = new Vector2(LocalPosition.X, LocalPosition.Y) - position;
+        _AppliedLocalPosition = LocalPosition;
     }
 
     protected override void OnParentChanged() => Recalculate();
@@ -253,26 +253,26 @@ public class RectTransform : Transform
     internal void Recalculate()
     {
         var parentRect = ParentRect?.Rect ?? default;
-        var (rect, position) = Compute(parentRect, _anchorMin, _anchorMax, _anchoredPosition, _sizeDelta, _pivot);
+        var (rect, position) = Compute(parentRect, _AnchorMin, _AnchorMax, _AnchoredPosition, _SizeDelta, _Pivot);
         var local = new Vector3(position, LocalPosition.Z);
-        _appliedLocalPosition = local;
-        _applying = true;
+        _AppliedLocalPosition = local;
+        _Applying = true;
         try
         {
             LocalPosition = local;
         }
         finally
         {
-            _applying = false;
+            _Applying = false;
         }
 
-        if (rect == _rect)
+        if (rect == _Rect)
         {
             return;
         }
 
-        var sizeChanged = rect.Size != _rect.Size;
-        _rect = rect;
+        var sizeChanged = rect.Size != _Rect.Size;
+        _Rect = rect;
         foreach (var child in Children)
         {
             if (child is RectTransform rt)
@@ -306,10 +306,10 @@ public class RectTransform : Transform
     /// <summary>Anchors one axis to a single point of the parent, with a size and an offset from it.</summary>
     private void PlaceOnAxis(int axis, float anchor, float size, float anchoredPosition)
     {
-        _anchorMin = With(_anchorMin, axis, anchor);
-        _anchorMax = With(_anchorMax, axis, anchor);
-        _sizeDelta = With(_sizeDelta, axis, size);
-        _anchoredPosition = With(_anchoredPosition, axis, anchoredPosition);
+        _AnchorMin = With(_AnchorMin, axis, anchor);
+        _AnchorMax = With(_AnchorMax, axis, anchor);
+        _SizeDelta = With(_SizeDelta, axis, size);
+        _AnchoredPosition = With(_AnchoredPosition, axis, anchoredPosition);
         Recalculate();
     }
 

@@ -9,25 +9,25 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private readonly List<Graphic> _hits = new();
-    private readonly List<SceneObject> _hovered = new();
-    private readonly List<SceneObject> _newHovered = new();
-    private readonly PointerEventData _pointer = new();
-    private SceneObject? _selected;
-    private bool _hasLastPosition;
-    private Vector2 _lastPosition;
+    private readonly List<Graphic> _Hits = new();
+    private readonly List<SceneObject> _Hovered = new();
+    private readonly List<SceneObject> _NewHovered = new();
+    private readonly PointerEventData _Pointer = new();
+    private SceneObject? _Selected;
+    private bool _HasLastPosition;
+    private Vector2 _LastPosition;
 
     public static EventSystem? Current { get; private set; }
 
     /// <summary>Pixels the pointer must move while held before a drag begins.</summary>
     public float PixelDragThreshold { get; set; } = 10;
 
-    public PointerEventData Pointer => _pointer;
+    public PointerEventData Pointer => _Pointer;
 
-    public SceneObject? CurrentSelected => _selected is { IsAlive: true } ? _selected : null;
+    public SceneObject? CurrentSelected => _Selected is { IsAlive: true } ? _Selected : null;
 
     /// <summary>Whether the pointer is over any UI element that can be hit.</summary>
-    public bool IsPointerOverUI => _pointer.CurrentRaycast is not null;
+    public bool IsPointerOverUI => _Pointer.CurrentRaycast is not null;
 
     /// <summary>Every hit graphic under a screen point, topmost first across canvases.</summary>
     public static void RaycastAll(Vector2 screenPoint, List<Graphic> results)
@@ -42,13 +42,13 @@ public sealed class EventSystem : Component
     /// <summary>Makes <paramref name="obj"/> the selected element, telling the old one it lost the selection.</summary>
     public void SetSelected(SceneObject? obj)
     {
-        if (obj == _selected)
+        if (obj == _Selected)
         {
             return;
         }
 
-        var old = _selected;
-        _selected = obj;
+        var old = _Selected;
+        _Selected = obj;
         ExecuteEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect());
         ExecuteEvents.Execute<ISelectHandler>(obj, h => h.OnSelect());
     }
@@ -68,15 +68,15 @@ public sealed class EventSystem : Component
         Canvas.ForceUpdateCanvases();
         var input = Runtime.Input;
         var position = input.PointerPosition;
-        _pointer.Delta = _hasLastPosition ? position - _lastPosition : Vector2.Zero;
-        _lastPosition = position;
-        _hasLastPosition = true;
-        _pointer.Position = position;
-        _pointer.ScrollDelta = new Vector2(0, input.Wheel);
+        _Pointer.Delta = _HasLastPosition ? position - _LastPosition : Vector2.Zero;
+        _LastPosition = position;
+        _HasLastPosition = true;
+        _Pointer.Position = position;
+        _Pointer.ScrollDelta = new Vector2(0, input.Wheel);
 
-        RaycastAll(position, _hits);
-        var hitGraphic = _hits.Count > 0 ? _hits[0] : null;
-        _pointer.CurrentRaycast = hitGraphic;
+        RaycastAll(position, _Hits);
+        var hitGraphic = _Hits.Count > 0 ? _Hits[0] : null;
+        _Pointer.CurrentRaycast = hitGraphic;
         var hit = hitGraphic?.SceneObject;
 
         if (input.PointerDown)
@@ -86,20 +86,20 @@ public sealed class EventSystem : Component
 
         UpdateHover(hit);
 
-        if (_pointer.IsPressed)
+        if (_Pointer.IsPressed)
         {
             ProcessDrag();
         }
 
-        if (input.PointerUp && _pointer.IsPressed)
+        if (input.PointerUp && _Pointer.IsPressed)
         {
             Release(hit);
         }
 
-        if (_pointer.ScrollDelta != Vector2.Zero && hit is not null)
+        if (_Pointer.ScrollDelta != Vector2.Zero && hit is not null)
         {
-            _pointer.ResetUsed();
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(_pointer));
+            _Pointer.ResetUsed();
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(_Pointer));
         }
 
         if (CurrentSelected is { } selected)
@@ -110,118 +110,118 @@ public sealed class EventSystem : Component
 
     private void Press(SceneObject? hit)
     {
-        _pointer.ResetUsed();
-        _pointer.IsPressed = true;
-        _pointer.EligibleForClick = true;
-        _pointer.Dragging = false;
-        _pointer.PressPosition = _pointer.Position;
-        _pointer.PressTime = Time.UnscaledTime;
-        _pointer.RawPointerPress = hit;
-        _pointer.UseDragThreshold = true;
+        _Pointer.ResetUsed();
+        _Pointer.IsPressed = true;
+        _Pointer.EligibleForClick = true;
+        _Pointer.Dragging = false;
+        _Pointer.PressPosition = _Pointer.Position;
+        _Pointer.PressTime = Time.UnscaledTime;
+        _Pointer.RawPointerPress = hit;
+        _Pointer.UseDragThreshold = true;
 
         // Pressing elsewhere takes the selection away from the selected element.
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(hit);
-        if (selectable != _selected)
+        if (selectable != _Selected)
         {
             SetSelected(selectable);
         }
 
-        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(_pointer))
+        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(_Pointer))
             ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
-        _pointer.PointerPress = press;
-        _pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
-        ExecuteEvents.Execute<IInitializePotentialDragHandler>(_pointer.PointerDrag, h => h.OnInitializePotentialDrag(_pointer));
+        _Pointer.PointerPress = press;
+        _Pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
+        ExecuteEvents.Execute<IInitializePotentialDragHandler>(_Pointer.PointerDrag, h => h.OnInitializePotentialDrag(_Pointer));
     }
 
     private void ProcessDrag()
     {
-        var drag = _pointer.PointerDrag;
+        var drag = _Pointer.PointerDrag;
         if (drag is null || !drag.IsAlive)
         {
             return;
         }
 
-        if (!_pointer.Dragging && (!_pointer.UseDragThreshold || _pointer.Movement.Length() >= PixelDragThreshold) && (_pointer.Delta != Vector2.Zero || _pointer.Movement != Vector2.Zero))
+        if (!_Pointer.Dragging && (!_Pointer.UseDragThreshold || _Pointer.Movement.Length() >= PixelDragThreshold) && (_Pointer.Delta != Vector2.Zero || _Pointer.Movement != Vector2.Zero))
         {
-            _pointer.Dragging = true;
-            _pointer.EligibleForClick = false;
-            ExecuteEvents.Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(_pointer));
+            _Pointer.Dragging = true;
+            _Pointer.EligibleForClick = false;
+            ExecuteEvents.Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(_Pointer));
 
             // A drag that belongs to another element (a list under a button) ends the press without a click.
-            if (_pointer.PointerPress is { } press && press != drag)
+            if (_Pointer.PointerPress is { } press && press != drag)
             {
-                ExecuteEvents.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(_pointer));
-                _pointer.PointerPress = null;
+                ExecuteEvents.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(_Pointer));
+                _Pointer.PointerPress = null;
             }
         }
 
-        if (_pointer.Dragging && _pointer.Delta != Vector2.Zero)
+        if (_Pointer.Dragging && _Pointer.Delta != Vector2.Zero)
         {
-            ExecuteEvents.Execute<IDragHandler>(drag, h => h.OnDrag(_pointer));
+            ExecuteEvents.Execute<IDragHandler>(drag, h => h.OnDrag(_Pointer));
         }
     }
 
     private void Release(SceneObject? hit)
     {
-        _pointer.ResetUsed();
-        var press = _pointer.PointerPress;
-        ExecuteEvents.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(_pointer));
+        _Pointer.ResetUsed();
+        var press = _Pointer.PointerPress;
+        ExecuteEvents.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(_Pointer));
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
-        if (press is not null && press == clickHandler && _pointer.EligibleForClick)
+        if (press is not null && press == clickHandler && _Pointer.EligibleForClick)
         {
-            ExecuteEvents.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(_pointer));
+            ExecuteEvents.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(_Pointer));
         }
-        else if (_pointer.Dragging)
+        else if (_Pointer.Dragging)
         {
-            ExecuteEvents.ExecuteHierarchy<IDropHandler>(hit, h => h.OnDrop(_pointer));
-        }
-
-        if (_pointer.Dragging && _pointer.PointerDrag is { } drag)
-        {
-            ExecuteEvents.Execute<IEndDragHandler>(drag, h => h.OnEndDrag(_pointer));
+            ExecuteEvents.ExecuteHierarchy<IDropHandler>(hit, h => h.OnDrop(_Pointer));
         }
 
-        _pointer.IsPressed = false;
-        _pointer.Dragging = false;
-        _pointer.PointerPress = null;
-        _pointer.RawPointerPress = null;
-        _pointer.PointerDrag = null;
+        if (_Pointer.Dragging && _Pointer.PointerDrag is { } drag)
+        {
+            ExecuteEvents.Execute<IEndDragHandler>(drag, h => h.OnEndDrag(_Pointer));
+        }
+
+        _Pointer.IsPressed = false;
+        _Pointer.Dragging = false;
+        _Pointer.PointerPress = null;
+        _Pointer.RawPointerPress = null;
+        _Pointer.PointerDrag = null;
     }
 
     /// <summary>Sends exit to elements the pointer left and enter to those it entered, along both parent chains.</summary>
     private void UpdateHover(SceneObject? hit)
     {
-        if (hit == _pointer.PointerEnter && AllAlive(_hovered))
+        if (hit == _Pointer.PointerEnter && AllAlive(_Hovered))
         {
             return;
         }
 
-        _newHovered.Clear();
+        _NewHovered.Clear();
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            _newHovered.Add(t.SceneObject);
+            _NewHovered.Add(t.SceneObject);
         }
 
-        foreach (var old in _hovered)
+        foreach (var old in _Hovered)
         {
-            if (!_newHovered.Contains(old))
+            if (!_NewHovered.Contains(old))
             {
-                ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(_pointer));
+                ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(_Pointer));
             }
         }
 
-        _pointer.PointerEnter = hit;
-        for (var i = _newHovered.Count - 1; i >= 0; i--)
+        _Pointer.PointerEnter = hit;
+        for (var i = _NewHovered.Count - 1; i >= 0; i--)
         {
-            var now = _newHovered[i];
-            if (!_hovered.Contains(now))
+            var now = _NewHovered[i];
+            if (!_Hovered.Contains(now))
             {
-                ExecuteEvents.Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(_pointer));
+                ExecuteEvents.Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(_Pointer));
             }
         }
 
-        _hovered.Clear();
-        _hovered.AddRange(_newHovered);
+        _Hovered.Clear();
+        _Hovered.AddRange(_NewHovered);
     }
 
     private static bool AllAlive(List<SceneObject> list)

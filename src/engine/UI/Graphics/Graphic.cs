@@ -9,21 +9,21 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public abstract class Graphic : UIBehaviour, IRectTransformListener
 {
-    private readonly MeshBuilder _mesh = new();
-    private Color _color = Color.White;
-    private bool _verticesDirty = true;
-    private int _meshVersion;
-    private UIVertex[] _screenVertices = Array.Empty<UIVertex>();
-    private int _cachedMeshVersion = -1;
-    private int _cachedWorldVersion = -1;
-    private int _cachedScreenHeight = -1;
-    private float _cachedAlpha = -1;
-    private Color _cachedTint;
+    private readonly MeshBuilder _Mesh = new();
+    private Color _Color = Color.White;
+    private bool _VerticesDirty = true;
+    private int _MeshVersion;
+    private UIVertex[] _ScreenVertices = Array.Empty<UIVertex>();
+    private int _CachedMeshVersion = -1;
+    private int _CachedWorldVersion = -1;
+    private int _CachedScreenHeight = -1;
+    private float _CachedAlpha = -1;
+    private Color _CachedTint;
 
     public Color Color
     {
-        get => _color;
-        set => SetMeshProperty(ref _color, value);
+        get => _Color;
+        set => SetMeshProperty(ref _Color, value);
     }
 
     /// <summary>A colour multiplied in when drawing, on top of <see cref="Color"/>; widgets show their state with it.</summary>
@@ -41,9 +41,9 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
     /// <summary>The nearest enabled canvas at or above this graphic's object.</summary>
     public Canvas? Canvas => FindCanvas();
 
-    internal MeshBuilder Mesh => _mesh;
+    internal MeshBuilder Mesh => _Mesh;
 
-    public void SetVerticesDirty() => _verticesDirty = true;
+    public void SetVerticesDirty() => _VerticesDirty = true;
 
     /// <summary>Stores a property that shapes the mesh and marks the mesh for rebuilding when it changed.</summary>
     protected bool SetMeshProperty<T>(ref T field, T value)
@@ -74,24 +74,24 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
     /// <summary>Builds the mesh now if it is dirty.</summary>
     public void Rebuild()
     {
-        if (!_verticesDirty)
+        if (!_VerticesDirty)
         {
             return;
         }
 
-        _verticesDirty = false;
-        _mesh.Clear();
-        OnPopulateMesh(_mesh);
+        _VerticesDirty = false;
+        _Mesh.Clear();
+        OnPopulateMesh(_Mesh);
         var components = SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is IMeshModifier m && components[i].IsActiveAndEnabled)
             {
-                m.ModifyMesh(_mesh);
+                m.ModifyMesh(_Mesh);
             }
         }
 
-        _meshVersion++;
+        _MeshVersion++;
         MeshBuildCount++;
     }
 
@@ -102,7 +102,7 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
     protected virtual bool SnapQuadsToPixels => false;
 
     /// <summary>Fills the mesh in local space; the default is one quad over the rectangle in <see cref="Color"/>.</summary>
-    protected virtual void OnPopulateMesh(MeshBuilder mesh) => mesh.AddQuad(RectTransform.Rect, new RectF(0, 0, 1, 1), _color);
+    protected virtual void OnPopulateMesh(MeshBuilder mesh) => mesh.AddQuad(RectTransform.Rect, new RectF(0, 0, 1, 1), _Color);
 
     protected override void OnEnable() => SetAllDirty();
 
@@ -113,12 +113,12 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
     {
         Rebuild();
         var rt = RectTransform;
-        if (_cachedMeshVersion != _meshVersion || _cachedWorldVersion != rt.WorldVersion || _cachedScreenHeight != screenHeight || _cachedAlpha != alpha || _cachedTint != Tint)
+        if (_CachedMeshVersion != _MeshVersion || _CachedWorldVersion != rt.WorldVersion || _CachedScreenHeight != screenHeight || _CachedAlpha != alpha || _CachedTint != Tint)
         {
-            var source = _mesh.Vertices;
-            if (_screenVertices.Length < source.Length)
+            var source = _Mesh.Vertices;
+            if (_ScreenVertices.Length < source.Length)
             {
-                _screenVertices = new UIVertex[source.Length];
+                _ScreenVertices = new UIVertex[source.Length];
             }
 
             var m = rt.LocalToWorld;
@@ -128,22 +128,22 @@ public abstract class Graphic : UIBehaviour, IRectTransformListener
             {
                 var v = source[i];
                 var p = Vector3.Transform(v.Position, m);
-                _screenVertices[i] = new UIVertex(new Vector3(p.X, screenHeight - p.Y, 0), plain ? v.Color : v.Color * tint, v.Uv);
+                _ScreenVertices[i] = new UIVertex(new Vector3(p.X, screenHeight - p.Y, 0), plain ? v.Color : v.Color * tint, v.Uv);
             }
 
             if (SnapQuadsToPixels)
             {
-                SnapQuads(_screenVertices.AsSpan(0, source.Length));
+                SnapQuads(_ScreenVertices.AsSpan(0, source.Length));
             }
 
-            _cachedMeshVersion = _meshVersion;
-            _cachedWorldVersion = rt.WorldVersion;
-            _cachedScreenHeight = screenHeight;
-            _cachedAlpha = alpha;
-            _cachedTint = Tint;
+            _CachedMeshVersion = _MeshVersion;
+            _CachedWorldVersion = rt.WorldVersion;
+            _CachedScreenHeight = screenHeight;
+            _CachedAlpha = alpha;
+            _CachedTint = Tint;
         }
 
-        return _screenVertices.AsSpan(0, _mesh.VertexCount);
+        return _ScreenVertices.AsSpan(0, _Mesh.VertexCount);
     }
 
     private static void SnapQuads(Span<UIVertex> vertices)

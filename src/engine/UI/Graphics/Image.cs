@@ -19,21 +19,21 @@ public class Image : Graphic, ILayoutElement
         Radial360 = 4,
     }
 
-    private Sprite? _sprite;
-    private ImageType _type;
-    private FillMethod _fillMethod = FillMethod.Horizontal;
-    private float _fillAmount = 1f;
-    private int _fillOrigin;
-    private bool _fillClockwise = true;
-    private bool _fillCenter = true;
-    private bool _preserveAspect;
+    private Sprite? _Sprite;
+    private ImageType _Type;
+    private FillMethod _FillMethod = FillMethod.Horizontal;
+    private float _FillAmount = 1f;
+    private int _FillOrigin;
+    private bool _FillClockwise = true;
+    private bool _FillCenter = true;
+    private bool _PreserveAspect;
 
     public Sprite? Sprite
     {
-        get => _sprite;
+        get => _Sprite;
         set
         {
-            if (SetMeshProperty(ref _sprite, value))
+            if (SetMeshProperty(ref _Sprite, value))
             {
                 SetLayoutDirty();
             }
@@ -42,10 +42,10 @@ public class Image : Graphic, ILayoutElement
 
     public ImageType Type
     {
-        get => _type;
+        get => _Type;
         set
         {
-            if (SetMeshProperty(ref _type, value))
+            if (SetMeshProperty(ref _Type, value))
             {
                 SetLayoutDirty();
             }
@@ -54,55 +54,55 @@ public class Image : Graphic, ILayoutElement
 
     public FillMethod Method
     {
-        get => _fillMethod;
-        set => SetMeshProperty(ref _fillMethod, value);
+        get => _FillMethod;
+        set => SetMeshProperty(ref _FillMethod, value);
     }
 
     /// <summary>Share shown of a filled image, 0 to 1.</summary>
     public float FillAmount
     {
-        get => _fillAmount;
-        set => SetMeshProperty(ref _fillAmount, MathEx.Clamp01(value));
+        get => _FillAmount;
+        set => SetMeshProperty(ref _FillAmount, MathEx.Clamp01(value));
     }
 
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
     public int FillOrigin
     {
-        get => _fillOrigin;
-        set => SetMeshProperty(ref _fillOrigin, value);
+        get => _FillOrigin;
+        set => SetMeshProperty(ref _FillOrigin, value);
     }
 
     public bool FillClockwise
     {
-        get => _fillClockwise;
-        set => SetMeshProperty(ref _fillClockwise, value);
+        get => _FillClockwise;
+        set => SetMeshProperty(ref _FillClockwise, value);
     }
 
     /// <summary>Whether a sliced image draws its middle.</summary>
     public bool FillCenter
     {
-        get => _fillCenter;
-        set => SetMeshProperty(ref _fillCenter, value);
+        get => _FillCenter;
+        set => SetMeshProperty(ref _FillCenter, value);
     }
 
     public bool PreserveAspect
     {
-        get => _preserveAspect;
-        set => SetMeshProperty(ref _preserveAspect, value);
+        get => _PreserveAspect;
+        set => SetMeshProperty(ref _PreserveAspect, value);
     }
 
-    public override UITexture? MainTexture => _sprite?.Texture;
+    public override UITexture? MainTexture => _Sprite?.Texture;
 
     public float MinWidth => 0;
 
     /// <summary>The sprite's size; for a sliced image the borders alone, since the middle stretches.</summary>
-    public float PreferredWidth => _sprite is null ? 0 : _type == ImageType.Sliced ? (_sprite.Border.X + _sprite.Border.Z) / _sprite.PixelsPerUnit : _sprite.Size.X;
+    public float PreferredWidth => _Sprite is null ? 0 : _Type == ImageType.Sliced ? (_Sprite.Border.X + _Sprite.Border.Z) / _Sprite.PixelsPerUnit : _Sprite.Size.X;
 
     public float FlexibleWidth => -1;
 
     public float MinHeight => 0;
 
-    public float PreferredHeight => _sprite is null ? 0 : _type == ImageType.Sliced ? (_sprite.Border.Y + _sprite.Border.W) / _sprite.PixelsPerUnit : _sprite.Size.Y;
+    public float PreferredHeight => _Sprite is null ? 0 : _Type == ImageType.Sliced ? (_Sprite.Border.Y + _Sprite.Border.W) / _Sprite.PixelsPerUnit : _Sprite.Size.Y;
 
     public float FlexibleHeight => -1;
 
@@ -119,26 +119,26 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Sizes the rectangle to the sprite's own size.</summary>
     public void SetNativeSize()
     {
-        if (_sprite is not null)
+        if (_Sprite is not null)
         {
             RectTransform.AnchorMax = RectTransform.AnchorMin;
-            RectTransform.SizeDelta = _sprite.Size;
+            RectTransform.SizeDelta = _Sprite.Size;
         }
     }
 
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
         var rect = RectTransform.Rect;
-        var uv = _sprite?.UvRect ?? new RectF(0, 0, 1, 1);
-        if (_preserveAspect && _sprite is not null && _type != ImageType.Sliced)
+        var uv = _Sprite?.UvRect ?? new RectF(0, 0, 1, 1);
+        if (_PreserveAspect && _Sprite is not null && _Type != ImageType.Sliced)
         {
-            rect = FitAspect(rect, _sprite.Size);
+            rect = FitAspect(rect, _Sprite.Size);
         }
 
-        switch (_type)
+        switch (_Type)
         {
-            case ImageType.Sliced when _sprite is { HasBorder: true }:
-                AddSliced(mesh, rect, uv, _sprite);
+            case ImageType.Sliced when _Sprite is { HasBorder: true }:
+                AddSliced(mesh, rect, uv, _Sprite);
                 break;
             case ImageType.Filled:
                 AddFilled(mesh, rect, uv);
@@ -197,7 +197,7 @@ public class Image : Graphic, ILayoutElement
         {
             for (var xi = 0; xi < 3; xi++)
             {
-                if (!_fillCenter && xi == 1 && yi == 1)
+                if (!_FillCenter && xi == 1 && yi == 1)
                 {
                     continue;
                 }
@@ -215,29 +215,29 @@ public class Image : Graphic, ILayoutElement
 
     private void AddFilled(MeshBuilder mesh, RectF rect, RectF uv)
     {
-        if (_fillAmount <= 0)
+        if (_FillAmount <= 0)
         {
             return;
         }
 
-        switch (_fillMethod)
+        switch (_FillMethod)
         {
             case FillMethod.Horizontal:
             {
-                var w = rect.Width * _fillAmount;
-                var uw = uv.Width * _fillAmount;
-                var r = _fillOrigin == 1 ? new RectF(rect.XMax - w, rect.Y, w, rect.Height) : new RectF(rect.X, rect.Y, w, rect.Height);
-                var u = _fillOrigin == 1 ? new RectF(uv.XMax - uw, uv.Y, uw, uv.Height) : new RectF(uv.X, uv.Y, uw, uv.Height);
+                var w = rect.Width * _FillAmount;
+                var uw = uv.Width * _FillAmount;
+                var r = _FillOrigin == 1 ? new RectF(rect.XMax - w, rect.Y, w, rect.Height) : new RectF(rect.X, rect.Y, w, rect.Height);
+                var u = _FillOrigin == 1 ? new RectF(uv.XMax - uw, uv.Y, uw, uv.Height) : new RectF(uv.X, uv.Y, uw, uv.Height);
                 mesh.AddQuad(r, u, Color);
                 break;
             }
 
             case FillMethod.Vertical:
             {
-                var h = rect.Height * _fillAmount;
-                var vh = uv.Height * _fillAmount;
-                var r = _fillOrigin == 1 ? new RectF(rect.X, rect.YMax - h, rect.Width, h) : new RectF(rect.X, rect.Y, rect.Width, h);
-                var v = _fillOrigin == 1 ? new RectF(uv.X, uv.Y, uv.Width, vh) : new RectF(uv.X, uv.YMax - vh, uv.Width, vh);
+                var h = rect.Height * _FillAmount;
+                var vh = uv.Height * _FillAmount;
+                var r = _FillOrigin == 1 ? new RectF(rect.X, rect.YMax - h, rect.Width, h) : new RectF(rect.X, rect.Y, rect.Width, h);
+                var v = _FillOrigin == 1 ? new RectF(uv.X, uv.Y, uv.Width, vh) : new RectF(uv.X, uv.YMax - vh, uv.Width, vh);
                 mesh.AddQuad(r, v, Color);
                 break;
             }
@@ -252,15 +252,15 @@ public class Image : Graphic, ILayoutElement
     {
         // A fan from the centre; the start direction follows the origin, the sweep the clock sense.
         var centre = rect.Center;
-        var start = _fillOrigin switch
+        var start = _FillOrigin switch
         {
             1 => 0f,
             2 => MathF.PI / 2,
             3 => MathF.PI,
             _ => -MathF.PI / 2,
         };
-        var sweep = _fillAmount * MathF.Tau * (_fillClockwise ? -1 : 1);
-        var steps = Math.Max(2, (int)MathF.Ceiling(64 * _fillAmount));
+        var sweep = _FillAmount * MathF.Tau * (_FillClockwise ? -1 : 1);
+        var steps = Math.Max(2, (int)MathF.Ceiling(64 * _FillAmount));
         var half = rect.Size / 2;
         var c = mesh.AddVertex(centre, Color, MapUv(centre, rect, uv));
         var previous = -1;

@@ -7,21 +7,21 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public class MeshGraphic : Graphic
 {
-    private UIVertex[] _vertices = Array.Empty<UIVertex>();
-    private int[] _indices = Array.Empty<int>();
-    private UITexture? _texture;
+    private UIVertex[] _Vertices = Array.Empty<UIVertex>();
+    private int[] _Indices = Array.Empty<int>();
+    private UITexture? _Texture;
 
     public UITexture? Texture
     {
-        get => _texture;
+        get => _Texture;
         set
         {
-            _texture = value;
+            _Texture = value;
             SetVerticesDirty();
         }
     }
 
-    public override UITexture? MainTexture => _texture;
+    public override UITexture? MainTexture => _Texture;
 
     /// <summary>Replaces the mesh; indices name vertices three at a time.</summary>
     public void SetMesh(UIVertex[] vertices, int[] indices)
@@ -39,22 +39,22 @@ public class MeshGraphic : Graphic
             }
         }
 
-        _vertices = vertices;
-        _indices = indices;
+        _Vertices = vertices;
+        _Indices = indices;
         SetVerticesDirty();
     }
 
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
         var tint = Color;
-        foreach (var v in _vertices)
+        foreach (var v in _Vertices)
         {
             mesh.AddVertex(new UIVertex(v.Position, v.Color * tint, v.Uv));
         }
 
-        for (var i = 0; i < _indices.Length; i += 3)
+        for (var i = 0; i < _Indices.Length; i += 3)
         {
-            mesh.AddTriangle(_indices[i], _indices[i + 1], _indices[i + 2]);
+            mesh.AddTriangle(_Indices[i], _Indices[i + 1], _Indices[i + 2]);
         }
     }
 }

@@ -5,16 +5,16 @@ namespace Velmora.Engine.UI;
 /// <summary>Draws the graphic's mesh once more under it, offset and coloured: a drop shadow.</summary>
 public class Shadow : UIBehaviour, IMeshModifier
 {
-    private Color _effectColor = new(0, 0, 0, 0.5f);
-    private Vector2 _effectDistance = new(1, -1);
-    private bool _useGraphicAlpha = true;
+    private Color _EffectColor = new(0, 0, 0, 0.5f);
+    private Vector2 _EffectDistance = new(1, -1);
+    private bool _UseGraphicAlpha = true;
 
     public Color EffectColor
     {
-        get => _effectColor;
+        get => _EffectColor;
         set
         {
-            _effectColor = value;
+            _EffectColor = value;
             MarkGraphic();
         }
     }
@@ -22,10 +22,10 @@ public class Shadow : UIBehaviour, IMeshModifier
     /// <summary>Offset in UI units; y up.</summary>
     public Vector2 EffectDistance
     {
-        get => _effectDistance;
+        get => _EffectDistance;
         set
         {
-            _effectDistance = value;
+            _EffectDistance = value;
             MarkGraphic();
         }
     }
@@ -33,15 +33,15 @@ public class Shadow : UIBehaviour, IMeshModifier
     /// <summary>Multiplies the effect's alpha by each vertex's own alpha.</summary>
     public bool UseGraphicAlpha
     {
-        get => _useGraphicAlpha;
+        get => _UseGraphicAlpha;
         set
         {
-            _useGraphicAlpha = value;
+            _UseGraphicAlpha = value;
             MarkGraphic();
         }
     }
 
-    public virtual void ModifyMesh(MeshBuilder mesh) => AddCopies(mesh, stackalloc Vector2[] { _effectDistance });
+    public virtual void ModifyMesh(MeshBuilder mesh) => AddCopies(mesh, stackalloc Vector2[] { _EffectDistance });
 
     protected override void OnEnable() => MarkGraphic();
 
@@ -60,8 +60,8 @@ public class Shadow : UIBehaviour, IMeshModifier
         foreach (var offset in offsets)
         {
             var o = new Vector3(offset, 0);
-            var color = _effectColor;
-            var useAlpha = _useGraphicAlpha;
+            var color = _EffectColor;
+            var useAlpha = _UseGraphicAlpha;
             mesh.DuplicateAll(v => new UIVertex(v.Position + o, useAlpha ? color.WithAlpha(color.A * v.Color.A) : color, v.Uv), vertexCount, indexCount);
         }
 

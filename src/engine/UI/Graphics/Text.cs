@@ -8,91 +8,91 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public class Text : Graphic, ILayoutElement
 {
-    private readonly TextLayout _layout = new();
-    private string _text = string.Empty;
-    private static FontFace? _bold;
-    private FontFace? _font;
-    private FontStyle _fontStyle;
-    private float _fontSize = 40;
-    private float _lineSpacing = 1;
-    private TextAnchor _alignment = TextAnchor.UpperLeft;
-    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
-    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
-    private bool _bestFit;
-    private int _bestFitMin = 10;
-    private int _bestFitMax = 40;
-    private int _layoutGeneration = -1;
-    private Vector2 _layoutBox = new(-1, -1);
-    private float _layoutScale = -1;
-    private bool _layoutDirty = true;
-    private GlyphAtlas? _atlas;
+    private readonly TextLayout _Layout = new();
+    private string _Text = string.Empty;
+    private static FontFace? _Bold;
+    private FontFace? _Font;
+    private FontStyle _FontStyle;
+    private float _FontSize = 40;
+    private float _LineSpacing = 1;
+    private TextAnchor _Alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _HorizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _VerticalOverflow = VerticalWrapMode.Truncate;
+    private bool _BestFit;
+    private int _BestFitMin = 10;
+    private int _BestFitMax = 40;
+    private int _LayoutGeneration = -1;
+    private Vector2 _LayoutBox = new(-1, -1);
+    private float _LayoutScale = -1;
+    private bool _LayoutDirty = true;
+    private GlyphAtlas? _Atlas;
 
     public string Value
     {
-        get => _text;
-        set => SetText(ref _text, value ?? string.Empty);
+        get => _Text;
+        set => SetText(ref _Text, value ?? string.Empty);
     }
 
     public FontFace Font
     {
-        get => _font ??= FontFace.Default;
-        set => SetText(ref _font, value);
+        get => _Font ??= FontFace.Default;
+        set => SetText(ref _Font, value);
     }
 
     /// <summary>Bold draws the bold face found on the machine for the default face; italic is not offered and draws upright.</summary>
     public FontStyle FontStyle
     {
-        get => _fontStyle;
-        set => SetText(ref _fontStyle, value);
+        get => _FontStyle;
+        set => SetText(ref _FontStyle, value);
     }
 
     public float FontSize
     {
-        get => _fontSize;
-        set => SetText(ref _fontSize, MathF.Max(1, value));
+        get => _FontSize;
+        set => SetText(ref _FontSize, MathF.Max(1, value));
     }
 
     public float LineSpacing
     {
-        get => _lineSpacing;
-        set => SetText(ref _lineSpacing, value);
+        get => _LineSpacing;
+        set => SetText(ref _LineSpacing, value);
     }
 
     public TextAnchor Alignment
     {
-        get => _alignment;
-        set => SetText(ref _alignment, value);
+        get => _Alignment;
+        set => SetText(ref _Alignment, value);
     }
 
     public HorizontalWrapMode HorizontalOverflow
     {
-        get => _horizontalOverflow;
-        set => SetText(ref _horizontalOverflow, value);
+        get => _HorizontalOverflow;
+        set => SetText(ref _HorizontalOverflow, value);
     }
 
     public VerticalWrapMode VerticalOverflow
     {
-        get => _verticalOverflow;
-        set => SetText(ref _verticalOverflow, value);
+        get => _VerticalOverflow;
+        set => SetText(ref _VerticalOverflow, value);
     }
 
     /// <summary>Chooses the largest size between the minimum and maximum at which the text fits.</summary>
     public bool ResizeTextForBestFit
     {
-        get => _bestFit;
-        set => SetText(ref _bestFit, value);
+        get => _BestFit;
+        set => SetText(ref _BestFit, value);
     }
 
     public int ResizeTextMinSize
     {
-        get => _bestFitMin;
-        set => SetText(ref _bestFitMin, value);
+        get => _BestFitMin;
+        set => SetText(ref _BestFitMin, value);
     }
 
     public int ResizeTextMaxSize
     {
-        get => _bestFitMax;
-        set => SetText(ref _bestFitMax, value);
+        get => _BestFitMax;
+        set => SetText(ref _BestFitMax, value);
     }
 
     /// <summary>The size the text is shown at (the best-fit result when best fit is on).</summary>
@@ -101,7 +101,7 @@ public class Text : Graphic, ILayoutElement
         get
         {
             EnsureLayout();
-            return _layout.FontSizeUsed;
+            return _Layout.FontSizeUsed;
         }
     }
 
@@ -111,19 +111,19 @@ public class Text : Graphic, ILayoutElement
         get
         {
             EnsureLayout();
-            return _layout;
+            return _Layout;
         }
     }
 
-    public override UITexture? MainTexture => _atlas?.Texture;
+    public override UITexture? MainTexture => _Atlas?.Texture;
 
     protected override bool SnapQuadsToPixels => true;
 
-    public TextSettings Settings => new(_fontSize, _lineSpacing, _alignment, _horizontalOverflow, _verticalOverflow, _bestFit, _bestFitMin, _bestFitMax);
+    public TextSettings Settings => new(_FontSize, _LineSpacing, _Alignment, _HorizontalOverflow, _VerticalOverflow, _BestFit, _BestFitMin, _BestFitMax);
 
     public float MinWidth => 0;
 
-    public float PreferredWidth => TextLayout.MeasureUnwrapped(_text, _fontSize, AtlasFor(_fontSize));
+    public float PreferredWidth => TextLayout.MeasureUnwrapped(_Text, _FontSize, AtlasFor(_FontSize));
 
     public float FlexibleWidth => -1;
 
@@ -135,7 +135,7 @@ public class Text : Graphic, ILayoutElement
         {
             var probe = new TextLayout();
             var settings = Settings with { VerticalOverflow = VerticalWrapMode.Overflow };
-            probe.Layout(_text, new Vector2(RectTransform.Width, float.PositiveInfinity), settings, _fontSize, AtlasFor(_fontSize));
+            probe.Layout(_Text, new Vector2(RectTransform.Width, float.PositiveInfinity), settings, _FontSize, AtlasFor(_FontSize));
             return probe.Height;
         }
     }
@@ -162,8 +162,8 @@ public class Text : Graphic, ILayoutElement
     public override void OnRectTransformDimensionsChange()
     {
         base.OnRectTransformDimensionsChange();
-        _layoutDirty = true;
-        if (_horizontalOverflow == HorizontalWrapMode.Wrap)
+        _LayoutDirty = true;
+        if (_HorizontalOverflow == HorizontalWrapMode.Wrap)
         {
             // The wrapped height depends on the width.
             SetLayoutDirty();
@@ -173,9 +173,9 @@ public class Text : Graphic, ILayoutElement
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
         EnsureLayout();
-        if (_atlas is not null)
+        if (_Atlas is not null)
         {
-            _layout.AddGlyphs(_text, RectTransform.Rect, _atlas, Color, mesh);
+            _Layout.AddGlyphs(_Text, RectTransform.Rect, _Atlas, Color, mesh);
         }
     }
 
@@ -184,12 +184,12 @@ public class Text : Graphic, ILayoutElement
     {
         if (SetMeshProperty(ref field, value))
         {
-            _layoutDirty = true;
+            _LayoutDirty = true;
             SetLayoutDirty();
         }
     }
 
-    private FontFace Face => (_fontStyle & FontStyle.Bold) != 0 && Font == FontFace.Default ? _bold ??= FontLocator.FindBold() : Font;
+    private FontFace Face => (_FontStyle & FontStyle.Bold) != 0 && Font == FontFace.Default ? _Bold ??= FontLocator.FindBold() : Font;
 
     private GlyphAtlas AtlasFor(float fontSize) => UIRendering.GetAtlas(Face, (int)MathF.Round(fontSize * PixelsPerUnit));
 
@@ -197,23 +197,23 @@ public class Text : Graphic, ILayoutElement
     {
         var box = RectTransform.Rect.Size;
         var scale = PixelsPerUnit;
-        if (!_layoutDirty && _layoutGeneration == UIRendering.Generation && box == _layoutBox && scale == _layoutScale)
+        if (!_LayoutDirty && _LayoutGeneration == UIRendering.Generation && box == _LayoutBox && scale == _LayoutScale)
         {
             return;
         }
 
-        if (_layoutGeneration != UIRendering.Generation && _layoutGeneration >= 0)
+        if (_LayoutGeneration != UIRendering.Generation && _LayoutGeneration >= 0)
         {
             // New glyph metrics: sizes reported to layout change too.
             SetLayoutDirty();
         }
 
-        _layoutDirty = false;
-        _layoutGeneration = UIRendering.Generation;
-        _layoutBox = box;
-        _layoutScale = scale;
-        var size = _bestFit ? TextLayout.FindBestFitSize(_text, box, Settings, s => AtlasFor(s)) : _fontSize;
-        _atlas = AtlasFor(size);
-        _layout.Layout(_text, box, Settings, size, _atlas);
+        _LayoutDirty = false;
+        _LayoutGeneration = UIRendering.Generation;
+        _LayoutBox = box;
+        _LayoutScale = scale;
+        var size = _BestFit ? TextLayout.FindBestFitSize(_Text, box, Settings, s => AtlasFor(s)) : _FontSize;
+        _Atlas = AtlasFor(size);
+        _Layout.Layout(_Text, box, Settings, size, _Atlas);
     }
 }

@@ -10,32 +10,32 @@ public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
         PreferredSize = 2,
     }
 
-    private FitMode _horizontalFit;
-    private FitMode _verticalFit;
+    private FitMode _HorizontalFit;
+    private FitMode _VerticalFit;
 
     public FitMode HorizontalFit
     {
-        get => _horizontalFit;
+        get => _HorizontalFit;
         set
         {
-            _horizontalFit = value;
+            _HorizontalFit = value;
             SetDirty();
         }
     }
 
     public FitMode VerticalFit
     {
-        get => _verticalFit;
+        get => _VerticalFit;
         set
         {
-            _verticalFit = value;
+            _VerticalFit = value;
             SetDirty();
         }
     }
 
-    public void SetLayoutHorizontal() => Fit(0, _horizontalFit);
+    public void SetLayoutHorizontal() => Fit(0, _HorizontalFit);
 
-    public void SetLayoutVertical() => Fit(1, _verticalFit);
+    public void SetLayoutVertical() => Fit(1, _VerticalFit);
 
     protected override void OnEnable() => SetDirty();
 

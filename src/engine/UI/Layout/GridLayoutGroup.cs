@@ -26,47 +26,47 @@ public sealed class GridLayoutGroup : LayoutGroup
         FixedRowCount = 2,
     }
 
-    private Vector2 _cellSize = new(100, 100);
-    private Vector2 _spacing;
-    private Corner _startCorner;
-    private Axis _startAxis;
-    private Constraint _constraint;
-    private int _constraintCount = 2;
+    private Vector2 _CellSize = new(100, 100);
+    private Vector2 _Spacing;
+    private Corner _StartCorner;
+    private Axis _StartAxis;
+    private Constraint _Constraint;
+    private int _ConstraintCount = 2;
 
     public Vector2 CellSize
     {
-        get => _cellSize;
-        set => SetProperty(ref _cellSize, value);
+        get => _CellSize;
+        set => SetProperty(ref _CellSize, value);
     }
 
     public Vector2 Spacing
     {
-        get => _spacing;
-        set => SetProperty(ref _spacing, value);
+        get => _Spacing;
+        set => SetProperty(ref _Spacing, value);
     }
 
     public Corner StartCorner
     {
-        get => _startCorner;
-        set => SetProperty(ref _startCorner, value);
+        get => _StartCorner;
+        set => SetProperty(ref _StartCorner, value);
     }
 
     public Axis StartAxis
     {
-        get => _startAxis;
-        set => SetProperty(ref _startAxis, value);
+        get => _StartAxis;
+        set => SetProperty(ref _StartAxis, value);
     }
 
     public Constraint ConstraintMode
     {
-        get => _constraint;
-        set => SetProperty(ref _constraint, value);
+        get => _Constraint;
+        set => SetProperty(ref _Constraint, value);
     }
 
     public int ConstraintCount
     {
-        get => _constraintCount;
-        set => SetProperty(ref _constraintCount, Math.Max(1, value));
+        get => _ConstraintCount;
+        set => SetProperty(ref _ConstraintCount, Math.Max(1, value));
     }
 
     public override void CalculateLayoutInputHorizontal()
@@ -74,13 +74,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         base.CalculateLayoutInputHorizontal();
         int minColumns, preferredColumns;
         var count = RectChildren.Count;
-        switch (_constraint)
+        switch (_Constraint)
         {
             case Constraint.FixedColumnCount:
-                minColumns = preferredColumns = _constraintCount;
+                minColumns = preferredColumns = _ConstraintCount;
                 break;
             case Constraint.FixedRowCount:
-                minColumns = preferredColumns = LinesFor(count, _constraintCount);
+                minColumns = preferredColumns = LinesFor(count, _ConstraintCount);
                 break;
             default:
                 minColumns = 1;
@@ -89,8 +89,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
 
         SetLayoutInputForAxis(
-            Padding.Horizontal + ((_cellSize.X + _spacing.X) * minColumns) - _spacing.X,
-            Padding.Horizontal + ((_cellSize.X + _spacing.X) * preferredColumns) - _spacing.X,
+            Padding.Horizontal + ((_CellSize.X + _Spacing.X) * minColumns) - _Spacing.X,
+            Padding.Horizontal + ((_CellSize.X + _Spacing.X) * preferredColumns) - _Spacing.X,
             -1,
             0);
     }
@@ -99,21 +99,21 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         var count = RectChildren.Count;
         int minRows;
-        switch (_constraint)
+        switch (_Constraint)
         {
             case Constraint.FixedColumnCount:
-                minRows = LinesFor(count, _constraintCount);
+                minRows = LinesFor(count, _ConstraintCount);
                 break;
             case Constraint.FixedRowCount:
-                minRows = _constraintCount;
+                minRows = _ConstraintCount;
                 break;
             default:
-                var cellCountX = CellsThatFit(RectTransform.Width - Padding.Horizontal, _cellSize.X, _spacing.X);
+                var cellCountX = CellsThatFit(RectTransform.Width - Padding.Horizontal, _CellSize.X, _Spacing.X);
                 minRows = (int)MathF.Ceiling(count / (float)cellCountX);
                 break;
         }
 
-        var minSpace = Padding.Vertical + ((_cellSize.Y + _spacing.Y) * minRows) - _spacing.Y;
+        var minSpace = Padding.Vertical + ((_CellSize.Y + _Spacing.Y) * minRows) - _Spacing.Y;
         SetLayoutInputForAxis(minSpace, minSpace, -1, 1);
     }
 
@@ -135,7 +135,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             foreach (var child in children)
             {
-                child.SetAll(new Vector2(0, 1), new Vector2(0, 1), child.AnchoredPosition, _cellSize, child.Pivot);
+                child.SetAll(new Vector2(0, 1), new Vector2(0, 1), child.AnchoredPosition, _CellSize, child.Pivot);
             }
 
             return;
@@ -144,26 +144,26 @@ public sealed class GridLayoutGroup : LayoutGroup
         var width = RectTransform.Width;
         var height = RectTransform.Height;
         int cellCountX, cellCountY;
-        switch (_constraint)
+        switch (_Constraint)
         {
             case Constraint.FixedColumnCount:
-                cellCountX = _constraintCount;
+                cellCountX = _ConstraintCount;
                 cellCountY = LinesFor(count, cellCountX);
                 break;
             case Constraint.FixedRowCount:
-                cellCountY = _constraintCount;
+                cellCountY = _ConstraintCount;
                 cellCountX = LinesFor(count, cellCountY);
                 break;
             default:
-                cellCountX = CellsThatFit(width - Padding.Horizontal, _cellSize.X, _spacing.X);
-                cellCountY = CellsThatFit(height - Padding.Vertical, _cellSize.Y, _spacing.Y);
+                cellCountX = CellsThatFit(width - Padding.Horizontal, _CellSize.X, _Spacing.X);
+                cellCountY = CellsThatFit(height - Padding.Vertical, _CellSize.Y, _Spacing.Y);
                 break;
         }
 
-        var cornerX = (int)_startCorner % 2;
-        var cornerY = (int)_startCorner / 2;
+        var cornerX = (int)_StartCorner % 2;
+        var cornerY = (int)_StartCorner / 2;
         int cellsPerMainAxis, actualCellCountX, actualCellCountY;
-        if (_startAxis == Axis.Horizontal)
+        if (_StartAxis == Axis.Horizontal)
         {
             cellsPerMainAxis = cellCountX;
             actualCellCountX = Math.Clamp(cellCountX, 1, count);
@@ -176,14 +176,14 @@ public sealed class GridLayoutGroup : LayoutGroup
             actualCellCountX = Math.Clamp(cellCountX, 1, (int)MathF.Ceiling(count / (float)cellsPerMainAxis));
         }
 
-        var requiredX = (actualCellCountX * _cellSize.X) + ((actualCellCountX - 1) * _spacing.X);
-        var requiredY = (actualCellCountY * _cellSize.Y) + ((actualCellCountY - 1) * _spacing.Y);
+        var requiredX = (actualCellCountX * _CellSize.X) + ((actualCellCountX - 1) * _Spacing.X);
+        var requiredY = (actualCellCountY * _CellSize.Y) + ((actualCellCountY - 1) * _Spacing.Y);
         var startX = GetStartOffset(0, requiredX);
         var startY = GetStartOffset(1, requiredY);
         for (var i = 0; i < count; i++)
         {
             int posX, posY;
-            if (_startAxis == Axis.Horizontal)
+            if (_StartAxis == Axis.Horizontal)
             {
                 posX = i % cellsPerMainAxis;
                 posY = i / cellsPerMainAxis;
@@ -204,8 +204,8 @@ public sealed class GridLayoutGroup : LayoutGroup
                 posY = actualCellCountY - 1 - posY;
             }
 
-            SetChildAlongAxis(children[i], 0, startX + ((_cellSize.X + _spacing.X) * posX), _cellSize.X);
-            SetChildAlongAxis(children[i], 1, startY + ((_cellSize.Y + _spacing.Y) * posY), _cellSize.Y);
+            SetChildAlongAxis(children[i], 0, startX + ((_CellSize.X + _Spacing.X) * posX), _CellSize.X);
+            SetChildAlongAxis(children[i], 1, startY + ((_CellSize.Y + _Spacing.Y) * posY), _CellSize.Y);
         }
     }
 

@@ -3,42 +3,42 @@ namespace Velmora.Engine.UI;
 /// <summary>Places the children one after another along one axis.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    private float _spacing;
-    private bool _childForceExpandWidth;
-    private bool _childForceExpandHeight;
-    private bool _childControlWidth;
-    private bool _childControlHeight;
+    private float _Spacing;
+    private bool _ChildForceExpandWidth;
+    private bool _ChildForceExpandHeight;
+    private bool _ChildControlWidth;
+    private bool _ChildControlHeight;
 
     public float Spacing
     {
-        get => _spacing;
-        set => SetProperty(ref _spacing, value);
+        get => _Spacing;
+        set => SetProperty(ref _Spacing, value);
     }
 
     public bool ChildForceExpandWidth
     {
-        get => _childForceExpandWidth;
-        set => SetProperty(ref _childForceExpandWidth, value);
+        get => _ChildForceExpandWidth;
+        set => SetProperty(ref _ChildForceExpandWidth, value);
     }
 
     public bool ChildForceExpandHeight
     {
-        get => _childForceExpandHeight;
-        set => SetProperty(ref _childForceExpandHeight, value);
+        get => _ChildForceExpandHeight;
+        set => SetProperty(ref _ChildForceExpandHeight, value);
     }
 
     /// <summary>The group sets its children's widths from their layout sizes.</summary>
     public bool ChildControlWidth
     {
-        get => _childControlWidth;
-        set => SetProperty(ref _childControlWidth, value);
+        get => _ChildControlWidth;
+        set => SetProperty(ref _ChildControlWidth, value);
     }
 
     /// <summary>The group sets its children's heights from their layout sizes.</summary>
     public bool ChildControlHeight
     {
-        get => _childControlHeight;
-        set => SetProperty(ref _childControlHeight, value);
+        get => _ChildControlHeight;
+        set => SetProperty(ref _ChildControlHeight, value);
     }
 
     protected abstract bool IsVertical { get; }
@@ -58,8 +58,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private void CalcAlongAxis(int axis)
     {
         var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
-        var controlSize = axis == 0 ? _childControlWidth : _childControlHeight;
-        var forceExpand = axis == 0 ? _childForceExpandWidth : _childForceExpandHeight;
+        var controlSize = axis == 0 ? _ChildControlWidth : _ChildControlHeight;
+        var forceExpand = axis == 0 ? _ChildForceExpandWidth : _ChildForceExpandHeight;
         float totalMin = padding, totalPreferred = padding, totalFlexible = 0;
         var alongOtherAxis = IsVertical ^ (axis == 1);
         var children = RectChildren;
@@ -74,16 +74,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             }
             else
             {
-                totalMin += min + _spacing;
-                totalPreferred += preferred + _spacing;
+                totalMin += min + _Spacing;
+                totalPreferred += preferred + _Spacing;
                 totalFlexible += flexible;
             }
         }
 
         if (!alongOtherAxis && children.Count > 0)
         {
-            totalMin -= _spacing;
-            totalPreferred -= _spacing;
+            totalMin -= _Spacing;
+            totalPreferred -= _Spacing;
         }
 
         SetLayoutInputForAxis(totalMin, MathF.Max(totalMin, totalPreferred), totalFlexible, axis);
@@ -92,8 +92,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private void SetChildrenAlongAxis(int axis)
     {
         var size = axis == 0 ? RectTransform.Width : RectTransform.Height;
-        var controlSize = axis == 0 ? _childControlWidth : _childControlHeight;
-        var forceExpand = axis == 0 ? _childForceExpandWidth : _childForceExpandHeight;
+        var controlSize = axis == 0 ? _ChildControlWidth : _ChildControlHeight;
+        var forceExpand = axis == 0 ? _ChildForceExpandWidth : _ChildForceExpandHeight;
         var alignment = GetAlignmentOnAxis(axis);
         var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
         var alongOtherAxis = IsVertical ^ (axis == 1);
@@ -157,7 +157,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 SetChildAlongAxis(child, axis, pos + offsetInCell);
             }
 
-            pos += childSize + _spacing;
+            pos += childSize + _Spacing;
         }
     }
 

@@ -3,54 +3,54 @@ namespace Velmora.Engine.UI;
 /// <summary>Overrides the layout sizes of its object; values below zero leave a size to the others.</summary>
 public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
-    private bool _ignoreLayout;
-    private float _minWidth = -1;
-    private float _minHeight = -1;
-    private float _preferredWidth = -1;
-    private float _preferredHeight = -1;
-    private float _flexibleWidth = -1;
-    private float _flexibleHeight = -1;
+    private bool _IgnoreLayout;
+    private float _MinWidth = -1;
+    private float _MinHeight = -1;
+    private float _PreferredWidth = -1;
+    private float _PreferredHeight = -1;
+    private float _FlexibleWidth = -1;
+    private float _FlexibleHeight = -1;
 
     public bool IgnoreLayout
     {
-        get => _ignoreLayout;
-        set => Set(ref _ignoreLayout, value);
+        get => _IgnoreLayout;
+        set => Set(ref _IgnoreLayout, value);
     }
 
     public float MinWidth
     {
-        get => _minWidth;
-        set => Set(ref _minWidth, value);
+        get => _MinWidth;
+        set => Set(ref _MinWidth, value);
     }
 
     public float MinHeight
     {
-        get => _minHeight;
-        set => Set(ref _minHeight, value);
+        get => _MinHeight;
+        set => Set(ref _MinHeight, value);
     }
 
     public float PreferredWidth
     {
-        get => _preferredWidth;
-        set => Set(ref _preferredWidth, value);
+        get => _PreferredWidth;
+        set => Set(ref _PreferredWidth, value);
     }
 
     public float PreferredHeight
     {
-        get => _preferredHeight;
-        set => Set(ref _preferredHeight, value);
+        get => _PreferredHeight;
+        set => Set(ref _PreferredHeight, value);
     }
 
     public float FlexibleWidth
     {
-        get => _flexibleWidth;
-        set => Set(ref _flexibleWidth, value);
+        get => _FlexibleWidth;
+        set => Set(ref _FlexibleWidth, value);
     }
 
     public float FlexibleHeight
     {
-        get => _flexibleHeight;
-        set => Set(ref _flexibleHeight, value);
+        get => _FlexibleHeight;
+        set => Set(ref _FlexibleHeight, value);
     }
 
     public int LayoutPriority { get; set; } = 1;

@@ -3,50 +3,50 @@ namespace Velmora.Engine.UI;
 /// <summary>Base of the groups that place their children: padding, alignment and the children in play.</summary>
 public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup, IRectTransformListener
 {
-    private readonly List<RectTransform> _children = new();
-    private readonly float[] _totalMin = new float[2];
-    private readonly float[] _totalPreferred = new float[2];
-    private readonly float[] _totalFlexible = new float[2];
-    private RectOffset _padding;
-    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private readonly List<RectTransform> _Children = new();
+    private readonly float[] _TotalMin = new float[2];
+    private readonly float[] _TotalPreferred = new float[2];
+    private readonly float[] _TotalFlexible = new float[2];
+    private RectOffset _Padding;
+    private TextAnchor _ChildAlignment = TextAnchor.UpperLeft;
 
     public RectOffset Padding
     {
-        get => _padding;
-        set => SetProperty(ref _padding, value);
+        get => _Padding;
+        set => SetProperty(ref _Padding, value);
     }
 
     public TextAnchor ChildAlignment
     {
-        get => _childAlignment;
-        set => SetProperty(ref _childAlignment, value);
+        get => _ChildAlignment;
+        set => SetProperty(ref _ChildAlignment, value);
     }
 
-    public float MinWidth => _totalMin[0];
+    public float MinWidth => _TotalMin[0];
 
-    public float PreferredWidth => _totalPreferred[0];
+    public float PreferredWidth => _TotalPreferred[0];
 
-    public float FlexibleWidth => _totalFlexible[0];
+    public float FlexibleWidth => _TotalFlexible[0];
 
-    public float MinHeight => _totalMin[1];
+    public float MinHeight => _TotalMin[1];
 
-    public float PreferredHeight => _totalPreferred[1];
+    public float PreferredHeight => _TotalPreferred[1];
 
-    public float FlexibleHeight => _totalFlexible[1];
+    public float FlexibleHeight => _TotalFlexible[1];
 
     public int LayoutPriority => 0;
 
     /// <summary>The active children that take part, in sibling order.</summary>
-    protected IReadOnlyList<RectTransform> RectChildren => _children;
+    protected IReadOnlyList<RectTransform> RectChildren => _Children;
 
     public virtual void CalculateLayoutInputHorizontal()
     {
-        _children.Clear();
+        _Children.Clear();
         foreach (var child in RectTransform.Children)
         {
             if (child is RectTransform rt && rt.SceneObject.ActiveSelf && !Ignores(rt))
             {
-                _children.Add(rt);
+                _Children.Add(rt);
             }
         }
     }
@@ -80,28 +80,28 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup, I
 
     protected void SetLayoutInputForAxis(float totalMin, float totalPreferred, float totalFlexible, int axis)
     {
-        _totalMin[axis] = totalMin;
-        _totalPreferred[axis] = totalPreferred;
-        _totalFlexible[axis] = totalFlexible;
+        _TotalMin[axis] = totalMin;
+        _TotalPreferred[axis] = totalPreferred;
+        _TotalFlexible[axis] = totalFlexible;
     }
 
-    protected float GetTotalMinSize(int axis) => _totalMin[axis];
+    protected float GetTotalMinSize(int axis) => _TotalMin[axis];
 
-    protected float GetTotalPreferredSize(int axis) => _totalPreferred[axis];
+    protected float GetTotalPreferredSize(int axis) => _TotalPreferred[axis];
 
-    protected float GetTotalFlexibleSize(int axis) => _totalFlexible[axis];
+    protected float GetTotalFlexibleSize(int axis) => _TotalFlexible[axis];
 
     /// <summary>Where content of <paramref name="requiredSpaceWithoutPadding"/> starts on an axis, by the alignment.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
-        var required = requiredSpaceWithoutPadding + (axis == 0 ? _padding.Horizontal : _padding.Vertical);
+        var required = requiredSpaceWithoutPadding + (axis == 0 ? _Padding.Horizontal : _Padding.Vertical);
         var available = axis == 0 ? RectTransform.Width : RectTransform.Height;
         var surplus = available - required;
-        return (axis == 0 ? _padding.Left : _padding.Top) + (surplus * GetAlignmentOnAxis(axis));
+        return (axis == 0 ? _Padding.Left : _Padding.Top) + (surplus * GetAlignmentOnAxis(axis));
     }
 
     /// <summary>0 at the left or top, 1 at the right or bottom.</summary>
-    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? _childAlignment.Horizontal() : _childAlignment.VerticalFromTop();
+    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? _ChildAlignment.Horizontal() : _ChildAlignment.VerticalFromTop();
 
     /// <summary>Places a child at <paramref name="position"/> from the left (x) or top (y) edge with the given size.</summary>
     protected static void SetChildAlongAxis(RectTransform child, int axis, float position, float size)

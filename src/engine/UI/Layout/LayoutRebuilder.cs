@@ -6,10 +6,10 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<RectTransform> Pending = new();
-    private static readonly HashSet<RectTransform> PendingSet = new();
-    private static RectTransform? _currentRoot;
-    private static int _currentAxis = -1;
+    private static readonly List<RectTransform> _Pending = new();
+    private static readonly HashSet<RectTransform> _PendingSet = new();
+    private static RectTransform? _CurrentRoot;
+    private static int _CurrentAxis = -1;
 
     /// <summary>How many layout roots have been rebuilt since start; a measure for tests and benchmarks.</summary>
     public static long RebuildCount { get; private set; }
@@ -17,7 +17,7 @@ public static class LayoutRebuilder
     /// <summary>How many rectangles had their inputs recomputed since start.</summary>
     public static long InputCalculationCount { get; private set; }
 
-    public static bool HasPending => Pending.Count > 0;
+    public static bool HasPending => _Pending.Count > 0;
 
     /// <summary>Marks <paramref name="rect"/> and the groups above it for layout at the next canvas update.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
@@ -28,13 +28,13 @@ public static class LayoutRebuilder
         }
 
         var root = rect;
-        var inCurrent = _currentRoot is not null && rect == _currentRoot;
+        var inCurrent = _CurrentRoot is not null && rect == _CurrentRoot;
         Mark(rect);
         for (var p = rect.ParentRect; p is not null && p.SceneObject.HasActiveComponent<ILayoutGroup>(); p = p.ParentRect)
         {
             Mark(p);
             root = p;
-            inCurrent |= p == _currentRoot;
+            inCurrent |= p == _CurrentRoot;
         }
 
         if (inCurrent)
@@ -43,9 +43,9 @@ public static class LayoutRebuilder
             return;
         }
 
-        if (root.SceneObject.HasActiveComponent<ILayoutController>() && PendingSet.Add(root))
+        if (root.SceneObject.HasActiveComponent<ILayoutController>() && _PendingSet.Add(root))
         {
-            Pending.Add(root);
+            _Pending.Add(root);
         }
     }
 
@@ -59,16 +59,16 @@ public static class LayoutRebuilder
     /// <summary>Runs every pending layout; called by the canvas update before drawing.</summary>
     public static void RebuildPending()
     {
-        if (Pending.Count == 0)
+        if (_Pending.Count == 0)
         {
             return;
         }
 
         // Parents first, so that a child root sees its final size.
-        Pending.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
-        var batch = Pending.ToArray();
-        Pending.Clear();
-        PendingSet.Clear();
+        _Pending.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
+        var batch = _Pending.ToArray();
+        _Pending.Clear();
+        _PendingSet.Clear();
         foreach (var root in batch)
         {
             if (root.SceneObject.IsAlive && root.SceneObject.ActiveInHierarchy)
@@ -81,20 +81,20 @@ public static class LayoutRebuilder
     /// <summary>Forgets pending work, for a runtime that is torn down.</summary>
     internal static void Reset()
     {
-        Pending.Clear();
-        PendingSet.Clear();
-        _currentRoot = null;
-        _currentAxis = -1;
+        _Pending.Clear();
+        _PendingSet.Clear();
+        _CurrentRoot = null;
+        _CurrentAxis = -1;
     }
 
     private static void Mark(RectTransform rect)
     {
-        if (_currentRoot is not null && _currentAxis == 0)
+        if (_CurrentRoot is not null && _CurrentAxis == 0)
         {
             // During the horizontal pass only the vertical inputs can still be affected.
             rect.Layout.MarkDirty(1);
         }
-        else if (_currentRoot is null)
+        else if (_CurrentRoot is null)
         {
             rect.Layout.MarkDirty();
         }
@@ -114,23 +114,23 @@ public static class LayoutRebuilder
 
     private static void Rebuild(RectTransform root)
     {
-        var previousRoot = _currentRoot;
-        var previousAxis = _currentAxis;
-        _currentRoot = root;
+        var previousRoot = _CurrentRoot;
+        var previousAxis = _CurrentAxis;
+        _CurrentRoot = root;
         RebuildCount++;
         try
         {
             for (var axis = 0; axis < 2; axis++)
             {
-                _currentAxis = axis;
+                _CurrentAxis = axis;
                 Calculate(root, axis);
                 SetLayout(root, axis);
             }
         }
         finally
         {
-            _currentRoot = previousRoot;
-            _currentAxis = previousAxis;
+            _CurrentRoot = previousRoot;
+            _CurrentAxis = previousAxis;
         }
     }
 

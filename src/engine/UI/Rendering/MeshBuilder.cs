@@ -5,16 +5,16 @@ namespace Velmora.Engine.UI;
 /// <summary>Collects the vertices and triangles of a graphic while it builds its mesh.</summary>
 public sealed class MeshBuilder
 {
-    private UIVertex[] _vertices = new UIVertex[16];
-    private int[] _indices = new int[24];
+    private UIVertex[] _Vertices = new UIVertex[16];
+    private int[] _Indices = new int[24];
 
     public int VertexCount { get; private set; }
 
     public int IndexCount { get; private set; }
 
-    public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<UIVertex> Vertices => _Vertices.AsSpan(0, VertexCount);
 
-    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<int> Indices => _Indices.AsSpan(0, IndexCount);
 
     public void Clear()
     {
@@ -24,12 +24,12 @@ public sealed class MeshBuilder
 
     public int AddVertex(UIVertex v)
     {
-        if (VertexCount == _vertices.Length)
+        if (VertexCount == _Vertices.Length)
         {
-            Array.Resize(ref _vertices, _vertices.Length * 2);
+            Array.Resize(ref _Vertices, _Vertices.Length * 2);
         }
 
-        _vertices[VertexCount] = v;
+        _Vertices[VertexCount] = v;
         return VertexCount++;
     }
 
@@ -37,14 +37,14 @@ public sealed class MeshBuilder
 
     public void AddTriangle(int a, int b, int c)
     {
-        if (IndexCount + 3 > _indices.Length)
+        if (IndexCount + 3 > _Indices.Length)
         {
-            Array.Resize(ref _indices, _indices.Length * 2);
+            Array.Resize(ref _Indices, _Indices.Length * 2);
         }
 
-        _indices[IndexCount++] = a;
-        _indices[IndexCount++] = b;
-        _indices[IndexCount++] = c;
+        _Indices[IndexCount++] = a;
+        _Indices[IndexCount++] = b;
+        _Indices[IndexCount++] = c;
     }
 
     /// <summary>Adds a quad from a rectangle (y up) and a UV rectangle (v from the top).</summary>
@@ -64,12 +64,12 @@ public sealed class MeshBuilder
         var baseVertex = VertexCount;
         for (var i = 0; i < sourceVertexCount; i++)
         {
-            AddVertex(change(_vertices[i]));
+            AddVertex(change(_Vertices[i]));
         }
 
         for (var i = 0; i < sourceIndexCount; i += 3)
         {
-            AddTriangle(_indices[i] + baseVertex, _indices[i + 1] + baseVertex, _indices[i + 2] + baseVertex);
+            AddTriangle(_Indices[i] + baseVertex, _Indices[i + 1] + baseVertex, _Indices[i + 2] + baseVertex);
         }
     }
 
@@ -84,20 +84,20 @@ public sealed class MeshBuilder
         }
 
         var verts = new UIVertex[VertexCount];
-        Array.Copy(_vertices, firstVertex, verts, 0, tailVertices);
-        Array.Copy(_vertices, 0, verts, tailVertices, firstVertex);
+        Array.Copy(_Vertices, firstVertex, verts, 0, tailVertices);
+        Array.Copy(_Vertices, 0, verts, tailVertices, firstVertex);
         var idx = new int[IndexCount];
         for (var i = 0; i < tailIndices; i++)
         {
-            idx[i] = _indices[firstIndex + i] - firstVertex;
+            idx[i] = _Indices[firstIndex + i] - firstVertex;
         }
 
         for (var i = 0; i < firstIndex; i++)
         {
-            idx[tailIndices + i] = _indices[i] + tailVertices;
+            idx[tailIndices + i] = _Indices[i] + tailVertices;
         }
 
-        Array.Copy(verts, _vertices, VertexCount);
-        Array.Copy(idx, _indices, IndexCount);
+        Array.Copy(verts, _Vertices, VertexCount);
+        Array.Copy(idx, _Indices, IndexCount);
     }
 }

@@ -6,18 +6,18 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public static class UIRendering
 {
-    private static IUIDraw? _backend;
+    private static IUIDraw? _Backend;
 
     /// <summary>Grows whenever the glyph source changes; texts compare it to know when to lay out again.</summary>
     public static int Generation { get; private set; }
 
-    public static IUIDraw? Backend => _backend;
+    public static IUIDraw? Backend => _Backend;
 
     public static void Attach(IUIDraw? backend)
     {
-        if (!ReferenceEquals(_backend, backend))
+        if (!ReferenceEquals(_Backend, backend))
         {
-            _backend = backend;
+            _Backend = backend;
             Generation++;
         }
     }
@@ -25,6 +25,6 @@ public static class UIRendering
     public static GlyphAtlas GetAtlas(FontFace face, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 1, 400);
-        return _backend is not null ? _backend.GetGlyphAtlas(face, pixelSize) : GlyphAtlas.Fixed(pixelSize);
+        return _Backend is not null ? _Backend.GetGlyphAtlas(face, pixelSize) : GlyphAtlas.Fixed(pixelSize);
     }
 }

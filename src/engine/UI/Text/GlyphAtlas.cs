@@ -11,17 +11,17 @@ public readonly record struct Glyph(float OffsetX, float OffsetY, float Width, f
 /// <summary>The glyphs of one font face rasterised at one pixel size, with the texture that holds them.</summary>
 public sealed class GlyphAtlas
 {
-    private static readonly ConcurrentDictionary<int, GlyphAtlas> FixedAtlases = new();
-    private readonly Dictionary<int, Glyph> _glyphs;
-    private readonly Glyph _fallback;
+    private static readonly ConcurrentDictionary<int, GlyphAtlas> _FixedAtlases = new();
+    private readonly Dictionary<int, Glyph> _Glyphs;
+    private readonly Glyph _Fallback;
 
     public GlyphAtlas(int pixelSize, float lineHeight, UITexture? texture, Dictionary<int, Glyph> glyphs)
     {
         PixelSize = pixelSize;
         LineHeight = lineHeight;
         Texture = texture;
-        _glyphs = glyphs;
-        _fallback = glyphs.TryGetValue('?', out var q) ? q : new Glyph(0, 0, 0, 0, pixelSize * 0.5f, default);
+        _Glyphs = glyphs;
+        _Fallback = glyphs.TryGetValue('?', out var q) ? q : new Glyph(0, 0, 0, 0, pixelSize * 0.5f, default);
     }
 
     public int PixelSize { get; }
@@ -31,10 +31,10 @@ public sealed class GlyphAtlas
 
     public UITexture? Texture { get; }
 
-    public bool Contains(int codepoint) => _glyphs.ContainsKey(codepoint);
+    public bool Contains(int codepoint) => _Glyphs.ContainsKey(codepoint);
 
     /// <summary>The glyph, or the question mark for a character the font does not hold.</summary>
-    public Glyph Get(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : _fallback;
+    public Glyph Get(int codepoint) => _Glyphs.TryGetValue(codepoint, out var g) ? g : _Fallback;
 
     /// <summary>
     /// An atlas without a texture whose glyphs all have the same advance (0.55 of the size) and a line height
@@ -53,5 +53,5 @@ public sealed class GlyphAtlas
     }
 
     /// <summary>The fixed-advance atlas of a size, built once per process and shared: it holds no texture.</summary>
-    internal static GlyphAtlas Fixed(int pixelSize) => FixedAtlases.GetOrAdd(pixelSize, CreateFixed);
+    internal static GlyphAtlas Fixed(int pixelSize) => _FixedAtlases.GetOrAdd(pixelSize, CreateFixed);
 }

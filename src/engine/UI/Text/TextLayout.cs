@@ -8,9 +8,9 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<Line> _lines = new();
-    private readonly List<float> _charX = new();
-    private readonly List<int> _charLine = new();
+    private readonly List<Line> _Lines = new();
+    private readonly List<float> _CharX = new();
+    private readonly List<int> _CharLine = new();
 
     /// <summary>The font size used (the best-fit result when best fit is on).</summary>
     public float FontSizeUsed { get; private set; }
@@ -18,7 +18,7 @@ public sealed class TextLayout
     /// <summary>Height of one line in UI units.</summary>
     public float LineHeight { get; private set; }
 
-    public int LineCount => _lines.Count;
+    public int LineCount => _Lines.Count;
 
     /// <summary>Lines shown (after truncation).</summary>
     public int VisibleLineCount { get; private set; }
@@ -27,14 +27,14 @@ public sealed class TextLayout
     public float Width { get; private set; }
 
     /// <summary>Height of all lines.</summary>
-    public float Height => _lines.Count * LineHeight;
+    public float Height => _Lines.Count * LineHeight;
 
     /// <summary>Top of the first line, measured down from the top of the box.</summary>
     public float Top { get; private set; }
 
     public readonly record struct Line(int Start, int Length, float Width, float X);
 
-    public IReadOnlyList<Line> Lines => _lines;
+    public IReadOnlyList<Line> Lines => _Lines;
 
     /// <summary>Width of the text on one line at <paramref name="fontSize"/>, the longest paragraph counting.</summary>
     public static float MeasureUnwrapped(string text, float fontSize, GlyphAtlas atlas)
@@ -90,20 +90,20 @@ public sealed class TextLayout
         LineHeight = atlas.LineHeight * k * (settings.LineSpacing <= 0 ? 1 : settings.LineSpacing);
         BreakLines(text, settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? box.X : float.PositiveInfinity, k, atlas);
 
-        VisibleLineCount = _lines.Count;
+        VisibleLineCount = _Lines.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate && LineHeight > 0)
         {
             // A small tolerance keeps a line that fits to rounding.
-            VisibleLineCount = Math.Min(_lines.Count, (int)MathF.Floor((box.Y + 0.01f) / LineHeight));
+            VisibleLineCount = Math.Min(_Lines.Count, (int)MathF.Floor((box.Y + 0.01f) / LineHeight));
         }
 
         float widest = 0;
         var h = settings.Alignment.Horizontal();
-        for (var i = 0; i < _lines.Count; i++)
+        for (var i = 0; i < _Lines.Count; i++)
         {
-            var line = _lines[i];
+            var line = _Lines[i];
             widest = MathF.Max(widest, line.Width);
-            _lines[i] = line with { X = (box.X - line.Width) * h };
+            _Lines[i] = line with { X = (box.X - line.Width) * h };
         }
 
         Width = widest;
@@ -121,7 +121,7 @@ public sealed class TextLayout
         var leading = (LineHeight - (atlas.LineHeight * k)) * 0.5f;
         for (var li = 0; li < VisibleLineCount; li++)
         {
-            var line = _lines[li];
+            var line = _Lines[li];
             var penX = box.X + line.X;
             var lineTop = box.YMax - Top - (li * LineHeight) - leading;
             for (var i = line.Start; i < line.Start + line.Length; i++)
@@ -143,34 +143,34 @@ public sealed class TextLayout
     /// <summary>Where the caret before character <paramref name="index"/> stands: x from the box's left, and the line.</summary>
     public (float X, int Line) CaretPosition(int index)
     {
-        if (_charX.Count == 0)
+        if (_CharX.Count == 0)
         {
-            return (_lines.Count > 0 ? _lines[0].X : 0, 0);
+            return (_Lines.Count > 0 ? _Lines[0].X : 0, 0);
         }
 
-        index = Math.Clamp(index, 0, _charX.Count - 1);
-        return (_charX[index], _charLine[index]);
+        index = Math.Clamp(index, 0, _CharX.Count - 1);
+        return (_CharX[index], _CharLine[index]);
     }
 
     /// <summary>The caret index nearest to a point given from the box's top-left corner (x right, y down).</summary>
     public int IndexAt(float x, float yFromTop)
     {
-        if (_charX.Count <= 1)
+        if (_CharX.Count <= 1)
         {
             return 0;
         }
 
-        var line = LineHeight <= 0 ? 0 : Math.Clamp((int)MathF.Floor((yFromTop - Top) / LineHeight), 0, Math.Max(0, _lines.Count - 1));
+        var line = LineHeight <= 0 ? 0 : Math.Clamp((int)MathF.Floor((yFromTop - Top) / LineHeight), 0, Math.Max(0, _Lines.Count - 1));
         var best = 0;
         var bestDistance = float.MaxValue;
-        for (var i = 0; i < _charX.Count; i++)
+        for (var i = 0; i < _CharX.Count; i++)
         {
-            if (_charLine[i] != line)
+            if (_CharLine[i] != line)
             {
                 continue;
             }
 
-            var d = MathF.Abs(_charX[i] - x);
+            var d = MathF.Abs(_CharX[i] - x);
             if (d < bestDistance)
             {
                 bestDistance = d;
@@ -189,15 +189,15 @@ public sealed class TextLayout
             return false;
         }
 
-        return settings.HorizontalOverflow == HorizontalWrapMode.Overflow ? Width <= box.X + 0.01f : !_brokeInsideWord;
+        return settings.HorizontalOverflow == HorizontalWrapMode.Overflow ? Width <= box.X + 0.01f : !_BrokeInsideWord;
     }
 
-    private bool _brokeInsideWord;
+    private bool _BrokeInsideWord;
 
     private void BreakLines(string text, float maxWidth, float k, GlyphAtlas atlas)
     {
-        _lines.Clear();
-        _brokeInsideWord = false;
+        _Lines.Clear();
+        _BrokeInsideWord = false;
         var lineStart = 0;
         float lineWidth = 0;
         var lastBreak = -1;
@@ -207,7 +207,7 @@ public sealed class TextLayout
             var ch = text[i];
             if (ch == '\n')
             {
-                _lines.Add(new Line(lineStart, i - lineStart, lineWidth, 0));
+                _Lines.Add(new Line(lineStart, i - lineStart, lineWidth, 0));
                 lineStart = i + 1;
                 lineWidth = 0;
                 lastBreak = -1;
@@ -228,14 +228,14 @@ public sealed class TextLayout
                 if (lastBreak >= lineStart)
                 {
                     // Break at the last blank; the blank itself goes with neither line.
-                    _lines.Add(new Line(lineStart, lastBreak - lineStart, widthAtBreak, 0));
+                    _Lines.Add(new Line(lineStart, lastBreak - lineStart, widthAtBreak, 0));
                     lineStart = lastBreak + 1;
                     lineWidth = MeasureRange(text, lineStart, i, k, atlas);
                 }
                 else
                 {
-                    _brokeInsideWord = true;
-                    _lines.Add(new Line(lineStart, i - lineStart, lineWidth, 0));
+                    _BrokeInsideWord = true;
+                    _Lines.Add(new Line(lineStart, i - lineStart, lineWidth, 0));
                     lineStart = i;
                     lineWidth = 0;
                 }
@@ -246,32 +246,32 @@ public sealed class TextLayout
             lineWidth += advance;
         }
 
-        _lines.Add(new Line(lineStart, text.Length - lineStart, lineWidth, 0));
+        _Lines.Add(new Line(lineStart, text.Length - lineStart, lineWidth, 0));
     }
 
     private void FillCharacterPositions(string text, float k, GlyphAtlas atlas)
     {
-        _charX.Clear();
-        _charLine.Clear();
-        for (var li = 0; li < _lines.Count; li++)
+        _CharX.Clear();
+        _CharLine.Clear();
+        for (var li = 0; li < _Lines.Count; li++)
         {
-            var line = _lines[li];
+            var line = _Lines[li];
             var x = line.X;
-            var end = li + 1 < _lines.Count ? _lines[li + 1].Start : text.Length;
+            var end = li + 1 < _Lines.Count ? _Lines[li + 1].Start : text.Length;
             for (var i = line.Start; i < end; i++)
             {
-                _charX.Add(x);
-                _charLine.Add(li);
+                _CharX.Add(x);
+                _CharLine.Add(li);
                 if (i < line.Start + line.Length)
                 {
                     x += Advance(text[i], atlas) * k;
                 }
             }
 
-            if (li == _lines.Count - 1)
+            if (li == _Lines.Count - 1)
             {
-                _charX.Add(x);
-                _charLine.Add(li);
+                _CharX.Add(x);
+                _CharLine.Add(li);
             }
         }
     }

@@ -16,17 +16,17 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         DecimalNumber = 3,
     }
 
-    private string _text = string.Empty;
-    private string _textAtFocus = string.Empty;
-    private int _caret;
-    private int _anchor;
-    private bool _focused;
-    private MeshGraphic? _caretGraphic;
-    private MeshGraphic? _selectionGraphic;
-    private bool _caretVisible;
-    private float _blinkStart;
-    private Key _repeatKey;
-    private float _repeatAt;
+    private string _Text = string.Empty;
+    private string _TextAtFocus = string.Empty;
+    private int _Caret;
+    private int _Anchor;
+    private bool _Focused;
+    private MeshGraphic? _CaretGraphic;
+    private MeshGraphic? _SelectionGraphic;
+    private bool _CaretVisible;
+    private float _BlinkStart;
+    private Key _RepeatKey;
+    private float _RepeatAt;
 
     /// <summary>The text component that shows the typed text.</summary>
     public Text? TextComponent { get; set; }
@@ -60,29 +60,29 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     /// </summary>
     public Func<string, int, char, char>? OnValidateInput { get; set; }
 
-    public bool IsFocused => _focused;
+    public bool IsFocused => _Focused;
 
     public string Text
     {
-        get => _text;
+        get => _Text;
         set => SetText(value, true);
     }
 
     public int CaretPosition
     {
-        get => _caret;
+        get => _Caret;
         set
         {
-            _caret = _anchor = Math.Clamp(value, 0, _text.Length);
+            _Caret = _Anchor = Math.Clamp(value, 0, _Text.Length);
             ShowCaret();
         }
     }
 
-    public int SelectionAnchorPosition => _anchor;
+    public int SelectionAnchorPosition => _Anchor;
 
-    public int SelectionFocusPosition => _caret;
+    public int SelectionFocusPosition => _Caret;
 
-    public bool HasSelection => _anchor != _caret;
+    public bool HasSelection => _Anchor != _Caret;
 
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
@@ -103,8 +103,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
 
     public void SelectAll()
     {
-        _anchor = 0;
-        _caret = _text.Length;
+        _Anchor = 0;
+        _Caret = _Text.Length;
         ShowCaret();
     }
 
@@ -149,24 +149,24 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             return;
         }
 
-        _focused = true;
-        _textAtFocus = _text;
-        _caret = _anchor = _text.Length;
-        _blinkStart = Time.UnscaledTime;
+        _Focused = true;
+        _TextAtFocus = _Text;
+        _Caret = _Anchor = _Text.Length;
+        _BlinkStart = Time.UnscaledTime;
         EnsureCaretObjects();
         ShowCaret();
     }
 
     public void OnDeselect()
     {
-        if (!_focused)
+        if (!_Focused)
         {
             return;
         }
 
-        _focused = false;
+        _Focused = false;
         ShowCaret();
-        OnEndEdit.Invoke(_text);
+        OnEndEdit.Invoke(_Text);
     }
 
     public void OnPointerClick(PointerEventData eventData)
@@ -176,10 +176,10 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (_focused)
+        if (_Focused)
         {
-            _caret = _anchor = IndexAt(eventData.Position);
-            _blinkStart = Time.UnscaledTime;
+            _Caret = _Anchor = IndexAt(eventData.Position);
+            _BlinkStart = Time.UnscaledTime;
             ShowCaret();
         }
     }
@@ -188,16 +188,16 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (_focused)
+        if (_Focused)
         {
-            _caret = IndexAt(eventData.Position);
+            _Caret = IndexAt(eventData.Position);
             ShowCaret();
         }
     }
 
     public void OnUpdateSelected()
     {
-        if (!_focused)
+        if (!_Focused)
         {
             return;
         }
@@ -214,7 +214,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
 
         if (input.GetKeyDown(Key.Enter))
         {
-            var text = _text;
+            var text = _Text;
             EventSystem.Current?.SetSelected(null);
             OnSubmit.Invoke(text);
             return;
@@ -222,7 +222,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
 
         if (input.GetKeyDown(Key.Escape))
         {
-            SetText(_textAtFocus, true);
+            SetText(_TextAtFocus, true);
             EventSystem.Current?.SetSelected(null);
             return;
         }
@@ -233,30 +233,30 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         }
 
         // Editing keys act when pressed and repeat while held.
-        foreach (var key in EditingKeys)
+        foreach (var key in _EditingKeys)
         {
             if (input.GetKeyDown(key))
             {
-                _repeatKey = key;
-                _repeatAt = Time.UnscaledTime + RepeatDelay;
+                _RepeatKey = key;
+                _RepeatAt = Time.UnscaledTime + RepeatDelay;
                 Edit(key, shift);
             }
         }
 
-        if (_repeatKey != Key.None && input.GetKey(_repeatKey) && Time.UnscaledTime >= _repeatAt)
+        if (_RepeatKey != Key.None && input.GetKey(_RepeatKey) && Time.UnscaledTime >= _RepeatAt)
         {
-            _repeatAt += RepeatInterval;
-            Edit(_repeatKey, shift);
+            _RepeatAt += RepeatInterval;
+            Edit(_RepeatKey, shift);
         }
-        else if (_repeatKey != Key.None && !input.GetKey(_repeatKey))
+        else if (_RepeatKey != Key.None && !input.GetKey(_RepeatKey))
         {
-            _repeatKey = Key.None;
+            _RepeatKey = Key.None;
         }
 
         UpdateBlink();
     }
 
-    private static readonly Key[] EditingKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
+    private static readonly Key[] _EditingKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
 
     private const float RepeatDelay = 0.5f;
 
@@ -273,23 +273,23 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
                 Delete(backwards: false);
                 break;
             case Key.Left:
-                Move(HasSelection && !shift ? Math.Min(_anchor, _caret) : _caret - 1, shift);
+                Move(HasSelection && !shift ? Math.Min(_Anchor, _Caret) : _Caret - 1, shift);
                 break;
             case Key.Right:
-                Move(HasSelection && !shift ? Math.Max(_anchor, _caret) : _caret + 1, shift);
+                Move(HasSelection && !shift ? Math.Max(_Anchor, _Caret) : _Caret + 1, shift);
                 break;
             case Key.Home:
                 Move(0, shift);
                 break;
             case Key.End:
-                Move(_text.Length, shift);
+                Move(_Text.Length, shift);
                 break;
         }
     }
 
     protected override void Update()
     {
-        if (_focused)
+        if (_Focused)
         {
             UpdateBlink();
         }
@@ -298,7 +298,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_focused)
+        if (_Focused)
         {
             DeactivateInputField();
         }
@@ -307,34 +307,34 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     /// <summary>Types one character as if it came from the keyboard.</summary>
     public void Insert(char c)
     {
-        if (!_focused || ReadOnly || c < ' ')
+        if (!_Focused || ReadOnly || c < ' ')
         {
             return;
         }
 
-        var start = Math.Min(_anchor, _caret);
-        var end = Math.Max(_anchor, _caret);
-        if (CharacterLimit > 0 && _text.Length - (end - start) >= CharacterLimit)
+        var start = Math.Min(_Anchor, _Caret);
+        var end = Math.Max(_Anchor, _Caret);
+        if (CharacterLimit > 0 && _Text.Length - (end - start) >= CharacterLimit)
         {
             return;
         }
 
-        if (!IsAllowed(Content, _text, start, c, start, end))
+        if (!IsAllowed(Content, _Text, start, c, start, end))
         {
             return;
         }
 
         if (OnValidateInput is not null)
         {
-            c = OnValidateInput(_text, start, c);
+            c = OnValidateInput(_Text, start, c);
             if (c == '\0')
             {
                 return;
             }
         }
 
-        var text = _text[..start] + c + _text[end..];
-        _caret = _anchor = start + 1;
+        var text = _Text[..start] + c + _Text[end..];
+        _Caret = _Anchor = start + 1;
         ReplaceText(text, true);
     }
 
@@ -345,15 +345,15 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             return;
         }
 
-        var start = Math.Min(_anchor, _caret);
-        var end = Math.Max(_anchor, _caret);
+        var start = Math.Min(_Anchor, _Caret);
+        var end = Math.Max(_Anchor, _Caret);
         if (start == end)
         {
             if (backwards && start > 0)
             {
                 start--;
             }
-            else if (!backwards && end < _text.Length)
+            else if (!backwards && end < _Text.Length)
             {
                 end++;
             }
@@ -363,20 +363,20 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             }
         }
 
-        var text = _text[..start] + _text[end..];
-        _caret = _anchor = start;
+        var text = _Text[..start] + _Text[end..];
+        _Caret = _Anchor = start;
         ReplaceText(text, true);
     }
 
     private void Move(int position, bool extend)
     {
-        _caret = Math.Clamp(position, 0, _text.Length);
+        _Caret = Math.Clamp(position, 0, _Text.Length);
         if (!extend)
         {
-            _anchor = _caret;
+            _Anchor = _Caret;
         }
 
-        _blinkStart = Time.UnscaledTime;
+        _BlinkStart = Time.UnscaledTime;
         ShowCaret();
     }
 
@@ -400,15 +400,15 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         }
 
         var text = filtered.ToString();
-        _caret = Math.Min(_caret, text.Length);
-        _anchor = Math.Min(_anchor, text.Length);
+        _Caret = Math.Min(_Caret, text.Length);
+        _Anchor = Math.Min(_Anchor, text.Length);
         ReplaceText(text, notify);
     }
 
     private void ReplaceText(string text, bool notify)
     {
-        var changed = text != _text;
-        _text = text;
+        var changed = text != _Text;
+        _Text = text;
         if (TextComponent is not null)
         {
             TextComponent.Value = text;
@@ -419,7 +419,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             Placeholder.SceneObject.SetActive(text.Length == 0);
         }
 
-        _blinkStart = Time.UnscaledTime;
+        _BlinkStart = Time.UnscaledTime;
         ShowCaret();
         if (changed && notify)
         {
@@ -430,39 +430,39 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     protected override void Start()
     {
         base.Start();
-        ReplaceText(_text, false);
+        ReplaceText(_Text, false);
     }
 
     private int IndexAt(Vector2 screenPoint)
     {
         if (TextComponent is null || !TextComponent.RectTransform.ScreenPointToLocal(screenPoint, out var local))
         {
-            return _caret;
+            return _Caret;
         }
 
         var r = TextComponent.RectTransform.Rect;
-        return Math.Clamp(TextComponent.CurrentLayout.IndexAt(local.X - r.X, r.YMax - local.Y), 0, _text.Length);
+        return Math.Clamp(TextComponent.CurrentLayout.IndexAt(local.X - r.X, r.YMax - local.Y), 0, _Text.Length);
     }
 
     private void UpdateBlink()
     {
-        var visible = ((int)((Time.UnscaledTime - _blinkStart) / 0.5f) % 2) == 0;
-        if (visible != _caretVisible)
+        var visible = ((int)((Time.UnscaledTime - _BlinkStart) / 0.5f) % 2) == 0;
+        if (visible != _CaretVisible)
         {
-            _caretVisible = visible;
+            _CaretVisible = visible;
             ShowCaret();
         }
     }
 
     private void EnsureCaretObjects()
     {
-        if (TextComponent is null || _caretGraphic is not null)
+        if (TextComponent is null || _CaretGraphic is not null)
         {
             return;
         }
 
-        _selectionGraphic = CreateOverlay("Selection");
-        _caretGraphic = CreateOverlay("Caret");
+        _SelectionGraphic = CreateOverlay("Selection");
+        _CaretGraphic = CreateOverlay("Caret");
     }
 
     private MeshGraphic CreateOverlay(string name)
@@ -477,7 +477,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
 
     private void ShowCaret()
     {
-        if (_caretGraphic is null || _selectionGraphic is null || TextComponent is null)
+        if (_CaretGraphic is null || _SelectionGraphic is null || TextComponent is null)
         {
             return;
         }
@@ -493,15 +493,15 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             return new Vector2(rect.X + x, top - lineHeight);
         }
 
-        if (!_focused || !HasSelection)
+        if (!_Focused || !HasSelection)
         {
-            _selectionGraphic.SetMesh(Array.Empty<UIVertex>(), Array.Empty<int>());
+            _SelectionGraphic.SetMesh(Array.Empty<UIVertex>(), Array.Empty<int>());
         }
         else
         {
             var mesh = new MeshBuilder();
-            var a = Math.Min(_anchor, _caret);
-            var b = Math.Max(_anchor, _caret);
+            var a = Math.Min(_Anchor, _Caret);
+            var b = Math.Max(_Anchor, _Caret);
             for (var i = a; i < b; i++)
             {
                 var p0 = Point(i);
@@ -512,19 +512,19 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
                 }
             }
 
-            _selectionGraphic.SetMesh(mesh.Vertices.ToArray(), mesh.Indices.ToArray());
+            _SelectionGraphic.SetMesh(mesh.Vertices.ToArray(), mesh.Indices.ToArray());
         }
 
-        if (!_focused || !_caretVisible || HasSelection)
+        if (!_Focused || !_CaretVisible || HasSelection)
         {
-            _caretGraphic.SetMesh(Array.Empty<UIVertex>(), Array.Empty<int>());
+            _CaretGraphic.SetMesh(Array.Empty<UIVertex>(), Array.Empty<int>());
             return;
         }
 
-        var caret = Point(_caret);
+        var caret = Point(_Caret);
         var width = MathF.Max(1f, 2f / MathF.Max(0.01f, TextComponent.PixelsPerUnit));
         var m = new MeshBuilder();
         m.AddQuad(new RectF(caret.X - (width / 2), caret.Y, width, lineHeight), new RectF(0, 0, 1, 1), CaretColor);
-        _caretGraphic.SetMesh(m.Vertices.ToArray(), m.Indices.ToArray());
+        _CaretGraphic.SetMesh(m.Vertices.ToArray(), m.Indices.ToArray());
     }
 }

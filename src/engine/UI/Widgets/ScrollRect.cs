@@ -15,11 +15,11 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         Clamped = 2,
     }
 
-    private Vector2 _pointerStartLocal;
-    private Vector2 _contentStartPosition;
-    private Vector2 _prevPosition;
-    private Vector2 _lastReportedNormalized = new(float.NaN);
-    private bool _dragging;
+    private Vector2 _PointerStartLocal;
+    private Vector2 _ContentStartPosition;
+    private Vector2 _PrevPosition;
+    private Vector2 _LastReportedNormalized = new(float.NaN);
+    private bool _Dragging;
 
     public RectTransform? Content { get; set; }
 
@@ -46,7 +46,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Content velocity in units per second.</summary>
     public Vector2 Velocity { get; set; }
 
-    public bool IsDragging => _dragging;
+    public bool IsDragging => _Dragging;
 
     /// <summary>Raised with the normalized position whenever the content moved.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
@@ -95,23 +95,23 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content is null || !ViewRect.ScreenPointToLocal(eventData.Position, out _pointerStartLocal))
+        if (Content is null || !ViewRect.ScreenPointToLocal(eventData.Position, out _PointerStartLocal))
         {
             return;
         }
 
-        _contentStartPosition = Content.AnchoredPosition;
-        _dragging = true;
+        _ContentStartPosition = Content.AnchoredPosition;
+        _Dragging = true;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || Content is null || !ViewRect.ScreenPointToLocal(eventData.Position, out var local))
+        if (!_Dragging || Content is null || !ViewRect.ScreenPointToLocal(eventData.Position, out var local))
         {
             return;
         }
 
-        var position = _contentStartPosition + (local - _pointerStartLocal);
+        var position = _ContentStartPosition + (local - _PointerStartLocal);
         var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
         if (Movement == MovementType.Elastic)
@@ -131,7 +131,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         SetContentPosition(position);
     }
 
-    public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+    public void OnEndDrag(PointerEventData eventData) => _Dragging = false;
 
     public void OnScroll(PointerEventData eventData)
     {
@@ -168,7 +168,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
         var dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
-        if (!_dragging && dt > 0 && (offset != Vector2.Zero || Velocity != Vector2.Zero))
+        if (!_Dragging && dt > 0 && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {
             var position = Content.AnchoredPosition;
             var velocity = Velocity;
@@ -213,17 +213,17 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             SetContentPosition(position);
         }
 
-        if (_dragging && Inertia && dt > 0)
+        if (_Dragging && Inertia && dt > 0)
         {
-            var newVelocity = (Content.AnchoredPosition - _prevPosition) / dt;
+            var newVelocity = (Content.AnchoredPosition - _PrevPosition) / dt;
             Velocity = Vector2.Lerp(Velocity, newVelocity, MathF.Min(1, dt * 10));
         }
 
-        _prevPosition = Content.AnchoredPosition;
+        _PrevPosition = Content.AnchoredPosition;
         var normalized = NormalizedPosition;
-        if (normalized != _lastReportedNormalized)
+        if (normalized != _LastReportedNormalized)
         {
-            _lastReportedNormalized = normalized;
+            _LastReportedNormalized = normalized;
             OnValueChanged.Invoke(normalized);
         }
     }

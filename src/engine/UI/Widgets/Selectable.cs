@@ -6,16 +6,16 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private bool _interactable = true;
-    private bool _hovered;
-    private bool _pressed;
+    private bool _Interactable = true;
+    private bool _Hovered;
+    private bool _Pressed;
 
     public bool Interactable
     {
-        get => _interactable;
+        get => _Interactable;
         set
         {
-            _interactable = value;
+            _Interactable = value;
             ApplyTint();
         }
     }
@@ -31,35 +31,35 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public bool IsPressed => _pressed;
+    public bool IsPressed => _Pressed;
 
     /// <summary>Whether the widget takes input now: itself, its object and every canvas group above allow it.</summary>
-    public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable() => _Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (IsInteractable())
         {
-            _pressed = true;
+            _Pressed = true;
             ApplyTint();
         }
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
-        _pressed = false;
+        _Pressed = false;
         ApplyTint();
     }
 
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
-        _hovered = true;
+        _Hovered = true;
         ApplyTint();
     }
 
     public virtual void OnPointerExit(PointerEventData eventData)
     {
-        _hovered = false;
+        _Hovered = false;
         ApplyTint();
     }
 
@@ -67,8 +67,8 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
 
     protected override void OnDisable()
     {
-        _pressed = false;
-        _hovered = false;
+        _Pressed = false;
+        _Hovered = false;
     }
 
     private void ApplyTint()
@@ -79,6 +79,6 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
             return;
         }
 
-        target.Tint = !IsInteractable() ? DisabledColor : _pressed ? PressedColor : _hovered ? HighlightedColor : NormalColor;
+        target.Tint = !IsInteractable() ? DisabledColor : _Pressed ? PressedColor : _Hovered ? HighlightedColor : NormalColor;
     }
 }

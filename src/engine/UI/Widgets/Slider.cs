@@ -13,54 +13,54 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         TopToBottom = 3,
     }
 
-    private float _minValue;
-    private float _maxValue = 1;
-    private float _value;
-    private bool _wholeNumbers;
-    private SliderDirection _direction;
-    private RectTransform? _fillRect;
-    private RectTransform? _handleRect;
+    private float _MinValue;
+    private float _MaxValue = 1;
+    private float _Value;
+    private bool _WholeNumbers;
+    private SliderDirection _Direction;
+    private RectTransform? _FillRect;
+    private RectTransform? _HandleRect;
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
     public float MinValue
     {
-        get => _minValue;
+        get => _MinValue;
         set
         {
-            _minValue = value;
-            Set(_value, false);
+            _MinValue = value;
+            Set(_Value, false);
             UpdateVisuals();
         }
     }
 
     public float MaxValue
     {
-        get => _maxValue;
+        get => _MaxValue;
         set
         {
-            _maxValue = value;
-            Set(_value, false);
+            _MaxValue = value;
+            Set(_Value, false);
             UpdateVisuals();
         }
     }
 
     public bool WholeNumbers
     {
-        get => _wholeNumbers;
+        get => _WholeNumbers;
         set
         {
-            _wholeNumbers = value;
-            Set(_value, false);
+            _WholeNumbers = value;
+            Set(_Value, false);
         }
     }
 
     public SliderDirection Direction
     {
-        get => _direction;
+        get => _Direction;
         set
         {
-            _direction = value;
+            _Direction = value;
             UpdateVisuals();
         }
     }
@@ -68,10 +68,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     /// <summary>Stretched from the start to the value.</summary>
     public RectTransform? FillRect
     {
-        get => _fillRect;
+        get => _FillRect;
         set
         {
-            _fillRect = value;
+            _FillRect = value;
             UpdateVisuals();
         }
     }
@@ -79,10 +79,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     /// <summary>Placed at the value.</summary>
     public RectTransform? HandleRect
     {
-        get => _handleRect;
+        get => _HandleRect;
         set
         {
-            _handleRect = value;
+            _HandleRect = value;
             UpdateVisuals();
         }
     }
@@ -90,14 +90,14 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     /// <summary>The value, clamped to the bounds (and rounded with <see cref="WholeNumbers"/>).</summary>
     public float Value
     {
-        get => _value;
+        get => _Value;
         set => Set(value, true);
     }
 
     public float NormalizedValue
     {
-        get => MathEx.InverseLerp(_minValue, _maxValue, _value);
-        set => Value = _minValue + ((_maxValue - _minValue) * MathEx.Clamp01(value));
+        get => MathEx.InverseLerp(_MinValue, _MaxValue, _Value);
+        set => Value = _MinValue + ((_MaxValue - _MinValue) * MathEx.Clamp01(value));
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
@@ -127,26 +127,26 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         UpdateVisuals();
     }
 
-    private bool IsReversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool IsReversed => _Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
-    private int Axis => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => _Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
 
     private void Set(float input, bool notify)
     {
-        var lo = MathF.Min(_minValue, _maxValue);
-        var hi = MathF.Max(_minValue, _maxValue);
+        var lo = MathF.Min(_MinValue, _MaxValue);
+        var hi = MathF.Max(_MinValue, _MaxValue);
         var v = Math.Clamp(input, lo, hi);
-        if (_wholeNumbers)
+        if (_WholeNumbers)
         {
             v = MathF.Round(v);
         }
 
-        if (v == _value)
+        if (v == _Value)
         {
             return;
         }
 
-        _value = v;
+        _Value = v;
         UpdateVisuals();
         if (notify)
         {
@@ -156,7 +156,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void UpdateDrag(Vector2 screenPoint)
     {
-        var area = _fillRect?.ParentRect ?? _handleRect?.ParentRect ?? RectTransform;
+        var area = _FillRect?.ParentRect ?? _HandleRect?.ParentRect ?? RectTransform;
         if (!area.ScreenPointToLocal(screenPoint, out var local))
         {
             return;
@@ -171,7 +171,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     {
         var n = NormalizedValue;
         var axis = Axis;
-        if (_fillRect is not null)
+        if (_FillRect is not null)
         {
             var min = Vector2.Zero;
             var max = Vector2.One;
@@ -184,15 +184,15 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
                 max = axis == 0 ? new Vector2(n, 1) : new Vector2(1, n);
             }
 
-            _fillRect.AnchorMin = min;
-            _fillRect.AnchorMax = max;
+            _FillRect.AnchorMin = min;
+            _FillRect.AnchorMax = max;
         }
 
-        if (_handleRect is not null)
+        if (_HandleRect is not null)
         {
             var p = IsReversed ? 1 - n : n;
-            _handleRect.AnchorMin = axis == 0 ? new Vector2(p, 0) : new Vector2(0, p);
-            _handleRect.AnchorMax = axis == 0 ? new Vector2(p, 1) : new Vector2(1, p);
+            _HandleRect.AnchorMin = axis == 0 ? new Vector2(p, 0) : new Vector2(0, p);
+            _HandleRect.AnchorMax = axis == 0 ? new Vector2(p, 1) : new Vector2(1, p);
         }
     }
 }

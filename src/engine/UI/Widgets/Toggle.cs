@@ -3,8 +3,8 @@ namespace Velmora.Engine.UI;
 /// <summary>An on/off switch; its check mark graphic shows while on. In a group, one toggle at most is on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private bool _isOn;
-    private ToggleGroup? _group;
+    private bool _IsOn;
+    private ToggleGroup? _Group;
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 
@@ -13,22 +13,22 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public ToggleGroup? Group
     {
-        get => _group;
+        get => _Group;
         set
         {
-            _group?.Unregister(this);
-            _group = value;
-            _group?.Register(this);
-            if (_isOn)
+            _Group?.Unregister(this);
+            _Group = value;
+            _Group?.Register(this);
+            if (_IsOn)
             {
-                _group?.NotifyOn(this);
+                _Group?.NotifyOn(this);
             }
         }
     }
 
     public bool IsOn
     {
-        get => _isOn;
+        get => _IsOn;
         set => Set(value, true);
     }
 
@@ -43,12 +43,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
 
         // In a group that needs one on, the toggle that is on cannot switch itself off.
-        if (_isOn && _group is { AllowSwitchOff: false })
+        if (_IsOn && _Group is { AllowSwitchOff: false })
         {
             return;
         }
 
-        IsOn = !_isOn;
+        IsOn = !_IsOn;
     }
 
     protected override void Start()
@@ -57,19 +57,19 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowState();
     }
 
-    protected override void OnDestroy() => _group?.Unregister(this);
+    protected override void OnDestroy() => _Group?.Unregister(this);
 
     private void Set(bool value, bool notify)
     {
-        if (_isOn == value)
+        if (_IsOn == value)
         {
             return;
         }
 
-        _isOn = value;
+        _IsOn = value;
         if (value)
         {
-            _group?.NotifyOn(this);
+            _Group?.NotifyOn(this);
         }
 
         ShowState();
@@ -83,7 +83,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (Graphic is not null)
         {
-            Graphic.SceneObject.SetActive(_isOn);
+            Graphic.SceneObject.SetActive(_IsOn);
         }
     }
 }

@@ -19,40 +19,40 @@ public abstract class BigIntegerCalculatorBase
     }
 
     private const float FractionScale = 10000.0f;
-    private static readonly BigInteger FractionScaleBig = 10000;
+    private static readonly BigInteger _FractionScaleBig = 10000;
 
-    private static IBigIntegerCalculatorCache<ushort>? _cache10EarningsPerSecond;
-    private static IBigIntegerCalculatorCache<ushort>? _cache100EarningsPerSecond;
-    private static IBigIntegerCalculatorCache<ushort>? _cache10CurrentPrice;
-    private static IBigIntegerCalculatorCache<ushort>? _cache100CurrentPrice;
-    private static IBigIntegerCalculatorCache<ushort>? _cache10XPPerLevel;
-    private static IBigIntegerCalculatorCache<ushort>? _cache100XPPerLevel;
-    private static IBigIntegerCalculatorCache<ushort>? _cache10XPPerOperation;
-    private static IBigIntegerCalculatorCache<ushort>? _cache100XPPerOperation;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache10EarningsPerSecond;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache100EarningsPerSecond;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache10CurrentPrice;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache100CurrentPrice;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache10XPPerLevel;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache100XPPerLevel;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache10XPPerOperation;
+    private static IBigIntegerCalculatorCache<ushort>? _Cache100XPPerOperation;
 
     public static IBigIntegerCalculatorCache<ushort> Cache10PowerOfLevelEarningsPerSecond =>
-        _cache10EarningsPerSecond ??= CorrectedPowerCache(RaiseLevelByTypes.EarningsPerSecond, 10);
+        _Cache10EarningsPerSecond ??= CorrectedPowerCache(RaiseLevelByTypes.EarningsPerSecond, 10);
 
     public static IBigIntegerCalculatorCache<ushort> Cache100PowerOfLevelEarningsPerSecond =>
-        _cache100EarningsPerSecond ??= CorrectedPowerCache(RaiseLevelByTypes.EarningsPerSecond, 100);
+        _Cache100EarningsPerSecond ??= CorrectedPowerCache(RaiseLevelByTypes.EarningsPerSecond, 100);
 
     public static IBigIntegerCalculatorCache<ushort> Cache10PowerOfLevelCurrentPrice =>
-        _cache10CurrentPrice ??= CorrectedPowerCache(RaiseLevelByTypes.CurrentPrice, 10);
+        _Cache10CurrentPrice ??= CorrectedPowerCache(RaiseLevelByTypes.CurrentPrice, 10);
 
     public static IBigIntegerCalculatorCache<ushort> Cache100PowerOfLevelCurrentPrice =>
-        _cache100CurrentPrice ??= CorrectedPowerCache(RaiseLevelByTypes.CurrentPrice, 100);
+        _Cache100CurrentPrice ??= CorrectedPowerCache(RaiseLevelByTypes.CurrentPrice, 100);
 
     public static IBigIntegerCalculatorCache<ushort> Cache10PowerOfLevelXPPerLevel =>
-        _cache10XPPerLevel ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerLevel, 10);
+        _Cache10XPPerLevel ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerLevel, 10);
 
     public static IBigIntegerCalculatorCache<ushort> Cache100PowerOfLevelXPPerLevel =>
-        _cache100XPPerLevel ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerLevel, 100);
+        _Cache100XPPerLevel ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerLevel, 100);
 
     public static IBigIntegerCalculatorCache<ushort> Cache10PowerOfLevelXPPerOperation =>
-        _cache10XPPerOperation ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerOperation, 10);
+        _Cache10XPPerOperation ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerOperation, 10);
 
     public static IBigIntegerCalculatorCache<ushort> Cache100PowerOfLevelXPPerOperation =>
-        _cache100XPPerOperation ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerOperation, 100);
+        _Cache100XPPerOperation ??= CorrectedPowerCache(RaiseLevelByTypes.XPPerOperation, 100);
 
     public static IBigIntegerCalculatorCache<ushort> GetCache10PowerOfLevel(RaiseLevelByTypes raiseType) => raiseType switch
     {
@@ -90,7 +90,7 @@ public abstract class BigIntegerCalculatorBase
     {
         var (whole, remainder) = RaiseSplit(raiseType, level);
         float fraction = MathF.Pow(value, remainder) * FractionScale;
-        return BigInteger.Pow(value, whole) * new BigInteger(fraction) / FractionScaleBig;
+        return BigInteger.Pow(value, whole) * new BigInteger(fraction) / _FractionScaleBig;
     }
 
     protected static IBigIntegerCalculatorCache<ushort> CorrectedPowerCache(RaiseLevelByTypes raiseType, ushort value) =>

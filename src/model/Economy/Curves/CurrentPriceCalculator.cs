@@ -6,15 +6,19 @@ namespace Velmora.Idle.Logic;
 /// <summary>Coin price of an item level after a number of purchases, and the diamond price that may replace it.</summary>
 public sealed class CurrentPriceCalculator : BigIntegerCalculatorBase
 {
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private static readonly IBigIntegerCalculatorCache<ushort> CacheValue =
+    #pragma warning restore IDE1006
         CorrectedPowerCache(RaiseLevelByTypes.CurrentPrice, GameConstants.CurrentPriceValueToBeRaisedTimes100);
 
+    #pragma warning disable IDE1006 // long-standing names other code knows these fields by
     private static readonly IBigIntegerCalculatorCache<ushort> CacheExponent = Cache100PowerOfLevelCurrentPrice;
+    #pragma warning restore IDE1006
 
-    private static readonly BigInteger Thousand = 1000;
+    private static readonly BigInteger _Thousand = 1000;
 
     // The price of an item never bought; most of the catalogue sits there, so re-pricing it is a lookup.
-    private static readonly IBigIntegerCalculatorCache<ushort> CacheBasePrice =
+    private static readonly IBigIntegerCalculatorCache<ushort> _CacheBasePrice =
         new BigIntegerCalculatorCache<ushort>(level => GameConstants.CurrentPriceMultiplier * CacheValue.Get(level) / CacheExponent.Get(level));
 
     /// <summary>Per-purchase price factor in thousandths: 1189 at level 1, falling to 1040.</summary>
@@ -32,13 +36,13 @@ public sealed class CurrentPriceCalculator : BigIntegerCalculatorBase
         int exponent = unchecked((int)timesBought);
         if (exponent == 0)
         {
-            return CacheBasePrice.Get(level);
+            return _CacheBasePrice.Get(level);
         }
 
         BigInteger numerator = GameConstants.CurrentPriceMultiplier * CacheValue.Get(level);
         BigInteger denominator = CacheExponent.Get(level);
         numerator *= BigInteger.Pow(GetTimesBoughtFactor(level), exponent);
-        denominator *= BigInteger.Pow(Thousand, exponent);
+        denominator *= BigInteger.Pow(_Thousand, exponent);
         return numerator / denominator;
     }
 

@@ -7,19 +7,19 @@ public class FundsIndividual : IIndividualFunds
 {
     public static readonly FundsIndividual Zero = CreateCoins(BigInteger.Zero);
 
-    private BigInteger _value;
+    private BigInteger _Value;
 
     public FundsIndividual(BigInteger value, FundTypes type)
     {
-        _value = value;
+        _Value = value;
         Type = type;
     }
 
     // Zero and the prices are shared, so only a subclass may write the amount.
     public virtual BigInteger Value
     {
-        get => _value;
-        protected set => _value = value;
+        get => _Value;
+        protected set => _Value = value;
     }
 
     public FundTypes Type { get; protected set; }

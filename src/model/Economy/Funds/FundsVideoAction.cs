@@ -8,8 +8,8 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
 {
-    private Action<FundsPerformActionResults>? _callback;
-    private bool _waitingForReward;
+    private Action<FundsPerformActionResults>? _Callback;
+    private bool _WaitingForReward;
 
     public FundsVideoAction(ulong amount)
     {
@@ -62,7 +62,7 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
 
     public void Perform(Action<FundsPerformActionResults> callback)
     {
-        _callback = callback;
+        _Callback = callback;
         NextStep();
     }
 
@@ -72,10 +72,10 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
         {
             case RewardedVideoShowResults.Skipped:
                 Report(FundsPerformActionResults.Cancelled);
-                _waitingForReward = false;
+                _WaitingForReward = false;
                 break;
             case RewardedVideoShowResults.FinishedWithReward:
-                _waitingForReward = false;
+                _WaitingForReward = false;
                 if (RemainingVideos > 0)
                 {
                     RemainingVideos--;
@@ -85,28 +85,28 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
                 break;
             case RewardedVideoShowResults.NotAvailable:
                 Report(FundsPerformActionResults.NotAvailable);
-                _waitingForReward = false;
+                _WaitingForReward = false;
                 break;
             case RewardedVideoShowResults.OpenedOptional:
                 Report(FundsPerformActionResults.IntermediateOpened);
-                _waitingForReward = false;
+                _WaitingForReward = false;
                 break;
             case RewardedVideoShowResults.ClosedOptional:
                 Report(FundsPerformActionResults.IntermediateClosed);
-                _waitingForReward = true;
+                _WaitingForReward = true;
                 ThreadingManager.Instance.ExecuteOnMainThreadLater(
                     () =>
                     {
-                        if (_waitingForReward)
+                        if (_WaitingForReward)
                         {
-                            _waitingForReward = false;
+                            _WaitingForReward = false;
                             Report(FundsPerformActionResults.Cancelled);
                         }
                     },
                     GameConstants.WaitForSecondsRewardedVideoAfterClosed);
                 break;
             default:
-                _waitingForReward = false;
+                _WaitingForReward = false;
                 Report(FundsPerformActionResults.InternalError);
                 break;
         }
@@ -153,5 +153,5 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
         }
     }
 
-    private void Report(FundsPerformActionResults result) => _callback?.Invoke(result);
+    private void Report(FundsPerformActionResults result) => _Callback?.Invoke(result);
 }

@@ -5,7 +5,7 @@ namespace Velmora.Idle.Logic;
 /// <summary>Cuts a price by a percentage; a paid price never becomes free.</summary>
 public static class PriceDropLogic
 {
-    private static readonly BigInteger Hundred = 100;
+    private static readonly BigInteger _Hundred = 100;
 
     public static IFunds Apply(IFunds funds, IPriceDropInstance instance)
     {
@@ -15,8 +15,8 @@ public static class PriceDropLogic
             return funds;
         }
 
-        BigInteger coinCut = funds.Coins * percent / Hundred;
-        BigInteger diamondCut = funds.Diamonds * percent / Hundred;
+        BigInteger coinCut = funds.Coins * percent / _Hundred;
+        BigInteger diamondCut = funds.Diamonds * percent / _Hundred;
         BigInteger coins = funds.Coins <= coinCut ? BigInteger.Zero : funds.Coins - coinCut;
         BigInteger diamonds = funds.Diamonds <= diamondCut ? BigInteger.Zero : funds.Diamonds - diamondCut;
         if (coins.IsZero && diamonds.IsZero)

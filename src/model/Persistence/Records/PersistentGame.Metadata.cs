@@ -9,26 +9,26 @@ public sealed partial class PersistentGame
     /// <summary>A read-only view of one saved game, for describing and comparing backups; it copies nothing.</summary>
     public sealed class Metadata
     {
-        private readonly PersistentGame _game;
+        private readonly PersistentGame _Game;
 
         public Metadata(PersistentGame game)
         {
-            _game = game;
+            _Game = game;
         }
 
-        public BigInteger Coins => _game.Funds?.Coins ?? BigInteger.Zero;
+        public BigInteger Coins => _Game.Funds?.Coins ?? BigInteger.Zero;
 
-        public BigInteger Diamonds => _game.Funds?.Diamonds ?? BigInteger.Zero;
+        public BigInteger Diamonds => _Game.Funds?.Diamonds ?? BigInteger.Zero;
 
-        public ushort Level => _game.Progress?.Level ?? 0;
+        public ushort Level => _Game.Progress?.Level ?? 0;
 
-        public int TankCount => _game.Tanks.Count;
+        public int TankCount => _Game.Tanks.Count;
 
-        public DateTime StartTimeUTC => _game.GameStartedUTC;
+        public DateTime StartTimeUTC => _Game.GameStartedUTC;
 
-        public DateTime LastTimeStampUTC => _game.LastInfrequentGameLoopUTC;
+        public DateTime LastTimeStampUTC => _Game.LastInfrequentGameLoopUTC;
 
-        public ulong TotalMillisPlayedIncludingThisDay => _game.Statistics.TotalMillisPlayedIncludingThisDay;
+        public ulong TotalMillisPlayedIncludingThisDay => _Game.Statistics.TotalMillisPlayedIncludingThisDay;
 
         public TextBindingInspector CoinsAsTextBinding => NumberOnly(FormatLarge(Coins));
 

@@ -18,7 +18,7 @@ public abstract partial class Request : ICancellableRequest
     public const string WrongHash = "Wrong hash";
 
     // Without a set time-out the client's default applies.
-    private static readonly TimeSpan _chineseTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan _ChineseTimeout = TimeSpan.FromSeconds(15);
 
     protected Request(NetworkSettings networkSettings, bool globalCall)
     {
@@ -116,7 +116,7 @@ public abstract partial class Request : ICancellableRequest
     }
 
     /// <summary>The time-out of a web request: 15 s on devices in Chinese, else none (the client's default applies).</summary>
-    internal static TimeSpan? GetTimeout() => LocalisationManager.IsSystemLanguageChinese() ? _chineseTimeout : null;
+    internal static TimeSpan? GetTimeout() => LocalisationManager.IsSystemLanguageChinese() ? _ChineseTimeout : null;
 
     /// <summary>Applies the time-out rule and starts the routine on the host.</summary>
     protected void Start(WebRequest request, Component host, Action<WebRequest> completion)

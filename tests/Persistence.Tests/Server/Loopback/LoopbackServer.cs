@@ -16,21 +16,21 @@ public sealed class LoopbackServer : IDisposable
 {
     private const string Marker = "\u0103\u0105";
 
-    private readonly HttpListener _listener;
-    private readonly ConcurrentDictionary<(string App, string Type, string User), StoredBlob> _blobs = new();
-    private readonly ConcurrentQueue<ReceivedRequest> _received = new();
-    private readonly ConcurrentQueue<(int Status, string Body, TimeSpan Delay)> _scriptedReplies = new();
-    private readonly Task _loop;
-    private int _answered;
-    private int _disposed;
+    private readonly HttpListener _Listener;
+    private readonly ConcurrentDictionary<(string App, string Type, string User), StoredBlob> _Blobs = new();
+    private readonly ConcurrentQueue<ReceivedRequest> _Received = new();
+    private readonly ConcurrentQueue<(int Status, string Body, TimeSpan Delay)> _ScriptedReplies = new();
+    private readonly Task _Loop;
+    private int _Answered;
+    private int _Disposed;
 
     public LoopbackServer(string appName, string appSecret, string globalSecret)
     {
         AppName = appName;
         AppSecret = appSecret;
         GlobalSecret = globalSecret;
-        (_listener, Port) = Listen();
-        _loop = Task.Run(ServeAsync);
+        (_Listener, Port) = Listen();
+        _Loop = Task.Run(ServeAsync);
     }
 
     public string AppName { get; }
@@ -49,27 +49,27 @@ public sealed class LoopbackServer : IDisposable
 
     public bool ClientIsInEU { get; set; }
 
-    public IReadOnlyCollection<ReceivedRequest> Received => _received;
+    public IReadOnlyCollection<ReceivedRequest> Received => _Received;
 
-    public int Answered => Volatile.Read(ref _answered);
+    public int Answered => Volatile.Read(ref _Answered);
 
     /// <summary>The next request is answered with this status and body instead of its function's reply.</summary>
-    public void ReplyNextWith(string body, int status = 200, TimeSpan delay = default) => _scriptedReplies.Enqueue((status, body, delay));
+    public void ReplyNextWith(string body, int status = 200, TimeSpan delay = default) => _ScriptedReplies.Enqueue((status, body, delay));
 
     public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        if (Interlocked.Exchange(ref _Disposed, 1) != 0)
         {
             return;
         }
 
-        _listener.Stop();
-        _listener.Close();
+        _Listener.Stop();
+        _Listener.Close();
         try
         {
-            _loop.Wait(TimeSpan.FromSeconds(5));
+            _Loop.Wait(TimeSpan.FromSeconds(5));
         }
         catch (AggregateException)
         {
@@ -102,12 +102,12 @@ public sealed class LoopbackServer : IDisposable
 
     private async Task ServeAsync()
     {
-        while (_listener.IsListening)
+        while (_Listener.IsListening)
         {
             HttpListenerContext context;
             try
             {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
+                context = await _Listener.GetContextAsync().ConfigureAwait(false);
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
@@ -121,7 +121,7 @@ public sealed class LoopbackServer : IDisposable
             finally
             {
                 context.Response.Close();
-                Interlocked.Increment(ref _answered);
+                Interlocked.Increment(ref _Answered);
             }
         }
     }
@@ -136,9 +136,9 @@ public sealed class LoopbackServer : IDisposable
         var path = query < 0 ? rawUrl : rawUrl[..query];
         var queryText = query < 0 ? string.Empty : rawUrl[(query + 1)..];
         var signature = queryText.StartsWith("signature=", StringComparison.Ordinal) ? queryText["signature=".Length..] : string.Empty;
-        _received.Enqueue(new ReceivedRequest(request.HttpMethod, path, signature, request.ContentType, body.ToArray()));
+        _Received.Enqueue(new ReceivedRequest(request.HttpMethod, path, signature, request.ContentType, body.ToArray()));
 
-        if (_scriptedReplies.TryDequeue(out var scripted))
+        if (_ScriptedReplies.TryDequeue(out var scripted))
         {
             Thread.Sleep(scripted.Delay);
             Write(context, scripted.Status, scripted.Body);
@@ -190,7 +190,7 @@ public sealed class LoopbackServer : IDisposable
         var key = (app, Value(segments[6]), Value(segments[8]));
         if (method == "POST" && segments[2] == "blob")
         {
-            _blobs.AddOrUpdate(
+            _Blobs.AddOrUpdate(
                 key,
                 _ => new StoredBlob(body, Now, null),
                 (_, old) => new StoredBlob(body, old.PrimaryTime, Now));
@@ -201,7 +201,7 @@ public sealed class LoopbackServer : IDisposable
         {
             var results = new List<Dictionary<string, object?>>();
             var digest = new StringBuilder();
-            if (_blobs.TryGetValue(key, out var blob))
+            if (_Blobs.TryGetValue(key, out var blob))
             {
                 var data = Convert.ToBase64String(blob.Data);
                 var element = new Dictionary<string, object?> { ["data"] = data, ["primary_time"] = blob.PrimaryTime };
