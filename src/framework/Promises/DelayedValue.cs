@@ -17,8 +17,8 @@ public abstract class DelayedValue<T>
     private Callbacks Callback;
     #pragma warning restore IDE1006
     private Action<Action<T>>? _DeliverNow;
-    private int _HasValue;
-    private int _Producing;
+    private int _Has;
+    private int _Getting;
 
     protected DelayedValue(ExecutionModes getExecutionMode)
     {
@@ -31,7 +31,7 @@ public abstract class DelayedValue<T>
         Continous = 1,
     }
 
-    public bool Has => Volatile.Read(ref _HasValue) != 0;
+    public bool Has => Volatile.Read(ref _Has) != 0;
 
     protected ExecutionModes GetExecutionMode => _GetExecutionMode;
 
@@ -92,8 +92,8 @@ public abstract class DelayedValue<T>
     protected void OnGotInternal(T value)
     {
         Value = value;
-        Volatile.Write(ref _HasValue, 1);
-        Volatile.Write(ref _Producing, 0);
+        Volatile.Write(ref _Has, 1);
+        Volatile.Write(ref _Getting, 0);
         Interlocked.MemoryBarrier();
 
         // Each report walks snapshots of its own: a delivery may report again, inline or on another thread.
@@ -154,7 +154,7 @@ public abstract class DelayedValue<T>
 
     private void StartProducer()
     {
-        if (Interlocked.CompareExchange(ref _Producing, 1, 0) != 0)
+        if (Interlocked.CompareExchange(ref _Getting, 1, 0) != 0)
         {
             return;
         }
