@@ -6,12 +6,12 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public abstract class BaseItemViewsHolder
 {
-    private RectTransform? _root;
+    private RectTransform? _Root;
 
     /// <summary>The row's root; set by <see cref="Init"/>.</summary>
-    public RectTransform Root => _root ?? throw new InvalidOperationException("The views holder is not initialised.");
+    public RectTransform Root => _Root ?? throw new InvalidOperationException("The views holder is not initialised.");
 
-    public bool IsInitialised => _root is not null;
+    public bool IsInitialised => _Root is not null;
 
     /// <summary>The template the row was built from.</summary>
     public ListItemTemplate? Template { get; private set; }
@@ -26,11 +26,11 @@ public abstract class BaseItemViewsHolder
     public void Init(ListItemTemplate template, RectTransform parent, int itemIndex, bool activateRootObject = true, bool callCollectViews = true)
     {
         Template = template;
-        _root = template.Build(parent);
+        _Root = template.Build(parent);
         ItemIndex = itemIndex;
         if (activateRootObject)
         {
-            _root.SceneObject.SetActive(true);
+            _Root.SceneObject.SetActive(true);
         }
 
         if (callCollectViews)

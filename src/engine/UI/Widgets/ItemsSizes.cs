@@ -11,31 +11,31 @@ public enum ItemCountChangeMode
 /// <summary>The per-item sizes of a list along its scroll axis, as adapters set them when the count changes.</summary>
 public sealed class ItemsSizes
 {
-    private readonly List<float> _sizes = new();
+    private readonly List<float> _Sizes = new();
 
     internal ItemsSizes()
     {
     }
 
-    public int Count => _sizes.Count;
+    public int Count => _Sizes.Count;
 
-    public float this[int itemIndex] => _sizes[itemIndex];
+    public float this[int itemIndex] => _Sizes[itemIndex];
 
     /// <summary>Index in view of the first holder whose size a batch of changes touches; for tools.</summary>
     public int ChangingFromIndexInView { get; private set; } = -1;
 
     public void BeginChangingItemsSizes(int indexInView) => ChangingFromIndexInView = indexInView;
 
-    public void SetItemSize(int itemIndex, float size) => _sizes[itemIndex] = MathF.Max(0, size);
+    public void SetItemSize(int itemIndex, float size) => _Sizes[itemIndex] = MathF.Max(0, size);
 
     public void EndChangingItemsSizes() => ChangingFromIndexInView = -1;
 
     internal void Reset(int count, float size)
     {
-        _sizes.Clear();
+        _Sizes.Clear();
         for (var i = 0; i < count; i++)
         {
-            _sizes.Add(size);
+            _Sizes.Add(size);
         }
     }
 
@@ -43,9 +43,9 @@ public sealed class ItemsSizes
     {
         for (var i = 0; i < count; i++)
         {
-            _sizes.Insert(index, size);
+            _Sizes.Insert(index, size);
         }
     }
 
-    internal void Remove(int index, int count) => _sizes.RemoveRange(index, count);
+    internal void Remove(int index, int count) => _Sizes.RemoveRange(index, count);
 }

@@ -6,47 +6,47 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class ListData<T>
 {
-    private readonly List<T> _items = new();
-    private readonly IRecyclingListView _list;
+    private readonly List<T> _Items = new();
+    private readonly IRecyclingListView _List;
 
     public ListData(IRecyclingListView list, bool keepVelocityOnCountChange)
     {
-        _list = list;
+        _List = list;
         KeepVelocityOnCountChange = keepVelocityOnCountChange;
     }
 
     public bool KeepVelocityOnCountChange { get; }
 
-    public IReadOnlyList<T> List => _items;
+    public IReadOnlyList<T> List => _Items;
 
-    public int Count => _items.Count;
+    public int Count => _Items.Count;
 
-    public T this[int index] => _items[index];
+    public T this[int index] => _Items[index];
 
-    public int IndexOf(T item) => _items.IndexOf(item);
+    public int IndexOf(T item) => _Items.IndexOf(item);
 
     /// <summary>Empties the models and the list.</summary>
     public void Clear(bool contentEndEdgeStationary = false) => ResetItems(Array.Empty<T>(), contentEndEdgeStationary);
 
     public void ResetItems(IEnumerable<T> items, bool contentEndEdgeStationary = false)
     {
-        _items.Clear();
-        _items.AddRange(items);
-        _list.ResetItems(_items.Count, contentEndEdgeStationary, KeepVelocityOnCountChange);
+        _Items.Clear();
+        _Items.AddRange(items);
+        _List.ResetItems(_Items.Count, contentEndEdgeStationary, KeepVelocityOnCountChange);
     }
 
     public void InsertItems(int index, IEnumerable<T> items, bool contentEndEdgeStationary = false)
     {
-        var before = _items.Count;
-        _items.InsertRange(index, items);
-        _list.InsertItems(index, _items.Count - before, contentEndEdgeStationary, KeepVelocityOnCountChange);
+        var before = _Items.Count;
+        _Items.InsertRange(index, items);
+        _List.InsertItems(index, _Items.Count - before, contentEndEdgeStationary, KeepVelocityOnCountChange);
     }
 
-    public void InsertItemsAtEnd(IEnumerable<T> items, bool contentEndEdgeStationary = false) => InsertItems(_items.Count, items, contentEndEdgeStationary);
+    public void InsertItemsAtEnd(IEnumerable<T> items, bool contentEndEdgeStationary = false) => InsertItems(_Items.Count, items, contentEndEdgeStationary);
 
     public void RemoveItems(int index, int count, bool contentEndEdgeStationary = false)
     {
-        _items.RemoveRange(index, count);
-        _list.RemoveItems(index, count, contentEndEdgeStationary, KeepVelocityOnCountChange);
+        _Items.RemoveRange(index, count);
+        _List.RemoveItems(index, count, contentEndEdgeStationary, KeepVelocityOnCountChange);
     }
 }

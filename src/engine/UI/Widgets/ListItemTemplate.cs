@@ -8,13 +8,13 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class ListItemTemplate
 {
-    private readonly Func<RectTransform, RectTransform> _build;
+    private readonly Func<RectTransform, RectTransform> _Build;
 
     public ListItemTemplate(string name, Vector2 size, Func<RectTransform, RectTransform> build)
     {
         Name = name;
         Size = size;
-        _build = build ?? throw new ArgumentNullException(nameof(build));
+        _Build = build ?? throw new ArgumentNullException(nameof(build));
     }
 
     public string Name { get; }
@@ -31,7 +31,7 @@ public sealed class ListItemTemplate
 
     public RectTransform Build(RectTransform parent)
     {
-        var root = _build(parent);
+        var root = _Build(parent);
         if (root.Parent != parent)
         {
             root.SetParent(parent, false);

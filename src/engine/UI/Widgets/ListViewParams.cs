@@ -6,7 +6,7 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public class ListViewParams
 {
-    private bool _initialised;
+    private bool _Initialised;
 
     /// <summary>The scroll rect that moves <see cref="Content"/>; the viewport is its view rectangle.</summary>
     public ScrollRect? ScrollRect { get; set; }
@@ -35,7 +35,7 @@ public class ListViewParams
     /// <summary>Checks the settings once, when the list starts; subclasses measure their templates here.</summary>
     public virtual void InitIfNeeded(IRecyclingListView listView)
     {
-        if (_initialised)
+        if (_Initialised)
         {
             return;
         }
@@ -50,6 +50,6 @@ public class ListViewParams
             throw new ListViewException(GetType().Name + ": only vertical lists are supported");
         }
 
-        _initialised = true;
+        _Initialised = true;
     }
 }

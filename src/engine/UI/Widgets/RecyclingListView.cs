@@ -12,32 +12,32 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     where TParams : ListViewParams, new()
     where TItemViewsHolder : BaseItemViewsHolder
 {
-    private readonly ItemsSizes _sizes = new();
-    private readonly List<float> _starts = new();
-    private List<TItemViewsHolder> _visible = new();
-    private List<TItemViewsHolder> _nextVisible = new();
-    private readonly List<TItemViewsHolder> _recyclable = new();
-    private readonly List<TItemViewsHolder> _pool = new();
-    private float _totalSize;
-    private bool _layoutDirty = true;
-    private bool _started;
-    private bool _computing;
-    private bool _twinPassScheduled;
-    private float _lastScroll = float.NaN;
-    private float _lastViewSize = float.NaN;
+    private readonly ItemsSizes _Sizes = new();
+    private readonly List<float> _Starts = new();
+    private List<TItemViewsHolder> _Visible = new();
+    private List<TItemViewsHolder> _NextVisible = new();
+    private readonly List<TItemViewsHolder> _Recyclable = new();
+    private readonly List<TItemViewsHolder> _Pool = new();
+    private float _TotalSize;
+    private bool _LayoutDirty = true;
+    private bool _Started;
+    private bool _Computing;
+    private bool _TwinPassScheduled;
+    private float _LastScroll = float.NaN;
+    private float _LastViewSize = float.NaN;
 
     /// <summary>The layout settings; set them before the list starts.</summary>
     public TParams Parameters { get; set; } = new();
 
-    public int ItemsCount => _sizes.Count;
+    public int ItemsCount => _Sizes.Count;
 
     /// <summary>The rows in view, in item order.</summary>
-    public IReadOnlyList<TItemViewsHolder> VisibleItems => _visible;
+    public IReadOnlyList<TItemViewsHolder> VisibleItems => _Visible;
 
-    public int VisibleItemsCount => _visible.Count;
+    public int VisibleItemsCount => _Visible.Count;
 
     /// <summary>Every views holder built so far, in view or waiting to be recycled.</summary>
-    public int ViewsHoldersCount => _visible.Count + _pool.Count;
+    public int ViewsHoldersCount => _Visible.Count + _Pool.Count;
 
     /// <summary>How many views holders the list has asked for over its life; flat once it is warm.</summary>
     public int CreatedViewsHoldersCount { get; private set; }
@@ -46,15 +46,15 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     public int RecycledCount { get; private set; }
 
     /// <summary>The content's length along the scroll axis.</summary>
-    public float ContentSize => _totalSize;
+    public float ContentSize => _TotalSize;
 
-    public bool IsStarted => _started;
+    public bool IsStarted => _Started;
 
-    public TItemViewsHolder GetItemViewsHolder(int indexInView) => _visible[indexInView];
+    public TItemViewsHolder GetItemViewsHolder(int indexInView) => _Visible[indexInView];
 
     public TItemViewsHolder? GetItemViewsHolderIfVisible(int itemIndex)
     {
-        foreach (var vh in _visible)
+        foreach (var vh in _Visible)
         {
             if (vh.ItemIndex == itemIndex)
             {
@@ -67,7 +67,7 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
 
     public TItemViewsHolder? GetItemViewsHolderIfVisible(RectTransform root)
     {
-        foreach (var vh in _visible)
+        foreach (var vh in _Visible)
         {
             if (vh.Root == root)
             {
@@ -79,18 +79,18 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     }
 
     /// <summary>The size of an item along the scroll axis.</summary>
-    public float GetItemSize(int itemIndex) => _sizes[itemIndex];
+    public float GetItemSize(int itemIndex) => _Sizes[itemIndex];
 
     /// <summary>The distance from the content's start edge to the item's start edge.</summary>
     public float GetItemOffset(int itemIndex)
     {
         EnsureLayout();
-        return _starts[itemIndex];
+        return _Starts[itemIndex];
     }
 
     public double GetNormalizedPosition()
     {
-        var hidden = _totalSize - ViewSize;
+        var hidden = _TotalSize - ViewSize;
         if (hidden <= 0 || Parameters.Content is null)
         {
             return 1;
@@ -108,7 +108,7 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
         }
 
         EnsureLayout();
-        var hidden = MathF.Max(0, _totalSize - ViewSize);
+        var hidden = MathF.Max(0, _TotalSize - ViewSize);
         var scroll = (float)((1 - Math.Clamp(position, 0, 1)) * hidden);
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, scroll);
         Parameters.ScrollRect?.StopMovement();
@@ -118,17 +118,17 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     public void ResetItems(int count, bool contentEndEdgeStationary = false, bool keepVelocity = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        var before = _totalSize;
-        _sizes.Reset(count, Parameters.DefaultItemSize);
+        var before = _TotalSize;
+        _Sizes.Reset(count, Parameters.DefaultItemSize);
 
         // The rows still in view may report their sizes before they are all rebound.
-        CollectItemsSizes(ItemCountChangeMode.Reset, count, -1, _sizes);
-        foreach (var vh in _visible)
+        CollectItemsSizes(ItemCountChangeMode.Reset, count, -1, _Sizes);
+        foreach (var vh in _Visible)
         {
-            _recyclable.Add(vh);
+            _Recyclable.Add(vh);
         }
 
-        _visible.Clear();
+        _Visible.Clear();
         AfterCountChange(before, contentEndEdgeStationary, keepVelocity);
     }
 
@@ -139,8 +139,8 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
             throw new ListViewException($"{GetType().Name}: cannot insert {count} items at {index} of {ItemsCount}");
         }
 
-        var before = _totalSize;
-        foreach (var vh in _visible)
+        var before = _TotalSize;
+        foreach (var vh in _Visible)
         {
             if (vh.ItemIndex >= index)
             {
@@ -148,8 +148,8 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
             }
         }
 
-        _sizes.Insert(index, count, Parameters.DefaultItemSize);
-        CollectItemsSizes(ItemCountChangeMode.Insert, ItemsCount, index, _sizes);
+        _Sizes.Insert(index, count, Parameters.DefaultItemSize);
+        CollectItemsSizes(ItemCountChangeMode.Insert, ItemsCount, index, _Sizes);
         AfterCountChange(before, contentEndEdgeStationary, keepVelocity);
     }
 
@@ -160,23 +160,23 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
             throw new ListViewException($"{GetType().Name}: cannot remove {count} items at {index} of {ItemsCount}");
         }
 
-        var before = _totalSize;
-        for (var i = _visible.Count - 1; i >= 0; i--)
+        var before = _TotalSize;
+        for (var i = _Visible.Count - 1; i >= 0; i--)
         {
-            var vh = _visible[i];
+            var vh = _Visible[i];
             if (vh.ItemIndex >= index + count)
             {
                 vh.ItemIndex -= count;
             }
             else if (vh.ItemIndex >= index)
             {
-                _visible.RemoveAt(i);
-                _recyclable.Add(vh);
+                _Visible.RemoveAt(i);
+                _Recyclable.Add(vh);
             }
         }
 
-        _sizes.Remove(index, count);
-        CollectItemsSizes(ItemCountChangeMode.Remove, ItemsCount, index, _sizes);
+        _Sizes.Remove(index, count);
+        CollectItemsSizes(ItemCountChangeMode.Remove, ItemsCount, index, _Sizes);
         AfterCountChange(before, contentEndEdgeStationary, keepVelocity);
     }
 
@@ -191,13 +191,13 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
             throw new ListViewException($"{GetType().Name}: no item {itemIndex} of {ItemsCount}");
         }
 
-        var old = _sizes[itemIndex];
-        _sizes.SetItemSize(itemIndex, requestedSize);
-        _layoutDirty = true;
+        var old = _Sizes[itemIndex];
+        _Sizes.SetItemSize(itemIndex, requestedSize);
+        _LayoutDirty = true;
         var content = Parameters.Content;
         if (content is not null && (itemEndEdgeStationary || correctItemPosition))
         {
-            var delta = _sizes[itemIndex] - old;
+            var delta = _Sizes[itemIndex] - old;
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, content.AnchoredPosition.Y + delta);
         }
 
@@ -211,14 +211,14 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
             ComputeVisibility();
         }
 
-        return _sizes[itemIndex];
+        return _Sizes[itemIndex];
     }
 
     public float RequestChangeItemSizeAndUpdateLayout(TItemViewsHolder holder, float requestedSize, bool itemEndEdgeStationary = false, bool computeVisibility = true, bool correctItemPosition = false, bool keepVelocity = false) =>
         RequestChangeItemSizeAndUpdateLayout(holder.ItemIndex, requestedSize, itemEndEdgeStationary, computeVisibility, correctItemPosition, keepVelocity);
 
     /// <summary>Asks for one more visibility pass right after the current one, in which rows may report their real sizes.</summary>
-    public void ScheduleComputeVisibilityTwinPass(bool preferContentEndEdgeStationary = false) => _twinPassScheduled = true;
+    public void ScheduleComputeVisibilityTwinPass(bool preferContentEndEdgeStationary = false) => _TwinPassScheduled = true;
 
     /// <summary>Places the rows for the current scroll position now.</summary>
     public void Refresh() => ComputeVisibility();
@@ -233,7 +233,7 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     protected virtual bool IsRecyclable(TItemViewsHolder potentiallyRecyclable, int indexOfItemThatWillBecomeVisible, float sizeOfItemThatWillBecomeVisible) => true;
 
     /// <summary>The size an item in view takes on the second visibility pass; the current size by default.</summary>
-    protected virtual float UpdateItemSizeOnTwinPass(TItemViewsHolder holder) => _sizes[holder.ItemIndex];
+    protected virtual float UpdateItemSizeOnTwinPass(TItemViewsHolder holder) => _Sizes[holder.ItemIndex];
 
     /// <summary>Sets the sizes of items after a count change; all items have the default size when it runs.</summary>
     protected virtual void CollectItemsSizes(ItemCountChangeMode changeMode, int count, int indexIfInsertingOrRemoving, ItemsSizes sizes)
@@ -251,20 +251,20 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
         var content = Parameters.Content!;
         var keep = content.SizeDelta;
         content.SetAll(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, content.AnchoredPosition.Y), new Vector2(0, keep.Y), new Vector2(0.5f, 1));
-        _started = true;
-        _layoutDirty = true;
+        _Started = true;
+        _LayoutDirty = true;
         ComputeVisibility();
     }
 
     protected override void LateUpdate()
     {
         var content = Parameters.Content;
-        if (!_started || content is null)
+        if (!_Started || content is null)
         {
             return;
         }
 
-        if (_layoutDirty || _twinPassScheduled || content.AnchoredPosition.Y != _lastScroll || ViewSize != _lastViewSize)
+        if (_LayoutDirty || _TwinPassScheduled || content.AnchoredPosition.Y != _LastScroll || ViewSize != _LastViewSize)
         {
             ComputeVisibility();
         }
@@ -274,7 +274,7 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
 
     private void AfterCountChange(float sizeBefore, bool contentEndEdgeStationary, bool keepVelocity)
     {
-        _layoutDirty = true;
+        _LayoutDirty = true;
         if (!keepVelocity)
         {
             Parameters.ScrollRect?.StopMovement();
@@ -287,18 +287,18 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
             var scroll = content.AnchoredPosition.Y;
             if (contentEndEdgeStationary)
             {
-                scroll += _totalSize - sizeBefore;
+                scroll += _TotalSize - sizeBefore;
             }
 
             // The content may have shrunk below the scrolled-to position: keep the view inside it.
-            scroll = Math.Clamp(scroll, 0, MathF.Max(0, _totalSize - ViewSize));
+            scroll = Math.Clamp(scroll, 0, MathF.Max(0, _TotalSize - ViewSize));
             if (scroll != content.AnchoredPosition.Y)
             {
                 content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, scroll);
             }
         }
 
-        if (_started)
+        if (_Started)
         {
             ComputeVisibility();
         }
@@ -306,35 +306,35 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
 
     private void EnsureLayout()
     {
-        if (!_layoutDirty && _starts.Count == _sizes.Count)
+        if (!_LayoutDirty && _Starts.Count == _Sizes.Count)
         {
             return;
         }
 
         var p = Parameters;
-        _starts.Clear();
+        _Starts.Clear();
         var offset = p.ContentPadding.Top;
-        for (var i = 0; i < _sizes.Count; i++)
+        for (var i = 0; i < _Sizes.Count; i++)
         {
-            _starts.Add(offset);
-            offset += _sizes[i] + p.ContentSpacing;
+            _Starts.Add(offset);
+            offset += _Sizes[i] + p.ContentSpacing;
         }
 
-        if (_sizes.Count > 0)
+        if (_Sizes.Count > 0)
         {
             offset -= p.ContentSpacing;
         }
 
-        _totalSize = offset + p.ContentPadding.Bottom;
-        _layoutDirty = false;
+        _TotalSize = offset + p.ContentPadding.Bottom;
+        _LayoutDirty = false;
         var content = p.Content;
-        if (content is not null && content.SizeDelta.Y != _totalSize)
+        if (content is not null && content.SizeDelta.Y != _TotalSize)
         {
-            content.SizeDelta = new Vector2(content.SizeDelta.X, _totalSize);
+            content.SizeDelta = new Vector2(content.SizeDelta.X, _TotalSize);
         }
 
         // Every row in view may have moved.
-        foreach (var vh in _visible)
+        foreach (var vh in _Visible)
         {
             Place(vh);
         }
@@ -343,31 +343,31 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     private void ComputeVisibility()
     {
         var content = Parameters.Content;
-        if (!_started || content is null || _computing)
+        if (!_Started || content is null || _Computing)
         {
             return;
         }
 
-        _computing = true;
+        _Computing = true;
         try
         {
             for (var pass = 0; pass < 3; pass++)
             {
                 EnsureLayout();
                 Bind(content);
-                if (!_twinPassScheduled)
+                if (!_TwinPassScheduled)
                 {
                     break;
                 }
 
-                _twinPassScheduled = false;
+                _TwinPassScheduled = false;
                 var changed = false;
-                foreach (var vh in _visible)
+                foreach (var vh in _Visible)
                 {
                     var size = MathF.Max(0, UpdateItemSizeOnTwinPass(vh));
-                    if (size != _sizes[vh.ItemIndex])
+                    if (size != _Sizes[vh.ItemIndex])
                     {
-                        _sizes.SetItemSize(vh.ItemIndex, size);
+                        _Sizes.SetItemSize(vh.ItemIndex, size);
                         changed = true;
                     }
                 }
@@ -377,12 +377,12 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
                     break;
                 }
 
-                _layoutDirty = true;
+                _LayoutDirty = true;
             }
         }
         finally
         {
-            _computing = false;
+            _Computing = false;
         }
     }
 
@@ -390,34 +390,34 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     {
         var scroll = content.AnchoredPosition.Y;
         var view = ViewSize;
-        _lastScroll = scroll;
-        _lastViewSize = view;
+        _LastScroll = scroll;
+        _LastViewSize = view;
         var margin = MathF.Max(0, Parameters.VisibilityMargin);
         var first = FirstEndingAfter(scroll - margin);
         var last = LastStartingBefore(scroll + view + margin);
 
         // Holders that stay keep their item; the rest may serve the items that come into view.
-        _nextVisible.Clear();
-        foreach (var vh in _visible)
+        _NextVisible.Clear();
+        foreach (var vh in _Visible)
         {
             if (vh.ItemIndex >= first && vh.ItemIndex <= last)
             {
-                _nextVisible.Add(vh);
+                _NextVisible.Add(vh);
             }
             else
             {
-                _recyclable.Add(vh);
+                _Recyclable.Add(vh);
             }
         }
 
         var kept = 0;
-        var merged = _visible;
+        var merged = _Visible;
         merged.Clear();
         for (var index = first; index <= last; index++)
         {
-            if (kept < _nextVisible.Count && _nextVisible[kept].ItemIndex == index)
+            if (kept < _NextVisible.Count && _NextVisible[kept].ItemIndex == index)
             {
-                merged.Add(_nextVisible[kept++]);
+                merged.Add(_NextVisible[kept++]);
                 continue;
             }
 
@@ -428,44 +428,44 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
             UpdateViewsHolder(vh);
         }
 
-        _nextVisible.Clear();
+        _NextVisible.Clear();
         for (var i = 0; i < merged.Count; i++)
         {
             merged[i].ItemIndexInView = i;
         }
 
-        foreach (var vh in _recyclable)
+        foreach (var vh in _Recyclable)
         {
             OnBeforeRecycleOrDisableViewsHolder(vh, -1);
             vh.ItemIndexInView = -1;
             vh.Root.SceneObject.SetActive(false);
-            _pool.Add(vh);
+            _Pool.Add(vh);
         }
 
-        _recyclable.Clear();
+        _Recyclable.Clear();
     }
 
     private TItemViewsHolder? TakeRecyclable(int index)
     {
-        var size = _sizes[index];
-        for (var i = 0; i < _recyclable.Count; i++)
+        var size = _Sizes[index];
+        for (var i = 0; i < _Recyclable.Count; i++)
         {
-            var vh = _recyclable[i];
+            var vh = _Recyclable[i];
             if (IsRecyclable(vh, index, size))
             {
-                _recyclable.RemoveAt(i);
+                _Recyclable.RemoveAt(i);
                 OnBeforeRecycleOrDisableViewsHolder(vh, index);
                 RecycledCount++;
                 return vh;
             }
         }
 
-        for (var i = _pool.Count - 1; i >= 0; i--)
+        for (var i = _Pool.Count - 1; i >= 0; i--)
         {
-            var vh = _pool[i];
+            var vh = _Pool[i];
             if (IsRecyclable(vh, index, size))
             {
-                _pool.RemoveAt(i);
+                _Pool.RemoveAt(i);
                 OnBeforeRecycleOrDisableViewsHolder(vh, index);
                 vh.Root.SceneObject.SetActive(true);
                 RecycledCount++;
@@ -491,14 +491,14 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     private void Place(TItemViewsHolder vh)
     {
         var root = vh.Root;
-        if (vh.ItemIndex < 0 || vh.ItemIndex >= _starts.Count)
+        if (vh.ItemIndex < 0 || vh.ItemIndex >= _Starts.Count)
         {
             return;
         }
 
         var p = Parameters;
-        var start = _starts[vh.ItemIndex];
-        var size = _sizes[vh.ItemIndex];
+        var start = _Starts[vh.ItemIndex];
+        var size = _Sizes[vh.ItemIndex];
         Vector2 anchorMax, position, sizeDelta, pivot;
         if (p.ItemTransversalSize < 0)
         {
@@ -524,11 +524,11 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     /// <summary>The first item whose end edge lies beyond <paramref name="offset"/>; the count when none.</summary>
     private int FirstEndingAfter(float offset)
     {
-        int lo = 0, hi = _sizes.Count;
+        int lo = 0, hi = _Sizes.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >> 1;
-            if (_starts[mid] + _sizes[mid] > offset)
+            if (_Starts[mid] + _Sizes[mid] > offset)
             {
                 hi = mid;
             }
@@ -544,11 +544,11 @@ public abstract class RecyclingListView<TParams, TItemViewsHolder> : UIBehaviour
     /// <summary>The last item whose start edge lies before <paramref name="offset"/>; -1 when none.</summary>
     private int LastStartingBefore(float offset)
     {
-        int lo = 0, hi = _sizes.Count;
+        int lo = 0, hi = _Sizes.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >> 1;
-            if (_starts[mid] < offset)
+            if (_Starts[mid] < offset)
             {
                 lo = mid + 1;
             }

@@ -10,10 +10,10 @@ internal abstract class BasicListAdapter<TModel, TViewHolder, TParams> : Recycli
     where TViewHolder : MyListItemViewsHolder<TModel>
     where TParams : ListViewParams, new()
 {
-    private ListData<TModel>? _data;
+    private ListData<TModel>? _Data;
 
     /// <summary>The models; none until the list started.</summary>
-    public ListData<TModel>? Data => _data;
+    public ListData<TModel>? Data => _Data;
 
     public void RetrieveDataAndUpdate(int count) => CreateModels();
 
@@ -36,29 +36,29 @@ internal abstract class BasicListAdapter<TModel, TViewHolder, TParams> : Recycli
 
     public abstract float GetDefaultSize(TViewHolder holder);
 
-    public void AddItemsAt(int index, IList<TModel> models) => _data?.InsertItems(index, models);
+    public void AddItemsAt(int index, IList<TModel> models) => _Data?.InsertItems(index, models);
 
-    public void RemoveItemsFrom(int index, int count) => _data?.RemoveItems(index, count);
+    public void RemoveItemsFrom(int index, int count) => _Data?.RemoveItems(index, count);
 
-    public void SetItems(IList<TModel> models) => _data?.ResetItems(models);
+    public void SetItems(IList<TModel> models) => _Data?.ResetItems(models);
 
     /// <summary>A new views holder for the item, initialised by the base that has the templates.</summary>
     protected abstract TViewHolder CreateView(int itemIndex);
 
     protected abstract void UpdateView(TViewHolder holder, TModel model);
 
-    protected override void UpdateViewsHolder(TViewHolder newOrRecycled) => UpdateView(newOrRecycled, _data![newOrRecycled.ItemIndex]);
+    protected override void UpdateViewsHolder(TViewHolder newOrRecycled) => UpdateView(newOrRecycled, _Data![newOrRecycled.ItemIndex]);
 
     protected override void Start()
     {
-        _data = new ListData<TModel>(this, keepVelocityOnCountChange: true);
+        _Data = new ListData<TModel>(this, keepVelocityOnCountChange: true);
         base.Start();
         RetrieveDataAndUpdate(-1);
     }
 
     protected override void OnDestroy()
     {
-        if (_data is { Count: > 0 })
+        if (_Data is { Count: > 0 })
         {
             MemorizeScrollPosition(GetNormalizedPosition());
         }

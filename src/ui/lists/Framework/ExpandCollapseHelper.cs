@@ -8,7 +8,7 @@ internal sealed class ExpandCollapseHelper<TModel, TViewHolder, TParams>
     where TViewHolder : MyListItemViewsHolder<TModel>
     where TParams : ListViewParams, new()
 {
-    private readonly List<Entry> _copy = new();
+    private readonly List<Entry> _Copy = new();
 
     public ExpandCollapseHelper(BasicListAdapter<TModel, TViewHolder, TParams> adapter)
     {
@@ -41,9 +41,9 @@ internal sealed class ExpandCollapseHelper<TModel, TViewHolder, TParams>
             return;
         }
 
-        _copy.Clear();
-        _copy.AddRange(Entries);
-        foreach (var entry in _copy)
+        _Copy.Clear();
+        _Copy.AddRange(Entries);
+        foreach (var entry in _Copy)
         {
             if (PerformEntry(entry))
             {
@@ -51,7 +51,7 @@ internal sealed class ExpandCollapseHelper<TModel, TViewHolder, TParams>
             }
         }
 
-        _copy.Clear();
+        _Copy.Clear();
     }
 
     /// <summary>One step of an entry; true when it is finished.</summary>

@@ -5,7 +5,7 @@ namespace Velmora.Idle.UI.Rolvo;
 /// <summary>Eases a row's size from one value to another over a duration.</summary>
 internal sealed class SmoothExpandCollapseHelper
 {
-    private float _size;
+    private float _Size;
 
     public enum Direction
     {
@@ -55,9 +55,9 @@ internal sealed class SmoothExpandCollapseHelper
         SetPosition();
     }
 
-    public float GetSize() => _size;
+    public float GetSize() => _Size;
 
     public void SetPosition() => SetPosition(SmoothnessHelper?.GetRelativeProgress() ?? 1);
 
-    public void SetPosition(float relativeVal) => _size = StartSize + ((EndSize - StartSize) * Math.Clamp(relativeVal, 0, 1));
+    public void SetPosition(float relativeVal) => _Size = StartSize + ((EndSize - StartSize) * Math.Clamp(relativeVal, 0, 1));
 }

@@ -15,8 +15,8 @@ internal sealed class MFBackground : Graphic, IRectTransformDimensionsChangedObs
 
     private const float AngleStep = MathF.PI / 14;
 
-    private float _cornerRadius;
-    private RectTransformDimensionsChangedNotifier? _registeredWith;
+    private float _CornerRadius;
+    private RectTransformDimensionsChangedNotifier? _RegisteredWith;
 
     public RectTransformDimensionsChangedNotifier? cutoutTransformWithNotifier { get; set; }
 
@@ -25,8 +25,8 @@ internal sealed class MFBackground : Graphic, IRectTransformDimensionsChangedObs
     /// <summary>Share of half the window's shorter side used as the corner radius; 0 or less gives sharp corners.</summary>
     public float cornerRadius
     {
-        get => _cornerRadius;
-        set => SetMeshProperty(ref _cornerRadius, value);
+        get => _CornerRadius;
+        set => SetMeshProperty(ref _CornerRadius, value);
     }
 
     public Sprite? sprite { get; set; }
@@ -67,17 +67,17 @@ internal sealed class MFBackground : Graphic, IRectTransformDimensionsChangedObs
         SetVerticesDirty();
         if (cutoutTransformWithNotifier is not null)
         {
-            _registeredWith = cutoutTransformWithNotifier;
-            _registeredWith.RegisterObserver(this);
+            _RegisteredWith = cutoutTransformWithNotifier;
+            _RegisteredWith.RegisterObserver(this);
         }
     }
 
     /// <summary>Registers with a notifier set after the background woke.</summary>
     public void ObserveNotifier(RectTransformDimensionsChangedNotifier notifier)
     {
-        _registeredWith?.UnregisterObserver(this);
+        _RegisteredWith?.UnregisterObserver(this);
         cutoutTransformWithNotifier = notifier;
-        _registeredWith = notifier;
+        _RegisteredWith = notifier;
         notifier.RegisterObserver(this);
         SetVerticesDirty();
     }
@@ -85,8 +85,8 @@ internal sealed class MFBackground : Graphic, IRectTransformDimensionsChangedObs
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _registeredWith?.UnregisterObserver(this);
-        _registeredWith = null;
+        _RegisteredWith?.UnregisterObserver(this);
+        _RegisteredWith = null;
     }
 
     protected override void OnPopulateMesh(MeshBuilder mesh)
@@ -143,9 +143,9 @@ internal sealed class MFBackground : Graphic, IRectTransformDimensionsChangedObs
         }
 
         // The clamped value is kept, so a later read shows what was drawn.
-        _cornerRadius = Math.Clamp(_cornerRadius, 0, 1);
+        _CornerRadius = Math.Clamp(_CornerRadius, 0, 1);
         var m = MathF.Min((uR - uL) * xRange, (vT - vB) * yRange);
-        var radius = new Vector2(_cornerRadius * m * 0.5f / xRange, _cornerRadius * m * 0.5f / yRange);
+        var radius = new Vector2(_CornerRadius * m * 0.5f / xRange, _CornerRadius * m * 0.5f / yRange);
         Span<(float U, float V, float Dx, float Dy)> corners =
         [
             (uL, vB, 1, 1),

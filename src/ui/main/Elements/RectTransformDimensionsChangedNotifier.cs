@@ -10,46 +10,46 @@ namespace Velmora.Elements.MFBackground;
 /// </summary>
 internal sealed class RectTransformDimensionsChangedNotifier : Component
 {
-    private readonly List<IRectTransformDimensionsChangedObserver> _observers = new();
-    private readonly Vector3[] _corners = new Vector3[4];
-    private Vector3[]? _oldCorners;
+    private readonly List<IRectTransformDimensionsChangedObserver> _Observers = new();
+    private readonly Vector3[] _Corners = new Vector3[4];
+    private Vector3[]? _OldCorners;
 
-    public IReadOnlyList<IRectTransformDimensionsChangedObserver> TheObservers => _observers;
+    public IReadOnlyList<IRectTransformDimensionsChangedObserver> TheObservers => _Observers;
 
     /// <summary>The watched rectangle; the notifier's own object when not set.</summary>
     public RectTransform? WatchedRectTransform { get; set; }
 
     public RectTransform RectTransform => WatchedRectTransform ?? (RectTransform)Transform;
 
-    public void RegisterObserver(IRectTransformDimensionsChangedObserver observer) => _observers.Add(observer);
+    public void RegisterObserver(IRectTransformDimensionsChangedObserver observer) => _Observers.Add(observer);
 
-    public void UnregisterObserver(IRectTransformDimensionsChangedObserver observer) => _observers.Remove(observer);
+    public void UnregisterObserver(IRectTransformDimensionsChangedObserver observer) => _Observers.Remove(observer);
 
     /// <summary>One check, as the per-frame update runs it.</summary>
     public void Check()
     {
-        if (_observers.Count == 0)
+        if (_Observers.Count == 0)
         {
             return;
         }
 
-        if (_oldCorners is null)
+        if (_OldCorners is null)
         {
             // The baseline is four zero corners, without reading the rectangle.
-            _oldCorners = new Vector3[4];
+            _OldCorners = new Vector3[4];
             return;
         }
 
-        RectTransform.GetWorldCorners(_corners);
+        RectTransform.GetWorldCorners(_Corners);
         var changed = false;
         for (var i = 0; i < 4; i++)
         {
-            if (Vector3.DistanceSquared(_corners[i], _oldCorners[i]) > 1e-10f)
+            if (Vector3.DistanceSquared(_Corners[i], _OldCorners[i]) > 1e-10f)
             {
                 changed = true;
             }
 
-            _oldCorners[i] = _corners[i];
+            _OldCorners[i] = _Corners[i];
         }
 
         if (!changed)
@@ -58,9 +58,9 @@ internal sealed class RectTransformDimensionsChangedNotifier : Component
         }
 
         var rect = RectTransform;
-        for (var i = 0; i < _observers.Count; i++)
+        for (var i = 0; i < _Observers.Count; i++)
         {
-            _observers[i].RectTransformDimensionsChanged(rect);
+            _Observers[i].RectTransformDimensionsChanged(rect);
         }
     }
 

@@ -10,12 +10,12 @@ namespace Velmora.Idle.UI;
 /// </summary>
 internal sealed class BoostedCoinsCalculator : NodulaExtensionBase
 {
-    private ICoinsAccumulator? _accumulator;
-    private BoosterEarnMore? _booster;
-    private ExpiringOperationEarnMore? _timed;
-    private bool _listening;
+    private ICoinsAccumulator? _Accumulator;
+    private BoosterEarnMore? _Booster;
+    private ExpiringOperationEarnMore? _Timed;
+    private bool _Listening;
 
-    public ICoinsAccumulator? Accumulator => _accumulator;
+    public ICoinsAccumulator? Accumulator => _Accumulator;
 
     public Action<BigInteger>? OnSetValue { get; private set; }
 
@@ -43,45 +43,45 @@ internal sealed class BoostedCoinsCalculator : NodulaExtensionBase
 
     public void SetCoinsAccumulator(ICoinsAccumulator? accumulator, Action<BigInteger>? onSetValue)
     {
-        _accumulator?.BoundCoinsPerSecondUnboosted.Unlisten(SetPerSecond);
-        _accumulator = accumulator;
+        _Accumulator?.BoundCoinsPerSecondUnboosted.Unlisten(SetPerSecond);
+        _Accumulator = accumulator;
         OnSetValue = onSetValue;
-        _accumulator?.BoundCoinsPerSecondUnboosted.Listen(SetPerSecond, true);
+        _Accumulator?.BoundCoinsPerSecondUnboosted.Listen(SetPerSecond, true);
     }
 
     public void SetPerSecond(BigInteger unboosted)
     {
         var game = Game ?? GameShell.Game;
-        _booster ??= game?.GetBoosterEarnMore();
-        _timed ??= game?.GetExpiringOperationEarnMore();
-        var timed = _timed is null || _timed.IsExpired.Get() ? BigInteger.Zero : _timed.AdditionalEarningsInPercentBased100;
-        var booster = _booster is null ? BigInteger.Zero : _booster.AdditionalEarningsInPercentBased100;
+        _Booster ??= game?.GetBoosterEarnMore();
+        _Timed ??= game?.GetExpiringOperationEarnMore();
+        var timed = _Timed is null || _Timed.IsExpired.Get() ? BigInteger.Zero : _Timed.AdditionalEarningsInPercentBased100;
+        var booster = _Booster is null ? BigInteger.Zero : _Booster.AdditionalEarningsInPercentBased100;
         OnSetValue?.Invoke(Compute(unboosted, timed, booster));
     }
 
     protected override void StartInternal()
     {
         var game = Game ?? GameShell.Game;
-        _booster ??= game?.GetBoosterEarnMore();
-        _timed ??= game?.GetExpiringOperationEarnMore();
-        _booster?.Listen(Recompute, true, true, true);
-        if (_timed is not null)
+        _Booster ??= game?.GetBoosterEarnMore();
+        _Timed ??= game?.GetExpiringOperationEarnMore();
+        _Booster?.Listen(Recompute, true, true, true);
+        if (_Timed is not null)
         {
-            _timed.BoundValue.Listen(OnTimedValue, false);
-            _timed.IsExpired.Listen(OnTimedExpired, false);
+            _Timed.BoundValue.Listen(OnTimedValue, false);
+            _Timed.IsExpired.Listen(OnTimedExpired, false);
         }
 
-        _listening = true;
+        _Listening = true;
     }
 
     protected override void DestroyInternal()
     {
-        _accumulator?.BoundCoinsPerSecondUnboosted.Unlisten(SetPerSecond);
-        if (_listening)
+        _Accumulator?.BoundCoinsPerSecondUnboosted.Unlisten(SetPerSecond);
+        if (_Listening)
         {
-            _booster?.Unlisten(Recompute, true);
-            _timed?.BoundValue.Unlisten(OnTimedValue);
-            _timed?.IsExpired.Unlisten(OnTimedExpired);
+            _Booster?.Unlisten(Recompute, true);
+            _Timed?.BoundValue.Unlisten(OnTimedValue);
+            _Timed?.IsExpired.Unlisten(OnTimedExpired);
         }
     }
 
@@ -91,9 +91,9 @@ internal sealed class BoostedCoinsCalculator : NodulaExtensionBase
 
     private void Recompute()
     {
-        if (_accumulator is not null)
+        if (_Accumulator is not null)
         {
-            SetPerSecond(_accumulator.CoinsPerSecondUnboosted.Value);
+            SetPerSecond(_Accumulator.CoinsPerSecondUnboosted.Value);
         }
     }
 }

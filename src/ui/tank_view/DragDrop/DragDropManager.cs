@@ -6,7 +6,7 @@ namespace Velmora.Idle.UI;
 /// <summary>Knows the one element being dragged and the drop target under the pointer.</summary>
 internal sealed class DragDropManager : Singleton<DragDropManager>
 {
-    private IDroppable? _dropTarget;
+    private IDroppable? _DropTarget;
 
     public WritableObservableObject<IDraggable?> DraggedElement { get; } = new(null);
 
@@ -14,7 +14,7 @@ internal sealed class DragDropManager : Singleton<DragDropManager>
 
     public bool CanStartDragging => DraggedElement.Get() is null;
 
-    public IDroppable? DropTarget => _dropTarget;
+    public IDroppable? DropTarget => _DropTarget;
 
     public bool StartDragging(IDraggable? element)
     {
@@ -35,10 +35,10 @@ internal sealed class DragDropManager : Singleton<DragDropManager>
             return false;
         }
 
-        var target = _dropTarget is not null && _dropTarget.CanDrop(element) ? _dropTarget : null;
+        var target = _DropTarget is not null && _DropTarget.CanDrop(element) ? _DropTarget : null;
         var result = element.OnDragStopped(target);
-        _dropTarget?.UnmarkAsDropTarget();
-        _dropTarget = null;
+        _DropTarget?.UnmarkAsDropTarget();
+        _DropTarget = null;
         DraggedElement.Set(null);
         return result;
     }
@@ -47,15 +47,15 @@ internal sealed class DragDropManager : Singleton<DragDropManager>
     {
         if (IsDragging)
         {
-            _dropTarget = droppable;
+            _DropTarget = droppable;
         }
     }
 
     public void UnsetDropTarget(IDroppable droppable)
     {
-        if (ReferenceEquals(_dropTarget, droppable))
+        if (ReferenceEquals(_DropTarget, droppable))
         {
-            _dropTarget = null;
+            _DropTarget = null;
         }
     }
 }
