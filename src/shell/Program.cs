@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Aquarium.Boot;
 using Velmora.Engine.RaylibHost;
 
 namespace Velmora.Aquarium;
@@ -9,6 +9,12 @@ public static class Program
     {
         var options = WindowOptions.FromArgs(args) with { Title = "Aquarium" };
         var host = new WindowHost(options);
-        return host.Run(runtime => Scenes.Register(runtime, args), Scenes.Boot);
+        return host.Run(
+            runtime =>
+            {
+                DeveloperOptions.Apply(runtime, args);
+                Scenes.Register(runtime, args.Contains("--gallery"));
+            },
+            Scenes.Splash);
     }
 }

@@ -1,27 +1,98 @@
+using System.Numerics;
 using Velmora.Aquarium.Boot;
 using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Idle;
 
 namespace Velmora.Aquarium;
 
-/// <summary>The game's scenes and the code that builds each.</summary>
-public static class Scenes
+/// <summary>
+/// The game's scenes and the code that builds each: the splash, the boot scene with its waiting label, and
+/// "Main" with the game manager, the UI canvas and what the other parts of the game add to it.
+/// </summary>
+public static partial class Scenes
 {
+    public const string Splash = "Splash";
     public const string Boot = "Boot";
     public const string Main = "Main";
 
-    public static void Register(Runtime runtime, IReadOnlyList<string> args)
+    /// <summary>The text the boot scene shows above its dots.</summary>
+    public const string LoadingText = "Loading";
+
+    internal static readonly Color BackgroundColor = Color.FromHex("#102848");
+
+    public static void Register(Runtime runtime, bool gallery)
     {
-        DeveloperOptions.Apply(runtime, args);
-        runtime.Scenes.Register(Boot, () => new SceneObject("Boot").AddComponent<BootLoader>().NextScene = NextAfterBoot(args));
+        runtime.Scenes.Register(Splash, () => BuildSplash(gallery ? Gallery.GalleryScene.Name : Boot));
+        runtime.Scenes.Register(Boot, BuildBoot);
         runtime.Scenes.Register(Main, BuildMain);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
     }
 
-    private static string NextAfterBoot(IReadOnlyList<string> args) => args.Contains("--gallery") ? Gallery.GalleryScene.Name : Main;
-
-    private static void BuildMain()
+    private static void BuildSplash(string next)
     {
-        new SceneObject("Main Camera").AddComponent<Camera>();
-        new SceneObject("Frame rate").AddComponent<FrameRateOverlay>();
+        new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = BackgroundColor;
+        var canvas = NewCanvas("Splash canvas");
+        var title = Label(canvas, "Aquarium", 110);
+        title.RectTransform.Stretch();
+        new SceneObject("Loader").AddComponent<Loader>().NextScene = next;
+    }
+
+    private static void BuildBoot()
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = BackgroundColor;
+        var canvas = NewCanvas("Boot canvas");
+        var label = Label(canvas, LoadingText, 64);
+        label.RectTransform.Stretch();
+        label.SceneObject.Name = "Loading label";
+        label.SceneObject.AddComponent<Idle.Startup.Startup>().Label = label;
+    }
+
+    /// <summary>"Main": the camera, the event system, the canvas with its roots, the game's own parts, then the game manager.</summary>
+    internal static void BuildMain()
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = BackgroundColor;
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = NewCanvas("Canvas");
+        var windows = Root(canvas, "Windows");
+        var contextMenus = Root(canvas, "ContextMenus");
+        var drag = Root(canvas, "Drag");
+        var pleaseWait = Root(canvas, "PleaseWait");
+
+        BuildTankScene();
+        BuildMainUI(canvas);
+
+        var managerObject = new SceneObject("GameManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.SetSceneReferences(canvas.SceneObject.GetComponent<Canvas>()!, windows, contextMenus, drag, pleaseWait, null);
+        managerObject.SetActive(true);
+    }
+
+    /// <summary>The tank scene adds its graphics and sound sides of the seam here, before the game manager wakes.</summary>
+    static partial void BuildTankScene();
+
+    /// <summary>The UI adds what the canvas holds beyond the four roots (loading screen, overlays) here.</summary>
+    static partial void BuildMainUI(RectTransform canvas);
+
+    private static RectTransform NewCanvas(string name)
+    {
+        var rect = RectTransform.CreateObject(name);
+        rect.SceneObject.AddComponent<Canvas>();
+        return rect;
+    }
+
+    private static RectTransform Root(RectTransform canvas, string name) => RectTransform.CreateObject(name, canvas).Stretch();
+
+    private static Text Label(RectTransform parent, string text, float size)
+    {
+        var rt = RectTransform.CreateObject("Text", parent);
+        var t = rt.SceneObject.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Color = Color.White;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.RaycastTarget = false;
+        return t;
     }
 }

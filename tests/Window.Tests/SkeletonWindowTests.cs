@@ -13,7 +13,7 @@ public sealed class SkeletonWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void GameBootsIntoMainAndDrawsClearColourAndFrameRate()
+    public void GameBootsIntoMainDrawsItsBackgroundAndSavesOnQuit()
     {
         var shot = Path.Combine(_Dir, "shot.png");
         var data = Path.Combine(_Dir, "data");
@@ -29,21 +29,8 @@ public sealed class SkeletonWindowTests : IDisposable
         // The middle of the screen is the camera's clear colour.
         Assert.Equal(((byte)16, (byte)40, (byte)72), GameProcess.Pixel(image, 270, 480));
 
-        // The frame-rate text in the top-left corner has bright pixels.
-        var bright = 0;
-        for (var y = 0; y < 40; y++)
-        {
-            for (var x = 0; x < 160; x++)
-            {
-                var (r, g, b) = GameProcess.Pixel(image, x, y);
-                if (r > 200 && g > 200 && b > 200)
-                {
-                    bright++;
-                }
-            }
-        }
-
-        Assert.True(bright > 30, $"only {bright} bright pixels where the frame-rate text should be");
+        // A first run saves the new game when it quits.
+        Assert.True(File.Exists(Path.Combine(data, "temp")), output);
     }
 
     [WindowFact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Globalization;
 using Velmora.Tessel.Binding;
+using Velmora.Idle.DataExchange;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.Logic;
@@ -18,7 +19,12 @@ public sealed class CrossbredCreature : Creature, ICrossbredCreature
 
     public override CreatureBreedTypes BreedType => CreatureBreedTypes.CrossBreed;
 
-    public byte[]? InternalGfxState { get; set; }
+    /// <summary>Kept on the exchange record, which the graphics side writes.</summary>
+    public byte[]? InternalGfxState
+    {
+        get => this.CrossBreedCreatureGfx.InternalGfxState;
+        set => this.CrossBreedCreatureGfx.InternalGfxState = value;
+    }
 
     public override TextBindingInspector LevelAsTextBinding =>
         TextBindingInspector.FromLidAndTwoStringParameters("general.level.crossbred",

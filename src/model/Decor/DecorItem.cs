@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Idle.DataExchange;
 using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Observable;
@@ -28,7 +29,7 @@ public abstract class DecorItem : IDecorItem, IPersistableDecorItem
     {
     }
 
-    public PersistentDecor ToPersistent() => new(DecorItemType.Identifier.ToPersistent(), InternalGfxState);
+    public PersistentDecor ToPersistent() => new(DecorItemType.Identifier.ToPersistent(), this.SavedGfxState);
 
     /// <summary>
     /// The catalogue's type of a saved record when it is of kind T; none for an unknown type, and none for a type

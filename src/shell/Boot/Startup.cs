@@ -1,0 +1,62 @@
+using System.Collections;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.Startup;
+
+/// <summary>The boot scene's label: a waiting text with a growing row of dots, then the scene "Main" after half a second.</summary>
+public sealed class Startup : NodulaExtensionBaseWithUpdate
+{
+    public float WaitTimeInSecondsAlways = 0.5f;
+    public float DotAllSeconds = 0.5f;
+    public float LastTime = -1;
+    public int MaxDots = 15;
+    public int CurrentDots;
+
+    private string defaultText = string.Empty;
+
+    /// <summary>The label that shows the dots; set by the scene before the first frame.</summary>
+    public Text? Label { get; set; }
+
+    /// <summary>The scene requested after the wait.</summary>
+    public string NextScene { get; set; } = Velmora.Aquarium.Scenes.Main;
+
+    protected override void AwakeInternal()
+    {
+        base.AwakeInternal();
+        GameManager.GeneralStagioSetup();
+    }
+
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        StartRoutine(LoadGame());
+    }
+
+    protected override void UpdateInternal()
+    {
+        base.UpdateInternal();
+        if (LastTime < 0)
+        {
+            defaultText = Label?.Value ?? string.Empty;
+        }
+
+        var now = Time.GameTime;
+        if (DotAllSeconds < now - LastTime)
+        {
+            LastTime = now;
+            CurrentDots = (CurrentDots + 1) % MaxDots;
+            if (Label is not null)
+            {
+                Label.Value = defaultText + "\n" + new string('.', CurrentDots);
+            }
+        }
+    }
+
+    public IEnumerator LoadGame()
+    {
+        yield return new WaitForSeconds(WaitTimeInSecondsAlways);
+        Runtime.Scenes.LoadScene(NextScene);
+    }
+}

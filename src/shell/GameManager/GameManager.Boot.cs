@@ -1,0 +1,171 @@
+using System.Globalization;
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Persistence;
+using File = Velmora.Tessel.Persistence.File;
+
+using GameModel = Velmora.Idle.Logic.Game;
+
+namespace Velmora.Idle;
+
+public sealed partial class GameManager
+{
+    /// <summary>Suffix of the copies of a save set that could not be read; they are never written again.</summary>
+    public const string UnreadableMarker = ".unreadable-";
+
+    private static readonly string[] GenerationSuffixes = ["", ".bak", ".bak2"];
+
+    private bool _GameLoaded;
+
+    /// <summary>Where the save lives: the persistent data folder.</summary>
+    public static string SaveFolder => Application.PersistentDataPath;
+
+    /// <summary>The copies kept aside at the last start because the save could not be read; empty when it could.</summary>
+    public IReadOnlyList<string> UnreadableSaveKeptAs { get; private set; } = Array.Empty<string>();
+
+    private static SafeFileSystemStorage NewStorage() => new(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
+
+    private static File SaveFile => new(FILENAME_SAVE, "");
+
+    /// <summary>
+    /// Loads "temp" (falling back to its older copies) or, when none reads, starts a new game. A save set that exists
+    /// but cannot be read is first moved aside under new names, so the new game's saves never rotate it away.
+    /// </summary>
+    public void LoadGame()
+    {
+        var loaded = NewStorage().LoadNoThrowBlocking<PersistentGame>(SaveFile);
+        if (loaded.Success)
+        {
+            ReplaceGame(GameModel.FromPersistent(loaded.Value2));
+        }
+        else
+        {
+            if (loaded.Exception.Exception is InvalidPersistedDataException invalid)
+            {
+                Logging.Error(this, "loadgame: " + invalid.Message);
+            }
+
+            KeepUnreadableSaveAside(loaded.Exception);
+        }
+
+        StartGame();
+        InitAppAfterGameLoaded();
+        if (UnreadableSaveKeptAs.Count > 0)
+        {
+            OpenUnreadableSaveMessageUI(UnreadableSaveKeptAs);
+        }
+
+        if (loaded.Success && loaded.Value2.ShowUpdateMessage)
+        {
+            OpenUpdateMessageUI();
+        }
+    }
+
+    /// <summary>Makes sure a game exists, starts it and opens the first windows.</summary>
+    public void StartGame()
+    {
+        if (__Game is null)
+        {
+            ReplaceGame(GameModel.CreateNewUninitialized());
+            ReplaceGame(GameModel.CreateDefault(null));
+        }
+
+        var game = __Game!;
+        ((IGameStartingHandler)game).StartingGame();
+        SetupCoinsCalculator(game);
+        OpenMainWindowUI();
+        if (!game.AgreedToTermsState.Get().IsAgreed())
+        {
+            OpenStartupWindowUI();
+        }
+    }
+
+    /// <summary>Replaces the running game by a new one that keeps its language and counts the terms as agreed.</summary>
+    public void StartNewGame()
+    {
+        var language = __Game?.CurrentLanguage.Get();
+        CloseAllWindowsUI();
+        ReplaceGame(GameModel.CreateDefault(language));
+        __Game!.StartNewGameAgreeToTerms();
+        StartGame();
+    }
+
+    /// <summary>Replaces the running game by one restored from a record, then runs one restore step.</summary>
+    public void LoadGameInGame(PersistentGame record)
+    {
+        CloseAllWindowsUI();
+        ReplaceGame(GameModel.FromPersistent(record));
+        StartGame();
+        PerformGameRestored();
+    }
+
+    public void SubtractMillis(ulong millis, GameLoopCalculationTypes type) => __Game?.SubtractMillis(millis, type);
+
+    private void InitAppAfterGameLoaded()
+    {
+        _GameLoaded = true;
+        InitSocialAfterGameLoadedUI();
+    }
+
+    private void SetupCoinsCalculator(IGame game) => SetupCoinsCalculatorUI(game);
+
+    /// <summary>Moves every file of the unreadable set to a name of its own; copies it when it cannot be moved.</summary>
+    private void KeepUnreadableSaveAside(ResultException error)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var kept = new List<string>();
+        foreach (var suffix in GenerationSuffixes)
+        {
+            var path = Path.Combine(SaveFolder, FILENAME_SAVE + suffix);
+            if (!System.IO.File.Exists(path))
+            {
+                continue;
+            }
+
+            var aside = FreeName(path + UnreadableMarker + stamp);
+            try
+            {
+                System.IO.File.Move(path, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try
+                {
+                    System.IO.File.Copy(path, aside);
+                }
+                catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+                {
+                    // Saving over a set that could be neither moved nor copied would destroy it: this run saves nothing.
+                    _SavingBlocked = true;
+                    Logging.Error(this, "loadgame: the unreadable save " + path + " could not be kept aside (" + copyError.Message
+                        + "); this run does not save, so it stays as it is.");
+                    continue;
+                }
+            }
+
+            kept.Add(aside);
+        }
+
+        if (kept.Count > 0)
+        {
+            UnreadableSaveKeptAs = kept;
+            Logging.Error(this, "loadgame: the save could not be read (" + error.Exception?.Message + "); a new game starts and the old files are kept as "
+                + string.Join(", ", kept.Select(Path.GetFileName)));
+        }
+    }
+
+    private static string FreeName(string path)
+    {
+        var candidate = path;
+        for (var n = 2; System.IO.File.Exists(candidate); n++)
+        {
+            candidate = path + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return candidate;
+    }
+
+    /// <summary>Starts the sign-in and the lookup of a cloud backup once the first game is in place.</summary>
+    partial void InitSocialAfterGameLoadedUI();
+}

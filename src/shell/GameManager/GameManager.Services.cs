@@ -1,0 +1,55 @@
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Settings;
+
+namespace Velmora.Idle;
+
+public sealed partial class GameManager
+{
+    private GameTables? _Tables;
+
+    /// <summary>The content tables; read on first use (at wake, before any game exists).</summary>
+    public GameTables Tables => _Tables ??= GameTables.Load(ContentFolder);
+
+    /// <summary>Where content is read from; null for the folder beside the program. Tests may point it elsewhere.</summary>
+    public static string? ContentFolder { get; set; }
+
+    public ProgressionTables? ProgressionTables => Tables.ProgressionTables;
+
+    public TimeWarpTypesFixedInfoDictionary? TimeWarpTypes => Tables.TimeWarpTypes;
+
+    public DecorItemTypesFixedInfoDictionary DecorItemTypes => Tables.DecorItemTypes;
+
+    public TutorialStepsFixedInfoDictionary TutorialSteps => Tables.TutorialSteps;
+
+    public OwnAdTypesFixedInfoDictionary OwnAdTypes => Tables.OwnAdTypes;
+
+    /// <summary>Every service in its fixed order: texts first, so everything after can be worded.</summary>
+    private void InitAppBeforeGameLoaded()
+    {
+        InitLocalisation(null);
+        _ = Tables;
+        OwnAdTypeExtensions.Definitions = Tables.OwnAdTypes;
+        InitServices();
+        ShellContract.ThrowIfIncomplete(this);
+    }
+
+    private void InitServices()
+    {
+        var registry = Manager.Instance;
+        RegisterAndInit(registry.Input, new InputSettings());
+        RegisterAndInit(registry.RewardedVideo, new RewardedVideoSettings());
+        RegisterAndInit(registry.Interstitial, new InterstitialSettings());
+        RegisterAndInit(registry.Social, new SocialSettings());
+        RegisterAndInit(registry.Analytics, new AnalyticsSettings());
+        RegisterAndInit(registry.Notifications, new NotificationsSettings("default"));
+    }
+
+    private static void RegisterAndInit<TSettings, TManager>(Manager.Definition<TSettings, TManager> slot, TSettings settings)
+        where TSettings : SettingsBaseOneManager<TManager>
+        where TManager : class
+    {
+        slot.Settings = settings;
+        settings.Init(false);
+    }
+}

@@ -1,0 +1,191 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Idle.DataExchange;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
+
+using GameModel = Velmora.Idle.Logic.Game;
+
+namespace Velmora.Idle;
+
+/// <summary>
+/// The root of the scene "Main": owns the running game, configures the services, drives the loops, saves,
+/// holds the content tables and the seam endpoints, and is the model's one shell. Spread over partial files
+/// by topic; the UI's windows and messages plug in through the hooks of GameManager.UiHooks.cs.
+/// </summary>
+public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGameShell
+{
+    public const string FILENAME_STRINGS = "strings";
+    public const string FILENAME_SPECIES = "species";
+    public const string FILENAME_DECOR = "decor";
+    public const string FILENAME_SAVE = "temp";
+    public const string BINDINGKEY_SOUNDBUBBLES_TOGGLE = "Toggle_SoundBubbles";
+    public const string BINDINGKEY_SOUNDEFFECTS_TOGGLE = "Toggle_SoundEffects";
+    public const string BINDINGKEY_AUTOBACKUP_TOGGLE = "Toggle_AutoBackup";
+    public const string Backup_Name_Dummy = "";
+
+    private GameModel? __Game;
+    private DataExchangeGfxBase? _Gfx;
+    private DataExchangeGfxForwarder? _GfxForwarder;
+    private DataExchangeLogicBase? _Logic;
+    private DataExchangeSfxBase? _Sfx;
+    private DataExchangeSfxForwarder? _SfxForwarder;
+
+    /// <summary>The running game; none before the first load completes.</summary>
+    public IGame? Game => __Game;
+
+    /// <summary>Set once the first game is in place; the loops and saving run only from then on.</summary>
+    public bool GameLoaded => _GameLoaded;
+
+    /// <summary>The UI canvas of "Main" and the parents the windows, context menus, drags and overlays go under.</summary>
+    public Canvas? Canvas { get; private set; }
+
+    public RectTransform? WindowRoot { get; private set; }
+
+    public RectTransform? ContextMenuRoot { get; private set; }
+
+    public RectTransform? DragParent { get; private set; }
+
+    public RectTransform? PleaseWaitRoot { get; private set; }
+
+    public SceneObject? LoadingScreen { get; private set; }
+
+    /// <summary>The graphics side: the scene's own when it has one, else a dummy that lets the model run alone.</summary>
+    public DataExchangeGfxBase Gfx
+    {
+        get => _Gfx ??= FindSceneSide<DataExchangeGfxBase>(static s => s is not DataExchangeGfxForwarder) ?? AddDummyGfx();
+        set
+        {
+            _Gfx = value;
+            _GfxForwarder?.SetRealImpl(value);
+        }
+    }
+
+    public DataExchangeGfxForwarder GfxForwarder
+    {
+        get
+        {
+            if (_GfxForwarder is null)
+            {
+                _GfxForwarder = SceneObject.AddComponent<DataExchangeGfxForwarder>();
+                _GfxForwarder.SetRealImpl(Gfx);
+            }
+
+            return _GfxForwarder;
+        }
+    }
+
+    public DataExchangeSfxBase Sfx
+    {
+        get => _Sfx ??= FindSceneSide<DataExchangeSfxBase>(static s => s is not DataExchangeSfxForwarder) ?? SceneObject.AddComponent<DataExchangeSfxDummy>();
+        set
+        {
+            _Sfx = value;
+            _SfxForwarder?.SetRealImpl(value);
+        }
+    }
+
+    public DataExchangeSfxForwarder SfxForwarder
+    {
+        get
+        {
+            if (_SfxForwarder is null)
+            {
+                _SfxForwarder = SceneObject.AddComponent<DataExchangeSfxForwarder>();
+                _SfxForwarder.SetRealImpl(Sfx);
+            }
+
+            return _SfxForwarder;
+        }
+    }
+
+    public DataExchangeLogicBase Logic
+    {
+        get => _Logic ??= FindSceneSide<DataExchangeLogicBase>(static _ => true) ?? SceneObject.AddComponent<DataExchangeLogicImpl>();
+        set => _Logic = value;
+    }
+
+    IDataExchangeGfx IGameManager.GfxForwarder => GfxForwarder;
+
+    IDataExchangeSfx IGameManager.SfxForwarder => SfxForwarder;
+
+    public bool IsOnline => StagioHelper.IsOnline;
+
+    protected override bool HandlePause => true;
+
+    /// <summary>Sixty frames a second; the desktop has no screen sleep to turn off.</summary>
+    public static void GeneralStagioSetup() => Time.TargetFrameRate = 60;
+
+    /// <summary>The scene's parents for windows and overlays; set by the scene before the manager wakes.</summary>
+    public void SetSceneReferences(Canvas canvas, RectTransform windowRoot, RectTransform contextMenuRoot, RectTransform dragParent,
+        RectTransform pleaseWaitRoot, SceneObject? loadingScreen)
+    {
+        Canvas = canvas;
+        WindowRoot = windowRoot;
+        ContextMenuRoot = contextMenuRoot;
+        DragParent = dragParent;
+        PleaseWaitRoot = pleaseWaitRoot;
+        LoadingScreen = loadingScreen;
+    }
+
+    protected override void AwakeInternal()
+    {
+        base.AwakeInternal();
+        GeneralStagioSetup();
+        SceneObject.AddComponent<StagioHelper>();
+        GameManagerLocator.Register(this);
+        ShellContract.ThrowIfIncomplete(this);
+        HidePleaseWait();
+        InitAppBeforeGameLoaded();
+    }
+
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        LoadGame();
+    }
+
+    protected override void DestroyInternal()
+    {
+        ReplaceGame(null);
+        if (GameManagerLocator.HasInstance && ReferenceEquals(GameManagerLocator.Instance, this))
+        {
+            GameManagerLocator.Register(null);
+        }
+
+        base.DestroyInternal();
+    }
+
+    private T? FindSceneSide<T>(Func<T, bool> accept)
+        where T : Component
+    {
+        foreach (var side in Runtime.FindObjectsOfType<T>(includeInactive: true))
+        {
+            if (accept(side))
+            {
+                return side;
+            }
+        }
+
+        return null;
+    }
+
+    private DataExchangeGfxDummy AddDummyGfx()
+    {
+        var dummy = SceneObject.AddComponent<DataExchangeGfxDummy>();
+        dummy.SpeciesCatalogue = Tables.SpeciesInfos;
+        dummy.DecorCatalogue = Tables.DecorItemTypeInfos;
+        return dummy;
+    }
+
+    /// <summary>Puts a game in place (or none), disposing the one before.</summary>
+    private void ReplaceGame(GameModel? game)
+    {
+        var old = __Game;
+        __Game = game;
+        if (old is not null && !ReferenceEquals(old, game))
+        {
+            old.Dispose();
+        }
+    }
+}

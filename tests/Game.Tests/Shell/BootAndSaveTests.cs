@@ -1,0 +1,102 @@
+using System.Numerics;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using File = System.IO.File;
+
+namespace Velmora.Game.Tests.Shell;
+
+[Collection(EngineCollection.Name)]
+public sealed class BootAndSaveTests
+{
+    [Fact]
+    public void A_first_run_saves_temp_and_later_saves_rotate_two_older_copies()
+    {
+        using var shell = new ShellHost();
+        Assert.True(shell.Manager.GameLoaded);
+        Assert.False(File.Exists(shell.SavePath()));
+
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.True(File.Exists(shell.SavePath()));
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.True(File.Exists(shell.SavePath(".bak")));
+        Assert.True(File.Exists(shell.SavePath(".bak2")));
+    }
+
+    [Fact]
+    public void Quit_then_restart_keeps_the_coins_level_and_fish()
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            BigInteger coins;
+            int fish;
+            using (var first = new ShellHost(folder))
+            {
+                first.Game.GameFunds.Add(new Funds(123_456, 7));
+                var tank = first.Game.Tanks[0];
+                var species = first.Game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+                tank.AddCreature(Creature.CreateNew(species));
+                coins = first.Game.GameFunds.Coins;
+                fish = tank.GetCreatureCountInefficient();
+                first.Quit();
+            }
+
+            using var second = new ShellHost(folder);
+            Assert.Equal(coins, second.Game.GameFunds.Coins);
+            Assert.Equal(fish, second.Game.Tanks[0].GetCreatureCountInefficient());
+            Assert.Empty(second.Manager.UnreadableSaveKeptAs);
+
+            // The file decodes on its own, without the game manager.
+            var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
+                .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, ""));
+            Assert.True(loaded.Success, loaded.Exception.ToString());
+            Assert.Equal(LoadResults.Okay, loaded.Value1);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_save_set_is_kept_aside_byte_for_byte_through_later_saves_and_logged()
+    {
+        var folder = ShellHost.NewFolder();
+        Directory.CreateDirectory(folder);
+        var corrupt = new Dictionary<string, byte[]>
+        {
+            [""] = [1, 2, 3, 4, 5],
+            [".bak"] = [9, 9, 9],
+            [".bak2"] = Enumerable.Range(0, 300).Select(i => (byte)i).ToArray(),
+        };
+        foreach (var (suffix, bytes) in corrupt)
+        {
+            File.WriteAllBytes(Path.Combine(folder, GameManager.FILENAME_SAVE + suffix), bytes);
+        }
+
+        try
+        {
+            using var shell = new ShellHost(folder);
+            Assert.Equal(3, shell.Manager.UnreadableSaveKeptAs.Count);
+            for (var i = 0; i < 10; i++)
+            {
+                Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            }
+
+            foreach (var (suffix, bytes) in corrupt)
+            {
+                var kept = Assert.Single(Directory.GetFiles(folder, GameManager.FILENAME_SAVE + suffix + GameManager.UnreadableMarker + "*"));
+                Assert.Equal(bytes, File.ReadAllBytes(kept));
+            }
+
+            var log = File.ReadAllText(Path.Combine(folder, "analytics.jsonl"));
+            Assert.Contains("could not be read", log);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+
+namespace Velmora.Game.Tests.Shell;
+
+/// <summary>The scene "Main" with the real game manager on a headless host over a data folder of its own.</summary>
+internal sealed class ShellHost : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    public ShellHost(string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? NewFolder();
+        TimeHelper.AccumulatedDelta = 0;
+        Host = new HeadlessHost(DataFolder);
+        Host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        Host.Run(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataFolder { get; }
+
+    public GameManager Manager => GameManager.Instance;
+
+    public IGame Game => Manager.Game ?? throw new InvalidOperationException("No game is running.");
+
+    public string SavePath(string suffix = "") => Path.Combine(DataFolder, GameManager.FILENAME_SAVE + suffix);
+
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "velmora-shell-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Quits as closing the window does: the quit save, then every object destroyed.</summary>
+    public void Quit() => Host.Runtime.DoQuit();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownsFolder && Directory.Exists(DataFolder))
+        {
+            Directory.Delete(DataFolder, true);
+        }
+    }
+}
