@@ -1,2 +1,3 @@
 // Headless tests of the game assembly: shell, scene logic, graphics data and windows, without a display.
-[assembly: CollectionBehavior(DisableTestParallelization = false)]
+// The engine holds one runtime per process, so the test classes take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

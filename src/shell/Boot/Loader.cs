@@ -10,19 +10,19 @@ public sealed class Loader : Component
 
     public string NextScene { get; set; } = Scenes.Boot;
 
-    private bool sceneLoading;
-    private float _started = -1;
+    private bool _SceneLoading;
+    private float _Started = -1;
 
     protected override void Update()
     {
-        if (_started < 0)
+        if (_Started < 0)
         {
-            _started = Time.RealtimeSinceStartup;
+            _Started = Time.RealtimeSinceStartup;
         }
 
-        if (!sceneLoading && Time.RealtimeSinceStartup - _started >= SplashSeconds)
+        if (!_SceneLoading && Time.RealtimeSinceStartup - _Started >= SplashSeconds)
         {
-            sceneLoading = true;
+            _SceneLoading = true;
             Runtime.Scenes.LoadScene(NextScene);
         }
     }

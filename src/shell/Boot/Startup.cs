@@ -14,7 +14,7 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
     public int MaxDots = 15;
     public int CurrentDots;
 
-    private string defaultText = string.Empty;
+    private string _DefaultText = string.Empty;
 
     /// <summary>The label that shows the dots; set by the scene before the first frame.</summary>
     public Text? Label { get; set; }
@@ -39,7 +39,7 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
         base.UpdateInternal();
         if (LastTime < 0)
         {
-            defaultText = Label?.Value ?? string.Empty;
+            _DefaultText = Label?.Value ?? string.Empty;
         }
 
         var now = Time.GameTime;
@@ -49,7 +49,7 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
             CurrentDots = (CurrentDots + 1) % MaxDots;
             if (Label is not null)
             {
-                Label.Value = defaultText + "\n" + new string('.', CurrentDots);
+                Label.Value = _DefaultText + "\n" + new string('.', CurrentDots);
             }
         }
     }

@@ -14,7 +14,7 @@ public sealed partial class GameManager
     /// <summary>Suffix of the copies of a save set that could not be read; they are never written again.</summary>
     public const string UnreadableMarker = ".unreadable-";
 
-    private static readonly string[] GenerationSuffixes = ["", ".bak", ".bak2"];
+    private static readonly string[] _GenerationSuffixes = ["", ".bak", ".bak2"];
 
     private bool _GameLoaded;
 
@@ -65,13 +65,13 @@ public sealed partial class GameManager
     /// <summary>Makes sure a game exists, starts it and opens the first windows.</summary>
     public void StartGame()
     {
-        if (__Game is null)
+        if (_Game is null)
         {
             ReplaceGame(GameModel.CreateNewUninitialized());
             ReplaceGame(GameModel.CreateDefault(null));
         }
 
-        var game = __Game!;
+        var game = _Game!;
         ((IGameStartingHandler)game).StartingGame();
         SetupCoinsCalculator(game);
         OpenMainWindowUI();
@@ -84,10 +84,10 @@ public sealed partial class GameManager
     /// <summary>Replaces the running game by a new one that keeps its language and counts the terms as agreed.</summary>
     public void StartNewGame()
     {
-        var language = __Game?.CurrentLanguage.Get();
+        var language = _Game?.CurrentLanguage.Get();
         CloseAllWindowsUI();
         ReplaceGame(GameModel.CreateDefault(language));
-        __Game!.StartNewGameAgreeToTerms();
+        _Game!.StartNewGameAgreeToTerms();
         StartGame();
     }
 
@@ -100,7 +100,7 @@ public sealed partial class GameManager
         PerformGameRestored();
     }
 
-    public void SubtractMillis(ulong millis, GameLoopCalculationTypes type) => __Game?.SubtractMillis(millis, type);
+    public void SubtractMillis(ulong millis, GameLoopCalculationTypes type) => _Game?.SubtractMillis(millis, type);
 
     private void InitAppAfterGameLoaded()
     {
@@ -115,7 +115,7 @@ public sealed partial class GameManager
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var kept = new List<string>();
-        foreach (var suffix in GenerationSuffixes)
+        foreach (var suffix in _GenerationSuffixes)
         {
             var path = Path.Combine(SaveFolder, FILENAME_SAVE + suffix);
             if (!System.IO.File.Exists(path))

@@ -8,7 +8,7 @@ namespace Velmora.Idle;
 
 public sealed partial class GameManager
 {
-    private const ulong _InfrequentMillisForLoop = 1000;
+    private const ulong InfrequentMillisForLoop = 1000;
 
     /// <summary>Minimum seconds between two unforced saves.</summary>
     public readonly int SAVEALLSECONDS = 5;
@@ -26,7 +26,7 @@ public sealed partial class GameManager
     protected override void UpdateInternal()
     {
         base.UpdateInternal();
-        if (_GameLoaded && __Game is { } game)
+        if (_GameLoaded && _Game is { } game)
         {
             PerformLoops(game.TimeHelper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate(), GameLoopCalculationTypes.Unknown);
         }
@@ -42,18 +42,18 @@ public sealed partial class GameManager
         }
     }
 
-    public void PerformGameLoop(ulong millis, GameLoopCalculationTypes type) => __Game?.GameLoop(millis, type);
+    public void PerformGameLoop(ulong millis, GameLoopCalculationTypes type) => _Game?.GameLoop(millis, type);
 
     /// <summary>Runs once more than a second has built up; what is beyond the second is not carried over.</summary>
     public void PerformInfrequentGameLoop(ulong millis, GameLoopCalculationTypes type)
     {
         _InfrequentMillis += millis;
-        if (_InfrequentMillis <= _InfrequentMillisForLoop)
+        if (_InfrequentMillis <= InfrequentMillisForLoop)
         {
             return;
         }
 
-        if (__Game is { } game)
+        if (_Game is { } game)
         {
             game.InfrequentGameLoopNoForegroundBackgroundDifferentiation();
             game.InfrequentGameLoop(type);
@@ -67,13 +67,13 @@ public sealed partial class GameManager
     public void PerformTimeWarp(ulong millis)
     {
         SfxForwarder.OnOperationPerformed((DataExchange.OperationTypes)(int)GameOperationTypes.PerformTimeWarp.ToSfx());
-        __Game?.Statistics.OnTimeWarped(millis / 1000);
+        _Game?.Statistics.OnTimeWarped(millis / 1000);
         PerformLoops(millis, GameLoopCalculationTypes.TimeWarp);
     }
 
     public void PerformGameRestored()
     {
-        if (__Game is { } game)
+        if (_Game is { } game)
         {
             PerformLoops(game.TimeHelper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate(), GameLoopCalculationTypes.RestoreGame);
         }
@@ -104,7 +104,7 @@ public sealed partial class GameManager
             return SaveResults.Skipped;
         }
 
-        if (!_GameLoaded || __Game is not { } game || _SavingBlocked)
+        if (!_GameLoaded || _Game is not { } game || _SavingBlocked)
         {
             return SaveResults.Skipped;
         }

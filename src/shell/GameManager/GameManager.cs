@@ -24,7 +24,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
     public const string BINDINGKEY_AUTOBACKUP_TOGGLE = "Toggle_AutoBackup";
     public const string Backup_Name_Dummy = "";
 
-    private GameModel? __Game;
+    private GameModel? _Game;
     private DataExchangeGfxBase? _Gfx;
     private DataExchangeGfxForwarder? _GfxForwarder;
     private DataExchangeLogicBase? _Logic;
@@ -32,7 +32,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
     private DataExchangeSfxForwarder? _SfxForwarder;
 
     /// <summary>The running game; none before the first load completes.</summary>
-    public IGame? Game => __Game;
+    public IGame? Game => _Game;
 
     /// <summary>Set once the first game is in place; the loops and saving run only from then on.</summary>
     public bool GameLoaded => _GameLoaded;
@@ -181,8 +181,8 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
     /// <summary>Puts a game in place (or none), disposing the one before.</summary>
     private void ReplaceGame(GameModel? game)
     {
-        var old = __Game;
-        __Game = game;
+        var old = _Game;
+        _Game = game;
         if (old is not null && !ReferenceEquals(old, game))
         {
             old.Dispose();

@@ -29,7 +29,7 @@ public sealed class LanguageDefinitions
     private const string ShortSeparator = " =";
     private const int MaxSubstitutionSteps = 10;
 
-    private static readonly string[] TargetCodes = ["edi", "gp", "ama", "ios", "uwp", "mac", "null"];
+    private static readonly string[] _TargetCodes = ["edi", "gp", "ama", "ios", "uwp", "mac", "null"];
 
     private readonly Dictionary<string, string> _Mappings = new(StringComparer.Ordinal);
 
@@ -176,7 +176,7 @@ public sealed class LanguageDefinitions
     private static string? KeyForThisBuild(string key)
     {
         var own = BuildTarget.Configured.AsString();
-        foreach (var code in TargetCodes)
+        foreach (var code in _TargetCodes)
         {
             var mark = PLATFORM_SEPERATOR + code;
             if (StringHelper.EndsWith(key, mark))

@@ -6,7 +6,6 @@ using File = System.IO.File;
 
 namespace Velmora.Game.Tests.Shell;
 
-[Collection(EngineCollection.Name)]
 public sealed class BootAndSaveTests
 {
     [Fact]

@@ -8,11 +8,11 @@ namespace Velmora.Game.Tests.Shell;
 /// <summary>The scene "Main" with the real game manager on a headless host over a data folder of its own.</summary>
 internal sealed class ShellHost : IDisposable
 {
-    private readonly bool _ownsFolder;
+    private readonly bool _OwnsFolder;
 
     public ShellHost(string? dataFolder = null)
     {
-        _ownsFolder = dataFolder is null;
+        _OwnsFolder = dataFolder is null;
         DataFolder = dataFolder ?? NewFolder();
         TimeHelper.AccumulatedDelta = 0;
         Host = new HeadlessHost(DataFolder);
@@ -39,7 +39,7 @@ internal sealed class ShellHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (_ownsFolder && Directory.Exists(DataFolder))
+        if (_OwnsFolder && Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, true);
         }

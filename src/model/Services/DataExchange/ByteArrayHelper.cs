@@ -8,13 +8,13 @@ namespace Velmora.Idle.DataExchange;
 /// </summary>
 public static class ByteArrayHelper
 {
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+    private static readonly UTF8Encoding _Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     public static byte[] AsBytes(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Utf8, leaveOpen: true))
+        using (var writer = new BinaryWriter(stream, _Utf8, leaveOpen: true))
         {
             writer.Write(value);
         }
@@ -31,7 +31,7 @@ public static class ByteArrayHelper
 
     public static string AsString(byte[] bytes)
     {
-        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Utf8);
+        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), _Utf8);
         return reader.ReadString();
     }
 

@@ -9,26 +9,26 @@ namespace Velmora.Idle.DataExchange;
 /// </summary>
 public static class ExchangeRecords
 {
-    private static readonly ConditionalWeakTable<Logic.ITank, Tank> Tanks = new();
-    private static readonly ConditionalWeakTable<Logic.ISpecies, Species> AllSpecies = new();
-    private static readonly ConditionalWeakTable<Logic.ICreature, Creature> Creatures = new();
-    private static readonly ConditionalWeakTable<Logic.IDecorItemType, DecorItemType> DecorTypes = new();
-    private static readonly ConditionalWeakTable<Logic.IDecorItem, Decor> DecorItems = new();
+    private static readonly ConditionalWeakTable<Logic.ITank, Tank> _Tanks = new();
+    private static readonly ConditionalWeakTable<Logic.ISpecies, Species> _AllSpecies = new();
+    private static readonly ConditionalWeakTable<Logic.ICreature, Creature> _Creatures = new();
+    private static readonly ConditionalWeakTable<Logic.IDecorItemType, DecorItemType> _DecorTypes = new();
+    private static readonly ConditionalWeakTable<Logic.IDecorItem, Decor> _DecorItems = new();
 
     extension(Logic.ITank tank)
     {
-        public ITank TankGfx => Tanks.GetValue(tank, static t => new Tank(t));
+        public ITank TankGfx => _Tanks.GetValue(tank, static t => new Tank(t));
     }
 
     extension(Logic.ISpecies species)
     {
-        public ISpecies SpeciesGfx => AllSpecies.GetValue(species, static s => new Species(s));
+        public ISpecies SpeciesGfx => _AllSpecies.GetValue(species, static s => new Species(s));
     }
 
     extension(Logic.ICreature creature)
     {
         /// <summary>For a cross-bred creature the same object as its <c>CrossBreedCreatureGfx</c>.</summary>
-        public ICreature CreatureGfx => Creatures.GetValue(creature, static c =>
+        public ICreature CreatureGfx => _Creatures.GetValue(creature, static c =>
             c is Logic.ICrossbredCreature crossbred ? new CrossbredCreature(crossbred) : new Creature(c));
     }
 
@@ -40,30 +40,30 @@ public static class ExchangeRecords
     extension(Logic.ISlotableDecorItemType type)
     {
         public ISlotableDecorItemType SlotableDecorItemTypeGfx =>
-            (ISlotableDecorItemType)DecorTypes.GetValue(type, static t => new SlotableDecorItemType((Logic.ISlotableDecorItemType)t));
+            (ISlotableDecorItemType)_DecorTypes.GetValue(type, static t => new SlotableDecorItemType((Logic.ISlotableDecorItemType)t));
     }
 
     extension(Logic.IFixedDecorItemType type)
     {
         public IFixedDecorItemType FixedDecorItemTypeGfx =>
-            (IFixedDecorItemType)DecorTypes.GetValue(type, static t => new FixedDecorItemType((Logic.IFixedDecorItemType)t));
+            (IFixedDecorItemType)_DecorTypes.GetValue(type, static t => new FixedDecorItemType((Logic.IFixedDecorItemType)t));
     }
 
     extension(Logic.ISlotableDecorItem item)
     {
         public ISlotableDecorItem SlotableDecorItemGfx =>
-            (ISlotableDecorItem)DecorItems.GetValue(item, static i => new SlotableDecorItem((Logic.ISlotableDecorItem)i));
+            (ISlotableDecorItem)_DecorItems.GetValue(item, static i => new SlotableDecorItem((Logic.ISlotableDecorItem)i));
     }
 
     extension(Logic.IFixedDecorItem item)
     {
         public IFixedDecorItem FixedDecorItemGfx =>
-            (IFixedDecorItem)DecorItems.GetValue(item, static i => new FixedDecorItem((Logic.IFixedDecorItem)i));
+            (IFixedDecorItem)_DecorItems.GetValue(item, static i => new FixedDecorItem((Logic.IFixedDecorItem)i));
     }
 
     extension(Logic.IDecorItem item)
     {
         /// <summary>The state bytes to save: the exchange record's once it exists, else the item's own.</summary>
-        public byte[]? SavedGfxState => DecorItems.TryGetValue(item, out var record) ? record.InternalGfxState : item.InternalGfxState;
+        public byte[]? SavedGfxState => _DecorItems.TryGetValue(item, out var record) ? record.InternalGfxState : item.InternalGfxState;
     }
 }
