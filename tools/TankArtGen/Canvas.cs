@@ -1,0 +1,73 @@
+using StbImageWriteSharp;
+
+namespace Velmora.Tools.TankArtGen;
+
+/// <summary>A floating-point RGBA picture painted pixel by pixel and written as PNG.</summary>
+internal sealed class Canvas
+{
+    private readonly float[] _px;
+
+    public Canvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Rgb Get(int x, int y)
+    {
+        int i = ((y * Width) + x) * 4;
+        return new Rgb(_px[i], _px[i + 1], _px[i + 2]);
+    }
+
+    public void Set(int x, int y, Rgb c, float a = 1f)
+    {
+        int i = ((y * Width) + x) * 4;
+        _px[i] = c.R;
+        _px[i + 1] = c.G;
+        _px[i + 2] = c.B;
+        _px[i + 3] = a;
+    }
+
+    /// <summary>Blends c over the pixel with coverage a.</summary>
+    public void Blend(int x, int y, Rgb c, float a)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height || a <= 0)
+        {
+            return;
+        }
+
+        Set(x, y, Rgb.Lerp(Get(x, y), c, MathF.Min(a, 1f)));
+    }
+
+    public void SavePng(string path)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            bytes[i] = (byte)Math.Clamp((int)MathF.Round(_px[i] * 255f), 0, 255);
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var stream = File.Create(path);
+        new ImageWriter().WritePng(bytes, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+    }
+}
+
+/// <summary>A linear colour with float channels.</summary>
+internal readonly record struct Rgb(float R, float G, float B)
+{
+    public static Rgb Hex(uint rgb) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f);
+
+    public static Rgb Lerp(Rgb a, Rgb b, float t) => new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t));
+
+    public static Rgb operator *(Rgb a, float k) => new(a.R * k, a.G * k, a.B * k);
+
+    public static Rgb operator *(Rgb a, Rgb b) => new(a.R * b.R, a.G * b.G, a.B * b.B);
+
+    public static Rgb operator +(Rgb a, Rgb b) => new(a.R + b.R, a.G + b.G, a.B + b.B);
+}
