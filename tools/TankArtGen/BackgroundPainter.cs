@@ -4,20 +4,20 @@ namespace Velmora.Tools.TankArtGen;
 /// silhouettes that fade into the water with distance. The top row of the picture is the water surface.</summary>
 internal sealed class BackgroundPainter
 {
-    private readonly Canvas _c;
-    private readonly Noise _noise;
-    private readonly ArtRandom _rnd;
+    private readonly Canvas _C;
+    private readonly Noise _Noise;
+    private readonly ArtRandom _Rnd;
 
     private BackgroundPainter(int width, int height, int seed)
     {
-        _c = new Canvas(width, height);
-        _noise = new Noise(seed);
-        _rnd = new ArtRandom(seed * 31 + 7);
+        _C = new Canvas(width, height);
+        _Noise = new Noise(seed);
+        _Rnd = new ArtRandom(seed * 31 + 7);
     }
 
-    private int W => _c.Width;
+    private int W => _C.Width;
 
-    private int H => _c.Height;
+    private int H => _C.Height;
 
     public static Canvas Paint(string kind, int width, int height, int seed)
     {
@@ -67,7 +67,7 @@ internal sealed class BackgroundPainter
                 throw new ArgumentException($"Unknown background \"{kind}\".", nameof(kind));
         }
 
-        return p._c;
+        return p._C;
     }
 
     private void Water(Rgb top, Rgb bottom)
@@ -77,8 +77,8 @@ internal sealed class BackgroundPainter
             float t = y / (float)(H - 1);
             for (int x = 0; x < W; x++)
             {
-                float n = 0.03f * _noise.Fbm(x / 90f, y / 60f, 3);
-                _c.Set(x, y, Rgb.Lerp(top, bottom, MathF.Pow(t, 0.8f)) * (1f + n));
+                float n = 0.03f * _Noise.Fbm(x / 90f, y / 60f, 3);
+                _C.Set(x, y, Rgb.Lerp(top, bottom, MathF.Pow(t, 0.8f)) * (1f + n));
             }
         }
     }
@@ -91,9 +91,9 @@ internal sealed class BackgroundPainter
             for (int x = 0; x < W; x++)
             {
                 float s = (x + (y * 0.35f)) / W;
-                float r = MathF.Max(0f, _noise.Fbm(s * 9f, 0.5f, 3) + 0.1f);
+                float r = MathF.Max(0f, _Noise.Fbm(s * 9f, 0.5f, 3) + 0.1f);
                 r = MathF.Pow(r, 1.5f) * strength * fade;
-                _c.Set(x, y, _c.Get(x, y) + new Rgb(r, r * 1.05f, r * 0.95f));
+                _C.Set(x, y, _C.Get(x, y) + new Rgb(r, r * 1.05f, r * 0.95f));
             }
         }
     }
@@ -101,17 +101,17 @@ internal sealed class BackgroundPainter
     /// <summary>Soft rounded hills rising from the bottom, their top at about base × height.</summary>
     private void Mounds(float baseLine, Rgb color, float fog)
     {
-        float off = _rnd.Value() * 100;
-        var water = _c.Get(W / 2, (int)(H * baseLine));
+        float off = _Rnd.Value() * 100;
+        var water = _C.Get(W / 2, (int)(H * baseLine));
         var col = Rgb.Lerp(color, water, fog);
         for (int x = 0; x < W; x++)
         {
-            float top = H * (baseLine - (0.07f * (0.5f + (0.5f * _noise.Fbm((x / 180f) + off, 3.3f, 3)))));
+            float top = H * (baseLine - (0.07f * (0.5f + (0.5f * _Noise.Fbm((x / 180f) + off, 3.3f, 3)))));
             for (int y = (int)top; y < H; y++)
             {
                 float a = Math.Clamp(y - top, 0f, 1f);
                 float shade = 1f - (0.25f * ((y - top) / (H - top + 1)));
-                _c.Blend(x, y, col * shade, a);
+                _C.Blend(x, y, col * shade, a);
             }
         }
     }
@@ -119,20 +119,20 @@ internal sealed class BackgroundPainter
     /// <summary>A rocky skyline with strata, lit from above.</summary>
     private void Ridge(float baseLine, float amplitude, Rgb color, float fog, float detail)
     {
-        float off = _rnd.Value() * 100;
+        float off = _Rnd.Value() * 100;
         for (int x = 0; x < W; x++)
         {
-            float n = _noise.Fbm((x / W * detail) + off, 1.7f, 5, 0, 0, 0.55f);
+            float n = _Noise.Fbm((x / W * detail) + off, 1.7f, 5, 0, 0, 0.55f);
             float top = H * (baseLine - (amplitude * (0.5f + (0.7f * n))));
             for (int y = Math.Max(0, (int)top); y < H; y++)
             {
                 float a = Math.Clamp(y - top, 0f, 1f);
                 float depth = (y - top) / H;
-                float strata = 0.08f * _noise.Gradient((x / 40f) + off, y / 9f);
-                float crack = _noise.Fbm((x / 25f) + off, y / 25f, 3);
+                float strata = 0.08f * _Noise.Gradient((x / 40f) + off, y / 9f);
+                float crack = _Noise.Fbm((x / 25f) + off, y / 25f, 3);
                 float lit = 1.15f - (depth * 1.6f) + strata - (crack > 0.45f ? 0.18f : 0f);
-                var water = _c.Get(x, y);
-                _c.Blend(x, y, Rgb.Lerp(color * Math.Clamp(lit, 0.45f, 1.3f), water, fog * 0.8f), a);
+                var water = _C.Get(x, y);
+                _C.Blend(x, y, Rgb.Lerp(color * Math.Clamp(lit, 0.45f, 1.3f), water, fog * 0.8f), a);
             }
         }
     }
@@ -142,12 +142,12 @@ internal sealed class BackgroundPainter
     {
         for (int i = 0; i < count; i++)
         {
-            float x0 = _rnd.Range(-20f, W + 20f);
-            float top = H * _rnd.Range(minTop, maxTop);
-            float bend = _rnd.Range(-0.25f, 0.25f) * (H - top);
-            float phase = _rnd.Value() * 10;
-            float w = width * _rnd.Range(0.7f, 1.3f) * (W / 1024f);
-            float shade = _rnd.Range(0.8f, 1.15f);
+            float x0 = _Rnd.Range(-20f, W + 20f);
+            float top = H * _Rnd.Range(minTop, maxTop);
+            float bend = _Rnd.Range(-0.25f, 0.25f) * (H - top);
+            float phase = _Rnd.Value() * 10;
+            float w = width * _Rnd.Range(0.7f, 1.3f) * (W / 1024f);
+            float shade = _Rnd.Range(0.8f, 1.15f);
             int steps = 24;
             for (int s = 0; s < steps; s++)
             {
@@ -155,7 +155,7 @@ internal sealed class BackgroundPainter
                 float X(float t) => x0 + (bend * t * t) + (6f * MathF.Sin((t * 5f) + phase));
                 float Y(float t) => H + 4 - ((H + 4 - top) * t);
                 var c = Rgb.Lerp(color, tip, t0 * 0.8f) * shade;
-                var water = _c.Get(Math.Clamp((int)X(t0), 0, W - 1), Math.Clamp((int)Y(t0), 0, H - 1));
+                var water = _C.Get(Math.Clamp((int)X(t0), 0, W - 1), Math.Clamp((int)Y(t0), 0, H - 1));
                 Capsule(X(t0), Y(t0), X(t1), Y(t1), w * (1f - (0.85f * t0)), Rgb.Lerp(c, water, fog));
             }
         }
@@ -166,19 +166,19 @@ internal sealed class BackgroundPainter
     {
         for (int i = 0; i < count; i++)
         {
-            float x = _rnd.Range(0f, W);
-            float y = H * (baseLine + _rnd.Range(0.05f, 0.2f));
-            var col = palette[_rnd.Range(0, palette.Length)];
-            var water = _c.Get((int)Math.Clamp(x, 0, W - 1), (int)Math.Clamp(y - 80, 0, H - 1));
+            float x = _Rnd.Range(0f, W);
+            float y = H * (baseLine + _Rnd.Range(0.05f, 0.2f));
+            var col = palette[_Rnd.Range(0, palette.Length)];
+            var water = _C.Get((int)Math.Clamp(x, 0, W - 1), (int)Math.Clamp(y - 80, 0, H - 1));
             col = Rgb.Lerp(col, water, fog);
-            if (_rnd.Value() < 0.4f)
+            if (_Rnd.Value() < 0.4f)
             {
-                float r = _rnd.Range(25f, 55f) * (W / 1024f);
+                float r = _Rnd.Range(25f, 55f) * (W / 1024f);
                 Dome(x, y, r * 1.4f, r, col);
             }
             else
             {
-                Branch(x, y, -MathF.PI / 2, _rnd.Range(60f, 120f) * (H / 512f), _rnd.Range(7f, 11f) * (W / 1024f), 4, col);
+                Branch(x, y, -MathF.PI / 2, _Rnd.Range(60f, 120f) * (H / 512f), _Rnd.Range(7f, 11f) * (W / 1024f), 4, col);
             }
         }
     }
@@ -192,11 +192,11 @@ internal sealed class BackgroundPainter
             return;
         }
 
-        int kids = _rnd.Range(2, 4);
+        int kids = _Rnd.Range(2, 4);
         for (int k = 0; k < kids; k++)
         {
-            float a = angle + _rnd.Range(-0.7f, 0.7f);
-            Branch(x1, y1, a, length * _rnd.Range(0.55f, 0.75f), width * 0.72f, depth - 1, color * _rnd.Range(0.95f, 1.08f));
+            float a = angle + _Rnd.Range(-0.7f, 0.7f);
+            Branch(x1, y1, a, length * _Rnd.Range(0.55f, 0.75f), width * 0.72f, depth - 1, color * _Rnd.Range(0.95f, 1.08f));
         }
     }
 
@@ -213,9 +213,9 @@ internal sealed class BackgroundPainter
                     continue;
                 }
 
-                float grooves = 0.85f + (0.15f * MathF.Sin((_noise.Fbm(x / 9f, y / 9f, 2) * 14f) + (d * 9f)));
+                float grooves = 0.85f + (0.15f * MathF.Sin((_Noise.Fbm(x / 9f, y / 9f, 2) * 14f) + (d * 9f)));
                 float lit = (1.1f - (0.5f * (dy + 1f) * 0.5f)) * grooves;
-                _c.Blend(x, y, color * lit, Math.Clamp((1.02f - d) * rx, 0f, 1f));
+                _C.Blend(x, y, color * lit, Math.Clamp((1.02f - d) * rx, 0f, 1f));
             }
         }
     }
@@ -225,7 +225,7 @@ internal sealed class BackgroundPainter
     {
         float cx = W * centreX, by = H * baseLine, len = W * 0.42f, hh = H * 0.16f;
         const float tilt = -0.12f;
-        var water = _c.Get((int)cx, (int)(by - hh));
+        var water = _C.Get((int)cx, (int)(by - hh));
         var col = Rgb.Lerp(color, water, fog);
         for (int y = (int)(by - (hh * 3.2f)); y < H; y++)
         {
@@ -244,12 +244,12 @@ internal sealed class BackgroundPainter
                 bool deckHouse = u > -0.85f && u < -0.45f && ly < -hh && ly > -hh * 1.45f;
                 bool mast = (MathF.Abs(u + 0.1f) < 0.018f && ly > -hh * 3.1f) || (MathF.Abs(u - 0.5f) < 0.015f && ly > -hh * 2.2f && ly < -hh * 0.5f);
                 bool yard = MathF.Abs(ly + (hh * 2.4f)) < 2.5f && MathF.Abs(u + 0.1f) < 0.3f;
-                bool broken = _noise.Fbm(x / 30f, y / 30f, 3) > 0.4f && ly < -hh * 0.6f;
+                bool broken = _Noise.Fbm(x / 30f, y / 30f, 3) > 0.4f && ly < -hh * 0.6f;
                 if ((hull || deckHouse || mast || yard) && !broken)
                 {
                     float planks = MathF.Abs(MathF.Sin(ly / 5f)) < 0.15f ? 0.85f : 1f;
                     float lit = 1.1f + (ly / (hh * 4f));
-                    _c.Set(x, y, col * planks * lit);
+                    _C.Set(x, y, col * planks * lit);
                 }
             }
         }
@@ -260,16 +260,16 @@ internal sealed class BackgroundPainter
     {
         for (int i = 0; i < 4; i++)
         {
-            float x = W * (0.08f + (i * 0.27f) + _rnd.Range(-0.03f, 0.03f));
-            float top = H * _rnd.Range(0.35f, 0.6f);
+            float x = W * (0.08f + (i * 0.27f) + _Rnd.Range(-0.03f, 0.03f));
+            float top = H * _Rnd.Range(0.35f, 0.6f);
             float w = W * 0.022f;
-            var col = Rgb.Lerp(color, _c.Get((int)Math.Clamp(x, 0, W - 1), (int)top), fog);
+            var col = Rgb.Lerp(color, _C.Get((int)Math.Clamp(x, 0, W - 1), (int)top), fog);
             for (int y = (int)top; y < H; y++)
             {
                 for (int px = (int)(x - w); px <= x + w; px++)
                 {
                     float u = (px - x) / w;
-                    float jag = top + (8f * _noise.Gradient(px / 6f, i * 3.1f));
+                    float jag = top + (8f * _Noise.Gradient(px / 6f, i * 3.1f));
                     if (y < jag || px < 0 || px >= W)
                     {
                         continue;
@@ -277,7 +277,7 @@ internal sealed class BackgroundPainter
 
                     float flutes = 0.9f + (0.1f * MathF.Cos(u * 12f));
                     float round = 1.15f - (0.45f * u * u) - (0.25f * u);
-                    _c.Set(px, y, col * flutes * round);
+                    _C.Set(px, y, col * flutes * round);
                 }
             }
         }
@@ -289,9 +289,9 @@ internal sealed class BackgroundPainter
         var palette = new[] { Rgb.Hex(0x6FE0FF), Rgb.Hex(0xA080FF), Rgb.Hex(0x60FFC0) };
         for (int i = 0; i < count; i++)
         {
-            float x = _rnd.Range(0f, W), y = _rnd.Range(H * 0.1f, H * 0.9f);
-            float r = _rnd.Range(1.5f, 5f);
-            var col = palette[_rnd.Range(0, palette.Length)] * _rnd.Range(0.3f, 0.8f);
+            float x = _Rnd.Range(0f, W), y = _Rnd.Range(H * 0.1f, H * 0.9f);
+            float r = _Rnd.Range(1.5f, 5f);
+            var col = palette[_Rnd.Range(0, palette.Length)] * _Rnd.Range(0.3f, 0.8f);
             for (int py = (int)(y - (r * 4)); py <= y + (r * 4); py++)
             {
                 for (int px = (int)(x - (r * 4)); px <= x + (r * 4); px++)
@@ -300,7 +300,7 @@ internal sealed class BackgroundPainter
                     float a = MathF.Exp(-d * d * 0.5f);
                     if (px >= 0 && py >= 0 && px < W && py < H)
                     {
-                        _c.Set(px, py, _c.Get(px, py) + (col * a));
+                        _C.Set(px, py, _C.Get(px, py) + (col * a));
                     }
                 }
             }
@@ -320,7 +320,7 @@ internal sealed class BackgroundPainter
                 float ex = x - (x0 + (t * dx)), ey = y - (y0 + (t * dy));
                 float d = MathF.Sqrt((ex * ex) + (ey * ey));
                 float across = Math.Clamp(ex / MathF.Max(r, 0.5f), -1f, 1f);
-                _c.Blend(x, y, color * (1.05f - (0.25f * across)), Math.Clamp(r - d + 0.5f, 0f, 1f));
+                _C.Blend(x, y, color * (1.05f - (0.25f * across)), Math.Clamp(r - d + 0.5f, 0f, 1f));
             }
         }
     }

@@ -5,13 +5,13 @@ namespace Velmora.Tools.TankArtGen;
 /// <summary>A floating-point RGBA picture painted pixel by pixel and written as PNG.</summary>
 internal sealed class Canvas
 {
-    private readonly float[] _px;
+    private readonly float[] _Px;
 
     public Canvas(int width, int height)
     {
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _Px = new float[width * height * 4];
     }
 
     public int Width { get; }
@@ -21,16 +21,16 @@ internal sealed class Canvas
     public Rgb Get(int x, int y)
     {
         int i = ((y * Width) + x) * 4;
-        return new Rgb(_px[i], _px[i + 1], _px[i + 2]);
+        return new Rgb(_Px[i], _Px[i + 1], _Px[i + 2]);
     }
 
     public void Set(int x, int y, Rgb c, float a = 1f)
     {
         int i = ((y * Width) + x) * 4;
-        _px[i] = c.R;
-        _px[i + 1] = c.G;
-        _px[i + 2] = c.B;
-        _px[i + 3] = a;
+        _Px[i] = c.R;
+        _Px[i + 1] = c.G;
+        _Px[i + 2] = c.B;
+        _Px[i + 3] = a;
     }
 
     /// <summary>Blends c over the pixel with coverage a.</summary>
@@ -49,7 +49,7 @@ internal sealed class Canvas
         var bytes = new byte[Width * Height * 4];
         for (int i = 0; i < bytes.Length; i++)
         {
-            bytes[i] = (byte)Math.Clamp((int)MathF.Round(_px[i] * 255f), 0, 255);
+            bytes[i] = (byte)Math.Clamp((int)MathF.Round(_Px[i] * 255f), 0, 255);
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

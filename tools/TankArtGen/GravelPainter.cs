@@ -19,7 +19,7 @@ internal sealed record GrainStyle(
 /// <summary>Paints tileable gravel textures: layers of rounded grains lit from the upper left.</summary>
 internal static class GravelPainter
 {
-    private static readonly (float X, float Y, float Z) Light = Normalize(-0.45f, -0.55f, 0.7f);
+    private static readonly (float X, float Y, float Z) _Light = Normalize(-0.45f, -0.55f, 0.7f);
 
     private static (float X, float Y, float Z) Normalize(float x, float y, float z)
     {
@@ -117,8 +117,8 @@ internal static class GravelPainter
                 float nx = (h[Idx(x - 1, y, size)] - h[Idx(x + 1, y, size)]) * s.Bump * s.Cells * 0.35f;
                 float ny = (h[Idx(x, y - 1, size)] - h[Idx(x, y + 1, size)]) * s.Bump * s.Cells * 0.35f;
                 var n = Normalize(nx, ny, 1f);
-                float diffuse = MathF.Max(0f, (n.X * -Light.X) + (n.Y * -Light.Y) + (n.Z * Light.Z));
-                float hx = -Light.X, hy = -Light.Y, hz = Light.Z + 1f;
+                float diffuse = MathF.Max(0f, (n.X * -_Light.X) + (n.Y * -_Light.Y) + (n.Z * _Light.Z));
+                float hx = -_Light.X, hy = -_Light.Y, hz = _Light.Z + 1f;
                 float hl = MathF.Sqrt((hx * hx) + (hy * hy) + (hz * hz));
                 float spec = MathF.Pow(MathF.Max(0f, ((n.X * hx) + (n.Y * hy) + (n.Z * hz)) / hl), s.Shine) * s.Specular;
                 int cx = id % s.Cells, cy = id / s.Cells;

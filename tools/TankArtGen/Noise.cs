@@ -3,9 +3,9 @@ namespace Velmora.Tools.TankArtGen;
 /// <summary>Tileable gradient noise and cellular distances over a lattice that wraps at a given period.</summary>
 internal sealed class Noise
 {
-    private readonly int[] _perm = new int[512];
-    private readonly float[] _gx = new float[256];
-    private readonly float[] _gy = new float[256];
+    private readonly int[] _Perm = new int[512];
+    private readonly float[] _Gx = new float[256];
+    private readonly float[] _Gy = new float[256];
 
     public Noise(int seed)
     {
@@ -15,8 +15,8 @@ internal sealed class Noise
         {
             p[i] = i;
             float a = rnd.Value() * MathF.Tau;
-            _gx[i] = MathF.Cos(a);
-            _gy[i] = MathF.Sin(a);
+            _Gx[i] = MathF.Cos(a);
+            _Gy[i] = MathF.Sin(a);
         }
 
         for (int i = 255; i > 0; i--)
@@ -27,13 +27,13 @@ internal sealed class Noise
 
         for (int i = 0; i < 512; i++)
         {
-            _perm[i] = p[i & 255];
+            _Perm[i] = p[i & 255];
         }
     }
 
     private static int Wrap(int v, int period) => period <= 0 ? v & 255 : ((v % period) + period) % period;
 
-    private int Hash(int x, int y) => _perm[(_perm[x & 255] + y) & 255];
+    private int Hash(int x, int y) => _Perm[(_Perm[x & 255] + y) & 255];
 
     private static float Fade(float t) => t * t * t * ((t * ((t * 6) - 15)) + 10);
 
@@ -47,7 +47,7 @@ internal sealed class Noise
         float Dot(int ix, int iy, float dx, float dy)
         {
             int h = Hash(ix, iy);
-            return (_gx[h] * dx) + (_gy[h] * dy);
+            return (_Gx[h] * dx) + (_Gy[h] * dy);
         }
 
         float u = Fade(fx), v = Fade(fy);

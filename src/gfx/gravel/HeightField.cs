@@ -6,7 +6,7 @@ namespace Reefhold3.Gfx;
 /// bilinearly at normalised coordinates, like the engine's terrain height fields.</summary>
 internal sealed class HeightField
 {
-    private readonly float[] _heights;
+    private readonly float[] _Heights;
 
     /// <summary>A field for a requested resolution: the next power of two plus one, at least 33.</summary>
     public HeightField(int requestedResolution, Vector3 size)
@@ -19,7 +19,7 @@ internal sealed class HeightField
 
         Resolution = r + 1;
         Size = size;
-        _heights = new float[Resolution * Resolution];
+        _Heights = new float[Resolution * Resolution];
     }
 
     /// <summary>Samples per side; rows run along z, columns along x.</summary>
@@ -29,8 +29,8 @@ internal sealed class HeightField
 
     public float this[int row, int col]
     {
-        get => _heights[(row * Resolution) + col];
-        set => _heights[(row * Resolution) + col] = value;
+        get => _Heights[(row * Resolution) + col];
+        set => _Heights[(row * Resolution) + col] = value;
     }
 
     /// <summary>Height in units (normalised height × size.y) at normalised (nx, nz), clamped to the field.</summary>

@@ -3,7 +3,7 @@ namespace Reefhold3.Gfx;
 /// <summary>Two-dimensional gradient noise with values in [0, 1], the same everywhere and every run.</summary>
 internal static class PerlinNoise2D
 {
-    private static readonly byte[] Perm = BuildPermutation();
+    private static readonly byte[] _Perm = BuildPermutation();
 
     private static byte[] BuildPermutation()
     {
@@ -53,8 +53,8 @@ internal static class PerlinNoise2D
         int xi = (int)fx0 & 255, yi = (int)fy0 & 255;
         float xf = x - fx0, yf = y - fy0;
         float u = Fade(xf), v = Fade(yf);
-        int aa = Perm[Perm[xi] + yi], ab = Perm[Perm[xi] + yi + 1];
-        int ba = Perm[Perm[xi + 1] + yi], bb = Perm[Perm[xi + 1] + yi + 1];
+        int aa = _Perm[_Perm[xi] + yi], ab = _Perm[_Perm[xi] + yi + 1];
+        int ba = _Perm[_Perm[xi + 1] + yi], bb = _Perm[_Perm[xi + 1] + yi + 1];
         float x1 = Lerp(Grad(aa, xf, yf), Grad(ba, xf - 1, yf), u);
         float x2 = Lerp(Grad(ab, xf, yf - 1), Grad(bb, xf - 1, yf - 1), u);
         float n = Lerp(x1, x2, v);

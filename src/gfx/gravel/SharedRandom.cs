@@ -4,15 +4,15 @@ namespace Reefhold3.Gfx;
 /// same floor. Float ranges include both ends, integer ranges exclude the upper end.</summary>
 internal static class SharedRandom
 {
-    private static uint _x = 123456789, _y = 362436069, _z = 521288629, _w = 88675123;
+    private static uint _X = 123456789, _Y = 362436069, _Z = 521288629, _W = 88675123;
 
     public static void InitState(int seed)
     {
         // The seeding of the common xorshift128 engines: a 32-bit linear recurrence fills the state.
-        _x = (uint)seed;
-        _y = (1812433253u * _x) + 1u;
-        _z = (1812433253u * _y) + 1u;
-        _w = (1812433253u * _z) + 1u;
+        _X = (uint)seed;
+        _Y = (1812433253u * _X) + 1u;
+        _Z = (1812433253u * _Y) + 1u;
+        _W = (1812433253u * _Z) + 1u;
     }
 
     /// <summary>Seeds from the clock: the low 32 bits of the UTC time in 100-nanosecond ticks.</summary>
@@ -20,12 +20,12 @@ internal static class SharedRandom
 
     private static uint Next()
     {
-        uint t = _x ^ (_x << 11);
-        _x = _y;
-        _y = _z;
-        _z = _w;
-        _w = _w ^ (_w >> 19) ^ t ^ (t >> 8);
-        return _w;
+        uint t = _X ^ (_X << 11);
+        _X = _Y;
+        _Y = _Z;
+        _Z = _W;
+        _W = _W ^ (_W >> 19) ^ t ^ (t >> 8);
+        return _W;
     }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>

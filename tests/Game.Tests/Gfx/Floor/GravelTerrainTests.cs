@@ -15,7 +15,7 @@ public sealed class SharedRandomCollection
 [Collection(SharedRandomCollection.Name)]
 public sealed class GravelTerrainTests
 {
-    private static readonly GravelGfxData Data = new()
+    private static readonly GravelGfxData _Data = new()
     {
         XTilesA = 8, YTilesA = 8, XTilesB = 5, YTilesB = 4,
         stoneColors = [Color.White], maxStones = 40, stonePlacement = StonePlacement.Both,
@@ -24,7 +24,7 @@ public sealed class GravelTerrainTests
     private static (Terrain Terrain, List<Vector3> Stones, MeshArrays Smoother, HeightField? Field) Build(
         int seed, bool collider = true, GravelGfxData? data = null, int x = 55, int z = 25)
     {
-        var t = GravelGfx.CreateTerrain(collider, x, z, seed, data ?? Data, out var stones, out var smoother, out var field);
+        var t = GravelGfx.CreateTerrain(collider, x, z, seed, data ?? _Data, out var stones, out var smoother, out var field);
         return (t, stones, smoother, field);
     }
 
@@ -134,7 +134,7 @@ public sealed class GravelTerrainTests
             int e = r * 56, f = e + 55;
             Assert.Equal(mesh.Positions[e] - new Vector3(2, 0, 0), mesh.Positions[N + r]);
             Assert.Equal(mesh.Positions[f] + new Vector3(2, 0, 0), mesh.Positions[N + 26 + r]);
-            Assert.Equal(-2f / Data.XTilesA, mesh.Uv![N + r].X, 5);
+            Assert.Equal(-2f / _Data.XTilesA, mesh.Uv![N + r].X, 5);
             Assert.Equal(mesh.Colors![e + 2], mesh.Colors[N + r]);
         }
     }
@@ -169,7 +169,7 @@ public sealed class GravelTerrainTests
     public void Stone_points_follow_the_placement_rule_of_the_cell_noise(int placementValue)
     {
         var placement = (StonePlacement)placementValue;
-        var data = Data with { stonePlacement = placement };
+        var data = _Data with { stonePlacement = placement };
         var (terrain, stones, _, _) = Build(21, true, data);
         var cells = stones.Select(p => ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Z))).Distinct().ToList();
         if (placement == StonePlacement.None)
@@ -209,7 +209,7 @@ public sealed class GravelTerrainTests
         {
             var (_, stones, _, field) = Build(42);
             SharedRandom.InitState(42);
-            return GravelGfx.BuildStoneMeshes(stones, Data, dim, [rock], p => field!.GetInterpolatedHeight(p.X / 55, p.Z / 25) - 1);
+            return GravelGfx.BuildStoneMeshes(stones, _Data, dim, [rock], p => field!.GetInterpolatedHeight(p.X / 55, p.Z / 25) - 1);
         }
 
         var a = Run();
@@ -217,8 +217,8 @@ public sealed class GravelTerrainTests
         Assert.InRange(a.Count, 1, 5);
         Assert.Equal(40 * 3, a.Sum(m => m.VertexCount));
         Assert.Equal(a.Select(m => m.Positions), b.Select(m => m.Positions));
-        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], Data with { stoneColors = [] }, dim, [rock], _ => 0));
-        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], Data with { maxStones = 0 }, dim, [rock], _ => 0));
+        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], _Data with { stoneColors = [] }, dim, [rock], _ => 0));
+        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], _Data with { maxStones = 0 }, dim, [rock], _ => 0));
     }
 
     [Fact]

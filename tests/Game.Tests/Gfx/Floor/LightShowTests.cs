@@ -6,7 +6,7 @@ namespace Velmora.Game.Tests.Gfx.Floor;
 
 public sealed class LightShowTests
 {
-    private static readonly Color[] Colors = [Color.Red, Color.Green, Color.Blue];
+    private static readonly Color[] _Colors = [Color.Red, Color.Green, Color.Blue];
 
     [Fact]
     public void The_light_show_returns_to_its_first_colour_after_about_9_1_seconds()
@@ -33,7 +33,7 @@ public sealed class LightShowTests
     [InlineData(2.5f, 0.5f, 0f, 0.5f)]
     public void The_colour_blends_from_one_entry_to_the_next_and_from_C_back_to_A(float phase, float r, float g, float b)
     {
-        var c = LightGfx.LightShowColor(phase, Colors);
+        var c = LightGfx.LightShowColor(phase, _Colors);
         Assert.Equal(r, c.R, 4);
         Assert.Equal(g, c.G, 4);
         Assert.Equal(b, c.B, 4);
