@@ -40,14 +40,14 @@ public abstract class DelayedValue<T>
 
     public void Get(Action<T> deliveryCallback, ExecutionModes callbackExecutionMode, CallbackModes callbackMode)
     {
-        if (Has)
+        // Answered: deliver the current value and register nothing, whatever the callback mode. The flag is
+        // read again under the list's lock, where a report takes its snapshot, so no callback falls between.
+        if (Has || !TryAddCallback(deliveryCallback, callbackMode, callbackExecutionMode))
         {
-            // Answered: deliver the current value and register nothing, whatever the callback mode.
             Deliver(deliveryCallback, callbackExecutionMode);
             return;
         }
 
-        AddCallback(deliveryCallback, callbackMode, callbackExecutionMode);
         StartProducer();
     }
 
@@ -69,12 +69,25 @@ public abstract class DelayedValue<T>
     public void Unregister(Action<T> deliveryCallback) => RemoveCallback(deliveryCallback);
 
     /// <summary>Registers a callback. Registering an equal callback again is a registration of its own.</summary>
-    protected void AddCallback(Action<T> deliveryCallback, CallbackModes callbackMode, ExecutionModes executionMode)
+    protected void AddCallback(Action<T> deliveryCallback, CallbackModes callbackMode, ExecutionModes executionMode) =>
+        Register(deliveryCallback, callbackMode, executionMode, unlessAnswered: false);
+
+    // False when a report has answered the promise first: its snapshot is taken, the caller delivers itself.
+    private bool TryAddCallback(Action<T> deliveryCallback, CallbackModes callbackMode, ExecutionModes executionMode) =>
+        Register(deliveryCallback, callbackMode, executionMode, unlessAnswered: true);
+
+    private bool Register(Action<T> deliveryCallback, CallbackModes callbackMode, ExecutionModes executionMode, bool unlessAnswered)
     {
         var list = callbackMode == CallbackModes.Once ? Callback.OneTime : Callback.Continuous;
         lock (list)
         {
+            if (unlessAnswered && Has)
+            {
+                return false;
+            }
+
             list.Add(new Registration(deliveryCallback, executionMode));
+            return true;
         }
     }
 

@@ -219,4 +219,47 @@ public class PromiseTests : EngineFixture
         Assert.Equal(["code", "first=1", "continuous=2", "second=2", "continuous=2"], _Log);
         Assert.Empty(Analytics.Exceptions);
     }
+
+    [Fact]
+    public void Requests_racing_reports_on_other_threads_lose_no_callback()
+    {
+        const int Tries = 100_000;
+        var promises = new DelayedValueWithCode<int>[Tries];
+        var calls = new int[Tries];
+        for (int i = 0; i < Tries; i++)
+        {
+            promises[i] = new DelayedValueWithCode<int>(ExecutionModes.AsynchronousNow);
+            promises[i].SetCodeWithoutExecute(() => { });
+        }
+
+        // Both sides start each try together, so the request's check and the report land as close as they can.
+        using var start = new Barrier(2);
+        var requester = new Thread(() =>
+        {
+            for (int i = 0; i < Tries; i++)
+            {
+                int index = i;
+                start.SignalAndWait();
+                promises[i].GetOnceAsynchronous(_ => Interlocked.Increment(ref calls[index]), true);
+            }
+        });
+        var reporter = new Thread(() =>
+        {
+            for (int i = 0; i < Tries; i++)
+            {
+                start.SignalAndWait();
+                promises[i].ReportResultInCode(i);
+            }
+        });
+        requester.Start();
+        reporter.Start();
+        requester.Join();
+        reporter.Join();
+
+        // A delivery that went to the pool may still be on its way.
+        SpinWait.SpinUntil(() => calls.All(c => c != 0), TimeSpan.FromSeconds(10));
+        int lost = calls.Count(c => c == 0);
+        int twice = calls.Count(c => c > 1);
+        Assert.Equal((0, 0), (lost, twice));
+    }
 }
