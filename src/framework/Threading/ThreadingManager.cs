@@ -84,6 +84,18 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
             return;
         }
 
+        // NaN would sort first and never fall due, holding up every delayed action behind it.
+        if (float.IsNaN(inSeconds))
+        {
+            Logging.Error(this, "A main-thread action was queued with a delay that is not a number; it runs at the next frame.");
+            inSeconds = 0;
+        }
+        else if (float.IsPositiveInfinity(inSeconds))
+        {
+            Logging.Error(this, "A main-thread action was queued with an endless delay; it is dropped.");
+            return;
+        }
+
         if (inSeconds < MinimumDelay)
         {
             lock (Queue)

@@ -171,4 +171,22 @@ public class ThreadingManagerTests : EngineFixture
         Assert.Equal(float.MaxValue, Dispatcher.TimeNextDelayedTask);
         Assert.Empty(Analytics.Exceptions);
     }
+
+    [Theory]
+    [InlineData(float.NaN, true)]
+    [InlineData(float.PositiveInfinity, false)]
+    public void A_delay_that_is_not_finite_is_logged_and_holds_up_no_other_delayed_action(float delay, bool runsAtOnce)
+    {
+        Dispatcher.ExecuteOnMainThreadLater(Note("odd"), delay);
+        Dispatcher.ExecuteOnMainThreadLater(Note("due"), 0.5f);
+
+        Frame();
+        for (int i = 0; i < 4; i++)
+        {
+            Frame(0.25f);
+        }
+
+        Assert.Equal(runsAtOnce ? ["odd", "due"] : ["due"], _Log);
+        Assert.Single(Analytics.Errors);
+    }
 }
