@@ -4,6 +4,24 @@ namespace Velmora.Framework.Tests.Helpers;
 
 public class HelperTests
 {
+    // Values above the signed range must come through whole; only negative ones wrap through the signed type.
+    [Theory]
+    [InlineData(3e9f, RoundingOptions.Arithmetic, 3_000_000_000u)]
+    [InlineData(4_294_967_040f, RoundingOptions.Down, 4_294_967_040u)]
+    [InlineData(2_147_483_648f, RoundingOptions.Up, 2_147_483_648u)]
+    [InlineData(-1f, RoundingOptions.Down, uint.MaxValue)]
+    [InlineData(-2.4f, RoundingOptions.Arithmetic, uint.MaxValue - 1)]
+    public void RoundToUInt_covers_the_whole_unsigned_range(float value, RoundingOptions option, uint expected) =>
+        Assert.Equal(expected, RoundingHelper.RoundToUInt(value, option));
+
+    [Theory]
+    [InlineData(1e19f, RoundingOptions.Arithmetic, 9_999_999_980_506_447_872ul)]
+    [InlineData(9_223_372_036_854_775_808f, RoundingOptions.Down, 9_223_372_036_854_775_808ul)]
+    [InlineData(3e9f, RoundingOptions.Up, 3_000_000_000ul)]
+    [InlineData(-1f, RoundingOptions.Down, ulong.MaxValue)]
+    public void RoundToULong_covers_the_whole_unsigned_range(float value, RoundingOptions option, ulong expected) =>
+        Assert.Equal(expected, RoundingHelper.RoundToULong(value, option));
+
     [Theory]
     [InlineData(2.5f, RoundingOptions.Arithmetic, 2)]
     [InlineData(3.5f, RoundingOptions.Arithmetic, 4)]
