@@ -74,8 +74,14 @@ public class HelperTests
     [Fact]
     public void Empty_arrays_are_shared()
     {
-        Assert.Same(ArrayHelper.EmptyBytes, ArrayHelper.EmptyBytes);
-        Assert.Empty(ArrayHelper.EmptyINotifications);
+        // Shared means the runtime's one empty array of each type, not a fresh empty array per field.
+        Assert.Same(Array.Empty<byte>(), ArrayHelper.EmptyBytes);
+        Assert.Same(Array.Empty<int>(), ArrayHelper.EmptyInts);
+        Assert.Same(Array.Empty<uint>(), ArrayHelper.EmptyUInts);
+        Assert.Same(Array.Empty<long>(), ArrayHelper.EmptyLongs);
+        Assert.Same(Array.Empty<ulong>(), ArrayHelper.EmptyULongs);
+        Assert.Same(Array.Empty<ushort>(), ArrayHelper.EmptyUShorts);
         Assert.Same(Array.Empty<string>(), ArrayHelper.EmptyStrings);
+        Assert.Same(Array.Empty<Velmora.Tessel.Infrastructure.INotification>(), ArrayHelper.EmptyINotifications);
     }
 }
