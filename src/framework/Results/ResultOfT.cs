@@ -3,6 +3,11 @@ namespace Velmora.Tessel.Infrastructure;
 /// <summary>The outcome of an operation with one value. Built from an exception alone it is always a failure.</summary>
 public readonly struct Result<T>
 {
+    public Result(T value)
+        : this(value, ResultException.NONE)
+    {
+    }
+
     public Result(ResultException exception)
     {
         Exception = exception;

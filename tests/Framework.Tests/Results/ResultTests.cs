@@ -59,6 +59,15 @@ public class ResultTests
     }
 
     [Fact]
+    public void A_value_alone_is_a_success_without_exception()
+    {
+        var r = new Result<string>("saved");
+        Assert.True(r.Success);
+        Assert.Equal("saved", r.Value);
+        Assert.Null(r.Exception.Exception);
+    }
+
+    [Fact]
     public void Two_value_results_succeed_exactly_without_exception()
     {
         Assert.True(new Result<int, string>(1).Success);
