@@ -90,8 +90,8 @@ public partial class Manager : Singleton<Manager>
     {
     }
 
-    /// <summary>The own server's client; its settings class comes with the network client.</summary>
-    public class NetworkDefinition : Definition<SettingsBaseOneManager<INetworkManager>, INetworkManager>
+    /// <summary>The own server's client.</summary>
+    public class NetworkDefinition : Definition<Network.NetworkSettings, INetworkManager>
     {
     }
 

@@ -1,6 +1,7 @@
 using Velmora.Framework.Tests.Support;
 using Velmora.Tessel;
 using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Network;
 using Velmora.Tessel.Settings;
 
 namespace Velmora.Framework.Tests.Services;
@@ -73,5 +74,18 @@ public class ManagerTests : EngineFixture
         Assert.Null(registry.Social.Settings);
         Assert.Null(registry.Notifications.Settings);
         Assert.Null(registry.Network.Settings);
+    }
+
+    [Fact]
+    public void Network_slot_holds_typed_settings_that_start_the_network_manager()
+    {
+        var settings = new NetworkSettings(new ApplicationConfiguration("app", "a", "g"), Servers.Test, Protocols.Secure);
+        Manager.Instance.Network.Settings = settings;
+        settings.Init(false);
+
+        NetworkSettings? typed = Manager.Instance.Network.Settings;
+        Assert.Same(settings, typed);
+        Assert.Same(NetworkManager.Instance, Manager.Instance.Network.Manager);
+        Assert.Same(settings, NetworkManager.Instance.Settings);
     }
 }

@@ -1,14 +1,5 @@
 namespace Velmora.Tessel.Network;
 
-public enum Servers
-{
-    /// <summary>The production server.</summary>
-    Google = 0,
-
-    /// <summary>The numbered test server.</summary>
-    Test = 1,
-}
-
 /// <summary>Host names of the servers; they come from <see cref="ServerConfiguration"/>, empty when none is configured.</summary>
 public static class ServersExtensions
 {
