@@ -3,12 +3,12 @@ using Velmora.Engine;
 
 namespace Reefhold3.Gfx;
 
-/// <summary>The scattered small stones: up to maxStones of the candidate points, each a random pebble mesh
+/// <summary>The scattered small stones: up to MaxStones of the candidate points, each a random pebble mesh
 /// turned, scaled and tinted, merged into at most five meshes along x.</summary>
 internal partial class GravelGfx
 {
     /// <summary>A stone before merging: its pebble mesh and its place on the floor.</summary>
-    internal readonly record struct StoneData(MeshArrays mesh, Vector3 position);
+    internal readonly record struct StoneData(MeshArrays Mesh, Vector3 Position);
 
     /// <summary>Draws from the shared generator as it finds it (the caller seeds it); returns one merged mesh per
     /// strip, in the order the strips were first used, or none when there are no stone colours.</summary>
@@ -20,15 +20,15 @@ internal partial class GravelGfx
         Func<Vector3, float> heightAt)
     {
         var result = new List<MeshArrays>();
-        if (data.stoneColors.Length == 0 || rockMeshes.Count == 0)
+        if (data.StoneColors.Length == 0 || rockMeshes.Count == 0)
         {
             return result;
         }
 
         var remaining = new List<Vector3>(smallStonePositions);
-        int n = Math.Min(data.maxStones, remaining.Count);
+        int n = Math.Min(data.MaxStones, remaining.Count);
         var groups = new List<(int Key, List<StoneData> Stones)>();
-        float strip = dimension.X / numStonesObjects;
+        float strip = dimension.X / NumStonesObjects;
         for (int i = 0; i < n; i++)
         {
             int pick = SharedRandom.Range(0, remaining.Count);
@@ -60,8 +60,8 @@ internal partial class GravelGfx
         int vertexCount = 0, indexCount = 0;
         foreach (var s in stones)
         {
-            vertexCount += s.mesh.VertexCount;
-            indexCount += s.mesh.Indices.Length;
+            vertexCount += s.Mesh.VertexCount;
+            indexCount += s.Mesh.Indices.Length;
         }
 
         var pos = new Vector3[vertexCount];
@@ -75,9 +75,9 @@ internal partial class GravelGfx
         {
             float angle = SharedRandom.Range(0f, 360f);
             float scale = SharedRandom.Range(0.25f, 0.75f);
-            var tint = data.stoneColors[SharedRandom.Range(0, data.stoneColors.Length)];
+            var tint = data.StoneColors[SharedRandom.Range(0, data.StoneColors.Length)];
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * (MathF.PI / 180f));
-            var m = s.mesh;
+            var m = s.Mesh;
             for (int i = 0; i < m.Indices.Length; i++)
             {
                 idx[io + i] = m.Indices[i] + vo;
@@ -85,7 +85,7 @@ internal partial class GravelGfx
 
             for (int v = 0; v < m.VertexCount; v++)
             {
-                var p = s.position + Vector3.Transform(m.Positions[v] * scale, rotation);
+                var p = s.Position + Vector3.Transform(m.Positions[v] * scale, rotation);
                 pos[vo + v] = p;
                 nrm[vo + v] = m.Normals is null ? Vector3.UnitY : Vector3.Transform(m.Normals[v], rotation);
                 uv[vo + v] = m.Uv?[v] ?? Vector2.Zero;

@@ -8,25 +8,25 @@ namespace Reefhold3.Gfx;
 /// the strip that hides the seam at the back wall, and the points where small stones may lie.</summary>
 internal partial class GravelGfx
 {
-    public const int numStonesObjects = 4;
-    public const int borderOverlapSize = 2;
-    public const float maxHeight = 4f;
+    public const int NumStonesObjects = 4;
+    public const int BorderOverlapSize = 2;
+    public const float MaxHeight = 4f;
 
-    public static float maxHeightForHeightMap { get; } = 10f;
+    public static float MaxHeightForHeightMap { get; } = 10f;
 
-    public static float terrainDataYOffset { get; } = 1f;
+    public static float TerrainDataYOffset { get; } = 1f;
 
     // Overwritten by every terrain build; a built floor keeps the values it was made with.
-    public static float noiseStartX { get; private set; }
+    public static float NoiseStartX { get; private set; }
 
-    public static float noiseStartY { get; private set; }
+    public static float NoiseStartY { get; private set; }
 
-    public static float noiseMult { get; private set; }
+    public static float NoiseMult { get; private set; }
 
     public static float PerlinNoise(float x, float y) =>
-        PerlinNoise2D.Sample((noiseStartX + x) * noiseMult, noiseMult * (noiseStartY + y));
+        PerlinNoise2D.Sample((NoiseStartX + x) * NoiseMult, NoiseMult * (NoiseStartY + y));
 
-    public static Vector3 calculateNormal(Vector3 p1, Vector3 p2, Vector3 p3) =>
+    public static Vector3 CalculateNormal(Vector3 p1, Vector3 p2, Vector3 p3) =>
         Vector3.Normalize(Vector3.Cross(p2 - p1, p3 - p1));
 
     public static float GetLightValue(Vector3 normal) =>
@@ -35,17 +35,17 @@ internal partial class GravelGfx
     public static Vector2 GetTerrainUV(float x, float y, int tilesX, int tilesY) => new(x / tilesX, y / tilesY);
 
     /// <summary>The height field behind the floor: its samples fall from the back wall to the front glass.</summary>
-    public static HeightField CreateCollider(int xTileCount, int zTileCount)
+    public static HeightField CreateCollider(int XTileCount, int ZTileCount)
     {
-        var field = new HeightField(xTileCount, new Vector3(xTileCount, maxHeightForHeightMap, zTileCount));
+        var field = new HeightField(XTileCount, new Vector3(XTileCount, MaxHeightForHeightMap, ZTileCount));
         int rows = field.Resolution, cols = field.Resolution;
-        float sx = (xTileCount + 1) / (float)cols, sz = (zTileCount + 1) / (float)rows;
+        float sx = (XTileCount + 1) / (float)cols, sz = (ZTileCount + 1) / (float)rows;
         for (int i = 0; i < rows; i++)
         {
-            float t = Math.Clamp(sz * i / zTileCount, 0f, 1f);
+            float t = Math.Clamp(sz * i / ZTileCount, 0f, 1f);
             for (int j = 0; j < cols; j++)
             {
-                field[i, j] = (2f - (2.15f * t) + (MathF.Sqrt(1f - t) * 4f * PerlinNoise(sx * j, sz * i)) + 1f) / maxHeightForHeightMap;
+                field[i, j] = (2f - (2.15f * t) + (MathF.Sqrt(1f - t) * 4f * PerlinNoise(sx * j, sz * i)) + 1f) / MaxHeightForHeightMap;
             }
         }
 
@@ -56,22 +56,22 @@ internal partial class GravelGfx
     /// generator in a fixed order, which is reseeded from the clock at the end.</summary>
     public static Terrain.Terrain CreateTerrain(
         bool createCollider,
-        int xTileCount,
-        int zTileCount,
+        int XTileCount,
+        int ZTileCount,
         int seed,
         GravelGfxData gfxdata,
         out List<Vector3> smallStonePositions,
         out MeshArrays bgMesh,
         out HeightField? terrainData)
     {
-        int X = xTileCount, Z = zTileCount;
+        int X = XTileCount, Z = ZTileCount;
         int N = (X + 1) * (Z + 1);
         int vertexCount = N + (2 * (Z + 1));
 
         SharedRandom.InitState(seed);
-        noiseStartX = SharedRandom.Range(0f, 1f);
-        noiseStartY = SharedRandom.Range(0f, 1f);
-        noiseMult = SharedRandom.Range(1f / X, 10f / X);
+        NoiseStartX = SharedRandom.Range(0f, 1f);
+        NoiseStartY = SharedRandom.Range(0f, 1f);
+        NoiseMult = SharedRandom.Range(1f / X, 10f / X);
 
         terrainData = createCollider ? CreateCollider(X, Z) : null;
 
@@ -91,12 +91,12 @@ internal partial class GravelGfx
                 float y;
                 if (terrainData is not null)
                 {
-                    y = terrainData.GetInterpolatedHeight(x / terrainData.Size.X, z / terrainData.Size.Z) - terrainDataYOffset;
+                    y = terrainData.GetInterpolatedHeight(x / terrainData.Size.X, z / terrainData.Size.Z) - TerrainDataYOffset;
                 }
                 else
                 {
                     float t = z / (float)Z;
-                    y = 2f - (2.1f * t) + (MathF.Sqrt(1f - t) * PerlinNoise(x, z) * maxHeight);
+                    y = 2f - (2.1f * t) + (MathF.Sqrt(1f - t) * PerlinNoise(x, z) * MaxHeight);
                 }
 
                 positions[v] = new Vector3(x, y, z);
@@ -140,17 +140,17 @@ internal partial class GravelGfx
             for (int x = 0; x < X; x++)
             {
                 var cr = creators[x, z];
-                corners[0] = cr.rect.i0;
-                corners[1] = cr.rect.i1;
-                corners[2] = cr.rect.i2;
-                corners[3] = cr.rect.i3;
+                corners[0] = cr.Rect.I0;
+                corners[1] = cr.Rect.I1;
+                corners[2] = cr.Rect.I2;
+                corners[3] = cr.Rect.I3;
                 for (int k = 0; k < 4; k++)
                 {
                     var p = positions[corners[k]];
                     noise[k] = PerlinNoise(p.X, p.Z);
                 }
 
-                terrain.modules[x, z] = TModule.getTModule(
+                terrain.Modules[x, z] = TModule.GetTModule(
                     positions[corners[0]].Y, positions[corners[1]].Y, positions[corners[2]].Y, positions[corners[3]].Y,
                     normals[corners[0]], normals[corners[1]], normals[corners[2]], normals[corners[3]],
                     noise[0], noise[1], noise[2], noise[3]);
@@ -164,7 +164,7 @@ internal partial class GravelGfx
                     colors[v] = new Color(p.X / X, p.Z / Z, GetLightValue(normals[v]), noise[k]);
                 }
 
-                if (z < Z - 2 && CellTakesStones(gfxdata.stonePlacement, (noise[0] + noise[1] + noise[2] + noise[3]) * 0.25f))
+                if (z < Z - 2 && CellTakesStones(gfxdata.StonePlacement, (noise[0] + noise[1] + noise[2] + noise[3]) * 0.25f))
                 {
                     for (int s = 0; s < 4; s++)
                     {
@@ -175,17 +175,17 @@ internal partial class GravelGfx
                 }
 
                 int at = ((z * X) + x) * 6;
-                indices[at] = cr.t1.i1;
-                indices[at + 1] = cr.t1.i2;
-                indices[at + 2] = cr.t1.i3;
-                indices[at + 3] = cr.t2.i1;
-                indices[at + 4] = cr.t2.i2;
-                indices[at + 5] = cr.t2.i3;
+                indices[at] = cr.T1.I1;
+                indices[at + 1] = cr.T1.I2;
+                indices[at + 2] = cr.T1.I3;
+                indices[at + 3] = cr.T2.I1;
+                indices[at + 4] = cr.T2.I2;
+                indices[at + 5] = cr.T2.I3;
             }
         }
 
         AddSideSkirts(X, Z, positions, uv, uv2, colors, indices);
-        terrain.mesh = new MeshArrays(positions, indices) { Uv = uv, Uv2 = uv2, Colors = colors };
+        terrain.Mesh = new MeshArrays(positions, indices) { Uv = uv, Uv2 = uv2, Colors = colors };
         bgMesh = BuildBackgroundSmoother(X, Z, positions, uv, uv2, colors, SharedRandom.Value);
 
         SharedRandom.ResetFromClock();
@@ -202,13 +202,13 @@ internal partial class GravelGfx
 
     private static void AddFaceNormal(Triangle t, Vector3[] positions, Vector3[] sum, int[] count)
     {
-        var n = calculateNormal(positions[t.i1], positions[t.i2], positions[t.i3]);
-        sum[t.i1] += n;
-        sum[t.i2] += n;
-        sum[t.i3] += n;
-        count[t.i1]++;
-        count[t.i2]++;
-        count[t.i3]++;
+        var n = CalculateNormal(positions[t.I1], positions[t.I2], positions[t.I3]);
+        sum[t.I1] += n;
+        sum[t.I2] += n;
+        sum[t.I3] += n;
+        count[t.I1]++;
+        count[t.I2]++;
+        count[t.I3]++;
     }
 
     /// <summary>Strips two units wide beyond x = 0 and x = X, so the floor reaches under the back wall's ends.</summary>
@@ -220,11 +220,11 @@ internal partial class GravelGfx
         {
             int e = r * (X + 1), f = e + X;
             int l = N + r, rr = N + (Z + 1) + r;
-            positions[l] = positions[e] - new Vector3(borderOverlapSize, 0, 0);
+            positions[l] = positions[e] - new Vector3(BorderOverlapSize, 0, 0);
             uv[l] = (2 * uv[e]) - uv[e + 2];
             uv2[l] = (2 * uv2[e]) - uv2[e + 2];
             colors[l] = colors[e + 2];
-            positions[rr] = positions[f] + new Vector3(borderOverlapSize, 0, 0);
+            positions[rr] = positions[f] + new Vector3(BorderOverlapSize, 0, 0);
             uv[rr] = (2 * uv[f]) - uv[f - 2];
             uv2[rr] = (2 * uv2[f]) - uv2[f - 2];
             colors[rr] = colors[f - 2];

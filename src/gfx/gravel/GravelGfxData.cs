@@ -3,30 +3,30 @@ using Velmora.Engine;
 namespace Reefhold3.Gfx;
 
 /// <summary>The look of one gravel: its two blended textures and their repeats, and its small stones.</summary>
-internal sealed record GravelGfxData
+internal sealed class GravelGfxData
 {
     /// <summary>Units along x per repeat of texture A.</summary>
-    public int XTilesA { get; init; } = 8;
+    public int XTilesA { get; set; } = 8;
 
     /// <summary>Units along z per repeat of texture A.</summary>
-    public int YTilesA { get; init; } = 8;
+    public int YTilesA { get; set; } = 8;
 
-    public int XTilesB { get; init; } = 5;
+    public int XTilesB { get; set; } = 5;
 
-    public int YTilesB { get; init; } = 5;
+    public int YTilesB { get; set; } = 5;
 
     /// <summary>Tints of the small stones; empty means no stones.</summary>
-    public Color[] stoneColors { get; init; } = [];
+    public Color[] StoneColors { get; set; } = [];
 
-    public int maxStones { get; init; }
+    public int MaxStones { get; set; }
 
-    public StonePlacement stonePlacement { get; init; } = StonePlacement.None;
+    public StonePlacement StonePlacement { get; set; } = StonePlacement.None;
 
-    public string textureResourcePathA { get; init; } = "";
+    public string TextureResourcePathA { get; set; } = "";
 
-    public string textureResourcePathB { get; init; } = "";
+    public string TextureResourcePathB { get; set; } = "";
 
-    public string textureResourcePathSmoothA { get; init; } = "";
+    public string TextureResourcePathSmoothA { get; set; } = "";
 
-    public string textureResourcePathSmoothB { get; init; } = "";
+    public string TextureResourcePathSmoothB { get; set; } = "";
 }

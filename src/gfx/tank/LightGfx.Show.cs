@@ -6,15 +6,15 @@ namespace Reefhold3.Gfx;
 /// <summary>The light colour over time and the places of the four lights.</summary>
 internal partial class LightGfx
 {
-    public const int numLights = 4;
+    public const int NumLights = 4;
 
     /// <summary>Phase units per second: a full cycle of the three colours takes 3 / 0.33 ≈ 9.1 s.</summary>
-    public const float lightShowSpeed = 0.33f;
+    public const float LightShowSpeed = 0.33f;
 
     /// <summary>The phase after a frame of dt seconds, kept in [0, 3).</summary>
     public static float AdvanceLightShowPhase(float phase, float dt)
     {
-        phase += dt * lightShowSpeed;
+        phase += dt * LightShowSpeed;
         while (phase >= 3f)
         {
             phase -= 3f;

@@ -15,11 +15,18 @@ public sealed class SharedRandomCollection
 [Collection(SharedRandomCollection.Name)]
 public sealed class GravelTerrainTests
 {
-    private static readonly GravelGfxData _Data = new()
+    private static readonly GravelGfxData _Data = NewData();
+
+    private static GravelGfxData NewData(Action<GravelGfxData>? change = null)
     {
-        XTilesA = 8, YTilesA = 8, XTilesB = 5, YTilesB = 4,
-        stoneColors = [Color.White], maxStones = 40, stonePlacement = StonePlacement.Both,
-    };
+        var d = new GravelGfxData
+        {
+            XTilesA = 8, YTilesA = 8, XTilesB = 5, YTilesB = 4,
+            StoneColors = [Color.White], MaxStones = 40, StonePlacement = StonePlacement.Both,
+        };
+        change?.Invoke(d);
+        return d;
+    }
 
     private static (Terrain Terrain, List<Vector3> Stones, MeshArrays Smoother, HeightField? Field) Build(
         int seed, bool collider = true, GravelGfxData? data = null, int x = 55, int z = 25)
@@ -34,14 +41,14 @@ public sealed class GravelTerrainTests
     public void A_55_by_25_floor_has_the_counted_vertices_indices_tiles_and_smoother(bool collider)
     {
         var (terrain, stones, smoother, field) = Build(7, collider);
-        var mesh = terrain.mesh!;
+        var mesh = terrain.Mesh!;
         Assert.Equal(1508, mesh.VertexCount);
         Assert.Equal(8550, mesh.Indices.Length);
         Assert.Equal(1508, mesh.Uv!.Length);
         Assert.Equal(1508, mesh.Colors!.Length);
         Assert.Null(mesh.Normals);
-        Assert.Equal(55, terrain.modules.GetLength(0));
-        Assert.Equal(25, terrain.modules.GetLength(1));
+        Assert.Equal(55, terrain.Modules.GetLength(0));
+        Assert.Equal(25, terrain.Modules.GetLength(1));
         Assert.Equal(120, smoother.VertexCount);
         Assert.Equal(354, smoother.Indices.Length);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, 1507));
@@ -60,19 +67,19 @@ public sealed class GravelTerrainTests
         var a = Build(1234);
         var b = Build(1234);
         var c = Build(1235);
-        Assert.Equal(a.Terrain.mesh!.Positions, b.Terrain.mesh!.Positions);
-        Assert.Equal(a.Terrain.mesh.Colors, b.Terrain.mesh.Colors);
-        Assert.Equal(a.Terrain.mesh.Indices, b.Terrain.mesh.Indices);
+        Assert.Equal(a.Terrain.Mesh!.Positions, b.Terrain.Mesh!.Positions);
+        Assert.Equal(a.Terrain.Mesh.Colors, b.Terrain.Mesh.Colors);
+        Assert.Equal(a.Terrain.Mesh.Indices, b.Terrain.Mesh.Indices);
         Assert.Equal(a.Stones, b.Stones);
         Assert.Equal(a.Smoother.Positions, b.Smoother.Positions);
-        Assert.NotEqual(a.Terrain.mesh.Positions, c.Terrain.mesh!.Positions);
+        Assert.NotEqual(a.Terrain.Mesh.Positions, c.Terrain.Mesh!.Positions);
     }
 
     [Fact]
     public void The_floor_is_high_at_the_back_wall_and_low_at_the_front_glass()
     {
         var (terrain, _, _, field) = Build(99);
-        var p = terrain.mesh!.Positions;
+        var p = terrain.Mesh!.Positions;
         for (int x = 0; x <= 55; x++)
         {
             Assert.InRange(p[x].Y, 1.9f, 6.1f);
@@ -86,7 +93,7 @@ public sealed class GravelTerrainTests
     [Fact]
     public void Neighbouring_cells_split_along_alternating_diagonals()
     {
-        var mesh = Build(5).Terrain.mesh!;
+        var mesh = Build(5).Terrain.Mesh!;
         int a0 = 0, b0 = 1, c0 = 56, d0 = 57;
         // Tile [0, 0]: x + z = 2, even: (c, d, a) and (b, a, d), split along a–d.
         Assert.Equal(new[] { c0, d0, a0, b0, a0, d0 }, mesh.Indices[0..6]);
@@ -98,7 +105,7 @@ public sealed class GravelTerrainTests
     [Fact]
     public void Every_floor_triangle_faces_up()
     {
-        var mesh = Build(3).Terrain.mesh!;
+        var mesh = Build(3).Terrain.Mesh!;
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
             var n = Vector3.Cross(mesh.Positions[mesh.Indices[i + 1]] - mesh.Positions[mesh.Indices[i]], mesh.Positions[mesh.Indices[i + 2]] - mesh.Positions[mesh.Indices[i]]);
@@ -119,7 +126,7 @@ public sealed class GravelTerrainTests
     [Fact]
     public void A_flat_grid_gives_upward_normals_and_the_flat_light_value()
     {
-        var n = GravelGfx.calculateNormal(new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(0, 0, 0));
+        var n = GravelGfx.CalculateNormal(new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(0, 0, 0));
         Assert.Equal(Vector3.UnitY, n);
         Assert.Equal(0.75f, GravelGfx.GetLightValue(n));
     }
@@ -127,7 +134,7 @@ public sealed class GravelTerrainTests
     [Fact]
     public void Skirts_extend_the_rows_two_units_outward_with_extrapolated_texture_coordinates()
     {
-        var mesh = Build(11).Terrain.mesh!;
+        var mesh = Build(11).Terrain.Mesh!;
         const int N = 56 * 26;
         for (int r = 0; r <= 25; r++)
         {
@@ -159,7 +166,7 @@ public sealed class GravelTerrainTests
             Assert.Equal(Vector2.Zero, smoother.Uv3![k + M]);
         }
 
-        Assert.Equal(terrain.mesh!.Positions[10].Y, p[12].Y);
+        Assert.Equal(terrain.Mesh!.Positions[10].Y, p[12].Y);
     }
 
     [Theory]
@@ -169,7 +176,7 @@ public sealed class GravelTerrainTests
     public void Stone_points_follow_the_placement_rule_of_the_cell_noise(int placementValue)
     {
         var placement = (StonePlacement)placementValue;
-        var data = _Data with { stonePlacement = placement };
+        var data = NewData(d => d.StonePlacement = placement);
         var (terrain, stones, _, _) = Build(21, true, data);
         var cells = stones.Select(p => ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Z))).Distinct().ToList();
         if (placement == StonePlacement.None)
@@ -181,8 +188,8 @@ public sealed class GravelTerrainTests
         Assert.NotEmpty(cells);
         foreach (var (x, z) in cells)
         {
-            var m = terrain.modules[x, z];
-            float avg = (m.c_0 + m.c_1 + (m.c_0 + m.cd_0_2) + (m.c_1 + m.cd_1_3)) * 0.25f;
+            var m = terrain.Modules[x, z];
+            float avg = (m.C0 + m.C1 + (m.C0 + m.CD02) + (m.C1 + m.CD13)) * 0.25f;
             Assert.True(placement == StonePlacement.TextureA ? avg > 0.5f : avg < 0.5f);
         }
     }
@@ -191,8 +198,8 @@ public sealed class GravelTerrainTests
     public void Tile_look_ups_interpolate_inside_and_clamp_outside_the_grid()
     {
         var t = new Terrain(2, 1);
-        t.modules[0, 0] = TModule.getTModule(0, 1, 2, 3, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, 0.1f, 0.2f, 0.3f, 0.4f);
-        t.modules[1, 0] = TModule.getTModule(2, 3, 4, 5, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, 0.3f, 0.4f, 0.5f, 0.6f);
+        t.Modules[0, 0] = TModule.GetTModule(0, 1, 2, 3, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, 0.1f, 0.2f, 0.3f, 0.4f);
+        t.Modules[1, 0] = TModule.GetTModule(2, 3, 4, 5, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, 0.3f, 0.4f, 0.5f, 0.6f);
         Assert.Equal(1.5f, t.GetHeightAtPosition(0.5f, 0.5f), 5);
         Assert.Equal(0.25f, t.GetColorAtPosition(new Vector3(0.5f, 9, 0.5f)), 5);
         Assert.Equal(0.1f, t.GetColorAtPosition(-3f, -3f), 5);
@@ -217,8 +224,8 @@ public sealed class GravelTerrainTests
         Assert.InRange(a.Count, 1, 5);
         Assert.Equal(40 * 3, a.Sum(m => m.VertexCount));
         Assert.Equal(a.Select(m => m.Positions), b.Select(m => m.Positions));
-        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], _Data with { stoneColors = [] }, dim, [rock], _ => 0));
-        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], _Data with { maxStones = 0 }, dim, [rock], _ => 0));
+        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], NewData(d => d.StoneColors = []), dim, [rock], _ => 0));
+        Assert.Empty(GravelGfx.BuildStoneMeshes([new(1, 0, 1)], NewData(d => d.MaxStones = 0), dim, [rock], _ => 0));
     }
 
     [Fact]
