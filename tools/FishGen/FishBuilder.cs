@@ -5,18 +5,18 @@ namespace Velmora.Tools.FishGen;
 /// <summary>Builds one species' stored vertices, bone placement and bind poses from its design.</summary>
 internal sealed class FishBuilder
 {
-    private readonly Design _d;
-    private readonly Topology _topo;
-    private readonly float _len;
-    private readonly float _x0;
+    private readonly Design _D;
+    private readonly Topology _Topo;
+    private readonly float _Len;
+    private readonly float _X0;
 
     public FishBuilder(Design design, Topology topology)
     {
-        _d = design;
-        _topo = topology;
+        _D = design;
+        _Topo = topology;
         // The design length is the whole spine; the body to the tail base is a little shorter.
-        _len = design.Length / 1.06f;
-        _x0 = -0.42f * _len;
+        _Len = design.Length / 1.06f;
+        _X0 = -0.42f * _Len;
         Positions = new Vector3[Topology.Stored];
         BonePos = new Vector3[Rig.BoneCount];
         BoneZ = new float[Rig.BoneCount];
@@ -33,9 +33,9 @@ internal sealed class FishBuilder
     /// <summary>Rest angle about z (degrees) of the fin rays; zero for every other bone.</summary>
     public float[] BoneZ { get; }
 
-    public float BodyLength => _len;
+    public float BodyLength => _Len;
 
-    public float X0 => _x0;
+    public float X0 => _X0;
 
     public float[] SpineOffsets { get; private set; } = [];
 
@@ -49,24 +49,24 @@ internal sealed class FishBuilder
         return x * x * (3 - (2 * x));
     }
 
-    private float Nose(float t) => MathF.Pow(Math.Clamp(t / 0.12f, 0, 1), 0.5f + (0.3f * (1 - _d.Snout)));
+    private float Nose(float t) => MathF.Pow(Math.Clamp(t / 0.12f, 0, 1), 0.5f + (0.3f * (1 - _D.Snout)));
 
     /// <summary>Body height as a share of the largest height, snout (0) to tail base (1).</summary>
     private float HeightShape(float t)
     {
         float g;
-        if (t <= _d.Peak)
+        if (t <= _D.Peak)
         {
-            g = _d.Snout + ((1 - _d.Snout) * MathF.Pow(MathF.Sin(MathF.PI / 2 * t / _d.Peak), 0.8f));
+            g = _D.Snout + ((1 - _D.Snout) * MathF.Pow(MathF.Sin(MathF.PI / 2 * t / _D.Peak), 0.8f));
         }
         else if (t <= 0.9f)
         {
-            g = 1 - ((1 - _d.Ped) * Smooth((t - _d.Peak) / (0.9f - _d.Peak)));
+            g = 1 - ((1 - _D.Ped) * Smooth((t - _D.Peak) / (0.9f - _D.Peak)));
         }
         else
         {
             var q = (t - 0.9f) / 0.1f;
-            g = _d.Ped * (1 + (0.35f * q * q));
+            g = _D.Ped * (1 + (0.35f * q * q));
         }
 
         return g * Nose(t);
@@ -81,26 +81,26 @@ internal sealed class FishBuilder
         return g * Nose(t);
     }
 
-    public float Hu(float t) => _d.Height * _len * HeightShape(t) * _d.Up;
+    public float Hu(float t) => _D.Height * _Len * HeightShape(t) * _D.Up;
 
-    public float Hl(float t) => _d.Height * _len * HeightShape(t) * (1 - _d.Up);
+    public float Hl(float t) => _D.Height * _Len * HeightShape(t) * (1 - _D.Up);
 
-    public float W(float t) => _d.Width * _len * 0.5f * WidthShape(t);
+    public float W(float t) => _D.Width * _Len * 0.5f * WidthShape(t);
 
     public float Y0(float t)
     {
         var q = Math.Clamp(1 - (t / 0.3f), 0, 1);
-        return _d.MouthY * _d.Height * _len * 0.5f * q * q;
+        return _D.MouthY * _D.Height * _Len * 0.5f * q * q;
     }
 
-    public float X(float t) => _x0 + (t * _len);
+    public float X(float t) => _X0 + (t * _Len);
 
     private Vector3 Ring(float t, float theta)
     {
         var c = MathF.Cos(theta);
         var s = MathF.Sin(theta);
-        var ce = MathF.CopySign(MathF.Pow(MathF.Abs(c), _d.Boxy), c);
-        var se = MathF.Pow(MathF.Abs(s), _d.Boxy);
+        var ce = MathF.CopySign(MathF.Pow(MathF.Abs(c), _D.Boxy), c);
+        var se = MathF.Pow(MathF.Abs(s), _D.Boxy);
         var y = Y0(t) + ((c >= 0 ? Hu(t) : Hl(t)) * ce);
         return new Vector3(X(t), y, -W(t) * se);
     }
@@ -111,9 +111,9 @@ internal sealed class FishBuilder
         var y0 = Y0(t);
         var h = y >= y0 ? Hu(t) : Hl(t);
         var c = h <= 1e-5f ? 1 : Math.Clamp((y - y0) / h, -1, 1);
-        var cr = MathF.CopySign(MathF.Pow(MathF.Abs(c), 1 / _d.Boxy), c);
+        var cr = MathF.CopySign(MathF.Pow(MathF.Abs(c), 1 / _D.Boxy), c);
         var s = MathF.Sqrt(MathF.Max(0, 1 - (cr * cr)));
-        return -W(t) * MathF.Pow(s, _d.Boxy);
+        return -W(t) * MathF.Pow(s, _D.Boxy);
     }
 
     private static Vector3 RotZ(float degrees, Vector3 v)
@@ -135,9 +135,9 @@ internal sealed class FishBuilder
         _ => u < 0.3f ? 0.55f + (1.5f * u) : 1 - ((u - 0.3f) / 0.7f * 0.75f),
     };
 
-    private float TailShapeLength(float s, int k) => _d.Tail switch
+    private float TailShapeLength(float s, int k) => _D.Tail switch
     {
-        TailShape.Fork => 1 - (_d.TailDepth * MathF.Pow(1 - MathF.Abs(s), 1.2f)),
+        TailShape.Fork => 1 - (_D.TailDepth * MathF.Pow(1 - MathF.Abs(s), 1.2f)),
         TailShape.Round => 0.72f + (0.28f * (1 - (s * s))),
         TailShape.Truncate => 0.92f + (0.08f * MathF.Abs(s)),
         TailShape.Lyre => 0.5f + (0.85f * MathF.Pow(MathF.Abs(s), 1.5f)),
@@ -148,14 +148,14 @@ internal sealed class FishBuilder
 
     private void Build()
     {
-        var L = _len;
-        var topo = _topo;
+        var L = _Len;
+        var topo = _Topo;
 
         // Bones along the spine.
         BonePos[Rig.Root] = Vector3.Zero;
-        BonePos[Rig.SpineRoot] = new Vector3(_x0, 0, 0);
+        BonePos[Rig.SpineRoot] = new Vector3(_X0, 0, 0);
         var offsets = new float[Rig.SpineCount + 1];
-        offsets[0] = _x0;
+        offsets[0] = _X0;
         for (var i = 0; i < Rig.SpineCount; i++)
         {
             offsets[i + 1] = i < 12 ? L / 12 : 0.06f * L;
@@ -167,7 +167,7 @@ internal sealed class FishBuilder
         BonePos[Rig.TailBase] = BonePos[Rig.Spine(Rig.TailSpine)];
 
         // Body rings.
-        Positions[topo.SnoutIndex] = new Vector3(_x0 - (0.012f * L), Y0(0), 0);
+        Positions[topo.SnoutIndex] = new Vector3(_X0 - (0.012f * L), Y0(0), 0);
         for (var r = 1; r <= Topology.Rings; r++)
         {
             var t = topo.RingT[r];
@@ -201,9 +201,9 @@ internal sealed class FishBuilder
 
     private void BuildHead(float L)
     {
-        var topo = _topo;
-        var r = _d.EyeSize * L * 0.5f;
-        var te = MathF.Max(0.075f, 1.5f * _d.EyeSize);
+        var topo = _Topo;
+        var r = _D.EyeSize * L * 0.5f;
+        var te = MathF.Max(0.075f, 1.5f * _D.EyeSize);
         var ye = Y0(te) + (Hu(te) * 0.3f);
         var xe = X(te);
         var ze = SurfaceZ(te, ye);
@@ -213,7 +213,7 @@ internal sealed class FishBuilder
             var a = Topology.EyeAngle(k);
             var x = xe + (r * MathF.Cos(a));
             var y = ye + (r * MathF.Sin(a));
-            var t = (x - _x0) / L;
+            var t = (x - _X0) / L;
             Positions[topo.EyeRing[k]] = new Vector3(x, y, SurfaceZ(t, y) - (0.004f * L));
         }
 
@@ -228,17 +228,17 @@ internal sealed class FishBuilder
 
     private void BuildTail(float L)
     {
-        var topo = _topo;
+        var topo = _Topo;
         var origin = BonePos[Rig.Spine(Rig.TailSpine)] + new Vector3(-0.03f * L, 0, 0);
         var b = 0.45f * (Hu(1) + Hl(1));
-        var droop = _d.Tail == TailShape.Veil ? -8f : 0f;
+        var droop = _D.Tail == TailShape.Veil ? -8f : 0f;
         for (var k = 0; k < Rig.TailFinCount; k++)
         {
             BonePos[Rig.FirstTailFin + k] = origin;
             var s = 1 - (2f * k / (Rig.TailFinCount - 1));
-            var phi = ((_d.TailSpread * s) + droop) * MathF.PI / 180;
+            var phi = ((_D.TailSpread * s) + droop) * MathF.PI / 180;
             var dir = new Vector3(MathF.Cos(phi), MathF.Sin(phi), 0);
-            var length = _d.TailLen * L * TailShapeLength(s, k);
+            var length = _D.TailLen * L * TailShapeLength(s, k);
             var baseK = origin + new Vector3(0, b * s, 0);
             for (var f = 0; f < Topology.TailPoints; f++)
             {
@@ -250,19 +250,19 @@ internal sealed class FishBuilder
 
     private void BuildBackAndAnal(float L)
     {
-        var topo = _topo;
+        var topo = _Topo;
         for (var k = 0; k < Rig.BackFinCount; k++)
         {
             var u = k / (float)(Rig.BackFinCount - 1);
-            var t = _d.DStart + ((_d.DEnd - _d.DStart) * u);
+            var t = _D.DStart + ((_D.DEnd - _D.DStart) * u);
             var basePos = new Vector3(X(t), Y0(t) + Hu(t) - (0.01f * L), 0);
-            var lean = _d.DLean * (0.5f + u) + (_d.Dorsal == FinProfile.Long ? 25 * u : 0);
+            var lean = _D.DLean * (0.5f + u) + (_D.Dorsal == FinProfile.Long ? 25 * u : 0);
             var z = -lean;
             BackZ[k] = z;
             var bone = Rig.FirstBackFin + k;
             BonePos[bone] = basePos;
             BoneZ[bone] = z;
-            var h = _d.DHeight * L * Profile(_d.Dorsal, u, k);
+            var h = _D.DHeight * L * Profile(_D.Dorsal, u, k);
             for (var f = 0; f < Topology.BackPoints; f++)
             {
                 var along = f == 0 ? -0.02f * L : h * f / (Topology.BackPoints - 1);
@@ -273,14 +273,14 @@ internal sealed class FishBuilder
         for (var k = 0; k < Rig.AnalFinCount; k++)
         {
             var u = k / (float)(Rig.AnalFinCount - 1);
-            var t = _d.AStart + ((_d.AEnd - _d.AStart) * u);
+            var t = _D.AStart + ((_D.AEnd - _D.AStart) * u);
             var basePos = new Vector3(X(t), Y0(t) - Hl(t) + (0.01f * L), 0);
-            var z = 25 + (25 * u) + (_d.AnalShape == FinProfile.Long ? 20 * u : 0);
+            var z = 25 + (25 * u) + (_D.AnalShape == FinProfile.Long ? 20 * u : 0);
             AnalZ[k] = z;
             var bone = Rig.FirstAnalFin + k;
             BonePos[bone] = basePos;
             BoneZ[bone] = z;
-            var h = _d.AHeight * L * Profile(_d.AnalShape, u, k);
+            var h = _D.AHeight * L * Profile(_D.AnalShape, u, k);
             for (var f = 0; f < Topology.AnalPoints; f++)
             {
                 var along = f == 0 ? -0.02f * L : h * f / (Topology.AnalPoints - 1);
@@ -291,13 +291,13 @@ internal sealed class FishBuilder
 
     private void BuildPairedFins(float L)
     {
-        var topo = _topo;
+        var topo = _Topo;
         var tp = topo.RingT[Topology.GillRing] + 0.04f;
         var yp = Y0(tp) - (0.3f * Hl(tp));
         var basePos = new Vector3(X(tp), yp, SurfaceZ(tp, yp) - (0.01f * L));
-        var spread = _d.PectLen > 0.4f ? -0.85f : -0.55f;
+        var spread = _D.PectLen > 0.4f ? -0.85f : -0.55f;
         var dir = Vector3.Normalize(new Vector3(0.8f, -0.2f, spread));
-        var len = _d.PectLen * L;
+        var len = _D.PectLen * L;
         for (var j = 0; j < Topology.PectoralNodes; j++)
         {
             var node = basePos + (dir * len * j / (Topology.PectoralNodes - 1));
@@ -314,8 +314,8 @@ internal sealed class FishBuilder
         var tv = 0.36f;
         var pelvicBase = new Vector3(X(tv), Y0(tv) - (0.9f * Hl(tv)), -0.35f * W(tv));
         var pdir = Vector3.Normalize(new Vector3(0.6f, -0.8f, -0.1f));
-        var plen = _d.PelvLen * L;
-        var thin = _d.PelvLen > 0.3f ? 0.12f : 0.35f;
+        var plen = _D.PelvLen * L;
+        var thin = _D.PelvLen > 0.3f ? 0.12f : 0.35f;
         for (var j = 0; j < Topology.PelvicNodes; j++)
         {
             var along = j / (float)(Topology.PelvicNodes - 1);
@@ -361,13 +361,13 @@ internal sealed class FishBuilder
             }
         }
 
-        Add(_topo.Body);
-        Add(_topo.TriLeftPectoral);
-        Add(_topo.TriLeftPelvic);
+        Add(_Topo.Body);
+        Add(_Topo.TriLeftPectoral);
+        Add(_Topo.TriLeftPelvic);
         Normals = new Vector3[Topology.Stored];
         for (var i = 0; i < Topology.Stored; i++)
         {
-            var part = _topo.Specs[i].Part;
+            var part = _Topo.Specs[i].Part;
             if (part is Part.Tail or Part.Back or Part.Anal)
             {
                 Normals[i] = -Vector3.UnitZ;

@@ -7,9 +7,9 @@ namespace Velmora.Tools.FishGen;
 /// <summary>A small JSON writer: one field a line, vectors and number lists inline, five decimals.</summary>
 internal sealed class Json
 {
-    private readonly StringBuilder _sb = new();
-    private readonly Stack<bool> _first = new();
-    private int _depth;
+    private readonly StringBuilder _Sb = new();
+    private readonly Stack<bool> _First = new();
+    private int _Depth;
 
     public static string F(float v)
     {
@@ -25,36 +25,36 @@ internal sealed class Json
 
     public Json Open()
     {
-        _sb.Append('{');
-        _first.Push(true);
-        _depth++;
+        _Sb.Append('{');
+        _First.Push(true);
+        _Depth++;
         return this;
     }
 
     public Json Close()
     {
-        _depth--;
-        _first.Pop();
-        _sb.Append('\n').Append(' ', _depth * 2).Append('}');
+        _Depth--;
+        _First.Pop();
+        _Sb.Append('\n').Append(' ', _Depth * 2).Append('}');
         return this;
     }
 
     private Json Key(string key)
     {
-        if (!_first.Pop())
+        if (!_First.Pop())
         {
-            _sb.Append(',');
+            _Sb.Append(',');
         }
 
-        _first.Push(false);
-        _sb.Append('\n').Append(' ', _depth * 2).Append('"').Append(key).Append("\": ");
+        _First.Push(false);
+        _Sb.Append('\n').Append(' ', _Depth * 2).Append('"').Append(key).Append("\": ");
         return this;
     }
 
     public Json Raw(string key, string raw)
     {
         Key(key);
-        _sb.Append(raw);
+        _Sb.Append(raw);
         return this;
     }
 
@@ -86,25 +86,25 @@ internal sealed class Json
     public Json Objects<T>(string key, IReadOnlyList<T> items, Action<Json, T> body)
     {
         Key(key);
-        _sb.Append('[');
+        _Sb.Append('[');
         for (var i = 0; i < items.Count; i++)
         {
             if (i > 0)
             {
-                _sb.Append(',');
+                _Sb.Append(',');
             }
 
-            _sb.Append('\n').Append(' ', (_depth + 1) * 2);
-            _depth++;
+            _Sb.Append('\n').Append(' ', (_Depth + 1) * 2);
+            _Depth++;
             Open();
             body(this, items[i]);
             Close();
-            _depth--;
+            _Depth--;
         }
 
-        _sb.Append('\n').Append(' ', _depth * 2).Append(']');
+        _Sb.Append('\n').Append(' ', _Depth * 2).Append(']');
         return this;
     }
 
-    public override string ToString() => _sb.ToString() + "\n";
+    public override string ToString() => _Sb.ToString() + "\n";
 }

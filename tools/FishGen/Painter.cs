@@ -43,35 +43,35 @@ internal sealed class Painter
     public const int MaskWidth = 128;
     public const int MaskHeight = 64;
 
-    private readonly Design _d;
-    private readonly Random _rng;
-    private readonly float _aspect;
-    private readonly float _gillT;
-    private readonly List<(Pattern P, Vector2[] Points, float[] Sizes)> _spots = [];
+    private readonly Design _D;
+    private readonly Random _Rng;
+    private readonly float _Aspect;
+    private readonly float _GillT;
+    private readonly List<(Pattern P, Vector2[] Points, float[] Sizes)> _Spots = [];
 
     public Painter(Design design, Random rng, float aspect, float gillT)
     {
-        _d = design;
-        _rng = rng;
-        _aspect = aspect;
-        _gillT = gillT;
+        _D = design;
+        _Rng = rng;
+        _Aspect = aspect;
+        _GillT = gillT;
         foreach (var p in design.Patterns.Where(p => p.Kind == PatternKind.Spots))
         {
             var pts = new Vector2[p.Count];
             var sizes = new float[p.Count];
             for (var i = 0; i < p.Count; i++)
             {
-                pts[i] = new Vector2(p.U0 + ((p.U1 - p.U0) * _rng.NextSingle()), p.V0 + ((p.V1 - p.V0) * _rng.NextSingle()));
-                sizes[i] = p.Size * (0.7f + (0.6f * _rng.NextSingle()));
+                pts[i] = new Vector2(p.U0 + ((p.U1 - p.U0) * _Rng.NextSingle()), p.V0 + ((p.V1 - p.V0) * _Rng.NextSingle()));
+                sizes[i] = p.Size * (0.7f + (0.6f * _Rng.NextSingle()));
             }
 
-            _spots.Add((p, pts, sizes));
+            _Spots.Add((p, pts, sizes));
         }
 
-        _noiseSeed = _rng.Next(1, 100000);
+        _NoiseSeed = _Rng.Next(1, 100000);
     }
 
-    private readonly int _noiseSeed;
+    private readonly int _NoiseSeed;
 
     private static float Smooth(float e0, float e1, float x)
     {
@@ -83,7 +83,7 @@ internal sealed class Painter
     {
         unchecked
         {
-            var h = (uint)((x * 374761393) + (y * 668265263) + (_noiseSeed * 1442695041));
+            var h = (uint)((x * 374761393) + (y * 668265263) + (_NoiseSeed * 1442695041));
             h = (h ^ (h >> 13)) * 1274126177u;
             return ((h ^ (h >> 16)) & 0xffffff) / (float)0xffffff;
         }
@@ -110,7 +110,7 @@ internal sealed class Painter
     private float PatternCover(float u, float v)
     {
         var cover = 0f;
-        foreach (var p in _d.Patterns)
+        foreach (var p in _D.Patterns)
         {
             cover = MathF.Max(cover, Layer(p, u, v, out _));
         }
@@ -158,12 +158,12 @@ internal sealed class Painter
 
             case PatternKind.Spots:
                 {
-                    var set = _spots.First(s => ReferenceEquals(s.P, p));
+                    var set = _Spots.First(s => ReferenceEquals(s.P, p));
                     var best = 0f;
                     for (var i = 0; i < set.Points.Length; i++)
                     {
                         var du = u - set.Points[i].X;
-                        var dv = (v - set.Points[i].Y) * _aspect;
+                        var dv = (v - set.Points[i].Y) * _Aspect;
                         var d = MathF.Sqrt((du * du) + (dv * dv));
                         best = MathF.Max(best, 1 - Smooth(set.Sizes[i] * 0.7f, set.Sizes[i], d));
                     }
@@ -192,7 +192,7 @@ internal sealed class Painter
             case PatternKind.EyeSpot:
                 {
                     var du = u - p.U0;
-                    var dv = (v - p.V0) * _aspect;
+                    var dv = (v - p.V0) * _Aspect;
                     var d = MathF.Sqrt((du * du) + (dv * dv));
                     if (d > p.Size * 0.65f && p.Edge is { } ring)
                     {
@@ -244,10 +244,10 @@ internal sealed class Painter
     private Vector3 BodyColour(float u, float v)
     {
         // Countershaded base: dark back, the flank colour along the side, a light belly.
-        var col = v < 0.45f ? Mix(_d.Back, _d.Flank, Smooth(0.02f, 0.45f, v)) : Mix(_d.Flank, _d.Belly, Smooth(0.5f, 0.92f, v));
+        var col = v < 0.45f ? Mix(_D.Back, _D.Flank, Smooth(0.02f, 0.45f, v)) : Mix(_D.Flank, _D.Belly, Smooth(0.5f, 0.92f, v));
         col *= 0.92f + (0.16f * Noise(u * 40, v * 20));
 
-        foreach (var p in _d.Patterns)
+        foreach (var p in _D.Patterns)
         {
             if (p.Kind == PatternKind.Sheen)
             {
@@ -261,10 +261,10 @@ internal sealed class Painter
         }
 
         // Scales: staggered rows of arcs, darker at each scale's rear edge.
-        if (_d.ScaleStrength > 0)
+        if (_D.ScaleStrength > 0)
         {
             const float su = 0.028f;
-            var sv = su * 2.2f / MathF.Max(_aspect, 0.5f);
+            var sv = su * 2.2f / MathF.Max(_Aspect, 0.5f);
             var row = MathF.Floor(v / sv);
             var shift = (row % 2) * 0.5f * su;
             var fu = ((u + shift) / su) - MathF.Floor((u + shift) / su);
@@ -272,12 +272,12 @@ internal sealed class Painter
             var arc = MathF.Sqrt(((fu - 0.1f) * (fu - 0.1f)) + ((fv - 0.5f) * (fv - 0.5f) * 0.7f));
             var edge = Smooth(0.45f, 0.6f, arc) * (1 - Smooth(0.6f, 0.8f, arc));
             var fade = Smooth(0.12f, 0.25f, u) * (1 - Smooth(0.9f, 1f, v)) * Smooth(0f, 0.08f, v);
-            col *= 1 - (edge * _d.ScaleStrength * 0.45f * fade);
-            col += new Vector3(0.06f) * (1 - Smooth(0f, 0.45f, arc)) * _d.ScaleStrength * fade;
+            col *= 1 - (edge * _D.ScaleStrength * 0.45f * fade);
+            col += new Vector3(0.06f) * (1 - Smooth(0f, 0.45f, arc)) * _D.ScaleStrength * fade;
         }
 
         // Gill cover edge and a darker snout give the head its read.
-        var gill = MathF.Abs(u - _gillT - (0.05f * MathF.Pow(MathF.Abs(v - 0.5f) * 2, 2)));
+        var gill = MathF.Abs(u - _GillT - (0.05f * MathF.Pow(MathF.Abs(v - 0.5f) * 2, 2)));
         col *= 1 - (0.3f * (1 - Smooth(0.004f, 0.014f, gill)) * Smooth(0.1f, 0.25f, v) * (1 - Smooth(0.8f, 0.95f, v)));
         col *= 0.75f + (0.25f * Smooth(0f, 0.05f, u));
         // Lateral line.
@@ -292,10 +292,10 @@ internal sealed class Painter
         var d = MathF.Sqrt((du * du) + (dv * dv));
         if (d > 1.05f)
         {
-            return _d.Back;
+            return _D.Back;
         }
 
-        var iris = Mix(_d.Iris, _d.Iris * 0.55f, Smooth(0.5f, 0.95f, d));
+        var iris = Mix(_D.Iris, _D.Iris * 0.55f, Smooth(0.5f, 0.95f, d));
         var col = Mix(new Vector3(0.02f), iris, Smooth(0.42f, 0.5f, d));
         col = Mix(col, new Vector3(0.05f), Smooth(0.9f, 1f, d));
         var hx = du + 0.35f;
@@ -354,10 +354,10 @@ internal sealed class Painter
 
     private Vector4 FinColour(float along, float across, int rays, bool tail)
     {
-        var root = tail && _d.TailColour is { } tc ? tc : _d.Fin;
-        var tip = _d.FinTip ?? root;
+        var root = tail && _D.TailColour is { } tc ? tc : _D.Fin;
+        var tip = _D.FinTip ?? root;
         var col = Mix(root, tip, MathF.Pow(along, 1.4f));
-        var alpha = _d.FinAlpha * (0.8f + (0.2f * (1 - along)));
+        var alpha = _D.FinAlpha * (0.8f + (0.2f * (1 - along)));
 
         // Rays: lines where each bone's vertices run, fainter rays between them.
         var r = across * (rays - 1);
@@ -365,19 +365,19 @@ internal sealed class Painter
         var ray = 1 - Smooth(0.05f, 0.18f, dr);
         var half = MathF.Abs(r - MathF.Floor(r) - 0.5f);
         var sub = (1 - Smooth(0.03f, 0.1f, half)) * 0.5f;
-        var rayAmount = MathF.Max(ray, sub) * _d.FinRays;
+        var rayAmount = MathF.Max(ray, sub) * _D.FinRays;
         col = Mix(col, col * 0.6f, rayAmount);
         alpha = MathF.Min(1, alpha + (rayAmount * 0.25f));
 
-        if (_d.FinSpots > 0)
+        if (_D.FinSpots > 0)
         {
             var n = Noise(along * 9, across * 14);
-            var spot = Smooth(0.62f, 0.7f, n) * _d.FinSpots;
+            var spot = Smooth(0.62f, 0.7f, n) * _D.FinSpots;
             col = Mix(col, col * 0.35f, spot);
             alpha = MathF.Min(1, alpha + (spot * 0.2f));
         }
 
-        if (_d.FinEdge is { } edge)
+        if (_D.FinEdge is { } edge)
         {
             var e = Smooth(0.78f, 0.9f, along);
             col = Mix(col, edge, e);

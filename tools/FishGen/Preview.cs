@@ -11,21 +11,21 @@ internal sealed class Preview
     private const int Cell = 150;
     private const int CellH = 110;
     private const int Columns = 8;
-    private readonly Vector4[] _px;
-    private readonly float[] _depth;
-    private readonly int _w;
-    private readonly int _h;
+    private readonly Vector4[] _Px;
+    private readonly float[] _Depth;
+    private readonly int _W;
+    private readonly int _H;
 
     public Preview(int count)
     {
-        _w = Cell * Columns;
-        _h = CellH * ((count + Columns - 1) / Columns);
-        _px = new Vector4[_w * _h];
-        _depth = new float[_w * _h];
-        for (var i = 0; i < _px.Length; i++)
+        _W = Cell * Columns;
+        _H = CellH * ((count + Columns - 1) / Columns);
+        _Px = new Vector4[_W * _H];
+        _Depth = new float[_W * _H];
+        for (var i = 0; i < _Px.Length; i++)
         {
-            var y = i / _w % CellH / (float)CellH;
-            _px[i] = new Vector4(Vector3.Lerp(new Vector3(0.1f, 0.32f, 0.45f), new Vector3(0.03f, 0.12f, 0.2f), y), 1);
+            var y = i / _W % CellH / (float)CellH;
+            _Px[i] = new Vector4(Vector3.Lerp(new Vector3(0.1f, 0.32f, 0.45f), new Vector3(0.03f, 0.12f, 0.2f), y), 1);
         }
     }
 
@@ -36,7 +36,7 @@ internal sealed class Preview
         var ox = (slot % Columns * Cell) + (Cell / 2);
         var oy = (slot / Columns * CellH) + (CellH / 2);
         var scale = 30f;
-        Array.Fill(_depth, float.MinValue);
+        Array.Fill(_Depth, float.MinValue);
         Vector3 Project(Vector3 p) => new(ox - ((p.X + 0.2f) * scale), oy - (p.Y * scale), p.Z);
         var light = Vector3.Normalize(new Vector3(-0.3f, 0.8f, 0.6f));
         for (var t = 0; t < topo.Body.Count; t += 3)
@@ -63,9 +63,9 @@ internal sealed class Preview
         }
 
         var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        var maxX = Math.Min(_w - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+        var maxX = Math.Min(_W - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
         var minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        var maxY = Math.Min(_h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        var maxY = Math.Min(_H - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         for (var y = minY; y <= maxY; y++)
         {
             for (var x = minX; x <= maxX; x++)
@@ -81,8 +81,8 @@ internal sealed class Preview
                 }
 
                 var z = (w0 * a.Z) + (w1 * b.Z) + (w2 * c.Z);
-                var i = (y * _w) + x;
-                if (z < _depth[i] - (blend ? 0.02f : 0))
+                var i = (y * _W) + x;
+                if (z < _Depth[i] - (blend ? 0.02f : 0))
                 {
                     continue;
                 }
@@ -96,13 +96,13 @@ internal sealed class Preview
                 var col = new Vector3(texel.X, texel.Y, texel.Z) * shade;
                 if (blend)
                 {
-                    var old = _px[i];
-                    _px[i] = new Vector4(Vector3.Lerp(new Vector3(old.X, old.Y, old.Z), col, texel.W), 1);
+                    var old = _Px[i];
+                    _Px[i] = new Vector4(Vector3.Lerp(new Vector3(old.X, old.Y, old.Z), col, texel.W), 1);
                 }
                 else
                 {
-                    _px[i] = new Vector4(col, 1);
-                    _depth[i] = z;
+                    _Px[i] = new Vector4(col, 1);
+                    _Depth[i] = z;
                 }
             }
         }
@@ -110,8 +110,8 @@ internal sealed class Preview
 
     public Canvas ToCanvas()
     {
-        var canvas = new Canvas(_w, _h);
-        Array.Copy(_px, canvas.Pixels, _px.Length);
+        var canvas = new Canvas(_W, _H);
+        Array.Copy(_Px, canvas.Pixels, _Px.Length);
         return canvas;
     }
 }
