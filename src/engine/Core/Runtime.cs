@@ -56,6 +56,9 @@ public sealed class Runtime : IDisposable
 
     public ScreenState Screen { get; } = new();
 
+    /// <summary>The 3D scene's cameras, lights, renderers and render settings.</summary>
+    public World3D World3D { get; } = new();
+
     /// <summary>Components drawn after the 3D pass, kept as they are added.</summary>
     public IReadOnlyList<IDrawable2D> Drawables2D => _Drawables2D;
 

@@ -5,6 +5,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _Components = new();
     private bool _ActiveSelf = true;
+    private int _Layer;
 
     /// <summary>Creates an active root object in the current runtime.</summary>
     public SceneObject(string name = "SceneObject")
@@ -36,6 +37,18 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     public HideFlags HideFlags { get; set; }
+
+    /// <summary>The render and physics layer, 0 to 31; cameras, lights and physics queries filter by it through bit masks.</summary>
+    public int Layer
+    {
+        get => _Layer;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            _Layer = value;
+        }
+    }
 
     /// <summary>The scene the object belongs to; objects kept across loads report "DontDestroyOnLoad".</summary>
     public string Scene { get; internal set; }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Velmora.Engine.RaylibHost;
 
 /// <summary>
-/// Runs the engine in a Raylib window: one frame per loop (input, logic, 3D pass, 2D pass, end of frame).
+/// Runs the engine in a Raylib window: one frame per loop (input, logic, 3D pass of every camera, 2D pass, end of frame).
 /// Minimising or losing focus pauses the application, restoring resumes it, closing the window quits.
 /// </summary>
 public sealed class WindowHost
@@ -27,6 +27,8 @@ public sealed class WindowHost
         Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         var draw = new RaylibDraw2D();
+        var device = new RaylibGraphicsDevice();
+        GraphicsDevices.Current = device;
         // A terminal interrupt or a stop request quits like closing the window, so quit handlers (saving) run.
         var stopRequested = false;
         using var sigInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; });
@@ -59,6 +61,7 @@ public sealed class WindowHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
+                Render3D.DrawAll(runtime);
                 Render2D.DrawAll(runtime, draw);
                 frames++;
                 if (_Options.ScreenshotPath is { } shot && frames == _Options.ScreenshotAfterFrames)
@@ -77,6 +80,8 @@ public sealed class WindowHost
         finally
         {
             RaylibDraw2D.ReleaseAll();
+            device.Shutdown();
+            GraphicsDevices.Reset();
             Raylib.CloseWindow();
         }
 

@@ -4,6 +4,8 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.RaylibHost;
 
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>The UI canvas's drawing on Raylib: glyph atlases from the per-size fonts, batched triangles, scissor clips.</summary>
 internal sealed partial class RaylibDraw2D : IUIDraw
 {

@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// The 3D pass, drawn before the UI: each enabled camera, lowest depth first, culls the renderers by layer and
+/// bounds, draws opaque materials by render queue (grouped by material, near first), then blended ones far first.
+/// </summary>
+public static class Render3D
+{
+    [ThreadStatic]
+    private static List<DrawItem>? _items;
+
+    [ThreadStatic]
+    private static List<Camera>? _cameras;
+
+    [ThreadStatic]
+    private static Vector4[]? _lights;
+
+    private static int _drawCalls;
+    private static int _triangles;
+    private static int _culled;
+
+    /// <summary>Draws every enabled camera; records the frame's statistics on the runtime.</summary>
+    public static void DrawAll(Runtime runtime)
+    {
+        _drawCalls = 0;
+        _triangles = 0;
+        _culled = 0;
+        var cams = _cameras ??= new();
+        cams.Clear();
+        cams.AddRange(runtime.World3D.Cameras);
+        cams.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var r in runtime.World3D.Renderers)
+        {
+            r.IsVisible = false;
+        }
+
+        foreach (var cam in cams)
+        {
+            try
+            {
+                RenderCamera(cam, runtime);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, cam);
+            }
+        }
+
+        runtime.World3D.LastFrameStats = new RenderStats(cams.Count, _drawCalls, _triangles, _culled);
+        Console.Error.WriteLine($"DBG {runtime.World3D.LastFrameStats} {runtime.Screen.Width}");
+    }
+
+    internal static void RenderCamera(Camera cam, Runtime runtime)
+    {
+        var device = GraphicsDevices.Current;
+        var world = runtime.World3D;
+        var r = cam.PixelRect;
+        var px = (int)MathF.Round(r.X);
+        var py = (int)MathF.Round(r.Y);
+        var pw = (int)MathF.Round(r.Width);
+        var ph = (int)MathF.Round(r.Height);
+        if (pw <= 0 || ph <= 0)
+        {
+            return;
+        }
+
+        var frame = Constants(cam, world);
+        device.BeginPass(cam.TargetTexture, px, py, pw, ph);
+        try
+        {
+            switch (cam.ClearFlags)
+            {
+                case CameraClearFlags.SolidColor:
+                    device.Clear(cam.ClearColor, true);
+                    break;
+                case CameraClearFlags.Depth:
+                    device.Clear(null, true);
+                    break;
+            }
+
+            Span<Vector4> planes = stackalloc Vector4[6];
+            Frustum.Planes(frame.ViewProjection, planes);
+            var items = Collect(cam, world, planes);
+            var lights = _lights ??= new Vector4[2 * ShaderLibrary.MaxLights];
+            foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+            {
+                var count = PickLights(world, item.Layer, item.Bounds, lights);
+                var cmd = new DrawCommand
+                {
+                    Mesh = item.Mesh,
+                    SubMesh = item.SubMesh,
+                    Material = item.Material,
+                    Model = item.Model,
+                    Palette = item.Palette,
+                    PaletteCount = item.PaletteCount,
+                    LightCount = count,
+                    Lights = lights,
+                };
+                device.Draw(cmd, frame);
+                _drawCalls++;
+                _triangles += item.Mesh.GetIndices(item.SubMesh).Length / 3;
+            }
+        }
+        finally
+        {
+            device.EndPass();
+        }
+
+        cam.RaiseRendered();
+    }
+
+    internal static FrameConstants Constants(Camera cam, World3D world)
+    {
+        var view = cam.WorldToCameraMatrix;
+        var proj = cam.ProjectionMatrix;
+        var t = Time.GameTime;
+        var a = world.AmbientLight;
+        var f = world.FogColor;
+        return new FrameConstants
+        {
+            View = view,
+            Projection = proj,
+            ViewProjection = view * proj,
+            CameraPosition = cam.Transform.Position,
+            Ambient = new Vector4(a.R, a.G, a.B, a.A),
+            FogColor = new Vector4(f.R, f.G, f.B, f.A),
+            FogParams = new Vector4(world.FogStartDistance, world.FogEndDistance, 0, 0),
+            Time = new Vector4(t / 20f, t, t * 2, t * 3),
+            ReplacementShader = cam.ReplacementShader,
+        };
+    }
+
+    private static List<DrawItem> Collect(Camera cam, World3D world, ReadOnlySpan<Vector4> planes)
+    {
+        var items = _items ??= new();
+        items.Clear();
+        var camPos = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        foreach (var renderer in world.Renderers)
+        {
+            var layer = renderer.SceneObject.Layer;
+            if ((cam.CullingMask & (1 << layer)) == 0 || renderer.SharedMaterials.Length == 0)
+            {
+                continue;
+            }
+
+            var bounds = renderer.WorldBounds;
+            if (!Frustum.TestBounds(planes, bounds))
+            {
+                _culled++;
+                continue;
+            }
+
+            var mesh = renderer.PrepareDraw(out var model, out var palette, out var paletteCount);
+            if (mesh is null || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            renderer.IsVisible = true;
+            var depth = Vector3.Dot(bounds.Center - camPos, forward);
+            var materials = renderer.SharedMaterials;
+            var subMeshes = Math.Min(mesh.SubMeshCount, materials.Length);
+            for (var s = 0; s < subMeshes; s++)
+            {
+                var m = materials[s];
+                if (m is null || mesh.GetIndices(s).Length == 0)
+                {
+                    continue;
+                }
+
+                items.Add(new DrawItem(mesh, s, m, model, palette, paletteCount, layer, bounds, depth, m.RenderQueue));
+            }
+        }
+
+        items.Sort(static (a, b) =>
+        {
+            var q = a.Queue.CompareTo(b.Queue);
+            if (q != 0)
+            {
+                return q;
+            }
+
+            if (a.Material.IsTransparent)
+            {
+                return b.Depth.CompareTo(a.Depth);
+            }
+
+            var s = RuntimeHelpersHash(a.Material.Shader).CompareTo(RuntimeHelpersHash(b.Material.Shader));
+            if (s != 0)
+            {
+                return s;
+            }
+
+            var m = RuntimeHelpersHash(a.Material).CompareTo(RuntimeHelpersHash(b.Material));
+            return m != 0 ? m : a.Depth.CompareTo(b.Depth);
+        });
+        return items;
+    }
+
+    private static int RuntimeHelpersHash(object o) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
+
+    private static int PickLights(World3D world, int layer, in Bounds bounds, Vector4[] into)
+    {
+        var count = 0;
+        foreach (var light in world.Lights)
+        {
+            if ((light.CullingMask & (1 << layer)) == 0)
+            {
+                continue;
+            }
+
+            var p = light.Transform.Position;
+            var closest = Vector3.Clamp(p, bounds.Min, bounds.Max);
+            if (Vector3.DistanceSquared(closest, p) > light.Range * light.Range)
+            {
+                continue;
+            }
+
+            var c = light.Color;
+            into[count * 2] = new Vector4(p, light.Range);
+            into[(count * 2) + 1] = new Vector4(c.R * light.Intensity, c.G * light.Intensity, c.B * light.Intensity, 1);
+            if (++count == ShaderLibrary.MaxLights)
+            {
+                break;
+            }
+        }
+
+        return count;
+    }
+
+    private readonly record struct DrawItem(
+        Mesh Mesh,
+        int SubMesh,
+        Material Material,
+        Matrix4x4 Model,
+        Matrix4x4[]? Palette,
+        int PaletteCount,
+        int Layer,
+        Bounds Bounds,
+        float Depth,
+        int Queue);
+}

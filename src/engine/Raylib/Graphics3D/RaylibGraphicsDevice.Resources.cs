@@ -1,0 +1,441 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Velmora.Engine.RaylibHost;
+
+/// <summary>GPU copies of meshes, textures and render targets, made on first use and refreshed by version.</summary>
+internal sealed unsafe partial class RaylibGraphicsDevice
+{
+    private const int ChannelCount = 7;
+
+    private GpuMesh? EnsureMesh(Mesh mesh)
+    {
+        var gpu = mesh.GpuData as GpuMesh;
+        if (gpu is not null && gpu.LayoutVersion == mesh.LayoutVersion && gpu.IndexLayoutVersion == mesh.IndexLayoutVersion)
+        {
+            if (mesh.DirtyChannels != MeshChannels.None)
+            {
+                Rlgl.EnableVertexArray(gpu.Vao);
+                UploadChannels(gpu, mesh, mesh.DirtyChannels, update: true);
+                mesh.DirtyChannels = MeshChannels.None;
+            }
+
+            if (mesh.DirtySubMeshes != 0)
+            {
+                Rlgl.EnableVertexArray(gpu.Vao);
+                UpdateIndices(gpu, mesh, mesh.DirtySubMeshes);
+                mesh.DirtySubMeshes = 0;
+            }
+
+            return gpu;
+        }
+
+        gpu?.Dispose();
+        if (mesh.VertexCount == 0)
+        {
+            return null;
+        }
+
+        gpu = new GpuMesh(mesh.IsDynamic) { Vao = Rlgl.LoadVertexArray() };
+        gpu.LayoutVersion = mesh.LayoutVersion;
+        gpu.IndexLayoutVersion = mesh.IndexLayoutVersion;
+        Rlgl.EnableVertexArray(gpu.Vao);
+        UploadChannels(gpu, mesh, MeshChannels.All, update: false);
+        UploadIndices(gpu, mesh);
+        Rlgl.DisableVertexArray();
+        mesh.DirtyChannels = MeshChannels.None;
+        mesh.DirtySubMeshes = 0;
+        mesh.GpuData = gpu;
+        return gpu;
+    }
+
+    private static void UploadChannels(GpuMesh gpu, Mesh mesh, MeshChannels channels, bool update)
+    {
+        var n = mesh.VertexCount;
+        if ((channels & MeshChannels.Position) != 0)
+        {
+            Channel(gpu, 0, MemoryMarshal.AsBytes(mesh.Vertices.AsSpan()), 3, GlFloat, false, update);
+        }
+
+        if ((channels & MeshChannels.Uv) != 0)
+        {
+            Channel(gpu, 1, mesh.Uv.Length == n ? MemoryMarshal.AsBytes(mesh.Uv.AsSpan()) : default, 2, GlFloat, false, update);
+        }
+
+        if ((channels & MeshChannels.Normal) != 0)
+        {
+            Channel(gpu, 2, mesh.Normals.Length == n ? MemoryMarshal.AsBytes(mesh.Normals.AsSpan()) : default, 3, GlFloat, false, update);
+        }
+
+        if ((channels & MeshChannels.Color) != 0)
+        {
+            gpu.HasColors = mesh.Colors.Length == n;
+            Channel(gpu, 3, gpu.HasColors ? MemoryMarshal.AsBytes(mesh.Colors.AsSpan()) : default, 4, GlUnsignedByte, true, update);
+        }
+
+        if ((channels & MeshChannels.Uv3) != 0)
+        {
+            Channel(gpu, 4, mesh.Uv3.Length == n ? MemoryMarshal.AsBytes(mesh.Uv3.AsSpan()) : default, 2, GlFloat, false, update);
+        }
+
+        if ((channels & MeshChannels.Uv2) != 0)
+        {
+            Channel(gpu, 5, mesh.Uv2.Length == n ? MemoryMarshal.AsBytes(mesh.Uv2.AsSpan()) : default, 2, GlFloat, false, update);
+        }
+
+        if ((channels & MeshChannels.Bones) != 0)
+        {
+            var weights = mesh.BoneWeights;
+            if (weights.Length == n)
+            {
+                var ids = new byte[n * 4];
+                var w = new float[n * 4];
+                for (var i = 0; i < n; i++)
+                {
+                    var b = weights[i];
+                    ids[i * 4] = (byte)Math.Clamp(b.Bone0, 0, 255);
+                    ids[(i * 4) + 1] = (byte)Math.Clamp(b.Bone1, 0, 255);
+                    ids[(i * 4) + 2] = (byte)Math.Clamp(b.Bone2, 0, 255);
+                    ids[(i * 4) + 3] = (byte)Math.Clamp(b.Bone3, 0, 255);
+                    w[i * 4] = b.Weight0;
+                    w[(i * 4) + 1] = b.Weight1;
+                    w[(i * 4) + 2] = b.Weight2;
+                    w[(i * 4) + 3] = b.Weight3;
+                }
+
+                Channel(gpu, 7, ids, 4, GlUnsignedByte, false, update);
+                Channel(gpu, 8, MemoryMarshal.AsBytes(w.AsSpan()), 4, GlFloat, false, update);
+            }
+            else
+            {
+                Channel(gpu, 7, default, 4, GlUnsignedByte, false, update);
+                Channel(gpu, 8, default, 4, GlFloat, false, update);
+            }
+        }
+    }
+
+    private static void Channel(GpuMesh gpu, uint location, ReadOnlySpan<byte> data, int components, int type, bool normalized, bool update)
+    {
+        ref var vbo = ref gpu.Buffers[location];
+        if (data.IsEmpty)
+        {
+            if (vbo.Id != 0)
+            {
+                Rlgl.UnloadVertexBuffer(vbo.Id);
+                vbo = default;
+            }
+
+            Rlgl.DisableVertexAttribute(location);
+            return;
+        }
+
+        fixed (byte* p = data)
+        {
+            if (update && vbo.Id != 0 && vbo.Size == data.Length)
+            {
+                Rlgl.UpdateVertexBuffer(vbo.Id, p, data.Length, 0);
+                return;
+            }
+
+            if (vbo.Id != 0)
+            {
+                Rlgl.UnloadVertexBuffer(vbo.Id);
+            }
+
+            vbo = new GpuBuffer(Rlgl.LoadVertexBuffer(p, data.Length, gpu.Dynamic), data.Length);
+        }
+
+        Rlgl.SetVertexAttribute(location, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+    }
+
+    private void UploadIndices(GpuMesh gpu, Mesh mesh)
+    {
+        var total = 0;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            total += mesh.GetIndices(s).Length;
+        }
+
+        gpu.Ranges = new (int, int)[mesh.SubMeshCount];
+        if (_indexScratch.Length < total)
+        {
+            _indexScratch = new ushort[Math.Max(total, _indexScratch.Length * 2)];
+        }
+
+        var at = 0;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var src = mesh.GetIndices(s);
+            gpu.Ranges[s] = (at, src.Length);
+            Narrow(src, _indexScratch.AsSpan(at, src.Length), mesh);
+            at += src.Length;
+        }
+
+        if (total == 0)
+        {
+            return;
+        }
+
+        fixed (ushort* p = _indexScratch)
+        {
+            gpu.Indices = Rlgl.LoadVertexBufferElement(p, total * 2, gpu.Dynamic);
+        }
+    }
+
+    private void UpdateIndices(GpuMesh gpu, Mesh mesh, ulong dirty)
+    {
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            if ((dirty & (1UL << Math.Min(s, 63))) == 0)
+            {
+                continue;
+            }
+
+            var src = mesh.GetIndices(s);
+            var (offset, count) = gpu.Ranges[s];
+            if (count == 0 || count != src.Length)
+            {
+                continue;
+            }
+
+            if (_indexScratch.Length < count)
+            {
+                _indexScratch = new ushort[count];
+            }
+
+            Narrow(src, _indexScratch.AsSpan(0, count), mesh);
+            fixed (ushort* p = _indexScratch)
+            {
+                Rlgl.UpdateVertexBufferElements(gpu.Indices, p, count * 2, offset * 2);
+            }
+        }
+    }
+
+    private static void Narrow(int[] src, Span<ushort> dst, Mesh mesh)
+    {
+        var n = mesh.VertexCount;
+        for (var i = 0; i < src.Length; i++)
+        {
+            var v = src[i];
+            if ((uint)v >= (uint)n)
+            {
+                throw new InvalidOperationException($"Mesh \"{mesh.Name}\" refers to vertex {v} of {n}.");
+            }
+
+            dst[i] = (ushort)v;
+        }
+    }
+
+    private uint EnsureTexture(Texture2D texture)
+    {
+        if (texture.GpuData is GpuTexture t && t.Version == texture.Version)
+        {
+            if (t.SamplerVersion != texture.SamplerVersion)
+            {
+                ApplySampler(t.Id, texture);
+                texture.GpuData = t with { SamplerVersion = texture.SamplerVersion };
+            }
+
+            return t.Id;
+        }
+
+        if (texture.GpuData is GpuTexture old)
+        {
+            Rlgl.UnloadTexture(old.Id);
+        }
+
+        uint id;
+        if (texture.Pixels is { } px)
+        {
+            var row = texture.Width * 4;
+            var flipped = new byte[px.Length];
+            // Our UV origin is the picture's bottom-left, the first row OpenGL receives.
+            for (var y = 0; y < texture.Height; y++)
+            {
+                px.AsSpan((texture.Height - 1 - y) * row, row).CopyTo(flipped.AsSpan(y * row, row));
+            }
+
+            fixed (byte* p = flipped)
+            {
+                id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
+        }
+        else if (texture.Path is { } path)
+        {
+            var image = Raylib.LoadImage(path);
+            if (image.Data is null)
+            {
+                EngineLog.Info($"Texture \"{path}\" could not be decoded; drawing it white.");
+                texture.GpuData = new GpuTexture(Rlgl.GetTextureIdDefault(), texture.Version, texture.SamplerVersion);
+                return Rlgl.GetTextureIdDefault();
+            }
+
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFlipVertical(ref image);
+            id = Rlgl.LoadTexture(image.Data, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            texture.SetLoadedSize(image.Width, image.Height);
+            Raylib.UnloadImage(image);
+        }
+        else
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        ApplySampler(id, texture);
+        texture.GpuData = new GpuTexture(id, texture.Version, texture.SamplerVersion);
+        return id;
+    }
+
+    private static void ApplySampler(uint id, Texture texture)
+    {
+        var filter = texture.Filter == FilterMode.Point ? GlNearest : GlLinear;
+        var wrap = texture.Wrap == TextureWrapMode.Repeat ? GlRepeat : GlClampToEdge;
+        Rlgl.TextureParameters(id, GlTextureMagFilter, filter);
+        Rlgl.TextureParameters(id, GlTextureMinFilter, filter);
+        Rlgl.TextureParameters(id, GlTextureWrapS, wrap);
+        Rlgl.TextureParameters(id, GlTextureWrapT, wrap);
+    }
+
+    private GpuTarget EnsureTarget(RenderTexture target)
+    {
+        if (target.GpuData is GpuTarget t)
+        {
+            if (t.SamplerVersion != target.SamplerVersion)
+            {
+                ApplySampler(t.ColorTexture, target);
+                t.SamplerVersion = target.SamplerVersion;
+            }
+
+            return t;
+        }
+
+        var format = target.Format switch
+        {
+            RenderTextureFormat.Rgb565 => PixelFormat.UncompressedR5G6B5,
+            RenderTextureFormat.Rg16 => PixelFormat.UncompressedGrayAlpha,
+            _ => PixelFormat.UncompressedR8G8B8A8,
+        };
+        var gpu = TryTarget(target, format);
+        if (gpu is null && format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            EngineLog.Info($"Render target format {target.Format} is not supported here; {target.Name} uses RGBA32.");
+            gpu = TryTarget(target, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        if (gpu is null)
+        {
+            throw new InvalidOperationException($"Render target {target.Name} could not be created.");
+        }
+
+        target.GpuData = gpu;
+        return gpu;
+    }
+
+    private static GpuTarget? TryTarget(RenderTexture target, PixelFormat format)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var color = Rlgl.LoadTexture(null, target.Width, target.Height, format, 1);
+        ApplySampler(color, target);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        uint depth = 0;
+        if (target.HasDepth)
+        {
+            depth = Rlgl.LoadTextureDepth(target.Width, target.Height, true);
+            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        }
+
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(color);
+            return null;
+        }
+
+        return new GpuTarget(fbo, color, depth) { SamplerVersion = target.SamplerVersion };
+    }
+
+    private struct GpuBuffer
+    {
+        public GpuBuffer(uint id, int size)
+        {
+            Id = id;
+            Size = size;
+        }
+
+        public uint Id;
+        public int Size;
+    }
+
+    /// <summary>A mesh's vertex array, its channel buffers and its one index buffer.</summary>
+    private sealed class GpuMesh : IDisposable
+    {
+        public GpuMesh(bool dynamic)
+        {
+            Dynamic = dynamic;
+        }
+
+        public bool Dynamic { get; }
+
+        public uint Vao;
+        public uint Indices;
+        public GpuBuffer[] Buffers = new GpuBuffer[9];
+        public (int Offset, int Count)[] Ranges = Array.Empty<(int, int)>();
+        public bool HasColors;
+        public int LayoutVersion;
+        public int IndexLayoutVersion;
+
+        public void Dispose()
+        {
+            foreach (var b in Buffers)
+            {
+                if (b.Id != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(b.Id);
+                }
+            }
+
+            if (Indices != 0)
+            {
+                Rlgl.UnloadVertexBuffer(Indices);
+            }
+
+            if (Vao != 0)
+            {
+                Rlgl.UnloadVertexArray(Vao);
+            }
+
+            Buffers = new GpuBuffer[9];
+            Indices = 0;
+            Vao = 0;
+        }
+    }
+
+    private readonly record struct GpuTexture(uint Id, int Version, int SamplerVersion);
+
+    private sealed class GpuTarget : IDisposable
+    {
+        public GpuTarget(uint framebuffer, uint colorTexture, uint depth)
+        {
+            Framebuffer = framebuffer;
+            ColorTexture = colorTexture;
+            Depth = depth;
+        }
+
+        public uint Framebuffer { get; }
+
+        public uint ColorTexture { get; }
+
+        public uint Depth { get; }
+
+        public int SamplerVersion { get; set; }
+
+        public void Dispose()
+        {
+            // Unloading the framebuffer deletes its depth attachment; the colour texture goes separately.
+            Rlgl.UnloadFramebuffer(Framebuffer);
+            Rlgl.UnloadTexture(ColorTexture);
+        }
+    }
+}
