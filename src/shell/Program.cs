@@ -14,7 +14,8 @@ public static class Program
             {
                 DeveloperOptions.Apply(runtime, args);
                 Scenes.Register(runtime, args.Contains("--gallery"));
+                Gallery3D.Gallery3DScene.Register(runtime);
             },
-            Scenes.Splash);
+            args.Contains("--gallery3d") ? Gallery3D.Gallery3DScene.Name : Scenes.Splash);
     }
 }

@@ -3,9 +3,9 @@ namespace Velmora.Engine;
 /// <summary>Image operations on render targets: copies through a material, the half-size separable blur, temporaries.</summary>
 public static class Graphics
 {
-    private static readonly Dictionary<(int W, int H, bool Depth, RenderTextureFormat F), Stack<RenderTexture>> Pool = new();
-    private static Material? _blurMaterial;
-    private static Material? _copyMaterial;
+    private static readonly Dictionary<(int W, int H, bool Depth, RenderTextureFormat F), Stack<RenderTexture>> _Pool = new();
+    private static Material? _BlurMaterial;
+    private static Material? _CopyMaterial;
 
     /// <summary>Whether a GPU is behind the engine (false in the headless host).</summary>
     public static bool IsAvailable => GraphicsDevices.Current.IsAvailable;
@@ -14,7 +14,7 @@ public static class Graphics
     /// whose "_MainTex" is set to the source (a plain copy when no material is given).</summary>
     public static void Blit(Texture source, RenderTexture destination, Material? material = null)
     {
-        material ??= _copyMaterial ??= new Material(ShaderLibrary.Copy, "Blit copy");
+        material ??= _CopyMaterial ??= new Material(ShaderLibrary.Copy, "Blit copy");
         material.SetTexture("_MainTex", source);
         var device = GraphicsDevices.Current;
         device.BeginPass(destination, 0, 0, destination.Width, destination.Height);
@@ -32,7 +32,7 @@ public static class Graphics
     /// The blur material's shader takes "_MainTex" and "_Direction" (one texel step); the built-in blur by default.</summary>
     public static void BlurHalfSize(RenderTexture target, Material? blur = null)
     {
-        blur ??= _blurMaterial ??= new Material(ShaderLibrary.Blur, "Blur");
+        blur ??= _BlurMaterial ??= new Material(ShaderLibrary.Blur, "Blur");
         var w = Math.Max(1, target.Width / 2);
         var h = Math.Max(1, target.Height / 2);
         var temp = GetTemporary(w, h, false, target.Format);
@@ -52,9 +52,9 @@ public static class Graphics
     /// <summary>A pooled target of this size and format; give it back with <see cref="ReleaseTemporary"/>.</summary>
     public static RenderTexture GetTemporary(int width, int height, bool depth = false, RenderTextureFormat format = RenderTextureFormat.Rgba32)
     {
-        lock (Pool)
+        lock (_Pool)
         {
-            if (Pool.TryGetValue((width, height, depth, format), out var stack) && stack.Count > 0)
+            if (_Pool.TryGetValue((width, height, depth, format), out var stack) && stack.Count > 0)
             {
                 return stack.Pop();
             }
@@ -65,12 +65,12 @@ public static class Graphics
 
     public static void ReleaseTemporary(RenderTexture texture)
     {
-        lock (Pool)
+        lock (_Pool)
         {
             var key = (texture.Width, texture.Height, texture.HasDepth, texture.Format);
-            if (!Pool.TryGetValue(key, out var stack))
+            if (!_Pool.TryGetValue(key, out var stack))
             {
-                Pool[key] = stack = new Stack<RenderTexture>();
+                _Pool[key] = stack = new Stack<RenderTexture>();
             }
 
             stack.Push(texture);

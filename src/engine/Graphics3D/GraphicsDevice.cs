@@ -106,11 +106,11 @@ internal sealed class NullGraphicsDevice : IGraphicsDevice
 /// <summary>The installed device (the window host sets it while its window is open).</summary>
 internal static class GraphicsDevices
 {
-    private static readonly NullGraphicsDevice Null = new();
+    private static readonly NullGraphicsDevice _Null = new();
 
-    public static IGraphicsDevice Current { get; set; } = Null;
+    public static IGraphicsDevice Current { get; set; } = _Null;
 
-    public static void Reset() => Current = Null;
+    public static void Reset() => Current = _Null;
 
     public static void Release(Mesh mesh)
     {

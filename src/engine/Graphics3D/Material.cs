@@ -38,13 +38,13 @@ public sealed class Material
     public const int QueueCutout = 2450;
     public const int QueueTransparent = 3000;
 
-    private BlendMode _blend;
-    private int? _renderQueue;
-    private Shader? _variantShader;
-    private int _variantKeywordVersion = -1;
-    private int _variantGlobalVersion = -1;
-    private string _variantKey = string.Empty;
-    private string _variantKeySkinned = string.Empty;
+    private BlendMode _Blend;
+    private int? _RenderQueue;
+    private Shader? _VariantShader;
+    private int _VariantKeywordVersion = -1;
+    private int _VariantGlobalVersion = -1;
+    private string _VariantKey = string.Empty;
+    private string _VariantKeySkinned = string.Empty;
 
     public Material(Shader shader, string name = "Material")
     {
@@ -59,8 +59,8 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         Shader = source.Shader;
         Name = source.Name + " (copy)";
-        _blend = source._blend;
-        _renderQueue = source._renderQueue;
+        _Blend = source._Blend;
+        _RenderQueue = source._RenderQueue;
         Cull = source.Cull;
         DepthWrite = source.DepthWrite;
         DepthTest = source.DepthTest;
@@ -74,10 +74,10 @@ public sealed class Material
 
     public BlendMode Blend
     {
-        get => _blend;
+        get => _Blend;
         set
         {
-            _blend = value;
+            _Blend = value;
             if (value == BlendMode.Cutout)
             {
                 EnableKeyword(ShaderLibrary.CutoutKeyword);
@@ -92,8 +92,8 @@ public sealed class Material
     /// <summary>Draw order: lower first; by default from <see cref="Blend"/> (2000, 2450, 3000).</summary>
     public int RenderQueue
     {
-        get => _renderQueue ?? (_blend switch { BlendMode.Opaque => QueueOpaque, BlendMode.Cutout => QueueCutout, _ => QueueTransparent });
-        set => _renderQueue = value;
+        get => _RenderQueue ?? (_Blend switch { BlendMode.Opaque => QueueOpaque, BlendMode.Cutout => QueueCutout, _ => QueueTransparent });
+        set => _RenderQueue = value;
     }
 
     public CullMode Cull { get; set; } = CullMode.Back;
@@ -103,7 +103,7 @@ public sealed class Material
 
     public bool DepthTest { get; set; } = true;
 
-    public bool IsTransparent => _blend is BlendMode.Alpha or BlendMode.Additive;
+    public bool IsTransparent => _Blend is BlendMode.Alpha or BlendMode.Additive;
 
     /// <summary>"_Color", white unless set.</summary>
     public Color Color
@@ -171,15 +171,15 @@ public sealed class Material
     /// <summary>The variant key for the current material and global keywords, cached until either changes.</summary>
     internal string VariantKey(bool skinned)
     {
-        if (_variantKeywordVersion != KeywordSet.Version || _variantGlobalVersion != Shader.GlobalKeywords.Version || !ReferenceEquals(_variantShader, Shader))
+        if (_VariantKeywordVersion != KeywordSet.Version || _VariantGlobalVersion != Shader.GlobalKeywords.Version || !ReferenceEquals(_VariantShader, Shader))
         {
-            _variantShader = Shader;
-            _variantKeywordVersion = KeywordSet.Version;
-            _variantGlobalVersion = Shader.GlobalKeywords.Version;
-            _variantKey = Shader.VariantKey(KeywordSet, false);
-            _variantKeySkinned = Shader.VariantKey(KeywordSet, true);
+            _VariantShader = Shader;
+            _VariantKeywordVersion = KeywordSet.Version;
+            _VariantGlobalVersion = Shader.GlobalKeywords.Version;
+            _VariantKey = Shader.VariantKey(KeywordSet, false);
+            _VariantKeySkinned = Shader.VariantKey(KeywordSet, true);
         }
 
-        return skinned ? _variantKeySkinned : _variantKey;
+        return skinned ? _VariantKeySkinned : _VariantKey;
     }
 }

@@ -14,14 +14,14 @@ public sealed class Mesh
     /// <summary>The GPU index format is 16 bits.</summary>
     public const int MaxVertices = 65535;
 
-    private Vector3[] _vertices = Array.Empty<Vector3>();
-    private Vector3[] _normals = Array.Empty<Vector3>();
-    private VertexColor[] _colors = Array.Empty<VertexColor>();
-    private Vector2[] _uv = Array.Empty<Vector2>();
-    private Vector2[] _uv2 = Array.Empty<Vector2>();
-    private Vector2[] _uv3 = Array.Empty<Vector2>();
-    private VertexBoneWeight[] _boneWeights = Array.Empty<VertexBoneWeight>();
-    private int[][] _subMeshes = { Array.Empty<int>() };
+    private Vector3[] _Vertices = Array.Empty<Vector3>();
+    private Vector3[] _Normals = Array.Empty<Vector3>();
+    private VertexColor[] _Colors = Array.Empty<VertexColor>();
+    private Vector2[] _Uv = Array.Empty<Vector2>();
+    private Vector2[] _Uv2 = Array.Empty<Vector2>();
+    private Vector2[] _Uv3 = Array.Empty<Vector2>();
+    private VertexBoneWeight[] _BoneWeights = Array.Empty<VertexBoneWeight>();
+    private int[][] _SubMeshes = { Array.Empty<int>() };
 
     public Mesh(string name = "Mesh")
     {
@@ -33,50 +33,50 @@ public sealed class Mesh
     /// <summary>Vertex positions in the mesh's local space. Setting a different count invalidates the other channels' GPU layout.</summary>
     public Vector3[] Vertices
     {
-        get => _vertices;
-        set => Set(ref _vertices, value, MeshChannels.Position);
+        get => _Vertices;
+        set => Set(ref _Vertices, value, MeshChannels.Position);
     }
 
     /// <summary>Unit normals, one per vertex, or empty.</summary>
     public Vector3[] Normals
     {
-        get => _normals;
-        set => Set(ref _normals, value, MeshChannels.Normal);
+        get => _Normals;
+        set => Set(ref _Normals, value, MeshChannels.Normal);
     }
 
     /// <summary>Vertex colours, one per vertex, or empty (drawn white).</summary>
     public VertexColor[] Colors
     {
-        get => _colors;
-        set => Set(ref _colors, value, MeshChannels.Color);
+        get => _Colors;
+        set => Set(ref _Colors, value, MeshChannels.Color);
     }
 
     /// <summary>First UV set (main texture).</summary>
     public Vector2[] Uv
     {
-        get => _uv;
-        set => Set(ref _uv, value, MeshChannels.Uv);
+        get => _Uv;
+        set => Set(ref _Uv, value, MeshChannels.Uv);
     }
 
     /// <summary>Second UV set.</summary>
     public Vector2[] Uv2
     {
-        get => _uv2;
-        set => Set(ref _uv2, value, MeshChannels.Uv2);
+        get => _Uv2;
+        set => Set(ref _Uv2, value, MeshChannels.Uv2);
     }
 
     /// <summary>Third UV set (reaches shaders as <c>vertexTangent.xy</c>).</summary>
     public Vector2[] Uv3
     {
-        get => _uv3;
-        set => Set(ref _uv3, value, MeshChannels.Uv3);
+        get => _Uv3;
+        set => Set(ref _Uv3, value, MeshChannels.Uv3);
     }
 
     /// <summary>Bone indices and weights per vertex for skinning; the GPU path uses the first two of each.</summary>
     public VertexBoneWeight[] BoneWeights
     {
-        get => _boneWeights;
-        set => Set(ref _boneWeights, value, MeshChannels.Bones);
+        get => _BoneWeights;
+        set => Set(ref _BoneWeights, value, MeshChannels.Bones);
     }
 
     /// <summary>Per bone, the inverse of the bone's pose relative to the mesh at bind time (row-vector layout).</summary>
@@ -88,15 +88,15 @@ public sealed class Mesh
     /// <summary>Hint that the vertices change often (streamed buffers).</summary>
     public bool IsDynamic { get; private set; }
 
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => _Vertices.Length;
 
     public int SubMeshCount
     {
-        get => _subMeshes.Length;
+        get => _SubMeshes.Length;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            if (value == _subMeshes.Length)
+            if (value == _SubMeshes.Length)
             {
                 return;
             }
@@ -104,10 +104,10 @@ public sealed class Mesh
             var resized = new int[value][];
             for (var i = 0; i < value; i++)
             {
-                resized[i] = i < _subMeshes.Length ? _subMeshes[i] : Array.Empty<int>();
+                resized[i] = i < _SubMeshes.Length ? _SubMeshes[i] : Array.Empty<int>();
             }
 
-            _subMeshes = resized;
+            _SubMeshes = resized;
             IndexLayoutVersion++;
         }
     }
@@ -118,7 +118,7 @@ public sealed class Mesh
         get
         {
             var n = 0;
-            foreach (var s in _subMeshes)
+            foreach (var s in _SubMeshes)
             {
                 n += s.Length / 3;
             }
@@ -143,7 +143,7 @@ public sealed class Mesh
     /// <summary>Renderer-side buffers; owned by the graphics device.</summary>
     internal object? GpuData { get; set; }
 
-    public int[] GetIndices(int subMesh) => _subMeshes[subMesh];
+    public int[] GetIndices(int subMesh) => _SubMeshes[subMesh];
 
     /// <summary>Sets a sub-mesh's triangle list (three indices a triangle). Same length: only the indices are re-sent.</summary>
     public void SetIndices(int subMesh, int[] indices)
@@ -154,7 +154,7 @@ public sealed class Mesh
             throw new ArgumentException($"Mesh \"{Name}\": sub-mesh {subMesh} needs a multiple of three indices, got {indices.Length}.", nameof(indices));
         }
 
-        if (_subMeshes[subMesh].Length != indices.Length)
+        if (_SubMeshes[subMesh].Length != indices.Length)
         {
             IndexLayoutVersion++;
         }
@@ -163,7 +163,7 @@ public sealed class Mesh
             DirtySubMeshes |= 1UL << Math.Min(subMesh, 63);
         }
 
-        _subMeshes[subMesh] = indices;
+        _SubMeshes[subMesh] = indices;
     }
 
     /// <summary>Marks the buffers as streamed; call before the first draw of a mesh that is rewritten every frame.</summary>
@@ -182,21 +182,21 @@ public sealed class Mesh
     /// <summary>Re-sends the indices of every sub-mesh after in-place changes.</summary>
     public void MarkIndicesChanged() => DirtySubMeshes = ulong.MaxValue;
 
-    public void RecalculateBounds() => Bounds = Bounds.FromPoints(_vertices);
+    public void RecalculateBounds() => Bounds = Bounds.FromPoints(_Vertices);
 
     /// <summary>Area-weighted smooth normals from the triangles (clockwise front faces).</summary>
     public void RecalculateNormals()
     {
-        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        var normals = _Normals.Length == _Vertices.Length ? _Normals : new Vector3[_Vertices.Length];
         Array.Clear(normals);
-        foreach (var tris in _subMeshes)
+        foreach (var tris in _SubMeshes)
         {
             for (var i = 0; i + 2 < tris.Length; i += 3)
             {
                 var a = tris[i];
                 var b = tris[i + 1];
                 var c = tris[i + 2];
-                var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                var n = Vector3.Cross(_Vertices[b] - _Vertices[a], _Vertices[c] - _Vertices[a]);
                 normals[a] += n;
                 normals[b] += n;
                 normals[c] += n;

@@ -9,25 +9,25 @@ namespace Velmora.Engine;
 public static class Render3D
 {
     [ThreadStatic]
-    private static List<DrawItem>? _items;
+    private static List<DrawItem>? _Items;
 
     [ThreadStatic]
-    private static List<Camera>? _cameras;
+    private static List<Camera>? _Cameras;
 
     [ThreadStatic]
-    private static Vector4[]? _lights;
+    private static Vector4[]? _Lights;
 
-    private static int _drawCalls;
-    private static int _triangles;
-    private static int _culled;
+    private static int _DrawCalls;
+    private static int _Triangles;
+    private static int _Culled;
 
     /// <summary>Draws every enabled camera; records the frame's statistics on the runtime.</summary>
     public static void DrawAll(Runtime runtime)
     {
-        _drawCalls = 0;
-        _triangles = 0;
-        _culled = 0;
-        var cams = _cameras ??= new();
+        _DrawCalls = 0;
+        _Triangles = 0;
+        _Culled = 0;
+        var cams = _Cameras ??= new();
         cams.Clear();
         cams.AddRange(runtime.World3D.Cameras);
         cams.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -48,8 +48,7 @@ public static class Render3D
             }
         }
 
-        runtime.World3D.LastFrameStats = new RenderStats(cams.Count, _drawCalls, _triangles, _culled);
-        Console.Error.WriteLine($"DBG {runtime.World3D.LastFrameStats} {runtime.Screen.Width}");
+        runtime.World3D.LastFrameStats = new RenderStats(cams.Count, _DrawCalls, _Triangles, _Culled);
     }
 
     internal static void RenderCamera(Camera cam, Runtime runtime)
@@ -83,7 +82,7 @@ public static class Render3D
             Span<Vector4> planes = stackalloc Vector4[6];
             Frustum.Planes(frame.ViewProjection, planes);
             var items = Collect(cam, world, planes);
-            var lights = _lights ??= new Vector4[2 * ShaderLibrary.MaxLights];
+            var lights = _Lights ??= new Vector4[2 * ShaderLibrary.MaxLights];
             foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
             {
                 var count = PickLights(world, item.Layer, item.Bounds, lights);
@@ -99,8 +98,8 @@ public static class Render3D
                     Lights = lights,
                 };
                 device.Draw(cmd, frame);
-                _drawCalls++;
-                _triangles += item.Mesh.GetIndices(item.SubMesh).Length / 3;
+                _DrawCalls++;
+                _Triangles += item.Mesh.GetIndices(item.SubMesh).Length / 3;
             }
         }
         finally
@@ -134,7 +133,7 @@ public static class Render3D
 
     private static List<DrawItem> Collect(Camera cam, World3D world, ReadOnlySpan<Vector4> planes)
     {
-        var items = _items ??= new();
+        var items = _Items ??= new();
         items.Clear();
         var camPos = cam.Transform.Position;
         var forward = cam.Transform.Forward;
@@ -149,7 +148,7 @@ public static class Render3D
             var bounds = renderer.WorldBounds;
             if (!Frustum.TestBounds(planes, bounds))
             {
-                _culled++;
+                _Culled++;
                 continue;
             }
 

@@ -8,20 +8,20 @@ namespace Velmora.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material[] _materials = Array.Empty<Material>();
+    private Material[] _Materials = Array.Empty<Material>();
 
     /// <summary>One material per sub-mesh; a sub-mesh without one is not drawn.</summary>
     public Material[] SharedMaterials
     {
-        get => _materials;
-        set => _materials = value ?? Array.Empty<Material>();
+        get => _Materials;
+        set => _Materials = value ?? Array.Empty<Material>();
     }
 
     /// <summary>The first material.</summary>
     public Material? SharedMaterial
     {
-        get => _materials.Length > 0 ? _materials[0] : null;
-        set => _materials = value is null ? Array.Empty<Material>() : new[] { value };
+        get => _Materials.Length > 0 ? _Materials[0] : null;
+        set => _Materials = value is null ? Array.Empty<Material>() : new[] { value };
     }
 
     /// <summary>Kept for the original's settings; the shadow maps are drawn by their own cameras instead.</summary>

@@ -13,9 +13,9 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class Shader
 {
-    private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal);
-    private static readonly ShaderPropertySet GlobalProperties = new();
-    private static readonly KeywordSet GlobalKeywordSet = new();
+    private static readonly Dictionary<string, Shader> _Registry = new(StringComparer.Ordinal);
+    private static readonly ShaderPropertySet _GlobalProperties = new();
+    private static readonly KeywordSet _GlobalKeywordSet = new();
 
     private Shader(string name, string vertexSource, string fragmentSource, string[] keywords)
     {
@@ -43,9 +43,9 @@ public sealed class Shader
     /// <summary>Renderer-side variant cache; owned by the graphics device.</summary>
     internal object? GpuData { get; set; }
 
-    internal static ShaderPropertySet Globals => GlobalProperties;
+    internal static ShaderPropertySet Globals => _GlobalProperties;
 
-    internal static KeywordSet GlobalKeywords => GlobalKeywordSet;
+    internal static KeywordSet GlobalKeywords => _GlobalKeywordSet;
 
     /// <summary>Makes (or replaces) a shader under a name so <see cref="Find"/> returns it.</summary>
     public static Shader Create(string name, string vertexSource, string fragmentSource, params string[] keywords)
@@ -59,9 +59,9 @@ public sealed class Shader
         }
 
         var shader = new Shader(name, vertexSource, fragmentSource, keywords.Distinct(StringComparer.Ordinal).ToArray());
-        lock (Registry)
+        lock (_Registry)
         {
-            Registry[name] = shader;
+            _Registry[name] = shader;
         }
 
         return shader;
@@ -71,9 +71,9 @@ public sealed class Shader
     public static Shader? Find(string name)
     {
         ShaderLibrary.EnsureRegistered();
-        lock (Registry)
+        lock (_Registry)
         {
-            return Registry.TryGetValue(name, out var s) ? s : null;
+            return _Registry.TryGetValue(name, out var s) ? s : null;
         }
     }
 
@@ -85,26 +85,26 @@ public sealed class Shader
 
     public void SetDefaultTexture(string name, Texture value) => Defaults.SetTexture(name, value);
 
-    public static void SetGlobalFloat(string name, float value) => GlobalProperties.SetFloat(name, value);
+    public static void SetGlobalFloat(string name, float value) => _GlobalProperties.SetFloat(name, value);
 
-    public static void SetGlobalColor(string name, Color value) => GlobalProperties.SetVector(name, new Vector4(value.R, value.G, value.B, value.A));
+    public static void SetGlobalColor(string name, Color value) => _GlobalProperties.SetVector(name, new Vector4(value.R, value.G, value.B, value.A));
 
-    public static void SetGlobalVector(string name, Vector4 value) => GlobalProperties.SetVector(name, value);
+    public static void SetGlobalVector(string name, Vector4 value) => _GlobalProperties.SetVector(name, value);
 
-    public static void SetGlobalMatrix(string name, Matrix4x4 value) => GlobalProperties.SetMatrix(name, value);
+    public static void SetGlobalMatrix(string name, Matrix4x4 value) => _GlobalProperties.SetMatrix(name, value);
 
     /// <summary>Binds a texture for every material that does not set the property itself; null clears it.</summary>
-    public static void SetGlobalTexture(string name, Texture? value) => GlobalProperties.SetTexture(name, value);
+    public static void SetGlobalTexture(string name, Texture? value) => _GlobalProperties.SetTexture(name, value);
 
-    public static Texture? GetGlobalTexture(string name) => GlobalProperties.TryGet(name, out var v) ? v.Texture : null;
+    public static Texture? GetGlobalTexture(string name) => _GlobalProperties.TryGet(name, out var v) ? v.Texture : null;
 
-    public static float GetGlobalFloat(string name) => GlobalProperties.TryGet(name, out var v) ? v.Vector.X : 0f;
+    public static float GetGlobalFloat(string name) => _GlobalProperties.TryGet(name, out var v) ? v.Vector.X : 0f;
 
-    public static void EnableKeyword(string keyword) => GlobalKeywordSet.Enable(keyword);
+    public static void EnableKeyword(string keyword) => _GlobalKeywordSet.Enable(keyword);
 
-    public static void DisableKeyword(string keyword) => GlobalKeywordSet.Disable(keyword);
+    public static void DisableKeyword(string keyword) => _GlobalKeywordSet.Disable(keyword);
 
-    public static bool IsKeywordEnabled(string keyword) => GlobalKeywordSet.IsEnabled(keyword);
+    public static bool IsKeywordEnabled(string keyword) => _GlobalKeywordSet.IsEnabled(keyword);
 
     public override string ToString() => Name;
 
@@ -114,7 +114,7 @@ public sealed class Shader
         var parts = new List<string>(4);
         foreach (var k in Keywords)
         {
-            if (material.IsEnabled(k) || (GlobalKeywordSet.IsEnabled(k) && !material.IsExplicitlyDisabled(k)))
+            if (material.IsEnabled(k) || (_GlobalKeywordSet.IsEnabled(k) && !material.IsExplicitlyDisabled(k)))
             {
                 parts.Add(k);
             }

@@ -11,7 +11,8 @@ namespace Velmora.Engine;
 /// <c>boneMatrices[67]</c>. Vertex inputs (include "Common" in the vertex stage): <c>vertexPosition</c> 0,
 /// <c>vertexTexCoord</c> 1, <c>vertexNormal</c> 2, <c>vertexColor</c> 3, <c>vertexTangent</c> 4 (xy: third UV set),
 /// <c>vertexTexCoord2</c> 5, <c>vertexBoneIds</c> 7, <c>vertexBoneWeights</c> 8. Each stage sees
-/// <c>#define VERTEX</c> or <c>#define FRAGMENT</c> and one <c>#define</c> per enabled keyword.
+/// <c>#define VERTEX</c> or <c>#define FRAGMENT</c> and one <c>#define</c> per enabled keyword. Fragment shaders test
+/// <c>VELMORA_FRONT_FACING</c> instead of <c>gl_FrontFacing</c> (our front faces are OpenGL's back faces).
 /// </summary>
 public static class ShaderLibrary
 {
@@ -42,6 +43,10 @@ public static class ShaderLibrary
         uniform mat4 matProjection;
         uniform vec3 _WorldSpaceCameraPos;
         uniform vec4 _Time;
+        #ifdef FRAGMENT
+        // Our front faces wind clockwise, which OpenGL calls back faces.
+        #define VELMORA_FRONT_FACING (!gl_FrontFacing)
+        #endif
         #ifdef VERTEX
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
@@ -185,7 +190,7 @@ public static class ShaderLibrary
             if (albedo.a < _Cutoff) discard;
         #endif
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            if (!VELMORA_FRONT_FACING) n = -n;
             vec3 light = VelmoraDiffuseLight(fragWorldPos, n) * _LightColor.rgb;
         #ifndef M_THUMBNAIL
             light *= 1.0 - VelmoraShadow(fragWorldPos) * _ShadowStrength;
@@ -308,8 +313,8 @@ public static class ShaderLibrary
         void main() { finalColor = vec4(1.0, 0.0, 1.0, 1.0); }
         """;
 
-    private static readonly object Gate = new();
-    private static bool _registered;
+    private static readonly object _Gate = new();
+    private static bool _Registered;
 
     /// <summary>The shared lit shader every scene material builds on: keywords M_SHININESS, M_DYN_SHADOW, M_THUMBNAIL,
     /// FOG_LINEAR, ALPHA_CUTOUT; properties "_MainTex", "_Color", "_LightColor", "_EmissionColor", "_Shininess",
@@ -349,19 +354,19 @@ public static class ShaderLibrary
 
     internal static void EnsureRegistered()
     {
-        if (_registered)
+        if (_Registered)
         {
             return;
         }
 
-        lock (Gate)
+        lock (_Gate)
         {
-            if (_registered)
+            if (_Registered)
             {
                 return;
             }
 
-            _registered = true;
+            _Registered = true;
             string[] litKeywords = ["M_SHININESS", "M_DYN_SHADOW", "M_THUMBNAIL", "FOG_LINEAR", CutoutKeyword];
             var lit = Shader.Create(LitName, LitVertex, LitFragment, litKeywords);
             SetSurfaceDefaults(lit);

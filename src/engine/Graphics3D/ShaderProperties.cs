@@ -23,18 +23,18 @@ internal struct ShaderPropertyValue
 /// <summary>Named shader values with a version that moves on every change, so the device can skip unchanged uploads.</summary>
 internal sealed class ShaderPropertySet
 {
-    private readonly Dictionary<string, ShaderPropertyValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShaderPropertyValue> _Values = new(StringComparer.Ordinal);
 
     public int Version { get; private set; }
 
-    public Dictionary<string, ShaderPropertyValue> Values => _values;
+    public Dictionary<string, ShaderPropertyValue> Values => _Values;
 
     public void CopyFrom(ShaderPropertySet other)
     {
-        _values.Clear();
-        foreach (var (k, v) in other._values)
+        _Values.Clear();
+        foreach (var (k, v) in other._Values)
         {
-            _values[k] = v;
+            _Values[k] = v;
         }
 
         Version++;
@@ -50,7 +50,7 @@ internal sealed class ShaderPropertySet
     {
         if (value is null)
         {
-            if (_values.Remove(name))
+            if (_Values.Remove(name))
             {
                 Version++;
             }
@@ -61,19 +61,19 @@ internal sealed class ShaderPropertySet
         Set(name, new ShaderPropertyValue { Kind = ShaderPropertyKind.Texture, Texture = value });
     }
 
-    public bool TryGet(string name, out ShaderPropertyValue value) => _values.TryGetValue(name, out value);
+    public bool TryGet(string name, out ShaderPropertyValue value) => _Values.TryGetValue(name, out value);
 
-    public bool Has(string name) => _values.ContainsKey(name);
+    public bool Has(string name) => _Values.ContainsKey(name);
 
     private void Set(string name, in ShaderPropertyValue value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (_values.TryGetValue(name, out var old) && old.Kind == value.Kind && old.Vector == value.Vector && old.Matrix == value.Matrix && ReferenceEquals(old.Texture, value.Texture))
+        if (_Values.TryGetValue(name, out var old) && old.Kind == value.Kind && old.Vector == value.Vector && old.Matrix == value.Matrix && ReferenceEquals(old.Texture, value.Texture))
         {
             return;
         }
 
-        _values[name] = value;
+        _Values[name] = value;
         Version++;
     }
 }
@@ -81,18 +81,18 @@ internal sealed class ShaderPropertySet
 /// <summary>A set of enabled keywords with a version and a stable key for variant look-up.</summary>
 internal sealed class KeywordSet
 {
-    private readonly SortedSet<string> _keywords = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _disabled = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> _Keywords = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _Disabled = new(StringComparer.Ordinal);
 
     public int Version { get; private set; }
 
-    public IReadOnlyCollection<string> Keywords => _keywords;
+    public IReadOnlyCollection<string> Keywords => _Keywords;
 
     public void Enable(string keyword)
     {
         ValidateKeyword(keyword);
-        _disabled.Remove(keyword);
-        if (_keywords.Add(keyword))
+        _Disabled.Remove(keyword);
+        if (_Keywords.Add(keyword))
         {
             Version++;
         }
@@ -101,24 +101,24 @@ internal sealed class KeywordSet
     /// <summary>Disables a keyword; on a material this also hides a globally enabled keyword of that name.</summary>
     public void Disable(string keyword)
     {
-        var changed = _keywords.Remove(keyword);
-        changed |= _disabled.Add(keyword);
+        var changed = _Keywords.Remove(keyword);
+        changed |= _Disabled.Add(keyword);
         if (changed)
         {
             Version++;
         }
     }
 
-    public bool IsEnabled(string keyword) => _keywords.Contains(keyword);
+    public bool IsEnabled(string keyword) => _Keywords.Contains(keyword);
 
-    public bool IsExplicitlyDisabled(string keyword) => _disabled.Contains(keyword);
+    public bool IsExplicitlyDisabled(string keyword) => _Disabled.Contains(keyword);
 
     public void CopyFrom(KeywordSet other)
     {
-        _keywords.Clear();
-        _keywords.UnionWith(other._keywords);
-        _disabled.Clear();
-        _disabled.UnionWith(other._disabled);
+        _Keywords.Clear();
+        _Keywords.UnionWith(other._Keywords);
+        _Disabled.Clear();
+        _Disabled.UnionWith(other._Disabled);
         Version++;
     }
 

@@ -10,18 +10,18 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    private Transform[] _bones = Array.Empty<Transform>();
-    private Matrix4x4[] _palette = Array.Empty<Matrix4x4>();
-    private Mesh? _cpuMesh;
-    private Vector3[]? _cpuVertices;
-    private Vector3[]? _cpuNormals;
+    private Transform[] _Bones = Array.Empty<Transform>();
+    private Matrix4x4[] _Palette = Array.Empty<Matrix4x4>();
+    private Mesh? _CpuMesh;
+    private Vector3[]? _CpuVertices;
+    private Vector3[]? _CpuNormals;
 
     public Mesh? SharedMesh { get; set; }
 
     /// <summary>The bone transforms, in the order of the mesh's bind poses and bone indices.</summary>
     public Transform[] Bones
     {
-        get => _bones;
+        get => _Bones;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -30,10 +30,10 @@ public sealed class SkinnedMeshRenderer : Renderer
                 throw new ArgumentException($"A skinned mesh takes at most {ShaderLibrary.MaxBones} bones, got {value.Length}.", nameof(value));
             }
 
-            _bones = value;
-            if (_palette.Length != value.Length)
+            _Bones = value;
+            if (_Palette.Length != value.Length)
             {
-                _palette = new Matrix4x4[value.Length];
+                _Palette = new Matrix4x4[value.Length];
             }
         }
     }
@@ -61,13 +61,13 @@ public sealed class SkinnedMeshRenderer : Renderer
     public ReadOnlySpan<Matrix4x4> ComputePalette()
     {
         var mesh = SharedMesh;
-        for (var i = 0; i < _bones.Length; i++)
+        for (var i = 0; i < _Bones.Length; i++)
         {
             var bind = mesh is not null && i < mesh.BindPoses.Length ? mesh.BindPoses[i] : Matrix4x4.Identity;
-            _palette[i] = bind * _bones[i].LocalToWorld;
+            _Palette[i] = bind * _Bones[i].LocalToWorld;
         }
 
-        return _palette;
+        return _Palette;
     }
 
     /// <summary>Skins positions and normals on the CPU with the current palette (first two weights).</summary>
@@ -99,7 +99,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             return null;
         }
 
-        if (_bones.Length == 0)
+        if (_Bones.Length == 0)
         {
             model = Transform.LocalToWorld;
             return mesh;
@@ -108,21 +108,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         var pose = ComputePalette();
         if (!UseCpuSkinning)
         {
-            palette = _palette;
-            paletteCount = _bones.Length;
+            palette = _Palette;
+            paletteCount = _Bones.Length;
             return mesh;
         }
 
         var cpu = EnsureCpuMesh(mesh);
-        SkinOnCpu(mesh, pose, _cpuVertices!, _cpuNormals!);
-        cpu.Vertices = _cpuVertices!;
-        cpu.Normals = _cpuNormals!;
+        SkinOnCpu(mesh, pose, _CpuVertices!, _CpuNormals!);
+        cpu.Vertices = _CpuVertices!;
+        cpu.Normals = _CpuNormals!;
         return cpu;
     }
 
     protected override void OnDestroy()
     {
-        _cpuMesh?.Release();
+        _CpuMesh?.Release();
         base.OnDestroy();
     }
 
@@ -140,16 +140,16 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private Mesh EnsureCpuMesh(Mesh mesh)
     {
-        if (_cpuMesh is null || _cpuVertices!.Length != mesh.VertexCount)
+        if (_CpuMesh is null || _CpuVertices!.Length != mesh.VertexCount)
         {
-            _cpuMesh = new Mesh(mesh.Name + " (skinned)");
-            _cpuMesh.MarkDynamic();
-            _cpuVertices = new Vector3[mesh.VertexCount];
-            _cpuNormals = new Vector3[mesh.VertexCount];
+            _CpuMesh = new Mesh(mesh.Name + " (skinned)");
+            _CpuMesh.MarkDynamic();
+            _CpuVertices = new Vector3[mesh.VertexCount];
+            _CpuNormals = new Vector3[mesh.VertexCount];
         }
 
         // Channels other than positions and normals follow the shared mesh by reference.
-        var cpu = _cpuMesh;
+        var cpu = _CpuMesh;
         if (!ReferenceEquals(cpu.Colors, mesh.Colors))
         {
             cpu.Colors = mesh.Colors;

@@ -20,8 +20,8 @@ public enum TextureWrapMode
 /// </summary>
 public abstract class Texture
 {
-    private FilterMode _filter = FilterMode.Bilinear;
-    private TextureWrapMode _wrap = TextureWrapMode.Repeat;
+    private FilterMode _Filter = FilterMode.Bilinear;
+    private TextureWrapMode _Wrap = TextureWrapMode.Repeat;
 
     public string Name { get; set; } = "Texture";
 
@@ -31,20 +31,20 @@ public abstract class Texture
 
     public FilterMode Filter
     {
-        get => _filter;
+        get => _Filter;
         set
         {
-            _filter = value;
+            _Filter = value;
             SamplerVersion++;
         }
     }
 
     public TextureWrapMode Wrap
     {
-        get => _wrap;
+        get => _Wrap;
         set
         {
-            _wrap = value;
+            _Wrap = value;
             SamplerVersion++;
         }
     }
@@ -61,30 +61,30 @@ public abstract class Texture
 /// <summary>A picture texture: from RGBA pixels made in code (the save pipeline's pixel textures) or from a PNG file.</summary>
 public sealed class Texture2D : Texture
 {
-    private static Texture2D? _white;
-    private static Texture2D? _black;
-    private static Texture2D? _gray;
-    private int _width;
-    private int _height;
+    private static Texture2D? _White;
+    private static Texture2D? _Black;
+    private static Texture2D? _Gray;
+    private int _Width;
+    private int _Height;
 
     private Texture2D(byte[]? pixels, string? path, int width, int height)
     {
         Pixels = pixels;
         Path = path;
-        _width = width;
-        _height = height;
+        _Width = width;
+        _Height = height;
     }
 
     /// <summary>One white texel: what an unset texture property samples.</summary>
-    public static Texture2D White => _white ??= Solid(Color.White, "white");
+    public static Texture2D White => _White ??= Solid(Color.White, "white");
 
-    public static Texture2D Black => _black ??= Solid(Color.Clear, "black");
+    public static Texture2D Black => _Black ??= Solid(Color.Clear, "black");
 
-    public static Texture2D Gray => _gray ??= Solid(Color.Gray, "gray");
+    public static Texture2D Gray => _Gray ??= Solid(Color.Gray, "gray");
 
-    public override int Width => _width;
+    public override int Width => _Width;
 
-    public override int Height => _height;
+    public override int Height => _Height;
 
     /// <summary>The CPU pixels (RGBA8, rows from the top, as the save pipeline's pixel textures), when made in code.</summary>
     public byte[]? Pixels { get; private set; }
@@ -124,8 +124,8 @@ public sealed class Texture2D : Texture
     {
         Check(width, height, rgba);
         Pixels = rgba;
-        _width = width;
-        _height = height;
+        _Width = width;
+        _Height = height;
         Apply();
     }
 
@@ -145,7 +145,7 @@ public sealed class Texture2D : Texture
 
     internal void SetLoadedSize(int width, int height)
     {
-        _width = width;
-        _height = height;
+        _Width = width;
+        _Height = height;
     }
 }

@@ -24,7 +24,7 @@ public enum CameraClearFlags
 /// </summary>
 public sealed class Camera : Component
 {
-    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly Vector4[] _Planes = new Vector4[6];
 
     public Color ClearColor { get; set; } = Color.FromBytes(16, 40, 72);
 
@@ -202,8 +202,8 @@ public sealed class Camera : Component
     /// <summary>The six planes (xyz normal pointing inside, w offset) of the view: left, right, bottom, top, near, far.</summary>
     public ReadOnlySpan<Vector4> CalculateFrustumPlanes()
     {
-        Frustum.Planes(ViewProjectionMatrix, _planes);
-        return _planes;
+        Frustum.Planes(ViewProjectionMatrix, _Planes);
+        return _Planes;
     }
 
     /// <summary>Draws now, whether or not the camera is enabled.</summary>

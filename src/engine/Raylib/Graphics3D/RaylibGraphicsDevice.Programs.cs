@@ -7,7 +7,7 @@ namespace Velmora.Engine.RaylibHost;
 /// <summary>Shader variants: compiled on first use per keyword set, with their uniform locations and last values.</summary>
 internal sealed unsafe partial class RaylibGraphicsDevice
 {
-    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _ReportedFailures = new(StringComparer.Ordinal);
 
     private GpuProgram GetProgram(Shader shader, string variantKey)
     {
@@ -27,7 +27,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         if (program is null)
         {
             shader.CompileError = error;
-            if (_reportedFailures.Add(shader.Name + "|" + variantKey))
+            if (_ReportedFailures.Add(shader.Name + "|" + variantKey))
             {
                 EngineLog.Info(error!);
             }
@@ -77,7 +77,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         error = null;
         var program = new GpuProgram(id, shader.Name + " [" + variant + "]", this);
         program.AddDefaults(shader.Defaults);
-        _owned.Add(program);
+        _Owned.Add(program);
         return program;
     }
 
@@ -93,20 +93,20 @@ internal sealed unsafe partial class RaylibGraphicsDevice
     /// <summary>One compiled variant: its well-known uniform locations, and a slot per property it has seen.</summary>
     private sealed class GpuProgram : IDisposable
     {
-        private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
-        private readonly List<PropertySlot> _slots = new();
-        private readonly HashSet<string> _known = new(StringComparer.Ordinal);
-        private readonly RaylibGraphicsDevice _device;
-        private Material? _lastMaterial;
-        private int _lastMaterialVersion = -1;
-        private int _lastGlobalVersion = -1;
-        private int _nextUnit;
+        private readonly Dictionary<string, int> _Locations = new(StringComparer.Ordinal);
+        private readonly List<PropertySlot> _Slots = new();
+        private readonly HashSet<string> _Known = new(StringComparer.Ordinal);
+        private readonly RaylibGraphicsDevice _Device;
+        private Material? _LastMaterial;
+        private int _LastMaterialVersion = -1;
+        private int _LastGlobalVersion = -1;
+        private int _NextUnit;
 
         public GpuProgram(uint id, string name, RaylibGraphicsDevice device)
         {
             Id = id;
             Name = name;
-            _device = device;
+            _Device = device;
             Mvp = Location("mvp");
             MatModel = Location("matModel");
             MatNormal = Location("matNormal");
@@ -157,7 +157,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
         public int Location(string name)
         {
-            if (_locations.TryGetValue(name, out var loc))
+            if (_Locations.TryGetValue(name, out var loc))
             {
                 return loc;
             }
@@ -168,7 +168,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
                 loc = Rlgl.GetLocationUniform(Id, (sbyte*)p);
             }
 
-            _locations[name] = loc;
+            _Locations[name] = loc;
             return loc;
         }
 
@@ -227,7 +227,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         public void ApplyProperties(Material material, Shader shader)
         {
             var globals = Shader.Globals;
-            if (!ReferenceEquals(_lastMaterial, material) || _lastMaterialVersion != material.Properties.Version)
+            if (!ReferenceEquals(_LastMaterial, material) || _LastMaterialVersion != material.Properties.Version)
             {
                 foreach (var (name, value) in material.Properties.Values)
                 {
@@ -235,7 +235,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
                 }
             }
 
-            if (_lastGlobalVersion != globals.Version)
+            if (_LastGlobalVersion != globals.Version)
             {
                 foreach (var (name, value) in globals.Values)
                 {
@@ -243,12 +243,12 @@ internal sealed unsafe partial class RaylibGraphicsDevice
                 }
             }
 
-            var unchanged = ReferenceEquals(_lastMaterial, material) && _lastMaterialVersion == material.Properties.Version && _lastGlobalVersion == globals.Version;
-            _lastMaterial = material;
-            _lastMaterialVersion = material.Properties.Version;
-            _lastGlobalVersion = globals.Version;
+            var unchanged = ReferenceEquals(_LastMaterial, material) && _LastMaterialVersion == material.Properties.Version && _LastGlobalVersion == globals.Version;
+            _LastMaterial = material;
+            _LastMaterialVersion = material.Properties.Version;
+            _LastGlobalVersion = globals.Version;
             var defaults = shader.Defaults;
-            foreach (var slot in _slots)
+            foreach (var slot in _Slots)
             {
                 if (!material.Properties.TryGet(slot.Name, out var value) && !globals.TryGet(slot.Name, out value) && !defaults.TryGet(slot.Name, out value))
                 {
@@ -258,7 +258,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
                 if (slot.Kind == ShaderPropertyKind.Texture)
                 {
                     // Texture units are shared by every program: bind each draw.
-                    var id = _device.TextureId(value.Texture);
+                    var id = _Device.TextureId(value.Texture);
                     Rlgl.ActiveTextureSlot(slot.Unit);
                     Rlgl.EnableTexture(id);
                     continue;
@@ -299,7 +299,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
         private void Learn(string name, ShaderPropertyKind kind)
         {
-            if (!_known.Add(name))
+            if (!_Known.Add(name))
             {
                 return;
             }
@@ -313,13 +313,13 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             var slot = new PropertySlot(name, kind, loc);
             if (kind == ShaderPropertyKind.Texture)
             {
-                slot.Unit = _nextUnit++;
+                slot.Unit = _NextUnit++;
                 var unit = slot.Unit;
                 Rlgl.EnableShader(Id);
                 Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Int, 1);
             }
 
-            _slots.Add(slot);
+            _Slots.Add(slot);
         }
     }
 

@@ -159,9 +159,9 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         }
 
         gpu.Ranges = new (int, int)[mesh.SubMeshCount];
-        if (_indexScratch.Length < total)
+        if (_IndexScratch.Length < total)
         {
-            _indexScratch = new ushort[Math.Max(total, _indexScratch.Length * 2)];
+            _IndexScratch = new ushort[Math.Max(total, _IndexScratch.Length * 2)];
         }
 
         var at = 0;
@@ -169,7 +169,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         {
             var src = mesh.GetIndices(s);
             gpu.Ranges[s] = (at, src.Length);
-            Narrow(src, _indexScratch.AsSpan(at, src.Length), mesh);
+            Narrow(src, _IndexScratch.AsSpan(at, src.Length), mesh);
             at += src.Length;
         }
 
@@ -178,7 +178,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             return;
         }
 
-        fixed (ushort* p = _indexScratch)
+        fixed (ushort* p = _IndexScratch)
         {
             gpu.Indices = Rlgl.LoadVertexBufferElement(p, total * 2, gpu.Dynamic);
         }
@@ -200,13 +200,13 @@ internal sealed unsafe partial class RaylibGraphicsDevice
                 continue;
             }
 
-            if (_indexScratch.Length < count)
+            if (_IndexScratch.Length < count)
             {
-                _indexScratch = new ushort[count];
+                _IndexScratch = new ushort[count];
             }
 
-            Narrow(src, _indexScratch.AsSpan(0, count), mesh);
-            fixed (ushort* p = _indexScratch)
+            Narrow(src, _IndexScratch.AsSpan(0, count), mesh);
+            fixed (ushort* p = _IndexScratch)
             {
                 Rlgl.UpdateVertexBufferElements(gpu.Indices, p, count * 2, offset * 2);
             }

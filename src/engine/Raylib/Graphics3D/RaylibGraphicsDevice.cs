@@ -28,19 +28,19 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly List<IDisposable> _owned = new();
-    private readonly Matrix4x4[] _bones = new Matrix4x4[ShaderLibrary.MaxBones];
-    private readonly Vector4[] _lightPositions = new Vector4[ShaderLibrary.MaxLights];
-    private readonly Vector4[] _lightColors = new Vector4[ShaderLibrary.MaxLights];
-    private ushort[] _indexScratch = new ushort[256];
-    private Mesh? _quad;
-    private GpuProgram? _currentProgram;
-    private BlendMode? _blend;
-    private CullMode? _cull;
-    private bool? _depthWrite;
-    private bool? _depthTest;
-    private bool _inPass;
-    private RenderTexture? _passTarget;
+    private readonly List<IDisposable> _Owned = new();
+    private readonly Matrix4x4[] _Bones = new Matrix4x4[ShaderLibrary.MaxBones];
+    private readonly Vector4[] _LightPositions = new Vector4[ShaderLibrary.MaxLights];
+    private readonly Vector4[] _LightColors = new Vector4[ShaderLibrary.MaxLights];
+    private ushort[] _IndexScratch = new ushort[256];
+    private Mesh? _Quad;
+    private GpuProgram? _CurrentProgram;
+    private BlendMode? _Blend;
+    private CullMode? _Cull;
+    private bool? _DepthWrite;
+    private bool? _DepthTest;
+    private bool _InPass;
+    private RenderTexture? _PassTarget;
 
     public bool IsAvailable => true;
 
@@ -60,15 +60,15 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
             Rlgl.DisableFramebuffer();
         }
 
-        _passTarget = target;
+        _PassTarget = target;
         Rlgl.Viewport(x, y, width, height);
         Rlgl.Scissor(x, y, width, height);
-        _inPass = true;
-        _currentProgram = null;
-        _blend = null;
-        _cull = null;
-        _depthWrite = null;
-        _depthTest = null;
+        _InPass = true;
+        _CurrentProgram = null;
+        _Blend = null;
+        _Cull = null;
+        _DepthWrite = null;
+        _DepthTest = null;
     }
 
     public void Clear(Color? color, bool depth)
@@ -76,7 +76,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         // glClear ignores the viewport: the scissor keeps a camera's clear inside its rectangle.
         Rlgl.EnableScissorTest();
         Rlgl.EnableDepthMask();
-        _depthWrite = true;
+        _DepthWrite = true;
         if (color is { } c)
         {
             Rlgl.ClearColor(c.R8, c.G8, c.B8, c.A8);
@@ -94,12 +94,12 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
 
     public void EndPass()
     {
-        if (!_inPass)
+        if (!_InPass)
         {
             return;
         }
 
-        _inPass = false;
+        _InPass = false;
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
@@ -110,14 +110,14 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        if (_passTarget is not null)
+        if (_PassTarget is not null)
         {
             Rlgl.DisableFramebuffer();
-            _passTarget = null;
+            _PassTarget = null;
         }
 
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _currentProgram = null;
+        _CurrentProgram = null;
     }
 
     public void Draw(in DrawCommand command, in FrameConstants frame)
@@ -148,24 +148,24 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         {
             for (var i = 0; i < command.LightCount; i++)
             {
-                _lightPositions[i] = command.Lights[i * 2];
-                _lightColors[i] = command.Lights[(i * 2) + 1];
+                _LightPositions[i] = command.Lights[i * 2];
+                _LightColors[i] = command.Lights[(i * 2) + 1];
             }
 
             program.SetInt(program.LightCount, command.LightCount);
-            program.SetVectors(program.LightPosition, _lightPositions, command.LightCount);
-            program.SetVectors(program.LightColor, _lightColors, command.LightCount);
+            program.SetVectors(program.LightPosition, _LightPositions, command.LightCount);
+            program.SetVectors(program.LightColor, _LightColors, command.LightCount);
         }
 
         if (skinned && program.BoneMatrices >= 0)
         {
-            var n = Math.Min(command.PaletteCount, _bones.Length);
+            var n = Math.Min(command.PaletteCount, _Bones.Length);
             for (var i = 0; i < n; i++)
             {
-                _bones[i] = Matrix4x4.Transpose(command.Palette![i]);
+                _Bones[i] = Matrix4x4.Transpose(command.Palette![i]);
             }
 
-            fixed (Matrix4x4* p = _bones)
+            fixed (Matrix4x4* p = _Bones)
             {
                 Rlgl.SetUniformMatrices(program.BoneMatrices, p, n);
             }
@@ -177,23 +177,23 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
 
     public void DrawFullTarget(Material material, in FrameConstants frame)
     {
-        _quad ??= BuildQuad();
+        _Quad ??= BuildQuad();
         var program = GetProgram(material.Shader, material.VariantKey(false));
-        var gpu = EnsureMesh(_quad)!;
+        var gpu = EnsureMesh(_Quad)!;
         Use(program);
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        _blend = null;
-        _cull = null;
-        _depthTest = null;
-        _depthWrite = null;
+        _Blend = null;
+        _Cull = null;
+        _DepthTest = null;
+        _DepthWrite = null;
         // The quad spans 0..1; the matrix takes it to the whole clip space for shaders that use mvp.
         var toClip = Matrix4x4.CreateScale(2, 2, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
         program.SetMatrix(program.Mvp, Matrix4x4.Transpose(toClip));
         program.ApplyProperties(material, material.Shader);
-        DrawSubMesh(gpu, _quad, 0);
+        DrawSubMesh(gpu, _Quad, 0);
     }
 
     public byte[] ReadPixels(RenderTexture target)
@@ -228,7 +228,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
 
     public void ClearTarget(RenderTexture target, Color color)
     {
-        var wasInPass = _inPass;
+        var wasInPass = _InPass;
         if (wasInPass)
         {
             throw new InvalidOperationException("A render target cannot be cleared while a camera draws.");
@@ -267,12 +267,12 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
     /// <summary>Gives back every GPU object this device made (the window is closing).</summary>
     public void Shutdown()
     {
-        foreach (var d in _owned)
+        foreach (var d in _Owned)
         {
             d.Dispose();
         }
 
-        _owned.Clear();
+        _Owned.Clear();
     }
 
     /// <summary>The GL texture id for a texture, uploading or refreshing it first.</summary>
@@ -324,18 +324,18 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
 
     private void Use(GpuProgram program)
     {
-        if (!ReferenceEquals(_currentProgram, program))
+        if (!ReferenceEquals(_CurrentProgram, program))
         {
             Rlgl.EnableShader(program.Id);
-            _currentProgram = program;
+            _CurrentProgram = program;
         }
     }
 
     private void ApplyState(Material m)
     {
-        if (_blend != m.Blend)
+        if (_Blend != m.Blend)
         {
-            _blend = m.Blend;
+            _Blend = m.Blend;
             switch (m.Blend)
             {
                 case BlendMode.Opaque:
@@ -355,9 +355,9 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
             }
         }
 
-        if (_cull != m.Cull)
+        if (_Cull != m.Cull)
         {
-            _cull = m.Cull;
+            _Cull = m.Cull;
             switch (m.Cull)
             {
                 case CullMode.Off:
@@ -376,9 +376,9 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         }
 
         var write = m.DepthWrite ?? !m.IsTransparent;
-        if (_depthWrite != write)
+        if (_DepthWrite != write)
         {
-            _depthWrite = write;
+            _DepthWrite = write;
             if (write)
             {
                 Rlgl.EnableDepthMask();
@@ -389,9 +389,9 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
             }
         }
 
-        if (_depthTest != m.DepthTest)
+        if (_DepthTest != m.DepthTest)
         {
-            _depthTest = m.DepthTest;
+            _DepthTest = m.DepthTest;
             if (m.DepthTest)
             {
                 Rlgl.EnableDepthTest();
@@ -409,7 +409,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         if (!gpu.HasColors)
         {
             var white = new Vector4(1, 1, 1, 1);
-            Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 1);
+            Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
         }
 
         var (offset, count) = gpu.Ranges[subMesh];
