@@ -1,0 +1,48 @@
+namespace Velmora.Idle.UI;
+
+public enum DateFormattingTypes
+{
+    Standard = 0,
+}
+
+public abstract class DateFormattingParameters
+{
+}
+
+/// <summary>The text of an unset date, asked for at each use so it follows the language.</summary>
+public sealed class DateFormattingParametersStandard : DateFormattingParameters
+{
+    private static DateFormattingParametersStandard? _default;
+    private static DateFormattingParametersStandard? _never;
+
+    public DateFormattingParametersStandard(Func<string> defaultValFunc)
+    {
+        DefaultValFunc = defaultValFunc;
+    }
+
+    public static DateFormattingParametersStandard Default => _default ??= new(() => ResourcesConstants.GeneralDateTimeNever);
+
+    public static DateFormattingParametersStandard Never => _never ??= new(() => ResourcesConstants.GeneralDateTimeNever);
+
+    public Func<string> DefaultValFunc { get; set; }
+
+    public string DefaultVal => DefaultValFunc();
+}
+
+/// <summary>Dates in the culture's general pattern (short date, long time); the unset date reads "never".</summary>
+public static class DateFormattingTypesExtensions
+{
+    public static string Get(this DateFormattingTypes type, DateTime val, DateFormattingParameters? dateFormattingParameters = null) =>
+        Get_Standard(val, dateFormattingParameters as DateFormattingParametersStandard);
+
+    public static string Get_Standard(DateTime val, DateFormattingParametersStandard? parameters)
+    {
+        var p = parameters ?? DateFormattingParametersStandard.Never;
+        if (val.Ticks == 0 || val.ToUniversalTime().Ticks == 0)
+        {
+            return p.DefaultVal;
+        }
+
+        return val.ToString("G", ResourcesConstants.CultureInfo);
+    }
+}

@@ -1,0 +1,106 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Binding;
+using Velmora.Tessel.Observable;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>The price or reward tag of buttons and list rows: the amount, its icon and, for a video price, the ad marker.</summary>
+public sealed class FundsIndividualView : View
+{
+    public const int MAX_DIGITS = 6;
+
+    private static readonly NumberFormattingLargeNumbersSmallParameters TagFormat = new(MAX_DIGITS, 3, 5);
+
+    private IObservableObject<IIndividualFunds>? _observed;
+    private IIndividualFunds? _shown;
+
+    public TextBinding? BindingValue { get; set; }
+
+    public Image? Icon { get; set; }
+
+    /// <summary>The marker of a price paid by watching a video.</summary>
+    public SceneObject? Ad { get; set; }
+
+    /// <summary>Shows fixed funds once; an <see cref="IFunds"/> is shown in its single-fund form.</summary>
+    public void SetFunds(IFunds? funds)
+    {
+        StopObserving();
+        Show(funds?.AsIndividual);
+    }
+
+    /// <summary>Follows observable funds, showing them at once; null just stops following.</summary>
+    public void SetFunds(IObservableObject<IIndividualFunds>? funds)
+    {
+        StopObserving();
+        _observed = funds;
+        funds?.Listen(Show, true);
+    }
+
+    public override void OnLanguageChanged(SupportedLanguages language)
+    {
+        if (_observed is not null)
+        {
+            Show(_observed.Get());
+        }
+    }
+
+    /// <summary>The tag's text: "free" for video and fully free prices, else the amount in six characters.</summary>
+    public static string FormatTag(IIndividualFunds funds) =>
+        funds.Type is FundTypes.WatchVideo or FundTypes.FullyFree
+            ? ResourcesConstants.Get(ResourcesConstants.GeneralPriceFreeLid)
+            : NumberFormattingTypes.LargeNumbersSmall.Get(funds.Value, TagFormat);
+
+    /// <summary>Builds a tag (icon left of the amount) sized to its parent.</summary>
+    public static FundsIndividualView Create(Transform parent, float textSize = UITheme.ButtonSize, bool onColour = true)
+    {
+        var row = UIBuild.Group<HorizontalLayoutGroup>(parent, "Funds", 14);
+        row.RectTransform.Stretch();
+        var view = row.SceneObject.AddComponent<FundsIndividualView>();
+        var ad = UIBuild.Icon(row.RectTransform, "Ad", GameIcons.Get(GameIcon.Video, textSize * 1.3f));
+        UIBuild.Size(ad, textSize * 1.3f, textSize * 1.3f);
+        view.Ad = ad.SceneObject;
+        view.Icon = UIBuild.Icon(row.RectTransform, "Icon", null);
+        UIBuild.Size(view.Icon, textSize * 1.3f, textSize * 1.3f);
+        var text = onColour ? UIBuild.LabelOnColour(row.RectTransform, string.Empty, textSize) : UIBuild.Label(row.RectTransform, string.Empty, textSize, UITheme.Ink, bold: true);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.SceneObject.AddComponent<TextReplacement>().Type = onColour ? TextTypes.FundsIndividualView : TextTypes.BlackTextNoSize;
+        view.BindingValue = text.SceneObject.AddComponent<TextBinding>();
+        return view;
+    }
+
+    protected override void DestroyInternal()
+    {
+        StopObserving();
+        base.DestroyInternal();
+    }
+
+    private void Show(IIndividualFunds? funds)
+    {
+        _shown = funds;
+        if (funds is null)
+        {
+            BindingValue?.UpdateBinding(TextBindingInspector.Empty());
+            Ad?.SetActive(false);
+            return;
+        }
+
+        BindingValue?.UpdateBinding(TextBindingInspector.FromString(FormatTag(funds)));
+        Ad?.SetActive(funds.Type == FundTypes.WatchVideo);
+        if (Icon is not null)
+        {
+            // A video price shows the ad marker instead of a second video icon.
+            Icon.Sprite = GameIcons.Get(GameIcons.ForFunds(funds.Type), 64);
+            Icon.SceneObject.SetActive(funds.Type != FundTypes.WatchVideo && Icon.Sprite is not null);
+        }
+    }
+
+    private void StopObserving()
+    {
+        _observed?.Unlisten(Show);
+        _observed = null;
+    }
+
+    internal IIndividualFunds? Shown => _shown;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// The look of a button: a coloured face on a darker lip over a soft shadow. Pressing sinks the face onto the
+/// lip; a disabled button turns grey and takes no clicks. The engine button on the same object does the click.
+/// </summary>
+public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    private ButtonStyle _style;
+    private bool _interactable = true;
+    private bool _pressed;
+
+    public Button Button { get; internal set; } = null!;
+
+    public Image Face { get; internal set; } = null!;
+
+    public Image Lip { get; internal set; } = null!;
+
+    /// <summary>The rectangle that holds the label and icons; it sinks with the face.</summary>
+    public RectTransform Content { get; internal set; } = null!;
+
+    public Text? Label { get; internal set; }
+
+    public ButtonStyle Style
+    {
+        get => _style;
+        set
+        {
+            _style = value;
+            Apply();
+        }
+    }
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            Button.Interactable = value;
+            if (!value)
+            {
+                _pressed = false;
+            }
+
+            Apply();
+        }
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (Button.IsInteractable())
+        {
+            _pressed = true;
+            Apply();
+        }
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    public void OnPointerExit(PointerEventData eventData) => Release();
+
+    internal void Apply()
+    {
+        if (Face is null)
+        {
+            return;
+        }
+
+        var (face, lip) = UITheme.Colours(_interactable ? _style : ButtonStyle.Disabled);
+        Face.Color = _pressed ? Color.Lerp(face, lip, 0.25f) : face;
+        Lip.Color = lip;
+        float sink = _pressed ? UITheme.ButtonLip - 2 : 0;
+        Face.RectTransform.OffsetMin = new Vector2(0, UITheme.ButtonLip - sink);
+        Face.RectTransform.OffsetMax = new Vector2(0, -sink);
+        if (Label is not null)
+        {
+            Label.Color = _interactable ? UITheme.LabelColour(_style) : UITheme.TextOnColour.WithAlpha(0.9f);
+        }
+    }
+
+    protected override void DisableInternal() => Release();
+
+    private void Release()
+    {
+        if (_pressed)
+        {
+            _pressed = false;
+            Apply();
+        }
+    }
+}
