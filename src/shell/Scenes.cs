@@ -23,10 +23,12 @@ public static partial class Scenes
 
     public static void Register(Runtime runtime, bool gallery)
     {
-        runtime.Scenes.Register(Splash, () => BuildSplash(gallery ? Gallery.GalleryScene.Name : Boot));
+        var showcase = Velmora.Idle.UI.UIShowcaseScene.Configure(Environment.GetCommandLineArgs());
+        runtime.Scenes.Register(Splash, () => BuildSplash(showcase ? Velmora.Idle.UI.UIShowcaseScene.Name : gallery ? Gallery.GalleryScene.Name : Boot));
         runtime.Scenes.Register(Boot, BuildBoot);
         runtime.Scenes.Register(Main, BuildMain);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
+        runtime.Scenes.Register(Velmora.Idle.UI.UIShowcaseScene.Name, Velmora.Idle.UI.UIShowcaseScene.Build);
     }
 
     private static void BuildSplash(string next)

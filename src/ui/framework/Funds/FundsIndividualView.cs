@@ -92,6 +92,7 @@ public sealed class FundsIndividualView : View
         {
             // A video price shows the ad marker instead of a second video icon.
             Icon.Sprite = GameIcons.Get(GameIcons.ForFunds(funds.Type), 64);
+            Icon.Enabled = Icon.Sprite is not null;
             Icon.SceneObject.SetActive(funds.Type != FundTypes.WatchVideo && Icon.Sprite is not null);
         }
     }

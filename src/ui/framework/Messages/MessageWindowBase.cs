@@ -81,8 +81,8 @@ public class MessageWindowBase : PartialscreenWindow
             CloseWindowButton?.Hide();
         }
 
-        TextBindingMessage?.UpdateBinding(p.MessageText?.AsTextBindingInspector() ?? TextBindingInspector.FromString(string.Empty));
-        Button?.SetText(p.ButtonText?.AsTextBindingInspector() ?? TextBindingInspector.Empty());
+        TextBindingMessage?.UpdateBinding(RelocalizableString.Current(p.MessageText)?.AsTextBindingInspector() ?? TextBindingInspector.FromString(string.Empty));
+        Button?.SetText(RelocalizableString.Current(p.ButtonText)?.AsTextBindingInspector() ?? TextBindingInspector.Empty());
         if (p.TextAnchorOverride is { } anchor)
         {
             Text?.OverrideAlignment(anchor);

@@ -45,6 +45,7 @@ public static class MessageWindowLayout
 
         var row = UIBuild.Group<HorizontalLayoutGroup>(card, "Buttons", UITheme.Gap);
         row.ChildForceExpandWidth = true;
+        row.ChildForceExpandHeight = true;
         UIBuild.Size(row, height: UITheme.ButtonHeight, flexibleWidth: 1);
         window.SmoothEnablersCannotInteract.Add(Fading(row.SceneObject, initiallyEnabled: true));
         window.Button = SimpleButtonView.Create(row.RectTransform, "Button", ButtonStyle.Primary, window.OnClickButton);
@@ -152,7 +153,7 @@ public static class MessageWindowLayout
     private static SmoothEnabler Fading(SceneObject target, bool initiallyEnabled)
     {
         var enabler = target.AddComponent<SmoothEnabler>();
-        enabler.Settings = new SmoothEnableSettingsWithInitialValue(initiallyEnabled, FadeSeconds);
+        enabler.Settings = new SmoothEnableSettingsWithInitialValue(initiallyEnabled, FadeSeconds, reallyDisable: true);
         return enabler;
     }
 }

@@ -15,7 +15,7 @@ public sealed class MessageWindowTwoButtons : MessageWindowBase
         base.ApplyParameters();
         if (TheParameters is Parameters p)
         {
-            Button2?.SetText(p.Button2Text?.AsTextBindingInspector() ?? TextBindingInspector.Empty());
+            Button2?.SetText(RelocalizableString.Current(p.Button2Text)?.AsTextBindingInspector() ?? TextBindingInspector.Empty());
         }
     }
 

@@ -30,7 +30,7 @@ public sealed class MessageWindowWithImage : MessageWindowBase
             Image.Enabled = p.Sprite is not null;
         }
 
-        TextBindingOverImage?.UpdateBinding((p.OverImageText ?? TString.Empty).AsTextBindingInspector());
+        TextBindingOverImage?.UpdateBinding((RelocalizableString.Current(p.OverImageText) ?? TString.Empty).AsTextBindingInspector());
         MessageWindowLayout.ApplyFundsButton(this, FundsButton, p.AlternativeRewardAsButton);
     }
 

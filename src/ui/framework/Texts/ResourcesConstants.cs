@@ -88,13 +88,14 @@ public static partial class ResourcesConstants
 
     public static string Get(string lid, object parameter, object parameter2) => Localisation.GetString(lid, parameter, parameter2);
 
-    public static LocalizedString GetAsString(string lid) => new(lid);
+    // Made relocalisable, so an open window can show them again after a language switch.
+    public static LocalizedString GetAsString(string lid) => new RelocalizableString(lid);
 
-    public static LocalizedString GetAsString(string lid, object? parameter) => new(lid, parameter);
+    public static LocalizedString GetAsString(string lid, object? parameter) => new RelocalizableString(lid, parameter);
 
-    public static LocalizedString GetAsString(string lid, object? parameter, object? parameter2) => new(lid, parameter, parameter2);
+    public static LocalizedString GetAsString(string lid, object? parameter, object? parameter2) => new RelocalizableString(lid, parameter, parameter2);
 
-    public static LocalizedString GetAsString(string lid, object? parameter, object? parameter2, object? parameter3) => new(lid, parameter, parameter2, parameter3);
+    public static LocalizedString GetAsString(string lid, object? parameter, object? parameter2, object? parameter3) => new RelocalizableString(lid, parameter, parameter2, parameter3);
 
     /// <summary>Forgets the cached culture; the next formatting reads "general.culture" again.</summary>
     public static void OnLanguageChanged(SupportedLanguages language) => _cultureInfo = null;

@@ -123,6 +123,9 @@ public static class UIBuild
     {
         var image = Image(parent, name, sprite, tint ?? Color.White);
         image.PreserveAspect = true;
+
+        // A missing picture draws nothing rather than a white box.
+        image.Enabled = sprite is not null;
         return image;
     }
 

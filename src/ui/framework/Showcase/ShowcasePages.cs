@@ -1,0 +1,66 @@
+using Velmora.Engine.UI;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure.Text;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>The pages of the UI showcase.</summary>
+internal static class ShowcasePages
+{
+    public static void Open(string page)
+    {
+        var windows = WindowManager.Instance;
+        switch (page)
+        {
+            case "two":
+                windows.OpenWindow(MessageWindowTwoButtons.Create(new MessageWindowTwoButtons.Parameters
+                {
+                    MessageText = ResourcesConstants.GravelNoSpaceReplaceMessage,
+                    ButtonText = ResourcesConstants.GravelBackgroundNoSpaceKeep,
+                    Button2Text = ResourcesConstants.GravelBackgroundNoSpaceReplace,
+                    CanCancel = true,
+                    OnClick = Done,
+                    OnClick2 = Done,
+                    OnCancel = Done,
+                }));
+                break;
+            case "image":
+                windows.OpenWindow(MessageWindowWithImage.Create(new MessageWindowWithImage.Parameters
+                {
+                    MessageText = ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(850)),
+                    ButtonText = ResourcesConstants.GeneralOkay,
+                    Sprite = GameIcons.Get(GameIcon.Coins, 256),
+                    OverImageText = new DirectString("850"),
+                    AlternativeRewardAsButton = FundsIndividual.CreateVideo(),
+                    CanCancel = true,
+                    OnClick = Done,
+                    OnCancel = Done,
+                }));
+                break;
+            case "countdown":
+                windows.OpenWindow(MessageWindow.Create(new MessageWindow.Parameters
+                {
+                    MessageText = ResourcesConstants.GeneralUpdateMessage,
+                    ButtonText = ResourcesConstants.GeneralOkay,
+                    TextAnchorOverride = TextAnchor.MiddleLeft,
+                    CanCancel = true,
+                    CanInteractAfterSeconds = 5,
+                    OnClick = Done,
+                    OnCancel = Done,
+                }));
+                break;
+            default:
+                windows.OpenWindow(MessageWindow.Create(new MessageWindow.Parameters
+                {
+                    MessageText = ResourcesConstants.GeneralErrorNoSpaceInTank,
+                    ButtonText = ResourcesConstants.GeneralOkay,
+                    CanCancel = true,
+                    OnClick = Done,
+                    OnCancel = Done,
+                }));
+                break;
+        }
+    }
+
+    private static void Done(MessageWindowBase.ParametersBase.ClickAction action) => action.InvokeDoneAction();
+}

@@ -1,0 +1,69 @@
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Velmora.Tessel;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Settings;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// A developer scene that shows one piece of the window framework over a stand-in main screen, for checking the
+/// look by eye and by screenshot: "--ui-showcase message|two|image|countdown|wait|icons|styles [--language German]".
+/// </summary>
+internal static class UIShowcaseScene
+{
+    public const string Name = "UIShowcase";
+    public const string Option = "--ui-showcase";
+
+    public static string Page { get; set; } = "message";
+
+    public static SupportedLanguages Language { get; set; } = SupportedLanguages.English;
+
+    /// <summary>Reads the page and language from the command line; true when the showcase was asked for.</summary>
+    public static bool Configure(IReadOnlyList<string> args)
+    {
+        var i = IndexOf(args, Option);
+        if (i < 0)
+        {
+            return false;
+        }
+
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Page = args[i + 1];
+        }
+
+        var l = IndexOf(args, "--language");
+        if (l >= 0 && l + 1 < args.Count && Enum.TryParse<SupportedLanguages>(args[l + 1], true, out var language))
+        {
+            Language = language;
+        }
+
+        return true;
+    }
+
+    public static void Build()
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        Manager.Instance.Localisation.Settings ??= new LocalisationSettings("strings");
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "localisation");
+        LocalisationManager.Instance.SetTexts(LocalisationFiles.Read(Path.Combine(folder, Language.ToString())), LocalisationFiles.Read(Path.Combine(folder, "English")));
+        ResourcesConstants.OnLanguageChanged(Language);
+        UIRoots.Create();
+        WindowManager.Instance.OpenWindow(ShowcaseMainWindow.Create());
+        ShowcasePages.Open(Page);
+    }
+
+    private static int IndexOf(IReadOnlyList<string> args, string option)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == option)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,41 @@
+using Velmora.Tessel.Infrastructure.Text;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// A localised text that can be looked up again in the current language with the same id and parameters, so a
+/// window that stays open across a language switch shows its texts in the new language.
+/// </summary>
+public sealed class RelocalizableString : LocalizedString
+{
+    private readonly int _parameterCount;
+
+    public RelocalizableString(string lid)
+        : base(lid) => _parameterCount = 0;
+
+    public RelocalizableString(string lid, object? parameter)
+        : base(lid, parameter) => _parameterCount = 1;
+
+    public RelocalizableString(string lid, object? parameter, object? parameter2)
+        : base(lid, parameter, parameter2) => _parameterCount = 2;
+
+    public RelocalizableString(string lid, object? parameter, object? parameter2, object? parameter3)
+        : base(lid, parameter, parameter2, parameter3) => _parameterCount = 3;
+
+    /// <summary>The same text resolved now.</summary>
+    public RelocalizableString Relocalised()
+    {
+        var lid = RawValue ?? string.Empty;
+        return _parameterCount switch
+        {
+            0 => new RelocalizableString(lid),
+            1 => new RelocalizableString(lid, Parameter1),
+            2 => new RelocalizableString(lid, Parameter1, Parameter2),
+            _ => new RelocalizableString(lid, Parameter1, Parameter2, Parameter3),
+        };
+    }
+
+    /// <summary>The text to show now: a relocalisable text resolved again, any other as it is.</summary>
+    public static Tessel.Infrastructure.Text.String? Current(Tessel.Infrastructure.Text.String? text) =>
+        text is RelocalizableString r ? r.Relocalised() : text;
+}
