@@ -4,15 +4,14 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Game.Tests.UI;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class MessageWindowTests : UIFixture
 {
-    private readonly MainStub _main;
+    private readonly MainStub _Main;
 
     public MessageWindowTests()
     {
-        _main = Make<MainStub>();
-        Windows.OpenWindow(_main);
+        _Main = Make<MainStub>();
+        Windows.OpenWindow(_Main);
         Frame();
     }
 
@@ -42,7 +41,7 @@ public sealed class MessageWindowTests : UIFixture
         Assert.Equal(1, cancels);
         Settle();
         Assert.False(window.IsAlive);
-        Assert.Equal(0, _main.BackKeys);
+        Assert.Equal(0, _Main.BackKeys);
         Assert.Equal(1, Windows.OpenWindowCount);
     }
 
@@ -91,7 +90,7 @@ public sealed class MessageWindowTests : UIFixture
         Frame();
         Assert.StartsWith("There is no free space", MessageText(window));
 
-        LoadLanguage("German");
+        LoadLanguage(SupportedLanguages.German);
         UILanguage.Apply(SupportedLanguages.German);
         Frame();
 
@@ -124,7 +123,7 @@ public sealed class MessageWindowTests : UIFixture
         BackKeyManager.Instance.SimulateBackKeyPressed();
 
         Assert.Equal(0, cancels);
-        Assert.Equal(0, _main.BackKeys);
+        Assert.Equal(0, _Main.BackKeys);
         Assert.False(window.CloseWindowButton!.SceneObject.ActiveSelf);
         Assert.True(Windows.IsTopMost(window));
     }

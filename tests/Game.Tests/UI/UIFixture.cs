@@ -1,20 +1,13 @@
 using NSubstitute;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel;
 using Velmora.Tessel.Infrastructure;
-using Velmora.Tessel.Settings;
 
 namespace Velmora.Game.Tests.UI;
-
-/// <summary>Tests that run the engine runtime, a process-wide state: one at a time.</summary>
-[CollectionDefinition(Name)]
-public sealed class EngineRuntimeCollection
-{
-    public const string Name = "Engine runtime";
-}
 
 /// <summary>
 /// A headless engine with the UI roots, the English texts of content/localisation and a game manager stand-in
@@ -26,8 +19,7 @@ public abstract class UIFixture : IDisposable
     {
         Host = new HeadlessHost();
         TextStyles.Reset();
-        Manager.Instance.Localisation.Settings = new LocalisationSettings("strings");
-        LoadLanguage("English");
+        LoadLanguage(SupportedLanguages.English);
         Shell = Substitute.For<IGameManager>();
         Sfx = Substitute.For<IDataExchangeSfx>();
         Shell.SfxForwarder.Returns(Sfx);
@@ -57,12 +49,10 @@ public abstract class UIFixture : IDisposable
     protected int SoundsOf(GameOperationTypes type) =>
         Sfx.ReceivedCalls().Count(c => c.GetMethodInfo().Name == nameof(IDataExchangeSfx.OnOperationPerformed) && Equals(c.GetArguments()[0], type));
 
-    protected static void LoadLanguage(string language)
+    protected static void LoadLanguage(SupportedLanguages language)
     {
-        var texts = LocalisationFiles.Read(Path.Combine(AppContext.BaseDirectory, "content", "localisation", language));
-        var english = language == "English" ? texts : LocalisationFiles.Read(Path.Combine(AppContext.BaseDirectory, "content", "localisation", "English"));
-        LocalisationManager.Instance.SetTexts(texts, english);
-        ResourcesConstants.OnLanguageChanged(language == "German" ? SupportedLanguages.German : SupportedLanguages.English);
+        GameTexts.Load(language);
+        ResourcesConstants.OnLanguageChanged(language);
     }
 
     public virtual void Dispose()

@@ -4,7 +4,6 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Game.Tests.UI;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class WindowStackTests : UIFixture
 {
     [Fact]

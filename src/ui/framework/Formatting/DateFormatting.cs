@@ -12,17 +12,17 @@ public abstract class DateFormattingParameters
 /// <summary>The text of an unset date, asked for at each use so it follows the language.</summary>
 public sealed class DateFormattingParametersStandard : DateFormattingParameters
 {
-    private static DateFormattingParametersStandard? _default;
-    private static DateFormattingParametersStandard? _never;
+    private static DateFormattingParametersStandard? _Default;
+    private static DateFormattingParametersStandard? _Never;
 
     public DateFormattingParametersStandard(Func<string> defaultValFunc)
     {
         DefaultValFunc = defaultValFunc;
     }
 
-    public static DateFormattingParametersStandard Default => _default ??= new(() => ResourcesConstants.GeneralDateTimeNever);
+    public static DateFormattingParametersStandard Default => _Default ??= new(() => ResourcesConstants.GeneralDateTimeNever);
 
-    public static DateFormattingParametersStandard Never => _never ??= new(() => ResourcesConstants.GeneralDateTimeNever);
+    public static DateFormattingParametersStandard Never => _Never ??= new(() => ResourcesConstants.GeneralDateTimeNever);
 
     public Func<string> DefaultValFunc { get; set; }
 

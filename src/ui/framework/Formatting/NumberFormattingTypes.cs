@@ -29,7 +29,7 @@ public sealed class NumberFormattingRomanParameters : NumberFormattingParameters
 /// <summary>The abbreviation's budget: how many characters, how many orders a suffix step covers, from where it starts.</summary>
 public class NumberFormattingLargeNumbersSmallParameters : NumberFormattingParameters
 {
-    private static NumberFormattingLargeNumbersSmallParameters? _default;
+    private static NumberFormattingLargeNumbersSmallParameters? _Default;
 
     public NumberFormattingLargeNumbersSmallParameters(int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf)
     {
@@ -39,7 +39,7 @@ public class NumberFormattingLargeNumbersSmallParameters : NumberFormattingParam
     }
 
     /// <summary>Eight characters, a letter per three orders, written out in full below one million.</summary>
-    public static NumberFormattingLargeNumbersSmallParameters Default => _default ??= new(8, 3, 5);
+    public static NumberFormattingLargeNumbersSmallParameters Default => _Default ??= new(8, 3, 5);
 
     /// <summary>How many decimal orders one suffix step covers, also the fewest digits kept.</summary>
     public int ExponentAllSteps { get; set; }
@@ -58,7 +58,7 @@ public class NumberFormattingLargeNumbersSmallParameters : NumberFormattingParam
 /// <summary>The abbreviation's budget with the character the place-holder run is made of.</summary>
 public sealed class NumberFormattingPlaceHolderParameters : NumberFormattingLargeNumbersSmallParameters
 {
-    private static NumberFormattingPlaceHolderParameters? _default;
+    private static NumberFormattingPlaceHolderParameters? _Default;
 
     public NumberFormattingPlaceHolderParameters(char placeHolder, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf)
         : base(maxDigits, exponentAllSteps, noExponentUpToTenToPowerOf)
@@ -66,7 +66,7 @@ public sealed class NumberFormattingPlaceHolderParameters : NumberFormattingLarg
         PlaceHolder = placeHolder;
     }
 
-    public static new NumberFormattingPlaceHolderParameters Default => _default ??= new('X', 8, 3, 5);
+    public static new NumberFormattingPlaceHolderParameters Default => _Default ??= new('X', 8, 3, 5);
 
     public char PlaceHolder { get; set; }
 }

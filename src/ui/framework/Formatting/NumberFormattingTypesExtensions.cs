@@ -6,7 +6,7 @@ namespace Velmora.Idle.UI;
 /// <summary>Turns amounts into the texts the player sees; the letters and separators are localised texts.</summary>
 public static class NumberFormattingTypesExtensions
 {
-    private static readonly (int Value, string Letters)[] RomanPairs =
+    private static readonly (int Value, string Letters)[] _RomanPairs =
     [
         (1000, "M"), (900, "CM"), (500, "D"), (400, "CD"), (100, "C"), (90, "XC"),
         (50, "L"), (40, "XL"), (10, "X"), (9, "IX"), (5, "V"), (4, "IV"), (1, "I"),
@@ -112,7 +112,7 @@ public static class NumberFormattingTypesExtensions
 
         var sb = new System.Text.StringBuilder();
         int rest = (int)number;
-        foreach (var (v, letters) in RomanPairs)
+        foreach (var (v, letters) in _RomanPairs)
         {
             while (rest >= v)
             {

@@ -12,8 +12,8 @@ public abstract class TimespanFormattingParameters
 /// <summary>The unit texts of a duration written as its largest unit only.</summary>
 public sealed class TimespanFormattingParametersLargestComponentOnly : TimespanFormattingParameters
 {
-    private static TimespanFormattingParametersLargestComponentOnly? _defaultShort;
-    private static TimespanFormattingParametersLargestComponentOnly? _defaultLong;
+    private static TimespanFormattingParametersLargestComponentOnly? _DefaultShort;
+    private static TimespanFormattingParametersLargestComponentOnly? _DefaultLong;
 
     public TimespanFormattingParametersLargestComponentOnly(Func<ulong, string> calculateMillis, Func<ulong, string> calculateSeconds, Func<ulong, string> calculateMinutes, Func<ulong, string> calculateHours, Func<ulong, string> calculateDays, bool showMillis)
     {
@@ -25,9 +25,9 @@ public sealed class TimespanFormattingParametersLargestComponentOnly : TimespanF
         ShowMillis = showMillis;
     }
 
-    public static TimespanFormattingParametersLargestComponentOnly DefaultShort => _defaultShort ??= GetDefault(true, null);
+    public static TimespanFormattingParametersLargestComponentOnly DefaultShort => _DefaultShort ??= GetDefault(true, null);
 
-    public static TimespanFormattingParametersLargestComponentOnly DefaultLong => _defaultLong ??= GetDefault(false, null);
+    public static TimespanFormattingParametersLargestComponentOnly DefaultLong => _DefaultLong ??= GetDefault(false, null);
 
     public Func<ulong, string> CalculateMillis { get; set; }
 

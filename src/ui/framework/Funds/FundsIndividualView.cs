@@ -11,10 +11,10 @@ public sealed class FundsIndividualView : View
 {
     public const int MAX_DIGITS = 6;
 
-    private static readonly NumberFormattingLargeNumbersSmallParameters TagFormat = new(MAX_DIGITS, 3, 5);
+    private static readonly NumberFormattingLargeNumbersSmallParameters _TagFormat = new(MAX_DIGITS, 3, 5);
 
-    private IObservableObject<IIndividualFunds>? _observed;
-    private IIndividualFunds? _shown;
+    private IObservableObject<IIndividualFunds>? _Observed;
+    private IIndividualFunds? _Shown;
 
     public TextBinding? BindingValue { get; set; }
 
@@ -34,15 +34,15 @@ public sealed class FundsIndividualView : View
     public void SetFunds(IObservableObject<IIndividualFunds>? funds)
     {
         StopObserving();
-        _observed = funds;
+        _Observed = funds;
         funds?.Listen(Show, true);
     }
 
     public override void OnLanguageChanged(SupportedLanguages language)
     {
-        if (_observed is not null)
+        if (_Observed is not null)
         {
-            Show(_observed.Get());
+            Show(_Observed.Get());
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class FundsIndividualView : View
     public static string FormatTag(IIndividualFunds funds) =>
         funds.Type is FundTypes.WatchVideo or FundTypes.FullyFree
             ? ResourcesConstants.Get(ResourcesConstants.GeneralPriceFreeLid)
-            : NumberFormattingTypes.LargeNumbersSmall.Get(funds.Value, TagFormat);
+            : NumberFormattingTypes.LargeNumbersSmall.Get(funds.Value, _TagFormat);
 
     /// <summary>Builds a tag (icon left of the amount) sized to its parent.</summary>
     public static FundsIndividualView Create(Transform parent, float textSize = UITheme.ButtonSize, bool onColour = true)
@@ -78,7 +78,7 @@ public sealed class FundsIndividualView : View
 
     private void Show(IIndividualFunds? funds)
     {
-        _shown = funds;
+        _Shown = funds;
         if (funds is null)
         {
             BindingValue?.UpdateBinding(TextBindingInspector.Empty());
@@ -99,9 +99,9 @@ public sealed class FundsIndividualView : View
 
     private void StopObserving()
     {
-        _observed?.Unlisten(Show);
-        _observed = null;
+        _Observed?.Unlisten(Show);
+        _Observed = null;
     }
 
-    internal IIndividualFunds? Shown => _shown;
+    internal IIndividualFunds? Shown => _Shown;
 }

@@ -13,7 +13,7 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public class MessageWindowBase : PartialscreenWindow
 {
-    private ParametersBase? _parameters;
+    private ParametersBase? _Parameters;
 
     public CloseWindowButton? CloseWindowButton { get; set; }
 
@@ -36,10 +36,10 @@ public class MessageWindowBase : PartialscreenWindow
 
     public ParametersBase? TheParameters
     {
-        get => _parameters;
+        get => _Parameters;
         set
         {
-            _parameters = value;
+            _Parameters = value;
             ApplyParameters();
         }
     }
@@ -67,7 +67,7 @@ public class MessageWindowBase : PartialscreenWindow
 
     public virtual void ApplyParameters()
     {
-        if (_parameters is not { } p)
+        if (_Parameters is not { } p)
         {
             return;
         }
@@ -95,7 +95,7 @@ public class MessageWindowBase : PartialscreenWindow
 
     public void ApplyCannotInteract()
     {
-        ulong seconds = _parameters?.CanInteractAfterSeconds ?? 0;
+        ulong seconds = _Parameters?.CanInteractAfterSeconds ?? 0;
         ExpiryCannotInteract = seconds == 0 ? null : Time.RealtimeSinceStartup + seconds;
         ApplyCannotInteract(ExpiryCannotInteract is null, now: true);
         if (ExpiryCannotInteract is not null)
@@ -119,7 +119,7 @@ public class MessageWindowBase : PartialscreenWindow
 
     public void OnClickButton()
     {
-        if (!IsClosing && _parameters?.OnClick is { } onClick)
+        if (!IsClosing && _Parameters?.OnClick is { } onClick)
         {
             onClick(new ParametersBase.ClickAction(CloseThisWindowAsSupposedOnBaseClass, null));
         }
@@ -128,7 +128,7 @@ public class MessageWindowBase : PartialscreenWindow
     /// <summary>The close button: only for a cancellable box whose countdown has ended, and once it is closing not at all.</summary>
     public override void OnClickClose()
     {
-        if (IsClosing || _parameters is not { CanCancel: true } p || SecondsRemainingCannotInteract > 0)
+        if (IsClosing || _Parameters is not { CanCancel: true } p || SecondsRemainingCannotInteract > 0)
         {
             return;
         }
@@ -139,7 +139,7 @@ public class MessageWindowBase : PartialscreenWindow
     /// <summary>Consumed always; it cancels only a cancellable box.</summary>
     public override void OnBackKey()
     {
-        if (_parameters is { CanCancel: true })
+        if (_Parameters is { CanCancel: true })
         {
             OnClickClose();
         }

@@ -15,15 +15,15 @@ public sealed class UIRoots : NodulaExtensionBaseWithUpdate
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    private static UIRoots? _current;
+    private static UIRoots? _Current;
 
     static UIRoots()
     {
-        Runtime.Resetting += static _ => _current = null;
+        Runtime.Resetting += static _ => _Current = null;
     }
 
     /// <summary>The roots of the running scene, or null before <see cref="Create"/>.</summary>
-    public static UIRoots? Current => _current is { IsAlive: true } alive ? alive : null;
+    public static UIRoots? Current => _Current is { IsAlive: true } alive ? alive : null;
 
     public static UIRoots Instance => Current ?? throw new InvalidOperationException("The UI roots have not been created.");
 
@@ -62,19 +62,19 @@ public sealed class UIRoots : NodulaExtensionBaseWithUpdate
         roots.ContextMenuRoot.SceneObject.SetActive(false);
         roots.PleaseWaitRoot = Layer(canvasRect, "Please wait");
         roots.FitMatch();
-        _current = roots;
+        _Current = roots;
         return roots;
     }
 
-    protected override void AwakeInternal() => _current ??= this;
+    protected override void AwakeInternal() => _Current ??= this;
 
     protected override void UpdateInternal() => FitMatch();
 
     protected override void DestroyInternal()
     {
-        if (ReferenceEquals(_current, this))
+        if (ReferenceEquals(_Current, this))
         {
-            _current = null;
+            _Current = null;
         }
     }
 

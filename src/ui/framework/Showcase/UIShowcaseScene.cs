@@ -1,8 +1,5 @@
 using Velmora.Engine;
 using Velmora.Idle.Logic;
-using Velmora.Tessel;
-using Velmora.Tessel.Infrastructure;
-using Velmora.Tessel.Settings;
 
 namespace Velmora.Idle.UI;
 
@@ -45,9 +42,7 @@ internal static class UIShowcaseScene
     public static void Build()
     {
         new SceneObject("Main Camera").AddComponent<Camera>();
-        Manager.Instance.Localisation.Settings ??= new LocalisationSettings("strings");
-        var folder = Path.Combine(AppContext.BaseDirectory, "content", "localisation");
-        LocalisationManager.Instance.SetTexts(LocalisationFiles.Read(Path.Combine(folder, Language.ToString())), LocalisationFiles.Read(Path.Combine(folder, "English")));
+        GameTexts.Load(Language);
         ResourcesConstants.OnLanguageChanged(Language);
         UIRoots.Create();
         WindowManager.Instance.OpenWindow(ShowcaseMainWindow.Create());

@@ -10,7 +10,7 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public sealed class TextReplacement : NodulaExtensionBase, IRectTransformListener
 {
-    private Text? _text;
+    private Text? _Text;
 
     public TextTypes Type { get; set; } = TextTypes.BlackTextNoSize;
 
@@ -20,7 +20,7 @@ public sealed class TextReplacement : NodulaExtensionBase, IRectTransformListene
 
     public Color? OverwrittenColor { get; private set; }
 
-    public Text Text => _text ??= SceneObject.GetComponent<Text>() ?? throw new InvalidOperationException("A text replacement needs a text on its object.");
+    public Text Text => _Text ??= SceneObject.GetComponent<Text>() ?? throw new InvalidOperationException("A text replacement needs a text on its object.");
 
     /// <summary>The shown colour; writing anything but the style's colour remembers it as an override.</summary>
     public Color Color

@@ -14,13 +14,13 @@ public sealed class TextSizeDeterminator : NodulaExtensionBase, IRectTransformLi
 {
     public const string NBSP = "\u00A0";
 
-    private Text? _text;
+    private Text? _Text;
 
     public TextTypes Type { get; set; } = TextTypes.SimpleButton;
 
     public Vector2 LastSize { get; private set; } = new(-1, -1);
 
-    public Text Text => _text ??= SceneObject.GetComponent<Text>() ?? throw new InvalidOperationException("A size determinator needs a text on its object.");
+    public Text Text => _Text ??= SceneObject.GetComponent<Text>() ?? throw new InvalidOperationException("A size determinator needs a text on its object.");
 
     public static string ReplaceWhiteSpace(string? text) =>
         string.IsNullOrEmpty(text) ? string.Empty : text.Replace(" ", NBSP, StringComparison.Ordinal);

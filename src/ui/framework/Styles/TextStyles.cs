@@ -11,15 +11,15 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public static class TextStyles
 {
-    private static Dictionary<TextTypes, TextTypesDefinition>? _definitions;
+    private static Dictionary<TextTypes, TextTypesDefinition>? _Definitions;
 
-    public static IReadOnlyDictionary<TextTypes, TextTypesDefinition> Definitions => _definitions ??= Build();
+    public static IReadOnlyDictionary<TextTypes, TextTypesDefinition> Definitions => _Definitions ??= Build();
 
     public static TextTypesDefinition Get(TextTypes type) =>
         Definitions.TryGetValue(type, out var d) ? d : Definitions[TextTypes.BlackTextNoSize];
 
     /// <summary>Forgets the measured sizes (a fresh runtime starts with the table's own values).</summary>
-    public static void Reset() => _definitions = null;
+    public static void Reset() => _Definitions = null;
 
     private static Dictionary<TextTypes, TextTypesDefinition> Build()
     {

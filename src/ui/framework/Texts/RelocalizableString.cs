@@ -8,25 +8,25 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public sealed class RelocalizableString : LocalizedString
 {
-    private readonly int _parameterCount;
+    private readonly int _ParameterCount;
 
     public RelocalizableString(string lid)
-        : base(lid) => _parameterCount = 0;
+        : base(lid) => _ParameterCount = 0;
 
     public RelocalizableString(string lid, object? parameter)
-        : base(lid, parameter) => _parameterCount = 1;
+        : base(lid, parameter) => _ParameterCount = 1;
 
     public RelocalizableString(string lid, object? parameter, object? parameter2)
-        : base(lid, parameter, parameter2) => _parameterCount = 2;
+        : base(lid, parameter, parameter2) => _ParameterCount = 2;
 
     public RelocalizableString(string lid, object? parameter, object? parameter2, object? parameter3)
-        : base(lid, parameter, parameter2, parameter3) => _parameterCount = 3;
+        : base(lid, parameter, parameter2, parameter3) => _ParameterCount = 3;
 
     /// <summary>The same text resolved now.</summary>
     public RelocalizableString Relocalised()
     {
         var lid = RawValue ?? string.Empty;
-        return _parameterCount switch
+        return _ParameterCount switch
         {
             0 => new RelocalizableString(lid),
             1 => new RelocalizableString(lid, Parameter1),

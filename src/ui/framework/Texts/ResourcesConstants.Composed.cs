@@ -8,7 +8,7 @@ namespace Velmora.Idle.UI;
 /// <summary>The texts with parameters: each formats its numbers and resolves its inner texts first.</summary>
 public static partial class ResourcesConstants
 {
-    private static readonly string[] SuffixLids = BuildSuffixLids();
+    private static readonly string[] _SuffixLids = BuildSuffixLids();
 
     public static string GetGeneralEarningsPerSecond(BigInteger earnings) =>
         Get(GeneralEarningsLid, Get(GeneralNumberPerSecondLid, NumberFormattingTypes.LargeNumbersSmall.Get(earnings)));
@@ -118,7 +118,7 @@ public static partial class ResourcesConstants
         GetAsString(AutoBackupDescriptionLid, GetBackupDescription(level, tanks, levelUnit).ResolvedValue);
 
     /// <summary>The suffix letter of index 0 to 25.</summary>
-    public static string GetGeneralNumbersShort(int index) => Get(SuffixLids[index]);
+    public static string GetGeneralNumbersShort(int index) => Get(_SuffixLids[index]);
 
     private static string TimeSpanText(string lid, ulong value, string? seperator) =>
         Get(lid, value, string.IsNullOrEmpty(seperator) ? SPACE : seperator);

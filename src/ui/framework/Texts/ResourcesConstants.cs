@@ -74,10 +74,10 @@ public static partial class ResourcesConstants
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";
 
-    private static CultureInfo? _cultureInfo;
+    private static CultureInfo? _CultureInfo;
 
     /// <summary>The culture the current language's texts name, else the device's; cached until the language changes.</summary>
-    public static CultureInfo CultureInfo => _cultureInfo ??= ReadCulture();
+    public static CultureInfo CultureInfo => _CultureInfo ??= ReadCulture();
 
     private static LocalisationManager Localisation =>
         Manager.Instance.Localisation.ManagerOrNull ?? LocalisationManager.Instance;
@@ -98,7 +98,7 @@ public static partial class ResourcesConstants
     public static LocalizedString GetAsString(string lid, object? parameter, object? parameter2, object? parameter3) => new RelocalizableString(lid, parameter, parameter2, parameter3);
 
     /// <summary>Forgets the cached culture; the next formatting reads "general.culture" again.</summary>
-    public static void OnLanguageChanged(SupportedLanguages language) => _cultureInfo = null;
+    public static void OnLanguageChanged(SupportedLanguages language) => _CultureInfo = null;
 
     public static string EnsureErrorDetails(string? details) =>
         string.IsNullOrEmpty(details) ? ErrorDetailsFallback : details;

@@ -38,7 +38,7 @@ public static class GameIcons
     /// <summary>The pixel sizes rendered for every icon.</summary>
     public static readonly int[] Sizes = [64, 128, 256];
 
-    private static readonly Dictionary<(GameIcon, int), Sprite?> Cache = new();
+    private static readonly Dictionary<(GameIcon, int), Sprite?> _Cache = new();
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "icons");
 
@@ -76,14 +76,14 @@ public static class GameIcons
             }
         }
 
-        if (Cache.TryGetValue((icon, size), out var cached))
+        if (_Cache.TryGetValue((icon, size), out var cached))
         {
             return cached;
         }
 
         var path = Path.Combine(Folder, FileName(icon, size));
         var sprite = File.Exists(path) ? new Sprite(UITexture.FromFile(path)) : null;
-        Cache[(icon, size)] = sprite;
+        _Cache[(icon, size)] = sprite;
         return sprite;
     }
 

@@ -11,9 +11,9 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    private ButtonStyle _style;
-    private bool _interactable = true;
-    private bool _pressed;
+    private ButtonStyle _Style;
+    private bool _Interactable = true;
+    private bool _Pressed;
 
     public Button Button { get; internal set; } = null!;
 
@@ -28,24 +28,24 @@ public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPo
 
     public ButtonStyle Style
     {
-        get => _style;
+        get => _Style;
         set
         {
-            _style = value;
+            _Style = value;
             Apply();
         }
     }
 
     public bool Interactable
     {
-        get => _interactable;
+        get => _Interactable;
         set
         {
-            _interactable = value;
+            _Interactable = value;
             Button.Interactable = value;
             if (!value)
             {
-                _pressed = false;
+                _Pressed = false;
             }
 
             Apply();
@@ -56,7 +56,7 @@ public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPo
     {
         if (Button.IsInteractable())
         {
-            _pressed = true;
+            _Pressed = true;
             Apply();
         }
     }
@@ -72,15 +72,15 @@ public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPo
             return;
         }
 
-        var (face, lip) = UITheme.Colours(_interactable ? _style : ButtonStyle.Disabled);
-        Face.Color = _pressed ? Color.Lerp(face, lip, 0.25f) : face;
+        var (face, lip) = UITheme.Colours(_Interactable ? _Style : ButtonStyle.Disabled);
+        Face.Color = _Pressed ? Color.Lerp(face, lip, 0.25f) : face;
         Lip.Color = lip;
-        float sink = _pressed ? UITheme.ButtonLip - 2 : 0;
+        float sink = _Pressed ? UITheme.ButtonLip - 2 : 0;
         Face.RectTransform.OffsetMin = new Vector2(0, UITheme.ButtonLip - sink);
         Face.RectTransform.OffsetMax = new Vector2(0, -sink);
         if (Label is not null)
         {
-            Label.Color = _interactable ? UITheme.LabelColour(_style) : UITheme.TextOnColour.WithAlpha(0.9f);
+            Label.Color = _Interactable ? UITheme.LabelColour(_Style) : UITheme.TextOnColour.WithAlpha(0.9f);
         }
     }
 
@@ -88,9 +88,9 @@ public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPo
 
     private void Release()
     {
-        if (_pressed)
+        if (_Pressed)
         {
-            _pressed = false;
+            _Pressed = false;
             Apply();
         }
     }

@@ -10,39 +10,39 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public static class UISprites
 {
-    private static Sprite? _panel;
-    private static Sprite? _panelSmall;
-    private static Sprite? _gradientPanel;
-    private static Sprite? _shadow;
-    private static Sprite? _disc;
-    private static Sprite? _ring;
-    private static Sprite? _gloss;
-    private static Sprite? _vignette;
+    private static Sprite? _Panel;
+    private static Sprite? _PanelSmall;
+    private static Sprite? _GradientPanel;
+    private static Sprite? _Shadow;
+    private static Sprite? _Disc;
+    private static Sprite? _Ring;
+    private static Sprite? _Gloss;
+    private static Sprite? _Vignette;
 
     /// <summary>A white panel with 40-unit corners.</summary>
-    public static Sprite Panel => _panel ??= Rounded(128, 40, shade: 0);
+    public static Sprite Panel => _Panel ??= Rounded(128, 40, shade: 0);
 
     /// <summary>A white panel with 20-unit corners, for small tags and fields.</summary>
-    public static Sprite PanelSmall => _panelSmall ??= Rounded(64, 20, shade: 0);
+    public static Sprite PanelSmall => _PanelSmall ??= Rounded(64, 20, shade: 0);
 
     /// <summary>A panel lit from above: white at the top edge to 80 % at the bottom; tinting keeps the gradient.</summary>
-    public static Sprite GradientPanel => _gradientPanel ??= Rounded(128, 40, shade: 0.2f);
+    public static Sprite GradientPanel => _GradientPanel ??= Rounded(128, 40, shade: 0.2f);
 
     /// <summary>The soft shadow of a 40-unit panel; its slice borders leave 32 units of blur outside the panel.</summary>
-    public static Sprite Shadow => _shadow ??= SoftShadow(192, 40, 32);
+    public static Sprite Shadow => _Shadow ??= SoftShadow(192, 40, 32);
 
     /// <summary>How far <see cref="Shadow"/> reaches beyond the panel it lies under.</summary>
     public const float ShadowSpread = 32;
 
-    public static Sprite Disc => _disc ??= Round(128, ring: 0);
+    public static Sprite Disc => _Disc ??= Round(128, ring: 0);
 
-    public static Sprite Ring => _ring ??= Round(128, ring: 10);
+    public static Sprite Ring => _Ring ??= Round(128, ring: 10);
 
     /// <summary>A highlight for the upper half of a button: white fading out downwards.</summary>
-    public static Sprite Gloss => _gloss ??= GlossStrip(128, 40);
+    public static Sprite Gloss => _Gloss ??= GlossStrip(128, 40);
 
     /// <summary>A full-screen darkening that is stronger at the edges.</summary>
-    public static Sprite Vignette => _vignette ??= VignetteSprite(64);
+    public static Sprite Vignette => _Vignette ??= VignetteSprite(64);
 
     /// <summary>A vertical two-colour gradient for full-screen backgrounds.</summary>
     public static Sprite VerticalGradient(Engine.Color top, Engine.Color bottom)

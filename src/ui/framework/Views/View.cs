@@ -6,9 +6,9 @@ namespace Velmora.Idle.UI;
 /// <summary>The base of every UI component that is not a window; it undoes its registrations when destroyed.</summary>
 public abstract class View : NodulaExtensionBase, ILanguageChangeNotifier
 {
-    private List<Action>? _destroyActions;
+    private List<Action>? _DestroyActions;
 
-    public IReadOnlyList<Action> DestroyActions => _destroyActions ??= new List<Action>();
+    public IReadOnlyList<Action> DestroyActions => _DestroyActions ??= new List<Action>();
 
     public abstract void OnLanguageChanged(SupportedLanguages language);
 
@@ -17,22 +17,22 @@ public abstract class View : NodulaExtensionBase, ILanguageChangeNotifier
     {
         if (action is not null)
         {
-            (_destroyActions ??= new List<Action>()).Add(action);
+            (_DestroyActions ??= new List<Action>()).Add(action);
         }
     }
 
     protected override void DestroyInternal()
     {
         base.DestroyInternal();
-        if (_destroyActions is null)
+        if (_DestroyActions is null)
         {
             return;
         }
 
         // Indexed, so actions added while the list runs run in the same pass.
-        for (var i = 0; i < _destroyActions.Count; i++)
+        for (var i = 0; i < _DestroyActions.Count; i++)
         {
-            _destroyActions[i]();
+            _DestroyActions[i]();
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Velmora.Idle.UI;
 /// <summary>A window over part of the screen: the windows below stay visible behind a grey-out.</summary>
 public abstract class PartialscreenWindow : Window, IOwnBackKeyHandler
 {
-    private PopupWindowBackground? _background;
+    private PopupWindowBackground? _Background;
 
     public override bool HidesAll => false;
 
@@ -19,11 +19,11 @@ public abstract class PartialscreenWindow : Window, IOwnBackKeyHandler
         {
             if (!BackgroundQueried)
             {
-                _background = SceneObject.GetComponentInChildren<PopupWindowBackground>(includeInactive: true);
+                _Background = SceneObject.GetComponentInChildren<PopupWindowBackground>(includeInactive: true);
                 BackgroundQueried = true;
             }
 
-            return _background;
+            return _Background;
         }
     }
 

@@ -16,7 +16,7 @@ public abstract partial class Window : NodulaExtensionBaseWithUpdate, ILanguageC
 {
     public const float SlideSeconds = 0.2f;
 
-    private Vector3 _restingLocalPosition;
+    private Vector3 _RestingLocalPosition;
 
     /// <summary>Parent of the tutorial views opened over this window.</summary>
     public RectTransform? TutorialRoot { get; set; }
@@ -48,7 +48,7 @@ public abstract partial class Window : NodulaExtensionBaseWithUpdate, ILanguageC
     {
         IsClosing = false;
         SetParent(UIRoots.Instance.WindowRoot);
-        _restingLocalPosition = Transform.LocalPosition;
+        _RestingLocalPosition = Transform.LocalPosition;
         BlockClicks();
         if (UseMovingAnimation)
         {
@@ -188,7 +188,7 @@ public abstract partial class Window : NodulaExtensionBaseWithUpdate, ILanguageC
     /// <summary>Where the slide-out ends: one canvas width right of the window's resting place.</summary>
     private Vector3 SlideTarget()
     {
-        var rest = Transform.Parent is { } parent ? parent.TransformPoint(_restingLocalPosition) : _restingLocalPosition;
+        var rest = Transform.Parent is { } parent ? parent.TransformPoint(_RestingLocalPosition) : _RestingLocalPosition;
         return rest + GetOffsetForMoving();
     }
 

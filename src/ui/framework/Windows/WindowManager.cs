@@ -11,41 +11,41 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public sealed class WindowManager : Singleton<WindowManager>
 {
-    private readonly List<Window> _openWindows = new();
-    private readonly HashSet<Window> _closingWindows = new();
-    private ObservableObjectPolling<bool>? _hasOpenWindowsPreciseObservable;
+    private readonly List<Window> _OpenWindows = new();
+    private readonly HashSet<Window> _ClosingWindows = new();
+    private ObservableObjectPolling<bool>? _HasOpenWindowsPreciseObservable;
 
     /// <summary>Open windows from the top of the stack to the bottom.</summary>
     public IEnumerable<Window> OpenWindows
     {
         get
         {
-            for (var i = _openWindows.Count - 1; i >= 0; i--)
+            for (var i = _OpenWindows.Count - 1; i >= 0; i--)
             {
-                yield return _openWindows[i];
+                yield return _OpenWindows[i];
             }
         }
     }
 
     /// <summary>Windows popped from the stack whose slide-out has not finished.</summary>
-    public IReadOnlyCollection<Window> ClosingWindows => _closingWindows;
+    public IReadOnlyCollection<Window> ClosingWindows => _ClosingWindows;
 
-    public int OpenWindowCount => _openWindows.Count;
+    public int OpenWindowCount => _OpenWindows.Count;
 
     /// <summary>Whether a window is open over the main window.</summary>
-    public bool HasOpenWindowsPrecise => _openWindows.Count > 1;
+    public bool HasOpenWindowsPrecise => _OpenWindows.Count > 1;
 
     /// <summary>Follows <see cref="HasOpenWindowsPrecise"/>, polled once a second.</summary>
     public IObservableObject<bool> HasOpenWindowsPreciseObservable =>
-        _hasOpenWindowsPreciseObservable ??= new ObservableObjectPolling<bool>(() => OpenWindowCount > 1, 1.0f);
+        _HasOpenWindowsPreciseObservable ??= new ObservableObjectPolling<bool>(() => OpenWindowCount > 1, 1.0f);
 
-    private Window? Top => _openWindows.Count > 0 ? _openWindows[^1] : null;
+    private Window? Top => _OpenWindows.Count > 0 ? _OpenWindows[^1] : null;
 
     public int OpenWindow(Window window)
     {
         ArgumentNullException.ThrowIfNull(window);
         var previous = Top;
-        _openWindows.Add(window);
+        _OpenWindows.Add(window);
         window.Open();
         previous?.OnWindowOpensAbove();
         if (window.ReportSfx)
@@ -53,30 +53,30 @@ public sealed class WindowManager : Singleton<WindowManager>
             GameShell.PlaySound(GameOperationTypes.WindowOpens);
         }
 
-        return _openWindows.Count;
+        return _OpenWindows.Count;
     }
 
     public int CloseTopMostWindow()
     {
-        if (_openWindows.Count == 0)
+        if (_OpenWindows.Count == 0)
         {
             return 0;
         }
 
         PopOne();
         AfterClosing(1);
-        return _openWindows.Count;
+        return _OpenWindows.Count;
     }
 
     public int CloseThisAndAllAbove(Window window)
     {
-        if (!_openWindows.Contains(window))
+        if (!_OpenWindows.Contains(window))
         {
             return 0;
         }
 
         var closed = 0;
-        while (_openWindows.Count > 0)
+        while (_OpenWindows.Count > 0)
         {
             closed++;
             if (ReferenceEquals(PopOne(), window))
@@ -91,13 +91,13 @@ public sealed class WindowManager : Singleton<WindowManager>
 
     public int CloseAllAbove(Window window)
     {
-        if (!_openWindows.Contains(window))
+        if (!_OpenWindows.Contains(window))
         {
             return 0;
         }
 
         var closed = 0;
-        while (_openWindows.Count > 0 && !ReferenceEquals(Top, window))
+        while (_OpenWindows.Count > 0 && !ReferenceEquals(Top, window))
         {
             PopOne();
             closed++;
@@ -110,7 +110,7 @@ public sealed class WindowManager : Singleton<WindowManager>
     public int CloseAll()
     {
         var closed = 0;
-        while (_openWindows.Count > 0)
+        while (_OpenWindows.Count > 0)
         {
             PopOne();
             closed++;
@@ -165,7 +165,7 @@ public sealed class WindowManager : Singleton<WindowManager>
 
     public bool IsOpen(Type type) => GetOfType(type) is not null;
 
-    public bool IsOpen(Window window) => _openWindows.Contains(window);
+    public bool IsOpen(Window window) => _OpenWindows.Contains(window);
 
     public bool IsTopMost(Type type) => Top is { } top && top.GetType() == type;
 
@@ -176,8 +176,8 @@ public sealed class WindowManager : Singleton<WindowManager>
     /// <summary>Called a frame after a window's slide-out ended and its object was destroyed.</summary>
     public void OnWindowClosed(Window window)
     {
-        _closingWindows.Remove(window);
-        if (_closingWindows.Count == 0 && Top is { } top)
+        _ClosingWindows.Remove(window);
+        if (_ClosingWindows.Count == 0 && Top is { } top)
         {
             top.OnAllWindowsAboveClosed();
         }
@@ -214,9 +214,9 @@ public sealed class WindowManager : Singleton<WindowManager>
 
     private Window PopOne()
     {
-        var window = _openWindows[^1];
-        _openWindows.RemoveAt(_openWindows.Count - 1);
-        _closingWindows.Add(window);
+        var window = _OpenWindows[^1];
+        _OpenWindows.RemoveAt(_OpenWindows.Count - 1);
+        _ClosingWindows.Add(window);
         window.Close();
         return window;
     }
