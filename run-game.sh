@@ -1,10 +1,43 @@
 #!/usr/bin/env bash
-# Builds and runs the game. Without an X display it runs inside a virtual one (nothing is visible then;
-# pass --screenshot PATH to see a frame).
+# Builds the game, then runs the built program with the given options (./run-game.sh --help lists them).
+# Without an X display it starts a virtual one (Xvfb; nothing is visible then, pass --screenshot PATH to see a
+# frame). Interrupt and stop signals reach the game, which saves and quits, and the virtual display goes with it.
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup-system.sh
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x2000x24" dotnet run -c Release --project src/shell -- "$@"
+dotnet build src/shell -c Release -nologo -v quiet -clp:ErrorsOnly
+game=(dotnet "src/shell/bin/Release/net10.0/Velmora.Aquarium.dll")
+
+if [ -n "${DISPLAY:-}" ]; then
+  exec "${game[@]}" "$@"
 fi
-exec dotnet run -c Release --project src/shell -- "$@"
+
+# A free display number, then Xvfb on it until the game ends.
+display=99
+while [ -e "/tmp/.X${display}-lock" ] || [ -e "/tmp/.X11-unix/X${display}" ]; do display=$((display + 1)); done
+Xvfb ":${display}" -screen 0 1280x2000x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+game_pid=""
+cleanup() {
+  [ -n "$game_pid" ] && kill -TERM "$game_pid" 2>/dev/null && wait "$game_pid" 2>/dev/null || true
+  kill "$xvfb" 2>/dev/null || true
+  wait "$xvfb" 2>/dev/null || true
+}
+trap cleanup EXIT
+trap 'exit 130' INT
+trap 'exit 143' TERM
+
+for _ in $(seq 1 50); do
+  [ -e "/tmp/.X11-unix/X${display}" ] && break
+  kill -0 "$xvfb" 2>/dev/null || { echo "The virtual display (Xvfb) did not start." >&2; exit 1; }
+  sleep 0.1
+done
+
+DISPLAY=":${display}" "${game[@]}" "$@" &
+game_pid=$!
+set +e
+wait "$game_pid"
+status=$?
+set -e
+game_pid=""
+exit "$status"

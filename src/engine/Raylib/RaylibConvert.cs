@@ -39,4 +39,18 @@ internal static class RaylibConvert
         (Key.F5, KeyboardKey.F5),
         (Key.F12, KeyboardKey.F12),
     };
+
+    /// <summary>The engine's key for a Raylib key code, or none for a key the game does not read.</summary>
+    public static Key? FromRaylib(KeyboardKey rl)
+    {
+        foreach (var (key, code) in Keys)
+        {
+            if (code == rl)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
 }

@@ -35,6 +35,7 @@ public sealed class WindowHost
         using var sigTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; stopRequested = true; });
         using var runtime = new Runtime(new StopwatchClock(), _Options.DataFolder) { HasWindow = true };
         UpdateScreen(runtime);
+        runtime.Screen.Dpi = MonitorDpi();
         try
         {
             setup(runtime);
@@ -66,9 +67,14 @@ public sealed class WindowHost
                 frames++;
                 if (_Options.ScreenshotPath is { } shot && frames == _Options.ScreenshotAfterFrames)
                 {
-                    SaveScreenshot(shot);
+                    if (SaveScreenshot(shot) is { } error)
+                    {
+                        ScreenshotError = error;
+                        runtime.DoQuit();
+                    }
                 }
 
+                ScreenCapture.Fulfil(SaveScreenshot);
                 Raylib.EndDrawing();
                 runtime.EndFrame();
                 if (_Options.QuitAfterFrames > 0 && frames >= _Options.QuitAfterFrames)
@@ -88,20 +94,41 @@ public sealed class WindowHost
         return 0;
     }
 
-    /// <summary>Writes the current back buffer as PNG to a full path (Raylib's own screenshot drops the folder).</summary>
-    private static void SaveScreenshot(string path)
+    /// <summary>Why the screenshot asked for on the command line was not written; null when it was (or none was asked for).</summary>
+    public string? ScreenshotError { get; private set; }
+
+    /// <summary>Writes the current back buffer as PNG to a full path (Raylib's own screenshot drops the folder); the reason when it cannot.</summary>
+    private static string? SaveScreenshot(string path)
     {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            Raylib.ExportImage(image, path);
+            return Raylib.ExportImage(image, path) ? null : "the image could not be written to " + path;
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The monitor's pixels per inch from its reported physical size; 96 when it reports none.</summary>
+    private static float MonitorDpi()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        var pixels = Raylib.GetMonitorWidth(monitor);
+        var dpi = millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 96f;
+        return float.IsFinite(dpi) && dpi is >= 40 and <= 1000 ? dpi : 96f;
     }
 
     private static void UpdateScreen(Runtime runtime)
@@ -132,15 +159,59 @@ public sealed class WindowHost
         }
     }
 
+    /// <summary>
+    /// Reads this frame's input from Raylib's edges and queues, so a press and release (or a key tap) between two
+    /// frames still counts. Raylib compares button states per poll and loses such a click, but its gesture system
+    /// sees the press as a tap: a tap with the button up and no press edge is that lost click.
+    /// </summary>
     private static void ReadInput(InputState input, int screenHeight)
     {
         input.BeginFrame();
+        if (!input.ExternalInputEnabled)
+        {
+            return;
+        }
+
         var m = Raylib.GetMousePosition();
-        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.MovePointer(new Vector2(m.X, screenHeight - m.Y));
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var gesture = Raylib.GetGestureDetected();
+        var lostClick = !pressed && !down && !input.PointerHeld && (gesture == Gesture.Tap || gesture == Gesture.DoubleTap);
+        if (pressed || lostClick || (down && !input.PointerHeld))
+        {
+            input.PressPointer();
+        }
+
+        if (released || lostClick || (!down && input.PointerHeld))
+        {
+            input.ReleasePointer();
+        }
+
         input.AddWheel(Raylib.GetMouseWheelMove());
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (RaylibConvert.FromRaylib((KeyboardKey)k) is { } key)
+            {
+                if (Raylib.IsKeyDown((KeyboardKey)k))
+                {
+                    input.PressKey(key);
+                }
+                else
+                {
+                    input.TapKey(key);
+                }
+            }
+        }
+
         foreach (var (key, rl) in RaylibConvert.Keys)
         {
-            input.SetKey(key, Raylib.IsKeyDown(rl));
+            var held = Raylib.IsKeyDown(rl);
+            if (held != input.GetKey(key) && !input.GetKeyUp(key))
+            {
+                input.SetKey(key, held);
+            }
         }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -3,29 +3,13 @@ using Velmora.Engine;
 
 namespace Velmora.Aquarium.Boot;
 
-/// <summary>Command-line options for developers: a simulated screen cut-out and the gallery's scripted demo.</summary>
+/// <summary>Options for developers: a simulated screen cut-out and the gallery's scripted demo.</summary>
 public static class DeveloperOptions
 {
-    public const string SafeAreaOption = "--safe-area";
-    public const string GalleryScriptOption = "--gallery-script";
-
-    public static void Apply(Runtime runtime, IReadOnlyList<string> args)
+    public static void Apply(Runtime runtime, LaunchOptions options)
     {
-        var index = IndexOf(args, SafeAreaOption);
-        if (index >= 0)
-        {
-            var value = index + 1 < args.Count ? args[index + 1] : string.Empty;
-            if (TryParseRect(value, out var safeArea))
-            {
-                runtime.Screen.SafeAreaOverride = safeArea;
-            }
-            else
-            {
-                Console.Error.WriteLine($"{SafeAreaOption} wants x,y,width,height in pixels from the bottom-left, not \"{value}\"; the whole window stays safe.");
-            }
-        }
-
-        Gallery.GalleryScene.PlayScript = IndexOf(args, GalleryScriptOption) >= 0;
+        runtime.Screen.SafeAreaOverride = options.SafeArea;
+        Gallery.GalleryScene.PlayScript = options.GalleryScript;
     }
 
     /// <summary>Four invariant numbers "x,y,width,height", with width and height not negative.</summary>
@@ -54,18 +38,5 @@ public static class DeveloperOptions
 
         rect = new RectF(v[0], v[1], v[2], v[3]);
         return true;
-    }
-
-    private static int IndexOf(IReadOnlyList<string> args, string option)
-    {
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] == option)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }

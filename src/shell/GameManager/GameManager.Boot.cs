@@ -18,6 +18,9 @@ public sealed partial class GameManager
 
     private bool _GameLoaded;
 
+    /// <summary>The device clock of every game this manager runs; automation moves it forward.</summary>
+    public ShellClock Clock { get; } = new();
+
     /// <summary>Where the save lives: the persistent data folder.</summary>
     public static string SaveFolder => Application.PersistentDataPath;
 
@@ -37,7 +40,7 @@ public sealed partial class GameManager
         var loaded = NewStorage().LoadNoThrowBlocking<PersistentGame>(SaveFile);
         if (loaded.Success)
         {
-            ReplaceGame(GameModel.FromPersistent(loaded.Value2));
+            ReplaceGame(GameModel.FromPersistent(loaded.Value2, Clock));
         }
         else
         {
@@ -67,8 +70,8 @@ public sealed partial class GameManager
     {
         if (_Game is null)
         {
-            ReplaceGame(GameModel.CreateNewUninitialized());
-            ReplaceGame(GameModel.CreateDefault(null));
+            ReplaceGame(GameModel.CreateNewUninitialized(Clock));
+            ReplaceGame(GameModel.CreateDefault(null, Clock));
         }
 
         var game = _Game!;
@@ -86,7 +89,7 @@ public sealed partial class GameManager
     {
         var language = _Game?.CurrentLanguage.Get();
         CloseAllWindowsUI();
-        ReplaceGame(GameModel.CreateDefault(language));
+        ReplaceGame(GameModel.CreateDefault(language, Clock));
         _Game!.StartNewGameAgreeToTerms();
         StartGame();
     }
@@ -95,7 +98,7 @@ public sealed partial class GameManager
     public void LoadGameInGame(PersistentGame record)
     {
         CloseAllWindowsUI();
-        ReplaceGame(GameModel.FromPersistent(record));
+        ReplaceGame(GameModel.FromPersistent(record, Clock));
         StartGame();
         PerformGameRestored();
     }

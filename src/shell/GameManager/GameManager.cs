@@ -131,6 +131,13 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
     protected override void AwakeInternal()
     {
         base.AwakeInternal();
+
+        // Made by the scene rather than on first use: stored now, so every later lookup finds this one.
+        if (!ReferenceEquals(Instance, this))
+        {
+            throw new InvalidOperationException("A second game manager woke while one is running.");
+        }
+
         GeneralStagioSetup();
         SceneObject.AddComponent<StagioHelper>();
         GameManagerLocator.Register(this);

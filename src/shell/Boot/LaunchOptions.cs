@@ -1,0 +1,30 @@
+using Velmora.Engine;
+
+namespace Velmora.Aquarium.Boot;
+
+/// <summary>What the command line asked for, checked and complete.</summary>
+public sealed record LaunchOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>The data folder, resolved (option, then environment, then the per-user folder) and known to be writable.</summary>
+    public string DataFolder { get; init; } = "";
+
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrames { get; init; } = 60;
+
+    public int QuitAfterFrames { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public bool Gallery { get; init; }
+
+    public bool GalleryScript { get; init; }
+
+    public bool Gallery3D { get; init; }
+
+    public RectF? SafeArea { get; init; }
+}

@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Idle;
+using Velmora.Tessel.Persistence;
+
+namespace Velmora.Aquarium.Script;
+
+/// <summary>
+/// Plays automation steps in the real window, one after the other, with made-up pointer and key input in place of
+/// the real mouse and keyboard. A step that cannot be done ends the run with its line and reason on standard
+/// error and <see cref="FailureExitCode"/>; a script without "quit" leaves the game running afterwards.
+/// </summary>
+public sealed class ScriptDriver : Component
+{
+    public const int FailureExitCode = 4;
+
+    private IReadOnlyList<ScriptStep> _Steps = Array.Empty<ScriptStep>();
+
+    /// <summary>The reason the last script failed; null while none did.</summary>
+    public static string? Failure { get; private set; }
+
+    /// <summary>Starts a driver for the steps on an object kept across scene loads.</summary>
+    public static ScriptDriver Start(IReadOnlyList<ScriptStep> steps)
+    {
+        Failure = null;
+        var obj = new SceneObject("(script driver)");
+        obj.KeepAcrossLoads();
+        var driver = obj.AddComponent<ScriptDriver>();
+        driver._Steps = steps;
+        return driver;
+    }
+
+    /// <summary>The screen position (pixels, origin bottom-left) of the middle of the UI element at the path.</summary>
+    public static Vector2? CentreOf(string path)
+    {
+        if (Find(path)?.Transform is not RectTransform rect)
+        {
+            return null;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        return new Vector2(centre.X, centre.Y);
+    }
+
+    /// <summary>The active scene object at a path of names from a root, such as Canvas/Windows/MainWindow.</summary>
+    public static SceneObject? Find(string path)
+    {
+        var names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (names.Length == 0 || Runtime.Current is not { } runtime)
+        {
+            return null;
+        }
+
+        IEnumerable<SceneObject> level = runtime.Roots;
+        SceneObject? found = null;
+        foreach (var name in names)
+        {
+            found = level.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+            if (found is null)
+            {
+                return null;
+            }
+
+            level = found.Transform.Children.Select(c => c.SceneObject);
+        }
+
+        return found;
+    }
+
+    protected override void Start()
+    {
+        Runtime.Input.ExternalInputEnabled = false;
+        StartRoutine(Play());
+    }
+
+    private IEnumerator Play()
+    {
+        foreach (var step in _Steps)
+        {
+            var run = Run(step);
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = run.MoveNext();
+                }
+                catch (ScriptFailure failure)
+                {
+                    Fail(step, failure.Message);
+                    yield break;
+                }
+
+                if (!more)
+                {
+                    break;
+                }
+
+                yield return run.Current;
+            }
+        }
+
+        Runtime.Input.ExternalInputEnabled = true;
+    }
+
+    private IEnumerator Run(ScriptStep step)
+    {
+        var input = Runtime.Input;
+        switch (step.Kind)
+        {
+            case ScriptStepKind.Wait:
+                yield return new WaitForSecondsRealtime((float)step.Seconds);
+                break;
+            case ScriptStepKind.Frames:
+                for (var i = 0; i < step.Frames; i++)
+                {
+                    yield return null;
+                }
+
+                break;
+            case ScriptStepKind.WaitFor:
+                var until = Time.RealtimeSinceStartup + step.Seconds;
+                while (Find(step.Path) is null)
+                {
+                    if (Time.RealtimeSinceStartup > until)
+                    {
+                        throw new ScriptFailure($"{step.Path} did not appear within {step.Seconds.ToString(CultureInfo.InvariantCulture)} s");
+                    }
+
+                    yield return null;
+                }
+
+                break;
+            case ScriptStepKind.Click:
+                var at = Centre(step.Path);
+                input.Enqueue(new InputState.SyntheticInput(Pointer: at, PointerHeld: true));
+                input.Enqueue(new InputState.SyntheticInput(Pointer: at, PointerHeld: false, EndsFrame: true));
+                yield return null;
+                yield return null;
+                break;
+            case ScriptStepKind.LongPress:
+                var hold = Centre(step.Path);
+                input.Enqueue(new InputState.SyntheticInput(Pointer: hold, PointerHeld: true, EndsFrame: true));
+                yield return new WaitForSecondsRealtime((float)step.Seconds);
+                input.Enqueue(new InputState.SyntheticInput(Pointer: hold, PointerHeld: false, EndsFrame: true));
+                yield return null;
+                yield return null;
+                break;
+            case ScriptStepKind.Drag:
+                var from = Centre(step.Path);
+                var to = Centre(step.Target);
+                input.Enqueue(new InputState.SyntheticInput(Pointer: from, PointerHeld: true, EndsFrame: true));
+                yield return null;
+                var start = Time.RealtimeSinceStartup;
+                float t;
+                do
+                {
+                    t = Math.Clamp((float)((Time.RealtimeSinceStartup - start) / step.Seconds), 0f, 1f);
+                    input.Enqueue(new InputState.SyntheticInput(Pointer: Vector2.Lerp(from, to, t), EndsFrame: true));
+                    yield return null;
+                }
+                while (t < 1f);
+
+                input.Enqueue(new InputState.SyntheticInput(Pointer: to, PointerHeld: false, EndsFrame: true));
+                yield return null;
+                yield return null;
+                break;
+            case ScriptStepKind.Key:
+                input.Enqueue(new InputState.SyntheticInput(Key: step.Key, EndsFrame: true));
+                yield return null;
+                yield return null;
+                break;
+            case ScriptStepKind.Clock:
+                var manager = Manager(step);
+                manager.Clock.Offset += TimeSpan.FromSeconds(step.Seconds);
+                yield return null;
+                break;
+            case ScriptStepKind.Screenshot:
+                var request = ScreenCapture.Capture(step.Path);
+                while (request.Written is null)
+                {
+                    if (!Runtime.HasWindow)
+                    {
+                        ScreenCapture.FailAll("there is no window to take a picture of");
+                    }
+
+                    yield return null;
+                }
+
+                if (request.Written == false)
+                {
+                    throw new ScriptFailure($"the screenshot {request.Path} was not written: {request.Error}");
+                }
+
+                break;
+            case ScriptStepKind.Save:
+                var result = Manager(step).SaveNow(force: true);
+                if (result != SaveResults.Okay)
+                {
+                    throw new ScriptFailure("the save was not written: " + result);
+                }
+
+                break;
+            case ScriptStepKind.Pause:
+                Runtime.SetPaused(true);
+                yield return null;
+                break;
+            case ScriptStepKind.Resume:
+                Runtime.SetPaused(false);
+                yield return null;
+                break;
+            case ScriptStepKind.Quit:
+                Runtime.Input.ExternalInputEnabled = true;
+                Runtime.RequestQuit();
+                yield return null;
+                break;
+        }
+    }
+
+    private static Vector2 Centre(string path) =>
+        CentreOf(path) ?? throw new ScriptFailure(Find(path) is null
+            ? $"there is no active object {path}"
+            : $"{path} is not a UI element (it has no rect transform)");
+
+    private static GameManager Manager(ScriptStep step) =>
+        GameManager.InstanceIfAlive is { GameLoaded: true } manager
+            ? manager
+            : throw new ScriptFailure($"\"{step.Kind.ToString().ToLowerInvariant()}\" needs the running game; wait for it first (waitfor GameManager)");
+
+    private void Fail(ScriptStep step, string message)
+    {
+        Failure = $"script {step}: {message}";
+        Console.Error.WriteLine(Failure);
+        Runtime.Input.ExternalInputEnabled = true;
+        Runtime.RequestQuit();
+    }
+
+    private sealed class ScriptFailure(string message) : Exception(message);
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Velmora.Engine;
+
+namespace Velmora.Aquarium.Script;
+
+/// <summary>
+/// Reads an automation script: one step per line, words separated by spaces, "#" starts a comment.
+/// <code>
+/// wait SECONDS                 wait real time
+/// frames N                     wait N frames
+/// waitfor PATH [SECONDS]       wait until the object at PATH is active (default 10 s, then fail)
+/// click PATH                   press and release on the middle of a UI element within one frame
+/// longpress PATH [SECONDS]     hold on it (default 1 s)
+/// drag PATH PATH [SECONDS]     press on the first, move to the second over the time (default 0.5 s), release
+/// key NAME                     tap a key (Escape, Enter, Space, Left, A, F1, ...)
+/// clock +SECONDS | -SECONDS    move the game's device clock
+/// screenshot FILE              write the next frame as PNG
+/// save                         save now; fails unless the save is written
+/// pause | resume               pause or resume the application, as minimising the window does
+/// quit                         quit as closing the window does (the quit save included)
+/// </code>
+/// A PATH names scene objects from a root down, separated by "/", such as Canvas/Windows/MainWindow/Shop.
+/// </summary>
+public static class ScriptParser
+{
+    public static IReadOnlyList<ScriptStep> ParseFile(string path) => Parse(File.ReadAllLines(path));
+
+    /// <summary>The steps; a <see cref="FormatException"/> names the first bad line.</summary>
+    public static IReadOnlyList<ScriptStep> Parse(IEnumerable<string> lines)
+    {
+        var steps = new List<ScriptStep>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var hash = raw.IndexOf('#', StringComparison.Ordinal);
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            steps.Add(ParseStep(number, words));
+        }
+
+        return steps;
+    }
+
+    private static ScriptStep ParseStep(int line, string[] w)
+    {
+        var verb = w[0].ToLowerInvariant();
+        return verb switch
+        {
+            "wait" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Wait, Seconds = Seconds(line, w[1], allowZero: true) },
+            "frames" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Frames, Frames = Count(line, w[1]) },
+            "waitfor" => Args(line, w, 1, 2) with
+            {
+                Kind = ScriptStepKind.WaitFor,
+                Path = w[1],
+                Seconds = w.Length > 2 ? Seconds(line, w[2], allowZero: false) : 10,
+            },
+            "click" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Click, Path = w[1] },
+            "longpress" => Args(line, w, 1, 2) with
+            {
+                Kind = ScriptStepKind.LongPress,
+                Path = w[1],
+                Seconds = w.Length > 2 ? Seconds(line, w[2], allowZero: false) : 1,
+            },
+            "drag" => Args(line, w, 2, 3) with
+            {
+                Kind = ScriptStepKind.Drag,
+                Path = w[1],
+                Target = w[2],
+                Seconds = w.Length > 3 ? Seconds(line, w[3], allowZero: false) : 0.5,
+            },
+            "key" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Key, Key = KeyOf(line, w[1]) },
+            "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
+            "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
+            "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },
+            "pause" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Pause },
+            "resume" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Resume },
+            "quit" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Quit },
+            _ => throw Bad(line, $"unknown step \"{w[0]}\""),
+        };
+    }
+
+    private static ScriptStep Args(int line, string[] words, int min, int max)
+    {
+        var count = words.Length - 1;
+        if (count < min || count > max)
+        {
+            var wanted = min == max ? min.ToString(CultureInfo.InvariantCulture) : $"{min} to {max}";
+            throw Bad(line, $"\"{words[0]}\" takes {wanted} argument{(max == 1 ? "" : "s")}, not {count}");
+        }
+
+        return new ScriptStep(line, ScriptStepKind.Wait);
+    }
+
+    private static double Seconds(int line, string text, bool allowZero)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || (!allowZero && s == 0) || s > 86_400)
+        {
+            throw Bad(line, $"\"{text}\" is not a number of seconds from {(allowZero ? "0" : "above 0")} to 86400");
+        }
+
+        return s;
+    }
+
+    private static double SignedSeconds(int line, string text)
+    {
+        if (text.Length < 2 || (text[0] != '+' && text[0] != '-')
+            || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s)
+            || Math.Abs(s) > 3650d * 86_400)
+        {
+            throw Bad(line, $"\"{text}\" is not a signed number of seconds such as +3600 (at most ten years)");
+        }
+
+        return s;
+    }
+
+    private static int Count(int line, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 1_000_000)
+        {
+            throw Bad(line, $"\"{text}\" is not a frame count from 1 to 1000000");
+        }
+
+        return n;
+    }
+
+    private static Key KeyOf(int line, string text) =>
+        !char.IsDigit(text[0]) && Enum.TryParse<Key>(text, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key)
+            ? key
+            : throw Bad(line, $"unknown key \"{text}\"; known: {string.Join(", ", Enum.GetNames<Key>().Skip(1))}");
+
+    private static FormatException Bad(int line, string message) => new($"line {line}: {message}");
+}

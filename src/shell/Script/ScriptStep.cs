@@ -1,0 +1,35 @@
+namespace Velmora.Aquarium.Script;
+
+/// <summary>The kinds of automation step; see <see cref="ScriptParser"/> for their text form.</summary>
+public enum ScriptStepKind
+{
+    Wait,
+    Frames,
+    WaitFor,
+    Click,
+    LongPress,
+    Drag,
+    Key,
+    Clock,
+    Screenshot,
+    Save,
+    Pause,
+    Resume,
+    Quit,
+}
+
+/// <summary>One parsed step with its line number; unused fields stay at their defaults.</summary>
+public sealed record ScriptStep(int Line, ScriptStepKind Kind)
+{
+    public double Seconds { get; init; }
+
+    public int Frames { get; init; }
+
+    public string Path { get; init; } = "";
+
+    public string Target { get; init; } = "";
+
+    public Velmora.Engine.Key Key { get; init; }
+
+    public override string ToString() => $"line {Line}: {Kind.ToString().ToLowerInvariant()}";
+}

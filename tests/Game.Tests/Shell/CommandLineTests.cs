@@ -1,0 +1,76 @@
+using Velmora.Aquarium.Boot;
+
+namespace Velmora.Game.Tests.Shell;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _Folder = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_Folder))
+        {
+            Directory.Delete(_Folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--width abc", 2, "Cannot parse argument 'abc'")]
+    [InlineData("--width -5", 2, "--width and --height must be")]
+    [InlineData("--height 0", 2, "--width and --height must be")]
+    [InlineData("--screenshot-frames 0", 2, "--screenshot-frames must be 1 or more")]
+    [InlineData("--quit-after -1", 2, "--quit-after must be 0 or more")]
+    [InlineData("--bogus", 2, "Unrecognized")]
+    [InlineData("--safe-area 1,2,3", 2, "--safe-area wants")]
+    [InlineData("--script /nonexistent/steps.txt", 2, "does not exist")]
+    [InlineData("--screenshot /proc/no/such/shot.png", 3, "Cannot write the screenshot")]
+    public void A_bad_option_gives_one_clear_line_and_a_non_zero_code(string args, int code, string message)
+    {
+        var (options, exitCode, error) = Parse([.. args.Split(' '), "--data-dir", _Folder]);
+        Assert.Null(options);
+        Assert.Equal(code, exitCode);
+        Assert.Contains(message, error);
+        Assert.Single(error.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_refused_before_anything_starts()
+    {
+        var (options, exitCode, error) = Parse(["--data-dir", "/proc/velmora-nope"]);
+        Assert.Null(options);
+        Assert.Equal(CommandLine.EnvironmentError, exitCode);
+        Assert.Contains("Cannot use the data folder /proc/velmora-nope", error);
+    }
+
+    [Fact]
+    public void Both_option_forms_work_and_a_screenshot_quits_the_frame_after_it()
+    {
+        var shot = Path.Combine(_Folder, "shots", "a.png");
+        var (options, exitCode, _) = Parse(["--width=600", "--height", "900", $"--data-dir={_Folder}", "--screenshot", shot, "--screenshot-frames", "30"]);
+        Assert.Equal(0, exitCode);
+        Assert.NotNull(options);
+        Assert.Equal(600, options.Width);
+        Assert.Equal(900, options.Height);
+        Assert.Equal(Path.GetFullPath(_Folder), options.DataFolder);
+        Assert.Equal(shot, options.ScreenshotPath);
+        Assert.Equal(31, options.QuitAfterFrames);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_zero()
+    {
+        var output = new StringWriter();
+        var (options, exitCode) = CommandLine.Parse(["--help"], output, new StringWriter());
+        Assert.Null(options);
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--data-dir", output.ToString());
+        Assert.Contains("--script", output.ToString());
+    }
+
+    private static (LaunchOptions? Options, int ExitCode, string Error) Parse(string[] args)
+    {
+        var error = new StringWriter();
+        var (options, code) = CommandLine.Parse(args, new StringWriter(), error);
+        return (options, code, error.ToString());
+    }
+}

@@ -1,0 +1,91 @@
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using File = System.IO.File;
+
+namespace Velmora.Game.Tests.Shell;
+
+public sealed class LoopAndSaveTests
+{
+    [Fact]
+    public void With_100_ms_ticks_the_one_second_loop_runs_on_every_eleventh_tick()
+    {
+        using var shell = new ShellHost();
+        var manager = shell.Manager;
+        // Tick until the loop has just run, so the count starts from an empty second.
+        var start = manager.InfrequentLoopCount;
+        while (manager.InfrequentLoopCount == start)
+        {
+            manager.PerformLoops(100, GameLoopCalculationTypes.Foreground);
+        }
+
+        start = manager.InfrequentLoopCount;
+        var ranOn = new List<int>();
+        for (var tick = 1; tick <= 33; tick++)
+        {
+            var before = manager.InfrequentLoopCount;
+            manager.PerformLoops(100, GameLoopCalculationTypes.Foreground);
+            if (manager.InfrequentLoopCount > before)
+            {
+                ranOn.Add(tick);
+            }
+        }
+
+        Assert.Equal([11, 22, 33], ranOn);
+        Assert.Equal(start + 3, manager.InfrequentLoopCount);
+
+        // A zero tick runs neither loop.
+        manager.PerformLoops(0, GameLoopCalculationTypes.Foreground);
+        Assert.Equal(start + 3, manager.InfrequentLoopCount);
+    }
+
+    [Fact]
+    public void Two_pauses_within_five_seconds_write_once_and_a_quit_always_writes()
+    {
+        using var shell = new ShellHost();
+        var runtime = shell.Host.Runtime;
+        runtime.SetPaused(true);
+        runtime.SetPaused(false);
+        Assert.True(File.Exists(shell.SavePath()));
+        var firstWrite = File.GetLastWriteTimeUtc(shell.SavePath());
+
+        shell.Host.RunFor(2);
+        runtime.SetPaused(true);
+        runtime.SetPaused(false);
+        Assert.False(File.Exists(shell.SavePath(".bak")), "the second pause within 5 s saved again");
+
+        shell.Host.RunFor(3.5f);
+        runtime.SetPaused(true);
+        runtime.SetPaused(false);
+        Assert.True(File.Exists(shell.SavePath(".bak")), "a pause after 5 s did not save");
+        Assert.True(File.GetLastWriteTimeUtc(shell.SavePath()) >= firstWrite);
+
+        shell.Quit();
+        Assert.True(File.Exists(shell.SavePath(".bak2")), "the quit right after a pause did not save");
+    }
+
+    [Fact]
+    public void Unforced_saves_keep_their_pace_when_the_system_clock_is_set_back_a_day()
+    {
+        using var shell = new ShellHost();
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: false));
+        shell.Manager.Clock.Offset = TimeSpan.FromDays(-1);
+        Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
+        shell.Host.RunFor(5.2f);
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: false));
+    }
+
+    [Fact]
+    public void A_time_warp_records_its_seconds_and_runs_one_step_of_the_one_second_loop()
+    {
+        using var shell = new ShellHost();
+        var statistics = shell.Game.Statistics;
+        var loops = shell.Manager.InfrequentLoopCount;
+        var (seconds, times) = (statistics.SecondsTimeWarped, statistics.TimesTimeWarped);
+
+        shell.Manager.PerformTimeWarp(3_600_999);
+
+        Assert.Equal(seconds + 3600, statistics.SecondsTimeWarped);
+        Assert.Equal(times + 1, statistics.TimesTimeWarped);
+        Assert.Equal(loops + 1, shell.Manager.InfrequentLoopCount);
+    }
+}

@@ -1,0 +1,64 @@
+using Velmora.Aquarium.Script;
+using Velmora.Engine;
+
+namespace Velmora.Game.Tests.Shell;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void Every_step_reads_with_its_arguments_and_defaults()
+    {
+        var steps = ScriptParser.Parse(
+        [
+            "# a comment",
+            "wait 1.5",
+            "frames 3   # trailing comment",
+            "waitfor Canvas/Windows",
+            "click Canvas/Windows/Shop",
+            "longpress Canvas/A 2",
+            "drag Canvas/A Canvas/B",
+            "key escape",
+            "clock +3600",
+            "clock -86400",
+            "screenshot /tmp/x.png",
+            "",
+            "save",
+            "pause",
+            "resume",
+            "quit",
+        ]);
+
+        Assert.Equal(
+            [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
+                ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Save, ScriptStepKind.Pause,
+                ScriptStepKind.Resume, ScriptStepKind.Quit],
+            steps.Select(s => s.Kind));
+        Assert.Equal(1.5, steps[0].Seconds);
+        Assert.Equal(3, steps[1].Frames);
+        Assert.Equal(10, steps[2].Seconds);
+        Assert.Equal(2, steps[4].Seconds);
+        Assert.Equal(("Canvas/A", "Canvas/B", 0.5), (steps[5].Path, steps[5].Target, steps[5].Seconds));
+        Assert.Equal(Key.Escape, steps[6].Key);
+        Assert.Equal(3600, steps[7].Seconds);
+        Assert.Equal(-86400, steps[8].Seconds);
+        Assert.Equal(3, steps[1].Line);
+    }
+
+    [Theory]
+    [InlineData("wiat 1", "line 1: unknown step \"wiat\"")]
+    [InlineData("wait", "\"wait\" takes 1 argument, not 0")]
+    [InlineData("wait -1", "is not a number of seconds")]
+    [InlineData("wait NaN", "is not a number of seconds")]
+    [InlineData("frames 0", "is not a frame count")]
+    [InlineData("key Banana", "unknown key \"Banana\"")]
+    [InlineData("key 3", "unknown key \"3\"")]
+    [InlineData("clock 3600", "is not a signed number of seconds")]
+    [InlineData("drag Canvas/A", "takes 2 to 3 arguments")]
+    [InlineData("save now", "takes 0 arguments")]
+    public void A_bad_line_is_refused_with_its_number_and_reason(string line, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => ScriptParser.Parse(["wait 0", line]));
+        Assert.Contains(message.Replace("line 1", "line 2"), error.Message);
+        Assert.StartsWith("line 2:", error.Message);
+    }
+}
