@@ -75,6 +75,115 @@ public class EnvelopeTests
         Assert.Equal(plain, Save(PersistenceOptions.Plain, back.Value));
     }
 
+    /// <summary>gzip of the plain field bytes, damaged by the given step, then wrapped as the option wants.</summary>
+    private static byte[] DamagedGzip(PersistenceOptions option, byte[] plain, Func<byte[], byte[]> damage)
+    {
+        using var gz = new MemoryStream();
+        using (var zip = new GZipStream(gz, CompressionMode.Compress, leaveOpen: true))
+        {
+            zip.Write(plain);
+        }
+
+        byte[] zipped = damage(gz.ToArray());
+        if (option == PersistenceOptions.Zipped)
+        {
+            return zipped;
+        }
+
+        using var aes = Aes.Create();
+        aes.Key = PersistenceSettings.EnvelopeKey;
+        byte[] iv = RandomNumberGenerator.GetBytes(16);
+        return [.. iv, .. aes.EncryptCbc(zipped, iv, PaddingMode.PKCS7)];
+    }
+
+    public static TheoryData<PersistenceOptions, string> Damages() => new()
+    {
+        { PersistenceOptions.Zipped, "cut1" },
+        { PersistenceOptions.Zipped, "cut4" },
+        { PersistenceOptions.Zipped, "cut8" },
+        { PersistenceOptions.Zipped, "half" },
+        { PersistenceOptions.Zipped, "crc" },
+        { PersistenceOptions.Zipped, "length" },
+        { PersistenceOptions.ZipThenEncrypt, "cut8" },
+        { PersistenceOptions.ZipThenEncrypt, "half" },
+        { PersistenceOptions.ZipThenEncrypt, "crc" },
+    };
+
+    internal static byte[] Damage(byte[] gzip, string how)
+    {
+        byte[] copy = (byte[])gzip.Clone();
+        switch (how)
+        {
+            case "crc":
+                copy[^6] ^= 0x40;
+                return copy;
+            case "length":
+                copy[^2] ^= 0x01;
+                return copy;
+            case "half":
+                return copy[..(copy.Length / 2)];
+            default:
+                return copy[..^int.Parse(how[3..], System.Globalization.CultureInfo.InvariantCulture)];
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_gzip_stream_cut_or_failing_its_trailer_check_does_not_load(PersistenceOptions option, string damage)
+    {
+        byte[] plain = Save(PersistenceOptions.Plain, SampleTree());
+        byte[] stored = DamagedGzip(option, plain, gz => Damage(gz, damage));
+
+        var helper = new PersistableLoadHelper(stored, option);
+        Result prepared = helper.Prepare();
+
+        Assert.False(prepared.Success);
+        Assert.Equal(ErrorUseCases.IO, prepared.Exception.UseCase);
+    }
+
+    [Fact]
+    public void A_gzip_bomb_is_refused_without_inflating_it_whole()
+    {
+        // 256 MiB of zeros squeeze into a quarter of a megabyte.
+        using var gz = new MemoryStream();
+        using (var zip = new GZipStream(gz, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            byte[] zeros = new byte[1 << 20];
+            for (int i = 0; i < 256; i++)
+            {
+                zip.Write(zeros);
+            }
+        }
+
+        byte[] bomb = gz.ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Result prepared = new PersistableLoadHelper(bomb, PersistenceOptions.Zipped).Prepare();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(prepared.Success);
+        Assert.True(allocated < 100L << 20, $"allocated {allocated >> 20} MiB");
+    }
+
+    [Fact]
+    public void A_forged_gzip_length_allocates_nothing_near_it()
+    {
+        // Incompressible data, so the deflate ratio bound alone would still allow a buffer of about a gigabyte.
+        byte[] noise = new byte[1 << 20];
+        new Random(3).NextBytes(noise);
+        byte[] forged = DamagedGzip(PersistenceOptions.Zipped, noise, gz =>
+        {
+            BitConverter.TryWriteBytes(gz.AsSpan(gz.Length - 4), 1u << 30);
+            return gz;
+        });
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Result prepared = new PersistableLoadHelper(forged, PersistenceOptions.Zipped).Prepare();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(prepared.Success);
+        Assert.True(allocated < 100L << 20, $"allocated {allocated >> 20} MiB");
+    }
+
     [Fact]
     public void Encrypting_twice_uses_fresh_ivs()
     {

@@ -12,28 +12,45 @@ public static class KillProbe
 {
     public const string SaveLoop = "save-loop";
 
+    /// <summary>"save-now DIR": says ready, then saves a medium record over whatever DIR holds, until killed.</summary>
+    public const string SaveNow = "save-now";
+
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] != SaveLoop)
+        if (args.Length != 2 || (args[0] != SaveLoop && args[0] != SaveNow))
         {
             return 2;
         }
 
         using var host = new HeadlessHost(args[1]);
         var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
+        bool now = args[0] == SaveNow;
+        if (now)
+        {
+            Console.WriteLine("ready");
+        }
+
         for (int round = 1; ; round++)
         {
-            if (!storage.SaveNoThrowBlocking(LargeRecord(round), new File("temp", null)).Success)
+            if (!storage.SaveNoThrowBlocking(now ? MediumRecord(round) : LargeRecord(round), new File("temp", null)).Success)
             {
                 return 1;
             }
 
-            if (round == 3)
+            if (round == 3 && !now)
             {
                 Console.WriteLine("ready");
             }
         }
     }
+
+    /// <summary>A record of a few hundred kilobytes: one save takes a few milliseconds.</summary>
+    public static TreeRecord MediumRecord(int round) => new()
+    {
+        Name = "round " + round,
+        Values = Enumerable.Range(0, 40_000).Select(i => (long)i * round).ToArray(),
+        RequireEnd = true,
+    };
 
     /// <summary>A record of a few megabytes whose name tells which round wrote it.</summary>
     public static TreeRecord LargeRecord(int round) => new()

@@ -36,4 +36,59 @@ public class KillTests : HostTest
             Assert.StartsWith("round ", loaded.Value2.Name, StringComparison.Ordinal);
         }
     }
+
+    /// <summary>Starting states: for each of main, .bak and .bak2, a good save (G), a damaged file (X) or none (-).</summary>
+    [Theory]
+    [InlineData("G--")]
+    [InlineData("GGG")]
+    [InlineData("XXG")]
+    [InlineData("XG-")]
+    [InlineData("X-G")]
+    [InlineData("-XG")]
+    public void Kills_at_random_moments_of_a_save_never_leave_no_readable_copy(string start)
+    {
+        const int Kills = 200;
+        string assembly = typeof(KillProbe).Assembly.Location;
+        var random = new Random(start.GetHashCode(StringComparison.Ordinal));
+        string[] names = ["temp", "temp.bak", "temp.bak2"];
+        byte[] good = new BytePersister(PersistenceOptions.ZipThenEncrypt).SaveNoThrow(KillProbe.MediumRecord(0), PersistenceSystem.LocalDisk).Value;
+        var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
+        var lost = new List<string>();
+
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            foreach (string leftover in Directory.GetFiles(DataFolder))
+            {
+                System.IO.File.Delete(leftover);
+            }
+
+            for (int i = 0; i < 3; i++)
+            {
+                if (start[i] != '-')
+                {
+                    System.IO.File.WriteAllBytes(Path.Combine(DataFolder, names[i]), start[i] == 'G' ? good : good[..(good.Length / 3)]);
+                }
+            }
+
+            using (Process probe = Process.Start(new ProcessStartInfo("dotnet", $"exec \"{assembly}\" {KillProbe.SaveNow} \"{DataFolder}\"")
+            {
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!)
+            {
+                Assert.Equal("ready", probe.StandardOutput.ReadLine());
+                Thread.SpinWait(random.Next(1, 40_000) * 100);
+                probe.Kill();
+                probe.WaitForExit();
+            }
+
+            Result<LoadResults, TreeRecord> loaded = storage.LoadNoThrowBlocking<TreeRecord>(new File("temp", null));
+            if (!loaded.Success || !loaded.Value2.Name.StartsWith("round ", StringComparison.Ordinal))
+            {
+                lost.Add($"kill {kill}: {loaded.Value1} with " + string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName)));
+            }
+        }
+
+        Assert.Empty(lost);
+    }
 }

@@ -132,12 +132,78 @@ public class SafeStorageTests : HostTest
         Directory.CreateDirectory(PathOf("temp.tmp"));
         Result<SaveResults> saved = _Storage.SaveNoThrowBlocking(Save(3), _Temp);
 
+        // The new file is written before anything older is given up: a failed write rotates nothing.
         Assert.False(saved.Success);
         Assert.Equal(SaveResults.FailedWriteFile, saved.Value);
         Assert.Equal(2, NumberIn("temp"));
-        Assert.Equal(2, NumberIn("temp.bak"));
+        Assert.Equal(1, NumberIn("temp.bak"));
         Assert.False(SysFile.Exists(PathOf("temp.bak2")));
         Assert.Equal(LoadResults.Okay, _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp).Value1);
+    }
+
+    [Fact]
+    public void Recovering_from_bak2_a_failed_write_keeps_bak2()
+    {
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        SysFile.Move(PathOf("temp"), PathOf("temp.bak2"));
+        SysFile.WriteAllBytes(PathOf("temp"), new byte[48]);
+        SysFile.WriteAllBytes(PathOf("temp.bak"), new byte[48]);
+        Assert.Equal(LoadResults.OkayLoadedBak2, _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp).Value1);
+
+        Directory.CreateDirectory(PathOf("temp.tmp"));
+        Assert.Equal(SaveResults.FailedWriteFile, _Storage.SaveNoThrowBlocking(Save(2), _Temp).Value);
+
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+        Assert.Equal((LoadResults.OkayLoadedBak2, (ushort)1), (loaded.Value1, loaded.Value2.Number));
+    }
+
+    [Fact]
+    public void A_finished_new_file_that_was_not_yet_renamed_is_the_last_resort()
+    {
+        // Killed between the renames while recovering: the older copies are unreadable, the new one is whole.
+        _Storage.SaveNoThrowBlocking(Save(5), _Temp);
+        SysFile.Move(PathOf("temp"), PathOf("temp.tmp"));
+        SysFile.WriteAllBytes(PathOf("temp.bak"), new byte[48]);
+        SysFile.WriteAllBytes(PathOf("temp.bak2"), new byte[48]);
+
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+
+        Assert.True(loaded.Success);
+        Assert.Equal(5, loaded.Value2.Number);
+    }
+
+    [Fact]
+    public void A_corrupt_main_file_without_backups_is_invalid_data_not_no_save()
+    {
+        SysFile.WriteAllBytes(PathOf("temp"), new byte[48]);
+
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+
+        Assert.False(loaded.Success);
+        Assert.Equal(LoadResults.FailedInvalidData, loaded.Value1);
+    }
+
+    [Theory]
+    [InlineData("cut8")]
+    [InlineData("cut1")]
+    [InlineData("half")]
+    [InlineData("crc")]
+    public void A_main_file_whose_gzip_is_cut_or_fails_its_check_loads_from_bak(string damage)
+    {
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        _Storage.SaveNoThrowBlocking(Save(2), _Temp);
+
+        // Re-encrypt the main file's gzip stream after damaging it, so only the gzip layer is wrong.
+        byte[] stored = SysFile.ReadAllBytes(PathOf("temp"));
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = PersistenceSettings.EnvelopeKey;
+        byte[] gzip = aes.DecryptCbc(stored.AsSpan(16), stored.AsSpan(0, 16), System.Security.Cryptography.PaddingMode.PKCS7);
+        byte[] damaged = EnvelopeTests.Damage(gzip, damage);
+        SysFile.WriteAllBytes(PathOf("temp"), [.. stored[..16], .. aes.EncryptCbc(damaged, stored.AsSpan(0, 16), System.Security.Cryptography.PaddingMode.PKCS7)]);
+
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+
+        Assert.Equal((LoadResults.OkayLoadedBak, (ushort)1), (loaded.Value1, loaded.Value2.Number));
     }
 
     [Theory]

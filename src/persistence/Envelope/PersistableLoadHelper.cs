@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -137,11 +138,13 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
             CompressionMode.Decompress);
 
         // CopyTo hands the inflater the whole input at once; reading in steps feeds it a small chunk at a time.
-        var sink = new PooledBufferStream(SizeHint(compressed));
+        var sink = new PooledBufferStream(SizeHint(compressed), PersistenceSettings.MaxInflatedBytes);
         try
         {
             unzip.CopyTo(sink);
-            return new ArraySegment<byte>(sink.Buffer, 0, (int)sink.Length);
+            var inflated = new ArraySegment<byte>(sink.Buffer, 0, (int)sink.Length);
+            CheckTrailer(compressed, inflated);
+            return inflated;
         }
         catch
         {
@@ -163,7 +166,10 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
         }
     }
 
-    /// <summary>The uncompressed size a gzip stream names in its last four bytes, bounded by the deflate ratio.</summary>
+    /// <summary>
+    /// The uncompressed size a gzip stream names in its last four bytes, bounded by the deflate ratio and by the
+    /// inflation cap: the trailer is outside input and sizes nothing beyond them.
+    /// </summary>
     private static int SizeHint(ArraySegment<byte> compressed)
     {
         const int MaxDeflateRatio = 1032;
@@ -172,9 +178,31 @@ public class PersistableLoadHelper : PersistableHelper, IPersistableLoadHelper
             return BUFFER_LENGTH;
         }
 
-        uint trailer = BitConverter.ToUInt32(compressed.AsSpan(compressed.Count - 4));
-        long bound = Math.Min((long)compressed.Count * MaxDeflateRatio, Array.MaxLength);
+        uint trailer = BinaryPrimitives.ReadUInt32LittleEndian(compressed.AsSpan(compressed.Count - 4));
+        long bound = Math.Min((long)compressed.Count * MaxDeflateRatio, PersistenceSettings.MaxInflatedBytes);
         return (int)Math.Min(trailer, bound);
+    }
+
+    /// <summary>
+    /// The inflater stops quietly at the end of its input, so a stream cut before its trailer would load as half a
+    /// record. The last eight bytes must be the trailer of the last member: its CRC-32 and length (modulo 2^32) over
+    /// the last bytes inflated. Earlier members were checked by the inflater itself when it passed their trailers.
+    /// </summary>
+    private static void CheckTrailer(ArraySegment<byte> compressed, ArraySegment<byte> inflated)
+    {
+        const int TrailerLength = 8;
+        if (compressed.Count < 18)
+        {
+            throw new InvalidDataException("The gzip stream is shorter than its header and trailer.");
+        }
+
+        ReadOnlySpan<byte> trailer = compressed.AsSpan(compressed.Count - TrailerLength);
+        uint crc = BinaryPrimitives.ReadUInt32LittleEndian(trailer);
+        uint length = BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]);
+        if (length > inflated.Count || System.IO.Hashing.Crc32.HashToUInt32(inflated.AsSpan(inflated.Count - (int)length)) != crc)
+        {
+            throw new InvalidDataException("The gzip stream is cut short or its trailer does not match its data.");
+        }
     }
 
     /// <summary>Decrypts the bytes after the IV into a pooled buffer.</summary>

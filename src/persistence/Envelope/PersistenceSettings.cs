@@ -8,6 +8,12 @@ public static class PersistenceSettings
 {
     public const int KeyLength = 32;
 
+    /// <summary>
+    /// The most bytes one load may inflate to: far above the largest save the record limits allow (well under a
+    /// megabyte), far below the memory of a small machine, so a gzip bomb or a forged length is refused early.
+    /// </summary>
+    public const int MaxInflatedBytes = 32 << 20;
+
     private const string DefaultEnvelopeKeyHex = "5e1b7c9a03d2f4e6a8b0c1d3e5f7a9b2c4d6e8f0a1b3c5d7e9f0b2d4f6a8c0e1";
 
     private static byte[] _EnvelopeKey = Convert.FromHexString(DefaultEnvelopeKeyHex);

@@ -10,12 +10,15 @@ internal sealed class PooledBufferStream : Stream
 {
     private const int MinimumLength = 1024;
 
+    private readonly int _MaxLength;
     private byte[] _Buffer;
     private int _Length;
 
-    public PooledBufferStream(int capacity)
+    /// <param name="maxLength">Writing past this many bytes fails as invalid data, before anything larger is allocated.</param>
+    public PooledBufferStream(int capacity, int maxLength = int.MaxValue)
     {
-        _Buffer = ArrayPool<byte>.Shared.Rent(Math.Max(capacity, MinimumLength));
+        _MaxLength = Math.Min(maxLength, Array.MaxLength);
+        _Buffer = ArrayPool<byte>.Shared.Rent(Math.Clamp(capacity, MinimumLength, Math.Max(_MaxLength, MinimumLength)));
     }
 
     /// <summary>The pooled buffer; its first <see cref="Length"/> bytes were written.</summary>
@@ -62,12 +65,12 @@ internal sealed class PooledBufferStream : Stream
 
     private void Grow(long needed)
     {
-        if (needed > Array.MaxLength)
+        if (needed > _MaxLength)
         {
-            throw new InvalidDataException("Decoded data exceeds the largest buffer.");
+            throw new InvalidDataException("Decoded data exceeds " + _MaxLength + " bytes.");
         }
 
-        long doubled = Math.Min((long)_Buffer.Length * 2, Array.MaxLength);
+        long doubled = Math.Min((long)_Buffer.Length * 2, _MaxLength);
         byte[] larger = ArrayPool<byte>.Shared.Rent((int)Math.Max(needed, doubled));
         _Buffer.AsSpan(0, _Length).CopyTo(larger);
         ArrayPool<byte>.Shared.Return(_Buffer);

@@ -62,18 +62,7 @@ public static class FileSystemHelper
         string temporary = fullFileName + TemporarySuffix;
         try
         {
-            string? directory = Path.GetDirectoryName(fullFileName);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
-
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
+            WriteFlushed(temporary, bytes);
             SysFile.Move(temporary, fullFileName, overwrite: true);
             return Result.SUCCESS;
         }
@@ -82,6 +71,47 @@ public static class FileSystemHelper
             TryDelete(temporary);
             return Outcomes.Fail(e, ErrorUseCases.IO);
         }
+    }
+
+    /// <summary>Writes the file whole and flushes it to disk before answering; missing folders are created.</summary>
+    internal static Result WriteFlushedNoThrow(string fullFileName, byte[] bytes)
+    {
+        try
+        {
+            WriteFlushed(fullFileName, bytes);
+            return Result.SUCCESS;
+        }
+        catch (Exception e)
+        {
+            return Outcomes.Fail(e, ErrorUseCases.IO);
+        }
+    }
+
+    /// <summary>Renames the file over the destination in one step; the destination's old content is gone after it.</summary>
+    public static Result MoveNoThrow(string fullSourceFileName, string fullDestinationFileName)
+    {
+        try
+        {
+            SysFile.Move(fullSourceFileName, fullDestinationFileName, overwrite: true);
+            return Result.SUCCESS;
+        }
+        catch (Exception e)
+        {
+            return Outcomes.Fail(e, ErrorUseCases.IO);
+        }
+    }
+
+    private static void WriteFlushed(string fullFileName, byte[] bytes)
+    {
+        string? directory = Path.GetDirectoryName(fullFileName);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        using var stream = new FileStream(fullFileName, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private static void TryDelete(string fullFileName)

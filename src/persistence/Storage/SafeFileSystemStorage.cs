@@ -66,63 +66,74 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
     private string[] GenerationPaths(string mainPath) =>
         [mainPath, BackupPath(mainPath, EXTENSION_BACKUP), BackupPath(mainPath, EXTENSION_BACKUP2)];
 
-    /// <summary>Rotates .bak to .bak2 and the main file to .bak, then writes the main file.</summary>
+    /// <summary>
+    /// Writes the new file first, whole and flushed, beside the main file; only then rotates by renames: .bak to
+    /// .bak2, the main file to .bak, the new file to the main file. A rename never tears a file, and until the
+    /// last rename the finished new file is there for the load to fall back on, so a kill at any moment leaves a
+    /// readable copy whenever there was one before. A failed write gives up nothing.
+    /// </summary>
     protected override Result<SaveResults> WriteSerialised(string mainPath, byte[] bytes)
     {
+        string pendingPath = mainPath + FileSystemHelper.TemporarySuffix;
         string bakPath = BackupPath(mainPath, EXTENSION_BACKUP);
         string bak2Path = BackupPath(mainPath, EXTENSION_BACKUP2);
-        Result<bool> mainExists = FileSystemHelper.ExistsNoThrow(mainPath);
-        Result<bool> bakExists = FileSystemHelper.ExistsNoThrow(bakPath);
 
-        if (bakExists is { Success: true, Value: true })
-        {
-            Result copied = CopyWithRetry(bakPath, bak2Path);
-            if (!copied.Success)
-            {
-                return new Result<SaveResults>(SaveResults.FailedCopyBakToBak2, copied.Exception);
-            }
-        }
-
-        if (mainExists is { Success: true, Value: true })
-        {
-            Result copied = CopyWithRetry(mainPath, bakPath);
-            if (!copied.Success)
-            {
-                return new Result<SaveResults>(SaveResults.FailedCopyFileToBak, copied.Exception);
-            }
-        }
-
-        Result written = SaveNoThrowBlocking(mainPath, bytes);
+        Result written = FileSystemHelper.WriteFlushedNoThrow(pendingPath, bytes);
         if (!written.Success)
         {
-            FileSystemHelper.DeleteNoThrow(bak2Path);
-            written = SaveNoThrowBlocking(mainPath, bytes);
+            written = FileSystemHelper.WriteFlushedNoThrow(pendingPath, bytes);
         }
 
-        return written.Success
-            ? Outcomes.Ok(SaveResults.Okay)
-            : new Result<SaveResults>(SaveResults.FailedWriteFile, written.Exception);
-    }
-
-    private static Result CopyWithRetry(string source, string destination)
-    {
-        Result copied = FileSystemHelper.CopyNoThrow(source, destination);
-        if (!copied.Success)
+        if (!written.Success)
         {
-            FileSystemHelper.DeleteNoThrow(destination);
-            copied = FileSystemHelper.CopyNoThrow(source, destination);
+            FileSystemHelper.DeleteNoThrow(pendingPath);
+            return new Result<SaveResults>(SaveResults.FailedWriteFile, written.Exception);
         }
 
-        return copied;
+        if (FileSystemHelper.ExistsNoThrow(bakPath) is { Success: true, Value: true })
+        {
+            Result moved = MoveWithRetry(bakPath, bak2Path);
+            if (!moved.Success)
+            {
+                FileSystemHelper.DeleteNoThrow(pendingPath);
+                return new Result<SaveResults>(SaveResults.FailedCopyBakToBak2, moved.Exception);
+            }
+        }
+
+        if (FileSystemHelper.ExistsNoThrow(mainPath) is { Success: true, Value: true })
+        {
+            Result moved = MoveWithRetry(mainPath, bakPath);
+            if (!moved.Success)
+            {
+                FileSystemHelper.DeleteNoThrow(pendingPath);
+                return new Result<SaveResults>(SaveResults.FailedCopyFileToBak, moved.Exception);
+            }
+        }
+
+        // Should this fail, the new file stays where the load finds it.
+        Result placed = MoveWithRetry(pendingPath, mainPath);
+        return placed.Success
+            ? Outcomes.Ok(SaveResults.Okay)
+            : new Result<SaveResults>(SaveResults.FailedWriteFile, placed.Exception);
     }
 
-    /// <summary>Tries main, .bak, .bak2 in turn: the code names the last file tried, the error is the first one met.</summary>
+    private static Result MoveWithRetry(string source, string destination)
+    {
+        Result moved = FileSystemHelper.MoveNoThrow(source, destination);
+        return moved.Success ? moved : FileSystemHelper.MoveNoThrow(source, destination);
+    }
+
+    /// <summary>
+    /// Tries main, .bak, .bak2 in turn, then a finished new file that a cut-off save had not yet renamed. The error
+    /// is the first one met. When nothing loads, the outcome is <c>FailedInvalidData</c> if any of the three files
+    /// was there but did not load, so damaged files are told apart from no save at all.
+    /// </summary>
     private Result<LoadResults, T> LoadWithFallback<T>(string mainPath)
         where T : PersistableBase, new()
     {
         string[] paths = GenerationPaths(mainPath);
         ResultException? firstError = null;
-        LoadResults lastCode = LoadResults.FailedUnknown;
+        bool anyInvalid = false;
 
         for (int i = 0; i < paths.Length; i++)
         {
@@ -133,10 +144,19 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
             }
 
             firstError ??= loaded.Exception;
-            lastCode = loaded.Value1;
+            anyInvalid |= loaded.Value1 == LoadResults.FailedInvalidData;
         }
 
-        return new Result<LoadResults, T>(lastCode, firstError ?? new ResultException("no file loaded", ErrorUseCases.IO));
+        // The pending file is newer than every copy, but only a last resort: it may be a torn leftover.
+        Result<LoadResults, T> pending = LoadRecordNoThrowBlocking<T>(mainPath + FileSystemHelper.TemporarySuffix);
+        if (pending.Success)
+        {
+            return new Result<LoadResults, T>(LoadResults.OkayLoadedBak2, pending.Value2);
+        }
+
+        return new Result<LoadResults, T>(
+            anyInvalid ? LoadResults.FailedInvalidData : LoadResults.FailedNoData,
+            firstError ?? new ResultException("no file loaded", ErrorUseCases.IO));
     }
 
     private Result<LoadResults, T[]> LoadAll<T>(string mainPath)
