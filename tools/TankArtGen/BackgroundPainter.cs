@@ -19,6 +19,9 @@ internal sealed class BackgroundPainter
 
     private int H => _C.Height;
 
+    /// <summary>Pixels per pixel of the 1024-wide layout the sizes below were tuned on.</summary>
+    private float S => _C.Width / 1024f;
+
     public static Canvas Paint(string kind, int width, int height, int seed)
     {
         var p = new BackgroundPainter(width, height, seed);
@@ -28,40 +31,42 @@ internal sealed class BackgroundPainter
                 p.Water(Rgb.Hex(0x5FB6A8), Rgb.Hex(0x0E4A4C));
                 p.Rays(0.22f);
                 p.Mounds(0.80f, Rgb.Hex(0x3E8C7E), 0.55f);
-                p.Blades(60, 0.35f, 0.75f, Rgb.Hex(0x4FA08A), Rgb.Hex(0x5FB6A8), 0.55f, 5f);
-                p.Blades(45, 0.45f, 0.85f, Rgb.Hex(0x2F7A55), Rgb.Hex(0x4A9E88), 0.3f, 7f);
+                p.Blades(70, 0.3f, 0.75f, Rgb.Hex(0x3E8A78), Rgb.Hex(0x4A9A8A), 0.6f, 5f);
+                p.Blades(50, 0.4f, 0.85f, Rgb.Hex(0x2F7A55), Rgb.Hex(0x3F8E6C), 0.35f, 7f);
                 p.Mounds(0.88f, Rgb.Hex(0x1F5A47), 0.2f);
-                p.Blades(30, 0.55f, 0.95f, Rgb.Hex(0x1E5E36), Rgb.Hex(0x2F7A55), 0.1f, 10f);
+                p.Blades(34, 0.5f, 0.95f, Rgb.Hex(0x1E5E36), Rgb.Hex(0x3A8048), 0.1f, 10f);
                 break;
             case "rocks":
                 p.Water(Rgb.Hex(0x6FA6C4), Rgb.Hex(0x163A52));
                 p.Rays(0.18f);
-                p.Ridge(0.45f, 0.18f, Rgb.Hex(0x5E86A0), 0.55f, 3f);
-                p.Ridge(0.6f, 0.16f, Rgb.Hex(0x4F6E82), 0.3f, 5f);
-                p.Ridge(0.75f, 0.14f, Rgb.Hex(0x3C5566), 0.1f, 8f);
+                p.Ridge(0.5f, 0.3f, Rgb.Hex(0x6F93AA), 0.55f, 3f);
+                p.Ridge(0.68f, 0.26f, Rgb.Hex(0x64788A), 0.3f, 5f);
+                p.Ridge(0.86f, 0.2f, Rgb.Hex(0x5C6670), 0.08f, 8f);
                 break;
             case "reef":
                 p.Water(Rgb.Hex(0x4FB4E0), Rgb.Hex(0x0F4F7A));
                 p.Rays(0.25f);
-                p.Mounds(0.78f, Rgb.Hex(0x4C8FB0), 0.6f);
-                p.Corals(14, 0.62f, 0.55f, new[] { Rgb.Hex(0x8C9FD0), Rgb.Hex(0x9AB0D6), Rgb.Hex(0xA89BC8) });
-                p.Mounds(0.86f, Rgb.Hex(0x6C6A9A), 0.3f);
-                p.Corals(11, 0.74f, 0.2f, new[] { Rgb.Hex(0xE07A6A), Rgb.Hex(0xE0A050), Rgb.Hex(0xB05A9A), Rgb.Hex(0xD86A8A) });
+                p.Ridge(0.72f, 0.1f, Rgb.Hex(0x5A8CB0), 0.6f, 4f);
+                p.Corals(22, 0.6f, 0.55f, new[] { Rgb.Hex(0x8C9FD0), Rgb.Hex(0x9AB0D6), Rgb.Hex(0xA89BC8) });
+                p.Ridge(0.84f, 0.08f, Rgb.Hex(0x6F7C8C), 0.3f, 7f);
+                p.Corals(16, 0.74f, 0.15f, new[] { Rgb.Hex(0xE07A6A), Rgb.Hex(0xE0A050), Rgb.Hex(0xB05A9A), Rgb.Hex(0xD86A8A), Rgb.Hex(0x7A5AB8) });
+                p.Mounds(0.93f, Rgb.Hex(0xB8A688), 0.35f);
                 break;
             case "sunken":
                 p.Water(Rgb.Hex(0x5A9E9A), Rgb.Hex(0x0D3336));
                 p.Rays(0.2f);
-                p.Ridge(0.62f, 0.08f, Rgb.Hex(0x44807C), 0.55f, 2f);
-                p.Ship(0.56f, 0.7f, Rgb.Hex(0x2D5553), 0.35f);
-                p.Columns(Rgb.Hex(0x37625F), 0.3f);
+                p.Ridge(0.66f, 0.16f, Rgb.Hex(0x4A8A84), 0.6f, 3f);
+                p.Columns(Rgb.Hex(0x4B7A75), 0.45f);
+                p.Ship(0.52f, 0.74f, Rgb.Hex(0x2D5553), 0.3f);
                 p.Mounds(0.88f, Rgb.Hex(0x274A47), 0.1f);
                 break;
             case "abyss":
                 p.Water(Rgb.Hex(0x23407A), Rgb.Hex(0x040A1C));
                 p.Rays(0.1f);
-                p.Ridge(0.55f, 0.12f, Rgb.Hex(0x1A2E58), 0.5f, 3f);
-                p.Ridge(0.72f, 0.1f, Rgb.Hex(0x101C3A), 0.2f, 6f);
-                p.Glows(90);
+                p.Ridge(0.55f, 0.14f, Rgb.Hex(0x1E3464), 0.5f, 3f);
+                p.Glows(40);
+                p.Ridge(0.74f, 0.12f, Rgb.Hex(0x121E40), 0.2f, 6f);
+                p.Glows(25);
                 break;
             default:
                 throw new ArgumentException($"Unknown background \"{kind}\".", nameof(kind));
@@ -77,7 +82,7 @@ internal sealed class BackgroundPainter
             float t = y / (float)(H - 1);
             for (int x = 0; x < W; x++)
             {
-                float n = 0.03f * _Noise.Fbm(x / 90f, y / 60f, 3);
+                float n = 0.03f * _Noise.Fbm(x / (90f * S), y / (60f * S), 3);
                 _C.Set(x, y, Rgb.Lerp(top, bottom, MathF.Pow(t, 0.8f)) * (1f + n));
             }
         }
@@ -106,7 +111,7 @@ internal sealed class BackgroundPainter
         var col = Rgb.Lerp(color, water, fog);
         for (int x = 0; x < W; x++)
         {
-            float top = H * (baseLine - (0.07f * (0.5f + (0.5f * _Noise.Fbm((x / 180f) + off, 3.3f, 3)))));
+            float top = H * (baseLine - (0.07f * (0.5f + (0.5f * _Noise.Fbm((x / (180f * S)) + off, 3.3f, 3)))));
             for (int y = (int)top; y < H; y++)
             {
                 float a = Math.Clamp(y - top, 0f, 1f);
@@ -116,23 +121,28 @@ internal sealed class BackgroundPainter
         }
     }
 
-    /// <summary>A rocky skyline with strata, lit from above.</summary>
+    /// <summary>A rocky skyline of boulders, lit from the upper left, darker deep below its crest.</summary>
     private void Ridge(float baseLine, float amplitude, Rgb color, float fog, float detail)
     {
         float off = _Rnd.Value() * 100;
+        var second = color * new Rgb(0.85f, 0.92f, 1.05f);
+        float f = 1f / (120f * S);
+        float Rock(float x, float y) => _Noise.Fbm((x * f) + off, (y * f) + off, 5, 0, 0, 0.55f);
         for (int x = 0; x < W; x++)
         {
-            float n = _Noise.Fbm((x / W * detail) + off, 1.7f, 5, 0, 0, 0.55f);
-            float top = H * (baseLine - (amplitude * (0.5f + (0.7f * n))));
+            float n = _Noise.Fbm((x / (float)W * detail) + off, 1.7f, 6, 0, 0, 0.6f);
+            float top = H * (baseLine - (amplitude * (0.5f + (0.8f * n))));
             for (int y = Math.Max(0, (int)top); y < H; y++)
             {
                 float a = Math.Clamp(y - top, 0f, 1f);
-                float depth = (y - top) / H;
-                float strata = 0.08f * _Noise.Gradient((x / 40f) + off, y / 9f);
-                float crack = _Noise.Fbm((x / 25f) + off, y / 25f, 3);
-                float lit = 1.15f - (depth * 1.6f) + strata - (crack > 0.45f ? 0.18f : 0f);
+                float r = Rock(x, y);
+                float slope = (Rock(x - (3 * S), y - (3 * S)) - Rock(x + (3 * S), y + (3 * S))) * 3f;
+                float below = (y - top) / (H * 0.25f);
+                float rim = MathF.Max(0f, 1f - ((y - top) / (6f * S))) * 0.25f;
+                float lit = 0.85f + slope + rim - (0.4f * MathF.Min(below, 1f)) + (0.1f * r);
+                var tone = Rgb.Lerp(color, second, 0.5f + (0.5f * _Noise.Gradient((x * f * 0.3f) + 7, y * f * 0.3f)));
                 var water = _C.Get(x, y);
-                _C.Blend(x, y, Rgb.Lerp(color * Math.Clamp(lit, 0.45f, 1.3f), water, fog * 0.8f), a);
+                _C.Blend(x, y, Rgb.Lerp(tone * Math.Clamp(lit, 0.4f, 1.2f), water, fog), a);
             }
         }
     }
@@ -146,58 +156,91 @@ internal sealed class BackgroundPainter
             float top = H * _Rnd.Range(minTop, maxTop);
             float bend = _Rnd.Range(-0.25f, 0.25f) * (H - top);
             float phase = _Rnd.Value() * 10;
-            float w = width * _Rnd.Range(0.7f, 1.3f) * (W / 1024f);
+            float w = width * _Rnd.Range(0.7f, 1.3f) * S;
             float shade = _Rnd.Range(0.8f, 1.15f);
             int steps = 24;
             for (int s = 0; s < steps; s++)
             {
                 float t0 = s / (float)steps, t1 = (s + 1) / (float)steps;
-                float X(float t) => x0 + (bend * t * t) + (6f * MathF.Sin((t * 5f) + phase));
+                float X(float t) => x0 + (bend * t * t) + (6f * S * MathF.Sin((t * 5f) + phase));
                 float Y(float t) => H + 4 - ((H + 4 - top) * t);
-                var c = Rgb.Lerp(color, tip, t0 * 0.8f) * shade;
+                var c = Rgb.Lerp(color, tip, t0) * shade;
                 var water = _C.Get(Math.Clamp((int)X(t0), 0, W - 1), Math.Clamp((int)Y(t0), 0, H - 1));
                 Capsule(X(t0), Y(t0), X(t1), Y(t1), w * (1f - (0.85f * t0)), Rgb.Lerp(c, water, fog));
             }
         }
     }
 
-    /// <summary>Branching corals and round brain corals.</summary>
+    /// <summary>Branching, fan and round brain corals standing on the line around base × height.</summary>
     private void Corals(int count, float baseLine, float fog, Rgb[] palette)
     {
         for (int i = 0; i < count; i++)
         {
             float x = _Rnd.Range(0f, W);
-            float y = H * (baseLine + _Rnd.Range(0.05f, 0.2f));
-            var col = palette[_Rnd.Range(0, palette.Length)];
-            var water = _C.Get((int)Math.Clamp(x, 0, W - 1), (int)Math.Clamp(y - 80, 0, H - 1));
+            float y = H * (baseLine + _Rnd.Range(0.0f, 0.12f));
+            var col = palette[_Rnd.Range(0, palette.Length)] * _Rnd.Range(0.85f, 1.1f);
+            var water = _C.Get((int)Math.Clamp(x, 0, W - 1), (int)Math.Clamp(y - (80 * S), 0, H - 1));
             col = Rgb.Lerp(col, water, fog);
-            if (_Rnd.Value() < 0.4f)
+            float kind = _Rnd.Value();
+            if (kind < 0.3f)
             {
-                float r = _Rnd.Range(25f, 55f) * (W / 1024f);
+                float r = _Rnd.Range(22f, 48f) * S;
                 Dome(x, y, r * 1.4f, r, col);
+            }
+            else if (kind < 0.65f)
+            {
+                Branch(x, y, (-MathF.PI / 2) + _Rnd.Range(-0.2f, 0.2f), _Rnd.Range(26f, 40f) * S, _Rnd.Range(4.5f, 7f) * S, 5, col);
             }
             else
             {
-                Branch(x, y, -MathF.PI / 2, _Rnd.Range(60f, 120f) * (H / 512f), _Rnd.Range(7f, 11f) * (W / 1024f), 4, col);
+                Fan(x, y, _Rnd.Range(60f, 110f) * S, col);
             }
         }
     }
 
     private void Branch(float x, float y, float angle, float length, float width, int depth, Rgb color)
     {
-        float x1 = x + (MathF.Cos(angle) * length), y1 = y + (MathF.Sin(angle) * length);
-        Capsule(x, y, x1, y1, width, color);
+        float bend = _Rnd.Range(-0.25f, 0.25f);
+        float xm = x + (MathF.Cos(angle + bend) * length * 0.5f), ym = y + (MathF.Sin(angle + bend) * length * 0.5f);
+        float x1 = xm + (MathF.Cos(angle) * length * 0.5f), y1 = ym + (MathF.Sin(angle) * length * 0.5f);
+        Capsule(x, y, xm, ym, width, color);
+        Capsule(xm, ym, x1, y1, width * 0.9f, color);
         if (depth == 0)
         {
+            Capsule(x1, y1, x1, y1, width * 1.25f, color * 1.12f);
             return;
         }
 
-        int kids = _Rnd.Range(2, 4);
-        for (int k = 0; k < kids; k++)
+        for (int k = 0; k < 2; k++)
         {
-            float a = angle + _Rnd.Range(-0.7f, 0.7f);
-            Branch(x1, y1, a, length * _Rnd.Range(0.55f, 0.75f), width * 0.72f, depth - 1, color * _Rnd.Range(0.95f, 1.08f));
+            float a = angle + ((k == 0 ? -1 : 1) * _Rnd.Range(0.25f, 0.6f));
+            Branch(x1, y1, a, length * _Rnd.Range(0.72f, 0.88f), width * 0.78f, depth - 1, color * _Rnd.Range(0.97f, 1.06f));
         }
+    }
+
+    /// <summary>A sea fan: a lattice of thin wavy rays spreading upward from one foot.</summary>
+    private void Fan(float x, float y, float radius, Rgb color)
+    {
+        int rays = 34;
+        float tilt = _Rnd.Range(-0.3f, 0.3f);
+        for (int k = 0; k < rays; k++)
+        {
+            float a = (-MathF.PI / 2) + tilt + (((k / (float)(rays - 1)) - 0.5f) * 1.9f);
+            float len = radius * (0.75f + (0.25f * MathF.Cos(((k / (float)(rays - 1)) - 0.5f) * 2.4f))) * _Rnd.Range(0.9f, 1.05f);
+            float px = x, py = y;
+            const int steps = 10;
+            for (int sgt = 1; sgt <= steps; sgt++)
+            {
+                float t = sgt / (float)steps;
+                float wob = 0.12f * _Noise.Gradient((k * 0.7f) + (t * 3f), x * 0.01f);
+                float nx = x + (MathF.Cos(a + wob) * len * t), ny = y + (MathF.Sin(a + wob) * len * t);
+                Capsule(px, py, nx, ny, (1.6f - t) * S, color * (0.9f + (0.2f * t)));
+                px = nx;
+                py = ny;
+            }
+        }
+
+        Capsule(x, y, x, y - (radius * 0.15f), 3.5f * S, color * 0.9f);
     }
 
     private void Dome(float cx, float cy, float rx, float ry, Rgb color)
@@ -213,7 +256,7 @@ internal sealed class BackgroundPainter
                     continue;
                 }
 
-                float grooves = 0.85f + (0.15f * MathF.Sin((_Noise.Fbm(x / 9f, y / 9f, 2) * 14f) + (d * 9f)));
+                float grooves = 0.85f + (0.15f * MathF.Sin((_Noise.Fbm(x / (9f * S), y / (9f * S), 2) * 14f) + (d * 9f)));
                 float lit = (1.1f - (0.5f * (dy + 1f) * 0.5f)) * grooves;
                 _C.Blend(x, y, color * lit, Math.Clamp((1.02f - d) * rx, 0f, 1f));
             }
@@ -241,13 +284,13 @@ internal sealed class BackgroundPainter
                 float ly = ((x - cx) * MathF.Sin(tilt)) + ((y - by) * MathF.Cos(tilt));
                 float u = lx / (len * 0.5f);
                 bool hull = MathF.Abs(u) < 1f && ly < 0 && ly > -hh * (1f - (0.45f * u * u * u * u)) * (u > 0.6f ? 1.25f : 1f);
-                bool deckHouse = u > -0.85f && u < -0.45f && ly < -hh && ly > -hh * 1.45f;
-                bool mast = (MathF.Abs(u + 0.1f) < 0.018f && ly > -hh * 3.1f) || (MathF.Abs(u - 0.5f) < 0.015f && ly > -hh * 2.2f && ly < -hh * 0.5f);
-                bool yard = MathF.Abs(ly + (hh * 2.4f)) < 2.5f && MathF.Abs(u + 0.1f) < 0.3f;
-                bool broken = _Noise.Fbm(x / 30f, y / 30f, 3) > 0.4f && ly < -hh * 0.6f;
+                bool deckHouse = u > -0.85f && u < -0.45f && ly < -hh * 0.8f && ly > -hh * 1.4f;
+                bool mast = ly < 0 && ((MathF.Abs(u + 0.1f) < 0.018f && ly > -hh * 3.1f) || (MathF.Abs(u - 0.5f) < 0.015f && ly > -hh * 2.2f));
+                bool yard = MathF.Abs(ly + (hh * 2.4f)) < 2.5f * S && MathF.Abs(u + 0.1f) < 0.3f;
+                bool broken = _Noise.Fbm(x / (30f * S), y / (30f * S), 3) > 0.4f && ly < -hh * 0.6f;
                 if ((hull || deckHouse || mast || yard) && !broken)
                 {
-                    float planks = MathF.Abs(MathF.Sin(ly / 5f)) < 0.15f ? 0.85f : 1f;
+                    float planks = MathF.Abs(MathF.Sin(ly / (5f * S))) < 0.15f ? 0.85f : 1f;
                     float lit = 1.1f + (ly / (hh * 4f));
                     _C.Set(x, y, col * planks * lit);
                 }
@@ -258,18 +301,19 @@ internal sealed class BackgroundPainter
     /// <summary>Broken stone columns of a sunken temple, fading into the water.</summary>
     private void Columns(Rgb color, float fog)
     {
-        for (int i = 0; i < 4; i++)
+        float[] places = [0.06f, 0.19f, 0.81f, 0.93f];
+        for (int i = 0; i < places.Length; i++)
         {
-            float x = W * (0.08f + (i * 0.27f) + _Rnd.Range(-0.03f, 0.03f));
-            float top = H * _Rnd.Range(0.35f, 0.6f);
-            float w = W * 0.022f;
+            float x = W * (places[i] + _Rnd.Range(-0.02f, 0.02f));
+            float top = H * _Rnd.Range(0.32f, 0.62f);
+            float w = W * _Rnd.Range(0.016f, 0.026f);
             var col = Rgb.Lerp(color, _C.Get((int)Math.Clamp(x, 0, W - 1), (int)top), fog);
             for (int y = (int)top; y < H; y++)
             {
                 for (int px = (int)(x - w); px <= x + w; px++)
                 {
                     float u = (px - x) / w;
-                    float jag = top + (8f * _Noise.Gradient(px / 6f, i * 3.1f));
+                    float jag = top + (8f * S * _Noise.Gradient(px / (6f * S), i * 3.1f));
                     if (y < jag || px < 0 || px >= W)
                     {
                         continue;
@@ -290,7 +334,7 @@ internal sealed class BackgroundPainter
         for (int i = 0; i < count; i++)
         {
             float x = _Rnd.Range(0f, W), y = _Rnd.Range(H * 0.1f, H * 0.9f);
-            float r = _Rnd.Range(1.5f, 5f);
+            float r = _Rnd.Range(1.5f, 5f) * S;
             var col = palette[_Rnd.Range(0, palette.Length)] * _Rnd.Range(0.3f, 0.8f);
             for (int py = (int)(y - (r * 4)); py <= y + (r * 4); py++)
             {

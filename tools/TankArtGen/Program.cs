@@ -51,7 +51,7 @@ internal static class Program
         string[] backgrounds = ["plants", "rocks", "reef", "sunken", "abyss"];
         for (int i = 0; i < backgrounds.Length; i++)
         {
-            BackgroundPainter.Paint(backgrounds[i], 1024, 512, seed + 900 + i).SavePng(Path.Combine(bgDir, backgrounds[i] + ".png"));
+            BackgroundPainter.Paint(backgrounds[i], 2048, 1024, seed + 900 + i).SavePng(Path.Combine(bgDir, backgrounds[i] + ".png"));
             Console.WriteLine($"backgrounds/{backgrounds[i]}.png");
         }
 
