@@ -46,15 +46,26 @@ internal sealed class Canvas
 
     public void SavePng(string path)
     {
-        var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < bytes.Length; i++)
+        // Opaque pictures go out as RGB: a quarter less to store and to upload.
+        bool opaque = true;
+        for (int i = 3; i < _Px.Length && opaque; i += 4)
         {
-            bytes[i] = (byte)Math.Clamp((int)MathF.Round(_Px[i] * 255f), 0, 255);
+            opaque = _Px[i] >= 1f;
+        }
+
+        int channels = opaque ? 3 : 4;
+        var bytes = new byte[Width * Height * channels];
+        for (int p = 0, o = 0; p < _Px.Length; p += 4)
+        {
+            for (int c = 0; c < channels; c++)
+            {
+                bytes[o++] = (byte)Math.Clamp((int)MathF.Round(_Px[p + c] * 255f), 0, 255);
+            }
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var stream = File.Create(path);
-        new ImageWriter().WritePng(bytes, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        new ImageWriter().WritePng(bytes, Width, Height, opaque ? ColorComponents.RedGreenBlue : ColorComponents.RedGreenBlueAlpha, stream);
     }
 }
 
