@@ -52,7 +52,12 @@ public class CachedValueNodula : SingletonWithUpdate<CachedValueNodula>
     protected override void UpdateInternal()
     {
         base.UpdateInternal();
+        Refresh();
+    }
 
+    /// <summary>One pass: invalidates the per-frame values and forgets the dead ones. The game's loop step runs one more.</summary>
+    public void Refresh()
+    {
         // Count is read each step, so values registered during the pass are included.
         for (var i = 0; i < Objects.Count; i++)
         {

@@ -113,6 +113,9 @@ public sealed partial class GameManager
 
     private void SetupCoinsCalculator(IGame game) => SetupCoinsCalculatorUI(game);
 
+    /// <summary>Where the boosted rate the calculator computes goes: into the game it was computed for.</summary>
+    public static void SetCoinsPerSecond(IGame game, System.Numerics.BigInteger value) => game.CoinsPerSecondBoosted = value;
+
     /// <summary>Moves every file of the unreadable set to a name of its own; copies it when it cannot be moved.</summary>
     private void KeepUnreadableSaveAside(ResultException error)
     {

@@ -32,7 +32,7 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>One step: the game loop and the one-second loop for a tick that is not 0.</summary>
+    /// <summary>One step: the game loop and the one-second loop for a tick that is not 0, then a refresh of the cached values.</summary>
     public void PerformLoops(ulong millis, GameLoopCalculationTypes type)
     {
         if (millis != 0)
@@ -40,6 +40,9 @@ public sealed partial class GameManager
             PerformGameLoop(millis, type);
             PerformInfrequentGameLoop(millis, type);
         }
+
+        // Values the step changed are read fresh by whatever runs after it in this frame.
+        CachedValueNodula.Instance.Refresh();
     }
 
     public void PerformGameLoop(ulong millis, GameLoopCalculationTypes type) => _Game?.GameLoop(millis, type);

@@ -1,5 +1,8 @@
+using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
+using Velmora.Tessel.Threading;
 using File = System.IO.File;
 
 namespace Velmora.Game.Tests.Shell;
@@ -87,5 +90,56 @@ public sealed class LoopAndSaveTests
         Assert.Equal(seconds + 3600, statistics.SecondsTimeWarped);
         Assert.Equal(times + 1, statistics.TimesTimeWarped);
         Assert.Equal(loops + 1, shell.Manager.InfrequentLoopCount);
+    }
+
+    [Fact]
+    public void Every_step_refreshes_the_per_frame_cached_values_even_with_a_zero_tick()
+    {
+        using var shell = new ShellHost();
+        var computed = 0;
+        var value = new CachedValue<int>(() => ++computed, CacheInvalidationOptions.OnUpdate);
+        Assert.Equal(1, value.Value);
+        Assert.Equal(1, value.Value);
+
+        shell.Manager.PerformLoops(0, GameLoopCalculationTypes.Foreground);
+        Assert.Equal(2, value.Value);
+        shell.Manager.PerformTimeWarp(60_000);
+        Assert.Equal(3, value.Value);
+        GC.KeepAlive(value);
+    }
+
+    [Fact]
+    public void A_save_holds_its_result_when_it_returns_and_a_failed_write_is_reported_not_retried()
+    {
+        using var shell = new ShellHost();
+        var promise = shell.Manager.Save(force: true);
+        Assert.True(promise.Has);
+        var result = SaveResults.UnknownFailed;
+        promise.GetOnce(ExecutionModes.MainThreadNow, r => result = r);
+        Assert.Equal(SaveResults.Okay, result);
+
+        // "temp" turned into a folder: the write fails, and says how; an unforced save right after is skipped.
+        var path = shell.SavePath();
+        var bytes = File.ReadAllBytes(path);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        shell.Host.RunFor(5.5f);
+        var failed = shell.Manager.SaveNow(force: false);
+        Assert.NotEqual(SaveResults.Okay, failed);
+        Assert.NotEqual(SaveResults.Skipped, failed);
+        Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
+        Assert.Contains("save: " + failed, File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl")));
+
+        Directory.Delete(path);
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+    }
+
+    [Fact]
+    public void The_boosted_rate_goes_into_the_game_it_was_computed_for()
+    {
+        using var shell = new ShellHost();
+        GameManager.SetCoinsPerSecond(shell.Game, 4242);
+        Assert.Equal(4242, shell.Game.CoinsPerSecondBoosted);
     }
 }

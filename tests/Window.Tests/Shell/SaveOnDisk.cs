@@ -1,0 +1,42 @@
+using System.Numerics;
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+
+namespace Velmora.Window.Tests.Shell;
+
+/// <summary>Writes a save for the game to start from, and reads the one it leaves, outside the game's process.</summary>
+internal static class SaveOnDisk
+{
+    /// <summary>A new game with the coins added and one fish of the first shop species, saved as "temp"; its coins.</summary>
+    public static BigInteger Seed(string dataFolder, BigInteger coins)
+    {
+        using var host = new HeadlessHost(dataFolder);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = GameManager.Instance.Game!;
+        game.GameFunds.Add(new Funds(coins, 0));
+        var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        game.Tanks[0].AddCreature(Creature.CreateNew(species));
+        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        {
+            throw new InvalidOperationException("The seed save was not written.");
+        }
+
+        return game.GameFunds.Coins;
+    }
+
+    /// <summary>The game in "temp", decoded on its own; fails the test when it does not read.</summary>
+    public static PersistentGame Read(string dataFolder, string suffix = "")
+    {
+        using var host = new HeadlessHost(dataFolder);
+        var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
+            .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE + suffix, ""));
+        Assert.True(loaded.Success, loaded.Exception.ToString());
+        Assert.Equal(LoadResults.Okay, loaded.Value1);
+        return loaded.Value2;
+    }
+}
