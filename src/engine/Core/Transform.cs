@@ -103,8 +103,9 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _LocalRotation : _LocalRotation * Parent.Rotation;
-        set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        // A product applies its right factor first: the local rotation, then the parent's.
+        get => Parent is null ? _LocalRotation : Parent.Rotation * _LocalRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Approximate world scale (exact without skew).</summary>

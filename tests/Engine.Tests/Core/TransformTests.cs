@@ -66,6 +66,21 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void WorldRotationAppliesTheChildsRotationFirst()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.LocalRotation = MathEx.Euler(0, 90, 0);
+        var child = new SceneObject("c");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalRotation = MathEx.Euler(90, 0, 0);
+        child.Transform.LocalPosition = Vector3.Zero;
+        var viaMatrix = Vector3.TransformNormal(MathEx.Forward, child.Transform.LocalToWorld);
+        Assert.True(Vector3.Distance(viaMatrix, child.Transform.Forward) < 1e-5f, $"{viaMatrix} vs {child.Transform.Forward}");
+        child.Transform.Rotation = Quaternion.Identity;
+        Assert.True(Vector3.Distance(MathEx.Forward, child.Transform.Forward) < 1e-5f);
+    }
+
+    [Fact]
     public void ParentingUnderOwnChildIsRefused()
     {
         var a = new SceneObject("a");

@@ -11,11 +11,13 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
     private GpuProgram GetProgram(Shader shader, string variantKey)
     {
-        var variants = shader.GpuData as Dictionary<string, GpuProgram>;
-        if (variants is null)
+        // Variants compiled by an earlier window's device belong to a context that is gone.
+        if (shader.GpuData is not ProgramSet { } set || set.Device != this)
         {
-            shader.GpuData = variants = new Dictionary<string, GpuProgram>(StringComparer.Ordinal);
+            shader.GpuData = set = new ProgramSet(this);
         }
+
+        var variants = set.Variants;
 
         if (variants.TryGetValue(variantKey, out var program))
         {
@@ -321,6 +323,18 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
             _Slots.Add(slot);
         }
+    }
+
+    private sealed class ProgramSet
+    {
+        public ProgramSet(RaylibGraphicsDevice device)
+        {
+            Device = device;
+        }
+
+        public RaylibGraphicsDevice Device { get; }
+
+        public Dictionary<string, GpuProgram> Variants { get; } = new(StringComparer.Ordinal);
     }
 
     private sealed class PropertySlot

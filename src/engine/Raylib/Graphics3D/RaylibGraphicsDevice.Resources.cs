@@ -11,7 +11,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
     private GpuMesh? EnsureMesh(Mesh mesh)
     {
-        var gpu = mesh.GpuData as GpuMesh;
+        var gpu = Own(mesh.GpuData as GpuMesh);
         if (gpu is not null && gpu.LayoutVersion == mesh.LayoutVersion && gpu.IndexLayoutVersion == mesh.IndexLayoutVersion)
         {
             if (mesh.DirtyChannels != MeshChannels.None)
@@ -37,7 +37,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             return null;
         }
 
-        gpu = new GpuMesh(mesh.IsDynamic) { Vao = Rlgl.LoadVertexArray() };
+        gpu = new GpuMesh(this, mesh.IsDynamic) { Vao = Rlgl.LoadVertexArray() };
         gpu.LayoutVersion = mesh.LayoutVersion;
         gpu.IndexLayoutVersion = mesh.IndexLayoutVersion;
         Rlgl.EnableVertexArray(gpu.Vao);
@@ -230,7 +230,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
     private uint EnsureTexture(Texture2D texture)
     {
-        if (texture.GpuData is GpuTexture t && t.Version == texture.Version)
+        if (texture.GpuData is GpuTexture t && t.Device == this && t.Version == texture.Version)
         {
             if (t.SamplerVersion != texture.SamplerVersion)
             {
@@ -241,7 +241,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             return t.Id;
         }
 
-        if (texture.GpuData is GpuTexture old)
+        if (texture.GpuData is GpuTexture old && old.Device == this)
         {
             Rlgl.UnloadTexture(old.Id);
         }
@@ -268,7 +268,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             if (image.Data is null)
             {
                 EngineLog.Info($"Texture \"{path}\" could not be decoded; drawing it white.");
-                texture.GpuData = new GpuTexture(Rlgl.GetTextureIdDefault(), texture.Version, texture.SamplerVersion);
+                texture.GpuData = new GpuTexture(this, Rlgl.GetTextureIdDefault(), texture.Version, texture.SamplerVersion);
                 return Rlgl.GetTextureIdDefault();
             }
 
@@ -284,7 +284,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         }
 
         ApplySampler(id, texture);
-        texture.GpuData = new GpuTexture(id, texture.Version, texture.SamplerVersion);
+        texture.GpuData = new GpuTexture(this, id, texture.Version, texture.SamplerVersion);
         return id;
     }
 
@@ -300,7 +300,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
     private GpuTarget EnsureTarget(RenderTexture target)
     {
-        if (target.GpuData is GpuTarget t)
+        if (target.GpuData is GpuTarget t && t.Device == this)
         {
             if (t.SamplerVersion != target.SamplerVersion)
             {
@@ -333,7 +333,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         return gpu;
     }
 
-    private static GpuTarget? TryTarget(RenderTexture target, PixelFormat format)
+    private GpuTarget? TryTarget(RenderTexture target, PixelFormat format)
     {
         var fbo = Rlgl.LoadFramebuffer();
         var color = Rlgl.LoadTexture(null, target.Width, target.Height, format, 1);
@@ -353,8 +353,11 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             return null;
         }
 
-        return new GpuTarget(fbo, color, depth) { SamplerVersion = target.SamplerVersion };
+        return new GpuTarget(this, fbo, color, depth) { SamplerVersion = target.SamplerVersion };
     }
+
+    /// <summary>GPU data made by an earlier window's device names objects of a context that is gone: it is rebuilt, never freed.</summary>
+    private GpuMesh? Own(GpuMesh? gpu) => gpu is not null && gpu.Device == this ? gpu : null;
 
     private struct GpuBuffer
     {
@@ -371,10 +374,13 @@ internal sealed unsafe partial class RaylibGraphicsDevice
     /// <summary>A mesh's vertex array, its channel buffers and its one index buffer.</summary>
     private sealed class GpuMesh : IDisposable
     {
-        public GpuMesh(bool dynamic)
+        public GpuMesh(RaylibGraphicsDevice device, bool dynamic)
         {
+            Device = device;
             Dynamic = dynamic;
         }
+
+        public RaylibGraphicsDevice Device { get; }
 
         public bool Dynamic { get; }
 
@@ -412,16 +418,19 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         }
     }
 
-    private readonly record struct GpuTexture(uint Id, int Version, int SamplerVersion);
+    private sealed record GpuTexture(RaylibGraphicsDevice Device, uint Id, int Version, int SamplerVersion);
 
     private sealed class GpuTarget : IDisposable
     {
-        public GpuTarget(uint framebuffer, uint colorTexture, uint depth)
+        public GpuTarget(RaylibGraphicsDevice device, uint framebuffer, uint colorTexture, uint depth)
         {
+            Device = device;
             Framebuffer = framebuffer;
             ColorTexture = colorTexture;
             Depth = depth;
         }
+
+        public RaylibGraphicsDevice Device { get; }
 
         public uint Framebuffer { get; }
 

@@ -241,7 +241,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
 
     public void Release(Mesh mesh)
     {
-        if (mesh.GpuData is GpuMesh g)
+        if (mesh.GpuData is GpuMesh g && g.Device == this)
         {
             g.Dispose();
         }
@@ -253,10 +253,10 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
     {
         switch (texture.GpuData)
         {
-            case GpuTexture t:
+            case GpuTexture t when t.Device == this:
                 Rlgl.UnloadTexture(t.Id);
                 break;
-            case GpuTarget t:
+            case GpuTarget t when t.Device == this:
                 t.Dispose();
                 break;
         }
