@@ -4,8 +4,11 @@ using Velmora.Tessel.Binding;
 namespace Velmora.Idle.UI.Rolvo;
 
 /// <summary>The base of every list row's view.</summary>
-internal class MyListItemView : UIBehaviour
+internal class MyListItemView : View
 {
+    public override void OnLanguageChanged(Logic.SupportedLanguages language)
+    {
+    }
 }
 
 /// <summary>A row view that can ask its list to expand or collapse it.</summary>
@@ -28,5 +31,5 @@ internal class MyExpandableListItemView<TModel> : MyListItemView
     public virtual void SetModel(TModel model) => Model = model;
 
     public void OnClickExpandCollapseInternal() =>
-        ListItemExpansionHandler?.PerformExpandCollapse(RectTransform, ExpandedSize, TypeExpandCollapse, DurationExpandCollapse);
+        ListItemExpansionHandler?.PerformExpandCollapse((RectTransform)Transform, ExpandedSize, TypeExpandCollapse, DurationExpandCollapse);
 }

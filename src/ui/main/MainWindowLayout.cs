@@ -1,0 +1,286 @@
+using System.Numerics;
+using Velmora.Elements.MFBackground;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Tessel.Binding;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// The main screen, built in code in reference units (1080 x 1920): a frame around the tank with its rounded
+/// window, the wallet and level over the tank, the fish slots with the tank arrows below it, the decor pane
+/// beside them, and the menu buttons along the bottom.
+/// </summary>
+internal static class MainWindowLayout
+{
+    public const float Margin = 24;
+    public const float TankHeight = 1040;
+    public const float PanelTop = TankHeight + (2 * Margin);
+    public const float MenuHeight = 210;
+    public const int SlotColumns = 5;
+    public const int SlotRows = 4;
+    public const float SlotSize = 150;
+    public const float SlotSpacing = 14;
+
+    public static readonly Color Frame = Color.FromHex("#0B3357");
+    public static readonly Color FrameDeep = Color.FromHex("#072440");
+    public static readonly Color SlotFace = Color.FromHex("#E4F3FC");
+    public static readonly Color SlotLocked = Color.FromHex("#5C7E9B");
+
+    public static MainWindow Build()
+    {
+        var root = UIBuild.Rect(nameof(MainWindow), UIRoots.Instance.WindowRoot).Stretch();
+        var window = root.SceneObject.AddComponent<MainWindow>();
+
+        // The tank window: the graphics draw the aquarium in this rectangle; the frame leaves it open.
+        var tankArea = UIBuild.Rect("Tank for gfx", root);
+        tankArea.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(Margin, -TankHeight - Margin), new Vector2(-Margin, -Margin));
+        var notifier = tankArea.SceneObject.AddComponent<RectTransformDimensionsChangedNotifier>();
+        var frame = root.SceneObject.AddComponent<MFBackground>();
+        frame.sprite = UISprites.VerticalGradient(Frame, FrameDeep);
+        frame.cornerRadius = 0.09f;
+        frame.ObserveNotifier(notifier);
+        var rim = UIBuild.Image(tankArea, "Rim", UISprites.Ring, Color.FromHex("#8FD3FF").WithAlpha(0f));
+        rim.RectTransform.Stretch();
+
+        var tankView = tankArea.SceneObject.AddComponent<TankView>();
+        tankView.TankForGfx = tankArea;
+        tankView._RectTransformDimensionsChangedNotifier = notifier;
+        tankView.Register();
+        window.TankView = tankView;
+        var zoom = RoundButton(tankArea, "Zoom", "⤢", new Vector2(1, 0), new Vector2(-90, 90), 120);
+        zoom.Button.OnClick.AddListener(tankView.OnClickZoom);
+        tankView.ZoomRT = (RectTransform)zoom.Transform;
+
+        BuildHud(tankArea, window);
+
+        var panel = UIBuild.Rect("Panel", root);
+        panel.Place(Vector2.Zero, new Vector2(1, 1), new Vector2(0, MenuHeight), new Vector2(0, -PanelTop));
+        var mask = panel.SceneObject.AddComponent<RectMask2D>();
+        _ = mask;
+        var creatures = UIBuild.Rect("Creatures", panel).Stretch();
+        window.CreaturesView = creatures;
+        window.CreatureSlotsView = BuildCreatureSlots(creatures, window);
+        var info = UIBuild.Rect("Info", panel).Stretch();
+        info.AnchoredPosition = new Vector2(1080, 0);
+        window.InfoView = info;
+        BuildInfoPane(info, window);
+
+        var showDeco = RoundButton(creatures, "Show decor", "i", new Vector2(1, 1), new Vector2(-70, -46), 92);
+        showDeco.Button.OnClick.AddListener(window.OnClickInfo);
+        window.ShowDecoButton = showDeco.SceneObject;
+        showDeco.SceneObject.SetActive(false);
+
+        BuildMenu(root, window);
+        return window;
+    }
+
+    /// <summary>A round themed button with one glyph as its label.</summary>
+    public static ThemedButton RoundButton(RectTransform parent, string name, string glyph, Vector2 anchor, Vector2 offset, float size)
+    {
+        var button = UIBuild.Button(parent, name, ButtonStyle.Neutral, glyph, size * 0.5f);
+        ((RectTransform)button.Transform).SetAll(anchor, anchor, offset, new Vector2(size, size), new Vector2(0.5f));
+        button.Face.Sprite = UISprites.Disc;
+        button.Face.Type = Image.ImageType.Simple;
+        button.Lip.Sprite = UISprites.Disc;
+        button.Lip.Type = Image.ImageType.Simple;
+        return button;
+    }
+
+    private static void BuildHud(RectTransform tankArea, MainWindow window)
+    {
+        // Coins: a pill with the coin icon, the wallet and the boosted rate below it.
+        var (coins, _) = UIBuild.Card(tankArea, "Coins", Color.FromHex("#0A2A47").WithAlpha(0.78f), UISprites.Panel, shadow: true);
+        coins.SetAll(new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(460, 150), new Vector2(0, 1));
+        var coinsView = coins.SceneObject.AddComponent<ExtendedCoinsView>();
+        window.ExtendedCoinsViewRT = coins;
+        var coinIcon = UIBuild.Icon(coins, "Coin", GameIcons.Get(GameIcon.Coins, 96));
+        coinIcon.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(96, 96), new Vector2(0.5f));
+        var amount = UIBuild.Label(coins, string.Empty, 62, UITheme.Gold, TextAnchor.MiddleLeft, bold: true, name: "Amount");
+        amount.RectTransform.Place(new Vector2(0, 0.42f), Vector2.One, new Vector2(132, 0), new Vector2(-20, -8));
+        coinsView.BindingCoins = amount.SceneObject.AddComponent<TextBinding>();
+        var rate = UIBuild.Label(coins, string.Empty, 36, Color.FromHex("#BFE6FF"), TextAnchor.MiddleLeft, name: "Per second");
+        rate.RectTransform.Place(Vector2.Zero, new Vector2(1, 0.45f), new Vector2(134, 10), new Vector2(-20, 0));
+        coinsView.BindingCoinsPerTank = rate.SceneObject.AddComponent<TextBinding>();
+        var booster = UIBuild.Image(coins, "Booster", UISprites.PanelSmall, UITheme.Badge, sliced: true);
+        booster.RectTransform.SetAll(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, 10), new Vector2(96, 56), new Vector2(0.5f));
+        var boosterText = UIBuild.LabelOnColour(booster.RectTransform, string.Empty, 34);
+        boosterText.RectTransform.Stretch();
+        coinsView.Booster = booster.SceneObject;
+        coinsView.BindingBooster = boosterText.SceneObject.AddComponent<TextBinding>();
+        booster.SceneObject.SetActive(false);
+        coins.SceneObject.AddComponent<Button>().OnClick.AddListener(coinsView.OnClick);
+
+        // Diamonds: a smaller pill at the right edge.
+        var (diamonds, _) = UIBuild.Card(tankArea, "Diamonds", Color.FromHex("#0A2A47").WithAlpha(0.78f), UISprites.Panel, shadow: true);
+        diamonds.SetAll(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(300, 110), new Vector2(1, 1));
+        var diamondsView = diamonds.SceneObject.AddComponent<DiamondsView>();
+        var diamondIcon = UIBuild.Icon(diamonds, "Diamond", GameIcons.Get(GameIcon.Diamonds, 80));
+        diamondIcon.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(80, 80), new Vector2(0.5f));
+        diamondsView.DiamondImage = diamondIcon.Transform;
+        var diamondAmount = UIBuild.Label(diamonds, string.Empty, 52, UITheme.Diamond, TextAnchor.MiddleLeft, bold: true, name: "Amount");
+        diamondAmount.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(110, 0), new Vector2(-16, 0));
+        diamondsView.BindingDiamonds = diamondAmount.SceneObject.AddComponent<TextBinding>();
+        var flying = UIBuild.Rect("Flying diamond", tankArea);
+        flying.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(90, 90), new Vector2(0.5f));
+        var flyingIcon = UIBuild.Icon(flying, "Icon", GameIcons.Get(GameIcon.Diamonds, 90));
+        flyingIcon.RectTransform.Stretch();
+        var flyingText = UIBuild.LabelOnColour(flying, string.Empty, 40);
+        flyingText.RectTransform.Place(new Vector2(0, -0.6f), new Vector2(1, 0), new Vector2(-60, 0), new Vector2(60, 0));
+        var flyingView = flying.SceneObject.AddComponent<FlyingDiamond>();
+        flyingView.Binding = flyingText.SceneObject.AddComponent<TextBinding>();
+        diamondsView.FlyingDiamond = flyingView;
+
+        // Level: a star badge between the two with a progress bar below it.
+        var level = UIBuild.Rect("Level", tankArea);
+        level.SetAll(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -154), new Vector2(300, 66), new Vector2(1, 1));
+        var levelsView = level.SceneObject.AddComponent<LevelsView>();
+        var track = UIBuild.Image(level, "Track", UISprites.PanelSmall, Color.FromHex("#0A2A47").WithAlpha(0.78f), sliced: true);
+        track.RectTransform.Stretch();
+        var fill = UIBuild.Image(track.RectTransform, "Fill", UISprites.PanelSmall, Color.FromHex("#6EE07A"), sliced: false);
+        fill.RectTransform.Stretch();
+        fill.RectTransform.OffsetMin = new Vector2(70, 12);
+        fill.RectTransform.OffsetMax = new Vector2(-12, -12);
+        fill.Type = Image.ImageType.Filled;
+        fill.Method = Image.FillMethod.Horizontal;
+        levelsView.ProgressFill = fill;
+        var star = UIBuild.Image(level, "Badge", UISprites.Disc, UITheme.Gold);
+        star.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(86, 86), new Vector2(0.5f));
+        var levelText = UIBuild.LabelOnColour(star.RectTransform, string.Empty, 40);
+        levelText.RectTransform.Stretch();
+        levelsView.BindingLevel = levelText.SceneObject.AddComponent<TextBinding>();
+
+        // The rebuy button: the last species bought for coins, once more, without the shop.
+        var rebuy = UIBuild.Rect("Rebuy", tankArea);
+        rebuy.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(330, 130), Vector2.Zero);
+        window.RebuyButtonRT = rebuy;
+        var rebuyView = rebuy.SceneObject.AddComponent<RebuyFishView>();
+        var rebuyContent = UIBuild.Rect("Content", rebuy).Stretch();
+        rebuyView.Content = rebuyContent.SceneObject;
+        rebuy = rebuyContent;
+        var buy = FundsIndividualButtonView.Create<FundsIndividualButtonView>(rebuy, "Buy", ButtonStyle.Primary, rebuyView.OnClick);
+        ((RectTransform)buy.Transform).Stretch();
+        ((RectTransform)buy.Transform).OffsetMin = new Vector2(118, 0);
+        rebuyView.FundsView = buy.FundsView;
+        var disc = UIBuild.Image(rebuy, "Thumbnail disc", UISprites.Disc, Color.White);
+        disc.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(124, 124), new Vector2(0.5f));
+        rebuyView.Icon = UIBuild.Icon(disc.RectTransform, "Icon", null);
+        rebuyView.Icon.RectTransform.Stretch();
+        rebuyView.Icon.RectTransform.OffsetMin = new Vector2(12, 12);
+        rebuyView.Icon.RectTransform.OffsetMax = new Vector2(-12, -12);
+    }
+
+    private static CreatureSlotsView BuildCreatureSlots(RectTransform pane, MainWindow window)
+    {
+        var (card, _) = UIBuild.Card(pane, "Slots card", Color.FromHex("#123F66"), UISprites.Panel, shadow: false);
+        card.Place(Vector2.Zero, Vector2.One, new Vector2(Margin, 8), new Vector2(-Margin, -4));
+        var slotsView = pane.SceneObject.AddComponent<CreatureSlotsView>();
+        var gridWidth = (SlotColumns * SlotSize) + ((SlotColumns - 1) * SlotSpacing);
+        var gridHeight = (SlotRows * SlotSize) + ((SlotRows - 1) * SlotSpacing);
+        var grid = UIBuild.Rect("Grid", pane);
+        grid.SetAll(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -6), new Vector2(gridWidth, gridHeight), new Vector2(0.5f));
+        var slots = new CreatureSlotView[SlotColumns * SlotRows];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var column = i % SlotColumns;
+            var row = i / SlotColumns;
+            var cell = UIBuild.Rect("Slot " + i, grid);
+            cell.SetAll(new Vector2(0, 1), new Vector2(0, 1), new Vector2(column * (SlotSize + SlotSpacing), -row * (SlotSize + SlotSpacing)), new Vector2(SlotSize, SlotSize), new Vector2(0, 1));
+            slots[i] = BuildCreatureSlot(cell, (byte)i);
+        }
+
+        slotsView.Slots = slots;
+        var side = (1080 - gridWidth) / 4;
+        window.PrevTankRT = BuildSwitch(pane, SwitchTankView.SwitchTankTypes.Previous, new Vector2(0, 0.5f), new Vector2(side, 0));
+        window.NextTankRT = BuildSwitch(pane, SwitchTankView.SwitchTankTypes.Next, new Vector2(1, 0.5f), new Vector2(-side, 0));
+        return slotsView;
+    }
+
+    private static CreatureSlotView BuildCreatureSlot(RectTransform cell, byte slotNumber)
+    {
+        var view = cell.SceneObject.AddComponent<CreatureSlotView>();
+        view._SlotNumber = slotNumber;
+        var face = UIBuild.Image(cell, "Face", UISprites.Panel, SlotFace, sliced: true, raycast: true);
+        face.RectTransform.Stretch();
+        view.BackgroundImage = face;
+        var locked = UIBuild.Image(cell, "Locked", UISprites.Panel, SlotLocked, sliced: true);
+        locked.RectTransform.Stretch();
+        var lockIcon = UIBuild.Icon(locked.RectTransform, "Lock", GameIcons.Get(GameIcon.Lock, 64), Color.White.WithAlpha(0.8f));
+        lockIcon.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f));
+        view.GroupSlotUnused = locked.SceneObject;
+
+        var thumb = UIBuild.Rect("Fish", cell).Stretch();
+        var fish = thumb.SceneObject.AddComponent<CreatureViewSlot>();
+        fish.CanvasGroup = thumb.SceneObject.AddComponent<CanvasGroup>();
+        fish.Icon = UIBuild.Icon(thumb, "Icon", null);
+        fish.Icon.RaycastTarget = true;
+        fish.Icon.RectTransform.Stretch();
+        fish.Icon.RectTransform.OffsetMin = new Vector2(12, 12);
+        fish.Icon.RectTransform.OffsetMax = new Vector2(-12, -12);
+        fish.LevelView = Rolvo.RowLayout.LevelBadge(thumb, new Vector2(1, 1), new Vector2(-22, -22), 56);
+        view.CreatureView = fish;
+        var gifts = UIBuild.Rect("Gift", cell).Stretch();
+        view.GiftIndicatorRoot = gifts;
+        view.GiftIndicatorPrefab = BuildGiftIndicator;
+        return view;
+    }
+
+    private static GiftIndicator BuildGiftIndicator(RectTransform parent)
+    {
+        var bubble = UIBuild.Rect("Gift bubble", parent).Stretch();
+        var indicator = bubble.SceneObject.AddComponent<GiftIndicator>();
+        var disc = UIBuild.Image(bubble, "Bubble", UISprites.Disc, Color.FromHex("#FFD34D"), raycast: true);
+        disc.RectTransform.Stretch();
+        disc.SceneObject.AddComponent<Button>().OnClick.AddListener(indicator.OnClick);
+        var label = UIBuild.LabelOnColour(disc.RectTransform, "🎁", 64);
+        label.RectTransform.Stretch();
+        indicator.Enabler = bubble.SceneObject.AddComponent<SmoothEnabler>();
+        return indicator;
+    }
+
+    private static RectTransform BuildSwitch(RectTransform pane, SwitchTankView.SwitchTankTypes type, Vector2 anchor, Vector2 offset)
+    {
+        var rt = UIBuild.Rect(type + " tank", pane);
+        rt.SetAll(anchor, anchor, offset, new Vector2(96, 300), new Vector2(0.5f));
+        var view = rt.SceneObject.AddComponent<SwitchTankView>();
+        view.Type = type;
+        var glow = UIBuild.Image(rt, "Glow", UISprites.Panel, Color.FromHex("#7CF29A"), sliced: true, raycast: true);
+        glow.RectTransform.Stretch();
+        view.Background = glow;
+        view.BackgroundEnabler = glow.SceneObject.AddComponent<SmoothEnabler>();
+        var face = UIBuild.Image(rt, "Face", UISprites.Panel, Color.FromHex("#2F93EA"), sliced: true, raycast: true);
+        face.RectTransform.Stretch();
+        face.RectTransform.OffsetMin = new Vector2(8, 8);
+        face.RectTransform.OffsetMax = new Vector2(-8, -8);
+        var arrow = UIBuild.Icon(face.RectTransform, "Arrow", GameIcons.Get(type == SwitchTankView.SwitchTankTypes.Next ? GameIcon.ArrowRight : GameIcon.ArrowLeft, 64));
+        arrow.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f));
+        view.Image = arrow;
+        rt.SceneObject.AddComponent<Button>().OnClick.AddListener(view.OnClick);
+        return rt;
+    }
+
+    private static void BuildInfoPane(RectTransform pane, MainWindow window)
+    {
+        var (card, _) = UIBuild.Card(pane, "Decor card", Color.FromHex("#123F66"), UISprites.Panel, shadow: false);
+        card.Place(Vector2.Zero, Vector2.One, new Vector2(Margin, 8), new Vector2(-Margin, -4));
+        var back = RoundButton(pane, "Back to fish", "‹", new Vector2(0, 1), new Vector2(70, -46), 92);
+        back.Button.OnClick.AddListener(window.OnClickExitInfo);
+
+    }
+
+    private static void BuildMenu(RectTransform root, MainWindow window)
+    {
+        var row = UIBuild.Group<HorizontalLayoutGroup>(root, "Menu", 14, TextAnchor.MiddleCenter, new RectOffset(Margin, Margin, 18, 26));
+        row.ChildForceExpandWidth = true;
+        row.RectTransform.Place(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, MenuHeight));
+        foreach (var type in new[] { WhiteButtonTypes.Shop, WhiteButtonTypes.TimeWarp, WhiteButtonTypes.Spin, WhiteButtonTypes.Quests, WhiteButtonTypes.Settings })
+        {
+            var rt = WhiteButtonView.Create(row.RectTransform, type);
+            UIBuild.Size(rt, flexibleWidth: 1);
+            if (type == WhiteButtonTypes.Shop)
+            {
+                window.ShopButtonRT = rt;
+            }
+        }
+    }
+}

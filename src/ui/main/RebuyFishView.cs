@@ -1,0 +1,69 @@
+using Velmora.Engine.UI;
+using Velmora.Idle.Logic;
+using Velmora.Idle.UI.Rolvo;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>Buys the species last bought for coins once more, into the current tank, without opening the shop.</summary>
+internal sealed class RebuyFishView : View
+{
+    private ISpecies? _Shown;
+    private bool _Applied;
+
+    public FundsIndividualView? FundsView { get; set; }
+
+    public Image? Icon { get; set; }
+
+    /// <summary>What is shown only while there is a species to buy again.</summary>
+    public Velmora.Engine.SceneObject? Content { get; set; }
+
+    public IGame? Game { get; set; }
+
+    public ISpecies? Species => (Game as Logic.Game)?.SpeciesLastBoughtForCoins;
+
+    public void OnClick()
+    {
+        if (Species is { } species)
+        {
+            SpeciesListItemViewShop.OnBuy(species, closeTopMostIfSuccess: false);
+        }
+    }
+
+    public override void OnLanguageChanged(SupportedLanguages language)
+    {
+    }
+
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        Game ??= GameShell.Game;
+        Apply();
+    }
+
+    // The last species bought is no observable of the model: a reference check each frame is all it costs.
+    protected override void Update()
+    {
+        if (!ReferenceEquals(Species, _Shown) || !_Applied)
+        {
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        _Applied = true;
+        _Shown = Species;
+        Content?.SetActive(_Shown is not null);
+        if (_Shown is null)
+        {
+            return;
+        }
+
+        if (Icon is not null)
+        {
+            Icon.Sprite = Thumbnails.Species(_Shown.Identifier);
+        }
+
+        FundsView?.SetFunds(_Shown.CurrentPriceBound);
+    }
+}

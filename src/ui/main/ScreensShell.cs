@@ -1,0 +1,109 @@
+using Velmora.Idle.Logic;
+using TString = Velmora.Tessel.Infrastructure.Text.String;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// The messages and tutorial calls the main screen, the shop and the lists make. Each shows a message box of
+/// the window stack, or reaches the running game's shell.
+/// </summary>
+internal static class ScreensShell
+{
+    public static bool IsTutorialStepOpen(TutorialSteps step) =>
+        GameShell.Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsShowing();
+
+    public static void CloseTutorialStep(TutorialSteps step) => GameShell.Services?.CloseTutorialStep(step);
+
+    public static void FinishManuallyTutorialStep(TutorialSteps step) => GameShell.Manager?.FinishManuallyTutorialStep(step);
+
+    public static void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step) => GameShell.Services?.MarkTutorialStepToBeShownAsSoonAsPossible(step);
+
+    /// <summary>The tank view was covered by a full-screen window, or uncovered again.</summary>
+    public static void OnTankViewVisibilityChanged(bool visible)
+    {
+        if (GameShell.Game is { } game)
+        {
+            game.IsTankViewHidden = !visible;
+        }
+    }
+
+    /// <summary>Opens the shop; its window registers itself here so the main screen need not know it.</summary>
+    public static void OpenShopWindow() => Open(WhiteButtonTypes.Shop);
+
+    public static void OpenTimeWarpWindow() => Open(WhiteButtonTypes.TimeWarp);
+
+    public static void OpenEnjoyTankWindow()
+    {
+        if (WindowManager.Instance.IsOpen(typeof(EnjoyTankWindow)))
+        {
+            return;
+        }
+
+        if (GameShell.Game is { } game)
+        {
+            game.IsFullscreen = true;
+        }
+
+        WindowManager.Instance.OpenWindow(EnjoyTankWindow.Create());
+    }
+
+    private static void Open(WhiteButtonTypes type)
+    {
+        if (WhiteButtonTypeExtensions.Openers.TryGetValue(type, out var open))
+        {
+            open();
+        }
+    }
+
+    public static void ShowLargeNumberInformationMessage() => ShowMessage(ResourcesConstants.GeneralLargeNumberInfo);
+
+    /// <summary>Names what is missing: the amount of the short currency.</summary>
+    public static void ShowInsufficientFundsMessage(IIndividualFunds missing) =>
+        ShowMessage(ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(missing));
+
+    public static void ShowInsufficentLevelMessage(string requiredLevel) =>
+        ShowMessage(ResourcesConstants.GetErrorInsufficientLevel(requiredLevel, GameShell.Game?.GameProgress.Level.ToString(System.Globalization.CultureInfo.CurrentCulture) ?? string.Empty));
+
+    public static void ShowNoSpaceInTankMessage(Action? onClose = null) => ShowMessage(ResourcesConstants.GeneralErrorNoSpaceInTank, onClose);
+
+    public static void ShowNotOnlineMessage() => GameShell.Manager?.ShowNotOnlineMessage();
+
+    public static void ShowNoVideoAvailableMessage() => GameShell.Manager?.ShowNoVideoAvailableMessage();
+
+    public static void ShowUnknownErrorMessage(string details) => GameShell.Manager?.ShowUnknownErrorMessage(details);
+
+    public static void ShowMessage(TString text, Action? onClose = null)
+    {
+        var parameters = new MessageWindow.Parameters
+        {
+            MessageText = text,
+            ButtonText = ResourcesConstants.GeneralOkay,
+            CanCancel = true,
+            OnClick = a => Done(a, onClose),
+            OnCancel = a => Done(a, onClose),
+        };
+        WindowManager.Instance.OpenWindow(MessageWindow.Create(parameters));
+    }
+
+    /// <summary>A question with two answers; closing it counts as the second.</summary>
+    public static void ShowQuestion(TString text, TString first, Action onFirst, TString second, Action? onSecond = null)
+    {
+        var parameters = new MessageWindowTwoButtons.Parameters
+        {
+            MessageText = text,
+            ButtonText = first,
+            Button2Text = second,
+            CanCancel = true,
+            OnClick = a => Done(a, onFirst),
+            OnClick2 = a => Done(a, onSecond),
+            OnCancel = a => Done(a, onSecond),
+        };
+        WindowManager.Instance.OpenWindow(MessageWindowTwoButtons.Create(parameters));
+    }
+
+    private static void Done(MessageWindowBase.ParametersBase.ClickAction action, Action? then)
+    {
+        action.InvokeDoneAction();
+        then?.Invoke();
+    }
+}
