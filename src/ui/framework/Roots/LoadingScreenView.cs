@@ -14,10 +14,10 @@ public static class LoadingScreenView
         root.Stretch();
         var title = UIBuild.LabelOnColour(root, string.Empty, UITheme.TitleSize * 1.3f);
         title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(-60, 160));
-        title.SceneObject.AddComponent<TextBinding>().Binding = TextBindingInspector.FromLid("general.appname");
+        title.SceneObject.AddComponent<TextBinding>().UpdateBinding(TextBindingInspector.FromLid("general.appname"));
         var wait = UIBuild.Label(root, string.Empty, UITheme.BodySize, UITheme.TextOnColour.WithAlpha(0.8f));
         wait.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -140), new Vector2(-60, -40));
-        wait.SceneObject.AddComponent<TextBinding>().Binding = TextBindingInspector.FromLid("general.pleasewait");
+        wait.SceneObject.AddComponent<TextBinding>().UpdateBinding(TextBindingInspector.FromLid("general.pleasewait"));
         return root;
     }
 }

@@ -66,6 +66,27 @@ public sealed class UIRoots : NodulaExtensionBaseWithUpdate
         return roots;
     }
 
+    /// <summary>
+    /// Takes over a canvas the scene built with its "Windows", "ContextMenus" and "PleaseWait" layers, adding the
+    /// loading screen below them and the safe-area manager.
+    /// </summary>
+    public static UIRoots Adopt(RectTransform canvasRect)
+    {
+        var roots = canvasRect.SceneObject.AddComponent<UIRoots>();
+        roots.Canvas = canvasRect.SceneObject.GetComponent<Canvas>() ?? canvasRect.SceneObject.AddComponent<Canvas>();
+        roots.CanvasRect = canvasRect;
+        roots.SafeArea = canvasRect.SceneObject.GetComponent<SafeAreaManager>() ?? canvasRect.SceneObject.AddComponent<SafeAreaManager>();
+        roots.WindowRoot = Child(canvasRect, "Windows");
+        roots.ContextMenuRoot = Child(canvasRect, "ContextMenus");
+        roots.PleaseWaitRoot = Child(canvasRect, "PleaseWait");
+        var loading = LoadingScreenView.Create(canvasRect);
+        loading.SetAsFirstSibling();
+        roots.LoadingScreen = loading.SceneObject;
+        roots.FitMatch();
+        _Current = roots;
+        return roots;
+    }
+
     protected override void AwakeInternal() => _Current ??= this;
 
     protected override void UpdateInternal() => FitMatch();
@@ -77,6 +98,9 @@ public sealed class UIRoots : NodulaExtensionBaseWithUpdate
             _Current = null;
         }
     }
+
+    private static RectTransform Child(RectTransform canvas, string name) =>
+        canvas.Find(name) as RectTransform ?? Layer(canvas, name);
 
     private static RectTransform Layer(RectTransform canvas, string name) => RectTransform.CreateObject(name, canvas).Stretch();
 

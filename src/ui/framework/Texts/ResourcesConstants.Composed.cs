@@ -117,6 +117,12 @@ public static partial class ResourcesConstants
     public static LocalizedString GetAutoBackupDescription(string level, string tanks, string levelUnit) =>
         GetAsString(AutoBackupDescriptionLid, GetBackupDescription(level, tanks, levelUnit).ResolvedValue);
 
+    /// <summary>The daily diamonds greeting with the number of diamonds.</summary>
+    public static string GetDailyDiamondsMessage(ulong count) => Get(DailyDiamondsMessageLid, count);
+
+    /// <summary>The note that the save could not be read, with the files that were kept aside.</summary>
+    public static LocalizedString GetSaveUnreadableMessage(string keptFiles) => GetAsString(SaveUnreadableMessageLid, keptFiles);
+
     /// <summary>The suffix letter of index 0 to 25.</summary>
     public static string GetGeneralNumbersShort(int index) => Get(_SuffixLids[index]);
 

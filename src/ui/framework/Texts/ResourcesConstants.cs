@@ -71,6 +71,9 @@ public static partial class ResourcesConstants
     public const string SpinEarnMoreMessageLid = "spin.earnmore.message";
     public const string SpinResultMessageLid = "spin.result.message";
 
+    public const string DailyDiamondsMessageLid = "general.dailydiamonds.message";
+    public const string SaveUnreadableMessageLid = "error.save.unreadable";
+
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";
 

@@ -27,6 +27,8 @@ public enum GameIcon
     Split,
     FlagEnglish,
     FlagGerman,
+    Tank,
+    Decoration,
 }
 
 /// <summary>
@@ -94,6 +96,17 @@ public static class GameIcons
         FundTypes.WatchVideo => GameIcon.Video,
         FundTypes.FullyFree => GameIcon.Free,
         _ => GameIcon.Coins,
+    };
+
+    /// <summary>The icon of a level-up reward.</summary>
+    public static GameIcon ForReward(RewardTypes type) => type switch
+    {
+        RewardTypes.XMerge => GameIcon.Split,
+        RewardTypes.Funds => GameIcon.Diamonds,
+        RewardTypes.Deco => GameIcon.Decoration,
+        RewardTypes.MultipleTanks => GameIcon.Tank,
+        RewardTypes.Collection => GameIcon.Quests,
+        _ => GameIcon.Tank,
     };
 
     public static GameIcon ForLanguage(SupportedLanguages language) =>

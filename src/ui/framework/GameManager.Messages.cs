@@ -1,0 +1,351 @@
+using System.Numerics;
+using Velmora.Engine.UI;
+using Velmora.Idle.DataExchange;
+using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
+using Velmora.Tessel.Binding;
+using Velmora.Tessel.DataBinding;
+using Velmora.Tessel.Infrastructure.Text;
+using Velmora.Tessel.Threading;
+using Steps = Velmora.Idle.Logic.TutorialSteps;
+
+namespace Velmora.Idle;
+
+/// <summary>
+/// The game manager's windows and messages: the standard message boxes, the please-wait overlays, the openers
+/// with their tab choices, the tutorial pass-throughs and the two sound switches. The screens' own windows are
+/// created by the partial "…Screens" hooks that their parts implement.
+/// </summary>
+public sealed partial class GameManager
+{
+    private readonly Stack<PleaseWaitOverlay> _OpenPleaseWaits = new();
+    private ToggleBindingInspector? _SoundBubblesToggleBinding;
+    private ToggleBindingInspector? _SoundEffectsToggleBinding;
+
+    public ToggleBindingInspector SoundBubblesToggleBinding =>
+        _SoundBubblesToggleBinding ??= SoundToggle(BINDINGKEY_SOUNDBUBBLES_TOGGLE, g => g.SoundBubblesEnabled, (g, v) => g.SoundBubblesEnabled = v);
+
+    public ToggleBindingInspector SoundEffectsToggleBinding =>
+        _SoundEffectsToggleBinding ??= SoundToggle(BINDINGKEY_SOUNDEFFECTS_TOGGLE, g => g.SoundEffectsEnabled, (g, v) => g.SoundEffectsEnabled = v);
+
+    /// <summary>How many please-wait overlays are up.</summary>
+    public int OpenPleaseWaitCount => _OpenPleaseWaits.Count;
+
+    // Window openers.
+    public int OpenMessageWindow(MessageWindow.Parameters parameters) => WindowManager.Instance.OpenWindow(MessageWindow.Create(parameters));
+
+    public int OpenMessageWindowTwoButtons(MessageWindowTwoButtons.Parameters parameters) => WindowManager.Instance.OpenWindow(MessageWindowTwoButtons.Create(parameters));
+
+    public int OpenMessageWindowWithImage(MessageWindowWithImage.Parameters parameters) => WindowManager.Instance.OpenWindow(MessageWindowWithImage.Create(parameters));
+
+    /// <summary>A tutorial step that sends the player to the shop decides its first tab.</summary>
+    public ShopTypes ChooseShopTab()
+    {
+        if (IsTutorialStepOpen(Steps.GoToShopToBuyAnotherTank))
+        {
+            return ShopTypes.Other;
+        }
+
+        if (IsTutorialStepOpen(Steps.GoToShopToBuyFirstFish) || IsTutorialStepOpen(Steps.GoToShopToBuySecondFish) || IsTutorialStepOpen(Steps.GoToShopToBuyEvenMoreFish))
+        {
+            return ShopTypes.Creature;
+        }
+
+        return IsTutorialStepOpen(Steps.GoToShopToBuyFirstDeco) ? ShopTypes.Decor : Game?.ShopTypeShownNext ?? ShopTypes.Creature;
+    }
+
+    public QuestTypes ChooseQuestsTab() =>
+        IsTutorialStepOpen(Steps.QuestFinishedForTheFirstTime) ? QuestTypes.Tasks
+        : IsTutorialStepOpen(Steps.ViewAndBuyCollectionFishHere) ? QuestTypes.Collection
+        : Game?.QuestTypeShownNext ?? QuestTypes.Tasks;
+
+    public void OpenShopWindow() => OpenShopWindowScreens(ChooseShopTab());
+
+    public void OpenAchievementsWindow() => OpenAchievementsWindowScreens(ChooseQuestsTab());
+
+    public void OpenSpinWindow() => OpenSpinWindowScreens();
+
+    public void OpenTimeWarpWindow() => OpenTimeWarpWindowScreens();
+
+    public void OpenSettingsWindow() => OpenSettingsWindowScreens();
+
+    public void OpenPrivacyCenterWindow() => OpenPrivacyCenterWindowScreens();
+
+    public void OpenSupportResolveWindow() => OpenSupportResolveWindowScreens();
+
+    public void OpenEnjoyTankWindow()
+    {
+        OpenEnjoyTankWindowScreens();
+        if (Game is { } game)
+        {
+            game.IsFullscreen = true;
+        }
+    }
+
+    public void OnEnjoyTankWindowClosed()
+    {
+        if (Game is { } game)
+        {
+            game.IsFullscreen = false;
+        }
+    }
+
+    public void OnTankViewVisibilityChanged(bool visible)
+    {
+        if (Game is { } game)
+        {
+            game.IsTankViewHidden = !visible;
+        }
+    }
+
+    // Messages: every one can be closed by its close button and the back key.
+    public void ShowLargeNumberInformationMessage() => OkayMessage(ResourcesConstants.GeneralLargeNumberInfo);
+
+    public void ShowInsufficentLevelMessage(string requiredLevel) =>
+        OkayMessage(ResourcesConstants.GetErrorInsufficientLevel(requiredLevel, Game?.GameProgress.LevelAsTextBinding.GetText() ?? string.Empty));
+
+    public void ShowDecorAlreadyUsedInTankMessage() => OkayMessage(ResourcesConstants.GeneralErrorDecorAlreadyUsedInTank);
+
+    public void ShowDecorAlreadyUsedInTankGravelMessage() => OkayMessage(ResourcesConstants.GeneralErrorDecorGravelAlreadyUsedInTank);
+
+    public void ShowDecorAlreadyUsedInTankBackgroundMessage() => OkayMessage(ResourcesConstants.GeneralErrorDecorBackgroundAlreadyUsedInTank);
+
+    public void ShowNoSpaceInTankMessage(Action? onClose) => OkayMessage(ResourcesConstants.GeneralErrorNoSpaceInTank, onClose);
+
+    public void ShowNoSpaceInTankGravelMessage(Action? onReplace) => KeepOrReplaceMessage(ResourcesConstants.GravelNoSpaceReplaceMessage, onReplace);
+
+    public void ShowNoSpaceInTankBackgroundMessage(Action? onReplace) => KeepOrReplaceMessage(ResourcesConstants.BackgroundNoSpaceReplaceMessage, onReplace);
+
+    public void ShowOfflineMessageIfRequired(Action callbackOnline)
+    {
+        if (IsOnline)
+        {
+            callbackOnline();
+        }
+        else
+        {
+            ShowNotOnlineMessage();
+        }
+    }
+
+    /// <summary>
+    /// Missing coins that the player earns within five minutes, or any amount up to 1000, can be had for a video
+    /// when one is ready; everything else gets the plain message.
+    /// </summary>
+    public void ShowInsufficientFundsMessage(IIndividualFunds missing)
+    {
+        if (!OffersVideoFor(missing))
+        {
+            OkayMessage(ResourcesConstants.GeneralErrorInsufficientFunds);
+            return;
+        }
+
+        OpenMessageWindowWithImage(new MessageWindowWithImage.Parameters
+        {
+            MessageText = ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(missing),
+            ButtonText = ResourcesConstants.GeneralOkay,
+            Sprite = GameIcons.Get(GameIcon.Coins, 256),
+            OverImageText = new DirectString(NumberFormattingTypes.LargeNumbersSmall.Get(missing.Value)),
+            AlternativeRewardAsButton = FundsIndividual.CreateVideo(),
+            CanCancel = true,
+            OnCancel = Done,
+            OnClick = click => FundsVideoAction.WatchVideoAllLogicIncluded(() =>
+            {
+                if (Game is { } game && game.GameFunds.Add(missing))
+                {
+                    game.Analytics_LogEarnedVirtualCurrency(missing.Type, missing.Value, "video_insufficientcoins");
+                }
+
+                click.InvokeDoneAction();
+            }),
+        });
+    }
+
+    /// <summary>Whether the missing amount may be had for a rewarded video now.</summary>
+    public bool OffersVideoFor(IIndividualFunds missing) =>
+        missing.Type == FundTypes.Coins && missing.Value <= VideoThreshold(Game?.CoinsPerSecondBoosted ?? BigInteger.Zero) && FundsVideoAction.HasVideo;
+
+    /// <summary>The larger of 1000 coins and what the boosted rate earns in 300 seconds.</summary>
+    public static BigInteger VideoThreshold(BigInteger coinsPerSecondBoosted) =>
+        BigInteger.Max(GameConstants.AlwaysOfferVideoIfFundsMissingLessThan, coinsPerSecondBoosted * GameConstants.OfferVideoIfMissingFundsCanBeEarnedInLessThanSeconds);
+
+    // Tutorial pass-throughs; a step the game does not have is ignored.
+    public bool IsTutorialStepOpen(TutorialSteps step) => Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsShowing();
+
+    public bool IsTutorialStepFinished(TutorialSteps step) => Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsFinished();
+
+    public void OpenTutorialStep(TutorialSteps step)
+    {
+        if (Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsActive())
+        {
+            s.OpenUI();
+        }
+    }
+
+    partial void CloseTutorialStepUI(TutorialSteps step)
+    {
+        if (Game?.AllTutorialSteps.TryGetValue(step, out var s) == true)
+        {
+            s.CloseUI();
+        }
+    }
+
+    partial void FormatLargeNumbersSmallUI(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf, ref string? text) =>
+        text = NumberFormattingTypesExtensions.Get_LargeNumbersSmall(number, new NumberFormattingLargeNumbersSmallParameters(maxDigits, exponentAllSteps, noExponentUpToTenToPowerOf));
+
+    partial void GetFundTypeIconUI(FundTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(GameIcons.Get(GameIcons.ForFunds(type), 256));
+
+    partial void GetRewardTypeIconUI(RewardTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(GameIcons.Get(GameIcons.ForReward(type), 256));
+
+    partial void OpenMessageWindowWithImageUI(MessageWindowWithImageParameters parameters) =>
+        OpenMessageWindowWithImage(new MessageWindowWithImage.Parameters
+        {
+            MessageText = ResourcesConstants.GetAsString(parameters.MessageTextId),
+            ButtonText = ResourcesConstants.GetAsString(parameters.ButtonTextId),
+            CanCancel = parameters.CanCancel,
+            Sprite = SpriteHandle.ToSprite(parameters.Sprite),
+            AlternativeRewardAsButton = parameters.AlternativeRewardAsButton,
+            OnClick = parameters.OnClick is { } onClick ? click => onClick(click.InvokeDoneAction) : null,
+            OnCancel = parameters.OnCancel is { } onCancel ? click => onCancel(click.InvokeDoneAction) : null,
+        });
+
+    partial void ShowNoVideoAvailableMessageUI() => OkayMessage(ResourcesConstants.GeneralErrorNoVideo);
+
+    partial void ShowNotOnlineMessageUI() => OkayMessage(ResourcesConstants.GeneralErrorNotOnline);
+
+    partial void ShowUnknownErrorMessageUI(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(details));
+
+    partial void OpenUpdateMessageUI() => OpenMessageWindow(new MessageWindow.Parameters
+    {
+        MessageText = ResourcesConstants.GeneralUpdateMessage,
+        ButtonText = ResourcesConstants.GeneralOkay,
+        TextAnchorOverride = TextAnchor.MiddleLeft,
+        CanCancel = true,
+        OnClick = Done,
+        OnCancel = Done,
+    });
+
+    partial void OpenUnreadableSaveMessageUI(IReadOnlyList<string> keptFiles) =>
+        OkayMessage(ResourcesConstants.GetSaveUnreadableMessage(string.Join("\n", keptFiles)));
+
+    partial void OpenRewardMessageWindowUI(string messageText, IIndividualFunds reward) => OpenMessageWindow(new MessageWindow.Parameters
+    {
+        MessageText = new DirectString(messageText),
+        ButtonText = ResourcesConstants.GeneralOkay,
+        AlternativeRewardAsButton = reward,
+        CanCancel = true,
+        OnClick = Done,
+        OnCancel = Done,
+    });
+
+    partial void GetDailyDiamondsMessageUI(ulong count, ref string? text) => text = ResourcesConstants.GetDailyDiamondsMessage(count);
+
+    /// <summary>Shows a new overlay; from another thread it is queued to the main thread.</summary>
+    partial void ShowPleaseWaitUI(Action? onCancel) => ThreadingManager.Instance.ExecuteOnMainThreadNow(() =>
+    {
+        if (UIRoots.Current is null)
+        {
+            return;
+        }
+
+        var overlay = PleaseWaitOverlay.Create();
+        _OpenPleaseWaits.Push(overlay);
+        overlay.Show(onCancel);
+    });
+
+    /// <summary>Removes the newest overlay; nothing when none is up.</summary>
+    partial void HidePleaseWaitUI() => ThreadingManager.Instance.ExecuteOnMainThreadNow(() =>
+    {
+        if (_OpenPleaseWaits.TryPop(out var overlay))
+        {
+            overlay.Hide();
+            Tessel.Infrastructure.StagioHelper.DestroySceneObject(overlay.SceneObject);
+        }
+    });
+
+    partial void RunWhenNoWindowOpenUI(Action action, ref bool handled)
+    {
+        new OperationWhenNoWindowOpen(action).Start();
+        handled = true;
+    }
+
+    partial void HasOpenWindowsPreciseUI(ref bool open) => open = WindowManager.HasInstance && WindowManager.Instance.HasOpenWindowsPrecise;
+
+    partial void CloseAllWindowsUI()
+    {
+        if (WindowManager.HasInstance)
+        {
+            WindowManager.Instance.CloseAll();
+        }
+    }
+
+    partial void LanguageChangedUI(SupportedLanguages language) => ResourcesConstants.OnLanguageChanged(language);
+
+    // The screens' windows: each part that owns a window implements its hook in its own partial file.
+    partial void OpenShopWindowScreens(ShopTypes firstTab);
+
+    partial void OpenAchievementsWindowScreens(QuestTypes firstTab);
+
+    partial void OpenSpinWindowScreens();
+
+    partial void OpenTimeWarpWindowScreens();
+
+    partial void OpenSettingsWindowScreens();
+
+    partial void OpenPrivacyCenterWindowScreens();
+
+    partial void OpenSupportResolveWindowScreens();
+
+    partial void OpenEnjoyTankWindowScreens();
+
+    private static void Done(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
+
+    private void OkayMessage(Tessel.Infrastructure.Text.String message, Action? afterClose = null)
+    {
+        void Close(MessageWindowBase.ParametersBase.ClickAction click)
+        {
+            click.InvokeDoneAction();
+            afterClose?.Invoke();
+        }
+
+        OpenMessageWindow(new MessageWindow.Parameters
+        {
+            MessageText = message,
+            ButtonText = ResourcesConstants.GeneralOkay,
+            CanCancel = true,
+            OnClick = Close,
+            OnCancel = Close,
+        });
+    }
+
+    private void KeepOrReplaceMessage(Tessel.Infrastructure.Text.String message, Action? onReplace) =>
+        OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
+        {
+            MessageText = message,
+            ButtonText = ResourcesConstants.GravelBackgroundNoSpaceKeep,
+            Button2Text = ResourcesConstants.GravelBackgroundNoSpaceReplace,
+            CanCancel = true,
+            OnClick = Done,
+            OnCancel = Done,
+            OnClick2 = click =>
+            {
+                click.InvokeDoneAction();
+                onReplace?.Invoke();
+            },
+        });
+
+    /// <summary>A switch under a binding key whose every flip is stored in the game at once and accepted.</summary>
+    private ToggleBindingInspector SoundToggle(string key, Func<IGame, bool> read, Action<IGame, bool> write)
+    {
+        DataBindingManager.Instance.AddOrGet(key, Game is { } game && read(game), DataBindingOptions.None);
+        return ToggleBindingInspector.FromDataBindingKey(key, BooleanTypes.Bool, (value, accept) =>
+        {
+            if (Game is { } g)
+            {
+                write(g, value);
+            }
+
+            accept(value);
+        });
+    }
+}
