@@ -102,7 +102,7 @@ public class SaveGameBenchmark
         }
     }
 
-    private static void FillTanks(Game game)
+    internal static void FillTanks(Game game)
     {
         game.GetBoosterFishSlots()!.Set(8);
         game.GetBoosterTankCount()!.Set(8);
