@@ -1,0 +1,159 @@
+using System.Security.Cryptography;
+
+namespace Reefhold3.Logic;
+
+/// <summary>Small utilities the scene's graphics share: random seeding, shuffles, durations, asserts and the resource caches.</summary>
+public static class Helper
+{
+    /// <summary>Loaded textures by path, with their retain counts.</summary>
+    public static RetainCache<object> Textures { get; } = new();
+
+    /// <summary>Loaded or built meshes by path.</summary>
+    public static RetainCache<object> Meshes { get; } = new();
+
+    /// <summary>Seeds the shared random source with the low 32 bits of the UTC clock in 100 ns ticks.</summary>
+    public static void ResetRandom() => SharedRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
+
+    /// <summary>Frees what nothing refers to any more; a failure is logged, never thrown.</summary>
+    public static void FreeUnusedMemory()
+    {
+        try
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+        }
+        catch (Exception e)
+        {
+            SceneLog.Error(e.StackTrace ?? e.Message);
+        }
+    }
+
+    public static void ClearCaches()
+    {
+        Textures.Clear();
+        Meshes.Clear();
+    }
+
+    /// <summary>An unbiased in-place shuffle driven by a cryptographic source.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        Span<byte> one = stackalloc byte[1];
+        int n = list.Count;
+        while (n > 1)
+        {
+            if (n > 255)
+            {
+                int j = RandomNumberGenerator.GetInt32(n);
+                n--;
+                (list[j], list[n]) = (list[n], list[j]);
+                continue;
+            }
+
+            int limit = n * (255 / n);
+            do
+            {
+                RandomNumberGenerator.Fill(one);
+            }
+            while (one[0] >= limit);
+
+            int k = one[0] % n;
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    /// <summary>Swaps each entry with one at a random index at or after it, from the shared (seedable) source.</summary>
+    public static void Shuffle<T>(T[] array)
+    {
+        for (int i = 0; i < array.Length; i++)
+        {
+            int j = SharedRandom.Range(i, array.Length);
+            (array[i], array[j]) = (array[j], array[i]);
+        }
+    }
+
+    public static T RandomEnumValue<T>()
+        where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        return values[SharedRandom.Range(0, values.Length)];
+    }
+
+    /// <summary>Days, hours, minutes and seconds as "dd:hh:mm:ss".</summary>
+    public static string GetDurationString(int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}:{3:00}",
+            seconds / 86400, seconds / 3600 % 24, seconds / 60 % 60, seconds % 60);
+
+    public static void Assert(bool condition, string? message)
+    {
+        if (!condition)
+        {
+            SceneLog.Error(string.IsNullOrEmpty(message) ? "Assertion failed" : message);
+        }
+    }
+}
+
+/// <summary>
+/// Shared resources by path with retain counts: each get adds one, each release removes one, and the last release
+/// unloads the resource and answers none (callers replace their reference with the answer).
+/// </summary>
+public sealed class RetainCache<T>
+    where T : class
+{
+    private readonly System.Collections.Generic.Dictionary<string, (T Resource, int RetainCount)> _byPath = new(StringComparer.Ordinal);
+    private readonly System.Collections.Generic.Dictionary<T, string> _byResource = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _byPath.Count;
+
+    public T? Get(string? path, Func<string, T?> load)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        if (_byPath.TryGetValue(path, out var entry))
+        {
+            _byPath[path] = (entry.Resource, entry.RetainCount + 1);
+            return entry.Resource;
+        }
+
+        if (load(path) is not { } resource)
+        {
+            return null;
+        }
+
+        _byPath[path] = (resource, 1);
+        _byResource[resource] = path;
+        return resource;
+    }
+
+    public T? Release(T? resource, Action<T>? unload = null)
+    {
+        if (resource is null || !_byResource.TryGetValue(resource, out var path) || !_byPath.TryGetValue(path, out var entry))
+        {
+            return resource;
+        }
+
+        int count = entry.RetainCount - 1;
+        if (count >= 1)
+        {
+            _byPath[path] = (entry.Resource, count);
+            return resource;
+        }
+
+        unload?.Invoke(resource);
+        _byPath.Remove(path);
+        _byResource.Remove(resource);
+        return null;
+    }
+
+    public int RetainCountOf(string path) => _byPath.TryGetValue(path, out var e) ? e.RetainCount : 0;
+
+    public void Clear()
+    {
+        _byPath.Clear();
+        _byResource.Clear();
+    }
+
+    public IEnumerable<(string Path, int RetainCount)> Entries => _byPath.Select(static kv => (kv.Key, kv.Value.RetainCount));
+}

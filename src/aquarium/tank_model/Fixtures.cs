@@ -1,0 +1,82 @@
+using Reefhold3.Gfx;
+using Velmora.Engine;
+
+namespace Reefhold3.Logic;
+
+/// <summary>The tank's gravel floor; its seed shapes the height field.</summary>
+public sealed class Gravel : ItemForAquarium
+{
+    public const string GravelGfxTypeName = "Reefhold3.Gfx.GravelGfx";
+
+    public Gravel(GravelPt prototype)
+        : base(prototype)
+    {
+    }
+
+    public int Seed { get; set; }
+
+    public void RandomHeightMap()
+    {
+        Seed = SharedRandom.Range(0, int.MaxValue);
+        if (Gfx is not null)
+        {
+            DestroyGfx();
+            CreateGfx();
+            Helper.FreeUnusedMemory();
+        }
+
+        (Aquarium as RectAquarium)?.GravelHeightChanged();
+    }
+
+    public override void CreateGfx() => CreateGfx(GravelGfxTypeName, "Gravel");
+}
+
+/// <summary>The tank's lights.</summary>
+public sealed class Light : ItemForAquarium
+{
+    public const string LightGfxTypeName = "Reefhold3.Gfx.LightGfx";
+
+    public Light(LightPt prototype)
+        : base(prototype)
+    {
+    }
+
+    public override void CreateGfx() => CreateGfx(LightGfxTypeName, "Lights");
+}
+
+/// <summary>The water; it has no graphics.</summary>
+public sealed class Water : ItemForAquarium
+{
+    public Water(WaterPt prototype)
+        : base(prototype)
+    {
+    }
+
+    public override void CreateGfx()
+    {
+    }
+}
+
+/// <summary>The tank's background; its top colour is the fog colour the lights pick up.</summary>
+public sealed class Background : ItemForAquarium
+{
+    public const string BackgroundGfxTypeName = "Reefhold3.Gfx.BackgroundGfx";
+
+    public Background(BackgroundPt prototype)
+        : base(prototype)
+    {
+    }
+
+    public Color GetFogColor() => ((BackgroundPt)Prototype).GfxData.TopColor;
+
+    public override void SetAquarium(Aquarium? aquarium)
+    {
+        base.SetAquarium(aquarium);
+        if (aquarium?.Light?.Gfx is ILightGfx lightGfx)
+        {
+            lightGfx.EnvironmentChanged = true;
+        }
+    }
+
+    public override void CreateGfx() => CreateGfx(BackgroundGfxTypeName, "Background");
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Reefhold3.Gfx;
+
+namespace Reefhold3.Logic;
+
+/// <summary>One food pellet; it ages in the tank's periodic step and leaves when its graphic is eaten or lost.</summary>
+public sealed class Food : ItemForAquarium
+{
+    public const string FoodGfxTypeName = "Reefhold3.Gfx.FoodGfx";
+
+    private Vector3 _firstPosition;
+
+    public Food(FoodPt prototype)
+        : base(prototype)
+    {
+    }
+
+    public FoodPt FoodPrototype => (FoodPt)Prototype;
+
+    public float LifeTime { get; private set; }
+
+    public bool UseFirstPosition { get; private set; }
+
+    public float SaturatesSeconds => FoodPrototype.SaturatesSeconds;
+
+    public float IncreaseHealthValue => FoodPrototype.IncreaseHealthValue;
+
+    public void Calculate(float delta) => LifeTime += delta;
+
+    public void SetFirstPosition(Vector3 pos)
+    {
+        _firstPosition = pos;
+        UseFirstPosition = true;
+    }
+
+    /// <summary>The drop point once; afterwards the zero vector.</summary>
+    public Vector3 GetAndInvalidateFirstPosition()
+    {
+        if (!UseFirstPosition)
+        {
+            return Vector3.Zero;
+        }
+
+        UseFirstPosition = false;
+        return _firstPosition;
+    }
+
+    public override void CreateGfx() => CreateGfx(FoodGfxTypeName, "Food");
+
+    public override void DestroyGfx()
+    {
+        (Gfx as IGfxDestroyListener)?.GfxDestroyed();
+        base.DestroyGfx();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Reefhold3.Logic;
+using Velmora.Engine;
+
+namespace Reefhold3.Gfx;
+
+/// <summary>
+/// The camera that films the tank. Viewports are fractions of the screen with y up from the bottom, as the
+/// partial-screen rectangle arrives; the camera keeps its own perspective (position, field of view, planes).
+/// </summary>
+public abstract class AquariumCamera : Component
+{
+    public static readonly RectF FullViewportRect = new(0, 0, 1, 1);
+
+    private bool _isFullViewport = true;
+
+    public AquariumGfx? AquariumGfx { get; private set; }
+
+    /// <summary>The viewport used in partial-screen mode.</summary>
+    public RectF ThumbViewportRect { get; set; }
+
+    public RectF CurrentViewportRect { get; set; } = FullViewportRect;
+
+    public Transform? LookTarget { get; protected set; }
+
+    public bool CameraEnabled { get; private set; } = true;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; protected set; } = 60;
+
+    public float NearClipPlane { get; protected set; } = 1;
+
+    public float FarClipPlane { get; protected set; } = 100;
+
+    /// <summary>Where the camera stands in the tank's space; it looks along -z.</summary>
+    public Vector3 Position { get; protected set; }
+
+    public Plane[] FrustumPlanes { get; } = new Plane[6];
+
+    public bool IsFullViewport
+    {
+        get => _isFullViewport;
+        set
+        {
+            _isFullViewport = value;
+            CurrentViewportRect = value ? FullViewportRect : ThumbViewportRect;
+            ViewPortDidChange();
+        }
+    }
+
+    public bool CanZoom => true;
+
+    /// <summary>The viewport's size in pixels on the current screen.</summary>
+    public Vector2 PixelSize => new(MathF.Max(1, CurrentViewportRect.Width * Screen.Width), MathF.Max(1, CurrentViewportRect.Height * Screen.Height));
+
+    public float Aspect => PixelSize.X / PixelSize.Y;
+
+    public virtual void Initialize(AquariumGfx aquariumGfx)
+    {
+        AquariumGfx = aquariumGfx;
+        ThumbViewportRect = new RectF(0.2f, 0.1f, 0.6f, 0.2f);
+    }
+
+    public void ToggleViewport() => IsFullViewport = !IsFullViewport;
+
+    public virtual void ViewPortDidChange()
+    {
+    }
+
+    public abstract void Panned(Vector2 relativeDelta, bool finished);
+
+    public abstract void Zoomed(float amount);
+
+    public abstract void Tapped(Vector2 position);
+
+    public abstract void Touched(Vector2 position, bool finished);
+
+    public virtual void SetNewLookTarget(Creature? creature)
+    {
+        if (creature?.Gfx is CreatureGfx gfx)
+        {
+            LookTarget = gfx.CenterTransform;
+        }
+    }
+
+    public void CreatureRemoved(Creature creature)
+    {
+        if (creature.Gfx is CreatureGfx gfx && ReferenceEquals(LookTarget, gfx.CenterTransform))
+        {
+            LookTarget = null;
+        }
+    }
+
+    public virtual void SetActive(bool active) => CameraEnabled = active;
+
+    public virtual void DoManualCulling()
+    {
+    }
+
+    /// <summary>The view matrix of a camera at <see cref="Position"/> looking along -z, y up.</summary>
+    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAtLeftHanded(Position, Position - Vector3.UnitZ, Vector3.UnitY);
+
+    public Matrix4x4 ProjectionMatrix =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClipPlane, FarClipPlane);
+
+    /// <summary>A ray through a screen point (pixels, y down from the top) into the tank.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint)
+    {
+        var vp = CurrentViewportRect;
+        float vx = (screenPoint.X - (vp.X * Screen.Width)) / PixelSize.X;
+        float vyFromBottom = ((Screen.Height - screenPoint.Y) - (vp.Y * Screen.Height)) / PixelSize.Y;
+        float ndcX = (vx * 2) - 1;
+        float ndcY = (vyFromBottom * 2) - 1;
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+
+        // Looking along -z with y up: screen right is world -x.
+        var dir = new Vector3(-ndcX * tan * Aspect, ndcY * tan, -1);
+        return (Position, Vector3.Normalize(dir));
+    }
+
+    /// <summary>The creature graphic a tap meets first, or none.</summary>
+    public CreatureGfx? GetTappedCreature(Vector2 tapPosition)
+    {
+        if (AquariumGfx?.Logic is not { } tank)
+        {
+            return null;
+        }
+
+        var (origin, dir) = ScreenPointToRay(tapPosition);
+        CreatureGfx? best = null;
+        float bestT = float.MaxValue;
+        foreach (var creature in tank.Creatures)
+        {
+            if (creature.Gfx is not CreatureGfx gfx || !gfx.IsInitialized)
+            {
+                continue;
+            }
+
+            var c = gfx.CenterTransform.Position - origin;
+            float t = Vector3.Dot(c, dir);
+            float r = gfx.CollisionRadius;
+            if (t > 0 && t < bestT && (c - (dir * t)).LengthSquared() <= r * r)
+            {
+                bestT = t;
+                best = gfx;
+            }
+        }
+
+        return best;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Manager.UseDynamicShadows)
+        {
+            DoManualCulling();
+        }
+    }
+}

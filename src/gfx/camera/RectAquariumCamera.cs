@@ -1,0 +1,296 @@
+using System.Numerics;
+using Reefhold3.Logic;
+using Velmora.Engine;
+
+namespace Reefhold3.Gfx;
+
+/// <summary>
+/// The tank camera. Full screen: the player pans, pinches and taps a fish to follow it. Partial screen: it drives
+/// itself, following a random creature or circling, and re-rolls every 5 s. At zoom 1 the back wall just fits.
+/// </summary>
+public sealed class RectAquariumCamera : AquariumCamera
+{
+    public const float MinZoom = 1f;
+    public const float ZoomLerpFactor = 0.05f;
+    public const float MoveLerpFactor = 0.05f;
+    public const float AutoLookSeconds = 5f;
+    public const float KnockRadius = 20f;
+
+    private Vector2 _pixelToUnitsMult = Vector2.One;
+
+    public float XPos { get; private set; }
+
+    public float TargetXPos { get; private set; }
+
+    public float YPos { get; private set; }
+
+    public float TargetYPos { get; private set; }
+
+    public float Zoom { get; private set; } = 1;
+
+    public float TargetZoom { get; private set; } = 1;
+
+    public Vector3 AquariumDimension { get; private set; }
+
+    public Vector3 CenterPosition { get; private set; }
+
+    public float MaxSize { get; private set; }
+
+    public float MaxCameraDistance { get; private set; }
+
+    public float MinCameraDistance { get; private set; }
+
+    public float SameLookTargetSinceSeconds { get; private set; }
+
+    public Vector2 PixelToUnitsMult => _pixelToUnitsMult;
+
+    public float MaxZoom => IsFullViewport ? 2f : 4f;
+
+    public bool IsAutoCam => !IsFullViewport;
+
+    public RectAquariumGfx? RectAquariumGfx => AquariumGfx as RectAquariumGfx;
+
+    public override void Initialize(AquariumGfx aquariumGfx)
+    {
+        base.Initialize(aquariumGfx);
+        var d = (aquariumGfx as RectAquariumGfx)?.Dimension ?? new Vector3(55, 25, 25);
+        NearClipPlane = 1;
+        FarClipPlane = 4 * d.Z;
+        AquariumDimension = d;
+        CenterPosition = new Vector3(d.X / 2, d.Y / 2, 2 * d.Z);
+        XPos = TargetXPos = YPos = TargetYPos = 0;
+        Zoom = TargetZoom = 1;
+        SameLookTargetSinceSeconds = 1000;
+        MaxCameraDistance = 6 * d.Z;
+        MinCameraDistance = 3 * d.Z;
+        UpdatePosition();
+    }
+
+    public override void ViewPortDidChange()
+    {
+        if (IsFullViewport)
+        {
+            TargetZoom = 1;
+        }
+        else
+        {
+            SetAutoLookTarget();
+        }
+    }
+
+    public override void SetNewLookTarget(Creature? creature)
+    {
+        base.SetNewLookTarget(creature);
+        SameLookTargetSinceSeconds = 0;
+        TargetZoom = MaxZoom;
+    }
+
+    /// <summary>With even odds follows a random creature, otherwise lets the camera circle.</summary>
+    public void SetAutoLookTarget()
+    {
+        if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && SharedRandom.Value > 0.5f)
+        {
+            SetNewLookTarget(tank.CreatureAt(SharedRandom.Range(0, tank.CreatureCount)));
+        }
+        else
+        {
+            LookTarget = null;
+            SameLookTargetSinceSeconds = 0;
+        }
+    }
+
+    public override void Panned(Vector2 relativeDelta, bool finished)
+    {
+        if (IsAutoCam)
+        {
+            return;
+        }
+
+        LookTarget = null;
+        TargetXPos += _pixelToUnitsMult.X * relativeDelta.X;
+        TargetYPos -= _pixelToUnitsMult.Y * relativeDelta.Y;
+        UpdatePosition();
+    }
+
+    public override void Zoomed(float amount)
+    {
+        if (IsAutoCam)
+        {
+            return;
+        }
+
+        TargetZoom += 0.5f * amount;
+        UpdatePosition();
+    }
+
+    public override void Tapped(Vector2 position)
+    {
+        if (IsAutoCam)
+        {
+            return;
+        }
+
+        if (AquariumGfx?.IsFeedMode == true)
+        {
+            Food(position);
+        }
+        else if (Manager.IsKnockMode)
+        {
+            Knock(position);
+        }
+        else
+        {
+            LookTarget = GetTappedCreature(position)?.CenterTransform;
+        }
+    }
+
+    public override void Touched(Vector2 position, bool finished)
+    {
+    }
+
+    /// <summary>Drops food where the tap's ray meets the tank's middle plane.</summary>
+    public void Food(Vector2 screenPosition)
+    {
+        if (RayToPlaneZ(screenPosition, AquariumDimension.Z / 2) is { } point)
+        {
+            AquariumGfx?.AddFood(point);
+        }
+    }
+
+    /// <summary>Knocks on the front glass: every creature near the point is annoyed.</summary>
+    public void Knock(Vector2 screenPosition)
+    {
+        if (RectAquariumGfx is not { } tank || RayToPlaneZ(screenPosition, AquariumDimension.Z) is not { } point)
+        {
+            return;
+        }
+
+        foreach (var creature in tank.GetCreaturesInAreaForKnock(point, KnockRadius))
+        {
+            creature.Annoy();
+        }
+    }
+
+    public override void DoManualCulling()
+    {
+        Matrix4x4 vp = ViewMatrix * ProjectionMatrix;
+        ExtractPlanes(vp, FrustumPlanes);
+        FrustumPlanes[3] = new Plane(FrustumPlanes[3].Normal, FrustumPlanes[3].D + 30);
+        AquariumGfx?.CullCreaturesAndPlants(this);
+    }
+
+    /// <summary>One step of the framing: goals from the look target, smoothing, distance, field of view and position.</summary>
+    public void UpdatePosition()
+    {
+        var d = AquariumDimension;
+        float w = d.X, h = d.Y, depth = d.Z;
+        float aspect = Aspect;
+        float s = MathF.Min(h / 2, w / 2 / aspect);
+        MaxSize = s / Zoom;
+        float rx = (w / 2) - (MaxSize * aspect);
+        float ry = (h / 2) - MaxSize;
+        bool rxZero = MathF.Abs(rx) < 1e-5f;
+        bool ryZero = MathF.Abs(ry) < 1e-5f;
+
+        if (LookTarget is { } target && target.SceneObject.IsAlive)
+        {
+            var p = target.Position;
+            TargetXPos = rxZero ? 0 : (p.X - (w / 2)) / rx;
+            TargetYPos = ryZero ? 0 : (p.Y - (h / 2)) / ry;
+        }
+
+        if (rxZero)
+        {
+            TargetXPos = 0;
+        }
+
+        if (ryZero)
+        {
+            TargetYPos = 0;
+        }
+
+        TargetXPos = Math.Clamp(TargetXPos, -1, 1);
+        TargetYPos = Math.Clamp(TargetYPos, -1, 1);
+        TargetZoom = Math.Clamp(TargetZoom, MinZoom, MaxZoom);
+
+        if (IsFullViewport || LookTarget is null)
+        {
+            XPos += (TargetXPos - XPos) * MoveLerpFactor;
+            YPos += (TargetYPos - YPos) * MoveLerpFactor;
+            Zoom += (TargetZoom - Zoom) * ZoomLerpFactor;
+        }
+        else
+        {
+            float f = MathF.Min(
+                0.05f * (1.05f - MathEx.Clamp01(MathF.Abs(TargetXPos - XPos) * 0.5f)),
+                0.05f * (1.05f - MathEx.Clamp01(MathF.Abs(TargetYPos - YPos) * 0.5f)));
+            XPos += (TargetXPos - XPos) * f;
+            YPos += (TargetYPos - YPos) * f;
+            float away = Vector2.Distance(new Vector2(XPos, YPos), new Vector2(TargetXPos, TargetYPos));
+            TargetZoom = 1 + (3 * (1 - MathEx.Clamp01(0.25f * away)));
+            Zoom += (TargetZoom - Zoom) * 0.025f;
+        }
+
+        var px = PixelSize;
+        float ux = rxZero ? 0 : 2 * MaxSize * aspect / px.X / rx;
+        float uy = ryZero ? 0 : 2 * MaxSize / px.Y / ry;
+        _pixelToUnitsMult = 2 * new Vector2(ux, uy);
+
+        float t = MathF.Max(1 - ((Zoom - 1) / (IsFullViewport ? 1f : 3f)), MathF.Min(MathF.Abs(XPos), MathF.Abs(YPos)));
+        float distance = MinCameraDistance + ((MaxCameraDistance - MinCameraDistance) * t);
+        FieldOfView = 2 * MathF.Atan(MathF.Min(MaxSize, h / 2) / distance) * 180f / MathF.PI;
+        NearClipPlane = MathF.Max(distance - (2 * depth), 0.1f);
+        FarClipPlane = distance + (2 * depth);
+        Position = new Vector3(CenterPosition.X + (rx * XPos), CenterPosition.Y + (ry * YPos), distance);
+    }
+
+    protected override void Update()
+    {
+        if (Manager.RendererPausedNow || !CameraEnabled)
+        {
+            return;
+        }
+
+        if (IsAutoCam)
+        {
+            TargetZoom = 4;
+            SameLookTargetSinceSeconds += Time.DeltaTime;
+            if (SameLookTargetSinceSeconds > AutoLookSeconds)
+            {
+                SetAutoLookTarget();
+            }
+
+            if (LookTarget is null)
+            {
+                TargetXPos = MathF.Sin(0.2f * Time.GameTime);
+                TargetYPos = MathF.Cos(0.2f * Time.GameTime);
+                TargetZoom = 1;
+            }
+        }
+
+        UpdatePosition();
+    }
+
+    private Vector3? RayToPlaneZ(Vector2 screenPosition, float planeZ)
+    {
+        var (origin, dir) = ScreenPointToRay(screenPosition);
+        if (MathF.Abs(dir.Z) < 1e-6f)
+        {
+            return null;
+        }
+
+        float t = (planeZ - origin.Z) / dir.Z;
+        return t < 0 ? null : origin + (dir * t);
+    }
+
+    /// <summary>Left, right, bottom, top, near, far planes of a view-projection matrix (row vectors), facing inwards.</summary>
+    private static void ExtractPlanes(Matrix4x4 m, Plane[] planes)
+    {
+        planes[0] = Plane.Normalize(new Plane(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41));
+        planes[1] = Plane.Normalize(new Plane(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41));
+        planes[2] = Plane.Normalize(new Plane(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42));
+        planes[3] = Plane.Normalize(new Plane(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42));
+        planes[4] = Plane.Normalize(new Plane(m.M13, m.M23, m.M33, m.M43));
+        planes[5] = Plane.Normalize(new Plane(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43));
+    }
+}

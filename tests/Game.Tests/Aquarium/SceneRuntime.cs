@@ -1,0 +1,68 @@
+using Reefhold3.Logic;
+using Velmora.Engine;
+
+namespace Velmora.Game.Tests.Aquarium;
+
+/// <summary>Tests that run an engine runtime; there is one per process, so they run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SceneRuntimeCollection
+{
+    public const string Name = "Scene runtime";
+}
+
+/// <summary>A headless runtime with a scene manager holding the shipped prototypes.</summary>
+public sealed class SceneRuntime : IDisposable
+{
+    public SceneRuntime(ItemPrototypeLibrary? library = null)
+    {
+        Manager.ResetShared();
+        Host = new HeadlessHost();
+        var obj = new SceneObject("Scene");
+        Manager = obj.AddComponent<Manager>();
+        Manager.ItemPtLibrary = library ?? Prototypes.Library;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Manager Manager { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Manager.ResetShared();
+        Reefhold3.Logic.Manager.Audio = new SilentSceneAudio();
+    }
+}
+
+/// <summary>The shipped prototype library, loaded once.</summary>
+public static class Prototypes
+{
+    private static readonly Lazy<ItemPrototypeLibrary> Shipped = new(() => PrototypeLoader.Load());
+
+    public static ItemPrototypeLibrary Library => Shipped.Value;
+
+    public static AquariumPt Freshwater => (AquariumPt)Library.AquariumItemPts.GetItemPrototypeById(ItemPrototypeLibrary.FreshwaterAquariumId)!;
+
+    /// <summary>A fresh tank with its four default fixtures, without graphics.</summary>
+    public static RectAquarium NewTank()
+    {
+        var pt = Freshwater;
+        var tank = new RectAquarium(pt);
+        tank.TryToAddItemPt(pt.DefaultWaterPt);
+        tank.TryToAddItemPt(pt.DefaultLightPt);
+        tank.TryToAddItemPt(pt.DefaultBackgroundPt);
+        tank.TryToAddItemPt(pt.DefaultGravelPt);
+        return tank;
+    }
+
+    public static CreaturePt Fish(CreatureType type = CreatureType.Fish, bool phenotype = false) =>
+        new() { UniqueId = "test.fish." + type, Level = 1, CreatureType = type, UsePhenotypeParameters = phenotype };
+
+    public static DecorationPt Deco(string id, float radius, int weight = 5) => new()
+    {
+        UniqueId = id,
+        Level = 1,
+        Weight = weight,
+        GfxDataWrapper = new DecorationGfxDataWrapper { PlaceSpheres = [new(new System.Numerics.Vector3(0, 1, 0), radius)] },
+    };
+}
