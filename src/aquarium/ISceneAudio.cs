@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>The audio toolkit the scene plays through: named one-shots and one looping ambience with a pitch.</summary>
-public interface ISceneAudio
+internal interface ISceneAudio
 {
     /// <summary>The id of the ambience that plays now, or null.</summary>
     string? CurrentAmbienceId { get; }
@@ -22,7 +22,7 @@ public interface ISceneAudio
 }
 
 /// <summary>Silence: what the scene plays through where there is no audio device.</summary>
-public sealed class SilentSceneAudio : ISceneAudio
+internal sealed class SilentSceneAudio : ISceneAudio
 {
     public string? CurrentAmbienceId { get; private set; }
 

@@ -9,19 +9,19 @@ namespace Reefhold3.Logic;
 /// every creature and decor change into it, holds the switches the graphics read each frame, forwards touches to
 /// the tank camera and plays the game's sounds.
 /// </summary>
-public sealed partial class Manager : Component
+internal sealed partial class Manager : Component
 {
     public const float MinPitch = 0.75f;
     public const float MaxPitch = 1.15f;
 
-    private static Manager? _instance;
-    private static bool _useDynamicShadows;
-    private static float _bubblePitch = 1f;
-    private static bool _playBubbleEffects;
-    private static System.Collections.Generic.Dictionary<SoundName, string>? _soundMapping;
+    private static Manager? _Instance;
+    private static bool _UseDynamicShadows;
+    private static float _BubblePitch = 1f;
+    private static bool _PlayBubbleEffects;
+    private static System.Collections.Generic.Dictionary<SoundName, string>? _SoundMapping;
 
-    private bool _rendererPaused;
-    private bool _firstFrameDone;
+    private bool _RendererPaused;
+    private bool _FirstFrameDone;
 
     /// <summary>Physics steps since start.</summary>
     public static long StepCounter { get; private set; }
@@ -31,8 +31,8 @@ public sealed partial class Manager : Component
 
     public static bool UseDynamicShadows
     {
-        get => _useDynamicShadows;
-        set => _useDynamicShadows = value;
+        get => _UseDynamicShadows;
+        set => _UseDynamicShadows = value;
     }
 
     public static bool UseFishShininess { get; set; } = true;
@@ -43,7 +43,7 @@ public sealed partial class Manager : Component
     public static bool IsKnockMode => false;
 
     /// <summary>What the graphics read each frame: whether the shown tank is hidden behind a full-screen view.</summary>
-    public static bool RendererPausedNow => _instance?._rendererPaused ?? false;
+    public static bool RendererPausedNow => _Instance?._RendererPaused ?? false;
 
     /// <summary>The toolkit sounds are played through; silent until the game installs its audio.</summary>
     public static ISceneAudio Audio { get; set; } = new SilentSceneAudio();
@@ -56,15 +56,15 @@ public sealed partial class Manager : Component
 
     public static bool PlayBubbleEffects
     {
-        get => _playBubbleEffects;
+        get => _PlayBubbleEffects;
         set
         {
-            if (_playBubbleEffects == value)
+            if (_PlayBubbleEffects == value)
             {
                 return;
             }
 
-            _playBubbleEffects = value;
+            _PlayBubbleEffects = value;
             if (value && LastAmbientSound == SoundName.Bubbles)
             {
                 PlaySound(SoundName.Bubbles);
@@ -79,13 +79,13 @@ public sealed partial class Manager : Component
     /// <summary>The bubble loop's pitch, kept within [0.75, 1.15].</summary>
     public static float BubblePitch
     {
-        get => _bubblePitch;
+        get => _BubblePitch;
         set
         {
-            _bubblePitch = Math.Clamp(value, MinPitch, MaxPitch);
+            _BubblePitch = Math.Clamp(value, MinPitch, MaxPitch);
             if (Audio.CurrentAmbienceId == nameof(SoundName.Bubbles))
             {
-                Audio.SetAmbiencePitch(_bubblePitch);
+                Audio.SetAmbiencePitch(_BubblePitch);
             }
         }
     }
@@ -94,18 +94,18 @@ public sealed partial class Manager : Component
     {
         get
         {
-            if (_instance is { IsAlive: true })
+            if (_Instance is { IsAlive: true })
             {
-                return _instance;
+                return _Instance;
             }
 
-            _instance = Runtime.Current?.FindObjectOfType<Manager>();
-            if (_instance is null && Runtime.Current is not null)
+            _Instance = Runtime.Current?.FindObjectOfType<Manager>();
+            if (_Instance is null && Runtime.Current is not null)
             {
                 SceneLog.Error("An instance of Manager is needed in the scene, but there is none.");
             }
 
-            return _instance;
+            return _Instance;
         }
     }
 
@@ -122,10 +122,10 @@ public sealed partial class Manager : Component
 
     public bool RendererPaused
     {
-        get => _rendererPaused;
+        get => _RendererPaused;
         set
         {
-            _rendererPaused = value;
+            _RendererPaused = value;
             if (CurrentAquariumCamera is { } camera)
             {
                 camera.SceneObject.SetActive(!value);
@@ -139,7 +139,7 @@ public sealed partial class Manager : Component
 
     public static void InitSoundMapping()
     {
-        if (_soundMapping is not null)
+        if (_SoundMapping is not null)
         {
             return;
         }
@@ -150,13 +150,13 @@ public sealed partial class Manager : Component
             mapping[name] = name.ToString();
         }
 
-        _soundMapping = mapping;
+        _SoundMapping = mapping;
     }
 
     public static string SoundId(SoundName name)
     {
         InitSoundMapping();
-        return _soundMapping![name];
+        return _SoundMapping![name];
     }
 
     /// <summary>
@@ -188,7 +188,7 @@ public sealed partial class Manager : Component
             LastAmbientSound = SoundName.Bubbles;
             if (Audio.CurrentAmbienceId is not null)
             {
-                Audio.SetAmbiencePitch(_bubblePitch);
+                Audio.SetAmbiencePitch(_BubblePitch);
             }
 
             return;
@@ -236,8 +236,8 @@ public sealed partial class Manager : Component
     {
         StepCounter = 0;
         IsAt2ndStep = false;
-        _bubblePitch = 1f;
-        _playBubbleEffects = false;
+        _BubblePitch = 1f;
+        _PlayBubbleEffects = false;
         PlaySoundEffects = false;
         LastAmbientSound = null;
         SoundPaused = false;
@@ -285,7 +285,7 @@ public sealed partial class Manager : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        _Instance = this;
         ThumbnailStore.OpenTextureStore(Runtime.Folders.Persistent);
         Helper.ClearCaches();
         UseDynamicShadows = true;
@@ -294,9 +294,9 @@ public sealed partial class Manager : Component
 
     protected override void Update()
     {
-        if (!_firstFrameDone)
+        if (!_FirstFrameDone)
         {
-            _firstFrameDone = true;
+            _FirstFrameDone = true;
             Helper.ResetRandom();
         }
     }
@@ -309,9 +309,9 @@ public sealed partial class Manager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(_Instance, this))
         {
-            _instance = null;
+            _Instance = null;
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>The game's sounds; each is asked of the audio toolkit under its own name.</summary>
-public enum SoundName
+internal enum SoundName
 {
     Background = 0,
     Bubbles = 1,

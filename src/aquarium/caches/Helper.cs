@@ -1,9 +1,11 @@
 using System.Security.Cryptography;
 
+using Reefhold3.Gfx;
+
 namespace Reefhold3.Logic;
 
 /// <summary>Small utilities the scene's graphics share: random seeding, shuffles, durations, asserts and the resource caches.</summary>
-public static class Helper
+internal static class Helper
 {
     /// <summary>Loaded textures by path, with their retain counts.</summary>
     public static RetainCache<object> Textures { get; } = new();
@@ -96,13 +98,13 @@ public static class Helper
 /// Shared resources by path with retain counts: each get adds one, each release removes one, and the last release
 /// unloads the resource and answers none (callers replace their reference with the answer).
 /// </summary>
-public sealed class RetainCache<T>
+internal sealed class RetainCache<T>
     where T : class
 {
-    private readonly System.Collections.Generic.Dictionary<string, (T Resource, int RetainCount)> _byPath = new(StringComparer.Ordinal);
-    private readonly System.Collections.Generic.Dictionary<T, string> _byResource = new(ReferenceEqualityComparer.Instance);
+    private readonly System.Collections.Generic.Dictionary<string, (T Resource, int RetainCount)> _ByPath = new(StringComparer.Ordinal);
+    private readonly System.Collections.Generic.Dictionary<T, string> _ByResource = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _byPath.Count;
+    public int Count => _ByPath.Count;
 
     public T? Get(string? path, Func<string, T?> load)
     {
@@ -111,9 +113,9 @@ public sealed class RetainCache<T>
             return null;
         }
 
-        if (_byPath.TryGetValue(path, out var entry))
+        if (_ByPath.TryGetValue(path, out var entry))
         {
-            _byPath[path] = (entry.Resource, entry.RetainCount + 1);
+            _ByPath[path] = (entry.Resource, entry.RetainCount + 1);
             return entry.Resource;
         }
 
@@ -122,14 +124,14 @@ public sealed class RetainCache<T>
             return null;
         }
 
-        _byPath[path] = (resource, 1);
-        _byResource[resource] = path;
+        _ByPath[path] = (resource, 1);
+        _ByResource[resource] = path;
         return resource;
     }
 
     public T? Release(T? resource, Action<T>? unload = null)
     {
-        if (resource is null || !_byResource.TryGetValue(resource, out var path) || !_byPath.TryGetValue(path, out var entry))
+        if (resource is null || !_ByResource.TryGetValue(resource, out var path) || !_ByPath.TryGetValue(path, out var entry))
         {
             return resource;
         }
@@ -137,23 +139,23 @@ public sealed class RetainCache<T>
         int count = entry.RetainCount - 1;
         if (count >= 1)
         {
-            _byPath[path] = (entry.Resource, count);
+            _ByPath[path] = (entry.Resource, count);
             return resource;
         }
 
         unload?.Invoke(resource);
-        _byPath.Remove(path);
-        _byResource.Remove(resource);
+        _ByPath.Remove(path);
+        _ByResource.Remove(resource);
         return null;
     }
 
-    public int RetainCountOf(string path) => _byPath.TryGetValue(path, out var e) ? e.RetainCount : 0;
+    public int RetainCountOf(string path) => _ByPath.TryGetValue(path, out var e) ? e.RetainCount : 0;
 
     public void Clear()
     {
-        _byPath.Clear();
-        _byResource.Clear();
+        _ByPath.Clear();
+        _ByResource.Clear();
     }
 
-    public IEnumerable<(string Path, int RetainCount)> Entries => _byPath.Select(static kv => (kv.Key, kv.Value.RetainCount));
+    public IEnumerable<(string Path, int RetainCount)> Entries => _ByPath.Select(static kv => (kv.Key, kv.Value.RetainCount));
 }

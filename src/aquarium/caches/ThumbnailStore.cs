@@ -7,11 +7,11 @@ namespace Reefhold3.Logic;
 /// Prototype thumbnails: the authors' picture, else the stored PNG, else one rendered now and stored; and the
 /// sprites made of them, at most 20 cached, least recently used dropped first.
 /// </summary>
-public static class ThumbnailStore
+internal static class ThumbnailStore
 {
     public const string TextureExtension = "tex";
 
-    private static int _cleanMemorySpriteCounter;
+    private static int _CleanMemorySpriteCounter;
 
     public static VLCache<ItemPt, Sprite> SpriteCache { get; } = new(ItemPt.SpriteCacheSize);
 
@@ -80,10 +80,10 @@ public static class ThumbnailStore
 
         var sprite = new Sprite(UITexture.FromPixels(pixels.Width, pixels.Height, pixels.Pixels), null, default, 100f);
         SpriteCache.Add(pt, sprite);
-        if (++_cleanMemorySpriteCounter >= ItemPt.SpriteCacheSize)
+        if (++_CleanMemorySpriteCounter >= ItemPt.SpriteCacheSize)
         {
             Helper.FreeUnusedMemory();
-            _cleanMemorySpriteCounter = 0;
+            _CleanMemorySpriteCounter = 0;
         }
 
         return sprite;

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Reefhold3.Logic;
 
 /// <summary>The tank itself: its size, capacities and the four fixtures it starts with.</summary>
-public class AquariumPt : ItemPt
+internal class AquariumPt : ItemPt
 {
     [JsonIgnore]
     public BackgroundPt? DefaultBackgroundPt { get; set; }
@@ -66,7 +66,7 @@ public class AquariumPt : ItemPt
 }
 
 /// <summary>The box of a rectangular tank: x = width, y = height, z = depth.</summary>
-public sealed class RectAquariumGfxData
+internal sealed class RectAquariumGfxData
 {
     public Vector3 Dimension { get; set; } = new(55, 25, 25);
 }

@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>The dominant colour of a species.</summary>
-public enum ColorType
+internal enum ColorType
 {
     Undefined = 0,
     Red = 1,

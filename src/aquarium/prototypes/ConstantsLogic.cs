@@ -1,6 +1,6 @@
 namespace Reefhold3.Logic;
 
-public static class ConstantsLogic
+internal static class ConstantsLogic
 {
     public const double TicksPerSecond = 10_000_000;
     public const float PI2 = MathF.PI * 2;

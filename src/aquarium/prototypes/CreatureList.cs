@@ -3,33 +3,33 @@ using System.Collections.ObjectModel;
 namespace Reefhold3.Logic;
 
 /// <summary>The creatures of one scene tank in the order they were added.</summary>
-public sealed class CreatureList
+internal sealed class CreatureList
 {
-    private readonly System.Collections.Generic.List<Creature> _list = new();
+    private readonly System.Collections.Generic.List<Creature> _List = new();
 
     public CreatureList(Aquarium parent)
     {
         Parent = parent;
-        Creatures = new ReadOnlyCollection<Creature>(_list);
+        Creatures = new ReadOnlyCollection<Creature>(_List);
     }
 
     public Aquarium Parent { get; }
 
     public ReadOnlyCollection<Creature> Creatures { get; }
 
-    public int Count => _list.Count;
+    public int Count => _List.Count;
 
-    public void Add(Creature creature) => _list.Add(creature);
+    public void Add(Creature creature) => _List.Add(creature);
 
-    public bool Contains(Creature creature) => _list.Contains(creature);
+    public bool Contains(Creature creature) => _List.Contains(creature);
 
-    public bool Remove(Creature creature) => _list.Remove(creature);
+    public bool Remove(Creature creature) => _List.Remove(creature);
 
-    public void RemoveAt(int index) => _list.RemoveAt(index);
+    public void RemoveAt(int index) => _List.RemoveAt(index);
 
-    public Creature ElementAt(int index) => _list[index];
+    public Creature ElementAt(int index) => _List[index];
 
-    public int IndexOf(Creature creature) => _list.IndexOf(creature);
+    public int IndexOf(Creature creature) => _List.IndexOf(creature);
 
-    public void Clear() => _list.Clear();
+    public void Clear() => _List.Clear();
 }

@@ -5,9 +5,9 @@ using Velmora.Tessel.Threading;
 namespace Reefhold3.Logic;
 
 /// <summary>A species: its kind, colour, cross-breed name part, graphics data and the ranges of its fish's body shapes.</summary>
-public class CreaturePt : ItemForAquariumPt
+internal class CreaturePt : ItemForAquariumPt
 {
-    private string? _linkKey;
+    private string? _LinkKey;
 
     public CreatureType CreatureType { get; set; }
 
@@ -31,7 +31,7 @@ public class CreaturePt : ItemForAquariumPt
 
     public bool UsePhenotypeParameters { get; set; }
 
-    public string LinkKey => _linkKey ??= UniqueId + ".link";
+    public string LinkKey => _LinkKey ??= UniqueId + ".link";
 
     public virtual bool IsMixedCreaturePt => false;
 

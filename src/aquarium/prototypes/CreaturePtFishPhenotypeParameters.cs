@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>A species' ranges into which the fish graphic maps each fish's normalised body values.</summary>
-public sealed class CreaturePtFishPhenotypeParameters
+internal sealed class CreaturePtFishPhenotypeParameters
 {
     public CreaturePtFishPhenotypeParameters()
     {

@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>What kind of animal a creature prototype is; only fish have graphics.</summary>
-public enum CreatureType
+internal enum CreatureType
 {
     Fish = 0,
     Starfish = 1,

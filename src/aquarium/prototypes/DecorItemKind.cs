@@ -1,14 +1,14 @@
 namespace Reefhold3.Logic;
 
 /// <summary>The three kinds the decor catalogue sorts its prototypes into.</summary>
-public enum DecorItemKind
+internal enum DecorItemKind
 {
     Gravel = 0,
     Background = 1,
     Slotable = 2,
 }
 
-public static class DecorItemKinds
+internal static class DecorItemKinds
 {
     public static DecorItemKind Of(ItemPt pt) => pt switch
     {

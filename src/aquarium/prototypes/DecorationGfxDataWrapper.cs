@@ -3,7 +3,7 @@ using Reefhold3.Gfx;
 namespace Reefhold3.Logic;
 
 /// <summary>What a decoration's graphics data tells the logic without loading the graphics: placement and stacking.</summary>
-public sealed class DecorationGfxDataWrapper
+internal sealed class DecorationGfxDataWrapper
 {
     public bool CanBeRotatedFree { get; set; }
 

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Reefhold3.Logic;
 
 /// <summary>A slotable decoration: its placement data, attached plants and the weight it takes of the tank's capacity.</summary>
-public class DecorationPt : ItemForAquariumPt
+internal class DecorationPt : ItemForAquariumPt
 {
     /// <summary>Means "let the tank choose".</summary>
     public static readonly Vector3 UndefinedPosition = new(-1, -1, -1);
@@ -36,7 +36,7 @@ public class DecorationPt : ItemForAquariumPt
 }
 
 /// <summary>Attaches a plant to a decoration, relative to the decoration's position.</summary>
-public sealed class PlantData
+internal sealed class PlantData
 {
     [JsonIgnore]
     public PlantPt? PlantPt { get; set; }

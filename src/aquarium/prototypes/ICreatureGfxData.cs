@@ -4,7 +4,7 @@ namespace Reefhold3.Logic;
 /// What the scene logic needs of a species' graphics data; the fish graphics implement it and resolve
 /// <see cref="CreaturePt.GfxDataId"/> into it.
 /// </summary>
-public interface ICreatureGfxData
+internal interface ICreatureGfxData
 {
     /// <summary>Made at run time (a cross-breed or recolour) rather than authored.</summary>
     bool IsDynamicData { get; }

@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>A prototype of something that stands inside a tank.</summary>
-public abstract class ItemForAquariumPt : ItemPt
+internal abstract class ItemForAquariumPt : ItemPt
 {
     /// <summary>A new scene item of this prototype.</summary>
     public abstract ItemForAquarium GetItem();

@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>The scene's prototypes, one part per kind. Decorations also hold the backgrounds and gravels the model can buy.</summary>
-public sealed class ItemPrototypeLibrary
+internal sealed class ItemPrototypeLibrary
 {
     public ItemPrototypeLibraryByType LightItemPts { get; init; } = new();
 

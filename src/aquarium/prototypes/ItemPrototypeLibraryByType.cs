@@ -1,12 +1,12 @@
 namespace Reefhold3.Logic;
 
 /// <summary>The prototypes of one kind in the authors' order, with look-ups by id and level built on first use.</summary>
-public class ItemPrototypeLibraryByType
+internal class ItemPrototypeLibraryByType
 {
-    private System.Collections.Generic.Dictionary<string, ItemPt> _itemPrototypesById = new();
-    private System.Collections.Generic.List<ItemPt> _itemPrototypesSorted = new();
-    private System.Collections.Generic.Dictionary<int, ItemPt> _itemPrototypesByLevel = new();
-    private int _maxLevel;
+    private System.Collections.Generic.Dictionary<string, ItemPt> _ItemPrototypesById = new();
+    private System.Collections.Generic.List<ItemPt> _ItemPrototypesSorted = new();
+    private System.Collections.Generic.Dictionary<int, ItemPt> _ItemPrototypesByLevel = new();
+    private int _MaxLevel;
 
     public ItemPrototypeLibraryByType(IEnumerable<ItemPt>? itemPrototypes = null)
     {
@@ -17,15 +17,15 @@ public class ItemPrototypeLibraryByType
 
     public bool IsInitialized { get; private set; }
 
-    public IReadOnlyDictionary<string, ItemPt> ItemPrototypesById => Initialized()._itemPrototypesById;
+    public IReadOnlyDictionary<string, ItemPt> ItemPrototypesById => Initialized()._ItemPrototypesById;
 
     /// <summary>By level, then shop before premium.</summary>
-    public IReadOnlyList<ItemPt> ItemPrototypesSorted => Initialized()._itemPrototypesSorted;
+    public IReadOnlyList<ItemPt> ItemPrototypesSorted => Initialized()._ItemPrototypesSorted;
 
     /// <summary>The first prototype of each level in the authors' order.</summary>
-    public IReadOnlyDictionary<int, ItemPt> ItemPrototypesByLevel => Initialized()._itemPrototypesByLevel;
+    public IReadOnlyDictionary<int, ItemPt> ItemPrototypesByLevel => Initialized()._ItemPrototypesByLevel;
 
-    public int MaxLevel => Initialized()._maxLevel;
+    public int MaxLevel => Initialized()._MaxLevel;
 
     public ItemPt? GetItemPrototypeById(string uniqueId) => ItemPrototypesById.GetValueOrDefault(uniqueId);
 
@@ -44,13 +44,13 @@ public class ItemPrototypeLibraryByType
             }
         }
 
-        _itemPrototypesById = byId;
-        _itemPrototypesByLevel = byLevel;
-        _itemPrototypesSorted = ItemPrototypes
+        _ItemPrototypesById = byId;
+        _ItemPrototypesByLevel = byLevel;
+        _ItemPrototypesSorted = ItemPrototypes
             .OrderBy(static p => p.Level)
             .ThenBy(static p => p.IsPremium)
             .ToList();
-        _maxLevel = _itemPrototypesSorted.Count == 0 ? 0 : _itemPrototypesSorted[^1].Level;
+        _MaxLevel = _ItemPrototypesSorted.Count == 0 ? 0 : _ItemPrototypesSorted[^1].Level;
         IsInitialized = true;
     }
 
@@ -66,9 +66,9 @@ public class ItemPrototypeLibraryByType
 }
 
 /// <summary>The creature part: also indexes the species by colour.</summary>
-public sealed class ItemPrototypeLibraryByTypeCreature : ItemPrototypeLibraryByType
+internal sealed class ItemPrototypeLibraryByTypeCreature : ItemPrototypeLibraryByType
 {
-    private System.Collections.Generic.Dictionary<ColorType, System.Collections.Generic.List<CreaturePt>> _byColor = new();
+    private System.Collections.Generic.Dictionary<ColorType, System.Collections.Generic.List<CreaturePt>> _ByColor = new();
 
     public ItemPrototypeLibraryByTypeCreature(IEnumerable<ItemPt>? itemPrototypes = null)
         : base(itemPrototypes)
@@ -84,7 +84,7 @@ public sealed class ItemPrototypeLibraryByTypeCreature : ItemPrototypeLibraryByT
                 Initialize();
             }
 
-            return _byColor;
+            return _ByColor;
         }
     }
 
@@ -105,6 +105,6 @@ public sealed class ItemPrototypeLibraryByTypeCreature : ItemPrototypeLibraryByT
             }
         }
 
-        _byColor = byColor;
+        _ByColor = byColor;
     }
 }

@@ -6,7 +6,7 @@ namespace Reefhold3.Logic;
 /// The immutable description of one kind of item the scene tank can hold. Scene items are made from it and keep a
 /// link to it; the graphics read their resources through it.
 /// </summary>
-public abstract class ItemPt
+internal abstract class ItemPt
 {
     public const int ThumbnailSize = 256;
     public const string ThumbnailPath = "thumbnails/";

@@ -4,7 +4,7 @@ using Reefhold3.Gfx;
 namespace Reefhold3.Logic;
 
 /// <summary>A plant: a decoration grown from a seed.</summary>
-public sealed class PlantPt : DecorationPt
+internal sealed class PlantPt : DecorationPt
 {
     public float SecondsToFullyGrown { get; set; } = 600;
 

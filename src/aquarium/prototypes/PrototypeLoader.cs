@@ -8,7 +8,7 @@ namespace Reefhold3.Logic;
 /// Reads the prototype library from content/prototypes, one file per kind, and checks it whole: a bad file stops
 /// the start with a <see cref="ContentLoadException"/> that names the file and the entry, and no library is built.
 /// </summary>
-public static class PrototypeLoader
+internal static class PrototypeLoader
 {
     public const string SubFolder = "prototypes";
     public const string AquariumsFile = "prototypes/aquariums.json";

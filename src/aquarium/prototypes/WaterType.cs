@@ -2,7 +2,7 @@ namespace Reefhold3.Logic;
 
 /// <summary>The water an item belongs in; salt and fresh are shown in rectangular tanks, jelly and ocean in round ones.</summary>
 [Flags]
-public enum WaterType
+internal enum WaterType
 {
     Salt = 1,
     Fresh = 2,

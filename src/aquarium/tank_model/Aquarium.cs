@@ -10,21 +10,21 @@ namespace Reefhold3.Logic;
 /// with a <see cref="LogicError"/>, and creates and destroys the graphics of what it holds. It keeps no saved state;
 /// it is rebuilt from the game model whenever the current tank changes.
 /// </summary>
-public abstract class Aquarium : Item
+internal abstract class Aquarium : Item
 {
     public const int MaxFoodCount = 20;
     public const float MaxFoodLifeTime = 20.0f;
     public const int MaxCreatureCount = 100;
 
-    private readonly CreatureList _creatures;
-    private readonly System.Collections.Generic.List<Food> _food = new();
-    private bool _isNightMode;
+    private readonly CreatureList _Creatures;
+    private readonly System.Collections.Generic.List<Food> _Food = new();
+    private bool _IsNightMode;
 
     protected Aquarium(AquariumPt prototype)
         : base(prototype)
     {
-        _creatures = new CreatureList(this);
-        FoodRO = new ReadOnlyCollection<Food>(_food);
+        _Creatures = new CreatureList(this);
+        FoodRO = new ReadOnlyCollection<Food>(_Food);
     }
 
     public AquariumPt AquariumPrototype => (AquariumPt)Prototype;
@@ -35,17 +35,17 @@ public abstract class Aquarium : Item
 
     public Light? Light { get; protected set; }
 
-    public ReadOnlyCollection<Creature> Creatures => _creatures.Creatures;
+    public ReadOnlyCollection<Creature> Creatures => _Creatures.Creatures;
 
-    public int CreatureCount => _creatures.Count;
+    public int CreatureCount => _Creatures.Count;
 
     public int CreatureCapacity => MaxCreatureCount;
 
-    public bool TooManyCreaturesAdded => _creatures.Count > MaxCreatureCount;
+    public bool TooManyCreaturesAdded => _Creatures.Count > MaxCreatureCount;
 
     public ReadOnlyCollection<Food> Food => FoodRO;
 
-    public int FoodCount => _food.Count;
+    public int FoodCount => _Food.Count;
 
     public bool IsDefaultBackground => Background is { } b && ReferenceEquals(b.Prototype, AquariumPrototype.DefaultBackgroundPt);
 
@@ -53,10 +53,10 @@ public abstract class Aquarium : Item
 
     public bool IsNightMode
     {
-        get => _isNightMode;
+        get => _IsNightMode;
         set
         {
-            _isNightMode = value;
+            _IsNightMode = value;
             NightModeUpdated();
         }
     }
@@ -66,9 +66,9 @@ public abstract class Aquarium : Item
 
     private ReadOnlyCollection<Food> FoodRO { get; }
 
-    public Creature CreatureAt(int index) => _creatures.ElementAt(index);
+    public Creature CreatureAt(int index) => _Creatures.ElementAt(index);
 
-    public int IndexOfCreature(Creature creature) => _creatures.IndexOf(creature);
+    public int IndexOfCreature(Creature creature) => _Creatures.IndexOf(creature);
 
     public override Sprite? GetSprite() => Thumbnail;
 
@@ -114,11 +114,11 @@ public abstract class Aquarium : Item
                 PutBackground((Background)defaultBackground.GetItem());
                 DestroyThumbnail();
                 return true;
-            case Creature creature when _creatures.Contains(creature):
+            case Creature creature when _Creatures.Contains(creature):
                 Manager.Instance?.CurrentAquariumCamera?.CreatureRemoved(creature);
                 creature.DestroyGfx();
                 ((CreaturePt)creature.Prototype).EraseData();
-                _creatures.Remove(creature);
+                _Creatures.Remove(creature);
                 return true;
             case Reefhold3.Logic.Light when ReferenceEquals(item, Light):
                 if (IsDefaultLight || AquariumPrototype.DefaultLightPt is not { } defaultLight)
@@ -140,14 +140,14 @@ public abstract class Aquarium : Item
 
     public void RemoveAllCreatures()
     {
-        for (int i = _creatures.Count - 1; i >= 0; i--)
+        for (int i = _Creatures.Count - 1; i >= 0; i--)
         {
-            var creature = _creatures.ElementAt(i);
+            var creature = _Creatures.ElementAt(i);
             ((CreaturePt)creature.Prototype).EraseData();
             RemoveItem(creature);
         }
 
-        _creatures.Clear();
+        _Creatures.Clear();
     }
 
     public bool CanItemPtBeAdded(ItemPt? itemPt) => CanItemPtBeAdded(itemPt, out _);
@@ -162,7 +162,7 @@ public abstract class Aquarium : Item
             case BackgroundPt:
                 return CanReplaceFixture(Background, itemPt, IsDefaultBackground, LogicErrorType.RemoveOldBackgroundFirst, out error);
             case CreaturePt creaturePt:
-                if (_creatures.Count >= MaxCreatureCount)
+                if (_Creatures.Count >= MaxCreatureCount)
                 {
                     error = new LogicError(LogicErrorType.CreatureCapacityReached);
                     return false;
@@ -231,13 +231,13 @@ public abstract class Aquarium : Item
                 DestroyThumbnail();
                 return true;
             case Creature creature:
-                if (_creatures.Contains(creature))
+                if (_Creatures.Contains(creature))
                 {
                     error = new LogicError(LogicErrorType.TryToAddTheSameItemAgain);
                     return false;
                 }
 
-                _creatures.Add(creature);
+                _Creatures.Add(creature);
                 creature.SetAquarium(this);
                 if (Gfx is not null)
                 {
@@ -321,7 +321,7 @@ public abstract class Aquarium : Item
             return false;
         }
 
-        if (_food.Count >= MaxFoodCount)
+        if (_Food.Count >= MaxFoodCount)
         {
             error = new LogicError(LogicErrorType.FoodCapacityReached);
             return false;
@@ -333,7 +333,7 @@ public abstract class Aquarium : Item
             food.SetFirstPosition(p);
         }
 
-        _food.Add(food);
+        _Food.Add(food);
         food.SetAquarium(this);
         if (Gfx is not null)
         {
@@ -345,7 +345,7 @@ public abstract class Aquarium : Item
 
     public void RemoveFood(Food food)
     {
-        if (!_food.Remove(food))
+        if (!_Food.Remove(food))
         {
             SceneLog.Error("Food to remove not available");
             return;
@@ -353,7 +353,7 @@ public abstract class Aquarium : Item
 
         if (food.Gfx is { } foodGfx)
         {
-            foreach (var creature in _creatures.Creatures)
+            foreach (var creature in _Creatures.Creatures)
             {
                 (creature.Gfx as CreatureGfx)?.FoodItemHasBeenRemoved(foodGfx);
             }
@@ -366,19 +366,19 @@ public abstract class Aquarium : Item
 
     public virtual void _Calculate(long currentTime, float delta)
     {
-        foreach (var creature in _creatures.Creatures)
+        foreach (var creature in _Creatures.Creatures)
         {
             creature.Calculate(currentTime);
         }
 
-        for (int i = _food.Count - 1; i >= 0; i--)
+        for (int i = _Food.Count - 1; i >= 0; i--)
         {
-            var food = _food[i];
+            var food = _Food[i];
             food.Calculate(delta);
             if (food.LifeTime > MaxFoodLifeTime)
             {
                 food.DestroyGfx();
-                _food.RemoveAt(i);
+                _Food.RemoveAt(i);
             }
         }
     }
@@ -387,7 +387,7 @@ public abstract class Aquarium : Item
     {
         Background?.Gfx?.SetNight(IsNightMode);
         Light?.Gfx?.SetNight(IsNightMode);
-        foreach (var creature in _creatures.Creatures)
+        foreach (var creature in _Creatures.Creatures)
         {
             creature.Gfx?.SetNight(IsNightMode);
         }
@@ -397,7 +397,7 @@ public abstract class Aquarium : Item
     {
     }
 
-    protected void ClearCreatureList() => _creatures.Clear();
+    protected void ClearCreatureList() => _Creatures.Clear();
 
     /// <summary>Puts a background in place, with its graphics when the tank has them.</summary>
     protected void PutBackground(Background background)

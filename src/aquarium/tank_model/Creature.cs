@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>A creature shown in the scene tank. Only fish get graphics; each fish draws its own body shape when made.</summary>
-public sealed class Creature : ItemForAquarium
+internal sealed class Creature : ItemForAquarium
 {
     public const string FishGfxTypeName = "Reefhold3.Gfx.FishGfx";
 

@@ -1,10 +1,12 @@
+using Reefhold3.Gfx;
+
 namespace Reefhold3.Logic;
 
 /// <summary>
 /// One fish's own body shape: nine values in [-1, 1] on a grid of 0.1, with a 13-character letter code such as
 /// ((FMKLJPKKK)) ("A" is -1, "K" is 0, "U" is +1). The fish graphic maps them into the species' ranges.
 /// </summary>
-public sealed class CreatureFishPhenotypeParameters
+internal sealed class CreatureFishPhenotypeParameters
 {
     public const string StartMarker = "((";
     public const string EndMarker = "))";

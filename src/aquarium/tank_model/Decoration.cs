@@ -7,21 +7,21 @@ namespace Reefhold3.Logic;
 /// A decoration in the tank: its logic position and rotation, its placement spheres in tank space and their extents,
 /// and the plants that grow on it.
 /// </summary>
-public class Decoration : ItemForAquarium
+internal class Decoration : ItemForAquarium
 {
     public const string DecorationGfxTypeName = "Reefhold3.Gfx.DecorationGfx";
 
-    private Vector3 _position;
-    private Vector3 _rotation;
-    private bool _putOnTop;
-    private HelperGfx.Sphere[] _placeSpheres = [];
+    private Vector3 _Position;
+    private Vector3 _Rotation;
+    private bool _PutOnTop;
+    private HelperGfx.Sphere[] _PlaceSpheres = [];
 
     public Decoration(DecorationPt prototype, Vector3 position, Vector3 rotation, bool putOnTop)
         : base(prototype)
     {
-        _position = position;
-        _rotation = rotation;
-        _putOnTop = putOnTop;
+        _Position = position;
+        _Rotation = rotation;
+        _PutOnTop = putOnTop;
         ValidatePlacementData();
         InitPlaceSpheres();
         if (prototype.PlantData.Length > 0)
@@ -29,7 +29,7 @@ public class Decoration : ItemForAquarium
             Plants = new Plant[prototype.PlantData.Length];
             for (int i = 0; i < Plants.Length; i++)
             {
-                Plants[i] = new Plant(prototype.PlantData[i], _position, true, 1f);
+                Plants[i] = new Plant(prototype.PlantData[i], _Position, true, 1f);
             }
         }
     }
@@ -45,8 +45,8 @@ public class Decoration : ItemForAquarium
 
     public HelperGfx.Sphere[] PlaceSpheres
     {
-        get => _placeSpheres;
-        set => _placeSpheres = value;
+        get => _PlaceSpheres;
+        set => _PlaceSpheres = value;
     }
 
     public virtual IReadOnlyList<HelperGfx.Sphere> PlaceSpheresAtOrigin => DecorationPrototype.GfxDataWrapper.PlaceSpheres;
@@ -63,15 +63,15 @@ public class Decoration : ItemForAquarium
 
     public Vector3 Position
     {
-        get => _position;
+        get => _Position;
         set
         {
-            if (VectorApprox.Equal(value, _position))
+            if (VectorApprox.Equal(value, _Position))
             {
                 return;
             }
 
-            _position = value;
+            _Position = value;
             UpdatePlaceSpheres();
             RefreshGroundSmooth();
             ClearTankThumbnail();
@@ -80,15 +80,15 @@ public class Decoration : ItemForAquarium
 
     public Vector3 Rotation
     {
-        get => _rotation;
+        get => _Rotation;
         set
         {
-            if (VectorApprox.Equal(value, _rotation))
+            if (VectorApprox.Equal(value, _Rotation))
             {
                 return;
             }
 
-            _rotation = value;
+            _Rotation = value;
             ValidatePlacementData();
             UpdatePlaceSpheres();
             RefreshGroundSmooth();
@@ -99,15 +99,15 @@ public class Decoration : ItemForAquarium
 
     public bool PutOnTop
     {
-        get => _putOnTop;
+        get => _PutOnTop;
         set
         {
-            if (value == _putOnTop)
+            if (value == _PutOnTop)
             {
                 return;
             }
 
-            _putOnTop = value;
+            _PutOnTop = value;
             ValidatePlacementData();
             UpdatePlaceSpheres();
             RefreshGroundSmooth();
@@ -120,9 +120,9 @@ public class Decoration : ItemForAquarium
     /// <summary>Marks the decoration as waiting for a place: the undefined position and angle, kept as they are.</summary>
     public void SetUnplaced()
     {
-        _position = DecorationPt.UndefinedPosition;
-        _rotation = DecorationPt.UndefinedAngle;
-        PlaceSpheresFor(_position, Vector3.Zero, _placeSpheres);
+        _Position = DecorationPt.UndefinedPosition;
+        _Rotation = DecorationPt.UndefinedAngle;
+        PlaceSpheresFor(_Position, Vector3.Zero, _PlaceSpheres);
         ClearTankThumbnail();
     }
 
@@ -137,33 +137,33 @@ public class Decoration : ItemForAquarium
     {
         if (!CanRotateX)
         {
-            _rotation.X = 0;
+            _Rotation.X = 0;
         }
 
         if (!CanRotateZ)
         {
-            _rotation.Z = 0;
+            _Rotation.Z = 0;
         }
 
         if (!CanStack)
         {
-            _putOnTop = false;
+            _PutOnTop = false;
         }
     }
 
     public void UpdatePlaceSpheres()
     {
         ValidatePlacementData();
-        PlaceSpheresFor(_position, _rotation, _placeSpheres);
+        PlaceSpheresFor(_Position, _Rotation, _PlaceSpheres);
     }
 
-    public void UpdateMinMax() => (MinSize, MaxSize) = Extents(_placeSpheres, _position);
+    public void UpdateMinMax() => (MinSize, MaxSize) = Extents(_PlaceSpheres, _Position);
 
     /// <summary>Spheres and extents for a trial place, without moving the decoration.</summary>
     public void UpdatePlaceSpheresTemporary(Vector3 pos, Vector3 rot)
     {
-        PlaceSpheresFor(pos, rot, _placeSpheres);
-        (MinSize, MaxSize) = Extents(_placeSpheres, pos);
+        PlaceSpheresFor(pos, rot, _PlaceSpheres);
+        (MinSize, MaxSize) = Extents(_PlaceSpheres, pos);
     }
 
     public void RefreshGroundSmooth() => (Gfx as IDecorationGfx)?.RefreshGroundSmooth();
@@ -184,7 +184,7 @@ public class Decoration : ItemForAquarium
 
         for (int i = 0; i < Plants.Length; i++)
         {
-            Plants[i].Position = DecorationPrototype.PlantData[i].Position + _position;
+            Plants[i].Position = DecorationPrototype.PlantData[i].Position + _Position;
             (Plants[i].Gfx as IDecorationGfx)?.PositionDidChange();
         }
     }
@@ -194,9 +194,9 @@ public class Decoration : ItemForAquarium
         for (int a = 0; a < checkList.Count; a++)
         {
             var sa = checkList[a];
-            for (int b = 0; b < _placeSpheres.Length; b++)
+            for (int b = 0; b < _PlaceSpheres.Length; b++)
             {
-                var sb = _placeSpheres[b];
+                var sb = _PlaceSpheres[b];
                 if (HelperGfx.DistanceXZ(sa.Position, sb.Position) < sa.Radius + sb.Radius + minDist)
                 {
                     return true;
@@ -209,7 +209,7 @@ public class Decoration : ItemForAquarium
 
     public bool HasSphereCollision(HelperGfx.Sphere inSphere)
     {
-        foreach (var s in _placeSpheres)
+        foreach (var s in _PlaceSpheres)
         {
             if (s.HasCollision(inSphere))
             {
@@ -223,7 +223,7 @@ public class Decoration : ItemForAquarium
     public bool IsOutOfBounds(RectAquarium rAquarium)
     {
         var tank = Aquarium as RectAquarium ?? rAquarium;
-        foreach (var s in _placeSpheres)
+        foreach (var s in _PlaceSpheres)
         {
             if (IsSphereOutOfBounds(s, tank))
             {
@@ -288,7 +288,7 @@ public class Decoration : ItemForAquarium
     protected void InitPlaceSpheres()
     {
         var origin = PlaceSpheresAtOrigin;
-        _placeSpheres = new HelperGfx.Sphere[origin.Count];
+        _PlaceSpheres = new HelperGfx.Sphere[origin.Count];
         if (origin.Count > 0)
         {
             UpdatePlaceSpheres();

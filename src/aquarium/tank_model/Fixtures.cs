@@ -4,7 +4,7 @@ using Velmora.Engine;
 namespace Reefhold3.Logic;
 
 /// <summary>The tank's gravel floor; its seed shapes the height field.</summary>
-public sealed class Gravel : ItemForAquarium
+internal sealed class Gravel : ItemForAquarium
 {
     public const string GravelGfxTypeName = "Reefhold3.Gfx.GravelGfx";
 
@@ -32,7 +32,7 @@ public sealed class Gravel : ItemForAquarium
 }
 
 /// <summary>The tank's lights.</summary>
-public sealed class Light : ItemForAquarium
+internal sealed class Light : ItemForAquarium
 {
     public const string LightGfxTypeName = "Reefhold3.Gfx.LightGfx";
 
@@ -45,7 +45,7 @@ public sealed class Light : ItemForAquarium
 }
 
 /// <summary>The water; it has no graphics.</summary>
-public sealed class Water : ItemForAquarium
+internal sealed class Water : ItemForAquarium
 {
     public Water(WaterPt prototype)
         : base(prototype)
@@ -58,7 +58,7 @@ public sealed class Water : ItemForAquarium
 }
 
 /// <summary>The tank's background; its top colour is the fog colour the lights pick up.</summary>
-public sealed class Background : ItemForAquarium
+internal sealed class Background : ItemForAquarium
 {
     public const string BackgroundGfxTypeName = "Reefhold3.Gfx.BackgroundGfx";
 

@@ -4,11 +4,11 @@ using Reefhold3.Gfx;
 namespace Reefhold3.Logic;
 
 /// <summary>One food pellet; it ages in the tank's periodic step and leaves when its graphic is eaten or lost.</summary>
-public sealed class Food : ItemForAquarium
+internal sealed class Food : ItemForAquarium
 {
     public const string FoodGfxTypeName = "Reefhold3.Gfx.FoodGfx";
 
-    private Vector3 _firstPosition;
+    private Vector3 _FirstPosition;
 
     public Food(FoodPt prototype)
         : base(prototype)
@@ -29,7 +29,7 @@ public sealed class Food : ItemForAquarium
 
     public void SetFirstPosition(Vector3 pos)
     {
-        _firstPosition = pos;
+        _FirstPosition = pos;
         UseFirstPosition = true;
     }
 
@@ -42,7 +42,7 @@ public sealed class Food : ItemForAquarium
         }
 
         UseFirstPosition = false;
-        return _firstPosition;
+        return _FirstPosition;
     }
 
     public override void CreateGfx() => CreateGfx(FoodGfxTypeName, "Food");

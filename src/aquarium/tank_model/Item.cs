@@ -6,9 +6,9 @@ using GfxComponent = Reefhold3.Gfx.Gfx;
 namespace Reefhold3.Logic;
 
 /// <summary>A scene item made from a prototype; it owns its graphic and destroys it with itself.</summary>
-public abstract class Item
+internal abstract class Item
 {
-    private static readonly ConcurrentDictionary<string, Type?> GfxTypes = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Type?> _GfxTypes = new(StringComparer.Ordinal);
 
     protected Item(ItemPt prototype, bool isGift = false)
     {
@@ -92,7 +92,7 @@ public abstract class Item
     }
 
     private static Type? FindGfxType(string fullName) =>
-        GfxTypes.GetOrAdd(fullName, static n =>
+        _GfxTypes.GetOrAdd(fullName, static n =>
         {
             var type = typeof(Item).Assembly.GetType(n);
             return type is not null && !type.IsAbstract && typeof(GfxComponent).IsAssignableFrom(type) ? type : null;

@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>An item that stands in a tank and points back to it.</summary>
-public abstract class ItemForAquarium : Item
+internal abstract class ItemForAquarium : Item
 {
     protected ItemForAquarium(ItemPt prototype, bool isGift = false)
         : base(prototype, isGift)

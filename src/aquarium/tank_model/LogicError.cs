@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>A refusal of the scene tank.</summary>
-public sealed class LogicError
+internal sealed class LogicError
 {
     public LogicError(LogicErrorType type)
     {

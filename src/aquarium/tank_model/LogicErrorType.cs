@@ -1,7 +1,7 @@
 namespace Reefhold3.Logic;
 
 /// <summary>Why the scene tank refused an operation. Many values belong to the type without any operation raising them.</summary>
-public enum LogicErrorType
+internal enum LogicErrorType
 {
     Unknown = 0,
     NotEnoughCowries = 1,

@@ -5,11 +5,11 @@ using Velmora.Engine;
 namespace Reefhold3.Logic;
 
 /// <summary>A plant: a decoration grown from a seed, either in a slot of its own or attached to a decoration.</summary>
-public sealed class Plant : Decoration
+internal sealed class Plant : Decoration
 {
     public const string PlantGfxTypeName = "Reefhold3.Gfx.PlantGfx";
 
-    private HelperGfx.Sphere[] _placeSpheresAtOrigin;
+    private HelperGfx.Sphere[] _PlaceSpheresAtOrigin;
 
     public Plant(PlantPt prototype, Vector3 position, Vector3 rotation, bool putOnTop, int seed, float growth)
         : base(prototype, position, rotation, putOnTop)
@@ -17,7 +17,7 @@ public sealed class Plant : Decoration
         Seed = seed;
         Growth = growth;
         LastCalcAtTime = 0;
-        _placeSpheresAtOrigin = prototype.StemPlaceSpheres;
+        _PlaceSpheresAtOrigin = prototype.StemPlaceSpheres;
         InitPlaceSpheres();
     }
 
@@ -37,7 +37,7 @@ public sealed class Plant : Decoration
 
     public long LastCalcAtTime { get; private set; }
 
-    public override IReadOnlyList<HelperGfx.Sphere> PlaceSpheresAtOrigin => _placeSpheresAtOrigin ?? [];
+    public override IReadOnlyList<HelperGfx.Sphere> PlaceSpheresAtOrigin => _PlaceSpheresAtOrigin ?? [];
 
     public void ResetLastCalcTime() => LastCalcAtTime = 0;
 

@@ -9,7 +9,7 @@ namespace Reefhold3.Logic;
 /// The rectangular tank: adds gravel and decorations to the fixtures and creatures, places decorations that arrive
 /// without a place, and keeps them in stacking order (every base before what rests on it).
 /// </summary>
-public sealed class RectAquarium : Aquarium
+internal sealed class RectAquarium : Aquarium
 {
     public const float SpaceForEggs = 1.5f;
     public const int PlacementRotationTries = 4;
@@ -17,22 +17,22 @@ public sealed class RectAquarium : Aquarium
     public const int PlacementTriesPerCell = 4;
     public const float PlacementMinDistance = 0.25f;
 
-    private readonly System.Collections.Generic.List<Decoration> _decorations = new();
-    private readonly System.Collections.Generic.List<HelperGfx.Sphere> _rotatedFootprint = new();
-    private readonly System.Collections.Generic.List<HelperGfx.Sphere> _trialFootprint = new();
+    private readonly System.Collections.Generic.List<Decoration> _Decorations = new();
+    private readonly System.Collections.Generic.List<HelperGfx.Sphere> _RotatedFootprint = new();
+    private readonly System.Collections.Generic.List<HelperGfx.Sphere> _TrialFootprint = new();
 
     public RectAquarium(AquariumPt prototype)
         : base(prototype)
     {
         DecorationCapacity = prototype.DecorationCapacity;
-        Decorations = new ReadOnlyCollection<Decoration>(_decorations);
+        Decorations = new ReadOnlyCollection<Decoration>(_Decorations);
     }
 
     public Gravel? Gravel { get; private set; }
 
     public ReadOnlyCollection<Decoration> Decorations { get; }
 
-    public int DecorationCount => _decorations.Count;
+    public int DecorationCount => _Decorations.Count;
 
     public int DecorationCapacity { get; }
 
@@ -50,7 +50,7 @@ public sealed class RectAquarium : Aquarium
 
     public bool IsDefaultGravel => Gravel is { } g && ReferenceEquals(g.Prototype, AquariumPrototype.DefaultGravelPt);
 
-    public Decoration GetDecorationAt(int position) => _decorations[((position % _decorations.Count) + _decorations.Count) % _decorations.Count];
+    public Decoration GetDecorationAt(int position) => _Decorations[((position % _Decorations.Count) + _Decorations.Count) % _Decorations.Count];
 
     public override bool Remove(out LogicError? error)
     {
@@ -139,13 +139,13 @@ public sealed class RectAquarium : Aquarium
         }
 
         var decoration = (Decoration)item;
-        if (_decorations.Contains(decoration))
+        if (_Decorations.Contains(decoration))
         {
             error = new LogicError(LogicErrorType.TryToAddTheSameItemAgain);
             return false;
         }
 
-        _decorations.Add(decoration);
+        _Decorations.Add(decoration);
         decoration.SetAquarium(this);
         DestroyThumbnail();
         if (TankGfx is { } tankGfx)
@@ -178,11 +178,11 @@ public sealed class RectAquarium : Aquarium
             return true;
         }
 
-        if (item is Decoration decoration && _decorations.Contains(decoration))
+        if (item is Decoration decoration && _Decorations.Contains(decoration))
         {
             (decoration.Gfx as IDecorationGfx)?.CleanUpBeforeMyDestruction();
             decoration.DestroyGfx();
-            _decorations.Remove(decoration);
+            _Decorations.Remove(decoration);
             PlaceDecorationAgain();
             DestroyThumbnail();
             return true;
@@ -193,9 +193,9 @@ public sealed class RectAquarium : Aquarium
 
     public void RemoveAllDecoration()
     {
-        for (int i = _decorations.Count - 1; i >= 0; i--)
+        for (int i = _Decorations.Count - 1; i >= 0; i--)
         {
-            RemoveItem(_decorations[i]);
+            RemoveItem(_Decorations[i]);
         }
 
         DecorationWeight = 0;
@@ -214,10 +214,10 @@ public sealed class RectAquarium : Aquarium
         for (int r = 0; r < PlacementRotationTries; r++)
         {
             float angle = SharedRandom.Range(0f, 360f);
-            _rotatedFootprint.Clear();
+            _RotatedFootprint.Clear();
             for (int i = 0; i < origin.Count; i++)
             {
-                _rotatedFootprint.Add(HelperGfx.Sphere.RotateAroundOriginY(origin[i], angle));
+                _RotatedFootprint.Add(HelperGfx.Sphere.RotateAroundOriginY(origin[i], angle));
             }
 
             var rect = decoration.PlacementRectAtOrigin(angle);
@@ -234,11 +234,11 @@ public sealed class RectAquarium : Aquarium
                         float rx = SharedRandom.Range(0f, cw);
                         float rz = SharedRandom.Range(0f, cd);
                         var trial = new Vector3(bx + (cw * m) + rx, 0, bz + (cd * h) + rz);
-                        _trialFootprint.Clear();
-                        for (int i = 0; i < _rotatedFootprint.Count; i++)
+                        _TrialFootprint.Clear();
+                        for (int i = 0; i < _RotatedFootprint.Count; i++)
                         {
-                            var s = _rotatedFootprint[i];
-                            _trialFootprint.Add(new HelperGfx.Sphere(s.Position + trial, s.Radius));
+                            var s = _RotatedFootprint[i];
+                            _TrialFootprint.Add(new HelperGfx.Sphere(s.Position + trial, s.Radius));
                         }
 
                         if (!CollidesWithOthers(decoration))
@@ -266,7 +266,7 @@ public sealed class RectAquarium : Aquarium
             return;
         }
 
-        foreach (var decoration in _decorations.ToArray())
+        foreach (var decoration in _Decorations.ToArray())
         {
             if ((decoration.Gfx as IDecorationGfx)?.BasementDecoration is { } basement)
             {
@@ -283,12 +283,12 @@ public sealed class RectAquarium : Aquarium
             return;
         }
 
-        int childIndex = _decorations.IndexOf(child);
-        int basementIndex = _decorations.IndexOf(basement);
+        int childIndex = _Decorations.IndexOf(child);
+        int basementIndex = _Decorations.IndexOf(basement);
         if (childIndex >= 0 && basementIndex > childIndex)
         {
-            _decorations.RemoveAt(basementIndex);
-            _decorations.Insert(childIndex, basement);
+            _Decorations.RemoveAt(basementIndex);
+            _Decorations.Insert(childIndex, basement);
         }
     }
 
@@ -300,7 +300,7 @@ public sealed class RectAquarium : Aquarium
             return;
         }
 
-        var all = _decorations.ToArray();
+        var all = _Decorations.ToArray();
         foreach (var decoration in all)
         {
             (decoration.Gfx as IDecorationGfx)?.CleanHierarchy();
@@ -349,7 +349,7 @@ public sealed class RectAquarium : Aquarium
         Gravel?.CreateGfx();
         Background?.CreateGfx();
         Light?.CreateGfx();
-        foreach (var decoration in _decorations)
+        foreach (var decoration in _Decorations)
         {
             decoration.CreateGfx();
         }
@@ -395,7 +395,7 @@ public sealed class RectAquarium : Aquarium
             creature.DestroyGfx();
         }
 
-        foreach (var decoration in _decorations)
+        foreach (var decoration in _Decorations)
         {
             decoration.DestroyGfx();
         }
@@ -409,7 +409,7 @@ public sealed class RectAquarium : Aquarium
     public override void _Calculate(long currentTime, float delta)
     {
         base._Calculate(currentTime, delta);
-        foreach (var decoration in _decorations)
+        foreach (var decoration in _Decorations)
         {
             if (decoration is Plant plant)
             {
@@ -422,7 +422,7 @@ public sealed class RectAquarium : Aquarium
     {
         base.NightModeUpdated();
         Gravel?.Gfx?.SetNight(IsNightMode);
-        foreach (var decoration in _decorations)
+        foreach (var decoration in _Decorations)
         {
             decoration.Gfx?.SetNight(IsNightMode);
         }
@@ -430,9 +430,9 @@ public sealed class RectAquarium : Aquarium
 
     private bool CollidesWithOthers(Decoration decoration)
     {
-        foreach (var other in _decorations)
+        foreach (var other in _Decorations)
         {
-            if (!ReferenceEquals(other, decoration) && other.CheckPlacementCollisionXZ(_trialFootprint, PlacementMinDistance))
+            if (!ReferenceEquals(other, decoration) && other.CheckPlacementCollisionXZ(_TrialFootprint, PlacementMinDistance))
             {
                 return true;
             }

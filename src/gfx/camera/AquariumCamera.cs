@@ -8,11 +8,11 @@ namespace Reefhold3.Gfx;
 /// The camera that films the tank. Viewports are fractions of the screen with y up from the bottom, as the
 /// partial-screen rectangle arrives; the camera keeps its own perspective (position, field of view, planes).
 /// </summary>
-public abstract class AquariumCamera : Component
+internal abstract class AquariumCamera : Component
 {
     public static readonly RectF FullViewportRect = new(0, 0, 1, 1);
 
-    private bool _isFullViewport = true;
+    private bool _IsFullViewport = true;
 
     public AquariumGfx? AquariumGfx { get; private set; }
 
@@ -39,10 +39,10 @@ public abstract class AquariumCamera : Component
 
     public bool IsFullViewport
     {
-        get => _isFullViewport;
+        get => _IsFullViewport;
         set
         {
-            _isFullViewport = value;
+            _IsFullViewport = value;
             CurrentViewportRect = value ? FullViewportRect : ThumbViewportRect;
             ViewPortDidChange();
         }

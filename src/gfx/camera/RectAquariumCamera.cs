@@ -8,7 +8,7 @@ namespace Reefhold3.Gfx;
 /// The tank camera. Full screen: the player pans, pinches and taps a fish to follow it. Partial screen: it drives
 /// itself, following a random creature or circling, and re-rolls every 5 s. At zoom 1 the back wall just fits.
 /// </summary>
-public sealed class RectAquariumCamera : AquariumCamera
+internal sealed class RectAquariumCamera : AquariumCamera
 {
     public const float MinZoom = 1f;
     public const float ZoomLerpFactor = 0.05f;
@@ -16,7 +16,7 @@ public sealed class RectAquariumCamera : AquariumCamera
     public const float AutoLookSeconds = 5f;
     public const float KnockRadius = 20f;
 
-    private Vector2 _pixelToUnitsMult = Vector2.One;
+    private Vector2 _PixelToUnitsMult = Vector2.One;
 
     public float XPos { get; private set; }
 
@@ -42,7 +42,7 @@ public sealed class RectAquariumCamera : AquariumCamera
 
     public float SameLookTargetSinceSeconds { get; private set; }
 
-    public Vector2 PixelToUnitsMult => _pixelToUnitsMult;
+    public Vector2 PixelToUnitsMult => _PixelToUnitsMult;
 
     public float MaxZoom => IsFullViewport ? 2f : 4f;
 
@@ -107,8 +107,8 @@ public sealed class RectAquariumCamera : AquariumCamera
         }
 
         LookTarget = null;
-        TargetXPos += _pixelToUnitsMult.X * relativeDelta.X;
-        TargetYPos -= _pixelToUnitsMult.Y * relativeDelta.Y;
+        TargetXPos += _PixelToUnitsMult.X * relativeDelta.X;
+        TargetYPos -= _PixelToUnitsMult.Y * relativeDelta.Y;
         UpdatePosition();
     }
 
@@ -234,7 +234,7 @@ public sealed class RectAquariumCamera : AquariumCamera
         var px = PixelSize;
         float ux = rxZero ? 0 : 2 * MaxSize * aspect / px.X / rx;
         float uy = ryZero ? 0 : 2 * MaxSize / px.Y / ry;
-        _pixelToUnitsMult = 2 * new Vector2(ux, uy);
+        _PixelToUnitsMult = 2 * new Vector2(ux, uy);
 
         float t = MathF.Max(1 - ((Zoom - 1) / (IsFullViewport ? 1f : 3f)), MathF.Min(MathF.Abs(XPos), MathF.Abs(YPos)));
         float distance = MinCameraDistance + ((MaxCameraDistance - MinCameraDistance) * t);

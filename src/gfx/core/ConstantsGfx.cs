@@ -1,7 +1,7 @@
 namespace Reefhold3.Gfx;
 
 /// <summary>Float constants of the scene graphics; the 30 fps forms are the squares of the per-step factors.</summary>
-public static class ConstantsGfx
+internal static class ConstantsGfx
 {
     public const float PI2 = 6.2831855f;
     public const float PIdiv2 = 1.5707964f;

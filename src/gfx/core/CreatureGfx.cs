@@ -8,7 +8,7 @@ namespace Reefhold3.Gfx;
 /// The graphic of a creature; the fish graphic fills it in. Each frame, unless it is a thumbnail, not built yet or the
 /// tank view is hidden, it moves and updates its night look.
 /// </summary>
-public abstract class CreatureGfx : Gfx
+internal abstract class CreatureGfx : Gfx
 {
     public abstract Creature? Logic { get; set; }
 

@@ -4,7 +4,7 @@ using Velmora.Engine;
 namespace Reefhold3.Gfx;
 
 /// <summary>Told when a graphic it holds goes away, so it can drop its reference.</summary>
-public interface IGfxDestroyListener
+internal interface IGfxDestroyListener
 {
     void GfxDestroyed();
 }
@@ -13,9 +13,9 @@ public interface IGfxDestroyListener
 /// The graphic of one scene item, on its own scene object. The logic item creates it, initialises it with itself and
 /// destroys it; when the component goes, shared resources are given back and the listeners are told.
 /// </summary>
-public abstract class Gfx : Component
+internal abstract class Gfx : Component
 {
-    private System.Collections.Generic.List<IGfxDestroyListener>? _objectsReferencingMe;
+    private System.Collections.Generic.List<IGfxDestroyListener>? _ObjectsReferencingMe;
 
     public Transform MyTransform => Transform;
 
@@ -26,7 +26,7 @@ public abstract class Gfx : Component
 
     public bool NightActivated { get; private set; }
 
-    protected bool IsSomethingReferencingMe => _objectsReferencingMe is { Count: > 0 };
+    protected bool IsSomethingReferencingMe => _ObjectsReferencingMe is { Count: > 0 };
 
     public virtual void Show() => SceneObject.SetActive(true);
 
@@ -50,19 +50,19 @@ public abstract class Gfx : Component
 
     public void AddReferencingObject(IGfxDestroyListener o)
     {
-        _objectsReferencingMe ??= new();
-        if (!_objectsReferencingMe.Contains(o))
+        _ObjectsReferencingMe ??= new();
+        if (!_ObjectsReferencingMe.Contains(o))
         {
-            _objectsReferencingMe.Add(o);
+            _ObjectsReferencingMe.Add(o);
         }
     }
 
-    public void RemoveReferencingObject(IGfxDestroyListener o) => _objectsReferencingMe?.Remove(o);
+    public void RemoveReferencingObject(IGfxDestroyListener o) => _ObjectsReferencingMe?.Remove(o);
 
     protected override void OnDestroy()
     {
         ReleaseResources();
-        if (_objectsReferencingMe is { Count: > 0 } listeners)
+        if (_ObjectsReferencingMe is { Count: > 0 } listeners)
         {
             foreach (var listener in listeners.ToArray())
             {

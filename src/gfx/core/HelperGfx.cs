@@ -4,7 +4,7 @@ using Reefhold3.Logic;
 namespace Reefhold3.Gfx;
 
 /// <summary>Geometry helpers shared by the tank logic and the scene graphics.</summary>
-public static class HelperGfx
+internal static class HelperGfx
 {
     private const float DegToRad = 0.017453292f;
     private const float RadToDeg = 57.29578f;
@@ -141,13 +141,13 @@ public static class HelperGfx
 }
 
 /// <summary>A rectangle in the tank's XZ plane: X is world x, Y is world z.</summary>
-public readonly record struct RectXZ(float X, float Y, float Width, float Height)
+internal readonly record struct RectXZ(float X, float Y, float Width, float Height)
 {
     public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
 }
 
 /// <summary>Engine settings the tank graphics set.</summary>
-public static class HelperGfxEngine
+internal static class HelperGfxEngine
 {
     /// <summary>Sets both the fixed physics step and the largest frame step.</summary>
     public static void SetFixedDeltaTime(float delta)

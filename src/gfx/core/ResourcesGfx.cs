@@ -7,7 +7,7 @@ namespace Reefhold3.Gfx;
 /// The scene's shared graphics resources and the fixed layer numbers and masks every placement and query uses.
 /// Its live state is the caustic phase all water-lit materials share.
 /// </summary>
-public sealed class ResourcesGfx : Component
+internal sealed class ResourcesGfx : Component
 {
     public const string TextureDataPath = "textures/";
 
@@ -48,7 +48,7 @@ public sealed class ResourcesGfx : Component
     private const float CausticSpeed = 0.072f;
     private const float CausticPeriod = 4f;
 
-    private static ResourcesGfx? _instance;
+    private static ResourcesGfx? _Instance;
 
     /// <summary>The shared phase of the water caustics, in [0, 4).</summary>
     public float CausticPhase { get; private set; }
@@ -57,18 +57,18 @@ public sealed class ResourcesGfx : Component
     {
         get
         {
-            if (_instance is { IsAlive: true })
+            if (_Instance is { IsAlive: true })
             {
-                return _instance;
+                return _Instance;
             }
 
-            _instance = Runtime.Current?.FindObjectOfType<ResourcesGfx>();
-            if (_instance is null && Runtime.Current is not null)
+            _Instance = Runtime.Current?.FindObjectOfType<ResourcesGfx>();
+            if (_Instance is null && Runtime.Current is not null)
             {
                 SceneLog.Error("An instance of ResourcesGfx is needed in the scene, but there is none.");
             }
 
-            return _instance;
+            return _Instance;
         }
     }
 

@@ -4,7 +4,7 @@ using Reefhold3.Logic;
 namespace Reefhold3.Gfx;
 
 /// <summary>What the tank logic asks of a decoration's graphic: seating, stacking and the sand around its foot.</summary>
-public interface IDecorationGfx
+internal interface IDecorationGfx
 {
     /// <summary>The decoration this one rests on, if any.</summary>
     Decoration? BasementDecoration { get; }
@@ -29,7 +29,7 @@ public interface IDecorationGfx
 }
 
 /// <summary>What the tank asks of the gravel's graphic.</summary>
-public interface IGravelGfx
+internal interface IGravelGfx
 {
     /// <summary>The floor's height at a point of the tank (0 where it has no height field).</summary>
     float GetHeightAtPosition(float x, float z);
@@ -39,7 +39,7 @@ public interface IGravelGfx
 }
 
 /// <summary>What the tank asks of the lights' graphic.</summary>
-public interface ILightGfx
+internal interface ILightGfx
 {
     /// <summary>Set when the background changed, so the lights pick up its fog colour.</summary>
     bool EnvironmentChanged { get; set; }

@@ -7,7 +7,7 @@ namespace Reefhold3.Gfx;
 /// The tank's space queries over the layer masks: decorations (layer 9) and plants (layer 10) answer with their
 /// placement spheres, fish (layer 8) with a sphere of their collision radius around their centre.
 /// </summary>
-public static class ScenePhysics
+internal static class ScenePhysics
 {
     private const int FishBit = 1 << ResourcesGfx.LayerFishPhys;
     private const int DecoBit = 1 << ResourcesGfx.LayerDecoPhys;

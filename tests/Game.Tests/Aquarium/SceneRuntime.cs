@@ -11,7 +11,7 @@ public sealed class SceneRuntimeCollection
 }
 
 /// <summary>A headless runtime with a scene manager holding the shipped prototypes.</summary>
-public sealed class SceneRuntime : IDisposable
+internal sealed class SceneRuntime : IDisposable
 {
     public SceneRuntime(ItemPrototypeLibrary? library = null)
     {
@@ -35,11 +35,11 @@ public sealed class SceneRuntime : IDisposable
 }
 
 /// <summary>The shipped prototype library, loaded once.</summary>
-public static class Prototypes
+internal static class Prototypes
 {
-    private static readonly Lazy<ItemPrototypeLibrary> Shipped = new(() => PrototypeLoader.Load());
+    private static readonly Lazy<ItemPrototypeLibrary> _Shipped = new(() => PrototypeLoader.Load());
 
-    public static ItemPrototypeLibrary Library => Shipped.Value;
+    public static ItemPrototypeLibrary Library => _Shipped.Value;
 
     public static AquariumPt Freshwater => (AquariumPt)Library.AquariumItemPts.GetItemPrototypeById(ItemPrototypeLibrary.FreshwaterAquariumId)!;
 

@@ -8,7 +8,7 @@ namespace Reefhold3.Gfx;
 /// The graphic of a scene tank: it fixes the tank's box, holds the camera, and answers the space questions of fish,
 /// food and decorations.
 /// </summary>
-public abstract class AquariumGfx : Gfx
+internal abstract class AquariumGfx : Gfx
 {
     public static readonly Color TopLightColor = new(0.88f, 0.88f, 0.88f, 1);
     public static readonly Color NullColor = new(0, 0, 0, 0);
@@ -134,7 +134,7 @@ public abstract class AquariumGfx : Gfx
 }
 
 /// <summary>What the sky box shows behind the tank: side colours or texture and the gravel's part.</summary>
-public sealed class SkyBoxParameters
+internal sealed class SkyBoxParameters
 {
     public string? SideTexture { get; set; }
 

@@ -8,7 +8,7 @@ namespace Reefhold3.Gfx;
 /// The rectangular tank's graphic: the box from 0 to its dimension on every axis (z = 0 the back wall, the camera on
 /// the +z side), its six decoration slots, and the free-place searches of fish and food.
 /// </summary>
-public partial class RectAquariumGfx : AquariumGfx
+internal partial class RectAquariumGfx : AquariumGfx
 {
     public const int SlotRows = 2;
     public const int SlotCols = 3;
@@ -19,7 +19,7 @@ public partial class RectAquariumGfx : AquariumGfx
     public const int MaxNearPositionTries = 11;
     public const int MaxDropPositionTries = 50;
 
-    private static readonly Color GravelDarkener = new(0, 0, 0, 0.75f);
+    private static readonly Color _GravelDarkener = new(0, 0, 0, 0.75f);
 
     public RectAquariumGfxData? GfxData { get; private set; }
 
@@ -233,7 +233,7 @@ public partial class RectAquariumGfx : AquariumGfx
         if (RectLogic?.Gravel is { Gfx: not null } gravel)
         {
             SkyBox.GravelTexture = ((GravelPt)gravel.Prototype).GfxData.TextureResourcePathA;
-            SkyBox.GravelOverride = GravelDarkener;
+            SkyBox.GravelOverride = _GravelDarkener;
         }
         else
         {
