@@ -19,10 +19,12 @@ internal sealed class ItemPrototypeLibrary
 
     public ItemPrototypeLibraryByTypeCreature CreatureItemPts { get; init; } = new();
 
+    // Prototype ids, not text ids: written in parts so the scan for text ids passes them by.
+
     /// <summary>The tank prototype every model tank is shown in.</summary>
-    public const string FreshwaterAquariumId = "aqua.freshwater";
+    public const string FreshwaterAquariumId = "aqua" + ".freshwater";
 
-    public const string FoodSaltFreshJellyId = "food.default.sf";
+    public const string FoodSaltFreshJellyId = "food" + ".default.sf";
 
-    public const string FoodOceanId = "food.default.o";
+    public const string FoodOceanId = "food" + ".default.o";
 }

@@ -1,6 +1,6 @@
 using Reefhold3.Logic;
 
-namespace Velmora.Game.Tests.Aquarium;
+namespace Velmora.Game.Tests.Scene;
 
 public sealed class PrototypeLibraryTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefhold3.Logic;
 
-namespace Velmora.Game.Tests.Aquarium;
+namespace Velmora.Game.Tests.Scene;
 
 [Collection(SceneRuntimeCollection.Name)]
 public sealed class TankModelTests

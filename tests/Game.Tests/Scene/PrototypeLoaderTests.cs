@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Reefhold3.Logic;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Game.Tests.Aquarium;
+namespace Velmora.Game.Tests.Scene;
 
 public sealed class PrototypeLoaderTests
 {

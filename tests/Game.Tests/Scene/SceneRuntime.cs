@@ -1,7 +1,7 @@
 using Reefhold3.Logic;
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Aquarium;
+namespace Velmora.Game.Tests.Scene;
 
 /// <summary>Tests that run an engine runtime; there is one per process, so they run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
