@@ -4,7 +4,8 @@ using Velmora.Engine;
 namespace Velmora.Aquarium.Script;
 
 /// <summary>
-/// Reads an automation script: one step per line, words separated by spaces, "#" starts a comment.
+/// Reads an automation script: one step per line, words separated by spaces, "#" starts a comment; a word in
+/// double quotes may hold spaces, for object names such as "Spin button".
 /// <code>
 /// wait SECONDS                 wait real time
 /// frames N                     wait N frames
@@ -40,12 +41,14 @@ public static class ScriptParser
                 continue;
             }
 
-            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            steps.Add(ParseStep(number, words));
+            steps.Add(ParseStep(number, Words(line)));
         }
 
         return steps;
     }
+
+    private static string[] Words(string line) =>
+        [.. System.Text.RegularExpressions.Regex.Matches(line, "\"([^\"]*)\"|(\\S+)").Select(m => m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value)];
 
     private static ScriptStep ParseStep(int line, string[] w)
     {

@@ -300,7 +300,8 @@ public sealed partial class GameManager
 
     private static void Done(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
 
-    private void OkayMessage(Tessel.Infrastructure.Text.String message, Action? afterClose = null)
+    /// <summary>A one-button message with "general.okay"; its button and cancel both close it, then <paramref name="afterClose"/> runs.</summary>
+    public void OkayMessage(Tessel.Infrastructure.Text.String message, Action? afterClose = null)
     {
         void Close(MessageWindowBase.ParametersBase.ClickAction click)
         {

@@ -44,6 +44,14 @@ public sealed class ScriptParserTests
         Assert.Equal(3, steps[1].Line);
     }
 
+    [Fact]
+    public void A_quoted_name_keeps_its_spaces()
+    {
+        var steps = ScriptParser.Parse(["click \"Canvas/Windows/MainWindow/Menu/Spin button\"", "drag \"Canvas/Slot 1\" \"Canvas/Slot 2\" 0.8"]);
+        Assert.Equal("Canvas/Windows/MainWindow/Menu/Spin button", steps[0].Path);
+        Assert.Equal(("Canvas/Slot 1", "Canvas/Slot 2", 0.8), (steps[1].Path, steps[1].Target, steps[1].Seconds));
+    }
+
     [Theory]
     [InlineData("wiat 1", "line 1: unknown step \"wiat\"")]
     [InlineData("wait", "\"wait\" takes 1 argument, not 0")]
