@@ -69,24 +69,24 @@ internal static class Program
         Rgb[] quartz = [Rgb.Hex(0xF4F4F2), Rgb.Hex(0xE6E8EC), Rgb.Hex(0xDCD6D0), Rgb.Hex(0xEFE3E3)];
         Rgb[] lava = [Rgb.Hex(0x4A2A24), Rgb.Hex(0x3A2220), Rgb.Hex(0x5C3026), Rgb.Hex(0x2E1E1C)];
 
-        yield return ("sand-a", Rgb.Hex(0xC8B084), [new(64, sand, Gap: 0.02f, Roundness: 0.5f, Bump: 0.25f, Grain: 0.1f, Specular: 0.02f)]);
-        yield return ("sand-b", Rgb.Hex(0xB89E72), [
+        yield return ("sand_a", Rgb.Hex(0xC8B084), [new(64, sand, Gap: 0.02f, Roundness: 0.5f, Bump: 0.25f, Grain: 0.1f, Specular: 0.02f)]);
+        yield return ("sand_b", Rgb.Hex(0xB89E72), [
             new(48, sand, Gap: 0.03f, Roundness: 0.5f, Bump: 0.3f, Grain: 0.12f, Specular: 0.02f),
             new(12, [Rgb.Hex(0xF1E6D4), Rgb.Hex(0xD9C7A9)], Coverage: 0.18f, Gap: 0.25f, Roundness: 0.2f, Specular: 0.15f)]);
-        yield return ("pebbles-a", Rgb.Hex(0x4F463D), [new(10, river, Gap: 0.05f, Roundness: 0.3f, Specular: 0.12f, Grain: 0.08f)]);
-        yield return ("pebbles-b", Rgb.Hex(0x5A5046), [
+        yield return ("pebbles_a", Rgb.Hex(0x4F463D), [new(10, river, Gap: 0.05f, Roundness: 0.3f, Specular: 0.12f, Grain: 0.08f)]);
+        yield return ("pebbles_b", Rgb.Hex(0x5A5046), [
             new(24, river, Gap: 0.04f, Roundness: 0.3f, Specular: 0.1f),
             new(8, river, Coverage: 0.35f, Gap: 0.12f, Roundness: 0.3f, Specular: 0.14f)]);
-        yield return ("blackgravel-a", Rgb.Hex(0x141416), [new(16, black, Gap: 0.05f, Roundness: 0.18f, Warp: 0.1f, Specular: 0.25f, Shine: 40f)]);
-        yield return ("blackgravel-b", Rgb.Hex(0x1A1A1D), [new(28, black, Gap: 0.05f, Roundness: 0.2f, Warp: 0.1f, Specular: 0.2f, Shine: 40f)]);
-        yield return ("coralsand-a", Rgb.Hex(0xD9AFA3), [new(56, coral, Gap: 0.02f, Roundness: 0.5f, Bump: 0.3f, Grain: 0.1f, Specular: 0.03f)]);
-        yield return ("coralsand-b", Rgb.Hex(0xCF9E91), [
+        yield return ("blackgravel_a", Rgb.Hex(0x141416), [new(16, black, Gap: 0.05f, Roundness: 0.18f, Warp: 0.1f, Specular: 0.25f, Shine: 40f)]);
+        yield return ("blackgravel_b", Rgb.Hex(0x1A1A1D), [new(28, black, Gap: 0.05f, Roundness: 0.2f, Warp: 0.1f, Specular: 0.2f, Shine: 40f)]);
+        yield return ("coralsand_a", Rgb.Hex(0xD9AFA3), [new(56, coral, Gap: 0.02f, Roundness: 0.5f, Bump: 0.3f, Grain: 0.1f, Specular: 0.03f)]);
+        yield return ("coralsand_b", Rgb.Hex(0xCF9E91), [
             new(40, coral, Gap: 0.03f, Roundness: 0.5f, Bump: 0.35f, Grain: 0.1f),
             new(10, [Rgb.Hex(0xF6EDE6), Rgb.Hex(0xE89A8A), Rgb.Hex(0xF0C7B8)], Coverage: 0.3f, Gap: 0.18f, Roundness: 0.15f, Porous: 0.3f, Specular: 0.05f)]);
-        yield return ("quartz-a", Rgb.Hex(0x9C9A98), [new(14, quartz, Gap: 0.04f, Roundness: 0.12f, Warp: 0.08f, Specular: 0.45f, Shine: 60f, ColorJitter: 0.06f)]);
-        yield return ("quartz-b", Rgb.Hex(0xA8A29C), [new(24, quartz, Gap: 0.04f, Roundness: 0.14f, Warp: 0.08f, Specular: 0.35f, Shine: 50f, ColorJitter: 0.08f)]);
-        yield return ("lava-a", Rgb.Hex(0x1C1211), [new(12, lava, Gap: 0.05f, Roundness: 0.22f, Warp: 0.35f, Porous: 0.55f, Specular: 0.05f)]);
-        yield return ("lava-b", Rgb.Hex(0x221614), [
+        yield return ("quartz_a", Rgb.Hex(0x9C9A98), [new(14, quartz, Gap: 0.04f, Roundness: 0.12f, Warp: 0.08f, Specular: 0.45f, Shine: 60f, ColorJitter: 0.06f)]);
+        yield return ("quartz_b", Rgb.Hex(0xA8A29C), [new(24, quartz, Gap: 0.04f, Roundness: 0.14f, Warp: 0.08f, Specular: 0.35f, Shine: 50f, ColorJitter: 0.08f)]);
+        yield return ("lava_a", Rgb.Hex(0x1C1211), [new(12, lava, Gap: 0.05f, Roundness: 0.22f, Warp: 0.35f, Porous: 0.55f, Specular: 0.05f)]);
+        yield return ("lava_b", Rgb.Hex(0x221614), [
             new(22, lava, Gap: 0.05f, Roundness: 0.22f, Warp: 0.35f, Porous: 0.5f, Specular: 0.05f),
             new(32, [Rgb.Hex(0xE0702A), Rgb.Hex(0xC85A20)], Coverage: 0.05f, Gap: 0.3f, Roundness: 0.1f, Specular: 0.2f)]);
     }
