@@ -24,7 +24,9 @@ public static partial class Scenes
     public static void Register(Runtime runtime, bool gallery)
     {
         var showcase = Velmora.Idle.UI.UIShowcaseScene.Configure(Environment.GetCommandLineArgs());
-        runtime.Scenes.Register(Splash, () => BuildSplash(showcase ? Velmora.Idle.UI.UIShowcaseScene.Name : gallery ? Gallery.GalleryScene.Name : Boot));
+        var tankShowcase = Reefhold3.Gfx.TankShowcaseScene.Configure(Environment.GetCommandLineArgs());
+        runtime.Scenes.Register(Splash, () => BuildSplash(tankShowcase ? Reefhold3.Gfx.TankShowcaseScene.Name : showcase ? Velmora.Idle.UI.UIShowcaseScene.Name : gallery ? Gallery.GalleryScene.Name : Boot));
+        runtime.Scenes.Register(Reefhold3.Gfx.TankShowcaseScene.Name, Reefhold3.Gfx.TankShowcaseScene.Build);
         runtime.Scenes.Register(Boot, BuildBoot);
         runtime.Scenes.Register(Main, BuildMain);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefhold3.Gfx.Terrain;
+using TerrainGrid = Reefhold3.Gfx.Terrain.Terrain;
 using Velmora.Engine;
 
 namespace Reefhold3.Gfx;
@@ -54,7 +55,7 @@ internal partial class GravelGfx
 
     /// <summary>Builds the floor of a tank of X × Z tiles from a seed; every draw comes from the shared
     /// generator in a fixed order, which is reseeded from the clock at the end.</summary>
-    public static Terrain.Terrain CreateTerrain(
+    public static TerrainGrid CreateTerrain(
         bool createCollider,
         int XTileCount,
         int ZTileCount,
@@ -130,7 +131,7 @@ internal partial class GravelGfx
             normals[v] = useCount[v] > 0 ? normalSum[v] / useCount[v] : Vector3.UnitY;
         }
 
-        var terrain = new Terrain.Terrain(X, Z);
+        var terrain = new TerrainGrid(X, Z);
         var indices = new int[(6 * X * Z) + (12 * Z)];
         smallStonePositions = new List<Vector3>();
         Span<int> corners = stackalloc int[4];

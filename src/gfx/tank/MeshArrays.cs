@@ -30,4 +30,44 @@ internal sealed class MeshArrays
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>An engine mesh of these streams with its bounds; channels left null stay empty.</summary>
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh(name) { Vertices = Positions };
+        if (Normals is not null)
+        {
+            mesh.Normals = Normals;
+        }
+
+        if (Uv is not null)
+        {
+            mesh.Uv = Uv;
+        }
+
+        if (Uv2 is not null)
+        {
+            mesh.Uv2 = Uv2;
+        }
+
+        if (Uv3 is not null)
+        {
+            mesh.Uv3 = Uv3;
+        }
+
+        if (Colors is not null)
+        {
+            var colors = new VertexColor[Colors.Length];
+            for (int i = 0; i < colors.Length; i++)
+            {
+                colors[i] = VertexColor.From(Colors[i]);
+            }
+
+            mesh.Colors = colors;
+        }
+
+        mesh.SetIndices(0, Indices);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 }

@@ -358,6 +358,13 @@ internal static class TankShaders
         }
     }
 
+    /// <summary>Puts every water-lit material at one point of the caustics loop (0..4).</summary>
+    public static void SetCausticPhase(float phase)
+    {
+        Register();
+        Shader.SetGlobalFloat("_CausticPhase", phase);
+    }
+
     private static Shader Get(string name)
     {
         Register();
@@ -397,5 +404,6 @@ internal static class TankShaders
         s.SetDefaultTexture("_Shadow", Texture2D.Black);
         s.SetDefaultTexture("_DynamicShadow", Texture2D.Black);
         s.SetDefaultVector("_ShadowMapRect", new System.Numerics.Vector4(0, 0, 55, 25));
+        s.SetDefaultTexture("_CausticTex", Caustics);
     }
 }

@@ -40,6 +40,7 @@ public static class CommandLine
     // declared here so that the parser knows them and still refuses anything unknown.
     private static readonly Option<bool> _Gallery3D = new("--gallery3d") { Description = "Open the 3D gallery instead of the game." };
     private static readonly Option<string?> _UIShowcase = new("--ui-showcase") { Description = "Open one page of the window showcase." };
+    private static readonly Option<string?> _TankShowcase = new("--tank-showcase") { Description = "Open one page of the tank floor, wall and lights showcase." };
     private static readonly Option<string?> _Language = new("--language") { Description = "The showcase's language (English or German)." };
     private static readonly Option<string?> _SafeArea = new("--safe-area") { Description = "Simulate a screen cut-out: x,y,width,height in pixels from the bottom-left." };
 
@@ -48,7 +49,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _UIShowcase, _Language,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _UIShowcase, _TankShowcase, _Language,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Velmora.Engine;
+
+namespace Reefhold3.Gfx;
+
+/// <summary>
+/// The two top-down shadow maps of the tank (x 0..55, z 0..25 seen from above, shadow amount in red): the static
+/// one of the decorations ("_Shadow"), rendered on request and blurred at half size, and the dynamic one of the
+/// fish ("_DynamicShadow", keyword M_DYN_SHADOW), rendered every frame while dynamic shadows are on. The cameras
+/// draw the casters with the shadow-caster shader instead of the engine's own shadow maps.
+/// </summary>
+internal static class ShadowMapGenerator
+{
+    public const float FarPlane = 100f;
+    public const int MapSize = 512;
+    public const string DynamicShadowKeyword = "M_DYN_SHADOW";
+
+    private static SceneObject? _ParentGO;
+    private static Camera? _RenderCameraStatic;
+    private static Camera? _RenderCameraDynamic;
+    private static MyBlur? _StaticBlur;
+
+    public static SceneObject ParentGO
+    {
+        get
+        {
+            if (_ParentGO is not { IsAlive: true })
+            {
+                _ParentGO = new SceneObject("ShadowMapGenerator") { Layer = 0 };
+                _ParentGO.KeepAcrossLoads();
+            }
+
+            return _ParentGO;
+        }
+    }
+
+    public static Camera? RenderCameraStatic => _RenderCameraStatic is { IsAlive: true } c ? c : null;
+
+    public static Camera? RenderCameraDynamic => _RenderCameraDynamic is { IsAlive: true } c ? c : null;
+
+    /// <summary>How many times the static map was rendered (it is refreshed only when the static scene changes).</summary>
+    public static int StaticRenders { get; private set; }
+
+    /// <summary>Renders the decorations' shadows once and blurs them.</summary>
+    public static void ComputeStaticShadowMap()
+    {
+        if (RenderCameraStatic is null)
+        {
+            var format = RenderTextureFormat.Rgb565;
+            _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, TankLayers.MaskDecoGfx, format, "_Shadow", out _);
+            _RenderCameraStatic.Enabled = false;
+            _StaticBlur = _RenderCameraStatic.SceneObject.AddComponent<MyBlur>();
+            EngineLog.Info("Static Shadow Texture created: " + format);
+            EngineLog.Info("Shadow camera static initialized: " + _RenderCameraStatic.Name);
+        }
+
+        _RenderCameraStatic!.Render();
+        StaticRenders++;
+        EngineLog.Info("Shadow map static rendered");
+    }
+
+    /// <summary>Creates the fish shadow camera when dynamic shadows are on, and drops it with its map when off.</summary>
+    public static void RefreshDynamicShadowCamera(bool useDynamicShadows)
+    {
+        if (useDynamicShadows)
+        {
+            Shader.EnableKeyword(DynamicShadowKeyword);
+            if (RenderCameraDynamic is null)
+            {
+                var format = RenderTextureFormat.Rg16;
+                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, TankLayers.MaskCreatureGfx, format, "_DynamicShadow", out _);
+                EngineLog.Info("Dynamic Shadow Texture created: " + format);
+            }
+
+            return;
+        }
+
+        Shader.DisableKeyword(DynamicShadowKeyword);
+        if (RenderCameraDynamic is { } cam)
+        {
+            Shader.SetGlobalTexture("_DynamicShadow", null);
+            cam.TargetTexture?.Release();
+            cam.TargetTexture = null;
+            cam.SceneObject.Destroy();
+        }
+
+        _RenderCameraDynamic = null;
+    }
+
+    public static Texture? GetDynShadowTexture() => RenderCameraDynamic?.TargetTexture;
+
+    private static Camera NewCamera(string name, float height, int mask, RenderTextureFormat format, string globalName, out RenderTexture target)
+    {
+        target = new RenderTexture(MapSize, MapSize, false, format) { Name = globalName };
+        Shader.SetGlobalTexture(globalName, target);
+        var o = new SceneObject(name);
+        o.Transform.SetParent(ParentGO.Transform, false);
+        o.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        o.Transform.LocalPosition = new Vector3(27.5f, height, 12.5f);
+        var cam = o.AddComponent<Camera>();
+        cam.TargetTexture = target;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.ClearColor = new Color(0, 0, 0, 0);
+        cam.Depth = -100;
+        cam.CullingMask = mask;
+        cam.Orthographic = true;
+        cam.OrthographicSize = 12.5f;
+        cam.AspectOverride = 2.2f;
+        cam.NearClipPlane = 0f;
+        cam.FarClipPlane = FarPlane + 1;
+        cam.ReplacementShader = ShaderLibrary.ShadowCaster;
+        return cam;
+    }
+}
+
+/// <summary>Blurs its camera's target once after each render: one horizontal and one vertical pass at half size.</summary>
+internal sealed class MyBlur : Component
+{
+    public const int Downscaling = 2;
+
+    private static Material? _Material;
+    private Camera? _Camera;
+
+    /// <summary>The blur shader; the engine's nine-tap blur unless set.</summary>
+    public Shader? BlurShader { get; set; }
+
+    public static Material Material => _Material ??= new Material(ShaderLibrary.Blur, "Shadow blur");
+
+    protected override void Awake()
+    {
+        _Camera = SceneObject.GetComponent<Camera>();
+        if (_Camera is not null)
+        {
+            _Camera.Rendered += Blur;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_Camera is not null)
+        {
+            _Camera.Rendered -= Blur;
+        }
+    }
+
+    private void Blur(Camera camera)
+    {
+        if (camera.TargetTexture is { } target)
+        {
+            if (BlurShader is not null && !ReferenceEquals(Material.Shader, BlurShader))
+            {
+                Material.Shader = BlurShader;
+            }
+
+            Graphics.BlurHalfSize(target, Material);
+        }
+    }
+}
