@@ -1,0 +1,56 @@
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
+using Velmora.Tessel.Infrastructure;
+
+namespace Velmora.Idle;
+
+/// <summary>
+/// The main screen's side of the game manager: the main window at the bottom of the stack for every game, the
+/// boosted rate the model stores, and the drag and context-menu states the model's tutorial asks for.
+/// </summary>
+public sealed partial class GameManager
+{
+    private SceneObject? _CoinsCalculatorObject;
+
+    /// <summary>The main window of the running game, none before the first game starts.</summary>
+    internal MainWindow? MainWindow { get; private set; }
+
+    partial void OpenMainWindowUI()
+    {
+        if (UIRoots.Current is null || Game is not { } game)
+        {
+            return;
+        }
+
+        if (MainWindow is { } old && WindowManager.Instance.IsOpen(old))
+        {
+            WindowManager.Instance.CloseThisAndAllAbove(old);
+        }
+
+        MainWindow = UI.MainWindow.Create(new Window.Parameters(game));
+        WindowManager.Instance.OpenWindow(MainWindow);
+    }
+
+    /// <summary>One calculator per game: its cached booster and timed boost belong to the game it was made for.</summary>
+    partial void SetupCoinsCalculatorUI(IGame game)
+    {
+        if (_CoinsCalculatorObject is not null)
+        {
+            StagioHelper.DestroySceneObject(_CoinsCalculatorObject);
+        }
+
+        _CoinsCalculatorObject = new SceneObject("Coins calculator");
+        _CoinsCalculatorObject.Transform.SetParent(Transform);
+        var calculator = _CoinsCalculatorObject.AddComponent<BoostedCoinsCalculator>();
+        calculator.Game = game;
+        if (game is ICoinsAccumulator accumulator)
+        {
+            calculator.SetCoinsAccumulator(accumulator, value => SetCoinsPerSecond(game, value));
+        }
+    }
+
+    partial void IsDraggingUI(ref bool dragging) => dragging = DragDropManager.HasInstance && DragDropManager.Instance.IsDragging;
+
+    partial void IsContextMenuOpenUI(ref bool open) => open = ContextMenuManager.HasInstance && ContextMenuManager.Instance.IsOpen;
+}
