@@ -9,9 +9,10 @@ internal static class ListHost
 {
     public const float RowSpacing = 6;
 
-    public static T Build<T, TParams>(RectTransform parent, string name, TParams parameters)
-        where T : Component, new()
-        where TParams : ListViewParams
+    public static T Build<T, TParams, TViewHolder>(RectTransform parent, string name, TParams parameters)
+        where T : RecyclingListView<TParams, TViewHolder>, new()
+        where TParams : ListViewParams, new()
+        where TViewHolder : BaseItemViewsHolder
     {
         var host = UIBuild.Rect(name, parent).Stretch();
         var catcher = UIBuild.Image(host, "Touch area", null, Color.Clear, raycast: true);
@@ -25,6 +26,8 @@ internal static class ListHost
         parameters.Content = scroll.Content;
         parameters.ContentSpacing = RowSpacing;
         parameters.ContentPadding = new RectOffset(36, 36, 20, 40);
-        return host.SceneObject.AddComponent<T>();
+        var list = host.SceneObject.AddComponent<T>();
+        list.Parameters = parameters;
+        return list;
     }
 }

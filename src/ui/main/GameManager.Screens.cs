@@ -50,6 +50,22 @@ public sealed partial class GameManager
         }
     }
 
+    partial void OpenShopWindowScreens(ShopTypes firstTab)
+    {
+        if (Game is { } game && !WindowManager.Instance.IsOpen(typeof(ShopWindow)))
+        {
+            WindowManager.Instance.OpenWindow(ShopWindow.Create(new ShopWindow.Parameters(game, firstTab)));
+        }
+    }
+
+    partial void OpenEnjoyTankWindowScreens()
+    {
+        if (!WindowManager.Instance.IsOpen(typeof(EnjoyTankWindow)))
+        {
+            WindowManager.Instance.OpenWindow(EnjoyTankWindow.Create());
+        }
+    }
+
     partial void IsDraggingUI(ref bool dragging) => dragging = DragDropManager.HasInstance && DragDropManager.Instance.IsDragging;
 
     partial void IsContextMenuOpenUI(ref bool open) => open = ContextMenuManager.HasInstance && ContextMenuManager.Instance.IsOpen;

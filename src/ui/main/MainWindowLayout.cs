@@ -19,8 +19,8 @@ internal static class MainWindowLayout
     public const float MenuHeight = 210;
     public const int SlotColumns = 5;
     public const int SlotRows = 4;
-    public const float SlotSize = 150;
-    public const float SlotSpacing = 14;
+    public const float SlotSize = 128;
+    public const float SlotSpacing = 12;
 
     public static readonly Color Frame = Color.FromHex("#0B3357");
     public static readonly Color FrameDeep = Color.FromHex("#072440");
@@ -184,7 +184,7 @@ internal static class MainWindowLayout
         {
             var column = i % SlotColumns;
             var row = i / SlotColumns;
-            var cell = UIBuild.Rect("Slot " + i, grid);
+            var cell = UIBuild.Rect("Slot" + i, grid);
             cell.SetAll(new Vector2(0, 1), new Vector2(0, 1), new Vector2(column * (SlotSize + SlotSpacing), -row * (SlotSize + SlotSpacing)), new Vector2(SlotSize, SlotSize), new Vector2(0, 1));
             slots[i] = BuildCreatureSlot(cell, (byte)i);
         }
@@ -272,6 +272,7 @@ internal static class MainWindowLayout
     {
         var row = UIBuild.Group<HorizontalLayoutGroup>(root, "Menu", 14, TextAnchor.MiddleCenter, new RectOffset(Margin, Margin, 18, 26));
         row.ChildForceExpandWidth = true;
+        row.ChildForceExpandHeight = true;
         row.RectTransform.Place(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, MenuHeight));
         foreach (var type in new[] { WhiteButtonTypes.Shop, WhiteButtonTypes.TimeWarp, WhiteButtonTypes.Spin, WhiteButtonTypes.Quests, WhiteButtonTypes.Settings })
         {

@@ -27,44 +27,22 @@ internal static class ScreensShell
         }
     }
 
-    /// <summary>Opens the shop; its window registers itself here so the main screen need not know it.</summary>
-    public static void OpenShopWindow() => Open(WhiteButtonTypes.Shop);
+    private static GameManager? Manager => GameManager.InstanceIfAlive;
 
-    public static void OpenTimeWarpWindow() => Open(WhiteButtonTypes.TimeWarp);
+    public static void OpenShopWindow() => Manager?.OpenShopWindow();
 
-    public static void OpenEnjoyTankWindow()
-    {
-        if (WindowManager.Instance.IsOpen(typeof(EnjoyTankWindow)))
-        {
-            return;
-        }
+    public static void OpenTimeWarpWindow() => Manager?.OpenTimeWarpWindow();
 
-        if (GameShell.Game is { } game)
-        {
-            game.IsFullscreen = true;
-        }
+    public static void OpenEnjoyTankWindow() => Manager?.OpenEnjoyTankWindow();
 
-        WindowManager.Instance.OpenWindow(EnjoyTankWindow.Create());
-    }
+    public static void ShowLargeNumberInformationMessage() => Manager?.ShowLargeNumberInformationMessage();
 
-    private static void Open(WhiteButtonTypes type)
-    {
-        if (WhiteButtonTypeExtensions.Openers.TryGetValue(type, out var open))
-        {
-            open();
-        }
-    }
+    /// <summary>Names what is missing, and offers a video for small amounts of coins.</summary>
+    public static void ShowInsufficientFundsMessage(IIndividualFunds missing) => Manager?.ShowInsufficientFundsMessage(missing);
 
-    public static void ShowLargeNumberInformationMessage() => ShowMessage(ResourcesConstants.GeneralLargeNumberInfo);
+    public static void ShowInsufficentLevelMessage(string requiredLevel) => Manager?.ShowInsufficentLevelMessage(requiredLevel);
 
-    /// <summary>Names what is missing: the amount of the short currency.</summary>
-    public static void ShowInsufficientFundsMessage(IIndividualFunds missing) =>
-        ShowMessage(ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(missing));
-
-    public static void ShowInsufficentLevelMessage(string requiredLevel) =>
-        ShowMessage(ResourcesConstants.GetErrorInsufficientLevel(requiredLevel, GameShell.Game?.GameProgress.Level.ToString(System.Globalization.CultureInfo.CurrentCulture) ?? string.Empty));
-
-    public static void ShowNoSpaceInTankMessage(Action? onClose = null) => ShowMessage(ResourcesConstants.GeneralErrorNoSpaceInTank, onClose);
+    public static void ShowNoSpaceInTankMessage(Action? onClose = null) => Manager?.ShowNoSpaceInTankMessage(onClose);
 
     public static void ShowNotOnlineMessage() => GameShell.Manager?.ShowNotOnlineMessage();
 

@@ -17,15 +17,31 @@ public enum WhiteButtonTypes
 /// <summary>What each menu button of the main screen opens, says and counts on its badge.</summary>
 internal static class WhiteButtonTypeExtensions
 {
-    /// <summary>The openers of the windows that others build; the shop and the time warps are opened here.</summary>
-    public static Dictionary<WhiteButtonTypes, Action> Openers { get; } = new();
-
     public static void OnClick(this WhiteButtonTypes type)
     {
         GameShell.PlaySound(GameOperationTypes.TapButton);
-        if (Openers.TryGetValue(type, out var open))
+        if (GameManager.InstanceIfAlive is not { } manager)
         {
-            open();
+            return;
+        }
+
+        switch (type)
+        {
+            case WhiteButtonTypes.Settings:
+                manager.OpenSettingsWindow();
+                break;
+            case WhiteButtonTypes.Shop:
+                manager.OpenShopWindow();
+                break;
+            case WhiteButtonTypes.Spin:
+                manager.OpenSpinWindow();
+                break;
+            case WhiteButtonTypes.Quests:
+                manager.OpenAchievementsWindow();
+                break;
+            case WhiteButtonTypes.TimeWarp:
+                manager.OpenTimeWarpWindow();
+                break;
         }
     }
 

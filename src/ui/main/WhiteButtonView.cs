@@ -49,7 +49,7 @@ internal sealed class WhiteButtonView : View
     /// <summary>A white card with the icon above the caption and a red badge at its corner.</summary>
     public static RectTransform Create(RectTransform parent, WhiteButtonTypes type)
     {
-        var button = UIBuild.Button(parent, type + " button", ButtonStyle.Neutral, string.Empty, UITheme.CaptionSize);
+        var button = UIBuild.Button(parent, type.ToString(), ButtonStyle.Neutral, string.Empty, UITheme.CaptionSize);
         var rt = (RectTransform)button.Transform;
         var view = button.SceneObject.AddComponent<WhiteButtonView>();
         view.Type = type;

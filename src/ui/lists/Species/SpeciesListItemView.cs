@@ -53,6 +53,8 @@ internal sealed class SpeciesListItemViewShop : SpeciesListItemView
             return;
         }
 
+        // Named by its species so automation can find a row whatever slot of the list it was recycled into.
+        SceneObject.Name = "Species" + species.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetTexts();
         FundsButtonView?.SetFunds(species.CurrentPriceBound);
         if (Icon is not null)

@@ -1,0 +1,13 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Idle.Logic;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>The hosts of the shop's decor and other-items tabs.</summary>
+internal static class ShopLists
+{
+    public static SceneObject BuildDecor(RectTransform parent, IGame? game) => UIBuild.Rect("DecorList", parent).Stretch().SceneObject;
+
+    public static SceneObject BuildOther(RectTransform parent, IGame? game) => UIBuild.Rect("OtherList", parent).Stretch().SceneObject;
+}
