@@ -73,7 +73,7 @@ public sealed class SpinWindowTests : IDisposable
         Assert.False(Window.IsTurning);
         Assert.Equal(new BigInteger(4), game.GameFunds.Diamonds);
         Assert.Equal(0ul, game.Statistics.SpinForDiamondsCount);
-        Assert.IsAssignableFrom<MessageWindowBase>(WindowManager.Instance.OpenWindows.Last());
+        Assert.IsAssignableFrom<MessageWindowBase>(WindowManager.Instance.OpenWindows.First());
     }
 
     [Fact]
