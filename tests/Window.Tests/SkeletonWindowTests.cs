@@ -26,8 +26,17 @@ public sealed class SkeletonWindowTests : IDisposable
         Assert.Equal(540, image.Width);
         Assert.Equal(960, image.Height);
 
-        // The middle of the screen is the camera's clear colour.
-        Assert.Equal(((byte)16, (byte)40, (byte)72), GameProcess.Pixel(image, 270, 480));
+        // Main draws its screen over the camera's clear colour: a blank or single-coloured frame means it did not.
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 20; y < 960; y += 40)
+        {
+            for (var x = 20; x < 540; x += 40)
+            {
+                colours.Add(GameProcess.Pixel(image, x, y));
+            }
+        }
+
+        Assert.True(colours.Count > 4, "the main screen drew " + colours.Count + " colours");
 
         // A first run saves the new game when it quits.
         Assert.True(File.Exists(Path.Combine(data, "temp")), output);
