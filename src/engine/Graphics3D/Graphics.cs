@@ -10,6 +10,10 @@ public static class Graphics
     /// <summary>Whether a GPU is behind the engine (false in the headless host).</summary>
     public static bool IsAvailable => GraphicsDevices.Current.IsAvailable;
 
+    /// <summary>Whether render targets of a colour format work on this device (a target of an unsupported format
+    /// falls back to RGBA32 and logs it). Without a window every format answers true.</summary>
+    public static bool SupportsRenderTextureFormat(RenderTextureFormat format) => GraphicsDevices.Current.SupportsFormat(format);
+
     /// <summary>Draws <paramref name="source"/> over the whole of <paramref name="destination"/> through a material
     /// whose "_MainTex" is set to the source (a plain copy when no material is given).</summary>
     public static void Blit(Texture source, RenderTexture destination, Material? material = null)

@@ -58,6 +58,9 @@ internal interface IGraphicsDevice
 
     void ClearTarget(RenderTexture target, Color color);
 
+    /// <summary>Whether a render target of this colour format can be drawn into here.</summary>
+    bool SupportsFormat(RenderTextureFormat format);
+
     void Release(Mesh mesh);
 
     void Release(Texture texture);
@@ -97,6 +100,8 @@ internal sealed class NullGraphicsDevice : IGraphicsDevice
     public void ClearTarget(RenderTexture target, Color color)
     {
     }
+
+    public bool SupportsFormat(RenderTextureFormat format) => true;
 
     public void Release(Mesh mesh) => mesh.GpuData = null;
 

@@ -168,14 +168,4 @@ public sealed class Render3DWindowTests : IDisposable
         var host = new WindowHost(options);
         host.Run(runtime => runtime.Scenes.Register("Test", build), "Test");
     }
-
-    /// <summary>Calls back once per frame with the frame number, after every update.</summary>
-    private sealed class FrameProbe : Component
-    {
-        private int _Frame;
-
-        public Action<int>? OnFrame { get; set; }
-
-        protected override void LateUpdate() => OnFrame?.Invoke(++_Frame);
-    }
 }

@@ -9,6 +9,8 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 {
     private const int ChannelCount = 7;
 
+    private readonly Dictionary<RenderTextureFormat, bool> _FormatSupport = new();
+
     private GpuMesh? EnsureMesh(Mesh mesh)
     {
         var gpu = Own(mesh.GpuData as GpuMesh);
@@ -298,6 +300,27 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         Rlgl.TextureParameters(id, GlTextureWrapT, wrap);
     }
 
+    public bool SupportsFormat(RenderTextureFormat format)
+    {
+        if (_FormatSupport.TryGetValue(format, out var known))
+        {
+            return known;
+        }
+
+        // A small probe target answers whether the driver completes a framebuffer of this format.
+        var probe = TryTarget(new RenderTexture(4, 4, hasDepth: false, format), ToPixelFormat(format));
+        probe?.Dispose();
+        _FormatSupport[format] = probe is not null;
+        return probe is not null;
+    }
+
+    private static PixelFormat ToPixelFormat(RenderTextureFormat format) => format switch
+    {
+        RenderTextureFormat.Rgb565 => PixelFormat.UncompressedR5G6B5,
+        RenderTextureFormat.Rg16 => PixelFormat.UncompressedGrayAlpha,
+        _ => PixelFormat.UncompressedR8G8B8A8,
+    };
+
     private GpuTarget EnsureTarget(RenderTexture target)
     {
         if (target.GpuData is GpuTarget t && t.Device == this)
@@ -311,12 +334,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             return t;
         }
 
-        var format = target.Format switch
-        {
-            RenderTextureFormat.Rgb565 => PixelFormat.UncompressedR5G6B5,
-            RenderTextureFormat.Rg16 => PixelFormat.UncompressedGrayAlpha,
-            _ => PixelFormat.UncompressedR8G8B8A8,
-        };
+        var format = ToPixelFormat(target.Format);
         var gpu = TryTarget(target, format);
         if (gpu is null && format != PixelFormat.UncompressedR8G8B8A8)
         {

@@ -134,6 +134,8 @@ internal sealed partial class RaylibDraw2D : IUIDraw
                 return t.Id;
             case RenderTexture2D rt:
                 return rt.Texture.Id;
+            case Velmora.Engine.RenderTexture target:
+                return GraphicsDevices.Current is RaylibGraphicsDevice device ? device.TextureId(target) : Rlgl.GetTextureIdDefault();
             case LoadedTexture loaded when loaded.Version == texture.Version:
                 return loaded.Texture.Id;
             // A texture that failed to load stands in as the default texture: never write new pixels into that one.

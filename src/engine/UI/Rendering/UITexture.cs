@@ -62,6 +62,13 @@ public sealed class UITexture
     public static UITexture FromRenderer(object handle, int width, int height, bool isRenderTarget) =>
         new(null, width, height, null, isRenderTarget) { RendererData = handle };
 
+    /// <summary>A 3D render target shown in the UI; it is drawn as the camera left it each frame.</summary>
+    public static UITexture FromRenderTexture(RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return new(null, target.Width, target.Height, null, true) { RendererData = target };
+    }
+
     /// <summary>Records the size the renderer found on loading.</summary>
     internal void SetLoadedSize(int width, int height)
     {
