@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefhold3.Logic;
 using Velmora.Engine;
 using TerrainGrid = Reefhold3.Gfx.Terrain.Terrain;
 
@@ -9,7 +10,7 @@ namespace Reefhold3.Gfx;
 /// back wall ("BGSmoother"), the merged small stones ("Stones"), and the height, normal and blend queries that
 /// creatures, decorations and plants ask. Every frame its materials take the tank light's colour.
 /// </summary>
-internal partial class GravelGfx : Component
+internal partial class GravelGfx : Gfx, IGravelGfx
 {
     private static List<MeshArrays>? _RockMeshes;
 
@@ -20,6 +21,11 @@ internal partial class GravelGfx : Component
     public HeightField? TerrainData { get; private set; }
 
     public GravelGfxData? GfxData { get; private set; }
+
+    public RectAquariumGfxData? AquaGfxData { get; private set; }
+
+    /// <summary>The gravel item this graphic shows; none before initialisation and in thumbnails.</summary>
+    public Gravel? Logic { get; private set; }
 
     public TerrainGrid? Terrain { get; private set; }
 
@@ -39,12 +45,12 @@ internal partial class GravelGfx : Component
 
     public Texture2D? TextureSmoothB { get; private set; }
 
-    public bool IsThumbnail { get; private set; }
-
-    /// <summary>The tank's lights; their colour tints the floor. Without them the floor stays at its fixed colour.</summary>
+    /// <summary>The tank's lights; their colour tints the floor. Unset, they are the lights of the gravel's tank;
+    /// without any the floor keeps its fixed colour.</summary>
     public LightGfx? Light { get; set; }
 
-    public Color LightColor => Light is { IsAlive: true } light ? light.LightColor : _FixedLightColor;
+    public Color LightColor =>
+        (Light ?? Logic?.Aquarium?.Light?.Gfx as LightGfx) is { IsAlive: true } light ? light.LightColor : _FixedLightColor;
 
     /// <summary>The stones that were laid, over all strips.</summary>
     public int StoneCount { get; private set; }
@@ -67,6 +73,46 @@ internal partial class GravelGfx : Component
     /// <summary>The pebble meshes painted by the art generator, read once.</summary>
     public static IReadOnlyList<MeshArrays> RockMeshes => _RockMeshes ??= StoneMeshes.LoadAll(StoneMeshes.DefaultFolder);
 
+    /// <summary>The floor of the gravel item's tank, grown from the item's seed.</summary>
+    public override void Initialize(Item itemLogic)
+    {
+        if (itemLogic is not Gravel gravel)
+        {
+            SceneLog.Error("Gravel-Gfx init with no gravel");
+            return;
+        }
+
+        Logic = gravel;
+        GfxData = ((GravelPt)gravel.Prototype).GfxData;
+        if (gravel.Aquarium is not { } tank)
+        {
+            SceneLog.Error("Gravel without aquarium");
+            return;
+        }
+
+        AquaGfxData = tank.AquariumPrototype.GfxDataRect;
+        Build(AquaGfxData.Dimension, gravel.Seed, GfxData);
+        IsInitialized = true;
+    }
+
+    /// <summary>The plain thumbnail path is not used: whole-tank thumbnails go through <see cref="InitializeForAquaThumbnail"/>.</summary>
+    public override void InitializeForThumbnail(ItemPt itemPtLogic)
+    {
+        ReleaseResources();
+        base.InitializeForThumbnail(itemPtLogic);
+        SceneLog.Error("Should not be used - use enhanced method");
+    }
+
+    /// <summary>The gravel of a whole-tank thumbnail; nothing when the prototype is not a gravel.</summary>
+    public void InitializeForAquaThumbnail(ItemPt? itemPtLogic, int seed, Color lightColor)
+    {
+        IsThumbnail = true;
+        if (itemPtLogic is GravelPt pt)
+        {
+            BuildForAquaThumbnail(pt.GfxData, seed, lightColor);
+        }
+    }
+
     /// <summary>
     /// Builds the floor of a tank of the given dimension from a seed: the same seed gives the same floor, smoother
     /// and stones. The scene object stays at the scene origin, so tank and grid coordinates agree.
@@ -84,7 +130,7 @@ internal partial class GravelGfx : Component
         MyMaterial = NewGravelMaterial("Gravel");
         MySmoothMaterial = new Material(MyMaterial) { Name = "Gravel smoother", Shader = TankShaders.BackgroundSmooth, Blend = BlendMode.Alpha };
 
-        SceneObject.Layer = TankLayers.GfxSand;
+        SceneObject.Layer = ResourcesGfx.LayerGfxSand;
         Show(SceneObject, Terrain.Mesh!.ToMesh("Gravel"), MyMaterial);
         var smootherObject = Child("BGSmoother");
         Show(smootherObject, smoother.ToMesh("Gravel smoother"), MySmoothMaterial);
@@ -112,7 +158,7 @@ internal partial class GravelGfx : Component
         MyMaterial.EnableKeyword("M_THUMBNAIL");
         _FixedLightColor = lightColor;
         MyMaterial.SetColor("_LightColor", lightColor);
-        SceneObject.Layer = TankLayers.Thumbnail;
+        SceneObject.Layer = ResourcesGfx.LayerThumbnail;
         Show(SceneObject, Terrain.Mesh!.ToMesh("Gravel thumbnail"), MyMaterial);
     }
 
@@ -132,7 +178,7 @@ internal partial class GravelGfx : Component
     public void UpdateLightMap() => ShadowMapGenerator.ComputeStaticShadowMap();
 
     /// <summary>Gives the four textures back to the texture source.</summary>
-    public void ReleaseResources()
+    public override void ReleaseResources()
     {
         var source = TankTextures.Source;
         source.ReleaseTexture(TextureA);
@@ -144,11 +190,12 @@ internal partial class GravelGfx : Component
 
     protected override void Update()
     {
-        if (MyMaterial is null || IsThumbnail)
+        if (MyMaterial is null || IsThumbnail || Manager.RendererPausedNow)
         {
             return;
         }
 
+        TankShaders.FollowSceneCaustics();
         var c = LightColor;
         MyMaterial.SetColor("_LightColor", c);
         MySmoothMaterial?.SetColor("_LightColor", c);
@@ -242,6 +289,5 @@ internal partial class GravelGfx : Component
         TerrainData = null;
         Terrain = null;
         StoneCount = 0;
-        IsThumbnail = false;
     }
 }

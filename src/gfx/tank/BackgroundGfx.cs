@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefhold3.Logic;
 using Velmora.Engine;
 
 namespace Reefhold3.Gfx;
@@ -7,7 +8,7 @@ namespace Reefhold3.Gfx;
 /// The picture behind the tank on its scene object (layer 17): a gradient or a texture on the quad along the back
 /// wall, or on the wall around a round tank. Every frame its material takes the tank light's colour.
 /// </summary>
-internal partial class BackgroundGfx : Component
+internal partial class BackgroundGfx : Gfx
 {
     private Mesh? _Mesh;
     private MeshRenderer? _Renderer;
@@ -20,12 +21,53 @@ internal partial class BackgroundGfx : Component
     /// <summary>The loaded picture; none for gradients.</summary>
     public Texture2D? Texture { get; private set; }
 
-    public bool IsThumbnail { get; private set; }
+    /// <summary>The background item this graphic shows; none before initialisation and in thumbnails.</summary>
+    public Background? Logic { get; private set; }
 
-    /// <summary>The tank's lights; their colour tints the wall.</summary>
+    /// <summary>The tank's lights; their colour tints the wall. Unset, they are the lights of the item's tank.</summary>
     public LightGfx? Light { get; set; }
 
-    public Color LightColor => Light is { IsAlive: true } light ? light.LightColor : _FixedLightColor;
+    public Color LightColor =>
+        (Light ?? Logic?.Aquarium?.Light?.Gfx as LightGfx) is { IsAlive: true } light ? light.LightColor : _FixedLightColor;
+
+    /// <summary>The wall of the background item's tank: the quad of a rectangular tank or the round wall.</summary>
+    public override void Initialize(Item itemLogic)
+    {
+        if (itemLogic is not Background background)
+        {
+            SceneLog.Error("Background-Gfx init with no background");
+            return;
+        }
+
+        Logic = background;
+        GfxData = ((BackgroundPt)background.Prototype).GfxData;
+        if (background.Aquarium is not { } tank)
+        {
+            SceneLog.Error("Background without aquarium");
+            return;
+        }
+
+        Build(tank.AquariumPrototype.GfxDataRect.Dimension, tank.AquariumPrototype.IsRoundAqua, GfxData);
+        IsInitialized = true;
+    }
+
+    /// <summary>The plain thumbnail path is not used: whole-tank thumbnails go through <see cref="InitializeForAquaThumbnail"/>.</summary>
+    public override void InitializeForThumbnail(ItemPt itemPtLogic)
+    {
+        base.InitializeForThumbnail(itemPtLogic);
+        ReleaseResources();
+        SceneLog.Error("Should not be used - use enhanced method");
+    }
+
+    /// <summary>The wall of a whole-tank thumbnail; nothing when the prototype is not a background.</summary>
+    public void InitializeForAquaThumbnail(ItemPt? itemPtLogic, bool isRound, Color lightColor)
+    {
+        IsThumbnail = true;
+        if (itemPtLogic is BackgroundPt pt)
+        {
+            BuildForAquaThumbnail(pt.GfxData, isRound, lightColor);
+        }
+    }
 
     public int TriangleCount => _Mesh?.TriangleCount ?? 0;
 
@@ -37,7 +79,7 @@ internal partial class BackgroundGfx : Component
         Clear();
         GfxData = data;
         var mesh = isRound ? RoundMesh(data) : GetRectMesh(dimension.X, dimension.Y, dimension.Z, 2);
-        Attach(mesh, TankLayers.GfxBackground);
+        Attach(mesh, ResourcesGfx.LayerGfxBackground);
     }
 
     /// <summary>The wall of a whole-tank thumbnail (55 × 25 × 25), lit once with the given colour.</summary>
@@ -48,13 +90,13 @@ internal partial class BackgroundGfx : Component
         IsThumbnail = true;
         GfxData = data;
         var mesh = isRound ? RoundMesh(data) : GetRectMesh(55, 25, 25, 2);
-        Attach(mesh, TankLayers.Thumbnail);
+        Attach(mesh, ResourcesGfx.LayerThumbnail);
         _FixedLightColor = lightColor;
         MyMaterial!.SetColor("_LightColor", lightColor);
     }
 
     /// <summary>Gives the picture back to the texture source.</summary>
-    public void ReleaseResources()
+    public override void ReleaseResources()
     {
         TankTextures.Source.ReleaseTexture(Texture);
         Texture = null;
@@ -62,8 +104,9 @@ internal partial class BackgroundGfx : Component
 
     protected override void Update()
     {
-        if (MyMaterial is not null && !IsThumbnail)
+        if (MyMaterial is not null && !IsThumbnail && !Manager.RendererPausedNow)
         {
+            TankShaders.FollowSceneCaustics();
             MyMaterial.SetColor("_LightColor", LightColor);
         }
     }
@@ -111,6 +154,5 @@ internal partial class BackgroundGfx : Component
         _Renderer = null;
         ReleaseResources();
         MyMaterial = null;
-        IsThumbnail = false;
     }
 }

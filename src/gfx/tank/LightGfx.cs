@@ -1,5 +1,7 @@
-using System.Numerics;
+using Reefhold3.Logic;
 using Velmora.Engine;
+using EngineLight = Velmora.Engine.Light;
+using LightItem = Reefhold3.Logic.Light;
 
 namespace Reefhold3.Gfx;
 
@@ -8,12 +10,12 @@ namespace Reefhold3.Gfx;
 /// read every frame (day, night, or the three-colour light show), the scene's ambient light and, in ocean tanks,
 /// its fog. Colour, intensity and ambient are pushed only when the colour changes, the fog only when told.
 /// </summary>
-internal partial class LightGfx : Component
+internal partial class LightGfx : Gfx, ILightGfx
 {
     public const float OceanFogStart = 10f;
     public const float OceanFogEnd = 50f;
 
-    private readonly Light?[] _SceneLights = new Light?[NumLights];
+    private readonly EngineLight?[] _SceneLights = new EngineLight?[NumLights];
     private Color _PreviousLightColor = Color.Black;
 
     public LightGfxData? GfxData { get; private set; }
@@ -38,7 +40,32 @@ internal partial class LightGfx : Component
     /// <summary>The background's fog colour; an ocean tank's fog is this times the light colour.</summary>
     public Color BackgroundFogColor { get; set; } = Color.White;
 
-    public IReadOnlyList<Light?> SceneLights => _SceneLights;
+    public IReadOnlyList<EngineLight?> SceneLights => _SceneLights;
+
+    /// <summary>The light item this graphic shows; none before initialisation.</summary>
+    public LightItem? Logic { get; private set; }
+
+    /// <summary>The lights of the light item's tank, from its prototype's colours and placement.</summary>
+    public override void Initialize(Item itemLogic)
+    {
+        if (itemLogic is not LightItem light)
+        {
+            SceneLog.Error("Light-Gfx init without light logic");
+            return;
+        }
+
+        Logic = light;
+        var pt = (LightPt)light.Prototype;
+        if (light.Aquarium is not { } tank)
+        {
+            SceneLog.Error("Light without aquarium");
+            return;
+        }
+
+        bool isOcean = (tank.AquariumPrototype.WaterType & WaterType.Ocean) != 0;
+        Build(pt.GfxDataLight, tank.AquariumPrototype.IsRoundAqua, isOcean, pt.GfxDataRoundLight, pt.GfxDataRectLight);
+        IsInitialized = true;
+    }
 
     /// <summary>Places the four lights and sets the day colour and ambient. Light i of a rectangular tank stands at
     /// entry i modulo the count of <paramref name="rect"/>'s positions; round tanks put them a quarter turn apart.</summary>
@@ -60,12 +87,12 @@ internal partial class LightGfx : Component
             {
                 var o = new SceneObject("Light");
                 o.Transform.SetParent(Transform, false);
-                light = o.AddComponent<Light>();
+                light = o.AddComponent<EngineLight>();
                 _SceneLights[i] = light;
             }
 
             light.Range = data.Range;
-            light.CullingMask = TankLayers.MaskDynamicLight;
+            light.CullingMask = ResourcesGfx.MaskDynamicLight;
             light.Color = LightColor;
             light.Intensity = data.DayIntensity;
             light.Transform.LocalPosition = GetLightLocalPosition(i, isRound, round.PlacementRadius, round.PlacementHeight, rect.Positions);
@@ -75,8 +102,9 @@ internal partial class LightGfx : Component
         _PreviousLightColor = Color.Black;
     }
 
-    public void SetNight(bool isNight)
+    public override void SetNight(bool isNight)
     {
+        base.SetNight(isNight);
         if (isNight != IsNight)
         {
             IsNight = isNight;
@@ -124,7 +152,7 @@ internal partial class LightGfx : Component
             if (IsOceanTank)
             {
                 RenderSettings.Fog = true;
-                RenderSettings.FogColor = LightColor * BackgroundFogColor;
+                RenderSettings.FogColor = LightColor * (Logic?.Aquarium?.Background?.GetFogColor() ?? BackgroundFogColor);
                 RenderSettings.FogStartDistance = OceanFogStart;
                 RenderSettings.FogEndDistance = OceanFogEnd;
             }
@@ -137,7 +165,13 @@ internal partial class LightGfx : Component
         }
     }
 
-    protected override void Update() => Step(Time.DeltaTime);
+    protected override void Update()
+    {
+        if (!Manager.RendererPausedNow)
+        {
+            Step(Time.DeltaTime);
+        }
+    }
 
     private static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A * k);
 }

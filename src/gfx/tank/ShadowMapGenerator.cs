@@ -47,7 +47,7 @@ internal static class ShadowMapGenerator
         if (RenderCameraStatic is null)
         {
             var format = RenderTextureFormat.Rgb565;
-            _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, TankLayers.MaskDecoGfx, format, "_Shadow", out _);
+            _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, ResourcesGfx.MaskDecoGfx, format, "_Shadow", out _);
             _RenderCameraStatic.Enabled = false;
             _StaticBlur = _RenderCameraStatic.SceneObject.AddComponent<MyBlur>();
             EngineLog.Info("Static Shadow Texture created: " + format);
@@ -68,7 +68,7 @@ internal static class ShadowMapGenerator
             if (RenderCameraDynamic is null)
             {
                 var format = RenderTextureFormat.Rg16;
-                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, TankLayers.MaskCreatureGfx, format, "_DynamicShadow", out _);
+                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, "_DynamicShadow", out _);
                 EngineLog.Info("Dynamic Shadow Texture created: " + format);
             }
 

@@ -24,6 +24,7 @@ internal static class TankShaders
     private static readonly object _Gate = new();
     private static bool _Registered;
     private static Texture2D? _Caustics;
+    private static ResourcesGfx? _Resources;
 
     // Caustics: two scrolls of one tileable net whose offsets run whole texture widths per loop, so the loop is seamless.
     private const string CausticChunk = """
@@ -355,6 +356,21 @@ internal static class TankShaders
             }
 
             return _Caustics;
+        }
+    }
+
+    /// <summary>Puts the water-lit materials at the scene's caustic phase; called by each tank graphic every frame
+    /// (the scene's resources advance the phase).</summary>
+    public static void FollowSceneCaustics()
+    {
+        if (_Resources is not { IsAlive: true })
+        {
+            _Resources = Runtime.Current?.FindObjectOfType<ResourcesGfx>();
+        }
+
+        if (_Resources is not null)
+        {
+            SetCausticPhase(_Resources.CausticPhase);
         }
     }
 

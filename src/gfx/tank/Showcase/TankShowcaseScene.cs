@@ -41,7 +41,7 @@ internal static class TankShowcaseScene
         var camObject = new SceneObject("Tank camera");
         var cam = camObject.AddComponent<Camera>();
         cam.ClearColor = Color.FromHex("#06121E");
-        cam.CullingMask = (1 << TankLayers.GfxDeco) | (1 << TankLayers.GfxFish) | (1 << TankLayers.GfxSand) | (1 << TankLayers.GfxBackground);
+        cam.CullingMask = (1 << ResourcesGfx.LayerGfxDeco) | (1 << ResourcesGfx.LayerGfxFish) | (1 << ResourcesGfx.LayerGfxSand) | (1 << ResourcesGfx.LayerGfxBackground);
         cam.FieldOfView = 21;
         cam.NearClipPlane = 1;
         cam.FarClipPlane = 200;
@@ -98,7 +98,7 @@ internal static class TankShowcaseScene
 
         AddStandInRocks(gravel);
         AddStandInFish(gravel);
-        new SceneObject("Showcase driver").AddComponent<ShowcaseDriver>();
+        new SceneObject("Resources").AddComponent<ResourcesGfx>();
         gravel.UpdateLightMap();
         ShadowMapGenerator.RefreshDynamicShadowCamera(Page != "noshadow");
     }
@@ -117,7 +117,7 @@ internal static class TankShowcaseScene
         (float X, float Z, float Scale, int Mesh)[] places = [(14, 8, 7, 0), (19, 5, 4.5f, 1), (36, 9, 8, 2), (42, 14, 5, 3), (28, 16, 4, 1)];
         foreach (var (x, z, scale, m) in places)
         {
-            var o = new SceneObject("Stand-in rock") { Layer = TankLayers.GfxDeco };
+            var o = new SceneObject("Stand-in rock") { Layer = ResourcesGfx.LayerGfxDeco };
             o.Transform.Position = new Vector3(x, gravel.GetHeightAtPosition(x, z) - (scale * 0.15f), z);
             o.Transform.LocalScale = new Vector3(scale, scale * 0.8f, scale);
             o.Transform.LocalEulerAngles = new Vector3(0, x * 23, 0);
@@ -134,7 +134,7 @@ internal static class TankShowcaseScene
         Color[] colors = [Color.FromHex("#F28C28"), Color.FromHex("#3FA7E0"), Color.FromHex("#F2D03B"), Color.FromHex("#E04A6A"), Color.FromHex("#7CD67A")];
         for (int i = 0; i < 10; i++)
         {
-            var o = new SceneObject("Stand-in fish") { Layer = TankLayers.GfxFish };
+            var o = new SceneObject("Stand-in fish") { Layer = ResourcesGfx.LayerGfxFish };
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             var m = new Material(ShaderLibrary.Lit, "Stand-in fish") { Color = colors[i % colors.Length] };
@@ -160,18 +160,6 @@ internal static class TankShowcaseScene
             var v = new Vector3(20 * MathF.Cos(t + Seed), 1.95f * MathF.Cos(t * 1.3f), -2.1f * MathF.Sin(t * 0.7f));
             Transform.Position = p;
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-v.Z, v.X));
-        }
-    }
-
-    /// <summary>Runs the caustics loop, as the scene's resources do in the game.</summary>
-    private sealed class ShowcaseDriver : Component
-    {
-        private float _Phase;
-
-        protected override void Update()
-        {
-            _Phase = (_Phase + (Time.DeltaTime * 0.072f)) % 4f;
-            TankShaders.SetCausticPhase(_Phase);
         }
     }
 }
