@@ -49,6 +49,12 @@ internal static class ShowcasePages
                     OnCancel = Done,
                 }));
                 break;
+            case "icons":
+                ShowcaseIconSheet.Build(UIRoots.Instance.WindowRoot);
+                break;
+            case "wait":
+                PleaseWaitOverlay.Create().Show(() => { });
+                break;
             default:
                 windows.OpenWindow(MessageWindow.Create(new MessageWindow.Parameters
                 {

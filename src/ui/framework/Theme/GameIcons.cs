@@ -3,7 +3,10 @@ using Velmora.Idle.Logic;
 
 namespace Velmora.Idle.UI;
 
-/// <summary>The icons of the game's own icon set.</summary>
+/// <summary>
+/// The icons of the game's own icon set (tools/IconGen). Objects are in colour; the glyphs (arrows, back,
+/// close, plus, minus, check) are white, to sit on a coloured button face.
+/// </summary>
 public enum GameIcon
 {
     Coins,
@@ -29,6 +32,35 @@ public enum GameIcon
     FlagGerman,
     Tank,
     Decoration,
+
+    /// <summary>XP and levels.</summary>
+    Star,
+    Fish,
+
+    /// <summary>Achievements and rewards won.</summary>
+    Trophy,
+    Back,
+    Plus,
+    Minus,
+    Check,
+    Info,
+
+    /// <summary>Cross-breeding.</summary>
+    Heart,
+    Collection,
+    Leaderboard,
+
+    /// <summary>Boosters and boosted rates.</summary>
+    Boost,
+    SoundOn,
+    SoundOff,
+    Bubbles,
+
+    /// <summary>Cloud backup and restore.</summary>
+    Cloud,
+
+    /// <summary>Support by e-mail.</summary>
+    Mail,
 }
 
 /// <summary>
@@ -38,7 +70,7 @@ public enum GameIcon
 public static class GameIcons
 {
     /// <summary>The pixel sizes rendered for every icon.</summary>
-    public static readonly int[] Sizes = [64, 128, 256];
+    public static readonly int[] Sizes = [48, 64, 96, 128, 192, 256];
 
     private static readonly Dictionary<(GameIcon, int), Sprite?> _Cache = new();
 
@@ -64,20 +96,14 @@ public static class GameIcons
         return sb.ToString();
     }
 
-    /// <summary>The icon for a box of <paramref name="units"/> reference units at the canvas's scale; null when the file is missing.</summary>
+    /// <summary>
+    /// The icon for a box of <paramref name="units"/> reference units (1080 x 1920) at the current canvas scale,
+    /// for example <c>UIBuild.Icon(parent, "Coin", GameIcons.Get(GameIcon.Coins, 96))</c>; null when the file
+    /// is missing, which <c>UIBuild.Icon</c> draws as nothing.
+    /// </summary>
     public static Sprite? Get(GameIcon icon, float units = 128)
     {
-        float screenPixels = units * (UIRoots.Current?.Canvas.ScaleFactor ?? 1f);
-        int size = Sizes[^1];
-        foreach (var s in Sizes)
-        {
-            if (s >= screenPixels)
-            {
-                size = s;
-                break;
-            }
-        }
-
+        int size = PickSize(units * (UIRoots.Current?.Canvas.ScaleFactor ?? 1f));
         if (_Cache.TryGetValue((icon, size), out var cached))
         {
             return cached;
@@ -87,6 +113,20 @@ public static class GameIcons
         var sprite = File.Exists(path) ? new Sprite(UITexture.FromFile(path)) : null;
         _Cache[(icon, size)] = sprite;
         return sprite;
+    }
+
+    /// <summary>The smallest rendered size that covers <paramref name="screenPixels"/>, else the largest.</summary>
+    public static int PickSize(float screenPixels)
+    {
+        foreach (var s in Sizes)
+        {
+            if (s >= screenPixels)
+            {
+                return s;
+            }
+        }
+
+        return Sizes[^1];
     }
 
     /// <summary>The icon of a kind of funds.</summary>
@@ -101,11 +141,11 @@ public static class GameIcons
     /// <summary>The icon of a level-up reward.</summary>
     public static GameIcon ForReward(RewardTypes type) => type switch
     {
-        RewardTypes.XMerge => GameIcon.Split,
+        RewardTypes.XMerge => GameIcon.Heart,
         RewardTypes.Funds => GameIcon.Diamonds,
         RewardTypes.Deco => GameIcon.Decoration,
         RewardTypes.MultipleTanks => GameIcon.Tank,
-        RewardTypes.Collection => GameIcon.Quests,
+        RewardTypes.Collection => GameIcon.Collection,
         _ => GameIcon.Tank,
     };
 
