@@ -1,0 +1,127 @@
+using System.Numerics;
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using Velmora.Window.Tests.Shell;
+using File = System.IO.File;
+
+namespace Velmora.Window.Tests.Screens;
+
+/// <summary>The player's first steps in the real window: buy a fish in the shop, merge two fish by dragging.</summary>
+public sealed class MainRoadWindowTests : IDisposable
+{
+    private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-screens-" + Guid.NewGuid().ToString("N"));
+
+    public MainRoadWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void Buying_the_first_fish_closes_the_shop_puts_the_fish_in_the_tank_and_the_save_and_takes_its_price()
+    {
+        var (coins, price) = Seed(fish: 0);
+        var shop = Path.Combine(_Dir, "shop.png");
+        var after = Path.Combine(_Dir, "after.png");
+        Play(
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "wait 0.5",
+            "click Canvas/Windows/MainWindow/Menu/Shop",
+            "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
+            "wait 0.5",
+            "screenshot " + shop,
+            "click Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
+            "wait 0.6",
+            "screenshot " + after,
+            "save",
+            "quit");
+
+        var saved = SaveOnDisk.Read(Data);
+        var creature = Assert.Single(saved.Tanks[0].CreatureSlots).Value;
+        Assert.Equal(1, creature.SpeciesId.Level);
+        Assert.False(creature.IsCrossBreed);
+
+        // A fish of level 1 earns a few coins a second while the script runs on: never as much as its price.
+        Assert.InRange(saved.Funds!.Coins, coins - price, coins - price + 200);
+
+        // The shop's blue header band fills the top of the screen while it is open, and is gone after the purchase.
+        Assert.True(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(shop), 40, 40)));
+        Assert.False(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(after), 40, 40)));
+    }
+
+    [WindowFact]
+    public void Dragging_a_fish_onto_one_of_equal_level_leaves_one_fish_a_level_higher_in_the_save()
+    {
+        Seed(fish: 2);
+        var shot = Path.Combine(_Dir, "merged.png");
+        Play(
+            "waitfor " + Slots + "Slot1/Fish/Icon 30",
+            "wait 0.5",
+            "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
+            "wait 0.5",
+            "screenshot " + shot,
+            "save",
+            "quit");
+
+        var saved = SaveOnDisk.Read(Data);
+        var (slot, creature) = Assert.Single(saved.Tanks[0].CreatureSlots);
+        Assert.Equal(1, slot);
+        Assert.Equal(2, creature.SpeciesId.Level);
+        Assert.True(File.Exists(shot));
+    }
+
+    [WindowFact]
+    public void A_quick_click_on_a_fish_starts_no_drag_and_a_drop_beside_every_slot_keeps_both_fish()
+    {
+        Seed(fish: 2);
+        Play(
+            "waitfor " + Slots + "Slot1/Fish/Icon 30",
+            "wait 0.5",
+            "click " + Slots + "Slot0/Fish/Icon",
+            "drag " + Slots + "Slot0/Fish/Icon Canvas/Windows/MainWindow/Menu/Spin 0.5",
+            "wait 0.5",
+            "save",
+            "quit");
+
+        var saved = SaveOnDisk.Read(Data);
+        Assert.Equal(new byte[] { 0, 1 }, saved.Tanks[0].CreatureSlots.Keys.Order().ToArray());
+        Assert.All(saved.Tanks[0].CreatureSlots.Values, c => Assert.Equal(1, c.SpeciesId.Level));
+    }
+
+    private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
+
+    /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
+    private (BigInteger Coins, BigInteger Price) Seed(int fish)
+    {
+        using var host = new HeadlessHost(Data);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = GameManager.Instance.Game!;
+        var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        for (var i = 0; i < fish; i++)
+        {
+            game.Tanks[0].AddCreature(Creature.CreateNew(species));
+        }
+
+        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        {
+            throw new InvalidOperationException("The seed save was not written.");
+        }
+
+        return (game.GameFunds.Coins, species.CurrentPrice.Value.Value);
+    }
+
+    private void Play(params string[] lines)
+    {
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script, lines);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+    }
+}
