@@ -5,8 +5,8 @@ namespace Velmora.Tessel.Persistence;
 
 /// <summary>
 /// Stores a record remotely: serialises it in the configured envelope for the network and hands the bytes to
-/// the subclass's transport under the subclass's name; loading runs the other way. Outcomes are decided by
-/// their code: a code reported without an exception carries the success flag even when it is no success.
+/// the subclass's transport under the subclass's name; loading runs the other way. The success flag is set
+/// exactly when the code is <c>Okay</c>: any other code carries an error, one made up when none was reported.
 /// </summary>
 public abstract class ServerPersisterBase : IServerPersister, IServerUnpersister
 {
@@ -21,6 +21,13 @@ public abstract class ServerPersisterBase : IServerPersister, IServerUnpersister
     public virtual DelayedValue<Result<SaveToServerResults>> SaveNoThrow(PersistableBase anObject, File file)
     {
         var promise = new DelayedValueWithCode<Result<SaveToServerResults>>(ExecutionModes.AsynchronousLater);
+        if (anObject is null)
+        {
+            promise.SetCodeAndExecute(() => promise.ReportResultInCode(
+                Failed(SaveToServerResults.FailedBinary, ResultException.NONE, "no record to save")));
+            return promise;
+        }
+
         promise.SetCodeAndExecute(() => GetFullFileName(file).GetOnce(anObject.GetExecutionMode(true), name =>
         {
             // Records holding engine objects serialise on the main thread; the transport is started from the pool.
@@ -29,14 +36,14 @@ public abstract class ServerPersisterBase : IServerPersister, IServerUnpersister
             {
                 if (!bytes.Success || bytes.Value is not { Length: > 0 })
                 {
-                    promise.ReportResultInCode(new Result<SaveToServerResults>(SaveToServerResults.FailedBinary, bytes.Exception));
+                    promise.ReportResultInCode(Failed(SaveToServerResults.FailedBinary, bytes.Exception, "empty serialisation"));
                     return;
                 }
 
                 SaveAsAsyncNoThrow(name, bytes.Value).GetOnceAsynchronous(
                     saved => promise.ReportResultInCode(saved.Success && saved.Value == SaveToServerResults.Okay
                         ? new Result<SaveToServerResults>(SaveToServerResults.Okay, ResultException.NONE)
-                        : new Result<SaveToServerResults>(saved.Value, saved.Exception)),
+                        : Failed(saved.Value == SaveToServerResults.Okay ? SaveToServerResults.FailedUnknown : saved.Value, saved.Exception, "the transport answered " + saved.Value)),
                     false);
             });
         }));
@@ -53,7 +60,10 @@ public abstract class ServerPersisterBase : IServerPersister, IServerUnpersister
                 {
                     if (!loaded.Success || loaded.Value1 != LoadFromServerResults.Okay)
                     {
-                        promise.ReportResultInCode(Result<LoadFromServerResults, T>.FromValue1(loaded.Value1, loaded.Exception));
+                        LoadFromServerResults code = loaded.Value1 == LoadFromServerResults.Okay ? LoadFromServerResults.FailedUnknown : loaded.Value1;
+                        promise.ReportResultInCode(Result<LoadFromServerResults, T>.FromValue1(code, loaded.Exception.Exception is null
+                            ? new ResultException("the transport answered " + loaded.Value1, ErrorUseCases.Network)
+                            : loaded.Exception));
                         return;
                     }
 
@@ -69,6 +79,9 @@ public abstract class ServerPersisterBase : IServerPersister, IServerUnpersister
             true));
         return promise;
     }
+
+    private static Result<SaveToServerResults> Failed(SaveToServerResults code, ResultException error, string otherwise) =>
+        new(code, error.Exception is null ? new ResultException(otherwise, ErrorUseCases.Network) : error);
 
     /// <summary>Stores the bytes under the name: <c>Okay</c>, or a failure code with its exception.</summary>
     public abstract DelayedValue<Result<SaveToServerResults>> SaveAsAsyncNoThrow(string fullFileName, byte[] bytes);

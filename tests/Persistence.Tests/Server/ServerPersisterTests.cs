@@ -53,21 +53,45 @@ public class ServerPersisterTests : HostTest
         var empty = Await(transport.SaveNoThrow(new EmptyRecord(), _Save));
         Assert.Equal(SaveToServerResults.FailedBinary, empty.Value);
         Assert.True(empty.Value.IsError());
+        Assert.False(empty.Success);
         Assert.Equal(0, transport.Saves);
     }
 
-    [Fact]
-    public void A_transport_code_reaches_the_caller_even_without_an_exception()
+    [Theory]
+    [InlineData(SaveToServerResults.CancelledByUser)]
+    [InlineData(SaveToServerResults.FailedNotEnabled)]
+    [InlineData(SaveToServerResults.FailedWriteServer)]
+    public void A_transport_code_other_than_okay_is_no_success_even_without_an_exception(SaveToServerResults code)
     {
-        var transport = new ScriptedPersister { SaveResult = new Result<SaveToServerResults>(SaveToServerResults.CancelledByUser, ResultException.NONE) };
+        var transport = new ScriptedPersister { SaveResult = new Result<SaveToServerResults>(code, ResultException.NONE) };
         var saved = Await(transport.SaveNoThrow(new SampleRecord(), _Save));
 
-        Assert.Equal(SaveToServerResults.CancelledByUser, saved.Value);
-        Assert.True(saved.Success);
-        Assert.False(saved.Value.IsSuccess());
-        Assert.False(saved.Value.IsError());
+        Assert.Equal(code, saved.Value);
+        Assert.False(saved.Success);
+        Assert.NotNull(saved.Exception.Exception);
         Assert.Equal("cloud.sav", transport.LastName);
         Assert.NotEmpty(transport.LastBytes!);
+    }
+
+    [Fact]
+    public void Okay_with_an_exception_is_no_success_either()
+    {
+        var transport = new ScriptedPersister { SaveResult = new Result<SaveToServerResults>(SaveToServerResults.Okay, new ResultException("lost", ErrorUseCases.Network)) };
+        var saved = Await(transport.SaveNoThrow(new SampleRecord(), _Save));
+
+        Assert.False(saved.Success);
+        Assert.NotEqual(SaveToServerResults.Okay, saved.Value);
+    }
+
+    [Fact]
+    public void Saving_no_record_answers_with_a_failure()
+    {
+        var transport = new ScriptedPersister();
+        var saved = Await(transport.SaveNoThrow(null!, _Save));
+
+        Assert.False(saved.Success);
+        Assert.Equal(SaveToServerResults.FailedBinary, saved.Value);
+        Assert.Equal(0, transport.Saves);
     }
 
     [Fact]
@@ -89,6 +113,7 @@ public class ServerPersisterTests : HostTest
         Assert.Equal(LoadFromServerResults.FailedNoData, none.Value1);
         Assert.True(none.Value1.IsNoBackup());
         Assert.False(none.Value1.IsError());
+        Assert.False(none.Success);
         Assert.Null(none.Value2);
 
         var empty = Await(new ScriptedPersister { LoadResult = new(LoadFromServerResults.Okay, []) }.LoadNoThrow<SampleRecord>(_Save));
