@@ -9,6 +9,8 @@ namespace Velmora.Idle.Logic;
 /// </summary>
 public abstract class PersistentRecordBase : PersistableBase
 {
+    public const ulong MaxPurchaseCount = 1_000_000;
+
     public override bool SupportsAsyncExecution => true;
 
     public override Result SaveNoThrow(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
@@ -45,6 +47,16 @@ public abstract class PersistentRecordBase : PersistableBase
     public abstract void SaveAllVersions(IPersistableSaveHelper helper, PersistenceSystem targetSystem);
 
     public abstract void LoadAllVersions(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, ushort version);
+
+    /// <summary>
+    /// A purchase counter read back: a million purchases is far beyond any play, so a larger count is damage, and
+    /// refusing it keeps a flipped bit from reaching the price curves.
+    /// </summary>
+    protected static ulong ReadPurchaseCountOrThrow(IPersistableLoadHelper helper)
+    {
+        ulong count = helper.ReadULongOrThrow();
+        return count <= MaxPurchaseCount ? count : throw InvalidPersistedDataException.Invalid;
+    }
 
     internal static Result Failed(Exception e) => new(new ResultException(e, ErrorUseCases.IO));
 }

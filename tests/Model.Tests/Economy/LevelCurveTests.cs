@@ -70,6 +70,18 @@ public class LevelCurveTests
     }
 
     [Theory]
+    [InlineData(10_001ul)]
+    [InlineData(1ul << 31)]
+    [InlineData(1ul << 32)]
+    [InlineData(ulong.MaxValue)]
+    public void Counts_past_the_priced_purchases_price_as_the_last_one(ulong timesBought)
+    {
+        BigInteger last = _Price.Get(CurrentPriceCalculator.MaxPricedPurchases, 3);
+        Assert.True(last > _Price.Get(CurrentPriceCalculator.MaxPricedPurchases - 1, 3));
+        Assert.Equal(last, _Price.Get(timesBought, 3));
+    }
+
+    [Theory]
     [InlineData(5, 2, null)]
     [InlineData(50, 2, null)]
     [InlineData(2, 3, null)]

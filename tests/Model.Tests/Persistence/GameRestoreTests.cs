@@ -108,6 +108,19 @@ public class GameRestoreTests
     }
 
     [Fact]
+    public void A_species_at_the_purchase_limit_restores_and_prices_at_the_last_priced_purchase()
+    {
+        using var f = new ModelFixture();
+        var shop3 = new SpeciesIdentifier(3, SpeciesOrigins.Shop);
+
+        using var restored = SaveAndRestore(f, r =>
+            r.UniversalSpecies.Single(s => s.Id.FromPersistent() == shop3).TimesBoughtForCoinsCalculation = PersistentRecordBase.MaxPurchaseCount);
+
+        var species = restored.GetSpecies(shop3)!;
+        Assert.Equal(new CurrentPriceCalculator().Get(CurrentPriceCalculator.MaxPricedPurchases, species.Level), ((Species)species).CalculateCurrentPrice().Value);
+    }
+
+    [Fact]
     public void A_current_tank_index_that_names_no_tank_selects_the_first_tank()
     {
         using var f = new ModelFixture();

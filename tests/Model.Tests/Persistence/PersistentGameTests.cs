@@ -64,6 +64,10 @@ public class PersistentGameTests
         { "a 15-byte game id", r => r.GameId = new byte[15] },
         { "101 skills", r => r.Skills.AddRange(Enumerable.Range(0, 101).Select(_ => new PersistentSkill())) },
         { "11 time warps", r => r.TimeWarps.AddRange(Enumerable.Range(0, 11).Select(_ => new PersistentTimeWarp())) },
+        { "a species bought 2^20 times", r => r.UniversalSpecies[0].TimesBoughtForCoinsCalculation = 1ul << 20 },
+        { "a species bought 2^31 times", r => r.UniversalSpecies[0].TimesBoughtForCoins = 1ul << 31 },
+        { "a species bought for video ulong.MaxValue times", r => r.UniversalSpecies[0].TimesBoughtForVideo = ulong.MaxValue },
+        { "a decor type bought 2^31 times", r => r.UniversalDecorItemTypes.Add(new PersistentDecorItemType(new(), 1ul << 31, 0, 0)) },
     };
 
     [Theory]

@@ -30,10 +30,15 @@ public sealed class CurrentPriceCalculator : BigIntegerCalculatorBase
         return BigInteger.Max(factor, GameConstants.CurrentPriceMultiplierTimesBoughtMinimumTimes1000);
     }
 
+    /// <summary>
+    /// Purchases past this count price as this count: the price is then over 10^170 times the first one, beyond any
+    /// play, and the power stays a few milliseconds whatever count it is given.
+    /// </summary>
+    public const int MaxPricedPurchases = 10_000;
+
     public BigInteger Get(ulong timesBought, ushort level)
     {
-        // The exponent is the low 32 bits of the count, as the tuned table expects.
-        int exponent = unchecked((int)timesBought);
+        int exponent = (int)Math.Min(timesBought, MaxPricedPurchases);
         if (exponent == 0)
         {
             return _CacheBasePrice.Get(level);

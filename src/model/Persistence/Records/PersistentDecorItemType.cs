@@ -44,8 +44,8 @@ public sealed class PersistentDecorItemType : PersistentRecordBase
     public override void LoadAllVersions(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, ushort version)
     {
         Id = helper.ReadPersistableOrThrow<PersistentDecorItemTypeIdentifier>(sourceSystem, version);
-        TimesBoughtForCoins = helper.ReadULongOrThrow();
-        TimesBoughtForDiamonds = helper.ReadULongOrThrow();
-        TimesBoughtForVideo = helper.ReadULongOrThrow();
+        TimesBoughtForCoins = ReadPurchaseCountOrThrow(helper);
+        TimesBoughtForDiamonds = ReadPurchaseCountOrThrow(helper);
+        TimesBoughtForVideo = ReadPurchaseCountOrThrow(helper);
     }
 }

@@ -46,10 +46,10 @@ public sealed class PersistentSpecies : PersistentRecordBase
     public override void LoadAllVersions(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, ushort version)
     {
         Id = helper.ReadPersistableOrThrow<PersistentSpeciesIdentifier>(sourceSystem, version);
-        TimesBoughtForCoins = helper.ReadULongOrThrow();
-        TimesBoughtForCoinsCalculation = helper.ReadULongOrThrow();
-        TimesBoughtForDiamonds = helper.ReadULongOrThrow();
-        TimesBoughtForVideo = helper.ReadULongOrThrow();
+        TimesBoughtForCoins = ReadPurchaseCountOrThrow(helper);
+        TimesBoughtForCoinsCalculation = ReadPurchaseCountOrThrow(helper);
+        TimesBoughtForDiamonds = ReadPurchaseCountOrThrow(helper);
+        TimesBoughtForVideo = ReadPurchaseCountOrThrow(helper);
         CollectionState = helper.ReadEnumOrThrow<SpeciesCollectionStates>();
     }
 }
