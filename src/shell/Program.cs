@@ -32,6 +32,14 @@ public static class Program
             }
         }
 
+        // Two games on one data folder would save over each other: the second one stops here.
+        using var folderLock = Velmora.Tessel.Persistence.DataFolderLock.TryAcquire(options.DataFolder, out string? lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return CommandLine.EnvironmentError;
+        }
+
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);

@@ -15,8 +15,18 @@ public static class KillProbe
     /// <summary>"save-now DIR": says ready, then saves a medium record over whatever DIR holds, until killed.</summary>
     public const string SaveNow = "save-now";
 
+    /// <summary>"lock DIR": tries to lock DIR as a game's data folder and prints "locked" or the reason it could not.</summary>
+    public const string Lock = "lock";
+
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == Lock)
+        {
+            using DataFolderLock? held = DataFolderLock.TryAcquire(args[1], out string? problem);
+            Console.WriteLine(held is null ? problem : "locked");
+            return held is null ? 1 : 0;
+        }
+
         if (args.Length != 2 || (args[0] != SaveLoop && args[0] != SaveNow))
         {
             return 2;
