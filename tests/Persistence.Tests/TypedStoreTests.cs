@@ -100,4 +100,48 @@ public class TypedStoreTests : HostTest
         Assert.Equal(ErrorUseCases.ByteFileStorage, exists.Exception.UseCase);
         Assert.Empty(Directory.EnumerateFiles(DataFolder, "*.bup", SearchOption.AllDirectories));
     }
+
+    [Theory]
+    [InlineData("out/item", "out", true)]
+    [InlineData("item", "item.bup", false)]
+    [InlineData("item", "item.bup.tmp", false)]
+    public void A_symbolic_link_inside_the_store_does_not_lead_a_write_outside_it(string identifier, string link, bool toFolder)
+    {
+        string store = Path.Combine(DataFolder, "store");
+        string outside = Path.Combine(DataFolder, "outside");
+        Directory.CreateDirectory(store);
+        Directory.CreateDirectory(outside);
+        string target = toFolder ? outside : Path.Combine(outside, "victim");
+        SysFile.WriteAllText(Path.Combine(outside, "victim"), "keep");
+        if (toFolder)
+        {
+            Directory.CreateSymbolicLink(Path.Combine(store, link), target);
+        }
+        else
+        {
+            SysFile.CreateSymbolicLink(Path.Combine(store, link), target);
+        }
+
+        var storage = new ByteFileStorage(new Folder(Folder.SystemFolders.Persistent, "store"), "bup");
+        Result saved = storage.SaveNoThrowBlocking(new byte[] { 1 }, identifier);
+        Result asyncSaved = Await(storage.SaveNoThrow(new byte[] { 1 }, identifier));
+        Result deleted = storage.DeleteNoThrow(identifier);
+
+        Assert.All(new[] { saved, asyncSaved, deleted }, r => Assert.False(r.Success));
+        Assert.Equal(["victim"], Directory.GetFiles(outside).Select(Path.GetFileName));
+        Assert.Equal("keep", SysFile.ReadAllText(Path.Combine(outside, "victim")));
+    }
+
+    [Fact]
+    public void A_store_folder_that_is_itself_a_link_still_works()
+    {
+        string real = Path.Combine(DataFolder, "real");
+        Directory.CreateDirectory(real);
+        Directory.CreateSymbolicLink(Path.Combine(DataFolder, "linked"), real);
+        var storage = new ByteFileStorage(new Folder(Folder.SystemFolders.Persistent, "linked"), "bup");
+
+        Assert.True(storage.SaveNoThrowBlocking(new byte[] { 7 }, "sub/item").Success);
+        Assert.Equal(new byte[] { 7 }, storage.LoadNoThrowBlocking("sub/item").Value);
+        Assert.True(SysFile.Exists(Path.Combine(real, "sub", "item.bup")));
+    }
 }

@@ -123,11 +123,22 @@ public abstract class TypeBasedFileStorageBase
         }
     }
 
-    /// <summary>The file of an identifier; throws for identifiers that would name a path outside the folder.</summary>
+    /// <summary>
+    /// The file of an identifier; throws for identifiers that would name a path outside the folder, by their text
+    /// or through a symbolic link inside the folder (the file or the temporary file its write goes through).
+    /// </summary>
     protected File ToFile(string identifier)
     {
         CheckIdentifier(identifier);
-        return new File(identifier, Extension);
+        var file = new File(identifier, Extension);
+        string folder = Folder.FullFolder;
+        string path = Folder.GetFullPathForFilename(file);
+        if (!FinalPath.IsInside(path, folder) || !FinalPath.IsInside(path + FileSystemHelper.TemporarySuffix, folder))
+        {
+            throw new ArgumentException("A store identifier must not lead outside the store's folder: " + identifier, nameof(identifier));
+        }
+
+        return file;
     }
 
     internal static void CheckIdentifier(string? identifier)
