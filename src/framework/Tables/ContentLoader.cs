@@ -18,7 +18,7 @@ public sealed class ContentLoader
     /// <summary>The content folder that travels with the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>How content files are read: enums by name only, unknown or missing members refused, comments and trailing commas allowed.</summary>
+    /// <summary>How content files are read: enums by name only, unknown, missing or repeated members refused, comments and trailing commas allowed.</summary>
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     public string Folder { get; }
@@ -49,6 +49,9 @@ public sealed class ContentLoader
             // A record's constructor values must be given, and a text that may not be absent may not be null.
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
+
+            // A member given twice would silently lose one of its values.
+            AllowDuplicateProperties = false,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new BigIntegerJsonConverter());
@@ -79,6 +82,7 @@ public sealed class ContentLoader
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
+                AllowDuplicateProperties = false,
             });
         }
         catch (JsonException e)

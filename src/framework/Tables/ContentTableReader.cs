@@ -20,8 +20,12 @@ public sealed class ContentTableReader
 
     public string FileName { get; }
 
-    /// <summary>Reads the two parallel arrays; enum keys must name a declared value and no value may be null.</summary>
+    /// <summary>
+    /// Reads the two parallel arrays; enum keys must name a declared value, no key may come twice (the content is
+    /// authored, so a repeat is a slip that would hide one of the two values) and no value may be null.
+    /// </summary>
     public (K[] Keys, V[] Values) ReadArrays<K, V>()
+        where K : notnull
     {
         if (_Root.ValueKind != JsonValueKind.Object)
         {
@@ -41,6 +45,7 @@ public sealed class ContentTableReader
 
         var keys = new K[keyItems.GetArrayLength()];
         var values = new V[keys.Length];
+        var firstAt = new Dictionary<K, int>(keys.Length);
         int i = 0;
         foreach (var item in keyItems.EnumerateArray())
         {
@@ -48,6 +53,11 @@ public sealed class ContentTableReader
             if (typeof(K).IsEnum && !Enum.IsDefined(typeof(K), (object)key!))
             {
                 throw Fail($"keys[{i}]", $"{item.GetRawText()} is not a value of {typeof(K).Name}.");
+            }
+
+            if (!firstAt.TryAdd(key, i))
+            {
+                throw Fail($"keys[{i}]", $"the key {item.GetRawText()} is given twice, first as keys[{firstAt[key]}].");
             }
 
             keys[i++] = key;

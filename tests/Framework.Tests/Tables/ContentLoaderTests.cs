@@ -16,16 +16,16 @@ public sealed class ContentLoaderTests : IDisposable
     public void Dispose() => Directory.Delete(_Folder, true);
 
     [Fact]
-    public void Table_file_with_a_repeated_key_loads_like_the_arrays()
+    public void Comments_and_trailing_commas_are_allowed()
     {
         Write("letters.json", """
             // comments and trailing commas are allowed
-            { "keys": ["A", "B", "A"], "values": [1, 2, 3], }
+            { "keys": ["A", "B"], "values": [1, 2], }
             """);
 
         var table = new ContentLoader(_Folder).LoadTable<LetterTable>("letters.json");
 
-        Assert.Equal([KeyValuePair.Create(Letters.A, 3), KeyValuePair.Create(Letters.B, 2)], table.dictionary!);
+        Assert.Equal([KeyValuePair.Create(Letters.A, 1), KeyValuePair.Create(Letters.B, 2)], table.dictionary!);
     }
 
     [Fact]
@@ -50,6 +50,10 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("""{ "keys": ["A", "Q"], "values": [1, 2] }""", "keys[1]", "")]
     [InlineData("""{ "keys": ["A", 7], "values": [1, 2] }""", "keys[1]", "")]
     [InlineData("""{ "keys": ["A", "B"], "values": [1, "two"] }""", "values[1] (key B)", "")]
+    [InlineData("""{ "keys": ["A", "B", "A"], "values": [1, 2, 3] }""", "keys[2]", "the key \"A\" is given twice, first as keys[0]")]
+    [InlineData("""{ "keys": ["A"], "keys": ["B"], "values": [1] }""", null, "keys")]
+    [InlineData("""{ "keys": ["A"], "values": [1], "values": [2] }""", null, "values")]
+    [InlineData("""{ "keys": ["A"], "values": [ { "name": "x", "price": 1, "price": 2 } ] }""", null, "price")]
     public void Bad_file_fails_naming_the_file_and_the_entry(string? text, string? entry, string problem)
     {
         if (text is not null)
