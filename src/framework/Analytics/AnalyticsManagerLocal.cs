@@ -86,6 +86,8 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
     {
     }
 
+    private static readonly UTF8Encoding _Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private void Write(string eventName, string parameterName, string value) =>
         WriteLine(ToJsonLine(DateTime.UtcNow, eventName, [new(parameterName, value)]));
 
@@ -101,7 +103,8 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
                     return;
                 }
 
-                File.AppendAllText(_Path, line + "\n", Encoding.UTF8);
+                // No byte-order mark: each line, the first one too, must be plain JSON for a strict reader.
+                File.AppendAllText(_Path, line + "\n", _Utf8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

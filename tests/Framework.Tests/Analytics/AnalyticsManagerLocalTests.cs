@@ -20,8 +20,17 @@ public class AnalyticsManagerLocalTests : EngineFixture
         Tessel.Infrastructure.Logging.Error(this, "line one \"quoted\"\nsecond");
         Tessel.Infrastructure.Logging.Exception(this, new InvalidOperationException("boom"));
 
+        // Line by line from the first byte, as a strict reader does: no byte-order mark, no text decoding help.
         string path = Path.Combine(Host.DataFolder, AnalyticsManagerLocal.FileName);
-        var events = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        byte[] bytes = File.ReadAllBytes(path);
+        var lines = new List<JsonElement>();
+        for (int start = 0, end; start < bytes.Length; start = end + 1)
+        {
+            end = Array.IndexOf(bytes, (byte)'\n', start);
+            lines.Add(JsonDocument.Parse(bytes.AsMemory(start, end - start)).RootElement);
+        }
+
+        var events = lines.ToArray();
         var names = events.Select(e => e.GetProperty("event").GetString()).ToArray();
 
         Assert.Equal(
