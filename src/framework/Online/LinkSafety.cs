@@ -2,7 +2,7 @@ namespace Velmora.Tessel.Infrastructure;
 
 /// <summary>
 /// Decides which links may reach the platform's opener: absolute http, https and mailto addresses made
-/// only of URI characters. The opener gets the link as one argument, never through a shell; refusing
+/// only of URI characters, web links without a user name or password, mail links with only a subject and a body. The opener gets the link as one argument, never through a shell; refusing
 /// whitespace, quotes and the command characters as well keeps a link from being read as anything else.
 /// </summary>
 public static class LinkSafety
@@ -24,7 +24,33 @@ public static class LinkSafety
             return false;
         }
 
-        return uri.Scheme == Uri.UriSchemeMailto || !string.IsNullOrEmpty(uri.Host);
+        return uri.Scheme == Uri.UriSchemeMailto ? HasOnlyMailTextFields(url) : !string.IsNullOrEmpty(uri.Host) && uri.UserInfo.Length == 0;
+    }
+
+    /// <summary>
+    /// A mail link may fill in the subject and the body and nothing else: attach, cc, bcc or any other header
+    /// would send a file or copies somewhere the player did not ask for. Names are compared decoded, so an
+    /// escaped name is no way round.
+    /// </summary>
+    private static bool HasOnlyMailTextFields(string url)
+    {
+        int query = url.IndexOf('?', StringComparison.Ordinal);
+        if (query < 0)
+        {
+            return true;
+        }
+
+        foreach (string field in url[(query + 1)..].Split('&'))
+        {
+            int equals = field.IndexOf('=', StringComparison.Ordinal);
+            string name = Uri.UnescapeDataString(equals < 0 ? field : field[..equals]);
+            if (!name.Equals("subject", StringComparison.OrdinalIgnoreCase) && !name.Equals("body", StringComparison.OrdinalIgnoreCase))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool HasOnlyPlainUriCharacters(string url)

@@ -23,6 +23,8 @@ public sealed class LinkSafetyTests : EngineFixture
     [InlineData("https://play.google.com/store/apps/details?id=com.velmora.aquarium")]
     [InlineData("http://example.com/a/b?x=1&y=2#top")]
     [InlineData("mailto:support+fish@example.com?subject=Fish%20%26%20chips&body=a%20b")]
+    [InlineData("mailto:support@example.com?Subject=x")]
+    [InlineData("mailto:support@example.com")]
     public void Plain_web_and_mail_addresses_open_as_given(string url)
     {
         StagioHelper.OpenUrl(url);
@@ -46,6 +48,12 @@ public sealed class LinkSafetyTests : EngineFixture
     [InlineData("https://exämple.com/")]
     [InlineData("https:///nohost")]
     [InlineData("--help")]
+    [InlineData("mailto:support@example.com?subject=x&attach=/home/me/.ssh/id_rsa")]
+    [InlineData("mailto:support@example.com?cc=other@example.com")]
+    [InlineData("mailto:support@example.com?body=x&BCC=other@example.com")]
+    [InlineData("mailto:support@example.com?%61ttach=/etc/passwd")]
+    [InlineData("https://user:secret@example.com/")]
+    [InlineData("https://user@example.com/")]
     public void Anything_else_is_refused_and_logged(string url)
     {
         StagioHelper.OpenUrl(url);
