@@ -8,8 +8,25 @@ namespace Velmora.Tessel.Network;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
+    /// <summary>The longest reply read: far above a stored save in base64, far below what would strain memory.</summary>
+    public const int MaxReplyBytes = 16 << 20;
+
+    /// <summary>The time-out of a request that was given none.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    private const int MaxRedirects = 3;
+
     // One client for the process; pooled connections are renewed so that address changes are picked up.
-    private static readonly HttpClient _Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+    // Redirects are followed here, not by the handler, so that none leaves the host or re-sends a body.
+    private static readonly HttpClient _Client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        AllowAutoRedirect = false,
+    })
+    {
+        MaxResponseContentBufferSize = MaxReplyBytes,
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
 
     private readonly HttpMethod _Method;
     private readonly string _Url;
@@ -34,7 +51,7 @@ public sealed class WebRequest : IDisposable
         _Done = true;
     }
 
-    /// <summary>When set, the exchange is given up after this long; otherwise the client's default applies.</summary>
+    /// <summary>The exchange is given up after this long; <see cref="DefaultTimeout"/> when not set.</summary>
     public TimeSpan? Timeout { get; set; }
 
     public bool IsDone => _Done;
@@ -58,7 +75,7 @@ public sealed class WebRequest : IDisposable
             return;
         }
 
-        _Timeout = Timeout is { } limit ? new CancellationTokenSource(limit) : null;
+        _Timeout = new CancellationTokenSource(Timeout ?? DefaultTimeout);
         _Task = Task.Run(RunAsync);
     }
 
@@ -70,28 +87,46 @@ public sealed class WebRequest : IDisposable
         {
             // Sent exactly as escaped: canonicalising would upper-case the escapes the server expects.
             var uri = new Uri(_Url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
-            using var message = new HttpRequestMessage(_Method, uri);
-            if (_Body is not null)
+            var token = _Timeout?.Token ?? CancellationToken.None;
+            for (int hop = 0; ; hop++)
             {
-                var content = new ByteArrayContent(_Body);
-                if (_ContentType is not null)
+                using var message = new HttpRequestMessage(_Method, uri);
+                if (_Body is not null)
                 {
-                    content.Headers.ContentType = new MediaTypeHeaderValue(_ContentType);
+                    var content = new ByteArrayContent(_Body);
+                    if (_ContentType is not null)
+                    {
+                        content.Headers.ContentType = new MediaTypeHeaderValue(_ContentType);
+                    }
+
+                    message.Content = content;
                 }
 
-                message.Content = content;
-            }
+                using var reply = await _Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+                StatusCode = (int)reply.StatusCode;
+                if (StatusCode is >= 300 and < 400 && reply.Headers.Location is { } location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (RedirectProblem(uri, next, hop) is { } problem)
+                    {
+                        Error = problem;
+                        return;
+                    }
 
-            var token = _Timeout?.Token ?? CancellationToken.None;
-            using var reply = await _Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
-            StatusCode = (int)reply.StatusCode;
-            if (reply.IsSuccessStatusCode)
-            {
-                Text = await reply.Content.ReadAsStringAsync(token).ConfigureAwait(false);
-            }
-            else
-            {
-                Error = "HTTP/1.1 " + StatusCode + " " + reply.ReasonPhrase;
+                    uri = next;
+                    continue;
+                }
+
+                if (reply.IsSuccessStatusCode)
+                {
+                    Text = await reply.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+                }
+                else
+                {
+                    Error = "HTTP/1.1 " + StatusCode + " " + reply.ReasonPhrase;
+                }
+
+                return;
             }
         }
         catch (OperationCanceledException)
@@ -106,5 +141,27 @@ public sealed class WebRequest : IDisposable
         {
             _Done = true;
         }
+    }
+
+    /// <summary>
+    /// Why a redirect is not followed: an upload is never re-sent, and a read follows only a few hops on the same
+    /// host and port, or from http up to https on their usual ports.
+    /// </summary>
+    private string? RedirectProblem(Uri from, Uri to, int hop)
+    {
+        if (_Body is not null || _Method != HttpMethod.Get)
+        {
+            return "HTTP/1.1 " + StatusCode + " redirect not followed for an upload";
+        }
+
+        bool sameHost = string.Equals(from.Host, to.Host, StringComparison.OrdinalIgnoreCase);
+        bool samePort = to.Scheme == from.Scheme && to.Port == from.Port;
+        bool upgrade = from.Scheme == Uri.UriSchemeHttp && to.Scheme == Uri.UriSchemeHttps && from.IsDefaultPort && to.IsDefaultPort;
+        if (!sameHost || !(samePort || upgrade) || to.UserInfo.Length > 0)
+        {
+            return "HTTP/1.1 " + StatusCode + " redirect to another host not followed";
+        }
+
+        return hop >= MaxRedirects ? "HTTP/1.1 " + StatusCode + " too many redirects" : null;
     }
 }

@@ -98,27 +98,44 @@ public class ReplyCheckTests : ServerTest
     }
 
     [Theory]
-    [InlineData("{\"result\":\"1\",\"time\":5,\"ip\":\"a\"", "a5", false)]
-    [InlineData("{\"result\":\"1\",\"time\":5,\"ip\":\"a\",\"is_eu\":1", "a15", true)]
-    [InlineData("{\"result\":\"1\",\"time\":5,\"ip\":\"a\",\"is_eu\":true", "aTrue5", false)]
-    [InlineData("{\"result\":\"1\",\"time\":5,\"ip\":\"a\",\"is_eu\":\"0\"", "a05", false)]
-    public void The_region_counts_only_for_the_text_one(string open, string covered, bool isEU)
+    [InlineData("{\"result\":\"1\",\"time\":1700000005,\"ip\":\"10.0.0.1\"", "10.0.0.11700000005", false)]
+    [InlineData("{\"result\":\"1\",\"time\":1700000005,\"ip\":\"10.0.0.1\",\"is_eu\":1", "10.0.0.111700000005", true)]
+    [InlineData("{\"result\":\"1\",\"time\":1700000005,\"ip\":\"::1\",\"is_eu\":\"0\"", "::101700000005", false)]
+    public void The_region_counts_for_one_as_a_number_or_a_text(string open, string covered, bool isEU)
     {
         var time = Time(Signed(open, covered, GlobalSecret));
         Assert.False(time.HasError(), time.Error?.ToString());
         Assert.Equal(isEU, time.IsEU);
     }
 
+    /// <summary>The hash joins the values without separators, so a reply can shift characters between them and stay signed.</summary>
+    [Theory]
+    [InlineData("{\"result\":\"1\",\"time\":1700000005,\"ip\":\"10.0.0.1\",\"is_eu\":true", "10.0.0.1True1700000005")]
+    [InlineData("{\"result\":\"1\",\"time\":1700000005,\"ip\":\"10.0.0.1\",\"is_eu\":\"11\"", "10.0.0.1111700000005")]
+    [InlineData("{\"result\":\"1\",\"time\":700000005,\"ip\":\"10.0.0.11\",\"is_eu\":\"1\"", "10.0.0.111700000005")]
+    [InlineData("{\"result\":\"1\",\"time\":5,\"ip\":\"10.0.0.1170000000\"", "10.0.0.11700000005")]
+    [InlineData("{\"result\":\"1\",\"time\":99999999999,\"ip\":\"10.0.0.1\"", "10.0.0.199999999999")]
+    [InlineData("{\"result\":\"1\",\"time\":1700000005,\"ip\":\"<script>\"", "<script>1700000005")]
+    public void Signed_time_replies_whose_fields_have_the_wrong_form_fail(string open, string covered)
+    {
+        var time = Time(Signed(open, covered, GlobalSecret));
+
+        Assert.Equal(-1, time.Error!.Code);
+        Assert.NotEqual("Wrong hash", time.Error.Message);
+        Assert.Equal(TimeRequest.UnknownTime, time.TimeFromServer);
+        Assert.Empty(time.IPAddress);
+    }
+
     [Fact]
     public void The_address_may_be_empty_but_must_be_present()
     {
-        var empty = Time(Signed("{\"result\":\"1\",\"time\":5,\"ip\":\"\"", "5", GlobalSecret));
+        var empty = Time(Signed("{\"result\":\"1\",\"time\":1700000005,\"ip\":\"\"", "1700000005", GlobalSecret));
         Assert.False(empty.HasError());
         Assert.False(empty.HasIPAddress);
 
-        Assert.Equal(-1, Time(Signed("{\"result\":\"1\",\"time\":5", "5", GlobalSecret)).Error!.Code);
+        Assert.Equal(-1, Time(Signed("{\"result\":\"1\",\"time\":1700000005", "1700000005", GlobalSecret)).Error!.Code);
         Assert.Equal(-1, Time("{\"result\":\"1\",\"time\":5,\"ip\":null,\"hash\":\"x\"}").Error!.Code);
-        Assert.Equal(-1, Time(Signed("{\"result\":\"1\",\"time\":\"5\",\"ip\":\"a\"", "a5", GlobalSecret)).Error!.Code);
+        Assert.Equal(-1, Time(Signed("{\"result\":\"1\",\"time\":\"1700000005\",\"ip\":\"10.0.0.1\"", "10.0.0.11700000005", GlobalSecret)).Error!.Code);
     }
 
     [Fact]
@@ -139,7 +156,9 @@ public class ReplyCheckTests : ServerTest
     [InlineData("{\"result\":\"1\",\"results\":[{\"data\":\"not base64!\",\"primary_time\":1}]", "not base64!1")]
     [InlineData("{\"result\":\"1\",\"results\":[\"AQ==\"]", "AQ==")]
     [InlineData("{\"result\":\"1\",\"results\":{\"data\":\"AQ==\"}", "AQ==")]
-    [InlineData("{\"result\":\"1\",\"results\":[{\"primary_time\":1}]", "1")]
+    [InlineData("{\"result\":\"1\",\"results\":[{\"primary_time\":1700000001}]", "1700000001")]
+    [InlineData("{\"result\":\"1\",\"results\":[{\"data\":\"AQ==\",\"primary_time\":1}]", "AQ==1")]
+    [InlineData("{\"result\":\"1\",\"results\":[{\"data\":\"AQ==\",\"primary_time\":1700000001,\"secondary_time\":-5}]", "AQ==1700000001-5")]
     public void A_malformed_restore_reply_fails_and_keeps_nothing(string open, string covered)
     {
         var restored = Restore(Signed(open, covered, AppSecret));
@@ -152,10 +171,10 @@ public class ReplyCheckTests : ServerTest
     [Fact]
     public void A_restore_reply_without_a_change_time_keeps_it_unknown()
     {
-        var restored = Restore(Signed("{\"result\":\"1\",\"results\":[{\"data\":\"AQI=\",\"primary_time\":10}]", "AQI=10", AppSecret));
+        var restored = Restore(Signed("{\"result\":\"1\",\"results\":[{\"data\":\"AQI=\",\"primary_time\":1700000010}]", "AQI=1700000010", AppSecret));
         Assert.False(restored.HasError(), restored.Error?.ToString());
         Assert.Equal([1, 2], restored.Result);
-        Assert.Equal(10, restored.CreationTime);
+        Assert.Equal(1_700_000_010, restored.CreationTime);
         Assert.Equal(RestoreRequest.UnknownTime, restored.AlterationTime);
     }
 

@@ -17,7 +17,11 @@ public abstract partial class Request : ICancellableRequest
     public const string EmptyResultFromServer = "Empty result from server";
     public const string WrongHash = "Wrong hash";
 
-    // Without a set time-out the client's default applies.
+    /// <summary>The earliest and latest server time a reply may give (2020 to 2100, in seconds since 1970).</summary>
+    public const long MinServerTime = 1_577_836_800;
+
+    public const long MaxServerTime = 4_102_444_800;
+
     private static readonly TimeSpan _ChineseTimeout = TimeSpan.FromSeconds(15);
 
     protected Request(NetworkSettings networkSettings, bool globalCall)
@@ -115,8 +119,18 @@ public abstract partial class Request : ICancellableRequest
             && string.Equals(HashHelper.GetHashValue(replyText, GetSecret()), hash.GetString(), StringComparison.Ordinal);
     }
 
-    /// <summary>The time-out of a web request: 15 s on devices in Chinese, else none (the client's default applies).</summary>
-    internal static TimeSpan? GetTimeout() => LocalisationManager.IsSystemLanguageChinese() ? _ChineseTimeout : null;
+    /// <summary>The time-out of a web request: 15 s on devices in Chinese, else the web request's default, so a silent server never holds one long.</summary>
+    internal static TimeSpan GetTimeout() => LocalisationManager.IsSystemLanguageChinese() ? _ChineseTimeout : WebRequest.DefaultTimeout;
+
+    /// <summary>
+    /// A time field of a reply: a whole number of seconds between 2020 and 2100. The reply hash joins its values
+    /// without separators, so each field's form is checked on its own.
+    /// </summary>
+    public static long ReadServerTime(JsonElement reply, string key)
+    {
+        long time = Lookup(reply, key).GetInt64();
+        return time is >= MinServerTime and <= MaxServerTime ? time : throw new FormatException("The reply's \"" + key + "\" is out of range.");
+    }
 
     /// <summary>Applies the time-out rule and starts the routine on the host.</summary>
     protected void Start(WebRequest request, Component host, Action<WebRequest> completion)

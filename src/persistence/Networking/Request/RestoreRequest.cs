@@ -64,8 +64,8 @@ public class RestoreRequest : GetRequest
             }
 
             var data = Convert.FromBase64String(Lookup(element, DataFieldInResponse).GetString() ?? throw new FormatException("The data is null."));
-            var creation = Lookup(element, PrimaryTimeFieldInResponse).GetInt64();
-            var alteration = element.TryGetProperty(SecondaryTimeFieldInResponse, out var secondary) ? secondary.GetInt64() : UnknownTime;
+            var creation = ReadServerTime(element, PrimaryTimeFieldInResponse);
+            var alteration = element.TryGetProperty(SecondaryTimeFieldInResponse, out _) ? ReadServerTime(element, SecondaryTimeFieldInResponse) : UnknownTime;
             response.Result = data;
             response.CreationTime = creation;
             response.AlterationTime = alteration;

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using Velmora.Engine;
 
@@ -26,21 +27,30 @@ public class TimeRequest : GetRequest
     private void ParseResult(Response response, string replyText) =>
         ParseReply(response, replyText, resultMustBeText: false, reply =>
         {
-            var time = Lookup(reply, TimeFieldInResponse).GetInt64();
+            var time = ReadServerTime(reply, TimeFieldInResponse);
             var ip = Lookup(reply, IPFieldInResponse).GetString() ?? throw new FormatException("The address is null.");
+            if (ip.Length > 0 && !IPAddress.TryParse(ip, out _))
+            {
+                throw new FormatException("The reply's address is no address.");
+            }
+
             bool isEU = reply.TryGetProperty(EUFieldInResponse, out var eu) && EUText(eu) == EUYesInResponse;
             response.TimeFromServer = time;
             response.IPAddress = ip;
             response.IsEU = isEU;
         });
 
-    // The number 1 and the text "1" both count; a boolean does not.
-    private static string EUText(JsonElement value) => value.ValueKind switch
+    // The flag is 0 or 1, as a number or a text; anything else is a malformed reply.
+    private static string EUText(JsonElement value)
     {
-        JsonValueKind.String => value.GetString()!,
-        JsonValueKind.Number => value.GetRawText(),
-        _ => string.Empty,
-    };
+        string text = value.ValueKind switch
+        {
+            JsonValueKind.String => value.GetString()!,
+            JsonValueKind.Number => value.GetRawText(),
+            _ => string.Empty,
+        };
+        return text is "0" or EUYesInResponse ? text : throw new FormatException("The reply's region flag is neither 0 nor 1.");
+    }
 
     public class Response : ResponseBase
     {

@@ -19,7 +19,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly HttpListener _Listener;
     private readonly ConcurrentDictionary<(string App, string Type, string User), StoredBlob> _Blobs = new();
     private readonly ConcurrentQueue<ReceivedRequest> _Received = new();
-    private readonly ConcurrentQueue<(int Status, string Body, TimeSpan Delay)> _ScriptedReplies = new();
+    private readonly ConcurrentQueue<(int Status, string Body, TimeSpan Delay, string? Location)> _ScriptedReplies = new();
     private readonly Task _Loop;
     private int _Answered;
     private int _Disposed;
@@ -54,7 +54,8 @@ public sealed class LoopbackServer : IDisposable
     public int Answered => Volatile.Read(ref _Answered);
 
     /// <summary>The next request is answered with this status and body instead of its function's reply.</summary>
-    public void ReplyNextWith(string body, int status = 200, TimeSpan delay = default) => _ScriptedReplies.Enqueue((status, body, delay));
+    public void ReplyNextWith(string body, int status = 200, TimeSpan delay = default, string? location = null) =>
+        _ScriptedReplies.Enqueue((status, body, delay, location));
 
     public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
@@ -141,6 +142,11 @@ public sealed class LoopbackServer : IDisposable
         if (_ScriptedReplies.TryDequeue(out var scripted))
         {
             Thread.Sleep(scripted.Delay);
+            if (scripted.Location is not null)
+            {
+                context.Response.RedirectLocation = scripted.Location;
+            }
+
             Write(context, scripted.Status, scripted.Body);
             return;
         }
