@@ -51,6 +51,15 @@ public sealed partial class Game : IDecorItemRestorer
     /// <summary>Called before the type counts the purchase, so the statistics see the count before it.</summary>
     public void OnDecorItemTypeBought(IDecorItemType decorItemType) => Statistics.OnDecorItemTypeBought(decorItemType.TimesBoughtTotal);
 
+    /// <summary>Every decor item type hears of a new level after the species.</summary>
+    private void OnGameLevelChangedDecor()
+    {
+        foreach (var type in _DecorItemTypesPerIdentifier.Values)
+        {
+            type.OnGameLevelChanged();
+        }
+    }
+
     public void ApplyLanguageDecor(SupportedLanguages language)
     {
         foreach (var type in _DecorItemTypesPerIdentifier.Values)

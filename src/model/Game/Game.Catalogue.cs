@@ -32,6 +32,7 @@ public sealed partial class Game
             if (_LevelUps is null)
             {
                 _LevelUps = new LevelUpHandler(this, _Catalogue);
+                _LevelUps.GameLevelChanged += OnGameLevelChangedDecor;
                 AddDisposeCode(PayOutstandingLevelUpRewards);
             }
 

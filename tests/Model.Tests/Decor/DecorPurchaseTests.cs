@@ -96,6 +96,22 @@ public sealed class DecorPurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_new_level_reprices_every_decor_type()
+    {
+        var types = _F.Game.DecorItemTypesPerIdentifier.Values.ToArray();
+        var repriced = new HashSet<IDecorItemType>();
+        foreach (var type in types)
+        {
+            _ = type.CurrentPrice.Value;
+            type.CurrentPriceBound.Listen(_ => repriced.Add(type), false);
+        }
+
+        _F.ReachLevel(2);
+
+        Assert.Equal(types.Length, repriced.Count);
+    }
+
+    [Fact]
     public void The_second_decoration_goes_to_the_middle_front_and_reaches_the_graphics_as_slot_two()
     {
         _F.AddFunds(1_000_000_000, 0);
