@@ -21,6 +21,9 @@ public interface IGame
 
     ISpecies? GetSpecies(SpeciesIdentifier identifier);
 
+    /// <summary>The species last bought for coins, or none.</summary>
+    Velmora.Tessel.Observable.IObservableObject<ISpecies?> SpeciesLastBoughtForCoins { get; }
+
     bool HasCapability(Capabilities capability);
 
     bool IsTutorialStepFinished(TutorialSteps step);

@@ -21,7 +21,8 @@ public sealed class SpeciesCatalogue
 
     public ushort HighestSpeciesLevel { get; private set; }
 
-    public ISpecies? SpeciesLastBoughtForCoins { get; internal set; }
+    /// <summary>The species last bought for coins, none at first; the buy-again button listens to it.</summary>
+    public Velmora.Tessel.Observable.WritableObservableObject<ISpecies?> SpeciesLastBoughtForCoins { get; } = new(null);
 
     public bool BuyingExpensiveLowLevelCreaturePossible { get; private set; }
 
@@ -83,7 +84,7 @@ public sealed class SpeciesCatalogue
     {
         if (price.Coins > 0)
         {
-            SpeciesLastBoughtForCoins = species;
+            SpeciesLastBoughtForCoins.Set(species);
         }
 
         _Game.Statistics.OnSpeciesBought(species, price);

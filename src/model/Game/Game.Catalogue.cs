@@ -11,7 +11,7 @@ public sealed partial class Game
 
     public ushort HighestSpeciesLevel => _Catalogue.HighestSpeciesLevel;
 
-    public ISpecies? SpeciesLastBoughtForCoins => _Catalogue.SpeciesLastBoughtForCoins;
+    public Velmora.Tessel.Observable.IObservableObject<ISpecies?> SpeciesLastBoughtForCoins => _Catalogue.SpeciesLastBoughtForCoins;
 
     public ISpecies? GetSpecies(SpeciesIdentifier identifier) => _Catalogue.GetSpecies(identifier);
 

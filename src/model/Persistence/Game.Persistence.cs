@@ -129,7 +129,7 @@ public sealed partial class Game
         SoundEffectsEnabled = record.SoundEffectsEnabled;
         SoundBubblesEnabled = record.SoundBubblesEnabled;
         AgreedToTermsState.Set(record.AgreedToTerms);
-        _Catalogue.SpeciesLastBoughtForCoins = GetSpecies(record.SpeciesLastBoughtForCoins.FromPersistent());
+        _Catalogue.SpeciesLastBoughtForCoins.Set(GetSpecies(record.SpeciesLastBoughtForCoins.FromPersistent()));
     }
 
     /// <summary>Each saved species goes to the catalogue entry of its identity; unknown identities are skipped.</summary>

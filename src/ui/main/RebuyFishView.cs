@@ -19,7 +19,7 @@ internal sealed class RebuyFishView : View
 
     public IGame? Game { get; set; }
 
-    public ISpecies? Species => (Game as Logic.Game)?.SpeciesLastBoughtForCoins;
+    public ISpecies? Species => Game?.SpeciesLastBoughtForCoins.Get();
 
     public void OnClick()
     {

@@ -85,7 +85,7 @@ public class GameRestoreTests
         var slots = restored.Tanks[0].CreatureSlots;
         Assert.NotNull(slots[0].Creature);
         Assert.True(slots[1].IsEmpty);
-        Assert.Null(restored.SpeciesLastBoughtForCoins);
+        Assert.Null(restored.SpeciesLastBoughtForCoins.Get());
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class GameRestoreTests
 
         var species = restored.GetSpecies(shop3)!;
         Assert.Equal((7ul, 2ul), (species.TimesBoughtForCoins, species.TimesBoughtForDiamonds));
-        Assert.Same(species, restored.SpeciesLastBoughtForCoins);
+        Assert.Same(species, restored.SpeciesLastBoughtForCoins.Get());
     }
 
     [Fact]

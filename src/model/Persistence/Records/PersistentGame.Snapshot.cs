@@ -106,6 +106,6 @@ public sealed partial class PersistentGame
         SoundBubblesEnabled = game.SoundBubblesEnabled;
         SoundEffectsEnabled = game.SoundEffectsEnabled;
         AgreedToTerms = game.AgreedToTermsState.Get();
-        SpeciesLastBoughtForCoins = new PersistentSpeciesIdentifier(game.SpeciesLastBoughtForCoins?.Identifier ?? SpeciesIdentifier.Invalid);
+        SpeciesLastBoughtForCoins = new PersistentSpeciesIdentifier(game.SpeciesLastBoughtForCoins.Get()?.Identifier ?? SpeciesIdentifier.Invalid);
     }
 }
