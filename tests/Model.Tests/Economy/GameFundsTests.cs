@@ -77,6 +77,9 @@ public class GameFundsTests : EconomyFixture
         Assert.Equal("general.numberonly", wallet.CoinsAsTextBinding.Specification.Value);
         Assert.Equal(wallet.GetMemberKey("CoinsFormatted"), wallet.CoinsAsTextBinding.Parameter1!.Parameter);
         Assert.Equal(wallet.GetMemberKey("DiamondsFormatted"), wallet.DiamondsAsTextBinding.Parameter1!.Parameter);
+        Assert.Equal("XXXX", wallet.CoinsPlaceHolderFormatted);
+        Assert.Equal("general.numberonly", wallet.CoinsPlaceHolderAsTextBinding.Specification.Value);
+        Assert.Equal(wallet.GetMemberKey("CoinsPlaceHolderFormatted"), wallet.CoinsPlaceHolderAsTextBinding.Parameter1!.Parameter);
     }
 
     [Fact]

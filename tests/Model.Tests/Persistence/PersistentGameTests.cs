@@ -1,4 +1,5 @@
 using System.Numerics;
+using NSubstitute;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
 using Velmora.Tessel.Persistence;
@@ -222,5 +223,26 @@ public class PersistentGameTests
         Assert.Equal(1, metadata.Level);
         Assert.Equal(f.Game.LastInfrequentGameLoopUTC, metadata.LastTimeStampUTC);
         Assert.Equal(new BigInteger(50000), metadata.Coins);
+    }
+
+    [Fact]
+    public void Metadata_amounts_use_the_default_large_number_format()
+    {
+        using var f = new ModelFixture();
+        var metadata = RecordBytes.LoadGame(SavedGame(f)).Value.GetMetadata();
+        var manager = Substitute.For<IGameManager>();
+        GameManagerLocator.Register(manager);
+        try
+        {
+            _ = metadata.CoinsAsTextBinding;
+            _ = metadata.DiamondsAsTextBinding;
+        }
+        finally
+        {
+            GameManagerLocator.Register(null);
+        }
+
+        manager.Received(1).FormatLargeNumbersSmall(new BigInteger(50000), 8, 3, 5);
+        manager.Received(1).FormatLargeNumbersSmall(metadata.Diamonds, 8, 3, 5);
     }
 }

@@ -9,6 +9,9 @@ public partial class GameFunds : BindableObject, IGameFunds
 {
     public const string NumberOnlyLid = "general.numberonly";
 
+    /// <summary>The place-holder character of the wide place-holder number format.</summary>
+    public const char PlaceHolder = 'X';
+
     protected GameFunds(BigInteger coins, BigInteger diamonds)
     {
         Coins = coins;
@@ -25,10 +28,16 @@ public partial class GameFunds : BindableObject, IGameFunds
 
     public string CoinsFormatted => Format(Coins);
 
+    /// <summary>The coins hidden: place-holder characters as wide as <see cref="CoinsFormatted"/>.</summary>
+    public string CoinsPlaceHolderFormatted => new(PlaceHolder, CoinsFormatted.Length);
+
     public string DiamondsFormatted => Format(Diamonds);
 
     public TextBindingInspector CoinsAsTextBinding =>
         TextBindingInspector.FromLidAndDataBindingKeyAsParameter(NumberOnlyLid, GetMemberKey(nameof(CoinsFormatted)));
+
+    public TextBindingInspector CoinsPlaceHolderAsTextBinding =>
+        TextBindingInspector.FromLidAndDataBindingKeyAsParameter(NumberOnlyLid, GetMemberKey(nameof(CoinsPlaceHolderFormatted)));
 
     public TextBindingInspector DiamondsAsTextBinding =>
         TextBindingInspector.FromLidAndDataBindingKeyAsParameter(NumberOnlyLid, GetMemberKey(nameof(DiamondsFormatted)));

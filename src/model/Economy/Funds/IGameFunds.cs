@@ -22,6 +22,8 @@ public interface IGameFunds
 
     TextBindingInspector CoinsAsTextBinding { get; }
 
+    TextBindingInspector CoinsPlaceHolderAsTextBinding { get; }
+
     TextBindingInspector DiamondsAsTextBinding { get; }
 
     void ReportSpent();
