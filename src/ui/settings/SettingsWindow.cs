@@ -1,0 +1,257 @@
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Binding;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Persistence;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// The settings: sound switches, cloud backup, support, a new game, the privacy centre and the language. Most
+/// controls only bind to values the game manager and the game own; the window itself runs the two-step new
+/// game question and the support case (upload the save, then compose the e-mail).
+/// </summary>
+public sealed class SettingsWindow : FullscreenWindow
+{
+    public const uint SHOW_ERRORS_AUTOBACKUP_FROM = 2;
+
+    private Parameters? _Parameters;
+    private IGame? _ListenedGame;
+    private ISettingsBackup? _ListenedBackup;
+
+    public WindowBackgroundWithHeader? Background { get; set; }
+
+    public Color AirColor { get; set; } = Color.FromHex("#3F8FC9");
+
+    public TextBinding? BindingBackupDate { get; set; }
+
+    public NotifierView? NotierViewErrors { get; set; }
+
+    public ToggleBinding? BindingAutoBackup { get; set; }
+
+    public ToggleBinding? BindingSoundEffects { get; set; }
+
+    public ToggleBinding? BindingSoundBubbles { get; set; }
+
+    public TextBinding? TitleBackup { get; set; }
+
+    public TextBinding? TitleSound { get; set; }
+
+    public TextBinding? TitleSupport { get; set; }
+
+    public TextBinding? TitleGame { get; set; }
+
+    public TextBinding? TitleLanguage { get; set; }
+
+    public SimpleButtonView? TextButtonBackup { get; set; }
+
+    public SimpleButtonView? TextButtonRestore { get; set; }
+
+    public SimpleButtonView? TextButtonOpenSupport { get; set; }
+
+    public SimpleButtonView? TextButtonResolveSupport { get; set; }
+
+    public SimpleButtonView? TextButtonStartNew { get; set; }
+
+    public SimpleButtonView? TextButtonPrivacy { get; set; }
+
+    public MyToggle? ToggleAutoBackup { get; set; }
+
+    public MyToggle? ToggleSound { get; set; }
+
+    public MyToggle? ToggleSoundBubble { get; set; }
+
+    public TextLink? LinkTermsAndConditions { get; set; }
+
+    public TextLink? LinkPrivacyPolicy { get; set; }
+
+    public SimpleButtonView? PrivacyCenterButton { get; set; }
+
+    /// <summary>The backup section; hidden while no backup service runs.</summary>
+    public SceneObject? BackupSection { get; set; }
+
+    public static ISettingsBackup? Backup => GameManager.HasInstance ? (object)GameManager.Instance as ISettingsBackup : null;
+
+    public static SettingsWindow Create(Parameters parameters)
+    {
+        var window = SettingsWindowLayout.Build();
+        window.SetParameters(parameters);
+        return window;
+    }
+
+    public void SetParameters(Parameters parameters)
+    {
+        _Parameters = parameters;
+        SetTexts();
+    }
+
+    public void OnClickBackup()
+    {
+        Backup?.OpenExternalBackupUI();
+        GameManager.Instance.FinishManuallyTutorialStep(TutorialSteps.GoToSettingsForBackup);
+    }
+
+    public void OnClickRestore() => Backup?.OpenExternalRestoreUI();
+
+    public void OnClickAutoBackupErrors()
+    {
+        GameShellSounds.TapButton();
+        GameManager.Instance.OkayMessage(ResourcesConstants.GetAutoBackupErrorsMessage(Backup?.AutoBackupErrors ?? 0));
+    }
+
+    public void OnClickStartNew() =>
+        YesNo(ResourcesConstants.StartNewGameMessage, () => YesNo(ResourcesConstants.StartNewGameMessage2, GameManager.Instance.StartNewGame));
+
+    public void OnClickPrivacyCenter() => GameManager.Instance.OpenPrivacyCenterWindow();
+
+    public void OnClickResolveSupportCase() => GameManager.Instance.OpenSupportResolveWindow();
+
+    public void OnClickOpenSupportCase()
+    {
+        void Cancel(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
+
+        GameManager.Instance.OpenMessageWindow(new MessageWindow.Parameters
+        {
+            MessageText = ResourcesConstants.SupportCaseOpenMessage,
+            ButtonText = ResourcesConstants.GeneralOkay,
+            CanCancel = true,
+            OnClick = SendSupportCase,
+            OnCancel = Cancel,
+        });
+    }
+
+    public override void OnBackKey() => OnClickClose();
+
+    public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
+
+    public override void Close()
+    {
+        base.Close();
+        GameManager.Instance.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
+    }
+
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        var backup = Backup;
+        BackupSection?.SetActive(backup is not null);
+        NotierViewErrors?.SetBoundText(backup?.AutoBackupErrorsUIInfo);
+        SetTexts();
+        _ListenedBackup = backup;
+        backup?.GameLastBackupUTCFormatted.Listen(OnBackupDateChanged, true);
+        if (backup is not null)
+        {
+            BindingAutoBackup?.UpdateBinding(backup.AutoBackupToggleBinding);
+        }
+
+        BindingSoundBubbles?.UpdateBinding(GameManager.Instance.SoundBubblesToggleBinding);
+        BindingSoundEffects?.UpdateBinding(GameManager.Instance.SoundEffectsToggleBinding);
+        if (_Parameters?.Game is Game game)
+        {
+            _ListenedGame = game;
+            game.AnalyticsConsentsRequired.Listen(OnConsentsRequiredChanged, true);
+            game.PersonalizedAdsConsentsRequired.Listen(OnConsentsRequiredChanged, true);
+        }
+
+        _Parameters?.Game?.QueryForConsentRequiredIfNeeded();
+    }
+
+    protected override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        _ListenedBackup?.GameLastBackupUTCFormatted.Unlisten(OnBackupDateChanged);
+        _ListenedBackup = null;
+        if (_ListenedGame is Game game)
+        {
+            game.AnalyticsConsentsRequired.Unlisten(OnConsentsRequiredChanged);
+            game.PersonalizedAdsConsentsRequired.Unlisten(OnConsentsRequiredChanged);
+        }
+
+        _ListenedGame = null;
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
+        }
+    }
+
+    private static void YesNo(Velmora.Tessel.Infrastructure.Text.String message, Action onYes)
+    {
+        static void Close(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
+
+        GameManager.Instance.OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
+        {
+            MessageText = message,
+            ButtonText = ResourcesConstants.GeneralYes,
+            Button2Text = ResourcesConstants.GeneralNo,
+            CanCancel = true,
+            OnClick = click =>
+            {
+                click.InvokeDoneAction();
+                onYes();
+            },
+            OnClick2 = Close,
+            OnCancel = Close,
+        });
+    }
+
+    private void OnBackupDateChanged(string date) => BindingBackupDate?.UpdateBinding(ResourcesConstants.GetLastBackup(date).AsTextBindingInspector());
+
+    private void OnConsentsRequiredChanged(ConsentsRequiredStates state)
+    {
+        if (_ListenedGame is Game game)
+        {
+            bool required = game.AnalyticsConsentsRequired.Get() == ConsentsRequiredStates.Required
+                || game.PersonalizedAdsConsentsRequired.Get() == ConsentsRequiredStates.Required;
+            PrivacyCenterButton?.SceneObject.SetActive(required);
+        }
+    }
+
+    /// <summary>Uploads the save behind a cancellable overlay; the support message stays open until it went up.</summary>
+    private void SendSupportCase(MessageWindowBase.ParametersBase.ClickAction supportMessage)
+    {
+        if (_Parameters?.Game is not Game game)
+        {
+            return;
+        }
+
+        var promise = new CancellableDelayedValueWithCodeBlockingUI<Result<SaveToServerResults>>(ExecutionModes.MainThreadNow, true);
+        promise.SetCodeAndExecute(() => game.UploadSupportSave().GetOnceMainThread(promise.ReportResultInCode, nowIfPossible: true));
+        promise.GetOnceMainThread(
+            result =>
+            {
+                if (result.Success && result.Value == SaveToServerResults.Okay)
+                {
+                    supportMessage.InvokeDoneAction();
+                    StagioHelper.OpenEMail(ResourcesConstants.SupportCaseEMail, ResourcesConstants.SupportCaseTitle, game.CollectSupportInformation());
+                    return;
+                }
+
+                GameManager.Instance.OkayMessage(ResourcesConstants.GetErrorSupportSaveFailed(result.Value.ToString(), null));
+            },
+            nowIfPossible: true);
+    }
+
+    private void SetTexts()
+    {
+        Background?.SetParameters(new WindowBackgroundWithHeader.Parameters(AirColor, ResourcesConstants.GetAsString(ResourcesConstants.WindowSettingsLid).AsTextBindingInspector()));
+        TitleBackup?.UpdateBinding(ResourcesConstants.SettingsTitleBackup.AsTextBindingInspector());
+        TitleSound?.UpdateBinding(ResourcesConstants.SettingsTitleSound.AsTextBindingInspector());
+        TitleSupport?.UpdateBinding(ResourcesConstants.SettingsTitleSupport.AsTextBindingInspector());
+        TitleGame?.UpdateBinding(ResourcesConstants.SettingsTitleGame.AsTextBindingInspector());
+        TitleLanguage?.UpdateBinding(ResourcesConstants.SettingsTitleLanguage.AsTextBindingInspector());
+        TextButtonBackup?.SetText(ResourcesConstants.SettingsBackupBackup.AsTextBindingInspector());
+        TextButtonRestore?.SetText(ResourcesConstants.SettingsBackupRestore.AsTextBindingInspector());
+        TextButtonOpenSupport?.SetText(ResourcesConstants.SettingsSupportOpen.AsTextBindingInspector());
+        TextButtonResolveSupport?.SetText(ResourcesConstants.SettingsSupportResolve.AsTextBindingInspector());
+        TextButtonStartNew?.SetText(ResourcesConstants.SettingsGameNew.AsTextBindingInspector());
+        TextButtonPrivacy?.SetText(ResourcesConstants.SettingsGamePrivacy.AsTextBindingInspector());
+        ToggleAutoBackup?.SetText(ResourcesConstants.SettingsBackupAutoBackup.AsTextBindingInspector());
+        ToggleSound?.SetText(ResourcesConstants.SettingsSoundSound.AsTextBindingInspector());
+        ToggleSoundBubble?.SetText(ResourcesConstants.SettingsSoundBubble.AsTextBindingInspector());
+        if (_Parameters is not null && Backup is { } backup)
+        {
+            OnBackupDateChanged(backup.GameLastBackupUTCFormatted.Get());
+        }
+    }
+}

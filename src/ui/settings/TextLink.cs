@@ -1,0 +1,77 @@
+using System.Numerics;
+using Velmora.Engine.UI;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Binding;
+
+namespace Velmora.Idle.UI;
+
+public enum TextLinkTypes
+{
+    PrivacyPolicy = 0,
+    TermsAndConditions = 1,
+}
+
+/// <summary>The legal texts and their addresses, both from the text files.</summary>
+public static class TextLinkTypesExtensions
+{
+    public static string GetText(this TextLinkTypes type) =>
+        type == TextLinkTypes.TermsAndConditions ? ResourcesConstants.LegalTermsAndConditions.ToString() : ResourcesConstants.LegalPrivacyPolicy.ToString();
+
+    public static string GetUrl(this TextLinkTypes type) =>
+        type == TextLinkTypes.TermsAndConditions ? ResourcesConstants.LegalTermsAndConditionsUrl : ResourcesConstants.LegalPrivacyPolicyUrl;
+}
+
+/// <summary>A tappable, underlined text that opens the terms or the privacy policy in the browser.</summary>
+public sealed class TextLink : View
+{
+    public TextBinding? Text { get; set; }
+
+    public HorizontalLayoutGroup? HorizontalLayoutGroup { get; set; }
+
+    public TextAnchor TextAnchor { get; set; } = TextAnchor.MiddleCenter;
+
+    public TextLinkTypes Type { get; set; }
+
+    public void OnClick()
+    {
+        GameShellSounds.TapButton();
+        Velmora.Tessel.Infrastructure.StagioHelper.OpenUrl(Type.GetUrl());
+    }
+
+    public void SetText() => Text?.UpdateBinding(TextBindingInspector.FromString(Type.GetText()));
+
+    public override void OnLanguageChanged(SupportedLanguages language) => SetText();
+
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        if (HorizontalLayoutGroup is not null)
+        {
+            HorizontalLayoutGroup.ChildAlignment = TextAnchor;
+        }
+
+        SetText();
+    }
+
+    public static TextLink Create(Velmora.Engine.Transform parent, TextLinkTypes type)
+    {
+        var root = UIBuild.Rect(type.ToString(), parent);
+        UIBuild.Size(root, flexibleWidth: 1);
+        var group = root.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        var label = UIBuild.Label(root, string.Empty, UITheme.SmallSize, UITheme.Colours(ButtonStyle.Secondary).Lip, bold: true);
+        label.RaycastTarget = true;
+        var underline = UIBuild.Image(label.RectTransform, "Underline", null, UITheme.Colours(ButtonStyle.Secondary).Lip.WithAlpha(0.6f));
+        underline.RectTransform.Place(new Vector2(0.15f, 0), new Vector2(0.85f, 0), new Vector2(0, 14), new Vector2(0, 18));
+        UIBuild.IgnoreLayout(underline);
+        var button = root.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = label;
+        var link = root.SceneObject.AddComponent<TextLink>();
+        link.Text = label.SceneObject.AddComponent<TextBinding>();
+        link.HorizontalLayoutGroup = group;
+        link.Type = type;
+        button.OnClick.AddListener(link.OnClick);
+        return link;
+    }
+}
