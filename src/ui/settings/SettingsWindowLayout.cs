@@ -63,8 +63,8 @@ internal static class SettingsWindowLayout
         var links = UIBuild.Group<HorizontalLayoutGroup>(column, "Links", UITheme.Gap);
         links.ChildForceExpandWidth = true;
         UIBuild.Size(links, height: 100, flexibleWidth: 1);
-        w.LinkTermsAndConditions = TextLink.Create(links.RectTransform, TextLinkTypes.TermsAndConditions);
-        w.LinkPrivacyPolicy = TextLink.Create(links.RectTransform, TextLinkTypes.PrivacyPolicy);
+        w.LinkTermsAndConditions = TextLink.Create(links.RectTransform, TextLinkTypes.TermsAndConditions, Color.White);
+        w.LinkPrivacyPolicy = TextLink.Create(links.RectTransform, TextLinkTypes.PrivacyPolicy, Color.White);
         return w;
     }
 

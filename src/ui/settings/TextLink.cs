@@ -53,16 +53,17 @@ public sealed class TextLink : View
         SetText();
     }
 
-    public static TextLink Create(Velmora.Engine.Transform parent, TextLinkTypes type)
+    public static TextLink Create(Velmora.Engine.Transform parent, TextLinkTypes type, Velmora.Engine.Color? colour = null)
     {
         var root = UIBuild.Rect(type.ToString(), parent);
         UIBuild.Size(root, flexibleWidth: 1);
         var group = root.SceneObject.AddComponent<HorizontalLayoutGroup>();
         group.ChildControlWidth = true;
         group.ChildControlHeight = true;
-        var label = UIBuild.Label(root, string.Empty, UITheme.SmallSize, UITheme.Colours(ButtonStyle.Secondary).Lip, bold: true);
+        var ink = colour ?? UITheme.Colours(ButtonStyle.Secondary).Lip;
+        var label = UIBuild.Label(root, string.Empty, UITheme.SmallSize, ink, bold: true);
         label.RaycastTarget = true;
-        var underline = UIBuild.Image(label.RectTransform, "Underline", null, UITheme.Colours(ButtonStyle.Secondary).Lip.WithAlpha(0.6f));
+        var underline = UIBuild.Image(label.RectTransform, "Underline", null, ink.WithAlpha(0.6f));
         underline.RectTransform.Place(new Vector2(0.15f, 0), new Vector2(0.85f, 0), new Vector2(0, 14), new Vector2(0, 18));
         UIBuild.IgnoreLayout(underline);
         var button = root.SceneObject.AddComponent<Button>();

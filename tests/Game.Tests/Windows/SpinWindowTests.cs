@@ -12,7 +12,7 @@ public sealed class SpinWindowTests : IDisposable
 
     public SpinWindowTests()
     {
-        WindowManager.Instance.CloseAllAboveThisType(WindowManager.Instance.OpenWindows.First().GetType());
+        WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
         _Shell.Host.RunFor(0.5f);
         GameManager.Instance.OpenSpinWindow();
         _Shell.Host.RunFor(0.5f);
