@@ -61,6 +61,8 @@ public static class Program
             host.Run(
                 runtime =>
                 {
+                    // Before anything can log: the registry keeps the analytics manager it first resolves.
+                    Manager.Instance.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
                     DeveloperOptions.Apply(runtime, options);
                     Scenes.Register(runtime, options.Gallery);
                     Gallery3D.Gallery3DScene.Register(runtime);

@@ -41,7 +41,12 @@ public sealed partial class GameManager
         RegisterAndInit(registry.RewardedVideo, new RewardedVideoSettings());
         RegisterAndInit(registry.Interstitial, new InterstitialSettings());
         RegisterAndInit(registry.Social, new SocialSettings());
-        RegisterAndInit(registry.Analytics, new AnalyticsSettings());
+        if (registry.Analytics.Settings is not Velmora.Tessel.Analytics.AnalyticsSettingsFirebase)
+        {
+            registry.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
+        }
+
+        registry.Analytics.Settings.Init(false);
         RegisterAndInit(registry.Notifications, new NotificationsSettings("default"));
     }
 

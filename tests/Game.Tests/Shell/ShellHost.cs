@@ -2,6 +2,7 @@ using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Tessel.ExternalLibraries.Firebase;
 
 namespace Velmora.Game.Tests.Shell;
 
@@ -19,6 +20,20 @@ internal sealed class ShellHost : IDisposable
         Host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
         Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
         Host.Run(2);
+        WaitForAnalytics();
+    }
+
+    /// <summary>Steps until the analytics back end is known and the calls held until then are written.</summary>
+    public void WaitForAnalytics()
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (FirebaseManager.Instance.Availability == FirebaseManager.Status.Unknown && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+            Host.Step();
+        }
+
+        Host.Run(3);
     }
 
     public HeadlessHost Host { get; }
