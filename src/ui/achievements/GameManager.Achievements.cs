@@ -1,0 +1,9 @@
+using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
+
+namespace Velmora.Idle;
+
+public sealed partial class GameManager
+{
+    partial void OpenAchievementsWindowScreens(QuestTypes firstTab) => WindowManager.Instance.OpenWindow(AchievementsWindow.Create(firstTab));
+}
