@@ -48,7 +48,8 @@ internal static class MainWindowLayout
         tankView._RectTransformDimensionsChangedNotifier = notifier;
         tankView.Register();
         window.TankView = tankView;
-        var zoom = RoundButton(tankArea, "Zoom", "⤢", new Vector2(1, 0), new Vector2(-90, 90), 120);
+        var zoom = RoundButton(tankArea, "Zoom", string.Empty, new Vector2(1, 0), new Vector2(-90, 90), 120);
+        ExpandGlyph(zoom.Content, 52);
         zoom.Button.OnClick.AddListener(tankView.OnClickZoom);
         tankView.ZoomRT = (RectTransform)zoom.Transform;
 
@@ -66,7 +67,7 @@ internal static class MainWindowLayout
         window.InfoView = info;
         BuildInfoPane(info, window);
 
-        var showDeco = RoundButton(creatures, "Show decor", "i", new Vector2(1, 1), new Vector2(-70, -46), 92);
+        var showDeco = RoundIconButton(creatures, "ShowDecor", GameIcon.Decoration, new Vector2(1, 1), new Vector2(-70, -46), 92);
         showDeco.Button.OnClick.AddListener(window.OnClickInfo);
         window.ShowDecoButton = showDeco.SceneObject;
         showDeco.SceneObject.SetActive(false);
@@ -85,6 +86,33 @@ internal static class MainWindowLayout
         button.Lip.Sprite = UISprites.Disc;
         button.Lip.Type = Image.ImageType.Simple;
         return button;
+    }
+
+    /// <summary>A round button showing an icon of the set.</summary>
+    public static ThemedButton RoundIconButton(RectTransform parent, string name, GameIcon icon, Vector2 anchor, Vector2 offset, float size)
+    {
+        var button = RoundButton(parent, name, string.Empty, anchor, offset, size);
+        var image = UIBuild.Icon(button.Face.RectTransform, "Icon", GameIcons.Get(icon, size * 0.6f));
+        image.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f), new Vector2(0.5f));
+        return button;
+    }
+
+    /// <summary>Four corner brackets: the sign for "show the tank on the whole screen".</summary>
+    private static void ExpandGlyph(RectTransform parent, float size)
+    {
+        const float Thickness = 9;
+        var arm = size * 0.36f;
+        var ink = UITheme.Ink;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var sx = (corner & 1) == 0 ? -1 : 1;
+            var sy = (corner & 2) == 0 ? -1 : 1;
+            var tip = new Vector2(sx * size / 2, sy * size / 2);
+            var across = UIBuild.Image(parent, "Bracket", UISprites.PanelSmall, ink, sliced: true);
+            across.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), tip - new Vector2(sx * arm / 2, sy * Thickness / 2), new Vector2(arm, Thickness), new Vector2(0.5f));
+            var down = UIBuild.Image(parent, "Bracket", UISprites.PanelSmall, ink, sliced: true);
+            down.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), tip - new Vector2(sx * Thickness / 2, sy * arm / 2), new Vector2(Thickness, arm), new Vector2(0.5f));
+        }
     }
 
     private static void BuildHud(RectTransform tankArea, MainWindow window)
@@ -131,23 +159,24 @@ internal static class MainWindowLayout
         flyingView.Binding = flyingText.SceneObject.AddComponent<TextBinding>();
         diamondsView.FlyingDiamond = flyingView;
 
-        // Level: a star badge between the two with a progress bar below it.
+        // Level: a star with the level on it, and the progress to the next level beside it.
         var level = UIBuild.Rect("Level", tankArea);
-        level.SetAll(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -154), new Vector2(300, 66), new Vector2(1, 1));
+        level.SetAll(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -150), new Vector2(300, 64), new Vector2(1, 1));
         var levelsView = level.SceneObject.AddComponent<LevelsView>();
         var track = UIBuild.Image(level, "Track", UISprites.PanelSmall, Color.FromHex("#0A2A47").WithAlpha(0.78f), sliced: true);
-        track.RectTransform.Stretch();
+        track.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(40, 8), Vector2.Zero - new Vector2(0, 8));
         var fill = UIBuild.Image(track.RectTransform, "Fill", UISprites.PanelSmall, Color.FromHex("#6EE07A"), sliced: false);
         fill.RectTransform.Stretch();
-        fill.RectTransform.OffsetMin = new Vector2(70, 12);
-        fill.RectTransform.OffsetMax = new Vector2(-12, -12);
+        fill.RectTransform.OffsetMin = new Vector2(50, 10);
+        fill.RectTransform.OffsetMax = new Vector2(-12, -10);
         fill.Type = Image.ImageType.Filled;
         fill.Method = Image.FillMethod.Horizontal;
         levelsView.ProgressFill = fill;
-        var star = UIBuild.Image(level, "Badge", UISprites.Disc, UITheme.Gold);
-        star.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(86, 86), new Vector2(0.5f));
-        var levelText = UIBuild.LabelOnColour(star.RectTransform, string.Empty, 40);
+        var star = UIBuild.Icon(level, "Star", GameIcons.Get(GameIcon.Star, 96));
+        star.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(96, 96), new Vector2(0.5f));
+        var levelText = UIBuild.LabelOnColour(star.RectTransform, string.Empty, 38);
         levelText.RectTransform.Stretch();
+        levelText.RectTransform.OffsetMin = new Vector2(0, -4);
         levelsView.BindingLevel = levelText.SceneObject.AddComponent<TextBinding>();
 
         // The rebuy button: the last species bought for coins, once more, without the shop.
@@ -263,7 +292,7 @@ internal static class MainWindowLayout
     {
         var (card, _) = UIBuild.Card(pane, "Decor card", Color.FromHex("#123F66"), UISprites.Panel, shadow: false);
         card.Place(Vector2.Zero, Vector2.One, new Vector2(Margin, 8), new Vector2(-Margin, -4));
-        var back = RoundButton(pane, "Back to fish", "‹", new Vector2(0, 1), new Vector2(70, -46), 92);
+        var back = RoundIconButton(pane, "BackToFish", GameIcon.Back, new Vector2(0, 1), new Vector2(70, -46), 92);
         back.Button.OnClick.AddListener(window.OnClickExitInfo);
 
     }

@@ -62,6 +62,7 @@ internal sealed class RebuyFishView : View
         if (Icon is not null)
         {
             Icon.Sprite = Thumbnails.Species(_Shown.Identifier);
+            Icon.Enabled = true;
         }
 
         FundsView?.SetFunds(_Shown.CurrentPriceBound);

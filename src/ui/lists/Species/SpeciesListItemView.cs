@@ -60,6 +60,7 @@ internal sealed class SpeciesListItemViewShop : SpeciesListItemView
         if (Icon is not null)
         {
             Icon.Sprite = Thumbnails.Species(species.Identifier);
+            Icon.Enabled = true;
             Icon.Color = species.VisibilityType == VisibilityTypes.Hide ? Color.Black : Color.White;
         }
 
