@@ -28,6 +28,8 @@ public sealed partial class GameManager
             WindowManager.Instance.CloseThisAndAllAbove(old);
         }
 
+        // A dragged thumbnail is drawn in the canvas's drag layer, above every slot and pane.
+        DraggableView.DragParent = DragParent;
         MainWindow = UI.MainWindow.Create(new Window.Parameters(game));
         WindowManager.Instance.OpenWindow(MainWindow);
     }

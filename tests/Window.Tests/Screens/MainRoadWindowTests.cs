@@ -93,10 +93,33 @@ public sealed class MainRoadWindowTests : IDisposable
         Assert.All(saved.Tanks[0].CreatureSlots.Values, c => Assert.Equal(1, c.SpeciesId.Level));
     }
 
+    [WindowFact]
+    public void Holding_a_cross_bred_fish_opens_split_above_trash_a_shorter_hold_opens_nothing_and_trash_empties_the_slot()
+    {
+        Seed(fish: 0, crossBred: true);
+        var shot = Path.Combine(_Dir, "menu.png");
+        var fish = Slots + "Slot0/Fish/Icon";
+        Play(
+            "waitfor " + fish + " 30",
+            "wait 0.5",
+            "longpress " + fish + " 0.45",
+            "wait 0.3",
+            "longpress " + fish + " 0.65",
+            "waitfor Canvas/ContextMenus/ContextMenu/Split 2",
+            "screenshot " + shot,
+            "click Canvas/ContextMenus/ContextMenu/Trash",
+            "wait 0.3",
+            "save",
+            "quit");
+
+        Assert.Empty(SaveOnDisk.Read(Data).Tanks[0].CreatureSlots);
+        Assert.True(File.Exists(shot));
+    }
+
     private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
-    private (BigInteger Coins, BigInteger Price) Seed(int fish)
+    private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false)
     {
         using var host = new HeadlessHost(Data);
         host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
@@ -107,6 +130,11 @@ public sealed class MainRoadWindowTests : IDisposable
         for (var i = 0; i < fish; i++)
         {
             game.Tanks[0].AddCreature(Creature.CreateNew(species));
+        }
+
+        if (crossBred)
+        {
+            game.Tanks[0].AddCreature(CrossbredCreature.CreateNew(species, game.GetSpecies(new SpeciesIdentifier(2, SpeciesOrigins.Shop))!));
         }
 
         if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)

@@ -10,7 +10,7 @@ namespace Velmora.Idle.UI;
 /// <summary>A small menu over a long-pressed thumbnail, kept inside the screen; the back key closes it.</summary>
 internal sealed class ContextMenuView : View, IContextMenu, IOwnBackKeyHandler
 {
-    public const float EntryWidthShare = 0.3f;
+    public const float EntryWidthShare = 0.36f;
     public const float EntryHeight = 120;
 
     public RectTransform? ParentForEntries { get; set; }
@@ -24,19 +24,29 @@ internal sealed class ContextMenuView : View, IContextMenu, IOwnBackKeyHandler
     {
         var layer = UIRoots.Instance.ContextMenuRoot;
         EnsureTouchCatcher(layer);
-        var root = UIBuild.Rect("Context menu", layer);
+        var root = UIBuild.Rect("ContextMenu", layer);
         root.SetAll(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var view = root.SceneObject.AddComponent<ContextMenuView>();
         var (card, face) = UIBuild.Card(root, "Card", UITheme.Card);
         card.Stretch();
         face.RaycastTarget = true;
-        var column = UIBuild.Group<VerticalLayoutGroup>(root, "Entries", 8, TextAnchor.UpperCenter, new RectOffset(16, 16, 16, 16));
-        column.RectTransform.Stretch();
+        card.SceneObject.GetOrAddComponent<LayoutElement>().IgnoreLayout = true;
+
+        // The menu's own layout sizes it around its entries; the card behind them takes no part in it.
+        var column = root.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 8;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.Padding = new RectOffset(16, 16, 16, 16);
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
         var fitter = root.SceneObject.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        view.ParentForEntries = column.RectTransform;
+        view.ParentForEntries = root;
         view.SetEntries(entries);
+        card.SetAsFirstSibling();
         return view;
     }
 
@@ -79,7 +89,7 @@ internal sealed class ContextMenuView : View, IContextMenu, IOwnBackKeyHandler
         // Anchored at the layer's lower-left corner: keep the menu inside the layer.
         var layerHeight = UIRoots.Instance.ContextMenuRoot.Rect.Height;
         var y = MathF.Min(layerHeight - h, p.Y + Padding);
-        var x = MathF.Min(rootWidth - w, MathF.Max(0, p.X - (0.5f * (w - anchorWidth))));
+        var x = MathF.Min(rootWidth - w - Padding, MathF.Max(Padding, p.X - (0.5f * (w - anchorWidth))));
         rt.AnchoredPosition = new Vector2(x, y);
     }
 
@@ -148,6 +158,7 @@ internal sealed class ContextMenuEntryView : View
         var button = UIBuild.Button(parent, "Entry", ButtonStyle.Neutral, string.Empty, UITheme.BodySize);
         var view = button.SceneObject.AddComponent<ContextMenuEntryView>();
         view.TextBinding = button.Label!.SceneObject.AddComponent<TextBinding>();
+        button.Label.RectTransform.OffsetMin = new Vector2(84, 0);
         view.Icon = UIBuild.Icon(button.Content, "Icon", null);
         view.Icon.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(72, 72), new Vector2(0.5f));
         button.Button.OnClick.AddListener(view.OnClick);
@@ -157,6 +168,7 @@ internal sealed class ContextMenuEntryView : View
     public void SetEntry(ContextMenuEntry entry)
     {
         Entry = entry;
+        SceneObject.Name = entry.Type.ToString();
         SetTexts();
         if (Icon is not null)
         {
