@@ -112,6 +112,21 @@ public abstract class Component
     }
 
     /// <summary>True when the application goes to the background, false when it comes back.</summary>
+    /// <summary>A collider entered one of this object's triggers, or this object's collider entered a trigger (first step together).</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Every later physics step the two still touch.</summary>
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>A solid contact began between one of this object's colliders and another, with a dynamic body in it.</summary>
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
     protected virtual void OnApplicationPause(bool paused)
     {
     }
@@ -247,6 +262,34 @@ public abstract class Component
         try
         {
             LateUpdate();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, this);
+        }
+    }
+
+    internal void RunContact(ContactKind kind, Collider other, in Collision collision)
+    {
+        if (!Enabled || IsDestroyed || !Awoken)
+        {
+            return;
+        }
+
+        try
+        {
+            switch (kind)
+            {
+                case ContactKind.TriggerEnter:
+                    OnTriggerEnter(other);
+                    break;
+                case ContactKind.TriggerStay:
+                    OnTriggerStay(other);
+                    break;
+                case ContactKind.CollisionEnter:
+                    OnCollisionEnter(collision);
+                    break;
+            }
         }
         catch (Exception e)
         {

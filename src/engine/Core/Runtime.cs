@@ -59,6 +59,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The 3D scene's cameras, lights, renderers and render settings.</summary>
     public World3D World3D { get; } = new();
 
+    /// <summary>Bodies, colliders and joints, stepped after every fixed update.</summary>
+    public PhysicsWorld Physics { get; } = new();
+
     /// <summary>Components drawn after the 3D pass, kept as they are added.</summary>
     public IReadOnlyList<IDrawable2D> Drawables2D => _Drawables2D;
 
@@ -130,6 +133,8 @@ public sealed class Runtime : IDisposable
                     c.RunFixedUpdate();
                 }
             }
+
+            Physics.Simulate(Clock.FixedDeltaTime);
         }
 
         for (var i = 0; i < count; i++)

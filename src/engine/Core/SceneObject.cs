@@ -92,6 +92,20 @@ public sealed class SceneObject
         root.MarkScene("DontDestroyOnLoad");
     }
 
+    /// <summary>Hands a physics contact to every component (indexed: a handler may add or remove components).</summary>
+    internal void DispatchContact(ContactKind kind, Collider other, in Collision collision)
+    {
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _Components.Count; i++)
+        {
+            _Components[i].RunContact(kind, other, collision);
+        }
+    }
+
     public T AddComponent<T>()
         where T : Component, new()
     {

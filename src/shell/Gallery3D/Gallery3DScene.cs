@@ -51,7 +51,7 @@ public static class Gallery3DScene
         floorRenderer.SharedMaterial.SetFloat("_ShadowStrength", 0.6f);
         floor.Transform.Position = new Vector3(0, 0, GalleryShadows.CentreZ);
 
-        var spheres = BuildSpheres();
+        BuildSpheres();
         BuildLights();
         var (gpuAt, cpuAt) = BuildRibbons();
         GalleryShadows.Build();
@@ -60,14 +60,13 @@ public static class Gallery3DScene
         // Each caption sits just under the middle of its ribbon, wherever the screen's size puts it.
         Caption(ui.Canvas, "GPU skinning", cam, gpuAt);
         Caption(ui.Canvas, "CPU reference", cam, cpuAt);
-        camObject.AddComponent<GalleryPicker>().Init(cam, spheres, ui);
+        camObject.AddComponent<GalleryPicker>().Init(cam, ui);
     }
 
-    private static List<MeshRenderer> BuildSpheres()
+    private static void BuildSpheres()
     {
         var sphereMesh = MeshPrimitives.Sphere(0.8f, 32, 20);
         Color[] colors = [Color.FromHex("#E8E8E8"), Color.FromHex("#F2B04A"), Color.FromHex("#5CC8E8"), Color.FromHex("#E86A8A"), Color.FromHex("#8AE86A")];
-        var list = new List<MeshRenderer>();
         for (var i = 0; i < colors.Length; i++)
         {
             var s = new SceneObject("Sphere " + i) { Layer = StaticCasterLayer };
@@ -78,10 +77,8 @@ public static class Gallery3DScene
             m.EnableKeyword("M_SHININESS");
             m.SetFloat("_Shininess", 0.6f);
             r.SharedMaterial = m;
-            list.Add(r);
+            s.AddComponent<SphereCollider>().Radius = 0.8f;
         }
-
-        return list;
     }
 
     private static void BuildLights()
