@@ -32,7 +32,11 @@ internal sealed partial class Manager : Component
     public static bool UseDynamicShadows
     {
         get => _UseDynamicShadows;
-        set => _UseDynamicShadows = value;
+        set
+        {
+            _UseDynamicShadows = value;
+            RefreshDynamicShadowCamera();
+        }
     }
 
     public static bool UseFishShininess { get; set; } = true;
@@ -129,6 +133,11 @@ internal sealed partial class Manager : Component
             if (CurrentAquariumCamera is { } camera)
             {
                 camera.SceneObject.SetActive(!value);
+            }
+
+            if (ShadowMapGenerator.RenderCameraDynamic is { } shadowCamera)
+            {
+                shadowCamera.Enabled = !value;
             }
 
             CurrentAquarium?.Pause(value);

@@ -91,7 +91,33 @@ internal abstract class AquariumCamera : Component
         }
     }
 
-    public virtual void SetActive(bool active) => CameraEnabled = active;
+    /// <summary>The engine camera that draws what this one frames.</summary>
+    public Camera? MyCamera { get; protected set; }
+
+    public virtual void SetActive(bool active)
+    {
+        CameraEnabled = active;
+        if (MyCamera is { } camera)
+        {
+            camera.Enabled = active;
+        }
+    }
+
+    /// <summary>Hands the framing to the engine camera: place, turn (yaw 180°, looking along -z), lens and viewport.</summary>
+    protected void ApplyToEngineCamera()
+    {
+        if (MyCamera is not { } camera)
+        {
+            return;
+        }
+
+        Transform.Position = Position;
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+        camera.FieldOfView = FieldOfView;
+        camera.NearClipPlane = NearClipPlane;
+        camera.FarClipPlane = FarClipPlane;
+        camera.Rect = CurrentViewportRect;
+    }
 
     public virtual void DoManualCulling()
     {

@@ -16,6 +16,9 @@ internal sealed class RectAquariumCamera : AquariumCamera
     public const float AutoLookSeconds = 5f;
     public const float KnockRadius = 20f;
 
+    /// <summary>Draws after the scene's own camera, which clears the screen behind the tank.</summary>
+    public const int DrawOrder = 1;
+
     private Vector2 _PixelToUnitsMult = Vector2.One;
 
     public float XPos { get; private set; }
@@ -53,6 +56,15 @@ internal sealed class RectAquariumCamera : AquariumCamera
     public override void Initialize(AquariumGfx aquariumGfx)
     {
         base.Initialize(aquariumGfx);
+        if (MyCamera is null)
+        {
+            MyCamera = SceneObject.GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
+            MyCamera.ClearFlags = CameraClearFlags.Depth;
+            MyCamera.ClearColor = Color.White;
+            MyCamera.CullingMask = ResourcesGfx.MaskRectAquaCam;
+            MyCamera.Depth = DrawOrder;
+        }
+
         var d = (aquariumGfx as RectAquariumGfx)?.Dimension ?? new Vector3(55, 25, 25);
         NearClipPlane = 1;
         FarClipPlane = 4 * d.Z;
@@ -242,6 +254,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
         NearClipPlane = MathF.Max(distance - (2 * depth), 0.1f);
         FarClipPlane = distance + (2 * depth);
         Position = new Vector3(CenterPosition.X + (rx * XPos), CenterPosition.Y + (ry * YPos), distance);
+        ApplyToEngineCamera();
     }
 
     protected override void Update()

@@ -94,6 +94,10 @@ internal sealed class ResourcesGfx : Component
         if (!Manager.RendererPausedNow)
         {
             AdvanceCaustic(Time.DeltaTime);
+            if (Graphics.IsAvailable)
+            {
+                TankShaders.SetCausticPhase(CausticPhase);
+            }
         }
     }
 }

@@ -13,9 +13,12 @@ public sealed class SceneRuntimeCollection
 /// <summary>A headless runtime with a scene manager holding the shipped prototypes.</summary>
 internal sealed class SceneRuntime : IDisposable
 {
+    private readonly Action<string> _Sink = SceneLog.Sink;
+
     public SceneRuntime(ItemPrototypeLibrary? library = null)
     {
         Manager.ResetShared();
+        SceneLog.Sink = Errors.Add;
         Host = new HeadlessHost();
         var obj = new SceneObject("Scene");
         Manager = obj.AddComponent<Manager>();
@@ -24,11 +27,15 @@ internal sealed class SceneRuntime : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Every line the scene logged, with its level prefix.</summary>
+    public List<string> Errors { get; } = new();
+
     public Manager Manager { get; }
 
     public void Dispose()
     {
         Host.Dispose();
+        SceneLog.Sink = _Sink;
         Manager.ResetShared();
         Reefhold3.Logic.Manager.Audio = new SilentSceneAudio();
     }
