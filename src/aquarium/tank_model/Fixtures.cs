@@ -6,7 +6,7 @@ namespace Reefhold3.Logic;
 /// <summary>The tank's gravel floor; its seed shapes the height field.</summary>
 internal sealed class Gravel : ItemForAquarium
 {
-    public const string GravelGfxTypeName = "Reefhold3.Gfx.GravelItemGfx";
+    public const string GravelGfxTypeName = "Reefhold3.Gfx.GravelGfx";
 
     public Gravel(GravelPt prototype)
         : base(prototype)
@@ -34,7 +34,7 @@ internal sealed class Gravel : ItemForAquarium
 /// <summary>The tank's lights.</summary>
 internal sealed class Light : ItemForAquarium
 {
-    public const string LightGfxTypeName = "Reefhold3.Gfx.LightItemGfx";
+    public const string LightGfxTypeName = "Reefhold3.Gfx.LightGfx";
 
     public Light(LightPt prototype)
         : base(prototype)
@@ -60,7 +60,7 @@ internal sealed class Water : ItemForAquarium
 /// <summary>The tank's background; its top colour is the fog colour the lights pick up.</summary>
 internal sealed class Background : ItemForAquarium
 {
-    public const string BackgroundGfxTypeName = "Reefhold3.Gfx.BackgroundItemGfx";
+    public const string BackgroundGfxTypeName = "Reefhold3.Gfx.BackgroundGfx";
 
     public Background(BackgroundPt prototype)
         : base(prototype)

@@ -94,10 +94,6 @@ internal sealed class ResourcesGfx : Component
         if (!Manager.RendererPausedNow)
         {
             AdvanceCaustic(Time.DeltaTime);
-            if (Graphics.IsAvailable)
-            {
-                TankShaders.SetCausticPhase(CausticPhase);
-            }
         }
     }
 }
