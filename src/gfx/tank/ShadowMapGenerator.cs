@@ -46,7 +46,7 @@ internal static class ShadowMapGenerator
     {
         if (RenderCameraStatic is null)
         {
-            var format = RenderTextureFormat.Rgb565;
+            var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
             _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, ResourcesGfx.MaskDecoGfx, format, "_Shadow", out _);
             _RenderCameraStatic.Enabled = false;
             _StaticBlur = _RenderCameraStatic.SceneObject.AddComponent<MyBlur>();
@@ -67,7 +67,8 @@ internal static class ShadowMapGenerator
             Shader.EnableKeyword(DynamicShadowKeyword);
             if (RenderCameraDynamic is null)
             {
-                var format = RenderTextureFormat.Rg16;
+                var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rg16) ? RenderTextureFormat.Rg16
+                    : Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
                 _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, "_DynamicShadow", out _);
                 EngineLog.Info("Dynamic Shadow Texture created: " + format);
             }

@@ -259,9 +259,10 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
                 if (slot.Kind == ShaderPropertyKind.Texture)
                 {
-                    // Texture units are shared by every program: bind each draw.
-                    var id = _Device.TextureId(value.Texture);
+                    // Texture units are shared by every program: bind each draw. The unit is made active before
+                    // the texture may be uploaded, since an upload unbinds the active unit.
                     Rlgl.ActiveTextureSlot(slot.Unit);
+                    var id = _Device.TextureId(value.Texture);
                     Rlgl.EnableTexture(id);
                     continue;
                 }

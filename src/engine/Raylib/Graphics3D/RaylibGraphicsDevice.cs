@@ -133,8 +133,8 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
             return;
         }
 
-        Use(program);
         ApplyState(material);
+        Use(program);
         var model = command.Model;
         program.SetMatrix(program.Mvp, Matrix4x4.Transpose(model * frame.ViewProjection));
         program.SetMatrix(program.MatModel, Matrix4x4.Transpose(model));
@@ -336,6 +336,8 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         if (_Blend != m.Blend)
         {
             _Blend = m.Blend;
+            // A blend change flushes raylib's batch, which can unbind the program: bind it again afterwards.
+            _CurrentProgram = null;
             switch (m.Blend)
             {
                 case BlendMode.Opaque:

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefhold3.Logic;
 using Velmora.Engine;
 
 namespace Reefhold3.Gfx;
@@ -12,8 +13,6 @@ internal static class TankShowcaseScene
 {
     public const string Name = "TankShowcase";
     public const string Option = "--tank-showcase";
-
-    private static readonly Vector3 _Dimension = new(55, 25, 25);
 
     public static string Page { get; private set; } = "day";
 
@@ -36,71 +35,130 @@ internal static class TankShowcaseScene
         return false;
     }
 
+    /// <summary>The first part of the page: day, night, show, noshadow, top or thumbs; then the background and the
+    /// gravel by the last part of their ids ("day,reef,pebbles").</summary>
+    public static string Mode => Part(0) ?? "day";
+
     public static void Build()
     {
+        var library = PrototypeLoader.Load();
+        var managerObject = new SceneObject("Scene manager");
+        var manager = managerObject.AddComponent<Manager>();
+        manager.ItemPtLibrary = library;
+        new SceneObject("Resources").AddComponent<ResourcesGfx>();
+
         var camObject = new SceneObject("Tank camera");
         var cam = camObject.AddComponent<Camera>();
         cam.ClearColor = Color.FromHex("#06121E");
         cam.CullingMask = (1 << ResourcesGfx.LayerGfxDeco) | (1 << ResourcesGfx.LayerGfxFish) | (1 << ResourcesGfx.LayerGfxSand) | (1 << ResourcesGfx.LayerGfxBackground);
-        cam.FieldOfView = 21;
+        cam.FieldOfView = Mode == "top" ? 45 : 21;
         cam.NearClipPlane = 1;
         cam.FarClipPlane = 200;
-        camObject.Transform.Position = Page == "top" ? new Vector3(27.5f, 60f, 55f) : new Vector3(27.5f, 13.5f, 78f);
-        camObject.Transform.LookAt(Page == "top" ? new Vector3(27.5f, 3f, 12f) : new Vector3(27.5f, 11f, 8f));
-        if (Page == "top")
+        camObject.Transform.Position = Mode == "top" ? new Vector3(27.5f, 60f, 55f) : new Vector3(27.5f, 13.5f, 78f);
+        camObject.Transform.LookAt(Mode == "top" ? new Vector3(27.5f, 3f, 12f) : new Vector3(27.5f, 11f, 8f));
+
+        if (Mode == "thumbs")
         {
-            cam.FieldOfView = 45;
+            BuildThumbnails(library, cam);
+            return;
         }
 
-        var lightObject = new SceneObject("Lights");
-        var lights = lightObject.AddComponent<LightGfx>();
-        var lightData = new LightGfxData
+        var pt = (AquariumPt)library.AquariumItemPts.GetItemPrototypeById(ItemPrototypeLibrary.FreshwaterAquariumId)!;
+        var tank = new RectAquarium(pt);
+        tank.TryToAddItemPt(pt.DefaultWaterPt);
+        tank.TryToAddItemPt(pt.DefaultLightPt);
+        tank.TryToAddItemPt(Pick(library.BackgroundItemPts, "decor.background.", Part(1) ?? "reef") ?? pt.DefaultBackgroundPt);
+        tank.TryToAddItemPt(Pick(library.GravelItemPts, "decor.gravel.", Part(2) ?? "sand") ?? pt.DefaultGravelPt);
+        tank.Gravel!.Seed = 1234;
+        tank.CreateGfx();
+
+        var lights = (LightGfx)tank.Light!.Gfx!;
+        var lightPt = (LightPt)tank.Light.Prototype;
+        var lightData = lightPt.GfxDataLight;
+        if (Mode == "show")
         {
-            DayColorA = Color.FromHex("#FFF6E0"),
-            DayColorB = Color.FromHex("#CFE8FF"),
-            DayColorC = Color.FromHex("#9CC8F0"),
-            NightColorA = Color.FromHex("#46507A"),
-            NightColorB = Color.FromHex("#303A66"),
-            NightColorC = Color.FromHex("#202850"),
-            DayIntensity = 0.45f,
-            NightIntensity = 0.25f,
-            Range = 70,
-            CanLightShow = Page == "show",
-        };
-        if (Page == "show")
-        {
-            lightData.DayColorA = Color.FromHex("#FF9AD0");
-            lightData.DayColorB = Color.FromHex("#8AF0FF");
-            lightData.DayColorC = Color.FromHex("#B8A0FF");
+            lightData = new LightGfxData
+            {
+                DayColorA = Color.FromHex("#FF9AD0"),
+                DayColorB = Color.FromHex("#8AF0FF"),
+                DayColorC = Color.FromHex("#B8A0FF"),
+                DayIntensity = lightData.DayIntensity,
+                Range = lightData.Range,
+                CanLightShow = true,
+            };
+            lights.Build(lightData, false, false, lightPt.GfxDataRoundLight, lightPt.GfxDataRectLight);
         }
 
-        lights.Build(lightData, false, false, new RoundLightGfxData(), new RectLightGfxData { Positions = [new(13.75f, 40, 12.5f), new(41.25f, 40, 12.5f)] });
-        lights.SetNight(Page == "night");
-
-        var backgroundData = Page == "gradient"
-            ? new BackgroundGfxData { IsGradient = true, TopColor = Color.FromHex("#3A8FD0"), BottomColor = Color.FromHex("#0B2A55") }
-            : new BackgroundGfxData { IsGradient = false, TextureResourcePath = "backgrounds/reef.png" };
-        var background = new SceneObject("Background").AddComponent<BackgroundGfx>();
-        background.Light = lights;
-        background.Build(_Dimension, false, backgroundData);
-
-        var gravelData = new GravelGfxData
-        {
-            StoneColors = [Color.FromHex("#D9C49A"), Color.FromHex("#C2A878"), Color.FromHex("#9E958A")],
-            MaxStones = 40,
-            StonePlacement = StonePlacement.Both,
-            TextureResourcePathA = "gravel/sand_a.png",
-            TextureResourcePathB = "gravel/pebbles_a.png",
-        };
-        var gravel = new SceneObject("Gravel").AddComponent<GravelGfx>();
-        gravel.Light = lights;
-        gravel.Build(_Dimension, 1234, gravelData);
-
+        lights.SetNight(Mode == "night");
+        var gravel = (GravelGfx)tank.Gravel.Gfx!;
         AddStandInRocks(gravel);
         AddStandInFish(gravel);
-        new SceneObject("Resources").AddComponent<ResourcesGfx>();
         gravel.UpdateLightMap();
-        ShadowMapGenerator.RefreshDynamicShadowCamera(Page != "noshadow");
+        ShadowMapGenerator.RefreshDynamicShadowCamera(Mode != "noshadow");
+    }
+
+    private static string? Part(int i)
+    {
+        var parts = Page.Split(',', StringSplitOptions.TrimEntries);
+        return i < parts.Length && parts[i].Length > 0 ? parts[i] : null;
+    }
+
+    private static ItemPt? Pick(ItemPrototypeLibraryByType pts, string prefix, string name) => pts.GetItemPrototypeById(prefix + name);
+
+    /// <summary>The flat thumbnails of every gravel, background and light, rendered by the thumbnail renderer and
+    /// laid out on quads in front of the camera.</summary>
+    private static void BuildThumbnails(ItemPrototypeLibrary library, Camera cam)
+    {
+        cam.ClearColor = Color.FromHex("#2A3A4A");
+        cam.Transform.Position = new Vector3(0, 0, -30);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.FieldOfView = 40;
+        cam.CullingMask = 1 << ResourcesGfx.LayerGfxDeco;
+        var renderer = new SceneObject("Thumbnails").AddComponent<ThumbnailRenderer>();
+        var pts = library.GravelItemPts.ItemPrototypesSorted.Concat(library.BackgroundItemPts.ItemPrototypesSorted)
+            .Concat(library.LightItemPts.ItemPrototypesSorted).ToList();
+        var shower = new SceneObject("Thumbnail wall").AddComponent<ThumbnailWall>();
+        shower.Renderer = renderer;
+        shower.Prototypes = pts;
+    }
+
+    /// <summary>Renders the thumbnails on its first frame and shows each on a quad, four a row.</summary>
+    private sealed class ThumbnailWall : Component
+    {
+        private bool _Done;
+
+        public ThumbnailRenderer? Renderer { get; set; }
+
+        public List<ItemPt> Prototypes { get; set; } = new();
+
+        protected override void Update()
+        {
+            if (_Done || Renderer is null)
+            {
+                return;
+            }
+
+            _Done = true;
+            var quad = new MeshArrays(
+                [new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), new Vector3(-1, 1, 0)],
+                [0, 3, 2, 0, 2, 1])
+            {
+                Uv = [new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1)],
+            }.ToMesh("Thumbnail");
+            for (int i = 0; i < Prototypes.Count; i++)
+            {
+                if (Renderer.Render(Prototypes[i]) is not { } pixels)
+                {
+                    continue;
+                }
+                var o = new SceneObject("Thumbnail " + Prototypes[i].UniqueId) { Layer = ResourcesGfx.LayerGfxDeco };
+                o.Transform.Position = new Vector3(((i % 4) - 1.5f) * 2.3f, (2.5f - (i / 4)) * 2.3f, 0);
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = quad;
+                var texture = Texture2D.FromPixels(pixels.Width, pixels.Height, pixels.Pixels, Prototypes[i].UniqueId);
+                r.SharedMaterial = new Material(ShaderLibrary.Unlit, "Thumbnail") { MainTexture = texture, Blend = BlendMode.Alpha };
+            }
+        }
     }
 
     private static void AddStandInRocks(GravelGfx gravel)

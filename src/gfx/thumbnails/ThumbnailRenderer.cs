@@ -1,0 +1,101 @@
+using System.Numerics;
+using Reefhold3.Logic;
+using Velmora.Engine;
+using Velmora.Tessel.Persistence;
+
+namespace Reefhold3.Gfx;
+
+/// <summary>
+/// Renders a prototype's thumbnail: the prototype (or, for gravels, backgrounds and lights, the flat quad) puts its
+/// thumbnail scene on the thumbnail layer, one camera draws it into a 256 × 256 target with a clear background,
+/// the pixels are read back and the scene is taken down again. Becomes the thumbnail store's renderer while alive.
+/// </summary>
+internal sealed class ThumbnailRenderer : Component
+{
+    private Camera? _Camera;
+    private RenderTexture? _Target;
+
+    public SimpleThumbRenderer? Flat { get; private set; }
+
+    public ThumbnailLights? Lights { get; private set; }
+
+    /// <summary>Thumbnails rendered by this renderer.</summary>
+    public int Rendered { get; private set; }
+
+    public Camera Camera => _Camera ?? throw new InvalidOperationException("The thumbnail renderer is not awake.");
+
+    /// <summary>The pixels of the prototype's thumbnail (RGBA, rows from the top), or null when nothing could be drawn.</summary>
+    public PixelTexture? Render(ItemPt pt)
+    {
+        ArgumentNullException.ThrowIfNull(pt);
+        bool flat = pt is GravelPt or BackgroundPt or LightPt;
+        try
+        {
+            if (flat)
+            {
+                Flat!.Prepare(pt, null);
+            }
+            else
+            {
+                pt.PrepareThumbnailScene();
+            }
+
+            _Target!.Clear(new Color(0, 0, 0, 0));
+            _Camera!.Render();
+            var pixels = _Target.ReadPixels();
+            Rendered++;
+            return new PixelTexture(_Target.Width, _Target.Height, pixels);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            SceneLog.Error("Thumbnail of " + pt.UniqueId + " could not be rendered: " + e.Message);
+            return null;
+        }
+        finally
+        {
+            if (flat)
+            {
+                Flat!.Cleanup(pt);
+            }
+            else
+            {
+                pt.DestroyThumbnailScene();
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        _Target = new RenderTexture(ItemPt.ThumbnailSize, ItemPt.ThumbnailSize, true) { Name = "Thumbnail target" };
+        var camObject = new SceneObject("Thumbnail camera") { Layer = ResourcesGfx.LayerThumbnail };
+        camObject.Transform.SetParent(Transform, false);
+        camObject.Transform.Position = new Vector3(0, 0, -10);
+        _Camera = camObject.AddComponent<Camera>();
+        _Camera.TargetTexture = _Target;
+        _Camera.ClearFlags = CameraClearFlags.SolidColor;
+        _Camera.ClearColor = new Color(0, 0, 0, 0);
+        _Camera.CullingMask = 1 << ResourcesGfx.LayerThumbnail;
+        _Camera.Orthographic = true;
+        _Camera.OrthographicSize = 1f;
+        _Camera.NearClipPlane = 0.1f;
+        _Camera.FarClipPlane = 30f;
+        // Drawn only when asked.
+        _Camera.Enabled = false;
+
+        Flat = new SceneObject("Simple thumbnails").AddComponent<SimpleThumbRenderer>();
+        Flat.Transform.SetParent(Transform, false);
+        Lights = new SceneObject("Thumbnail lights").AddComponent<ThumbnailLights>();
+        Lights.Transform.SetParent(Transform, false);
+        ThumbnailStore.Renderer = Render;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ThumbnailStore.Renderer == Render)
+        {
+            ThumbnailStore.Renderer = null;
+        }
+
+        _Target?.Release();
+    }
+}

@@ -1,0 +1,60 @@
+namespace Velmora.Window.Tests.Floor;
+
+/// <summary>The tank showcase run as the game runs it: the lit tank at both sizes, and the flat thumbnails with
+/// their clear surroundings blended over the page.</summary>
+public sealed class TankShowcaseWindowTests : IDisposable
+{
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-tank-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_Dir))
+        {
+            Directory.Delete(_Dir, true);
+        }
+    }
+
+    [Engine3D.WindowTheory]
+    [InlineData(540, 960, "day")]
+    [InlineData(1080, 1920, "night")]
+    public void The_tank_shows_its_wall_above_a_lit_floor(int width, int height, string page)
+    {
+        var image = Shot(page, width, height);
+        Assert.Equal(width, image.Width);
+        var s = width / 540f;
+        var wall = GameProcess.Pixel(image, (int)(270 * s), (int)(150 * s));
+        var floor = GameProcess.Pixel(image, (int)(270 * s), (int)(930 * s));
+        Assert.True(wall.B > wall.R + 20, $"wall {wall}");
+        if (page == "night")
+        {
+            // Blue moonlight: a dim, bluish floor and wall, but not black.
+            Assert.True(floor.B >= floor.R && floor.R + floor.G + floor.B > 40, $"night floor {floor}");
+            Assert.True(wall.R + wall.G + wall.B < 330, $"night wall {wall}");
+        }
+        else
+        {
+            Assert.True(floor.R + floor.G > 2 * floor.B - 10 && floor.R > 25, $"floor {floor}");
+        }
+    }
+
+    [WindowFact]
+    public void Flat_thumbnails_draw_their_pile_and_leave_the_corners_clear()
+    {
+        var image = Shot("thumbs", 540, 960);
+        var page = GameProcess.Pixel(image, 20, 20);
+        var corner = GameProcess.Pixel(image, 78, 187);
+        var pile = GameProcess.Pixel(image, 118, 227);
+        Assert.Equal(page, corner);
+        Assert.NotEqual(page, pile);
+        Assert.True(pile.R + pile.G + pile.B > 150, $"the sand pile's middle {pile}");
+    }
+
+    private StbImageSharp.ImageResult Shot(string page, int width, int height)
+    {
+        var shot = Path.Combine(_Dir, page + ".png");
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--tank-showcase", page, "--data-dir", Path.Combine(_Dir, "data"),
+            "--width", width.ToString(), "--height", height.ToString(), "--screenshot", shot, "--screenshot-frames", "30");
+        Assert.True(code == 0, output);
+        return GameProcess.LoadPng(shot);
+    }
+}
