@@ -12,9 +12,13 @@ public interface IGameProgress
 
     float ProgressToNextLevel { get; }
 
+    SliderBindingUnobscuredData ProgressToNextLevelAsSlider { get; }
+
     BigInteger ProgressPointsNeededForNextLevel { get; }
 
     TextBindingInspector LevelAsTextBinding { get; }
+
+    SliderBindingInspector ProgressAsSliderBinding { get; }
 
     void AddProgressPoints(BigInteger points);
 

@@ -50,6 +50,10 @@ public class GameProgressTests : EconomyFixture
 
         var slider = progress.ProgressToNextLevelAsSlider;
         Assert.Equal((0.5f, 0f, 1f), (slider.Value, slider.Min, slider.Max));
+
+        IGameProgress contract = progress;
+        Assert.Equal(progress.GetMemberKey("ProgressToNextLevelAsSlider"), contract.ProgressAsSliderBinding.DataBindingKey);
+        Assert.Equal(Velmora.Tessel.Binding.SliderBindingDataTypes.ValuesAndBounds, contract.ProgressAsSliderBinding.DataType);
     }
 
     [Fact]
