@@ -99,8 +99,8 @@ public sealed partial class Game
 
     public void InfrequentGameLoop(GameLoopCalculationTypes calculationType)
     {
-        InfrequentGameLoopLeaderboards(calculationType);
         InfrequentGameLoopTutorial(calculationType);
+        InfrequentGameLoopLeaderboards(calculationType);
         InfrequentGameLoopAnalytics(calculationType);
     }
 

@@ -36,12 +36,12 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
         PopulateDecorItemTypesFromGfx();
         PopulateSkills();
         PopulateTimeWarps();
+        PopulateTutorialSteps();
         PopulateAchievements();
         PopulateLeaderboards();
         PopulateRestrictedOperations();
         PopulateBoosters();
         PopulateExpiringOperations();
-        PopulateTutorialSteps();
 
         _Statistics = new GameStatistics();
         GameId = Guid.NewGuid();
