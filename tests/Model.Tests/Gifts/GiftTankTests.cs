@@ -31,4 +31,13 @@ public sealed class GiftTankTests : IDisposable
         _F.Step(TimeSpan.FromSeconds(1), 1000);
         Assert.Equal(first, _F.Game.NextGiftTimeUTC);
     }
+
+    [Fact]
+    public void Saving_a_new_game_fixes_its_first_gift_time()
+    {
+        var record = _F.Game.ToPersistent();
+
+        Assert.NotEqual(default, record.NextGiftTimeUTC);
+        Assert.Equal(_F.Game.NextGiftTimeUTC, record.NextGiftTimeUTC);
+    }
 }

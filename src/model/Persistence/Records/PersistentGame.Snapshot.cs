@@ -94,7 +94,7 @@ public sealed partial class PersistentGame
             ExpiringOperations.Add(new PersistentExpiringOperationAfterSomeTime(operation));
         }
 
-        NextGiftTimeUTC = game.NextGiftTime;
+        NextGiftTimeUTC = game.NextGiftTimeUTC;
         PersonalizedAdsConsentRequired = game.PersonalizedAdsConsentsRequired.Get();
         PersonalizedAdsConsentGiven = game.PersonalizedAdsConsentsGiven.Get();
         AnalyticsConsentRequired = game.AnalyticsConsentsRequired.Get();
