@@ -98,4 +98,51 @@ public class ExpiringOperationTests
         Assert.Equal(plain * 2, f.Game.CalculateCoins2(10000, false, GameLoopCalculationTypes.Foreground));
         Assert.Equal(plain, f.Game.CalculateCoinsTimeWarp(10000));
     }
+
+    private sealed class TimedRate() : ExpiringOperationAfterSomeTimeDoubleBase(ExpiringOperationTypes.EarnMore)
+    {
+        public override double EnsureCorrectValue(double value) => Math.Max(0, value);
+    }
+
+    private sealed class TimedFlag() : ExpiringOperationAfterSomeTimeNoDataBase(ExpiringOperationTypes.PriceDropFishDecor)
+    {
+    }
+
+    [Fact]
+    public void The_double_variant_saves_the_ieee_double_and_clears_to_zero_at_expiry()
+    {
+        using var f = new ModelFixture();
+        var rate = new TimedRate();
+
+        Assert.Equal(0.0, rate.Reset(-1.0, 10));
+        Assert.Equal(2.5, rate.Reset(2.5, 10));
+        Assert.Equal(BitConverter.GetBytes(2.5), rate.InternalRepresentation);
+        rate.InternalRepresentation = BitConverter.GetBytes(-0.75);
+        Assert.Equal(-0.75, rate.Value);
+        rate.InternalRepresentation = [];
+        Assert.Equal(0.0, rate.Value);
+
+        rate.Reset(1.5, 10);
+        rate.InfrequentGameLoopNoForegroundBackgroundDifferentiation();
+        Assert.False(rate.IsExpired.Get());
+        f.Clock.Advance(TimeSpan.FromSeconds(11));
+        rate.InfrequentGameLoopNoForegroundBackgroundDifferentiation();
+        Assert.True(rate.IsExpired.Get());
+        Assert.Equal(0.0, rate.Value);
+    }
+
+    [Fact]
+    public void The_no_data_variant_is_its_expiry_date_alone()
+    {
+        using var f = new ModelFixture();
+        var flag = new TimedFlag();
+        Assert.True(flag.IsExpired.Get());
+
+        flag.Reset(60);
+        flag.InternalRepresentation = [1, 2, 3];
+
+        Assert.False(flag.IsExpired.Get());
+        Assert.Equal(60ul, flag.SecondsRemaining);
+        Assert.Empty(flag.InternalRepresentation);
+    }
 }
