@@ -40,6 +40,13 @@ public sealed partial class Game
         var promise = new DelayedValueWithCode<Result<ResolveSupportCaseResults, Action?>>(ExecutionModes.MainThreadNow);
         promise.SetCodeAndExecute(() =>
         {
+            // A build without a salt knows no valid code: that is its fault, not the player's typing.
+            if (SupportCodeSettings.Current is null)
+            {
+                promise.ReportResultInCode(new(ResolveSupportCaseResults.Error, (Action?)null));
+                return;
+            }
+
             string gameId = GameId.ToString("D");
             uint caseId = SupportCaseId;
             bool matched = false;

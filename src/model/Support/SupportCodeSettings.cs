@@ -1,8 +1,13 @@
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Network;
+
 namespace Velmora.Idle.Logic;
 
 /// <summary>
 /// The salt of the support codes: three printable ASCII pieces of 2, 8 and 3 characters, the same as in the tool
-/// support computes codes with. A build sets its own; the pieces are never logged.
+/// support computes codes with. It is configured beside the server secrets (<see cref="ServerConfiguration.SupportSalt"/>,
+/// the 13 characters in one text); a development build falls back on a built-in salt, a release build has none and
+/// resolves no code. The pieces are never logged.
 /// </summary>
 public sealed class SupportCodeSettings
 {
@@ -17,15 +22,63 @@ public sealed class SupportCodeSettings
         Third = Check(third, ThirdLength, nameof(third));
     }
 
+    public const int Length = FirstLength + SecondLength + ThirdLength;
+
+    /// <summary>The salt of development builds only.</summary>
     public static SupportCodeSettings Default { get; } = new("vS", "k7Qm2xRp", "z9T");
 
-    private static SupportCodeSettings _Current = Default;
+    private static SupportCodeSettings? _Current;
+    private static bool _Loaded;
 
-    /// <summary>The salt in use; set once at start-up from the build's configuration.</summary>
-    public static SupportCodeSettings Current
+    /// <summary>The salt in use, read from the configuration on first use; none in a release build without one.</summary>
+    public static SupportCodeSettings? Current
     {
-        get => _Current;
-        set => _Current = value ?? Default;
+        get
+        {
+            if (!_Loaded)
+            {
+                _Current = FromConfiguration(ServerConfiguration.Current.SupportSalt, IsDevelopmentBuild);
+                _Loaded = true;
+            }
+
+            return _Current;
+        }
+
+        set
+        {
+            _Current = value;
+            _Loaded = true;
+        }
+    }
+
+#if DEBUG
+    public static bool IsDevelopmentBuild => true;
+#else
+    public static bool IsDevelopmentBuild => false;
+#endif
+
+    /// <summary>
+    /// The salt of a configured text of <see cref="Length"/> characters; without one the built-in salt in a
+    /// development build, else none. A text of the wrong shape is logged (not its content) and gives none.
+    /// </summary>
+    public static SupportCodeSettings? FromConfiguration(string? salt, bool developmentBuild)
+    {
+        if (string.IsNullOrEmpty(salt))
+        {
+            return developmentBuild ? Default : null;
+        }
+
+        try
+        {
+            return salt.Length == Length
+                ? new SupportCodeSettings(salt[..FirstLength], salt[FirstLength..(FirstLength + SecondLength)], salt[(FirstLength + SecondLength)..])
+                : throw new ArgumentException("wrong length", nameof(salt));
+        }
+        catch (ArgumentException)
+        {
+            Logging.Error(typeof(SupportCodeSettings), $"The configured support-code salt is not {Length} printable ASCII characters; support codes are off.");
+            return null;
+        }
     }
 
     public string First { get; }

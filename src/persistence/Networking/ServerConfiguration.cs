@@ -4,7 +4,7 @@ using Velmora.Tessel.Infrastructure;
 namespace Velmora.Tessel.Network;
 
 /// <summary>
-/// Server hosts and the application's secrets, read from the settings file <see cref="FileName"/> in the
+/// Server hosts, the application's secrets and the support-code salt, read from the settings file <see cref="FileName"/> in the
 /// persistent data folder and from environment variables (which win). Nothing is built in: with nothing
 /// configured the hosts and secrets are empty and every request ends in an error without a network call.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class ServerConfiguration
     public const string AppNameVariable = "VELMORA_APP_NAME";
     public const string AppSecretVariable = "VELMORA_APP_SECRET";
     public const string GlobalSecretVariable = "VELMORA_GLOBAL_SECRET";
+    public const string SupportSaltVariable = "VELMORA_SUPPORT_SALT";
 
     private static readonly JsonSerializerOptions _JsonOptions = new() { PropertyNameCaseInsensitive = true };
     private static ServerConfiguration? _Current;
@@ -33,6 +34,9 @@ public sealed class ServerConfiguration
     public string AppSecret { get; init; } = string.Empty;
 
     public string GlobalSecret { get; init; } = string.Empty;
+
+    /// <summary>The salt of the support codes, as one text; empty when none is configured.</summary>
+    public string SupportSalt { get; init; } = string.Empty;
 
     /// <summary>The configuration in use: loaded from the data folder and the environment on first use, or the one set.</summary>
     public static ServerConfiguration Current
@@ -70,6 +74,7 @@ public sealed class ServerConfiguration
             AppName = variables(AppNameVariable) ?? file.AppName,
             AppSecret = variables(AppSecretVariable) ?? file.AppSecret,
             GlobalSecret = variables(GlobalSecretVariable) ?? file.GlobalSecret,
+            SupportSalt = variables(SupportSaltVariable) ?? file.SupportSalt,
         };
     }
 
@@ -95,6 +100,7 @@ public sealed class ServerConfiguration
                 AppName = read.AppName ?? string.Empty,
                 AppSecret = read.AppSecret ?? string.Empty,
                 GlobalSecret = read.GlobalSecret ?? string.Empty,
+                SupportSalt = read.SupportSalt ?? string.Empty,
             };
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -117,5 +123,7 @@ public sealed class ServerConfiguration
         public string? AppSecret { get; set; }
 
         public string? GlobalSecret { get; set; }
+
+        public string? SupportSalt { get; set; }
     }
 }

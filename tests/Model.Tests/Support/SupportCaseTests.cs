@@ -108,9 +108,9 @@ public class SupportCaseTests
         string text = SupportResolution.PseudoHashData("g", 12, "Jump5Levels", salt);
 
         Assert.Equal("abgcdefghij12klmJump5Levels", text);
-        Assert.Equal(
-            Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.UTF8.GetBytes(text))),
-            SupportResolution.GetSupportCode("g", 12, "Jump5Levels", salt));
+
+        // Pinned: the MD5 of that text as the support tool computes it.
+        Assert.Equal("8fbce973d07c83439e59639b7d747a13", SupportResolution.GetSupportCode("g", 12, "Jump5Levels", salt));
         Assert.DoesNotContain("cdefghij", salt.ToString(), StringComparison.Ordinal);
     }
 
@@ -122,6 +122,37 @@ public class SupportCaseTests
     public void A_salt_of_the_wrong_shape_is_refused(string first, string second, string third)
     {
         Assert.Throws<ArgumentException>(() => new SupportCodeSettings(first, second, third));
+    }
+
+    [Theory]
+    [InlineData("", true, "vS|k7Qm2xRp|z9T")]
+    [InlineData(null, true, "vS|k7Qm2xRp|z9T")]
+    [InlineData("", false, null)]
+    [InlineData("Zz12345678!?#", false, "Zz|12345678|!?#")]
+    [InlineData("Zz12345678!?", true, null)]
+    [InlineData("Zz1234567\u00e4!?#", true, null)]
+    public void The_salt_comes_from_the_configuration_and_the_built_in_one_only_in_development(string? configured, bool development, string? pieces)
+    {
+        var salt = SupportCodeSettings.FromConfiguration(configured, development);
+
+        Assert.Equal(pieces, salt is null ? null : salt.First + "|" + salt.Second + "|" + salt.Third);
+    }
+
+    [Fact]
+    public void Without_a_salt_every_code_is_an_error_not_a_wrong_code()
+    {
+        using var f = new ModelFixture();
+        string code = SupportResolution.GetSupportCode(f.Game.GameId.ToString("D"), 1, "Add100Diamonds", SupportCodeSettings.Default);
+        try
+        {
+            SupportCodeSettings.Current = null;
+            Assert.Equal(ResolveSupportCaseResults.Error, Resolve(f, code).Value1);
+            Assert.Equal(1u, f.Game.SupportCaseId);
+        }
+        finally
+        {
+            SupportCodeSettings.Current = SupportCodeSettings.Default;
+        }
     }
 
     [Fact]

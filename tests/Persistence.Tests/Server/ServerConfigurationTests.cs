@@ -22,7 +22,7 @@ public sealed class ServerConfigurationTests : IDisposable
     {
         System.IO.File.WriteAllText(
             Path.Combine(_Folder, ServerConfiguration.FileName),
-            "{\"productionHost\":\"api.example.test\",\"testHost\":\"t.example.test\",\"appName\":\"aquatest\",\"appSecret\":\"file-secret\",\"globalSecret\":\"file-global\"}");
+            "{\"productionHost\":\"api.example.test\",\"testHost\":\"t.example.test\",\"appName\":\"aquatest\",\"appSecret\":\"file-secret\",\"globalSecret\":\"file-global\",\"supportSalt\":\"file-salt\"}");
         var variables = new Dictionary<string, string> { [ServerConfiguration.AppSecretVariable] = "env-secret", [ServerConfiguration.TestHostVariable] = "127.0.0.1:9" };
 
         var configuration = ServerConfiguration.Load(_Folder, name => variables.GetValueOrDefault(name));
@@ -32,6 +32,8 @@ public sealed class ServerConfigurationTests : IDisposable
         Assert.Equal("aquatest", configuration.AppName);
         Assert.Equal("env-secret", configuration.AppSecret);
         Assert.Equal("file-global", configuration.GlobalSecret);
+        Assert.Equal("file-salt", configuration.SupportSalt);
+        Assert.Equal("env-salt", ServerConfiguration.Load(_Folder, name => name == ServerConfiguration.SupportSaltVariable ? "env-salt" : null).SupportSalt);
         Assert.Equal(nameof(ServerConfiguration), configuration.ToString());
     }
 
