@@ -69,15 +69,21 @@ public sealed partial class Game
     }
 
     /// <summary>The whole coins of all tanks in that time under the type's rules; the carry is stored when asked.</summary>
-    public BigInteger CalculateCoins2(ulong millisPassed, bool updateRemainingCoins, GameLoopCalculationTypes calculationType)
-    {
-        var inputs = new CoinCalculationInputs(
+    public BigInteger CalculateCoins2(ulong millisPassed, bool updateRemainingCoins, GameLoopCalculationTypes calculationType) =>
+        CalculateCoins2(CoinRateOf(calculationType), millisPassed, updateRemainingCoins);
+
+    private CoinRate CoinRateOf(GameLoopCalculationTypes calculationType) => CoinCalculation.Rate(
+        calculationType,
+        new CoinCalculationInputs(
             CoinsPerSecondUnboosted.Value,
             PercentageInOfflineModeWithBoostersBased100,
             GetBoosterEarnMore(),
             GetExpiringOperationEarnMore(),
-            GameConstants.PermanentEarnMoreInPercentBased100);
-        var coins = CoinCalculation.Calculate(millisPassed, calculationType, inputs, RemainingCoinsDueToRoundingBase, out var carry);
+            GameConstants.PermanentEarnMoreInPercentBased100));
+
+    private BigInteger CalculateCoins2(in CoinRate rate, ulong millisPassed, bool updateRemainingCoins)
+    {
+        var coins = rate.Coins(millisPassed, RemainingCoinsDueToRoundingBase, out var carry);
         if (updateRemainingCoins)
         {
             RemainingCoinsDueToRoundingBase = carry;
@@ -118,6 +124,9 @@ public sealed partial class Game
         BigInteger coinsUncut = BigInteger.Zero;
         bool showMessage = false;
         bool background = calculationType.IsBackgroundExceptTimeWarp();
+
+        // One rate serves both the capped and the uncut amount of a long offline step.
+        var rate = CoinRateOf(calculationType);
         if (background)
         {
             showMessage = millisPassed > MinMillisToShowOfflineMessage;
@@ -125,12 +134,12 @@ public sealed partial class Game
             if (millisPassed > cap)
             {
                 cutOff = true;
-                coinsUncut = CalculateCoins2(millisPassed, false, calculationType);
+                coinsUncut = CalculateCoins2(rate, millisPassed, false);
                 millisPassed = cap;
             }
         }
 
-        BigInteger coins = CalculateCoins2(millisPassed, true, calculationType);
+        BigInteger coins = CalculateCoins2(rate, millisPassed, true);
         FundsImpl.Add(FundsIndividual.CreateCoins(coins));
 
         if (calculationType.IsTimeWarp())
