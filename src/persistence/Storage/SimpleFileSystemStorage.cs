@@ -95,35 +95,23 @@ public class SimpleFileSystemStorage : IFileSystemStorage
         new(LoadResults.FailedUnknown, new ResultException(e, ErrorUseCases.IO));
 
     /// <summary>
-    /// Resolves the file's path on the main thread, then runs <paramref name="work"/> on a worker thread;
-    /// a failure on the way goes to <paramref name="fail"/>, so an operation's promise is always answered.
+    /// Resolves the file's path where the operation already is, then runs <paramref name="work"/> on a worker
+    /// thread; a failure on the way goes to <paramref name="fail"/>, so an operation's promise is always answered.
     /// </summary>
     protected void WithPath(File file, Action<string> work, Action<Exception> fail)
     {
-        var resolved = new DelayedValueWithCode<Result<string>>(ExecutionModes.MainThreadNow);
-        resolved.SetCodeAndExecute(() =>
+        string path;
+        try
         {
-            try
-            {
-                resolved.ReportResultInCode(Outcomes.Ok(Folder.GetFullPathForFilename(file)));
-            }
-            catch (Exception e)
-            {
-                resolved.ReportResultInCode(Outcomes.Fail<string>(e, ErrorUseCases.IO));
-            }
-        });
-        resolved.GetOnceAsynchronous(
-            path =>
-            {
-                if (!path.Success)
-                {
-                    fail(path.Exception.Exception ?? new OwnException("no path"));
-                    return;
-                }
+            path = Folder.GetFullPathForFilename(file);
+        }
+        catch (Exception e)
+        {
+            fail(e);
+            return;
+        }
 
-                Guarded(fail, () => work(path.Value));
-            },
-            true);
+        ExecutionModes.AsynchronousNow.Execute(() => Guarded(fail, () => work(path)));
     }
 
     protected static void Guarded(Action<Exception> fail, Action work)
@@ -136,14 +124,6 @@ public class SimpleFileSystemStorage : IFileSystemStorage
         {
             fail(e);
         }
-    }
-
-    /// <summary>The file's full path, resolved on the main thread.</summary>
-    protected DelayedValueWithCode<string> GetFullPathForFilename(File file)
-    {
-        var promise = new DelayedValueWithCode<string>(ExecutionModes.MainThreadNow);
-        promise.SetCodeAndExecute(() => promise.ReportResultInCode(Folder.GetFullPathForFilename(file)));
-        return promise;
     }
 
     protected string GetFullPathForFilenameBlocking(File file)

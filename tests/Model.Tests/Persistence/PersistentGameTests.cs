@@ -153,6 +153,19 @@ public class PersistentGameTests
         Assert.Equal(network.GameLastBackupUTC, record.GameLastBackupUTC);
     }
 
+    [Fact]
+    public void A_backup_written_later_records_the_time_of_its_snapshot()
+    {
+        using var f = new ModelFixture();
+        var taken = f.Game.TimeHelper.GetUTCNowCachedNotBackwards();
+        var record = f.Game.ToPersistent();
+        f.Clock.Advance(TimeSpan.FromHours(1));
+
+        var network = RecordBytes.LoadGame(RecordBytes.Save(record, PersistenceSystem.Network)).Value;
+
+        Assert.Equal(taken, network.GameLastBackupUTC);
+    }
+
     [Theory]
     [InlineData(PersistenceSystem.LocalDisk, false)]
     [InlineData(PersistenceSystem.Network, true)]

@@ -41,10 +41,10 @@ public sealed partial class PersistentGame
         helper.WriteTimeOrThrow(GameStartedUTC);
         helper.WriteTimeOrThrow(LastInfrequentGameLoopUTC);
         helper.WriteTimeOrThrow(LastGameLoopUTC);
-        if (targetSystem == PersistenceSystem.Network && GameShell.Game is { } running)
+        if (targetSystem == PersistenceSystem.Network && SnapshotTakenUTC is { } taken)
         {
-            // A backup records when it was taken, by the running game's clock.
-            GameLastBackupUTC = running.TimeHelper.GetUTCNowCachedNotBackwards();
+            // A backup records when it was taken, by the game's clock.
+            GameLastBackupUTC = taken;
         }
 
         helper.WriteTimeOrThrow(GameLastBackupUTC);

@@ -71,6 +71,7 @@ public sealed partial class PersistentGame
         LastInfrequentGameLoopUTC = game.LastInfrequentGameLoopUTC;
         LastGameLoopUTC = game.LastGameLoopUTC;
         GameLastBackupUTC = game.GameLastBackupUTC;
+        SnapshotTakenUTC = game.TimeHelper.GetUTCNowCachedNotBackwards();
         GameLastAutoBackupAttemptUTC = game.GameLastAutoBackupAttemptUTC;
         GameLastGeneralStatisticsUTC = game.GameLastGeneralStatisticsUTC;
         AutoBackupErrors = game.AutoBackupErrors.Get();

@@ -83,6 +83,12 @@ public sealed partial class PersistentGame : PersistableBase
 
     public DateTime GameLastBackupUTC { get; set; }
 
+    /// <summary>
+    /// When the snapshot was taken, by the game's clock; not saved. A backup written from the snapshot records it
+    /// as its backup time, so the write (on any thread) needs nothing from the running game.
+    /// </summary>
+    public DateTime? SnapshotTakenUTC { get; set; }
+
     public DateTime GameLastAutoBackupAttemptUTC { get; set; }
 
     public DateTime GameLastGeneralStatisticsUTC { get; set; }
