@@ -14,8 +14,9 @@ public partial class Creature : ICreature
     {
         Species = species;
 
-        // Invalidated every frame like the tank's sum; the recomputation reads the species' cached rate.
-        _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
+        // A creature's rate is its species' (or two species') rate, fixed by their levels: computed once, it never
+        // needs the per-frame pass, which would recompute every fish of every tank in every frame.
+        _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.ManualOnly);
     }
 
     public ISpecies Species { get; }
