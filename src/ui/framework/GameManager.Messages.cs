@@ -31,6 +31,9 @@ public sealed partial class GameManager
     /// <summary>How many please-wait overlays are up.</summary>
     public int OpenPleaseWaitCount => _OpenPleaseWaits.Count;
 
+    /// <summary>The overlay on top, or none.</summary>
+    public PleaseWaitOverlay? NewestPleaseWait => _OpenPleaseWaits.TryPeek(out var overlay) ? overlay : null;
+
     // Window openers.
     public int OpenMessageWindow(MessageWindow.Parameters parameters) => WindowManager.Instance.OpenWindow(MessageWindow.Create(parameters));
 

@@ -163,6 +163,21 @@ public static class UIBuild
     }
 
     /// <summary>Keeps a decoration out of its parent's layout group.</summary>
+    /// <summary>
+    /// Adds a component whose fields must be set before it wakes (as a scene editor would): the object is
+    /// inactive while the component is added and configured, then active again as it was.
+    /// </summary>
+    public static T AddConfigured<T>(SceneObject target, Action<T> configure)
+        where T : Component, new()
+    {
+        var wasActive = target.ActiveSelf;
+        target.SetActive(false);
+        var component = target.AddComponent<T>();
+        configure(component);
+        target.SetActive(wasActive);
+        return component;
+    }
+
     public static void IgnoreLayout(Component c) => c.SceneObject.GetOrAddComponent<LayoutElement>().IgnoreLayout = true;
 
     /// <summary>Places a rectangle by anchors and insets from them, in one call.</summary>
