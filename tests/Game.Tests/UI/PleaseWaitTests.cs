@@ -14,11 +14,20 @@ public sealed class PleaseWaitTests : IDisposable
 
     public PleaseWaitTests()
     {
-        // A new game greets with its daily diamonds; leave the main window alone on the stack.
-        while (WindowManager.Instance.OpenWindowCount > 1)
+        // A new game greets the player with messages, some of them a little later; close them until the main
+        // window stays alone on the stack.
+        for (int quiet = 0, round = 0; quiet < 3 && round < 30; round++)
         {
-            WindowManager.Instance.OpenWindows.First().OnClickClose();
-            _Shell.Host.RunFor(0.5f);
+            _Shell.Host.RunFor(1f);
+            if (WindowManager.Instance.OpenWindowCount > 1)
+            {
+                WindowManager.Instance.OpenWindows.First().OnClickClose();
+                quiet = 0;
+            }
+            else
+            {
+                quiet++;
+            }
         }
     }
 
