@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private HashSet<long> _TouchingBefore = new();
     private WorldShape[] _Shapes = Array.Empty<WorldShape>();
     private Rigidbody?[] _Owners = Array.Empty<Rigidbody?>();
+    private int[] _Order = Array.Empty<int>();
     private bool _JointsSorted = true;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
@@ -269,42 +270,94 @@ public sealed class PhysicsWorld
         (_TouchingBefore, _Touching) = (_Touching, _TouchingBefore);
         _Touching.Clear();
         _Contacts.Clear();
-        for (var i = 0; i < n; i++)
+        SortByMinX(n);
+
+        // Sweep along x: only shapes whose x spans overlap are paired.
+        for (var oi = 0; oi < n; oi++)
         {
-            var bodyI = _Owners[i];
-            var ci = _Colliders[i];
-            for (var j = i + 1; j < n; j++)
+            var i = _Order[oi];
+            var maxX = _Shapes[i].Bounds.Max.X;
+            for (var oj = oi + 1; oj < n; oj++)
             {
-                var bodyJ = _Owners[j];
-                if ((bodyI is null && bodyJ is null) || (bodyI is not null && ReferenceEquals(bodyI, bodyJ)))
+                var j = _Order[oj];
+                if (_Shapes[j].Bounds.Min.X > maxX)
                 {
-                    continue;
+                    break;
                 }
 
-                var cj = _Colliders[j];
-                if ((_LayerIgnores[ci.SceneObject.Layer] & (1u << cj.SceneObject.Layer)) != 0)
-                {
-                    continue;
-                }
-
-                var trigger = ci.IsTrigger || cj.IsTrigger;
-                if (!trigger && !((bodyI?.DetectCollisions ?? true) && (bodyJ?.DetectCollisions ?? true)))
-                {
-                    continue;
-                }
-
-                if (!PhysicsGeometry.Overlap(_Shapes[i], _Shapes[j], out var normal, out var depth))
-                {
-                    continue;
-                }
-
-                var key = ci.Id < cj.Id ? ((long)ci.Id << 32) | (uint)cj.Id : ((long)cj.Id << 32) | (uint)ci.Id;
-                _Touching.Add(key);
-                _Contacts.Add(new Contact(ci, cj, bodyI, bodyJ, normal, depth, trigger, !_TouchingBefore.Contains(key)));
+                TryPair(i, j);
             }
         }
 
         LastStepContacts = _Contacts.Count;
+    }
+
+    private void SortByMinX(int n)
+    {
+        if (_Order.Length != n)
+        {
+            _Order = new int[n];
+            for (var i = 0; i < n; i++)
+            {
+                _Order[i] = i;
+            }
+        }
+
+        // Insertion sort: the order of the last step is nearly right, so this is close to linear.
+        for (var i = 1; i < n; i++)
+        {
+            var item = _Order[i];
+            var key = _Shapes[item].Bounds.Min.X;
+            var k = i - 1;
+            while (k >= 0 && _Shapes[_Order[k]].Bounds.Min.X > key)
+            {
+                _Order[k + 1] = _Order[k];
+                k--;
+            }
+
+            _Order[k + 1] = item;
+        }
+    }
+
+    private void TryPair(int i, int j)
+    {
+        var bodyI = _Owners[i];
+        var bodyJ = _Owners[j];
+        if ((bodyI is null && bodyJ is null) || (bodyI is not null && ReferenceEquals(bodyI, bodyJ)))
+        {
+            return;
+        }
+
+        var ci = _Colliders[i];
+        var cj = _Colliders[j];
+        if ((_LayerIgnores[ci.SceneObject.Layer] & (1u << cj.SceneObject.Layer)) != 0)
+        {
+            return;
+        }
+
+        var trigger = ci.IsTrigger || cj.IsTrigger;
+        if (!trigger && !((bodyI?.DetectCollisions ?? true) && (bodyJ?.DetectCollisions ?? true)))
+        {
+            return;
+        }
+
+        if (!PhysicsGeometry.Overlap(_Shapes[i], _Shapes[j], out var normal, out var depth))
+        {
+            return;
+        }
+
+        // Keep the pair in list order, so contact normals and reports do not depend on the sweep.
+        if (i > j)
+        {
+            (i, j) = (j, i);
+            (ci, cj) = (cj, ci);
+            (bodyI, bodyJ) = (bodyJ, bodyI);
+            normal = -normal;
+        }
+
+        var key = ci.Id < cj.Id ? ((long)ci.Id << 32) | (uint)cj.Id : ((long)cj.Id << 32) | (uint)ci.Id;
+        _Touching.Add(key);
+        _Contacts.Add(new Contact(ci, cj, bodyI, bodyJ, normal, depth, trigger, !_TouchingBefore.Contains(key)));
     }
 
     /// <summary>Pushes dynamic bodies out of solid contacts and takes away the velocity that closes them.</summary>
