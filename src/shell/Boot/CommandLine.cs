@@ -39,6 +39,7 @@ public static class CommandLine
     // Developer pages of the other parts of the game read their own values from the raw arguments; they are
     // declared here so that the parser knows them and still refuses anything unknown.
     private static readonly Option<bool> _Gallery3D = new("--gallery3d") { Description = "Open the 3D gallery instead of the game." };
+    private static readonly Option<bool> _NoVideos = new("--no-videos") { Description = "Offer no rewarded videos (the stand-in ad network plays none)." };
     private static readonly Option<string?> _UIShowcase = new("--ui-showcase") { Description = "Open one page of the window showcase." };
     private static readonly Option<string?> _TankShowcase = new("--tank-showcase") { Description = "Open one page of the tank floor, wall and lights showcase." };
     private static readonly Option<string?> _Language = new("--language") { Description = "The showcase's language (English or German)." };
@@ -49,7 +50,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _UIShowcase, _TankShowcase, _Language,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _Language,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -150,6 +151,7 @@ public static class CommandLine
             Gallery = result.GetValue(_Gallery),
             GalleryScript = result.GetValue(_GalleryScript),
             Gallery3D = result.GetValue(_Gallery3D),
+            NoVideos = result.GetValue(_NoVideos),
             SafeArea = safeArea,
         };
         return null;

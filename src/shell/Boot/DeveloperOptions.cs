@@ -3,13 +3,14 @@ using Velmora.Engine;
 
 namespace Velmora.Aquarium.Boot;
 
-/// <summary>Options for developers: a simulated screen cut-out and the gallery's scripted demo.</summary>
+/// <summary>Options for developers: a simulated screen cut-out, the gallery's scripted demo, and no videos.</summary>
 public static class DeveloperOptions
 {
     public static void Apply(Runtime runtime, LaunchOptions options)
     {
         runtime.Screen.SafeAreaOverride = options.SafeArea;
         Gallery.GalleryScene.PlayScript = options.GalleryScript;
+        Velmora.Idle.GameManager.VideosEnabled = !options.NoVideos;
     }
 
     /// <summary>Four invariant numbers "x,y,width,height", with width and height not negative.</summary>

@@ -26,5 +26,8 @@ public sealed record LaunchOptions
 
     public bool Gallery3D { get; init; }
 
+    /// <summary>No rewarded videos: the paths for a missing video apply.</summary>
+    public bool NoVideos { get; init; }
+
     public RectF? SafeArea { get; init; }
 }

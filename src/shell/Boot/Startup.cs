@@ -26,6 +26,7 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
     {
         base.AwakeInternal();
         GameManager.GeneralStagioSetup();
+        Velmora.Tessel.Notifications.DesktopNotificationsSettings.ClearAllEarly();
     }
 
     protected override void StartInternal()

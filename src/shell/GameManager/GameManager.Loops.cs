@@ -26,6 +26,7 @@ public sealed partial class GameManager
     protected override void UpdateInternal()
     {
         base.UpdateInternal();
+        Tessel.Notifications.NotificationsManagerDesktop.Instance.Tick();
         if (_GameLoaded && _Game is { } game)
         {
             PerformLoops(game.TimeHelper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate(), GameLoopCalculationTypes.Unknown);
@@ -131,18 +132,14 @@ public sealed partial class GameManager
             Save(false);
         }
 
-        NotificationsPauseUI(pauseStatus);
+        OnApplicationPauseInternalNotifications(pauseStatus);
+        OnApplicationPauseInternalAds(pauseStatus);
     }
 
     /// <summary>Quitting always writes (unless no game was loaded); the game itself is disposed on destruction.</summary>
     protected override void OnApplicationQuit()
     {
         Save(true);
-        NotificationsQuitUI();
+        OnApplicationQuitNotifications();
     }
-
-    /// <summary>Schedules (pausing) or cancels (resuming) the local notifications.</summary>
-    partial void NotificationsPauseUI(bool pauseStatus);
-
-    partial void NotificationsQuitUI();
 }

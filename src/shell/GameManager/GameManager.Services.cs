@@ -38,8 +38,7 @@ public sealed partial class GameManager
     {
         var registry = Manager.Instance;
         RegisterAndInit(registry.Input, new InputSettings());
-        RegisterAndInit(registry.RewardedVideo, new RewardedVideoSettings());
-        RegisterAndInit(registry.Interstitial, new InterstitialSettings());
+        InitAds();
         RegisterAndInit(registry.Social, new SocialSettings());
         if (registry.Analytics.Settings is not Velmora.Tessel.Analytics.AnalyticsSettingsFirebase)
         {
@@ -47,7 +46,7 @@ public sealed partial class GameManager
         }
 
         registry.Analytics.Settings.Init(false);
-        RegisterAndInit(registry.Notifications, new NotificationsSettings("default"));
+        InitNotifications();
     }
 
     private static void RegisterAndInit<TSettings, TManager>(Manager.Definition<TSettings, TManager> slot, TSettings settings)

@@ -69,9 +69,6 @@ public sealed partial class GameManager
 
     public void CloseTutorialStep(TutorialSteps step) => CloseTutorialStepUI(step);
 
-    /// <summary>There is no interstitial on the desktop.</summary>
-    public bool ShowInterstitialPotentially(float delayInSeconds) => false;
-
     public string GetDailyDiamondsMessage(ulong count)
     {
         string? text = null;
@@ -113,8 +110,6 @@ public sealed partial class GameManager
 
     public void ShowTimeWarpSuccessMessage(ulong millis, BigInteger coins, TimeWarpTypes timeWarpType) =>
         ShowTimeWarpSuccessMessageUI(millis, coins, timeWarpType);
-
-    public IRewardedVideoService RewardedVideo => Ads.RewardedVideoStandIn.Instance;
 
     partial void FormatLargeNumbersSmallUI(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf, ref string? text);
 

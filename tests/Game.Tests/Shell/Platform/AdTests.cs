@@ -1,0 +1,192 @@
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Ads;
+
+namespace Velmora.Game.Tests.Shell.Platform;
+
+public sealed class AdTests : IDisposable
+{
+    private readonly Action<OwnAdTypes, Action, Action> _RealHouseAd = GameManager.OpenHouseAdWindow;
+    private readonly Action<float, Action<bool>> _RealPlayer = RewardedVideoLocal.Player;
+    private readonly List<string> _Events = new();
+    private (Action Cancel, Action Click)? _OpenHouseAd;
+    private Action<bool>? _PlayingVideo;
+    private readonly ShellHost _Shell;
+
+    public AdTests()
+    {
+        GameManager.OpenHouseAdWindow = (type, cancel, click) =>
+        {
+            _Events.Add("window " + type);
+            _OpenHouseAd = (cancel, click);
+        };
+        RewardedVideoLocal.Player = (_, finished) =>
+        {
+            _Events.Add("video");
+            _PlayingVideo = finished;
+        };
+        _Shell = new ShellHost();
+    }
+
+    private GameManager Manager => _Shell.Manager;
+
+    public void Dispose()
+    {
+        _Shell.Dispose();
+        GameManager.OpenHouseAdWindow = _RealHouseAd;
+        RewardedVideoLocal.Player = _RealPlayer;
+        GameManager.VideosEnabled = true;
+    }
+
+    [Fact]
+    public void The_first_interstitial_comes_300_s_after_the_first_question_as_the_house_ad_then_every_900_s()
+    {
+        Assert.False(Manager.ShowInterstitialPotentially(0));
+        AssertRemaining(300);
+
+        Forward(298);
+        Assert.False(Manager.ShowInterstitialPotentially(0));
+        Forward(2);
+        var finished = _Shell.Game.Statistics.InterstitialsFinished;
+        Assert.True(Manager.ShowInterstitialPotentially(0));
+        Assert.Equal(["window Reefhold3"], _Events);
+        Assert.False(Manager.ShowInterstitialPotentially(0));
+
+        _OpenHouseAd!.Value.Cancel();
+        Assert.False(Manager.ShowingInterstitial);
+        Assert.Equal(finished + 1, _Shell.Game.Statistics.InterstitialsFinished);
+        AssertRemaining(900);
+    }
+
+    [Fact]
+    public void The_house_ad_reports_opened_before_its_window_then_closed_and_shown_and_locks_its_buttons_for_3_s()
+    {
+        Manager.ShowOwnAd(OwnAdTypes.Reefhold3, r => _Events.Add(r.ToString()));
+        Assert.Equal(["OpenedOptional", "window Reefhold3"], _Events);
+        _OpenHouseAd!.Value.Cancel();
+        Assert.Equal(["OpenedOptional", "window Reefhold3", "ClosedOptional", "ShownProperly"], _Events);
+
+        var parameters = GameManager.HouseAdParameters(OwnAdTypes.Reefhold3, () => { }, () => { });
+        Assert.Equal(3UL, parameters.CanInteractAfterSeconds);
+        Assert.True(parameters.CanCancel);
+
+        _Events.Clear();
+        Manager.ShowOwnAd(null, r => _Events.Add(r.ToString()));
+        Assert.Equal(["NotAvailable"], _Events);
+    }
+
+    [Fact]
+    public void With_no_ad_to_show_the_attempt_ends_at_once_and_the_next_is_armed_900_s_ahead()
+    {
+        Manager.TriggerInitialInterstitial();
+        Forward(300);
+        Assert.True(Manager.ShowInterstitialPotentially(0));
+        _OpenHouseAd!.Value.Click();
+
+        // The house ad rests two seconds after a show: nothing is available now.
+        Forward(900);
+        _Events.Clear();
+        Assert.True(Manager.ShowInterstitialPotentially(0));
+        Assert.Empty(_Events);
+        Assert.False(Manager.ShowingInterstitial);
+        AssertRemaining(900);
+
+        _Shell.Host.RunFor(2.2f);
+        Forward(900);
+        Assert.True(Manager.ShowInterstitialPotentially(0));
+        Assert.Equal(["window Reefhold3"], _Events);
+    }
+
+    [Fact]
+    public void Paused_time_is_added_back_and_zooming_in_re_arms_at_300_s()
+    {
+        Manager.TriggerInitialInterstitial();
+        Forward(250);
+        AssertRemaining(50);
+        _Shell.Host.Runtime.SetPaused(true);
+        Forward(100);
+        _Shell.Host.Runtime.SetPaused(false);
+        AssertRemaining(50);
+
+        Manager.TankZoomed();
+        AssertRemaining(300);
+        Manager.TankUnzoomed();
+        AssertRemaining(300);
+    }
+
+    [Fact]
+    public void The_offline_earnings_window_leaves_at_least_300_s()
+    {
+        Manager.TriggerNextInterstitial();
+        Forward(800);
+        Manager.OnOfflineEarningsShown();
+        AssertRemaining(300);
+    }
+
+    [Theory]
+    [InlineData(true, "OpenedOptional,video,ClosedOptional,FinishedWithReward", 1)]
+    [InlineData(false, "OpenedOptional,video,ClosedOptional,Skipped", 0)]
+    public void A_video_watched_to_the_end_pays_once_and_one_closed_early_ends_as_skipped(bool watched, string expected, int counted)
+    {
+        var service = Manager.RewardedVideo;
+        Assert.Equal(RewardedVideoAvailability.Available, service.Availability);
+        var before = _Shell.Game.Statistics.RewardedVideosFinished;
+
+        service.Show(new Recorder(_Events));
+        Assert.Equal(RewardedVideoAvailability.Unavailable, service.Availability);
+        _PlayingVideo!(watched);
+
+        Assert.Equal(expected, string.Join(",", _Events));
+        Assert.Equal(before + (ulong)counted, _Shell.Game.Statistics.RewardedVideosFinished);
+        Assert.Equal(RewardedVideoAvailability.Available, service.Availability);
+    }
+
+    [Fact]
+    public void Ads_are_non_personalised_as_the_player_chose()
+    {
+        var game = (Velmora.Idle.Logic.Game)_Shell.Game;
+        Assert.Equal(game.AdPersonalizationState.Get() == AdPersonalizationStates.NonPersonalized, Manager.ServeNonPersonalizedAds);
+        game.PersonalizedAdsConsentsRequired.Set(ConsentsRequiredStates.Required);
+        game.PersonalizedAdsConsentsGiven.Set(ConsentsGivenStates.NotGiven);
+        Assert.Equal(AdPersonalizationStates.NonPersonalized, game.AdPersonalizationState.Get());
+        Assert.True(Manager.ServeNonPersonalizedAds);
+    }
+
+    // The clock runs on while the test does: a whole second may have just gone.
+    private void AssertRemaining(ulong seconds) =>
+        Assert.InRange(Manager.SecondsRemainingToNextInterstitialExcludingComputationLogic, seconds - 1, seconds);
+
+    private void Forward(int seconds) => Manager.Clock.Offset += TimeSpan.FromSeconds(seconds);
+
+    private sealed class Recorder(List<string> events) : IRewardedVideoCallbacks
+    {
+        public void RewardedVideoShowCallback(RewardedVideoShowResults result, object? additionalParameter) => events.Add(result.ToString());
+    }
+}
+
+public sealed class AdsWithoutVideosTests
+{
+    [Fact]
+    public void With_the_stand_in_videos_off_no_video_is_available_and_asking_says_so()
+    {
+        GameManager.VideosEnabled = false;
+        try
+        {
+            using var shell = new ShellHost();
+            var service = shell.Manager.RewardedVideo;
+            Assert.Equal(RewardedVideoAvailability.Unavailable, service.Availability);
+            RewardedVideoShowResults? result = null;
+            service.Show(new Callback(r => result = r));
+            Assert.Equal(RewardedVideoShowResults.NotAvailable, result);
+        }
+        finally
+        {
+            GameManager.VideosEnabled = true;
+        }
+    }
+
+    private sealed class Callback(Action<RewardedVideoShowResults> onResult) : IRewardedVideoCallbacks
+    {
+        public void RewardedVideoShowCallback(RewardedVideoShowResults result, object? additionalParameter) => onResult(result);
+    }
+}
