@@ -116,6 +116,35 @@ public sealed class MainRoadWindowTests : IDisposable
         Assert.True(File.Exists(shot));
     }
 
+    [WindowFact]
+    public void Two_hours_away_greet_the_player_with_the_offline_earnings_and_the_doubling_offer_and_the_save_holds_them()
+    {
+        var (coins, _) = Seed(fish: 2);
+        var shot = Path.Combine(_Dir, "offline.png");
+        Play(
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "wait 0.5",
+            "clock +7200",
+            "waitfor Canvas/Windows/OfflineEarningsWindow/Body/Card/Double/DoubleButton 5",
+            "wait 0.5",
+            "screenshot " + shot,
+            "click Canvas/Windows/OfflineEarningsWindow/Body/Card/Double/DoubleButton",
+            "wait 0.5",
+            "key Escape",
+            "key Escape",
+            "wait 0.5",
+            "save",
+            "quit");
+
+        // Two fish of level 1 earn 4 coins a second; away, half of it counts, for 30 minutes at most: 3600 coins,
+        // and a few more from the seconds the script plays in the foreground. No video, so no doubling.
+        var saved = SaveOnDisk.Read(Data);
+        Assert.InRange(saved.Funds!.Coins, coins + 3600, coins + 3600 + 200);
+        Assert.True(saved.Statistics.TotalCoinsEarnedFromTanksOffline > 0);
+        var image = GameProcess.LoadPng(shot);
+        Assert.True(IsHeaderBlue(GameProcess.Pixel(image, 40, 40)));
+    }
+
     private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
@@ -126,6 +155,7 @@ public sealed class MainRoadWindowTests : IDisposable
         host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
         host.Run(2);
         var game = GameManager.Instance.Game!;
+        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         for (var i = 0; i < fish; i++)
         {
