@@ -1,0 +1,151 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using Velmora.Window.Tests.Shell;
+using File = System.IO.File;
+
+namespace Velmora.Window.Tests.Scene;
+
+/// <summary>The real game's main scene shows the current tank in 3D, and shows the other tank after a switch.</summary>
+public sealed class TankSceneWindowTests : IDisposable
+{
+    private const string Creatures = "Canvas/Windows/MainWindow/Panel/Creatures/";
+
+    // The tank view of the main window at 540 x 960: below the 12 px margin, 520 px high.
+    private const int Left = 24;
+    private const int Right = 516;
+    private const int Top = 24;
+    private const int Bottom = 520;
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-scene-" + Guid.NewGuid().ToString("N"));
+
+    public TankSceneWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    /// <summary>Where the last run's pictures are kept for a look.</summary>
+    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-scene-shots");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void The_tank_view_shows_the_furnished_tank_lit_and_in_depth_and_a_switch_shows_the_other_tank()
+    {
+        Seed();
+        Directory.CreateDirectory(Shots);
+        var first = Path.Combine(Shots, "tank-first.png");
+        var second = Path.Combine(Shots, "tank-second.png");
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script, [
+            "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
+            "wait 2",
+            "screenshot " + first,
+            "click \"" + Creatures + "Next tank\"",
+            "wait 2",
+            "screenshot " + second,
+            "save",
+            "quit",
+        ]);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+
+        var a = GameProcess.LoadPng(first);
+        var b = GameProcess.LoadPng(second);
+
+        // Not a flat colour: the wall, the floor and the fish give the view many tones, brighter above than below.
+        Assert.True(Tones(a) > 200, "tones in the tank view: " + Tones(a));
+        Assert.True(Brightness(a, Top, Top + 120) != Brightness(a, Bottom - 120, Bottom));
+
+        // The other tank is built anew: its picture differs.
+        Assert.True(Difference(a, b) > 8, "difference after the switch: " + Difference(a, b));
+        Assert.Equal(1, SaveOnDisk.Read(Data).CurrentTankIndex);
+    }
+
+    /// <summary>A game with its terms agreed and two tanks: twenty fish of many species and six decorations, then three fish.</summary>
+    private void Seed()
+    {
+        using var host = new HeadlessHost(Data);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = GameManager.Instance.Game!;
+        game.AgreedToTermsState.Set(Velmora.Idle.Logic.AgreedToTermsStates.Agreed);
+        var tank = game.Tanks[0];
+        for (var i = 0; i < 20; i++)
+        {
+            var level = (ushort)(1 + (i * 7 % 40));
+            var species = game.GetSpecies(new SpeciesIdentifier(level, i % 2 == 0 ? SpeciesOrigins.Shop : SpeciesOrigins.Collection))!;
+            tank.AddCreature(Creature.CreateNew(species));
+        }
+
+        for (ushort level = 1; level <= 6; level++)
+        {
+            if (game.DecorItemTypesPerIdentifier.GetValueOrDefault(new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)) is ISlotableDecorItemType type)
+            {
+                tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
+            }
+        }
+
+        var other = Tank.CreateNew();
+        Assert.Equal(AddTankResults.Okay, game.AddTank(other));
+        for (var i = 0; i < 3; i++)
+        {
+            other.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(30, SpeciesOrigins.Collection))!));
+        }
+
+        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+    }
+
+    private static int Tones(StbImageSharp.ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (var y = Top; y < Bottom; y += 3)
+        {
+            for (var x = Left; x < Right; x += 3)
+            {
+                var (r, g, b) = GameProcess.Pixel(image, x, y);
+                seen.Add(((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3));
+            }
+        }
+
+        return seen.Count;
+    }
+
+    private static int Brightness(StbImageSharp.ImageResult image, int top, int bottom)
+    {
+        long sum = 0;
+        long count = 0;
+        for (var y = top; y < bottom; y += 4)
+        {
+            for (var x = Left; x < Right; x += 4)
+            {
+                var (r, g, b) = GameProcess.Pixel(image, x, y);
+                sum += r + g + b;
+                count++;
+            }
+        }
+
+        return (int)(sum / count / 3);
+    }
+
+    /// <summary>The mean absolute difference of the two tank views per colour channel.</summary>
+    private static double Difference(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b)
+    {
+        double sum = 0;
+        long count = 0;
+        for (var y = Top; y < Bottom; y += 4)
+        {
+            for (var x = Left; x < Right; x += 4)
+            {
+                var p = GameProcess.Pixel(a, x, y);
+                var q = GameProcess.Pixel(b, x, y);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                count += 3;
+            }
+        }
+
+        return sum / count;
+    }
+}
