@@ -72,14 +72,14 @@ internal abstract class AchievementRowViewBase : AchievementsListItemView
 
     public override void SetModel(AchievementsListItemModel model)
     {
-        _Listened?.Unlisten(Apply, false);
+        _Listened?.Unlisten(Apply, true);
         _Listened = null;
         base.SetModel(model);
         Store(model);
         if (Shown is { } achievement)
         {
             _Listened = achievement;
-            achievement.Listen(Apply, false, true, true);
+            achievement.Listen(Apply, true, true, true);
             Notifier?.SetBoundText(achievement.NotifierInfo);
         }
     }
@@ -114,7 +114,7 @@ internal abstract class AchievementRowViewBase : AchievementsListItemView
     protected override void DestroyInternal()
     {
         base.DestroyInternal();
-        _Listened?.Unlisten(Apply, false);
+        _Listened?.Unlisten(Apply, true);
         _Listened = null;
     }
 

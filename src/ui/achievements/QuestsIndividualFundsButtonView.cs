@@ -36,9 +36,9 @@ public sealed class QuestsIndividualFundsButtonView : FundsIndividualButtonView
             return;
         }
 
-        _Achievement?.Unlisten(Apply, false);
+        _Achievement?.Unlisten(Apply, true);
         _Achievement = achievement;
-        _Achievement?.Listen(Apply, false, true, true);
+        _Achievement?.Listen(Apply, true, true, true);
     }
 
     /// <summary>The reward: a daily achievement's own, a regular one's of its current level.</summary>
@@ -58,7 +58,7 @@ public sealed class QuestsIndividualFundsButtonView : FundsIndividualButtonView
     protected override void DestroyInternal()
     {
         base.DestroyInternal();
-        _Achievement?.Unlisten(Apply, false);
+        _Achievement?.Unlisten(Apply, true);
         _Achievement = null;
     }
 
