@@ -23,7 +23,7 @@ public sealed class SpinWindowTests : IDisposable
     public void Dispose() => _Shell.Dispose();
 
     [Fact]
-    public void The_first_fully_free_turn_spins_fifty_slices_onto_the_one_hour_warp_and_pays_it_without_a_spin_message()
+    public void The_first_fully_free_turn_spins_fifty_slices_onto_the_one_hour_warp_and_shows_the_warps_success_message()
     {
         var game = _Shell.Game;
         var coins = game.GameFunds.Coins;
@@ -50,7 +50,10 @@ public sealed class SpinWindowTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(expected, wheel.Slices[0].Transform.LocalRotation)) > 0.9999f);
         Assert.Equal(1ul, game.Statistics.SpinForFreeCount);
         Assert.True(game.GameFunds.Coins >= coins);
-        Assert.Equal(openBefore, WindowManager.Instance.OpenWindowCount);
+        _Shell.Host.RunFor(0.5f);
+        Assert.Equal(openBefore + 1, WindowManager.Instance.OpenWindowCount);
+        var message = Assert.IsType<MessageWindowWithImage>(WindowManager.Instance.OpenWindows.First());
+        Assert.NotNull(((MessageWindowWithImage.Parameters)message.TheParameters!).Sprite);
     }
 
     [Fact]
