@@ -86,7 +86,7 @@ public sealed class TimeWarpAndGreetingWindowsTests : IDisposable
         GameManager.Instance.OpenTimeWarpWindow();
         Settle();
         Assert.IsType<TimeWarpWindow>(Top);
-        var warp = _Shell.Game.AllTimeWarps.OrderBy(p => p.Key).First().Value;
+        var warp = _Shell.Game.AllTimeWarps.OrderBy(p => p.Key).Select(p => p.Value).First(w => w.CurrentPriceBound.Get().Type == FundTypes.Diamonds);
         Assert.True(_Shell.Game.GameFunds.Add(FundsIndividual.CreateDiamonds(1000)));
 
         var row = TimeWarpListItemView.Template.Build((Velmora.Engine.UI.RectTransform)Top.Transform).SceneObject.GetComponent<TimeWarpListItemView>()!;
@@ -95,7 +95,8 @@ public sealed class TimeWarpAndGreetingWindowsTests : IDisposable
         row.OnClickBuy();
         Settle();
 
-        var message = Assert.IsType<MessageWindowWithImage>(Top);
+        Assert.True(Top is MessageWindowWithImage, (Top as MessageWindowBase)?.TheParameters?.MessageText?.RawValue);
+        var message = (MessageWindowWithImage)Top;
         Assert.NotNull(((MessageWindowWithImage.Parameters)message.TheParameters!).Sprite);
         Assert.IsType<TimeWarpWindow>(WindowManager.Instance.OpenWindows.Skip(1).First());
     }
