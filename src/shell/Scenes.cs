@@ -25,7 +25,9 @@ public static partial class Scenes
     {
         var showcase = Velmora.Idle.UI.UIShowcaseScene.Configure(Environment.GetCommandLineArgs());
         var tankShowcase = Reefhold3.Gfx.TankShowcaseScene.Configure(Environment.GetCommandLineArgs());
-        runtime.Scenes.Register(Splash, () => BuildSplash(tankShowcase ? Reefhold3.Gfx.TankShowcaseScene.Name : showcase ? Velmora.Idle.UI.UIShowcaseScene.Name : gallery ? Gallery.GalleryScene.Name : Boot));
+        var fishShowcase = Reefhold3.Gfx.FishShowcaseScene.Configure(Environment.GetCommandLineArgs());
+        runtime.Scenes.Register(Reefhold3.Gfx.FishShowcaseScene.Name, Reefhold3.Gfx.FishShowcaseScene.Build);
+        runtime.Scenes.Register(Splash, () => BuildSplash(fishShowcase ? Reefhold3.Gfx.FishShowcaseScene.Name : tankShowcase ? Reefhold3.Gfx.TankShowcaseScene.Name : showcase ? Velmora.Idle.UI.UIShowcaseScene.Name : gallery ? Gallery.GalleryScene.Name : Boot));
         runtime.Scenes.Register(Reefhold3.Gfx.TankShowcaseScene.Name, Reefhold3.Gfx.TankShowcaseScene.Build);
         runtime.Scenes.Register(Boot, BuildBoot);
         runtime.Scenes.Register(Main, BuildMain);

@@ -4,7 +4,7 @@ namespace Reefhold3.Gfx;
 /// The graphics asset of a creature species, or of a generated variant (a cross-breed or a recolour)
 /// that carries a <see cref="TexData"/> record instead of texture paths.
 /// </summary>
-internal abstract class CreatureGfxData
+internal abstract class CreatureGfxData : Logic.ICreatureGfxData
 {
     /// <summary>Outstanding loads of generated textures.</summary>
     public int LoadedCountDynamicTex { get; set; }

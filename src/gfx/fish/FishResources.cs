@@ -17,6 +17,8 @@ internal static class FishResources
     private static FishTriangleInfo? _TriangleInfo;
     private static Dictionary<string, FishGfxData>? _Species;
     private static FishContent.SpeciesIndex? _Index;
+    private static Velmora.Engine.Material? _BodyMaterial;
+    private static Velmora.Engine.Material? _FinMaterial;
 
     /// <summary>Where the content folder lies; setting it drops everything loaded from the old one.</summary>
     public static string ContentRoot
@@ -46,6 +48,17 @@ internal static class FishResources
 
     /// <summary>Makes the textures of a generated variant; none is set until cross-breed graphics exist.</summary>
     public static Func<FishGfxData, bool>? TextureGenerator { get; set; }
+
+    /// <summary>The body material every fish copies: lit, textured, opaque.</summary>
+    public static Velmora.Engine.Material BaseFishBodyMaterial => _BodyMaterial ??= new Velmora.Engine.Material(FishShaders.Body, "Fish body");
+
+    /// <summary>The fin material every fish copies: blended, both faces, drawn in index order.</summary>
+    public static Velmora.Engine.Material BaseFishFinMaterial => _FinMaterial ??= new Velmora.Engine.Material(FishShaders.Fin, "Fish fins")
+    {
+        Blend = Velmora.Engine.BlendMode.Alpha,
+        Cull = Velmora.Engine.CullMode.Off,
+        DepthWrite = false,
+    };
 
     public static FishRigDefinition Rig => _Rig ??= FishContent.ReadRig(_Root);
 

@@ -42,6 +42,7 @@ public static class CommandLine
     private static readonly Option<bool> _NoVideos = new("--no-videos") { Description = "Offer no rewarded videos (the stand-in ad network plays none)." };
     private static readonly Option<string?> _UIShowcase = new("--ui-showcase") { Description = "Open one page of the window showcase." };
     private static readonly Option<string?> _TankShowcase = new("--tank-showcase") { Description = "Open one page of the tank floor, wall and lights showcase." };
+    private static readonly Option<string?> _FishShowcase = new("--fish-showcase") { Description = "Open one page of the fish showcase." };
     private static readonly Option<string?> _Language = new("--language") { Description = "The showcase's language (English or German)." };
     private static readonly Option<string?> _SafeArea = new("--safe-area") { Description = "Simulate a screen cut-out: x,y,width,height in pixels from the bottom-left." };
 
@@ -50,7 +51,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _Language,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
