@@ -14,11 +14,9 @@ internal static class FishShowcaseScene
     public const string Name = "FishShowcase";
     public const string Option = "--fish-showcase";
 
+    // Species by their name part; "!" marks the collection (premium) one.
     private static readonly string[] _TankSpecies =
-    [
-        "species.shop.guppy", "species.shop.neontetra", "species.shop.tigerbarb", "species.shop.platy", "species.shop.molly",
-        "species.shop.swordtail", "species.shop.corydoras", "species.shop.dwarfgourami", "species.collection.angelfish", "species.shop.cardinaltetra",
-    ];
+        ["guppy", "neontetra", "tigerbarb", "platy", "molly", "swordtail", "corydoras", "dwarfgourami", "angelfish!", "cardinaltetra"];
 
     public static string Page { get; private set; } = "tank";
 
@@ -57,7 +55,7 @@ internal static class FishShowcaseScene
         AddCamera(tankGfx.Dimension);
         if (Page == "drop")
         {
-            var fish = (Creature)Species(manager.ItemPtLibrary, "species.collection.discus").GetItem();
+            var fish = (Creature)Species(manager.ItemPtLibrary, "discus!").GetItem();
             tank.TryToAddItem(fish);
             fish.Gfx?.MakeJustPurchased();
             return;
@@ -88,8 +86,11 @@ internal static class FishShowcaseScene
         return tank;
     }
 
-    private static CreaturePt Species(ItemPrototypeLibrary library, string id) =>
-        (CreaturePt)(library.CreatureItemPts.GetItemPrototypeById(id) ?? throw new InvalidOperationException("No species " + id));
+    private static CreaturePt Species(ItemPrototypeLibrary library, string name)
+    {
+        var id = name.EndsWith('!') ? "species.collection." + name[..^1] : "species.shop." + name;
+        return (CreaturePt)(library.CreatureItemPts.GetItemPrototypeById(id) ?? throw new InvalidOperationException("No species " + id));
+    }
 
     private static Camera AddCamera(Vector3 d)
     {
