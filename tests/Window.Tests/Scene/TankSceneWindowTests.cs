@@ -37,6 +37,7 @@ public sealed class TankSceneWindowTests : IDisposable
         Directory.CreateDirectory(Shots);
         var first = Path.Combine(Shots, "tank-first.png");
         var second = Path.Combine(Shots, "tank-second.png");
+        var full = Path.Combine(Shots, "tank-full.png");
         var script = Path.Combine(_Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
@@ -45,6 +46,9 @@ public sealed class TankSceneWindowTests : IDisposable
             "click \"" + Creatures + "Next tank\"",
             "wait 2",
             "screenshot " + second,
+            "click \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"",
+            "wait 2",
+            "screenshot " + full,
             "save",
             "quit",
         ]);
@@ -61,6 +65,11 @@ public sealed class TankSceneWindowTests : IDisposable
         // The other tank is built anew: its picture differs.
         Assert.True(Difference(a, b) > 8, "difference after the switch: " + Difference(a, b));
         Assert.Equal(1, SaveOnDisk.Read(Data).CurrentTankIndex);
+
+        // Full screen the tank fills the window from top to bottom, the sky above the water included.
+        var f = GameProcess.LoadPng(full);
+        Assert.True(Brightness(f, 0, 40) != Brightness(f, 900, 960));
+        Assert.True(Difference(b, f) > 4, "difference of full screen: " + Difference(b, f));
     }
 
     /// <summary>A game with its terms agreed and two tanks: twenty fish of many species and six decorations, then three fish.</summary>

@@ -23,6 +23,9 @@ internal partial class RectAquariumGfx : AquariumGfx
 
     public RectAquariumGfxData? GfxData { get; private set; }
 
+    /// <summary>The far quad the tank is seen against.</summary>
+    public SkyBoxGfx? Sky { get; private set; }
+
     public Vector3[] SlotPositions { get; } = new Vector3[SlotRows * SlotCols];
 
     public RectAquarium? RectLogic => Logic as RectAquarium;
@@ -51,6 +54,10 @@ internal partial class RectAquariumGfx : AquariumGfx
         GfxData = prototype.GfxDataRect;
         CreateColliders();
         InitSlots();
+        var sky = new SceneObject("Sky box");
+        sky.Transform.SetParent(Transform, true);
+        Sky = sky.AddComponent<SkyBoxGfx>();
+        Sky.Build(Dimension);
     }
 
     public override void AddCamera()
@@ -242,6 +249,10 @@ internal partial class RectAquariumGfx : AquariumGfx
         }
 
         base.RefreshSkyBox();
+        if (RectLogic?.Background?.Prototype is BackgroundPt background)
+        {
+            Sky?.SetColors(background.GfxData.TopColor, background.GfxData.BottomColor);
+        }
     }
 
     public override void CullCreaturesAndPlants(AquariumCamera camera)
