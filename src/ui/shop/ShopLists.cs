@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI.Rolvo;
 
 namespace Velmora.Idle.UI;
 
@@ -9,5 +10,10 @@ internal static class ShopLists
 {
     public static SceneObject BuildDecor(RectTransform parent, IGame? game) => UIBuild.Rect("DecorList", parent).Stretch().SceneObject;
 
-    public static SceneObject BuildOther(RectTransform parent, IGame? game) => UIBuild.Rect("OtherList", parent).Stretch().SceneObject;
+    public static SceneObject BuildOther(RectTransform parent, IGame? game)
+    {
+        var list = ListHost.Build<OtherShopItemsListAdapter, OtherShopItemsListAdapterParams, OtherShopItemsListItemViewsHolder>(parent, "OtherList", new OtherShopItemsListAdapterParams());
+        list.Game = game;
+        return list.SceneObject;
+    }
 }

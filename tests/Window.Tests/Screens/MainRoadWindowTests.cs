@@ -145,6 +145,34 @@ public sealed class MainRoadWindowTests : IDisposable
         Assert.True(IsHeaderBlue(GameProcess.Pixel(image, 40, 40)));
     }
 
+    [WindowFact]
+    public void The_other_tab_sells_skills_level_by_level_for_their_price()
+    {
+        Seed(fish: 1);
+        var shot = Path.Combine(_Dir, "other.png");
+        var row = "Canvas/Windows/ShopWindow/Body/Lists/OtherList/Content/SkillFishDecorDiscounts/Price";
+        Play(
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "wait 0.5",
+            "click Canvas/Windows/MainWindow/Menu/Shop",
+            "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopOther",
+            "wait 0.5",
+            "click Canvas/Windows/ShopWindow/Body/Tabs/ShopOther",
+            "waitfor " + row,
+            "wait 0.5",
+            "click " + row,
+            "wait 0.5",
+            "screenshot " + shot,
+            "save",
+            "quit");
+
+        var before = SaveOnDisk.Read(Data, ".bak2");
+        var saved = SaveOnDisk.Read(Data);
+        Assert.Equal(before.Funds!.Diamonds - 15, saved.Funds!.Diamonds);
+        Assert.Equal(1, saved.Skills.Count(s => s.CurrentLevel == 1));
+        Assert.Equal(ShopTypes.Other, saved.ShopTypeShownNext);
+    }
+
     private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
