@@ -91,10 +91,15 @@ internal static class TankShowcaseScene
 
         lights.SetNight(Mode == "night");
         var gravel = (GravelGfx)tank.Gravel.Gfx!;
+        bool perf = Mode.StartsWith("perf", StringComparison.Ordinal);
         AddStandInRocks(gravel);
-        AddStandInFish(gravel);
+        AddStandInFish(perf ? 50 : 10);
         gravel.UpdateLightMap();
-        ShadowMapGenerator.RefreshDynamicShadowCamera(Mode != "noshadow");
+        ShadowMapGenerator.RefreshDynamicShadowCamera(Mode is not ("noshadow" or "perfnoshadow"));
+        if (perf)
+        {
+            new SceneObject("Frame meter").AddComponent<FrameMeter>().Label = Mode;
+        }
     }
 
     private static string? Part(int i)
@@ -185,12 +190,12 @@ internal static class TankShowcaseScene
         }
     }
 
-    private static void AddStandInFish(GravelGfx gravel)
+    private static void AddStandInFish(int count)
     {
-        _ = gravel;
-        var mesh = MeshPrimitives.Sphere(1f, 16, 10);
+        // About the triangles of a game fish.
+        var mesh = MeshPrimitives.Sphere(1f, 20, 12);
         Color[] colors = [Color.FromHex("#F28C28"), Color.FromHex("#3FA7E0"), Color.FromHex("#F2D03B"), Color.FromHex("#E04A6A"), Color.FromHex("#7CD67A")];
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < count; i++)
         {
             var o = new SceneObject("Stand-in fish") { Layer = ResourcesGfx.LayerGfxFish };
             var r = o.AddComponent<MeshRenderer>();
@@ -203,6 +208,51 @@ internal static class TankShowcaseScene
             o.Transform.LocalScale = new Vector3(1.8f, 0.9f, 0.5f);
             var swim = o.AddComponent<StandInSwim>();
             swim.Seed = i;
+        }
+    }
+
+    /// <summary>Runs uncapped and prints the mean frame time over 300 frames after 60 to warm up, with the
+    /// triangles each camera pass drew, then quits.</summary>
+    private sealed class FrameMeter : Component
+    {
+        private int _Frames;
+        private double _Start;
+
+        public string Label { get; set; } = "";
+
+        protected override void Update()
+        {
+            Time.TargetFrameRate = 0;
+            _Frames++;
+            if (_Frames == 60)
+            {
+                _Start = Time.RealtimeSinceStartup;
+            }
+            else if (_Frames == 360)
+            {
+                double ms = (Time.RealtimeSinceStartup - _Start) * 1000.0 / 300.0;
+                var stats = Runtime.World3D.LastFrameStats;
+                var floor = Runtime.FindObjectOfType<GravelGfx>();
+                int shadowTris = ShadowMapGenerator.RenderCameraDynamic is null ? 0 : CountCasters(ResourcesGfx.LayerGfxFish);
+                Console.WriteLine($"{Label} {Runtime.Screen.Width}x{Runtime.Screen.Height}: {ms:F2} ms a frame ({1000 / ms:F0} fps); "
+                    + $"{stats.Cameras} camera passes, {stats.DrawCalls} draws, {stats.Triangles} triangles in all; "
+                    + $"floor, smoother and stones {floor?.TriangleCount ?? 0}, dynamic shadow pass {shadowTris}");
+                Runtime.RequestQuit();
+            }
+        }
+
+        private int CountCasters(int layer)
+        {
+            int n = 0;
+            foreach (var r in Runtime.FindObjectsOfType<MeshRenderer>())
+            {
+                if (r.SceneObject.Layer == layer && r.Mesh is { } m)
+                {
+                    n += m.TriangleCount;
+                }
+            }
+
+            return n;
         }
     }
 
