@@ -41,14 +41,46 @@ public static class ScriptParser
                 continue;
             }
 
-            steps.Add(ParseStep(number, Words(line)));
+            steps.Add(ParseStep(number, Words(number, line)));
         }
 
         return steps;
     }
 
-    private static string[] Words(string line) =>
-        [.. System.Text.RegularExpressions.Regex.Matches(line, "\"([^\"]*)\"|(\\S+)").Select(m => m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value)];
+    /// <summary>The words of a line; a word in double quotes may hold spaces, and a quote left open is refused.</summary>
+    private static string[] Words(int line, string text)
+    {
+        var words = new List<string>();
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == ' ')
+            {
+                i++;
+                continue;
+            }
+
+            if (text[i] == '"')
+            {
+                var end = text.IndexOf('"', i + 1);
+                if (end < 0)
+                {
+                    throw Bad(line, "a quote is not closed");
+                }
+
+                words.Add(text[(i + 1)..end]);
+                i = end + 1;
+                continue;
+            }
+
+            var next = text.IndexOf(' ', i);
+            next = next < 0 ? text.Length : next;
+            words.Add(text[i..next]);
+            i = next;
+        }
+
+        return [.. words];
+    }
 
     private static ScriptStep ParseStep(int line, string[] w)
     {

@@ -62,6 +62,7 @@ public sealed class ScriptParserTests
     [InlineData("key 3", "unknown key \"3\"")]
     [InlineData("clock 3600", "is not a signed number of seconds")]
     [InlineData("drag Canvas/A", "takes 2 to 3 arguments")]
+    [InlineData("click \"Canvas/A b", "a quote is not closed")]
     [InlineData("save now", "takes 0 arguments")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string line, string message)
     {

@@ -29,6 +29,28 @@ internal static class SaveOnDisk
         return game.GameFunds.Coins;
     }
 
+    /// <summary>A new game with its terms agreed, no fish, and coins short of the first species' price by <paramref name="missing"/>; its coins.</summary>
+    public static BigInteger SeedShortOfFirstFish(string dataFolder, BigInteger missing)
+    {
+        using var host = new HeadlessHost(dataFolder);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = (Velmora.Idle.Logic.Game)GameManager.Instance.Game!;
+        game.StartNewGameAgreeToTerms();
+        var price = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!.CurrentPrice.Value.Value;
+        if (missing <= 0 || missing > price || !game.GameFunds.Subtract(new Funds(game.GameFunds.Coins - (price - missing), 0)))
+        {
+            throw new InvalidOperationException($"The game cannot be made {missing} coins short of {price}.");
+        }
+        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        {
+            throw new InvalidOperationException("The seed save was not written.");
+        }
+
+        return game.GameFunds.Coins;
+    }
+
     /// <summary>The game in "temp", decoded on its own; fails the test when it does not read.</summary>
     public static PersistentGame Read(string dataFolder, string suffix = "")
     {

@@ -1,0 +1,57 @@
+namespace Velmora.Window.Tests.Shell;
+
+/// <summary>A video offered for missing coins, played in the stand-in network's window, watched or skipped.</summary>
+public sealed class RewardedVideoWindowTests : IDisposable
+{
+    private const string Missing = "Canvas/Windows/MessageWindowWithImage";
+    private const string Video = "Canvas/Windows/" + Velmora.Tessel.Ads.RewardedVideoWindow.ObjectName;
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-video-" + Guid.NewGuid().ToString("N"));
+
+    public RewardedVideoWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void A_video_for_missing_coins_plays_in_its_window_and_pays_when_watched_to_the_end()
+    {
+        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
+        var shot = Path.Combine(_Dir, "video.png");
+        Play(OfferVideo.Concat(["screenshot " + shot, "wait 9", "save", "quit"]));
+        Assert.True(File.Exists(shot));
+        Assert.Equal(coins + 100, SaveOnDisk.Read(Data).Funds!.Coins);
+        Assert.Empty(SaveOnDisk.Read(Data).Tanks[0].CreatureSlots);
+    }
+
+    [WindowFact]
+    public void A_video_skipped_before_its_end_pays_nothing()
+    {
+        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
+        Play(OfferVideo.Concat(["wait 1", $"click {Video}/Card/Buttons/Button", "wait 9", "save", "quit"]));
+        Assert.Equal(coins, SaveOnDisk.Read(Data).Funds!.Coins);
+    }
+
+    private static IEnumerable<string> OfferVideo =>
+    [
+        "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+        "wait 0.5",
+        "click Canvas/Windows/MainWindow/Menu/Shop",
+        "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
+        "wait 0.5",
+        "click Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
+        $"waitfor {Missing} 3",
+        "wait 0.5",
+        $"click \"{Missing}/Card/Buttons/Funds button\"",
+        $"waitfor {Video} 3",
+    ];
+
+    private void Play(IEnumerable<string> lines)
+    {
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script, lines);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+    }
+}
