@@ -101,7 +101,11 @@ internal static class FishShowcaseScene
         cam.FieldOfView = 30;
         cam.NearClipPlane = 1;
         cam.FarClipPlane = 300;
-        camObject.Transform.Position = new Vector3(d.X / 2, d.Y / 2, 2 * d.Z);
+        // The whole width of the tank in view, whatever the window's shape.
+        var tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360);
+        var aspect = Screen.Width / (float)Math.Max(1, Screen.Height);
+        var distance = MathF.Max(d.Y * 0.55f / tan, d.X * 0.52f / (tan * aspect));
+        camObject.Transform.Position = new Vector3(d.X / 2, d.Y / 2, d.Z + distance);
         camObject.Transform.LookAt(new Vector3(d.X / 2, d.Y / 2, 0));
         return cam;
     }

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Reefhold3.Gfx;
+using Reefhold3.Logic;
+using Velmora.Game.Tests.Scene;
+
+namespace Velmora.Game.Tests.Fish;
+
+[Collection(SceneRuntimeCollection.Name)]
+public sealed class FishBehaviourTests
+{
+    private static readonly string[] _FullTank =
+    [
+        "species.shop.guppy", "species.shop.neontetra", "species.shop.zebradanio", "species.shop.platy", "species.shop.molly",
+        "species.shop.swordtail", "species.shop.corydoras", "species.shop.bristlenose", "species.shop.tigerbarb", "species.collection.angelfish",
+    ];
+
+    [Fact]
+    public void A_tired_fish_gets_only_the_minimum_speed_and_rests_back()
+    {
+        using var scene = new SceneRuntime();
+        var fish = FishGfx.Create("Fish", FishGfxTests.Species("species.shop.guppy"))!;
+        fish.Stamina = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(0.3f, fish.GetSpeed(0.3f, 0.5f));
+        }
+
+        fish.Stamina = 10;
+        Assert.InRange(fish.GetSpeed(0.9f, 0.5f), 0.9f, 1f);
+        fish.Stamina = 2;
+        fish.OverallSwimSpeed = 0.1f;
+        fish.UpdateStamina();
+        Assert.Equal(2 + (0.5f / 30), fish.Stamina, 4);
+    }
+
+    [Fact]
+    public void A_stay_is_never_reached_and_a_turn_ends_when_the_fish_faces_it_to_80_percent()
+    {
+        using var scene = new SceneRuntime();
+        var fish = FishGfx.Create("Fish", FishGfxTests.Species("species.shop.guppy"))!;
+        var turn = RotateFishTarget.GetNewRotateTarget(fish, out _, out var rotate);
+        Assert.InRange(rotate, 0.2f * (fish.SmallFishFactor + 1), 0.4f * (fish.SmallFishFactor + 1));
+        fish.Target = turn;
+        Assert.False(fish.TargetReached(0, 0.79f));
+        Assert.True(fish.TargetReached(100, 0.8f));
+        turn.PositionReached();
+        Assert.Equal(FishTargetType.Stay, turn.Type);
+        Assert.False(fish.TargetReached(0, 1));
+        turn.PositionReached();
+        Assert.False(turn.IsValid);
+    }
+
+    [Fact]
+    public void A_nibble_of_two_bites_bounces_out_once()
+    {
+        using var scene = new SceneRuntime();
+        var fish = FishGfx.Create("Fish", FishGfxTests.Species("species.shop.guppy"))!;
+        var mouth = fish.MouthPoint.Position;
+        var spot = new GfxNibbleTarget(mouth + new Vector3(0, -5, 0), Vector3.UnitY);
+        var nibble = NibbleFishTarget.Create(fish, spot, 30, 2, null)!;
+        Assert.Equal(FishTargetType.PreciseMove, nibble.Type);
+        Assert.Equal(spot.Position + (Vector3.UnitY * 1.5f), nibble.Position);
+        nibble.PositionReached();
+        nibble.PositionReached();
+        Assert.Equal(FishTargetType.Nibble, nibble.Type);
+        Assert.Equal(spot.Position, nibble.Position);
+        nibble.PositionReached();
+        Assert.Equal(FishTargetType.PreciseMove, nibble.Type);
+        Assert.Equal(Vector3.UnitY * 3, fish.Body.Velocity);
+        nibble.PositionReached();
+        nibble.PositionReached();
+        nibble.PositionReached();
+        Assert.False(nibble.IsValid);
+
+        // Approaching from behind the surface is refused.
+        Assert.Null(NibbleFishTarget.Create(fish, new GfxNibbleTarget(mouth + new Vector3(0, -5, 0), -Vector3.UnitY), 30, 2, null));
+    }
+
+    [Fact]
+    public void A_school_target_releases_its_attractor_once()
+    {
+        using var scene = new SceneRuntime();
+        var tank = Prototypes.NewTank();
+        tank.CreateGfx();
+        var fish = FishGfxTests.AddFish(tank, "species.shop.neontetra");
+        var school = SchoolFishTarget.GetNewSchoolTarget(fish, 10)!;
+        var attractor = FishTankQueries.GetSchoolTarget(tank.TankGfx!, fish)!;
+        Assert.Equal(2, attractor.UsedCount);
+        school.Invalidate();
+        school.Invalidate();
+        Assert.False(school.IsValid);
+        Assert.Equal(1, attractor.UsedCount);
+        FishTankQueries.ReleaseSchoolTarget(tank.TankGfx!, fish);
+        Assert.True(attractor.Inactive);
+    }
+
+    [Fact]
+    public void A_knock_sends_the_fish_off_and_removes_the_pellet_it_chased()
+    {
+        using var scene = new SceneRuntime();
+        var tank = Prototypes.NewTank();
+        tank.CreateGfx();
+        var fish = FishGfxTests.AddFish(tank);
+        Assert.True(tank.AddFood(new Vector3(20, 15, 12), out _));
+        var pellet = Assert.IsType<FoodGfx>(tank.Food[0].Gfx);
+        fish.Target = pellet;
+        fish.Annoy();
+        Assert.True(fish.IsEscaping);
+        Assert.Equal(0, tank.FoodCount);
+        Assert.Equal(FishTargetType.DefaultMove, fish.Target!.Type);
+        Assert.InRange(fish.NewOverallSwimSpeed, 0.55f, 0.65f);
+        fish.Annoy();
+        Assert.Equal(0, tank.FoodCount);
+    }
+
+    [Fact]
+    public void Pellets_sink_by_their_kind_and_leave_once()
+    {
+        using var scene = new SceneRuntime();
+        var tank = Prototypes.NewTank();
+        tank.CreateGfx();
+        Assert.True(tank.AddFood(new Vector3(20, 15, 12), out _));
+        var pellet = Assert.IsType<FoodGfx>(tank.Food[0].Gfx);
+        var y = pellet.Position.Y;
+        pellet.Step(1f / 30);
+        Assert.Equal(pellet.GfxData!.IsBloody ? -0.5f : -1f, pellet.Velocity.Y, 4);
+        Assert.Equal(y + (pellet.Velocity.Y / 30), pellet.Position.Y, 3);
+
+        pellet.IsKinematic = true;
+        var held = pellet.Position;
+        pellet.MoveTo(held + new Vector3(0, 5, 0));
+        Assert.Equal(held, pellet.Position);
+        pellet.IsKinematic = false;
+        pellet.MoveTo(held + new Vector3(0, 5, 0));
+        Assert.Equal(held.Y + (10f / 30), pellet.Position.Y, 3);
+
+        pellet.Invalidate();
+        pellet.Invalidate();
+        Assert.Equal(0, tank.FoodCount);
+    }
+
+    [Fact]
+    public void A_full_tank_swims_ten_minutes_inside_its_box_and_stands_still_while_paused()
+    {
+        using var scene = new SceneRuntime();
+        var tank = Prototypes.NewTank();
+        tank.CreateGfx();
+        var fish = new List<FishGfx>();
+        for (var i = 0; i < 20; i++)
+        {
+            fish.Add(FishGfxTests.AddFish(tank, _FullTank[i % _FullTank.Length]));
+        }
+
+        var start = fish.Select(f => f.Transform.Position).ToArray();
+        var d = tank.Dimension;
+        var gravel = tank.TankGfx!.GravelGfx;
+        const float tolerance = 0.05f;
+        var feed = 0;
+        for (var frame = 0; frame < 10 * 60 * 30; frame++)
+        {
+            scene.Host.Step(1f / 30);
+            if (++feed % 300 == 0)
+            {
+                tank.AddFood(new Vector3(d.X / 2, d.Y - 2, d.Z / 2), out _);
+            }
+
+            if (frame % 10 != 0)
+            {
+                continue;
+            }
+
+            foreach (var f in fish)
+            {
+                var p = f.Transform.Position;
+                Assert.InRange(p.X, -tolerance, d.X + tolerance);
+                Assert.InRange(p.Z, -tolerance, d.Z + tolerance);
+                Assert.InRange(p.Y, (gravel?.GetHeightAtPosition(p.X, p.Z) ?? 0) - tolerance, d.Y + 10 + tolerance);
+            }
+        }
+
+        Assert.Contains(fish, f => f.Stamina < 10);
+        Assert.True(fish.Select((f, i) => Vector3.Distance(f.Transform.Position, start[i])).Count(m => m > 3) >= 10, "most fish swim away from where they started");
+        scene.Manager.RendererPaused = true;
+        var before = fish.Select(f => f.Transform.Position).ToArray();
+        scene.Host.Run(60, 1f / 30);
+        Assert.Equal(before, fish.Select(f => f.Transform.Position).ToArray());
+    }
+}
