@@ -29,6 +29,7 @@ public sealed class WindowHost
         var draw = new RaylibDraw2D();
         var device = new RaylibGraphicsDevice();
         GraphicsDevices.Current = device;
+        Audio.Device = RaylibAudioDevice.Open();
         // A terminal interrupt or a stop request quits like closing the window, so quit handlers (saving) run.
         var stopRequested = false;
         using var sigInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; });
@@ -59,6 +60,7 @@ public sealed class WindowHost
                 UpdatePause(runtime);
                 ReadInput(runtime.Input, runtime.Screen.Height);
                 runtime.RunFrameLogic();
+                Audio.Device.Update();
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
@@ -88,6 +90,7 @@ public sealed class WindowHost
             RaylibDraw2D.ReleaseAll();
             device.Shutdown();
             GraphicsDevices.Reset();
+            Audio.Reset();
             Raylib.CloseWindow();
         }
 

@@ -18,6 +18,7 @@ internal static class TankScene
 
     public static Manager Build(ItemPrototypeLibrary? library = null)
     {
+        Manager.Audio = new EngineSceneAudio();
         var obj = new SceneObject(ObjectName);
         obj.AddComponent<ResourcesGfx>();
         var manager = obj.AddComponent<Manager>();
