@@ -5,6 +5,7 @@ using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;
 using Velmora.Window.Tests.Shell;
 using File = System.IO.File;
+using Velmora.Window.Tests.Engine3D;
 
 namespace Velmora.Window.Tests.Scene;
 
@@ -72,8 +73,30 @@ public sealed class TankSceneWindowTests : IDisposable
         Assert.True(Difference(b, f) > 4, "difference of full screen: " + Difference(b, f));
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sounds_play_with_the_switches_on_and_off_without_failing(bool on)
+    {
+        Seed(sound: on);
+        var script = Path.Combine(_Dir, "sound.txt");
+        File.WriteAllLines(script, [
+            "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
+            "click Canvas/Windows/MainWindow/Menu/Shop",
+            "wait 1",
+            "key Escape",
+            "wait 1",
+            "click \"" + Creatures + "Next tank\"",
+            "wait 1",
+            "quit",
+        ]);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("[engine]", output);
+    }
+
     /// <summary>A game with its terms agreed and two tanks: twenty fish of many species and six decorations, then three fish.</summary>
-    private void Seed()
+    private void Seed(bool sound = true)
     {
         using var host = new HeadlessHost(Data);
         host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
@@ -81,6 +104,8 @@ public sealed class TankSceneWindowTests : IDisposable
         host.Run(2);
         var game = GameManager.Instance.Game!;
         game.AgreedToTermsState.Set(Velmora.Idle.Logic.AgreedToTermsStates.Agreed);
+        game.SoundEffectsEnabled = sound;
+        game.SoundBubblesEnabled = sound;
         var tank = game.Tanks[0];
         for (var i = 0; i < 20; i++)
         {
