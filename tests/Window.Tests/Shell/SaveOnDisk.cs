@@ -51,6 +51,27 @@ internal static class SaveOnDisk
         return game.GameFunds.Coins;
     }
 
+    /// <summary>A new game with its terms agreed and the fish of the first shop species in its first slots.</summary>
+    public static void SeedFish(string dataFolder, int fish)
+    {
+        using var host = new HeadlessHost(dataFolder);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = (Velmora.Idle.Logic.Game)GameManager.Instance.Game!;
+        game.StartNewGameAgreeToTerms();
+        var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        for (var i = 0; i < fish; i++)
+        {
+            game.Tanks[0].AddCreature(Creature.CreateNew(species));
+        }
+
+        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        {
+            throw new InvalidOperationException("The seed save was not written.");
+        }
+    }
+
     /// <summary>The game in "temp", decoded on its own; fails the test when it does not read.</summary>
     public static PersistentGame Read(string dataFolder, string suffix = "")
     {

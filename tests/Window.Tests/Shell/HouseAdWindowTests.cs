@@ -1,0 +1,60 @@
+namespace Velmora.Window.Tests.Shell;
+
+/// <summary>
+/// The interstitial on this build: the house ad, 300 s after the first merge, its buttons locked for 3 s. The clock
+/// step that plays the 300 s away brings the welcome-back window first; the back key closes it.
+/// </summary>
+public sealed class HouseAdWindowTests : IDisposable
+{
+    private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
+    private const string HouseAd = "Canvas/Windows/" + Velmora.Idle.GameManager.HouseAdObjectName;
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-housead-" + Guid.NewGuid().ToString("N"));
+
+    public HouseAdWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void A_merge_300_s_after_the_first_one_shows_the_house_ad_whose_close_waits_three_seconds()
+    {
+        SaveOnDisk.SeedFish(Data, 4);
+        var shot = Path.Combine(_Dir, "housead.png");
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script,
+        [
+            "waitfor " + Slots + "Slot3/Fish/Icon 30",
+            "wait 0.5",
+            "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
+            "wait 0.5",
+            "clock +301",
+            "waitfor Canvas/Windows/OfflineEarningsWindow 5",
+            "wait 0.5",
+            "key Escape",
+            "wait 1",
+            "drag " + Slots + "Slot2/Fish/Icon " + Slots + "Slot3/Fish/Icon 0.5",
+            "waitfor " + HouseAd + " 3",
+            "wait 0.5",
+            "screenshot " + shot,
+            "click " + HouseAd + "/Card/Close",
+            "wait 0.5",
+            "save",
+            "wait 3",
+            "click " + HouseAd + "/Card/Close",
+            "wait 1",
+            "save",
+            "quit",
+        ]);
+
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot));
+
+        // The click within the first three seconds did nothing; the one after closed the ad, which counts once.
+        Assert.Equal(0u, SaveOnDisk.Read(Data, ".bak2").Statistics.InterstitialsFinished);
+        Assert.Equal(1u, SaveOnDisk.Read(Data, ".bak").Statistics.InterstitialsFinished);
+        Assert.Equal(2, SaveOnDisk.Read(Data, ".bak").Tanks[0].CreatureSlots.Count);
+    }
+}
