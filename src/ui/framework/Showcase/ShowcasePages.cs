@@ -52,6 +52,9 @@ internal static class ShowcasePages
             case "icons":
                 ShowcaseIconSheet.Build(UIRoots.Instance.WindowRoot);
                 break;
+            case "controls":
+                ShowcaseControls.Build(UIRoots.Instance.WindowRoot);
+                break;
             case "wait":
                 PleaseWaitOverlay.Create().Show(() => { });
                 break;
