@@ -4,12 +4,6 @@ using Velmora.Idle.Logic;
 
 namespace Velmora.Idle.UI;
 
-/// <summary>A picture handed through the model that carries a sprite of the UI canvas.</summary>
-public interface IHasUISprite : ISprite
-{
-    Sprite UISprite { get; }
-}
-
 /// <summary>
 /// The thumbnails of species and decor items: the graphics side's picture when it has one, else a drawn
 /// silhouette in a colour of the item's own, so rows and slots never show an empty square.
@@ -21,9 +15,16 @@ internal static class Thumbnails
     private static readonly Dictionary<int, Sprite> _Decor = new();
 
     public static Sprite Species(SpeciesIdentifier identifier) =>
-        GameShell.Manager?.GfxForwarder.GetThumbnail(identifier) is IHasUISprite s ? s.UISprite : FishSilhouette(identifier.Level);
+        Gfx?.GetThumbnail(identifier.ToGfx()) ?? FishSilhouette(identifier.Level);
 
-    public static Sprite Decor(ushort level, int kind) => DecorSilhouette((level * 7) + (kind * 3));
+    /// <summary>A fish as it is: a cross-bred one gets the graphics side's blend of both species.</summary>
+    public static Sprite Creature(Logic.ICreature creature) =>
+        (creature is DataExchange.ICreature exchanged ? Gfx?.GetThumbnail(exchanged) : null) ?? Species(creature.Species.Identifier);
+
+    public static Sprite Decor(DecorItemTypeIdentifier identifier) =>
+        Gfx?.GetThumbnail(identifier.ToGfx()) ?? DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));
+
+    private static DataExchange.DataExchangeGfxForwarder? Gfx => GameManager.InstanceIfAlive?.GfxForwarder;
 
     /// <summary>A fish facing right in a hue taken from the level, so neighbouring levels differ.</summary>
     public static Sprite FishSilhouette(int level)

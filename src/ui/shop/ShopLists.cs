@@ -8,7 +8,12 @@ namespace Velmora.Idle.UI;
 /// <summary>The hosts of the shop's decor and other-items tabs.</summary>
 internal static class ShopLists
 {
-    public static SceneObject BuildDecor(RectTransform parent, IGame? game) => UIBuild.Rect("DecorList", parent).Stretch().SceneObject;
+    public static SceneObject BuildDecor(RectTransform parent, IGame? game)
+    {
+        var list = ListHost.Build<DecorItemTypesListAdapter, DecoTypesListAdapterParams, DecorItemTypesListItemViewsHolder>(parent, "DecorList", new DecoTypesListAdapterParams());
+        list.Game = game;
+        return list.SceneObject;
+    }
 
     public static SceneObject BuildOther(RectTransform parent, IGame? game)
     {

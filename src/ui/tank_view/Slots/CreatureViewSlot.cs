@@ -40,7 +40,7 @@ internal sealed class CreatureViewSlot : DraggableView
             LevelView?.SetLevel(creature.LevelAsTextBinding);
             if (Icon is not null)
             {
-                Icon.Sprite = Thumbnails.Species(creature.Species.Identifier);
+                Icon.Sprite = Thumbnails.Creature(creature);
             }
         }
 
