@@ -173,10 +173,36 @@ public sealed class MainRoadWindowTests : IDisposable
         Assert.Equal(ShopTypes.Other, saved.ShopTypeShownNext);
     }
 
+    [WindowFact]
+    public void The_decor_tab_opens_once_decor_is_unlocked_and_a_bought_item_stands_in_the_tank()
+    {
+        Seed(fish: 1, level: 4);
+        var shot = Path.Combine(_Dir, "decor.png");
+        var row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price";
+        Play(
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "wait 0.5",
+            "click Canvas/Windows/MainWindow/Menu/Shop",
+            "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
+            "wait 0.5",
+            "click Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
+            "waitfor " + row,
+            "wait 0.5",
+            "screenshot " + shot,
+            "click " + row,
+            "wait 0.6",
+            "save",
+            "quit");
+
+        var saved = SaveOnDisk.Read(Data);
+        Assert.Single(saved.Tanks[0].DecorItemSlots);
+        Assert.Equal(ShopTypes.Decor, saved.ShopTypeShownNext);
+    }
+
     private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
-    private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false)
+    private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false, int level = 1)
     {
         using var host = new HeadlessHost(Data);
         host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
@@ -184,6 +210,12 @@ public sealed class MainRoadWindowTests : IDisposable
         host.Run(2);
         var game = GameManager.Instance.Game!;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        if (level > 1)
+        {
+            game.GameProgress.Hase(level - 1);
+            host.Run(1);
+        }
+
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         for (var i = 0; i < fish; i++)
         {
