@@ -589,7 +589,10 @@ internal sealed partial class FishGfx : CreatureGfx
         }
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => PhysicsStep();
+
+    /// <summary>One 1/30 s step: biology, steering, fin order, then the body moves.</summary>
+    public void PhysicsStep()
     {
         if (!IsInitialized || IsThumbnail || Manager.RendererPausedNow)
         {

@@ -2,10 +2,138 @@ using Velmora.Engine;
 
 namespace Reefhold3.Gfx;
 
-/// <summary>The fish's shaders: the lit surface for now, kept behind one name so the look can change in one place.</summary>
+/// <summary>
+/// The fish's own surfaces: wrapped diffuse light so the side away from the lamps still shows its colours, a faint
+/// rim of water light along the outline, the lamps' highlight on shiny species; the fins let light through from
+/// either side and blend by their texture's alpha.
+/// </summary>
 internal static class FishShaders
 {
-    public static Shader Body => ShaderLibrary.Lit;
+    public const string BodyName = "Reefhold/FishBody";
+    public const string FinName = "Reefhold/FishFin";
 
-    public static Shader Fin => ShaderLibrary.Lit;
+    private static readonly Lock _Gate = new();
+    private static bool _Registered;
+
+    private const string Vertex = """
+        #include "Common"
+        #include "Skinning"
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec3 fragWorldPos;
+        out vec4 fragColor;
+        out float fragDepth;
+        void main()
+        {
+            vec3 p = vertexPosition;
+            vec3 n = vertexNormal;
+            VelmoraSkin(p, n);
+            vec4 world = matModel * vec4(p, 1.0);
+            fragWorldPos = world.xyz;
+            fragNormal = mat3(matNormal) * n;
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragDepth = (matView * world).z;
+            gl_Position = mvp * vec4(p, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #include "Common"
+        #include "Lighting"
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        in vec3 fragWorldPos;
+        in vec4 fragColor;
+        in float fragDepth;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        uniform vec4 _LightColor;
+        uniform vec4 _RimColor;
+        uniform float _Shininess;
+        uniform float _ShadowStrength;
+        uniform float _Wrap;
+        uniform float _Translucency;
+        out vec4 finalColor;
+
+        vec3 FishLight(vec3 worldPos, vec3 normal)
+        {
+            vec3 light = _AmbientLight.rgb;
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= _PointLightCount) break;
+                vec3 d = _PointLightPosition[i].xyz - worldPos;
+                float r = max(_PointLightPosition[i].w, 1e-4);
+                float dist2 = max(dot(d, d), 1e-8);
+                float att = clamp(1.0 - dist2 / (r * r), 0.0, 1.0);
+                att *= att;
+                float ndl = dot(normal, d * inversesqrt(dist2));
+                float wrapped = max((ndl + _Wrap) / (1.0 + _Wrap), 0.0);
+                float through = max(-ndl, 0.0) * _Translucency;
+                light += _PointLightColor[i].rgb * (wrapped + through) * att;
+            }
+            return light;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(_MainTex, fragUv) * _Color * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!VELMORA_FRONT_FACING) n = -n;
+            vec3 light = FishLight(fragWorldPos, n) * _LightColor.rgb;
+        #ifndef M_THUMBNAIL
+            light *= 1.0 - VelmoraShadow(fragWorldPos) * _ShadowStrength;
+        #endif
+            vec3 v = normalize(_WorldSpaceCameraPos - fragWorldPos);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
+            vec3 color = albedo.rgb * light + _RimColor.rgb * rim * _LightColor.rgb;
+        #ifdef M_SHININESS
+            color += VelmoraSpecularLight(fragWorldPos, n, _Shininess) * 0.6;
+        #endif
+            finalColor = vec4(VelmoraFog(color, fragDepth), albedo.a);
+        }
+        """;
+
+    public static Shader Body => Get(BodyName);
+
+    public static Shader Fin => Get(FinName);
+
+    private static Shader Get(string name)
+    {
+        Register();
+        return Shader.Find(name)!;
+    }
+
+    private static void Register()
+    {
+        lock (_Gate)
+        {
+            if (_Registered)
+            {
+                return;
+            }
+
+            _Registered = true;
+            string[] keywords = ["M_SHININESS", "M_DYN_SHADOW", "M_THUMBNAIL", "FOG_LINEAR"];
+            var body = Shader.Create(BodyName, Vertex, Fragment, keywords);
+            Defaults(body, wrap: 0.45f, translucency: 0f, rim: new Color(0.32f, 0.45f, 0.55f));
+            var fin = Shader.Create(FinName, Vertex, Fragment, keywords);
+            Defaults(fin, wrap: 0.6f, translucency: 0.55f, rim: new Color(0.12f, 0.16f, 0.2f));
+        }
+    }
+
+    private static void Defaults(Shader s, float wrap, float translucency, Color rim)
+    {
+        s.SetDefaultColor("_Color", Color.White);
+        s.SetDefaultTexture("_MainTex", Texture2D.White);
+        s.SetDefaultColor("_LightColor", Color.White);
+        s.SetDefaultColor("_RimColor", rim);
+        s.SetDefaultFloat("_Shininess", 0.5f);
+        s.SetDefaultFloat("_ShadowStrength", 0.3f);
+        s.SetDefaultTexture("_Shadow", Texture2D.Black);
+        s.SetDefaultTexture("_DynamicShadow", Texture2D.Black);
+        s.SetDefaultVector("_ShadowMapRect", new System.Numerics.Vector4(0, 0, 55, 25));
+        s.SetDefaultFloat("_Wrap", wrap);
+        s.SetDefaultFloat("_Translucency", translucency);
+    }
 }
