@@ -1,3 +1,4 @@
+using Velmora.Tessel.Social;
 namespace Velmora.Idle.Logic;
 
 /// <summary>Snapshot and restore of the whole game through the saved record tree.</summary>
@@ -45,7 +46,12 @@ public sealed partial class Game
         }
     }
 
-    internal PersistentSocialManagerDefault SocialForSaving() => _CarriedSocial ?? new PersistentSocialManagerDefault();
+    /// <summary>The running social manager's snapshot; without one, the state this game was loaded with.</summary>
+    internal PersistentSocialManagerDefault SocialForSaving() =>
+        SocialState()?.Persist() as PersistentSocialManagerDefault ?? _CarriedSocial ?? PersistentSocialManagerDefault.PlatformFree();
+
+    private static ISocialStatePersistence? SocialState() =>
+        Velmora.Tessel.Infrastructure.Manager.InstanceIfAlive?.Social.ManagerOrNull as ISocialStatePersistence;
 
     private void MixInPersistent(PersistentGame record)
     {
@@ -108,6 +114,7 @@ public sealed partial class Game
         MixInPersistentRestrictedOperationsPerTimeUnit(record.RestrictedOperationsPerTimeUnit.Select(r =>
             (r.Type, r.RemainingCount, r.NextAvailability.ToBinary())));
         _CarriedSocial = record.Social;
+        SocialState()?.MixInPersistentState(record.Social);
 
         CurrentMillisForTimeAccumulation = record.CurrentMillisForTimeAccumulation;
         CurrentDateForTimeAccumulationUTC = record.CurrentDateForTimeAccumulationUTC;

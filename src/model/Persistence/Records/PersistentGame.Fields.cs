@@ -1,3 +1,4 @@
+using Velmora.Tessel.Social;
 using Velmora.Tessel.Persistence;
 
 namespace Velmora.Idle.Logic;
@@ -37,7 +38,7 @@ public sealed partial class PersistentGame
         helper.WriteIntOrThrow(0);
 
         helper.WritePersistablesOrThrow(RestrictedOperationsPerTimeUnit.ToArray(), targetSystem);
-        helper.WritePersistableOrThrow(Social ?? new PersistentSocialManagerDefault(), targetSystem);
+        helper.WritePersistableOrThrow(Social ?? PersistentSocialManagerDefault.PlatformFree(), targetSystem);
         helper.WriteTimeOrThrow(GameStartedUTC);
         helper.WriteTimeOrThrow(LastInfrequentGameLoopUTC);
         helper.WriteTimeOrThrow(LastGameLoopUTC);

@@ -1,3 +1,4 @@
+using Velmora.Tessel.Social;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.Logic;

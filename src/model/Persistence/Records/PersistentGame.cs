@@ -1,3 +1,4 @@
+using Velmora.Tessel.Social;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 using Collections = Velmora.Tessel.Infrastructure.Collections;
@@ -73,7 +74,7 @@ public sealed partial class PersistentGame : PersistableBase
 
     public Collections.ExtendedList<PersistentRestrictedOperationPerTimeUnit> RestrictedOperationsPerTimeUnit { get; } = new();
 
-    public PersistentSocialManagerDefault? Social { get; set; } = new();
+    public PersistentSocialManagerDefault? Social { get; set; } = PersistentSocialManagerDefault.PlatformFree();
 
     public DateTime GameStartedUTC { get; set; }
 
