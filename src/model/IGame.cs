@@ -242,6 +242,28 @@ public interface IGame
 
     Velmora.Tessel.Observable.IObservableObject<StringVisibilityInfo> UnclaimedAchievementsUIInfo { get; }
 
+    DateTime GameLastBackupUTC { get; }
+
+    Velmora.Tessel.Observable.IObservableObject<string> GameLastBackupUTCFormatted { get; }
+
+    DateTime GameLastAutoBackupAttemptUTC { get; }
+
+    void OnGameBackedUp(PersistentGame persistentGame);
+
+    void OnGameAutoBackedUp(PersistentGame persistentGame);
+
+    Velmora.Tessel.Observable.WritableObservableObject<uint> AutoBackupErrors { get; }
+
+    void OnAutoBackupFailed(Velmora.Tessel.Persistence.SaveToServerResults result);
+
+    void AutoBackup(bool force);
+
+    bool LookedUpBackup { get; }
+
+    void LookupBackedFinishedSuccessfully(bool backupExists);
+
+    Velmora.Tessel.Observable.IObservableObject<StringVisibilityInfo> AutoBackupErrorsUIInfo { get; }
+
     void OnAchievementUnlocked(AchievementTypes type);
 
     IReadOnlyDictionary<LeaderboardTypes, ILeaderboard> AllLeaderboards { get; }

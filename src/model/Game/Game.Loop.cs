@@ -105,6 +105,7 @@ public sealed partial class Game
 
     public void InfrequentGameLoop(GameLoopCalculationTypes calculationType)
     {
+        InfrequentGameLoopSocial(calculationType);
         InfrequentGameLoopTutorial(calculationType);
         InfrequentGameLoopLeaderboards(calculationType);
         InfrequentGameLoopAnalytics(calculationType);

@@ -111,6 +111,7 @@ public sealed partial class Game
         GameShell.Languages?.ApplyLanguage(language);
         _Catalogue.ApplyLanguageSpecies(language);
         ApplyLanguageDecor(language);
+        ApplyLanguageSocial(language);
     }
 
     private void StartingGameSfx()

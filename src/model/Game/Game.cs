@@ -121,6 +121,7 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
 
         _Catalogue.StartingGame();
         StartingGameDecor();
+        StartingGameSocial();
         StartingGameAchievements();
         StartingGameSfx();
 

@@ -1,0 +1,43 @@
+namespace Velmora.Tessel.Social;
+
+public enum SocialLoginResults
+{
+    Success = 0,
+    Error = 1,
+}
+
+public enum SocialLogoutResults
+{
+    Success = 0,
+    Error = 1,
+    ErrorNotSupported = 2,
+    ErrorNotLoggedIn = 3,
+}
+
+public enum ReportAchievementResults
+{
+    Success = 0,
+    Error = 1,
+    NotLoggedIn = 2,
+}
+
+public enum ShowAchievementsUIResults
+{
+    Success = 0,
+    Error = 1,
+    NotLoggedIn = 2,
+}
+
+public enum ReportLeaderboardScoreResults
+{
+    Success = 0,
+    Error = 1,
+    NotLoggedIn = 2,
+}
+
+public enum ShowLeaderboardsUIResults
+{
+    Success = 0,
+    Error = 1,
+    NotLoggedIn = 2,
+}
