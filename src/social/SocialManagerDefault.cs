@@ -1,3 +1,4 @@
+using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Tessel.Social;
@@ -6,7 +7,7 @@ namespace Velmora.Tessel.Social;
 /// The registry's social service: bundles this platform's leaderboards, achievements and backup managers, starts
 /// them when its settings arrive, and makes and takes back the saved social state.
 /// </summary>
-public sealed class SocialManagerDefault : SingletonManagerBase<SocialManagerDefault, Velmora.Tessel.Settings.SocialSettings>, ISocialManager
+public sealed class SocialManagerDefault : SingletonManagerBase<SocialManagerDefault, Velmora.Tessel.Settings.SocialSettings>, ISocialManager, ISocialGameServices
 {
     private ILoginManager[]? _Logins;
 
@@ -15,6 +16,10 @@ public sealed class SocialManagerDefault : SingletonManagerBase<SocialManagerDef
     public IAchievementsManager Achievements => Registered.AchievementsManager;
 
     public IBackupRestoreManager BackupRestore => Registered.BackupManager;
+
+    Velmora.Idle.Logic.IAchievementsManager ISocialGameServices.Achievements => Achievements;
+
+    Velmora.Idle.Logic.ILeaderboardsManager ISocialGameServices.Leaderboards => Leaderboards;
 
     /// <summary>The distinct sign-in managers of the three services, in service order; built once.</summary>
     public ILoginManager[] Logins => _Logins ??= new[] { Leaderboards.LoginManager, Achievements.LoginManager, BackupRestore.LoginManager }

@@ -39,7 +39,7 @@ public sealed partial class GameManager
         var registry = Manager.Instance;
         RegisterAndInit(registry.Input, new InputSettings());
         InitAds();
-        RegisterAndInit(registry.Social, new SocialSettings());
+        RegisterAndInit<SocialSettings, Velmora.Tessel.ISocialManager>(registry.Social, CreateSocialSettings());
         if (registry.Analytics.Settings is not Velmora.Tessel.Analytics.AnalyticsSettingsFirebase)
         {
             registry.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();

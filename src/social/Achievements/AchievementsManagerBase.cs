@@ -1,3 +1,4 @@
+using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Observable;
 using Velmora.Tessel.Threading;

@@ -1,3 +1,4 @@
+using Velmora.Idle.Logic;
 namespace Velmora.Tessel.Social;
 
 /// <summary>Game Center, absent here: every report fails and stays pending, the screen fails.</summary>

@@ -1,17 +1,16 @@
+using Velmora.Idle.Logic;
 using Velmora.Tessel.Settings;
 
 namespace Velmora.Tessel.Social;
 
 /// <summary>Reports obtained achievements to the platform; ids it did not accept stay pending and are sent again.</summary>
-public interface IAchievementsManager : IManager<AchievementsSettings>
+public interface IAchievementsManager : Velmora.Idle.Logic.IAchievementsManager, IManager<AchievementsSettings>
 {
     SocialNetworks Network { get; }
 
     ILoginManager LoginManager { get; }
 
     void ShowUI(IShowAchievementsUICallback? callback);
-
-    void ReportObtained(string? storeId, IReportAchievementCallback? callback);
 
     IReadOnlyCollection<string> PendingObtainedStoreIds { get; }
 

@@ -1,17 +1,16 @@
+using Velmora.Idle.Logic;
 using Velmora.Tessel.Settings;
 
 namespace Velmora.Tessel.Social;
 
 /// <summary>Submits scores to the platform's leaderboards; keeps nothing pending.</summary>
-public interface ILeaderboardsManager : IManager<LeaderboardsSettings>
+public interface ILeaderboardsManager : Velmora.Idle.Logic.ILeaderboardsManager, IManager<LeaderboardsSettings>
 {
     SocialNetworks Network { get; }
 
     ILoginManager LoginManager { get; }
 
     void ShowUI(IShowLeaderboardsUICallback? callback);
-
-    void ReportScore(string storeId, long score, IReportLeaderboardScoreCallback? callback);
 
     PersistentLeaderboardsManagerBase Persist();
 

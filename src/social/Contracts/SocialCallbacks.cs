@@ -10,19 +10,9 @@ public interface ILogoutCallback
     void OnSocialLogoutResult(SocialLogoutResults result, string? errorMessage);
 }
 
-public interface IReportAchievementCallback
-{
-    void OnReportAchievementResult(ReportAchievementResults result);
-}
-
 public interface IShowAchievementsUICallback
 {
     void OnShowAchievementsUIResult(ShowAchievementsUIResults result);
-}
-
-public interface IReportLeaderboardScoreCallback
-{
-    void OnReportLeaderboardScoreResult(ReportLeaderboardScoreResults result);
 }
 
 public interface IShowLeaderboardsUICallback

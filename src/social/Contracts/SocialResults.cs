@@ -1,3 +1,4 @@
+// The report results of achievements and leaderboards are the game model's own (Velmora.Idle.Logic).
 namespace Velmora.Tessel.Social;
 
 public enum SocialLoginResults
@@ -14,21 +15,7 @@ public enum SocialLogoutResults
     ErrorNotLoggedIn = 3,
 }
 
-public enum ReportAchievementResults
-{
-    Success = 0,
-    Error = 1,
-    NotLoggedIn = 2,
-}
-
 public enum ShowAchievementsUIResults
-{
-    Success = 0,
-    Error = 1,
-    NotLoggedIn = 2,
-}
-
-public enum ReportLeaderboardScoreResults
 {
     Success = 0,
     Error = 1,

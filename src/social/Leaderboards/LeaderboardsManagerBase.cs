@@ -1,3 +1,4 @@
+using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Tessel.Social;

@@ -1,3 +1,4 @@
+using Velmora.Idle.Logic;
 namespace Velmora.Tessel.Social;
 
 /// <summary>Game Center, absent here: every score and the screen fail at once.</summary>

@@ -1,0 +1,116 @@
+using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Infrastructure.Text;
+using Velmora.Tessel.Social;
+using Velmora.Tessel.Threading;
+using IAchievementsManager = Velmora.Tessel.Social.IAchievementsManager;
+using ILeaderboardsManager = Velmora.Tessel.Social.ILeaderboardsManager;
+
+namespace Velmora.Idle;
+
+/// <summary>
+/// The game side of the social layer: the managers of this platform (the platform-free ones on the desktop), the
+/// start-up lookup of a cloud backup with its restore offer, and the automatic backup the game asks for.
+/// </summary>
+public sealed partial class GameManager : ISocialSettingsCallbacks, ISocialShellServices, ILookupBackupCallbacks
+{
+    public const float LookupBackupDelaySeconds = 2.0f;
+
+    public IBackupRestoreManager BackupRestoreManagerOnThisPlatform => BackupRestoreManagerDummy.Instance;
+
+    public ILeaderboardsManager LeaderboardsManagerOnThisPlatform => LeaderboardsManagerDummy.Instance;
+
+    public IAchievementsManager AchievementManagerOnThisPlatform => AchievementsManagerDummy.Instance;
+
+    /// <summary>The social settings of this platform, for the registry's social slot.</summary>
+    public Tessel.Social.SocialSettings CreateSocialSettings() => new(this, new AchievementsSettings(), new LeaderboardsSettings(), new BackupRestoreSettings());
+
+    public void SaveBeforeAutoBackup() => Save(false);
+
+    /// <summary>An automatic backup when it is switched on; otherwise the game hears it is not enabled, which is no error.</summary>
+    public void AutoBackup()
+    {
+        if (_Game is not { } game)
+        {
+            return;
+        }
+
+        if (BackupRestoreManagerOnThisPlatform.AutoBackupEnabled.Get() != AutoBackupStates.Enabled)
+        {
+            game.OnAutoBackupFailed(Tessel.Persistence.SaveToServerResults.FailedNotEnabled);
+            return;
+        }
+
+        new AutoBackupOperation(this, game).Start();
+    }
+
+    public void OfferFoundBackup() => new OperationWhenNoWindowOpen(() => OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
+    {
+        MessageText = new LocalizedString("social.backup.found.message"),
+        ButtonText = new LocalizedString("social.backup.found.use"),
+        Button2Text = new LocalizedString("social.backup.found.donotuse"),
+        CanCancel = true,
+        OnClick = click =>
+        {
+            click.InvokeDoneAction();
+            OpenExternalRestoreUI();
+        },
+        OnClick2 = click => click.InvokeDoneAction(),
+        OnCancel = click => click.InvokeDoneAction(),
+    })).Start();
+
+    public string FormatLastBackupUTC(DateTime utc) =>
+        DateFormattingTypesExtensions.Get_Standard(utc.Ticks == 0 ? utc : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(utc), DateFormattingParametersStandard.Never);
+
+    public void OpenExternalBackupUI() => new BackupOperation(this).Start();
+
+    public void OpenExternalRestoreUI() => new RestoreOperation(this).Start();
+
+    /// <summary>Once the game is in place: every change of the sign-in state may start the one lookup of a backup.</summary>
+    partial void InitSocialAfterGameLoadedUI() =>
+        BackupRestoreManagerOnThisPlatform.LoginManager.IsLoggedIn.Listen(OnLoginStateChanged, true);
+
+    public void OnLoginStateChanged(LoginStates state)
+    {
+        if (_Game is not { LookedUpBackup: false })
+        {
+            return;
+        }
+
+        var login = BackupRestoreManagerOnThisPlatform.LoginManager;
+        if (login.SupportsLogin == SupportsLoginStates.NotSupported || state == LoginStates.LoggedIn)
+        {
+            LookupBackup();
+        }
+    }
+
+    public void LookupBackup() => ThreadingManager.Instance.ExecuteOnMainThreadLater(
+        () =>
+        {
+            if (_Game is not { LookedUpBackup: false } game)
+            {
+                return;
+            }
+
+            BackupRestoreManagerOnThisPlatform.LookupBackup(this).GetOnceMainThread(
+                result =>
+                {
+                    if (result.Result.IsSuccess() && ReferenceEquals(_Game, game))
+                    {
+                        game.LookupBackedFinishedSuccessfully(result.Result.FoundBackup());
+                    }
+                },
+                true);
+        },
+        LookupBackupDelaySeconds);
+
+    /// <summary>What the backup list shows of a saved game: its level and tanks, marked for an automatic backup.</summary>
+    public static IBackupMetadata AsBackupMetadata(PersistentGame.Metadata metadata, bool auto)
+    {
+        string description = ResourcesConstants.Get("social.backup.description", metadata.Level, metadata.TankCount);
+        return new BackupMetadata(
+            auto ? ResourcesConstants.Get("social.backup.description.autobackup", description) : description,
+            metadata.TotalMillisPlayedIncludingThisDay);
+    }
+}
