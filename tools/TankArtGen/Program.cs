@@ -57,6 +57,16 @@ internal static class Program
 
         CausticsPainter.Paint(256, seed + 1300).SavePng(Path.Combine(bgDir, "caustics.png"));
         Console.WriteLine("backgrounds/caustics.png");
+
+        var decorDir = Path.Combine(outDir, "decor");
+        Directory.CreateDirectory(decorDir);
+        for (int i = 0; i < DecorModelGenerator.Names.Length; i++)
+        {
+            var name = DecorModelGenerator.Names[i];
+            File.WriteAllText(Path.Combine(decorDir, name + ".obj"), DecorModelGenerator.Build(name, seed + 2000 + i));
+        }
+
+        Console.WriteLine($"decor/*.obj ({DecorModelGenerator.Names.Length} models)");
         return 0;
     }
 

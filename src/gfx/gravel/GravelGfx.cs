@@ -174,8 +174,9 @@ internal partial class GravelGfx : Gfx, IGravelGfx
     /// <summary>The blend between texture A (towards 1) and B (towards 0) at a point.</summary>
     public float GetColorAtPosition(Vector3 position) => Terrain?.GetColorAtPosition(position) ?? 0f;
 
-    /// <summary>Renders the shadows of the decorations onto the floor again.</summary>
-    public void UpdateLightMap() => ShadowMapGenerator.ComputeStaticShadowMap();
+    /// <summary>Renders the shadows of the decorations onto the floor again, on the next frame's update (so a
+    /// tank built before the first frame gets its map once the device draws).</summary>
+    public void UpdateLightMap() => ShadowMapGenerator.MarkStaticShadowMapDirty();
 
     /// <summary>Gives the four textures back to the texture source.</summary>
     public override void ReleaseResources()
@@ -196,6 +197,7 @@ internal partial class GravelGfx : Gfx, IGravelGfx
         }
 
         TankShaders.FollowSceneCaustics();
+        ShadowMapGenerator.RefreshStaticShadowMapIfDirty();
         var c = LightColor;
         MyMaterial.SetColor("_LightColor", c);
         MySmoothMaterial?.SetColor("_LightColor", c);

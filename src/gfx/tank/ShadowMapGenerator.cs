@@ -41,6 +41,21 @@ internal static class ShadowMapGenerator
     /// <summary>How many times the static map was rendered (it is refreshed only when the static scene changes).</summary>
     public static int StaticRenders { get; private set; }
 
+    /// <summary>Whether the decorations changed since the static map was last drawn.</summary>
+    public static bool StaticShadowMapDirty { get; private set; }
+
+    /// <summary>Asks for the static map to be drawn again once, however many decorations changed this frame.</summary>
+    public static void MarkStaticShadowMapDirty() => StaticShadowMapDirty = true;
+
+    /// <summary>Draws the static map when it was asked for; the floor calls it every frame.</summary>
+    public static void RefreshStaticShadowMapIfDirty()
+    {
+        if (StaticShadowMapDirty)
+        {
+            ComputeStaticShadowMap();
+        }
+    }
+
     /// <summary>Renders the decorations' shadows once and blurs them.</summary>
     public static void ComputeStaticShadowMap()
     {
@@ -54,6 +69,7 @@ internal static class ShadowMapGenerator
             EngineLog.Info("Shadow camera static initialized: " + _RenderCameraStatic.Name);
         }
 
+        StaticShadowMapDirty = false;
         _RenderCameraStatic!.Render();
         StaticRenders++;
         EngineLog.Info("Shadow map static rendered");

@@ -187,7 +187,7 @@ internal static class TankShaders
             // Light falls from the surface: the top of the wall is lit, the bottom sinks into the deep.
             float depthLight = mix(0.55, 1.05, v);
             vec3 color = albedo * _LightColor.rgb * depthLight;
-            color += _LightColor.rgb * Caustic(worldPos.xy * 0.06) * 0.12 * v * v;
+            color += _LightColor.rgb * Caustic(worldPos.xy * 0.045) * 0.07 * v * v;
             return color;
         }
         """;

@@ -70,7 +70,28 @@ internal static class TankShowcaseScene
         tank.TryToAddItemPt(Pick(library.BackgroundItemPts, "decor.background.", Part(1) ?? "reef") ?? pt.DefaultBackgroundPt);
         tank.TryToAddItemPt(Pick(library.GravelItemPts, "decor.gravel.", Part(2) ?? "sand") ?? pt.DefaultGravelPt);
         tank.Gravel!.Seed = 1234;
+        foreach (var id in new[] { "rock", "castle", "coral", "chest", "amphora", "column" })
+        {
+            tank.TryToAddItemPt(library.DecorationItemPts.GetItemPrototypeById("decor.slotable." + id));
+        }
+
         tank.CreateGfx();
+
+        // The tank frames itself with its own camera, as in the game; the view from above is the page's own.
+        foreach (var other in Runtime.Current!.FindObjectsOfType<Camera>())
+        {
+            if (other.TargetTexture is null && !ReferenceEquals(other, cam))
+            {
+                if (Mode == "top")
+                {
+                    other.Enabled = false;
+                }
+                else
+                {
+                    cam.Enabled = false;
+                }
+            }
+        }
 
         var lights = (LightGfx)tank.Light!.Gfx!;
         var lightPt = (LightPt)tank.Light.Prototype;
@@ -92,7 +113,6 @@ internal static class TankShowcaseScene
         lights.SetNight(Mode == "night");
         var gravel = (GravelGfx)tank.Gravel.Gfx!;
         bool perf = Mode.StartsWith("perf", StringComparison.Ordinal);
-        AddStandInRocks(gravel);
         AddStandInFish(perf ? 50 : 10);
         gravel.UpdateLightMap();
         ShadowMapGenerator.RefreshDynamicShadowCamera(Mode is not ("noshadow" or "perfnoshadow"));
@@ -163,30 +183,6 @@ internal static class TankShowcaseScene
                 var texture = Texture2D.FromPixels(pixels.Width, pixels.Height, pixels.Pixels, Prototypes[i].UniqueId);
                 r.SharedMaterial = new Material(ShaderLibrary.Unlit, "Thumbnail") { MainTexture = texture, Blend = BlendMode.Alpha };
             }
-        }
-    }
-
-    private static void AddStandInRocks(GravelGfx gravel)
-    {
-        var rocks = GravelGfx.RockMeshes;
-        if (rocks.Count == 0)
-        {
-            return;
-        }
-
-        var material = new Material(ShaderLibrary.Lit, "Stand-in rock") { Color = Color.FromHex("#8A8278") };
-        // The top-down map cannot shade the caster itself; only the floor takes its shadow.
-        material.EnableKeyword("M_THUMBNAIL");
-        (float X, float Z, float Scale, int Mesh)[] places = [(14, 8, 7, 0), (19, 5, 4.5f, 1), (36, 9, 8, 2), (42, 14, 5, 3), (28, 16, 4, 1)];
-        foreach (var (x, z, scale, m) in places)
-        {
-            var o = new SceneObject("Stand-in rock") { Layer = ResourcesGfx.LayerGfxDeco };
-            o.Transform.Position = new Vector3(x, gravel.GetHeightAtPosition(x, z) - (scale * 0.15f), z);
-            o.Transform.LocalScale = new Vector3(scale, scale * 0.8f, scale);
-            o.Transform.LocalEulerAngles = new Vector3(0, x * 23, 0);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = rocks[m % rocks.Count].ToMesh("Stand-in rock");
-            r.SharedMaterial = material;
         }
     }
 
