@@ -1,0 +1,132 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using Velmora.Window.Tests.Shell;
+using File = System.IO.File;
+
+namespace Velmora.Window.Tests.Windows;
+
+/// <summary>The wheel, the settings and the terms played in the real window, checked on screen and in the save.</summary>
+public sealed class RemainingWindowsTests : IDisposable
+{
+    private const string Menu = "Canvas/Windows/MainWindow/Menu/";
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-windows-" + Guid.NewGuid().ToString("N"));
+
+    public RemainingWindowsTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void The_first_free_turn_of_the_wheel_pays_the_one_hour_warp_and_counts_a_free_spin()
+    {
+        var before = Seed(agreed: true);
+        var wheel = Path.Combine(_Dir, "wheel.png");
+        Play(
+            "waitfor " + Menu + "Spin 30",
+            "wait 0.5",
+            "click " + Menu + "Spin",
+            "waitfor \"Canvas/Windows/SpinWindow/Body/Buttons/Free turn\"",
+            "wait 0.5",
+            "screenshot " + wheel,
+            "click \"Canvas/Windows/SpinWindow/Body/Buttons/Free turn\"",
+            "wait 5",
+            "waitfor Canvas/Windows/MessageWindowWithImage",
+            "save",
+            "quit");
+
+        var saved = SaveOnDisk.Read(Data);
+        Assert.Equal(1ul, saved.Statistics.SpinForFreeCount);
+        Assert.True(saved.Funds!.Coins > before, "the warp paid no coins");
+
+        // The wheel's gold rim stands left of the centre of the screen.
+        var rim = GameProcess.Pixel(GameProcess.LoadPng(wheel), 40, 460);
+        Assert.True(rim.R > 200 && rim.G > 140 && rim.B < 120, $"no gold rim: {rim}");
+    }
+
+    [WindowFact]
+    public void A_new_game_from_the_settings_needs_two_yes_and_the_save_is_the_new_game()
+    {
+        Seed(agreed: true);
+        var firstId = SaveOnDisk.Read(Data).GameId;
+        Play(
+            "waitfor " + Menu + "Settings 30",
+            "wait 0.5",
+            "click " + Menu + "Settings",
+            "waitfor \"Canvas/Windows/SettingsWindow/Body/Scroll/Content/Game/Rows/Row/New game\"",
+            "wait 0.5",
+            "click \"Canvas/Windows/SettingsWindow/Body/Scroll/Content/Game/Rows/Row/New game\"",
+            "waitfor Canvas/Windows/MessageWindowTwoButtons/Card/Buttons/Button",
+            "wait 0.5",
+            "click Canvas/Windows/MessageWindowTwoButtons/Card/Buttons/Button",
+            "wait 0.8",
+            "click Canvas/Windows/MessageWindowTwoButtons/Card/Buttons/Button",
+            "wait 1",
+            "waitfor " + Menu + "Shop",
+            "save",
+            "quit");
+
+        var saved = SaveOnDisk.Read(Data);
+        Assert.NotEqual(firstId, saved.GameId);
+        Assert.Empty(saved.Tanks[0].CreatureSlots);
+        Assert.Equal(AgreedToTermsStates.Agreed, saved.AgreedToTerms);
+    }
+
+    [WindowFact]
+    public void The_terms_take_the_statement_and_agree_and_do_not_come_back_on_the_next_start()
+    {
+        Seed(agreed: false);
+        var terms = Path.Combine(_Dir, "terms.png");
+        Play(
+            "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 30",
+            "wait 0.5",
+            "key Escape",
+            "wait 0.5",
+            "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 1",
+            "click Canvas/Windows/StartupWindow/Card/Statement/Track",
+            "wait 0.5",
+            "screenshot " + terms,
+            "click Canvas/Windows/StartupWindow/Card/Agree",
+            "wait 0.5",
+            "save",
+            "quit");
+        Assert.Equal(AgreedToTermsStates.Agreed, SaveOnDisk.Read(Data).AgreedToTerms);
+        Assert.True(File.Exists(terms));
+
+        // The next start of that save opens no terms window.
+        using var host = new HeadlessHost(Data);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.RunFor(1);
+        Assert.Null(Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.StartupWindow>());
+    }
+
+    private System.Numerics.BigInteger Seed(bool agreed)
+    {
+        using var host = new HeadlessHost(Data);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = GameManager.Instance.Game!;
+        game.AgreedToTermsState.Set(agreed ? AgreedToTermsStates.Agreed : AgreedToTermsStates.NotAgreed);
+        game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
+        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        {
+            throw new InvalidOperationException("The seed save was not written.");
+        }
+
+        return game.GameFunds.Coins;
+    }
+
+    private void Play(params string[] lines)
+    {
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script, lines);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+    }
+}
