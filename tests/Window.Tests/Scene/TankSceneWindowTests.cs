@@ -42,7 +42,7 @@ public sealed class TankSceneWindowTests : IDisposable
         var script = Path.Combine(_Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
-            "wait 2",
+            "wait 5",
             "screenshot " + first,
             "click \"" + Creatures + "Next tank\"",
             "wait 2",
