@@ -16,6 +16,7 @@ internal sealed partial class FishGfx : CreatureGfx
     public const int AttackAnnoyBorder = 1000;
     public const float MaxStamina = 10;
     public const string ShininessKeyword = "M_SHININESS";
+    public const string ShadowKeyword = "M_DYN_SHADOW";
 
     private const float StopGillRenderDelta = 0.01f;
     private const float StopMouthRenderDelta = 0.01f;
@@ -183,6 +184,46 @@ internal sealed partial class FishGfx : CreatureGfx
         UnitSizeMultiplier = 1 / SpineLength;
         SmallFishFactor = SmallFishFactorOf(SpineLength);
         IsInitialized = true;
+    }
+
+    /// <summary>The still model a species' thumbnail is drawn from: the mesh in its bind pose, framed to 1.3 units.</summary>
+    public override void InitializeForThumbnail(ItemPt itemPtLogic)
+    {
+        base.InitializeForThumbnail(itemPtLogic);
+        if (itemPtLogic is not CreaturePt { CreatureType: CreatureType.Fish } pt)
+        {
+            return;
+        }
+
+        GfxData = ResolveGfxData(pt);
+        if (GfxData is not { } data)
+        {
+            SceneLog.Error("houston we have a problem:" + pt.UniqueId);
+            return;
+        }
+
+        data.LoadTexturesAndMesh(false);
+        _ResourcesLoaded = true;
+        SceneObject.Layer = ResourcesGfx.LayerThumbnail;
+        MyMaterials = [new Material(FishResources.BaseFishBodyMaterial), new Material(FishResources.BaseFishFinMaterial)];
+        MyMaterials[0].MainTexture = data.LoadedBodyTexture;
+        MyMaterials[1].MainTexture = data.LoadedFinTexture;
+        foreach (var m in MyMaterials)
+        {
+            m.SetTexture("_DynamicShadow", Texture2D.Black);
+            m.SetTexture("_Shadow", Texture2D.Black);
+            m.DisableKeyword(ShadowKeyword);
+        }
+
+        var renderer = SceneObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = data.LoadedMesh;
+        renderer.SharedMaterials = MyMaterials;
+        var size = data.RendererBounds.Size;
+        var c = data.RendererBounds.Center;
+        var s = 1.3f / MathF.Max(MathF.Max(size.X, size.Y), 1e-3f);
+        Transform.LocalScale = new Vector3(s);
+        Transform.Position = new Vector3(-0.9f * c.X * s, -c.Y * s, 0);
+        Transform.LocalEulerAngles = new Vector3(0, -16, 0);
     }
 
     /// <summary>The species' graphics data: already resolved on the prototype, else read from the fish content.</summary>

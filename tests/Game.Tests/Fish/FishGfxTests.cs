@@ -175,4 +175,25 @@ public sealed class FishGfxTests
         quiet.MakeJustPurchased();
         Assert.Equal(before, quiet.Body.Velocity);
     }
+
+    [Fact]
+    public void A_thumbnail_model_is_framed_to_one_point_three_units_and_only_fish_get_one()
+    {
+        using var scene = new SceneRuntime();
+        var pt = Species("species.shop.angelfish");
+        var thumb = new Velmora.Engine.SceneObject("Fish-Thumb").AddComponent<FishGfx>();
+        thumb.InitializeForThumbnail(pt);
+        var bounds = thumb.GfxData!.RendererBounds;
+        var s = 1.3f / MathF.Max(bounds.Size.X, bounds.Size.Y);
+        Assert.True(thumb.IsThumbnail);
+        Assert.Equal(new Vector3(s), thumb.Transform.LocalScale);
+        Assert.Equal(-bounds.Center.Y * s, thumb.Transform.Position.Y, 4);
+        Assert.Equal(ResourcesGfx.LayerThumbnail, thumb.SceneObject.Layer);
+        Assert.Null(thumb.FishBones);
+        Assert.NotNull(thumb.SceneObject.GetComponent<Velmora.Engine.MeshRenderer>());
+
+        var shell = new Velmora.Engine.SceneObject("Not a fish").AddComponent<FishGfx>();
+        shell.InitializeForThumbnail(new CreaturePt { UniqueId = "test.shell", CreatureType = CreatureType.Seashell });
+        Assert.Null(shell.GfxData);
+    }
 }
