@@ -6,7 +6,7 @@ namespace Reefhold3.Gfx;
 
 /// <summary>
 /// A developer page of the fish (--fish-showcase [PAGE]). "tank": a furnished freshwater tank with ten species
-/// swimming; "food": the same tank with pellets dropping in; "drop": one fish bought into the tank; "all": every
+/// swimming; "full": twenty fish, two of each; "food": the same tank with pellets dropping in; "drop": one fish bought into the tank; "all": every
 /// species side by side in its rest pose; "shop" and "collection": the species of one origin, level by level.
 /// </summary>
 internal static class FishShowcaseScene
@@ -63,7 +63,7 @@ internal static class FishShowcaseScene
 
         foreach (var id in _TankSpecies)
         {
-            for (var n = 0; n < (id.Contains("tetra", StringComparison.Ordinal) ? 3 : 1); n++)
+            for (var n = 0; n < (Page == "full" ? 2 : id.Contains("tetra", StringComparison.Ordinal) ? 3 : 1); n++)
             {
                 tank.TryToAddItem(Species(manager.ItemPtLibrary, id).GetItem());
             }
