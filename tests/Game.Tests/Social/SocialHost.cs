@@ -1,0 +1,67 @@
+using Velmora.Engine;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Social;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Game.Tests.Social;
+
+/// <summary>A headless engine over a data folder of its own, with the platform-free social managers registered.</summary>
+internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks
+{
+    public SocialHost()
+    {
+        Host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "velmora-social-" + Guid.NewGuid().ToString("N")));
+        Host.Step();
+        _ = ThreadingManager.Instance;
+        Settings = new SocialSettings(this, new AchievementsSettings(), new LeaderboardsSettings(), new BackupRestoreSettings());
+        Manager.Instance.Social.Settings = Settings;
+        Settings.Init(true);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SocialSettings Settings { get; }
+
+    public SocialManagerDefault Social => SocialManagerDefault.Instance;
+
+    public ILeaderboardsManager LeaderboardsManagerOnThisPlatform => LeaderboardsManagerDummy.Instance;
+
+    public IAchievementsManager AchievementManagerOnThisPlatform => AchievementsManagerDummy.Instance;
+
+    public IBackupRestoreManager BackupRestoreManagerOnThisPlatform => BackupRestoreManagerDummy.Instance;
+
+    public string BackupFile => Path.Combine(Host.DataFolder, "backup.bup");
+
+    /// <summary>Runs frames until the promise answered or the time is up; the answer, or default.</summary>
+    public T? Await<T>(DelayedValue<T> promise, float seconds = 5f)
+        where T : class
+    {
+        T? value = null;
+        promise.GetOnceMainThread(v => value = v, true);
+        for (float t = 0; t < seconds && value is null; t += 1f / 30f)
+        {
+            Host.Step(1f / 30f);
+            Thread.Sleep(1);
+        }
+
+        return value;
+    }
+
+    public void SignIn()
+    {
+        LogInManagerDummy.Instance.Login(null);
+        Host.RunFor(2.2f);
+        Assert.Equal(LoginStates.LoggedIn, LogInManagerDummy.Instance.IsLoggedIn.Get());
+    }
+
+    public void Dispose()
+    {
+        string folder = Host.DataFolder;
+        Host.Dispose();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
