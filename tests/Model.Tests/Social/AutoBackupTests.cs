@@ -1,0 +1,93 @@
+using NSubstitute;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Game;
+using Velmora.Tessel.Persistence;
+
+namespace Velmora.Model.Tests.Social;
+
+public sealed class AutoBackupTests : IDisposable
+{
+    private readonly ModelFixture _F = new();
+    private readonly ISocialShellServices _Shell;
+
+    public AutoBackupTests()
+    {
+        var manager = (IGameManager)Substitute.For([typeof(IGameManager), typeof(ISocialShellServices)], []);
+        manager.Game.Returns(_F.Game);
+        _Shell = (ISocialShellServices)manager;
+        _Shell.FormatLastBackupUTC(Arg.Any<DateTime>()).Returns(ci => ci.Arg<DateTime>().Ticks == 0 ? "never" : "then");
+        GameManagerLocator.Register(manager);
+    }
+
+    public void Dispose()
+    {
+        GameManagerLocator.Register(null);
+        _F.Dispose();
+    }
+
+    [Fact]
+    public void An_attempt_comes_600_s_after_the_last_one_and_saves_locally_first()
+    {
+        _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Foreground);
+        Received.InOrder(() =>
+        {
+            _Shell.SaveBeforeAutoBackup();
+            _Shell.AutoBackup();
+        });
+        _Shell.ClearReceivedCalls();
+
+        _F.Clock.Advance(TimeSpan.FromSeconds(599));
+        _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Foreground);
+        _Shell.DidNotReceive().AutoBackup();
+
+        _F.Clock.Advance(TimeSpan.FromSeconds(1));
+        _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Unknown);
+        _Shell.Received(1).AutoBackup();
+    }
+
+    [Theory]
+    [InlineData(GameLoopCalculationTypes.Background)]
+    [InlineData(GameLoopCalculationTypes.ArtificialForeground)]
+    [InlineData(GameLoopCalculationTypes.TimeWarp)]
+    [InlineData(GameLoopCalculationTypes.RestoreGame)]
+    public void Only_foreground_and_unknown_steps_back_up(GameLoopCalculationTypes type)
+    {
+        _F.Game.InfrequentGameLoopSocial(type);
+
+        _Shell.DidNotReceive().AutoBackup();
+        _Shell.DidNotReceive().SaveBeforeAutoBackup();
+    }
+
+    [Fact]
+    public void Two_failed_attempts_show_the_badge_and_a_success_hides_it()
+    {
+        _F.Game.StartingGameSocial();
+        _F.Game.OnAutoBackupFailed(SaveToServerResults.CancelledByUser);
+        _F.Game.OnAutoBackupFailed(SaveToServerResults.FailedNotEnabled);
+        _F.Game.OnAutoBackupFailed(SaveToServerResults.FailedUnknown);
+        Assert.Equal((1u, VisibilityTypes.Hide), (_F.Game.AutoBackupErrors.Get(), _F.Game.AutoBackupErrorsUIInfo.Get().Visibility));
+
+        _F.Game.OnAutoBackupFailed(SaveToServerResults.FailedNotLoggedIn);
+        Assert.Equal(VisibilityTypes.Show, _F.Game.AutoBackupErrorsUIInfo.Get().Visibility);
+
+        var record = _F.Game.ToPersistent();
+        record.GameLastBackupUTC = new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc);
+        _F.Game.OnGameAutoBackedUp(record);
+
+        Assert.Equal(0u, _F.Game.AutoBackupErrors.Get());
+        Assert.Equal(VisibilityTypes.Hide, _F.Game.AutoBackupErrorsUIInfo.Get().Visibility);
+        Assert.Equal(record.GameLastBackupUTC, _F.Game.GameLastBackupUTC);
+        Assert.Equal("then", _F.Game.GameLastBackupUTCFormatted.Get());
+        Assert.True(_F.Game.LookedUpBackup);
+    }
+
+    [Fact]
+    public void A_found_backup_is_offered_once()
+    {
+        _F.Game.LookupBackedFinishedSuccessfully(true);
+        _F.Game.LookupBackedFinishedSuccessfully(true);
+
+        _Shell.Received(1).OfferFoundBackup();
+        Assert.True(_F.Game.LookedUpBackup);
+    }
+}
