@@ -18,7 +18,7 @@ public sealed class SettingsWindow : FullscreenWindow
 
     private Parameters? _Parameters;
     private IGame? _ListenedGame;
-    private ISettingsBackup? _ListenedBackup;
+    private IGame? _ListenedBackup;
 
     public WindowBackgroundWithHeader? Background { get; set; }
 
@@ -68,10 +68,10 @@ public sealed class SettingsWindow : FullscreenWindow
 
     public SimpleButtonView? PrivacyCenterButton { get; set; }
 
-    /// <summary>The backup section; hidden while no backup service runs.</summary>
-    public SceneObject? BackupSection { get; set; }
+    /// <summary>The auto-backup row; hidden where the platform offers no automatic backup.</summary>
+    public SceneObject? AutoBackupRow { get; set; }
 
-    public static ISettingsBackup? Backup => GameManager.HasInstance ? (object)GameManager.Instance as ISettingsBackup : null;
+    public static IAutoBackupSwitch? AutoBackupSwitch => GameManager.HasInstance ? (object)GameManager.Instance as IAutoBackupSwitch : null;
 
     public static SettingsWindow Create(Parameters parameters)
     {
@@ -88,16 +88,16 @@ public sealed class SettingsWindow : FullscreenWindow
 
     public void OnClickBackup()
     {
-        Backup?.OpenExternalBackupUI();
+        GameManager.Instance.OpenExternalBackupUI();
         GameManager.Instance.FinishManuallyTutorialStep(TutorialSteps.GoToSettingsForBackup);
     }
 
-    public void OnClickRestore() => Backup?.OpenExternalRestoreUI();
+    public void OnClickRestore() => GameManager.Instance.OpenExternalRestoreUI();
 
     public void OnClickAutoBackupErrors()
     {
         GameShellSounds.TapButton();
-        GameManager.Instance.OkayMessage(ResourcesConstants.GetAutoBackupErrorsMessage(Backup?.AutoBackupErrors ?? 0));
+        GameManager.Instance.OkayMessage(ResourcesConstants.GetAutoBackupErrorsMessage(_Parameters?.Game?.AutoBackupErrors.Get() ?? 0));
     }
 
     public void OnClickStartNew() =>
@@ -134,15 +134,16 @@ public sealed class SettingsWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
-        var backup = Backup;
-        BackupSection?.SetActive(backup is not null);
+        var backup = _Parameters?.Game;
         NotierViewErrors?.SetBoundText(backup?.AutoBackupErrorsUIInfo);
         SetTexts();
         _ListenedBackup = backup;
         backup?.GameLastBackupUTCFormatted.Listen(OnBackupDateChanged, true);
-        if (backup is not null)
+        var autoBackup = AutoBackupSwitch;
+        AutoBackupRow?.SetActive(autoBackup is not null);
+        if (autoBackup is not null)
         {
-            BindingAutoBackup?.UpdateBinding(backup.AutoBackupToggleBinding);
+            BindingAutoBackup?.UpdateBinding(autoBackup.AutoBackupToggleBinding);
         }
 
         BindingSoundBubbles?.UpdateBinding(GameManager.Instance.SoundBubblesToggleBinding);
@@ -249,9 +250,9 @@ public sealed class SettingsWindow : FullscreenWindow
         ToggleAutoBackup?.SetText(ResourcesConstants.SettingsBackupAutoBackup.AsTextBindingInspector());
         ToggleSound?.SetText(ResourcesConstants.SettingsSoundSound.AsTextBindingInspector());
         ToggleSoundBubble?.SetText(ResourcesConstants.SettingsSoundBubble.AsTextBindingInspector());
-        if (_Parameters is not null && Backup is { } backup)
+        if (_Parameters?.Game is { } game)
         {
-            OnBackupDateChanged(backup.GameLastBackupUTCFormatted.Get());
+            OnBackupDateChanged(game.GameLastBackupUTCFormatted.Get());
         }
     }
 }

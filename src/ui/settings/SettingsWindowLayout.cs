@@ -24,7 +24,6 @@ internal static class SettingsWindowLayout
         w.BindingSoundBubbles = w.ToggleSoundBubble.Binding;
 
         var backup = Section(column, "Backup", out var titleBackup);
-        w.BackupSection = backup.Parent!.SceneObject;
         w.TitleBackup = titleBackup;
         var date = UIBuild.Label(backup, string.Empty, UITheme.SmallSize, UITheme.InkSoft, TextAnchor.MiddleLeft, name: "Last backup");
         UIBuild.Size(date, height: 60, flexibleWidth: 1);
@@ -34,11 +33,11 @@ internal static class SettingsWindowLayout
         w.TextButtonRestore = RowButton(backupRow, "Restore", ButtonStyle.Neutral, w.OnClickRestore);
         w.ToggleAutoBackup = MyToggle.Create(backup, "Auto backup");
         w.BindingAutoBackup = w.ToggleAutoBackup.Binding;
-        w.NotierViewErrors = NotifierView.Create(w.ToggleAutoBackup.Transform, 70);
+        w.AutoBackupRow = w.ToggleAutoBackup.SceneObject;
+        // The failure badge sits on the section's corner, so it shows even where there is no switch.
+        w.NotierViewErrors = NotifierView.Create(backup.Parent!, 76);
         var badgeButton = w.NotierViewErrors.SceneObject.AddComponent<Button>();
         badgeButton.OnClick.AddListener(w.OnClickAutoBackupErrors);
-        ((RectTransform)w.NotierViewErrors.Transform).AnchoredPosition = new Vector2(-230, 0);
-        ((RectTransform)w.NotierViewErrors.Transform).AnchorMin = ((RectTransform)w.NotierViewErrors.Transform).AnchorMax = new Vector2(1, 0.5f);
 
         var support = Section(column, "Support", out var titleSupport);
         w.TitleSupport = titleSupport;
