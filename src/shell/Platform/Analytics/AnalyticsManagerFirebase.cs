@@ -44,29 +44,30 @@ public sealed class AnalyticsManagerFirebase : SingletonManagerBase<AnalyticsMan
 
     public AnalyticsConstants Constants => AnalyticsConstants.Default;
 
-    private IAnalyticsManager Target => BackEnd ??= AnalyticsManagerLocal.Instance;
+    // Resolved on the main thread when the settings come; a call from a worker never makes the back end itself.
+    private IAnalyticsManager? Target => BackEnd ?? AnalyticsManagerLocal.InstanceIfAlive;
 
     public void LogAnalyticsEvent(string name, IAnalyticsEventData[] eventData) =>
-        Act(() => LogAnalyticsEvent(name, eventData), () => Target.LogAnalyticsEvent(Cut(name, MAX_LENGTH_EVENT_NAME), AsParameters(eventData)));
+        Act(() => LogAnalyticsEvent(name, eventData), () => Target?.LogAnalyticsEvent(Cut(name, MAX_LENGTH_EVENT_NAME), AsParameters(eventData)));
 
     public void LogBreadcrumb(string info) =>
         LogAnalyticsEvent(BreadcrumbEvent, [new AnalyticsEventData<string>(BreadcrumbParameter, info)]);
 
-    public void LogTopMostWindow(string name) => Act(() => LogTopMostWindow(name), () => Target.LogTopMostWindow(name));
+    public void LogTopMostWindow(string name) => Act(() => LogTopMostWindow(name), () => Target?.LogTopMostWindow(name));
 
     public void SetEnabled(bool enabled) => Act(() => SetEnabled(enabled), () =>
     {
-        Target.LogAnalyticsEvent(UserPropertyEvent, [new AnalyticsEventData<string>(AllowPersonalizedAdsProperty, enabled ? "true" : "false")]);
-        Target.SetEnabled(enabled);
+        Target?.LogAnalyticsEvent(UserPropertyEvent, [new AnalyticsEventData<string>(AllowPersonalizedAdsProperty, enabled ? "true" : "false")]);
+        Target?.SetEnabled(enabled);
     });
 
     /// <summary>"error_explicit" and the same text as a breadcrumb; the local log keeps errors even with collection off.</summary>
-    public void LogError(string error) => Act(() => LogError(error), () => Target.LogError(error));
+    public void LogError(string error) => Act(() => LogError(error), () => Target?.LogError(error));
 
     /// <summary>"exception_caught" with the stack trace, kept like errors.</summary>
-    public void LogCaughtException(Exception exception) => Act(() => LogCaughtException(exception), () => Target.LogCaughtException(exception));
+    public void LogCaughtException(Exception exception) => Act(() => LogCaughtException(exception), () => Target?.LogCaughtException(exception));
 
-    public void LogCaughtException(ResultException exception) => Act(() => LogCaughtException(exception), () => Target.LogCaughtException(exception));
+    public void LogCaughtException(ResultException exception) => Act(() => LogCaughtException(exception), () => Target?.LogCaughtException(exception));
 
     /// <summary>The parameters as the back end takes them: names cut, integers and numbers kept, everything else as cut text.</summary>
     public static IAnalyticsEventData[] AsParameters(IAnalyticsEventData[]? eventData)
@@ -96,11 +97,48 @@ public sealed class AnalyticsManagerFirebase : SingletonManagerBase<AnalyticsMan
         return converted;
     }
 
+    /// <summary>
+    /// The desktop's form of the engine's error log: an exception nothing caught is reported as
+    /// "stagio_unhandled_Exception" with its message and trace. Reporting it never raises a new one.
+    /// </summary>
+    public void OnUnhandledException(Exception exception)
+    {
+        try
+        {
+            LogAnalyticsEvent("stagio_unhandled_Exception",
+            [
+                new AnalyticsEventData<string>("message", exception.Message),
+                new AnalyticsEventData<string>("trace", exception.StackTrace ?? string.Empty),
+            ]);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ObjectDisposedException)
+        {
+            Console.Error.WriteLine("Analytics: the unhandled exception was not reported: " + e.Message);
+        }
+    }
+
     protected override void SettingsRegisteredInternal(bool changed)
     {
         if (changed)
         {
+            BackEnd ??= AnalyticsManagerLocal.Instance;
             FirebaseManager.Instance.RegisterAvailabilityChangedHandler(OnFirebaseStatusChanged, true);
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+            AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+        }
+    }
+
+    protected override void DestroyInternal()
+    {
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        base.DestroyInternal();
+    }
+
+    private void OnUnhandled(object sender, UnhandledExceptionEventArgs args)
+    {
+        if (args.ExceptionObject is Exception exception)
+        {
+            OnUnhandledException(exception);
         }
     }
 

@@ -24,8 +24,8 @@ public sealed class FirebaseManager : Singleton<FirebaseManager>
         Unavailable = 2,
     }
 
-    /// <summary>The check that decides the status; tests put their own in before the manager wakes.</summary>
-    public static Func<DependencyStatus> CheckDependencies { get; set; } = CheckDataFolder;
+    /// <summary>The check of the data folder that decides the status; tests put their own in before the manager wakes.</summary>
+    public static Func<string?, DependencyStatus> CheckDependencies { get; set; } = CheckDataFolder;
 
     public enum DependencyStatus
     {
@@ -65,40 +65,57 @@ public sealed class FirebaseManager : Singleton<FirebaseManager>
     {
         base.AwakeInternal();
         var check = CheckDependencies;
-        ThreadingManager.Instance.ExecuteAsync(() =>
-        {
-            var status = check();
-            if (status == DependencyStatus.Available)
-            {
-                ThreadingManager.Instance.Execute(ExecutionModes.MainThreadNow, () =>
-                {
-                    try
-                    {
-                        _ = App;
-                        Availability = Status.Available;
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-                    {
-                        Logging.Exception(this, e);
-                    }
-                });
-            }
-            else
-            {
-                Logging.Error(this, "FirebaseManager unavailable: " + status);
-                Availability = Status.Unavailable;
-            }
-        });
-    }
 
-    private static DependencyStatus CheckDataFolder()
-    {
-        string folder;
+        // Everything the worker needs is taken here, on the main thread: it must never reach for singletons itself,
+        // which could make objects from the wrong thread, or in a later run when this one has ended.
+        var dispatcher = ThreadingManager.Instance;
+        string? folder = null;
         try
         {
             folder = Application.PersistentDataPath;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+        }
+
+        dispatcher.ExecuteAsync(() =>
+        {
+            var status = check(folder);
+            if (!IsAlive)
+            {
+                return;
+            }
+
+            dispatcher.Execute(ExecutionModes.MainThreadNow, () =>
+            {
+                if (!IsAlive)
+                {
+                    return;
+                }
+
+                if (status != DependencyStatus.Available)
+                {
+                    Logging.Error(this, "FirebaseManager unavailable: " + status);
+                    Availability = Status.Unavailable;
+                    return;
+                }
+
+                try
+                {
+                    _ = App;
+                    Availability = Status.Available;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+                {
+                    Logging.Exception(this, e);
+                }
+            });
+        });
+    }
+
+    private static DependencyStatus CheckDataFolder(string? folder)
+    {
+        if (folder is null)
         {
             return DependencyStatus.UnavailableNoDataFolder;
         }

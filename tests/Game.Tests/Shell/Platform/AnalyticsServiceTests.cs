@@ -12,7 +12,7 @@ namespace Velmora.Game.Tests.Shell.Platform;
 public sealed class AnalyticsServiceTests : IDisposable
 {
     private readonly string _Folder = Path.Combine(Path.GetTempPath(), "velmora-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<FirebaseManager.DependencyStatus> _Check = FirebaseManager.CheckDependencies;
+    private readonly Func<string?, FirebaseManager.DependencyStatus> _Check = FirebaseManager.CheckDependencies;
     private readonly ManualResetEventSlim _Gate = new();
     private readonly HeadlessHost _Host;
     private readonly RecordingBackEnd _BackEnd = new();
@@ -20,7 +20,7 @@ public sealed class AnalyticsServiceTests : IDisposable
 
     public AnalyticsServiceTests()
     {
-        FirebaseManager.CheckDependencies = () =>
+        FirebaseManager.CheckDependencies = _ =>
         {
             _Gate.Wait(TimeSpan.FromSeconds(10));
             return _Answer;
@@ -103,6 +103,27 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Equal(-3L, parameters[3].RawValue);
         Assert.Equal(1.5d, parameters[4].RawValue);
         Assert.Equal(new string('v', 100), parameters[5].RawValue);
+    }
+
+    [Fact]
+    public void An_exception_nothing_caught_is_reported_with_its_message_and_trace()
+    {
+        Release();
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("lost");
+        }
+        catch (InvalidOperationException e)
+        {
+            thrown = e;
+        }
+
+        Service.OnUnhandledException(thrown);
+        var (name, parameters) = Assert.Single(_BackEnd.Events);
+        Assert.Equal("stagio_unhandled_Exception", name);
+        Assert.Equal("lost", parameters[0].RawValue);
+        Assert.StartsWith("   at " + typeof(AnalyticsServiceTests).FullName, (string)parameters[1].RawValue!);
     }
 
     [Fact]
