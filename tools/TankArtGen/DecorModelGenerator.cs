@@ -46,6 +46,7 @@ internal static class DecorModelGenerator
                 break;
             case "shell":
                 m.Ribbed(new(0, 0, 0), 1f, 0.55f, _Coral * 1.05f, 9);
+                m.Ribbed(new(0, 0, 0.02f), 0.95f, 0.9f, _Coral * 0.9f, 9);
                 break;
             case "driftwood":
                 m.Tube(new(-1, 0.15f, -0.1f), new(1, 0.35f, 0.2f), 0.2f, 0.14f, _Wood);
@@ -63,9 +64,9 @@ internal static class DecorModelGenerator
                 break;
             case "anchor":
                 m.Cylinder(new(0, 0.15f, 0), 0.1f, 0.1f, 1.9f, _Iron, 8);
-                m.Ring(new(0, 0.45f, 0), 0.75f, 0.1f, _Iron, 180, 360);
+                m.Ring(new(0, 0.85f, 0), 0.75f, 0.1f, _Iron, 180, 360, Vector3.UnitZ);
                 m.Box(new(0, 1.7f, 0), new(0.9f, 0.12f, 0.14f), _Iron);
-                m.Ring(new(0, 2.15f, 0), 0.18f, 0.05f, _Iron, 0, 360);
+                m.Ring(new(0, 2.15f, 0), 0.18f, 0.05f, _Iron, 0, 360, Vector3.UnitZ);
                 break;
             case "chest":
                 m.Box(new(0, 0.45f, 0), new(1.7f, 0.9f, 1.1f), _DarkWood);

@@ -29,11 +29,17 @@ internal sealed class ThumbnailRenderer : Component
     {
         ArgumentNullException.ThrowIfNull(pt);
         bool flat = pt is GravelPt or BackgroundPt or LightPt;
+        SceneObject? model = null;
         try
         {
             if (flat)
             {
                 Flat!.Prepare(pt, null);
+            }
+            else if (pt is DecorationPt decoration and not PlantPt && DecorationGfx.GetModel(decoration.GfxDataWrapper.Mesh) is { } mesh)
+            {
+                model = DecorationModel(mesh);
+                Lights!.SetConfig(ThumbnailLights.ThumbLightConfig.Decoration);
             }
             else
             {
@@ -57,11 +63,38 @@ internal sealed class ThumbnailRenderer : Component
             {
                 Flat!.Cleanup(pt);
             }
+            else if (model is not null)
+            {
+                Lights!.ResetConfig();
+                model.SetActive(false);
+                model.Destroy();
+            }
             else
             {
                 pt.DestroyThumbnailScene();
             }
         }
+    }
+
+    /// <summary>A decoration's model on the thumbnail layer, fitted into the picture and turned to show its front
+    /// a little from above.</summary>
+    private SceneObject DecorationModel(Mesh mesh)
+    {
+        var b = mesh.Bounds;
+        var size = b.Max - b.Min;
+        float scale = 1.55f / MathF.Max(MathF.Max(size.X, size.Y), MathF.Max(size.Z, 0.01f));
+        var o = new SceneObject("Decoration thumbnail") { Layer = ResourcesGfx.LayerThumbnail };
+        o.Transform.SetParent(Transform, false);
+        var turn = MathEx.Euler(new Vector3(-20, 200, 0));
+        o.Transform.Rotation = turn;
+        o.Transform.LocalScale = new Vector3(scale);
+        o.Transform.Position = -Vector3.Transform((b.Min + b.Max) * 0.5f * scale, turn);
+        var material = new Material(ShaderLibrary.Lit, "Decoration thumbnail");
+        material.EnableKeyword("M_THUMBNAIL");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return o;
     }
 
     protected override void Awake()

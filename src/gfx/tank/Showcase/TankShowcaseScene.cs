@@ -141,7 +141,8 @@ internal static class TankShowcaseScene
         cam.CullingMask = 1 << ResourcesGfx.LayerGfxDeco;
         var renderer = new SceneObject("Thumbnails").AddComponent<ThumbnailRenderer>();
         var pts = library.GravelItemPts.ItemPrototypesSorted.Concat(library.BackgroundItemPts.ItemPrototypesSorted)
-            .Concat(library.LightItemPts.ItemPrototypesSorted).ToList();
+            .Concat(library.LightItemPts.ItemPrototypesSorted)
+            .Concat(library.DecorationItemPts.ItemPrototypesSorted.OfType<DecorationPt>().Where(p => p is not PlantPt).Take(11)).ToList();
         var shower = new SceneObject("Thumbnail wall").AddComponent<ThumbnailWall>();
         shower.Renderer = renderer;
         shower.Prototypes = pts;
@@ -177,7 +178,8 @@ internal static class TankShowcaseScene
                     continue;
                 }
                 var o = new SceneObject("Thumbnail " + Prototypes[i].UniqueId) { Layer = ResourcesGfx.LayerGfxDeco };
-                o.Transform.Position = new Vector3(((i % 4) - 1.5f) * 2.3f, (2.5f - (i / 4)) * 2.3f, 0);
+                o.Transform.Position = new Vector3(((i % 4) - 1.5f) * 2.3f, (2.5f - (i / 4)) * 2.3f, 0) * 0.8f;
+                o.Transform.LocalScale = new Vector3(0.8f);
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = quad;
                 var texture = Texture2D.FromPixels(pixels.Width, pixels.Height, pixels.Pixels, Prototypes[i].UniqueId);

@@ -21,6 +21,7 @@ internal static class TankScene
         Manager.Audio = new EngineSceneAudio();
         var obj = new SceneObject(ObjectName);
         obj.AddComponent<ResourcesGfx>();
+        obj.AddComponent<ThumbnailRenderer>();
         var manager = obj.AddComponent<Manager>();
         manager.ItemPtLibrary = library ?? Library;
         obj.AddComponent<DataExchangeToGfx>();

@@ -159,6 +159,15 @@ public sealed class ThumbnailRenderingTests : IDisposable
         ThumbnailStore.GetThumbnail(temporary);
         Assert.Equal(3, renderer.Rendered);
 
+        var ambient = new Color(0.1f, 0.2f, 0.3f);
+        RenderSettings.AmbientLight = ambient;
+        var rock = Prototypes.Library.DecorationItemPts.GetItemPrototypeById("decor.slotable.rock")!;
+        Assert.NotNull(renderer.Render(rock));
+        Assert.Equal(ambient, RenderSettings.AmbientLight);
+        Assert.Equal(ThumbnailLights.ThumbLightConfig.Decoration, renderer.Lights!.CurrentConfig);
+        scene.Host.Step();
+        Assert.DoesNotContain(scene.Host.Runtime.FindObjectsOfType<MeshRenderer>(), r => r.SceneObject.Name == "Decoration thumbnail");
+
         renderer.SceneObject.Destroy();
         scene.Host.Step();
         Assert.Null(ThumbnailStore.Renderer);
