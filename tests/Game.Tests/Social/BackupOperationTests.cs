@@ -1,0 +1,86 @@
+using Velmora.Game.Tests.Shell;
+using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
+using Velmora.Tessel.Persistence;
+using File = System.IO.File;
+using Velmora.Tessel.Social;
+
+namespace Velmora.Game.Tests.Social;
+
+/// <summary>The game's backup and restore on the real game manager with the platform-free backup in the data folder.</summary>
+public sealed class BackupOperationTests : IDisposable
+{
+    private readonly ShellHost _Shell = new();
+
+    public void Dispose() => _Shell.Dispose();
+
+    private string BackupFile => Path.Combine(_Shell.DataFolder, "backup.bup");
+
+    /// <summary>Runs frames of game time, giving the pool's file work real time to finish, until the condition holds.</summary>
+    private bool RunUntil(Func<bool> condition, float seconds = 10f)
+    {
+        for (float t = 0; t < seconds; t += 1f / 30f)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            _Shell.Host.Step(1f / 30f);
+            Thread.Sleep(2);
+        }
+
+        return condition();
+    }
+
+    private T TopMessage<T>()
+        where T : MessageWindowBase =>
+        WindowManager.Instance.GetOfType<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " is open.");
+
+    [Fact]
+    public void A_backup_signs_in_once_then_stores_the_game_and_a_restore_replaces_the_running_game()
+    {
+        var coins = _Shell.Game.GameFunds.Coins;
+        _Shell.Manager.OpenExternalBackupUI();
+
+        Assert.True(RunUntil(() => _Shell.Game.GameLastBackupUTC != default));
+        Assert.True(File.Exists(BackupFile));
+        Assert.NotEqual(default, _Shell.Game.GameLastBackupUTC);
+        Assert.True(_Shell.Game.LookedUpBackup);
+        TopMessage<MessageWindow>().OnClickButton();
+        _Shell.Host.RunFor(1f);
+
+        _Shell.Game.GameFunds.Add(new Funds(12345, 0));
+        var before = _Shell.Game;
+        _Shell.Manager.OpenExternalRestoreUI();
+        Assert.True(RunUntil(() => WindowManager.Instance.GetOfType<MessageWindowTwoButtons>() is not null));
+        TopMessage<MessageWindowTwoButtons>().OnClickButton();
+        Assert.True(RunUntil(() => !ReferenceEquals(before, _Shell.Game)));
+
+        Assert.NotSame(before, _Shell.Game);
+        Assert.Equal(coins, _Shell.Game.GameFunds.Coins);
+    }
+
+    [Fact]
+    public void A_restore_before_any_backup_says_there_is_none_and_changes_nothing()
+    {
+        LogInManagerDummy.Instance.Login(null);
+        _Shell.Host.RunFor(2.5f);
+        var game = _Shell.Game;
+
+        _Shell.Manager.OpenExternalRestoreUI();
+
+        Assert.True(RunUntil(() => WindowManager.Instance.GetOfType<MessageWindow>() is not null));
+        Assert.Same(game, _Shell.Game);
+        Assert.False(File.Exists(BackupFile));
+    }
+
+    [Fact]
+    public void An_automatic_backup_while_switched_off_counts_no_error()
+    {
+        _Shell.Manager.AutoBackup();
+
+        Assert.Equal(0u, _Shell.Game.AutoBackupErrors.Get());
+        Assert.False(File.Exists(BackupFile));
+    }
+}
