@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Elements.MFBackground;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Idle.Logic;
 using Velmora.Tessel.Binding;
 
 namespace Velmora.Idle.UI;
@@ -295,6 +296,85 @@ internal static class MainWindowLayout
         var back = RoundIconButton(pane, "BackToFish", GameIcon.Back, new Vector2(0, 1), new Vector2(70, -46), 92);
         back.Button.OnClick.AddListener(window.OnClickExitInfo);
 
+        // The six places as the tank holds them: the back row above the front row, left to right.
+        var slots = pane.SceneObject.AddComponent<DecorItemSlotsView>();
+        var label = UIBuild.Label(pane, string.Empty, UITheme.BodySize, Color.FromHex("#BFE6FF"), TextAnchor.MiddleCenter, bold: true, name: "Decor label");
+        label.RectTransform.Place(new Vector2(0, 1), new Vector2(0.66f, 1), new Vector2(130, -86), new Vector2(0, -10));
+        slots.BindingDecor = label.SceneObject.AddComponent<TextBinding>();
+        const float Size = 170;
+        const float Gap = 24;
+        var left = 120f;
+        var rows = new[]
+        {
+            (Top: -110f, Places: new[] { DecorItemSlots.LeftBack, DecorItemSlots.MiddleBack, DecorItemSlots.RightBack }),
+            (Top: -110f - Size - Gap, Places: new[] { DecorItemSlots.LeftFront, DecorItemSlots.MiddleFront, DecorItemSlots.RightFront }),
+        };
+        foreach (var (top, places) in rows)
+        {
+            for (var i = 0; i < places.Length; i++)
+            {
+                var cell = UIBuild.Rect(places[i].ToString(), pane);
+                cell.SetAll(new Vector2(0, 1), new Vector2(0, 1), new Vector2(left + (i * (Size + Gap)), top), new Vector2(Size, Size), new Vector2(0, 1));
+                var view = BuildDecorSlot(cell, places[i]);
+                switch (places[i])
+                {
+                    case DecorItemSlots.LeftBack: slots.DecorItemSlotViewLB = view; break;
+                    case DecorItemSlots.MiddleBack: slots.DecorItemSlotViewMB = view; break;
+                    case DecorItemSlots.RightBack: slots.DecorItemSlotViewRB = view; break;
+                    case DecorItemSlots.LeftFront: slots.DecorItemSlotViewLF = view; break;
+                    case DecorItemSlots.MiddleFront: slots.DecorItemSlotViewMF = view; break;
+                    default: slots.DecorItemSlotViewRF = view; break;
+                }
+            }
+        }
+
+        // Gravel and background beside them, each with its label under the place.
+        BuildFixedDecorSlot(pane, DecorItemTypes.Gravel, new Vector2(-210, -110), Size);
+        BuildFixedDecorSlot(pane, DecorItemTypes.Background, new Vector2(-210, -110 - Size - Gap), Size);
+    }
+
+    private static DecorItemSlotView BuildDecorSlot(RectTransform cell, DecorItemSlots position)
+    {
+        var view = cell.SceneObject.AddComponent<DecorItemSlotView>();
+        view._Position = position;
+        var face = UIBuild.Image(cell, "Face", UISprites.Panel, SlotFace, sliced: true, raycast: true);
+        face.RectTransform.Stretch();
+        view.BackgroundImage = face;
+        var thumb = UIBuild.Rect("Decor", cell).Stretch();
+        var decor = thumb.SceneObject.AddComponent<DecorItemViewSlot>();
+        decor.CanvasGroup = thumb.SceneObject.AddComponent<CanvasGroup>();
+        decor.Icon = UIBuild.Icon(thumb, "Icon", null);
+        decor.Icon.RaycastTarget = true;
+        decor.Icon.RectTransform.Stretch();
+        decor.Icon.RectTransform.OffsetMin = new Vector2(14, 14);
+        decor.Icon.RectTransform.OffsetMax = new Vector2(-14, -14);
+        decor.LevelView = Rolvo.RowLayout.LevelBadge(thumb, new Vector2(1, 1), new Vector2(-24, -24), 56);
+        view.DecorView = decor;
+        return view;
+    }
+
+    private static void BuildFixedDecorSlot(RectTransform pane, DecorItemTypes type, Vector2 offset, float size)
+    {
+        var cell = UIBuild.Rect(type.ToString(), pane);
+        cell.SetAll(new Vector2(1, 1), new Vector2(1, 1), offset, new Vector2(size, size - 40), new Vector2(0.5f, 1));
+        var view = cell.SceneObject.AddComponent<FixedDecorItemSlotView>();
+        view._DecorType = type;
+        var face = UIBuild.Image(cell, "Face", UISprites.Panel, Color.FromHex("#2A5F8C"), sliced: true);
+        face.RectTransform.Stretch();
+        view.IconImage = UIBuild.Icon(cell, "Place", GameIcons.Get(GameIcon.Decoration, 96), Color.White.WithAlpha(0.25f));
+        view.IconImage.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80), new Vector2(0.5f));
+        var text = UIBuild.Label(cell, string.Empty, UITheme.CaptionSize, Color.FromHex("#BFE6FF"), TextAnchor.UpperCenter, bold: true, name: "Label");
+        text.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(-20, -44), new Vector2(20, -4));
+        view.TextBinding = text.SceneObject.AddComponent<TextBinding>();
+        var thumb = UIBuild.Rect("Item", cell).Stretch();
+        var item = thumb.SceneObject.AddComponent<FixedDecorItemView>();
+        item.Icon = UIBuild.Icon(thumb, "Icon", null);
+        item.Icon.RaycastTarget = true;
+        item.Icon.RectTransform.Stretch();
+        item.Icon.RectTransform.OffsetMin = new Vector2(12, 8);
+        item.Icon.RectTransform.OffsetMax = new Vector2(-12, -8);
+        item.LevelView = Rolvo.RowLayout.LevelBadge(thumb, new Vector2(1, 1), new Vector2(-20, -20), 50);
+        view.DecorView = item;
     }
 
     private static void BuildMenu(RectTransform root, MainWindow window)

@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Idle.DataExchange;
 using Velmora.Idle.Logic;
 
 namespace Velmora.Idle.UI;
@@ -19,7 +20,7 @@ internal static class Thumbnails
 
     /// <summary>A fish as it is: a cross-bred one gets the graphics side's blend of both species.</summary>
     public static Sprite Creature(Logic.ICreature creature) =>
-        (creature is DataExchange.ICreature exchanged ? Gfx?.GetThumbnail(exchanged) : null) ?? Species(creature.Species.Identifier);
+        Gfx?.GetThumbnail(creature.CreatureGfx) ?? Species(creature.Species.Identifier);
 
     public static Sprite Decor(DecorItemTypeIdentifier identifier) =>
         Gfx?.GetThumbnail(identifier.ToGfx()) ?? DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));

@@ -195,7 +195,7 @@ public sealed class MainRoadWindowTests : IDisposable
             "quit");
 
         var saved = SaveOnDisk.Read(Data);
-        Assert.Single(saved.Tanks[0].DecorItemSlots);
+        var (place, _) = Assert.Single(saved.Tanks[0].DecorItemSlots);
         Assert.Equal(ShopTypes.Decor, saved.ShopTypeShownNext);
     }
 
