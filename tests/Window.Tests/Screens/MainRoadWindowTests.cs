@@ -14,6 +14,8 @@ public sealed class MainRoadWindowTests : IDisposable
 {
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
 
+    private const string Decor = "Canvas/Windows/MainWindow/Panel/Info/";
+
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-screens-" + Guid.NewGuid().ToString("N"));
 
     public MainRoadWindowTests() => Directory.CreateDirectory(_Dir);
@@ -174,7 +176,7 @@ public sealed class MainRoadWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_decor_tab_opens_once_decor_is_unlocked_and_a_bought_item_stands_in_the_tank()
+    public void The_decor_tab_opens_once_decor_is_unlocked_and_a_bought_item_moves_by_drag_to_another_place()
     {
         Seed(fish: 1, level: 4);
         var shot = Path.Combine(_Dir, "decor.png");
@@ -190,19 +192,43 @@ public sealed class MainRoadWindowTests : IDisposable
             "wait 0.5",
             "screenshot " + shot,
             "click " + row,
-            "wait 0.6",
+            "waitfor " + Decor + "LeftFront/Decor/Icon",
+            "wait 0.5",
+            "drag " + Decor + "LeftFront/Decor/Icon " + Decor + "RightBack/Face 0.5",
+            "wait 0.5",
             "save",
             "quit");
 
         var saved = SaveOnDisk.Read(Data);
         var (place, _) = Assert.Single(saved.Tanks[0].DecorItemSlots);
+        Assert.Equal((byte)DecorItemSlots.RightBack, place);
         Assert.Equal(ShopTypes.Decor, saved.ShopTypeShownNext);
+    }
+
+    [WindowFact]
+    public void A_fish_dropped_on_next_lands_in_the_next_tank_while_the_current_tank_stays_shown()
+    {
+        Seed(fish: 1, level: 6, tanks: 2);
+        var shot = Path.Combine(_Dir, "next.png");
+        Play(
+            "waitfor " + Slots + "Slot0/Fish/Icon 30",
+            "wait 0.5",
+            "drag " + Slots + "Slot0/Fish/Icon Canvas/Windows/MainWindow/Panel/Creatures/NextTank 0.5",
+            "wait 0.5",
+            "screenshot " + shot,
+            "save",
+            "quit");
+
+        var saved = SaveOnDisk.Read(Data);
+        Assert.Equal(0, saved.CurrentTankIndex);
+        Assert.Empty(saved.Tanks[0].CreatureSlots);
+        Assert.Equal(0, Assert.Single(saved.Tanks[1].CreatureSlots).Key);
     }
 
     private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
-    private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false, int level = 1)
+    private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false, int level = 1, int tanks = 1)
     {
         using var host = new HeadlessHost(Data);
         host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
@@ -216,6 +242,14 @@ public sealed class MainRoadWindowTests : IDisposable
             host.Run(1);
         }
 
+        for (var t = 1; t < tanks; t++)
+        {
+            game.BuyTank();
+            host.Run(1);
+        }
+
+        Assert.Equal(tanks, game.Tanks.Count);
+        game.CurrentTank.Set(game.Tanks[0]);
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         for (var i = 0; i < fish; i++)
         {
