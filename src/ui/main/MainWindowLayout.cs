@@ -270,7 +270,7 @@ internal static class MainWindowLayout
 
     private static RectTransform BuildSwitch(RectTransform pane, SwitchTankView.SwitchTankTypes type, Vector2 anchor, Vector2 offset)
     {
-        var rt = UIBuild.Rect(type + "Tank", pane);
+        var rt = UIBuild.Rect(type + " tank", pane);
         rt.SetAll(anchor, anchor, offset, new Vector2(96, 300), new Vector2(0.5f));
         var view = rt.SceneObject.AddComponent<SwitchTankView>();
         view.Type = type;

@@ -213,7 +213,7 @@ public sealed class MainRoadWindowTests : IDisposable
         Play(
             "waitfor " + Slots + "Slot0/Fish/Icon 30",
             "wait 0.5",
-            "drag " + Slots + "Slot0/Fish/Icon Canvas/Windows/MainWindow/Panel/Creatures/NextTank 0.5",
+            "drag " + Slots + "Slot0/Fish/Icon \"Canvas/Windows/MainWindow/Panel/Creatures/Next tank\" 0.5",
             "wait 0.5",
             "screenshot " + shot,
             "save",
