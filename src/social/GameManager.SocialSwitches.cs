@@ -3,7 +3,6 @@ using Velmora.Idle.UI;
 using Velmora.Tessel.Binding;
 using Velmora.Tessel.DataBinding;
 using Velmora.Tessel.Infrastructure.Text;
-using Velmora.Tessel.Observable;
 using Velmora.Tessel.Social;
 
 namespace Velmora.Idle;
@@ -12,17 +11,9 @@ namespace Velmora.Idle;
 /// The auto-backup switch of the settings, validated against the backup manager, and the platform's achievements
 /// and leaderboards screens; each offers the sign-in once when the player is signed out.
 /// </summary>
-public sealed partial class GameManager : ISettingsBackup
+public sealed partial class GameManager : IAutoBackupSwitch
 {
-    private static readonly ObservableObject<StringVisibilityInfo> _NoBadge = new(StringVisibilityInfo.Hidden);
-    private static readonly ObservableObject<string> _NoBackupText = new(string.Empty);
     private ToggleBindingInspector? _AutoBackupToggleBinding;
-
-    public IObservableObject<StringVisibilityInfo> AutoBackupErrorsUIInfo => _Game?.AutoBackupErrorsUIInfo ?? _NoBadge;
-
-    public IObservableObject<string> GameLastBackupUTCFormatted => _Game?.GameLastBackupUTCFormatted ?? _NoBackupText;
-
-    public uint AutoBackupErrors => _Game?.AutoBackupErrors.Get() ?? 0;
 
     /// <summary>The switch, bound to "Toggle_AutoBackup" and following the manager's state; built on first use.</summary>
     public ToggleBindingInspector AutoBackupToggleBinding
