@@ -129,14 +129,20 @@ internal abstract class AquariumCamera : Component
     public Matrix4x4 ProjectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClipPlane, FarClipPlane);
 
-    /// <summary>A ray through a screen point (pixels, y down from the top) into the tank.</summary>
+    /// <summary>A ray through a screen point (pixels from the lower-left corner, as the engine's input) into the tank.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint)
     {
+        if (MyCamera is { } camera)
+        {
+            var ray = camera.ScreenPointToRay(screenPoint);
+            return (ray.Origin, ray.Direction);
+        }
+
         var vp = CurrentViewportRect;
         float vx = (screenPoint.X - (vp.X * Screen.Width)) / PixelSize.X;
-        float vyFromBottom = ((Screen.Height - screenPoint.Y) - (vp.Y * Screen.Height)) / PixelSize.Y;
+        float vy = (screenPoint.Y - (vp.Y * Screen.Height)) / PixelSize.Y;
         float ndcX = (vx * 2) - 1;
-        float ndcY = (vyFromBottom * 2) - 1;
+        float ndcY = (vy * 2) - 1;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
 
         // Looking along -z with y up: screen right is world -x.

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Reefhold3.Gfx;
+using Reefhold3.Logic;
+using Velmora.Idle.DataExchange;
+using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
+
+namespace Velmora.Game.Tests.Scene;
+
+[Collection(SceneRuntimeCollection.Name)]
+public sealed class CameraTests
+{
+    [Fact]
+    public void Full_screen_a_tap_on_a_fish_follows_it_a_tap_beside_and_a_pan_let_go_and_zoom_stays_within_one_to_two()
+    {
+        using var scene = new SceneRuntime();
+        var camera = Shown(scene, 1);
+        scene.Host.Run(5);
+        var fish = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
+
+        var onFish = camera.MyCamera!.WorldToScreenPoint(fish.CenterTransform.Position);
+        scene.Manager.OnTap(new Vector2(onFish.X, onFish.Y));
+        Assert.Same(fish.CenterTransform, camera.LookTarget);
+
+        scene.Manager.OnTap(new Vector2(2, 2));
+        Assert.Null(camera.LookTarget);
+
+        scene.Manager.OnTap(new Vector2(onFish.X, onFish.Y));
+        scene.Manager.OnPan(Vector2.Zero, new Vector2(30, 0), false);
+        Assert.Null(camera.LookTarget);
+        Assert.True(scene.Manager.PanStarted);
+        scene.Manager.OnPan(Vector2.Zero, Vector2.Zero, true);
+        Assert.False(scene.Manager.PanStarted);
+
+        for (int i = 0; i < 10; i++)
+        {
+            scene.Manager.OnPinch(1f);
+        }
+
+        Assert.Equal(2f, camera.TargetZoom);
+        for (int i = 0; i < 10; i++)
+        {
+            scene.Manager.OnPinch(-1f);
+        }
+
+        Assert.Equal(1f, camera.TargetZoom);
+    }
+
+    [Fact]
+    public void Partial_screen_the_camera_drives_itself_ignoring_gestures_and_rerolls_every_five_seconds()
+    {
+        using var scene = new SceneRuntime();
+        var logic = new FakeLogic { Tank = new FakeTank(), Mode = ScreenModes.Partialscreen };
+        scene.Manager.LogicOverride = logic;
+        scene.Manager.CreateCurrentAquarium();
+        scene.Manager.RefreshScreenMode();
+        var camera = scene.Manager.CurrentAquariumCamera!;
+
+        scene.Host.RunFor(4.5f);
+        Assert.Null(camera.LookTarget);
+        Assert.InRange(camera.SameLookTargetSinceSeconds, 4f, 5f);
+        scene.Host.RunFor(1f);
+        Assert.InRange(camera.SameLookTargetSinceSeconds, 0f, 1f);
+
+        float zoom = camera.TargetZoom;
+        scene.Manager.OnPinch(1f);
+        Assert.Equal(zoom, camera.TargetZoom);
+        Assert.InRange(camera.TargetZoom, 1f, 4f);
+    }
+
+    [Fact]
+    public void The_engine_camera_films_the_framing_from_the_front_glass_side()
+    {
+        using var scene = new SceneRuntime();
+        var camera = Shown(scene, 0);
+        scene.Host.Run(3);
+        var engine = camera.MyCamera!;
+
+        Assert.Equal(camera.Position, engine.Transform.Position);
+        Assert.True(engine.Transform.Position.Z > 25);
+        Assert.Equal(ResourcesGfx.MaskRectAquaCam, engine.CullingMask);
+        Assert.Equal(Velmora.Engine.CameraClearFlags.Depth, engine.ClearFlags);
+
+        // The middle of the back wall is in view and +x lies on the screen's left.
+        var middle = engine.WorldToViewportPoint(new Vector3(27.5f, 12.5f, 0));
+        Assert.InRange(middle.X, 0f, 1f);
+        Assert.InRange(middle.Y, 0f, 1f);
+        Assert.True(engine.WorldToScreenPoint(new Vector3(30, 12.5f, 0)).X < engine.WorldToScreenPoint(new Vector3(25, 12.5f, 0)).X);
+    }
+
+    private static RectAquariumCamera Shown(SceneRuntime scene, int fish)
+    {
+        var tank = new FakeTank();
+        for (int i = 0; i < fish; i++)
+        {
+            tank.CreatureList.Add(new FakeCreature(1));
+        }
+
+        tank.Fixed.Add(new FakeDecorItem(1, DecorTypes.Background));
+        scene.Manager.LogicOverride = new FakeLogic { Tank = tank };
+        scene.Manager.CreateCurrentAquarium();
+        scene.Manager.RefreshScreenMode();
+        return (RectAquariumCamera)scene.Manager.CurrentAquariumCamera!;
+    }
+}
