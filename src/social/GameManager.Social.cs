@@ -71,6 +71,13 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ISocialShell
     partial void InitSocialAfterGameLoadedUI() =>
         BackupRestoreManagerOnThisPlatform.LoginManager.IsLoggedIn.Listen(OnLoginStateChanged, true);
 
+    partial void StartNewGameSocialUI()
+    {
+        BackupRestoreManagerOnThisPlatform.StartNewGame();
+        LeaderboardsManagerOnThisPlatform.StartNewGame();
+        AchievementManagerOnThisPlatform.StartNewGame();
+    }
+
     public void OnLoginStateChanged(LoginStates state)
     {
         if (_Game is not { LookedUpBackup: false })

@@ -90,6 +90,7 @@ public sealed partial class GameManager
         var language = _Game?.CurrentLanguage.Get();
         CloseAllWindowsUI();
         ReplaceGame(GameModel.CreateDefault(language, Clock));
+        StartNewGameSocialUI();
         _Game!.StartNewGameAgreeToTerms();
         StartGame();
     }
@@ -174,4 +175,7 @@ public sealed partial class GameManager
 
     /// <summary>Starts the sign-in and the lookup of a cloud backup once the first game is in place.</summary>
     partial void InitSocialAfterGameLoadedUI();
+
+    /// <summary>The social managers drop the old game's state (pending achievements, the auto-backup switch).</summary>
+    partial void StartNewGameSocialUI();
 }

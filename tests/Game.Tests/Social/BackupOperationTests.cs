@@ -83,4 +83,22 @@ public sealed class BackupOperationTests : IDisposable
         Assert.Equal(0u, _Shell.Game.AutoBackupErrors.Get());
         Assert.False(File.Exists(BackupFile));
     }
+
+    [Fact]
+    public void A_new_game_drops_the_pending_achievements_and_switches_auto_backup_off()
+    {
+        AchievementsManagerDummy.Instance.ReportObtained("quest.3", null);
+        LogInManagerDummy.Instance.Login(null);
+        _Shell.Host.RunFor(2.5f);
+        BackupRestoreManagerDummy.Instance.EnableAutoBackup(null);
+        Assert.True(RunUntil(() => BackupRestoreManagerDummy.Instance.AutoBackupEnabled.Get() == AutoBackupStates.Enabled));
+        LogInManagerDummy.Instance.Logout(null);
+        _Shell.Host.RunFor(2.5f);
+        AchievementsManagerDummy.Instance.ReportObtained("quest.4", null);
+
+        _Shell.Manager.StartNewGame();
+
+        Assert.Empty(AchievementsManagerDummy.Instance.PendingObtainedStoreIds);
+        Assert.Equal(AutoBackupStates.Disabled, BackupRestoreManagerDummy.Instance.AutoBackupEnabled.Get());
+    }
 }
