@@ -40,6 +40,7 @@ internal sealed class EnjoyTankWindow : FullscreenWindow
             () =>
             {
                 base.OnClickClose();
+                GameManager.InstanceIfAlive?.TankUnzoomed();
                 GameShell.PlaySound(GameOperationTypes.UnzoomTank);
                 if (GameShell.Game is { } game)
                 {
@@ -58,6 +59,7 @@ internal sealed class EnjoyTankWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
+        GameManager.InstanceIfAlive?.TankZoomed();
         GameShell.PlaySound(GameOperationTypes.ZoomTank);
     }
 

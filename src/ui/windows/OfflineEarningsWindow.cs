@@ -99,6 +99,7 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
+        GameManager.InstanceIfAlive?.OnOfflineEarningsShown();
         SetTexts();
     }
 

@@ -1,8 +1,9 @@
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>
-/// The interstitial on this build: the house ad, 300 s after the first merge, its buttons locked for 3 s. The clock
-/// step that plays the 300 s away brings the welcome-back window first; the back key closes it.
+/// The interstitial on this build: the house ad, 300 s after the first merge, its buttons locked for 3 s. The 300 s
+/// pass in steps of 4 s, each short enough to be played time rather than time away, which would bring the
+/// welcome-back window and with it 300 s more before the next interstitial.
 /// </summary>
 public sealed class HouseAdWindowTests : IDisposable
 {
@@ -29,11 +30,7 @@ public sealed class HouseAdWindowTests : IDisposable
             "wait 0.5",
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
             "wait 0.5",
-            "clock +301",
-            "waitfor Canvas/Windows/OfflineEarningsWindow 5",
-            "wait 0.5",
-            "key Escape",
-            "wait 1",
+            .. Enumerable.Repeat(new[] { "clock +4", "frames 2" }, 76).SelectMany(step => step),
             "drag " + Slots + "Slot2/Fish/Icon " + Slots + "Slot3/Fish/Icon 0.5",
             "waitfor " + HouseAd + " 3",
             "wait 0.5",

@@ -36,10 +36,11 @@ public sealed class ScriptWindowTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(DrawnPixels(image) > 0, "the screenshot is black: nothing was drawn");
 
-        // The seed, the step's save and the quit save: three generations, each one readable on its own.
+        // The step's save and the quit save are the two newest generations, each one readable on its own; the third
+        // is the seed or a save the game made on its own before the step (the automatic backup saves first).
         var quitSave = SaveOnDisk.Read(Data);
         var stepSave = SaveOnDisk.Read(Data, ".bak");
-        Assert.Equal(seeded, SaveOnDisk.Read(Data, ".bak2").Funds!.Coins);
+        Assert.True(SaveOnDisk.Read(Data, ".bak2").Funds!.Coins <= stepSave.Funds!.Coins);
         Assert.True(stepSave.Funds!.Coins > seeded, output);
         Assert.True(stepSave.Statistics.TotalCoinsEarnedFromTanksOffline > 0, "the clock step did not earn as time away");
         Assert.True(quitSave.Funds!.Coins >= stepSave.Funds.Coins);
@@ -68,7 +69,7 @@ public sealed class ScriptWindowTests : IDisposable
 
         var saved = SaveOnDisk.Read(Data);
         Assert.True(saved.Funds!.Coins > seeded, "the quit on SIGTERM did not save the coins earned");
-        Assert.Equal(seeded, SaveOnDisk.Read(Data, ".bak").Funds!.Coins);
+        Assert.True(SaveOnDisk.Read(Data, ".bak").Funds!.Coins >= seeded);
     }
 
     [WindowFact]

@@ -119,7 +119,8 @@ public sealed class AdTests : IDisposable
     {
         Manager.TriggerNextInterstitial();
         Forward(800);
-        Manager.OnOfflineEarningsShown();
+        Manager.OpenOfflineEarningsWindow(new OfflineEarningsWindowParameters(false, 100, 100, 60_000, 60_000, false));
+        _Shell.Host.Run(5);
         AssertRemaining(300);
     }
 
