@@ -25,7 +25,7 @@ internal sealed class LightGfxData
 
     public float DayAmbientMultiplier { get; set; } = 0.6f;
 
-    public float NightAmbientMultiplier { get; set; } = 0.35f;
+    public float NightAmbientMultiplier { get; set; } = 0.7f;
 
     public bool CanLightShow { get; set; }
 

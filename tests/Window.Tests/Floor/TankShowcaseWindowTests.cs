@@ -42,8 +42,8 @@ public sealed class TankShowcaseWindowTests : IDisposable
     {
         var image = Shot("thumbs", 540, 960);
         var page = GameProcess.Pixel(image, 20, 20);
-        var corner = GameProcess.Pixel(image, 78, 187);
-        var pile = GameProcess.Pixel(image, 118, 227);
+        var corner = GameProcess.Pixel(image, 114, 243);
+        var pile = GameProcess.Pixel(image, 148, 277);
         Assert.Equal(page, corner);
         Assert.NotEqual(page, pile);
         Assert.True(pile.R + pile.G + pile.B > 150, $"the sand pile's middle {pile}");
