@@ -55,9 +55,10 @@ internal sealed class FishBody
     {
         var c = ColliderCenter;
         var r = TriggerRadius();
-        foreach (var creature in tank.Logic!.Creatures)
+        var creatures = tank.Logic!.Creatures;
+        for (var i = 0; i < creatures.Count; i++)
         {
-            if (creature.Gfx is FishGfx other && !ReferenceEquals(other, fish) && other.IsInitialized)
+            if (creatures[i].Gfx is FishGfx other && !ReferenceEquals(other, fish) && other.IsInitialized)
             {
                 var oc = other.Body.ColliderCenter;
                 if (Vector3.DistanceSquared(oc, c) < Square(r + other.Body.TriggerRadius()))
@@ -83,8 +84,10 @@ internal sealed class FishBody
 
         if (tank.RectLogic is { } logic)
         {
-            foreach (var decoration in logic.Decorations)
+            var decorations = logic.Decorations;
+            for (var k = 0; k < decorations.Count; k++)
             {
+                var decoration = decorations[k];
                 var layer = decoration is Logic.Plant ? ResourcesGfx.LayerPlantPhys : ResourcesGfx.LayerDecoPhys;
                 foreach (var s in decoration.PlaceSpheres)
                 {
@@ -126,8 +129,10 @@ internal sealed class FishBody
 
         if (tank.RectLogic is { } logic)
         {
-            foreach (var decoration in logic.Decorations)
+            var decorations = logic.Decorations;
+            for (var k = 0; k < decorations.Count; k++)
             {
+                var decoration = decorations[k];
                 if (decoration is Logic.Plant)
                 {
                     continue;

@@ -34,8 +34,10 @@ internal static class FishTankQueries
         }
 
         var freeSwimmer = fish.GfxData?.Swim == FishGfxData.SwimType.FreeSwimmer;
-        foreach (var food in logic.Food)
+        var pellets = logic.Food;
+        for (var i = 0; i < pellets.Count; i++)
         {
+            var food = pellets[i];
             if (food.Gfx is FoodGfx pellet && pellet.IsValid && pellet.ChaseCount <= 1 && (!freeSwimmer || pellet.Position.Y >= 10))
             {
                 pellet.AddChaser();

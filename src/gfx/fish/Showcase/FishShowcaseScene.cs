@@ -6,7 +6,7 @@ namespace Reefhold3.Gfx;
 
 /// <summary>
 /// A developer page of the fish (--fish-showcase [PAGE]). "tank": a furnished freshwater tank with ten species
-/// swimming; "full": twenty fish, two of each; "food": the same tank with pellets dropping in; "drop": one fish bought into the tank; "all": every
+/// swimming; "one": a single fish close up, swimming on the spot; "full": twenty fish, two of each; "food": the same tank with pellets dropping in; "drop": one fish bought into the tank; "all": every
 /// species side by side in its rest pose; "shop" and "collection": the species of one origin, level by level.
 /// </summary>
 internal static class FishShowcaseScene
@@ -52,7 +52,24 @@ internal static class FishShowcaseScene
         var tank = NewTank(manager.ItemPtLibrary);
         tank.CreateGfx();
         var tankGfx = tank.TankGfx!;
-        AddCamera(tankGfx.Dimension);
+        // The tank films itself when its camera drives an engine camera; a page camera only stands in otherwise.
+        if (tankGfx.MyCamera?.MyCamera is null)
+        {
+            AddCamera(tankGfx.Dimension);
+        }
+
+        if (Page == "one")
+        {
+            // One fish held in the middle of the tank, close up: it turns, breathes and swims on the spot.
+            var one = (Creature)Species(manager.ItemPtLibrary, "angelfish!").GetItem();
+            tank.TryToAddItem(one);
+            var gfx = (FishGfx)one.Gfx!;
+            gfx.Body.IsKinematic = true;
+            gfx.Body.Position = tankGfx.Dimension / 2;
+            tankGfx.MyCamera?.SetNewLookTarget(one);
+            return;
+        }
+
         if (Page == "drop")
         {
             var fish = (Creature)Species(manager.ItemPtLibrary, "discus!").GetItem();
