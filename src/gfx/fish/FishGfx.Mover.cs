@@ -479,6 +479,27 @@ internal sealed partial class FishGfx
 
     public override void InvalidateCurrentTarget() => Target?.Invalidate();
 
+    /// <summary>The fish's sphere in the soft creatures' world, so anemones and caulerpa bend away from it.</summary>
+    public VerletPhysics.TransformVerletCollider? VerletCollider { get; private set; }
+
+    public override void AddVerletColliders()
+    {
+        if (VerletCollider is null)
+        {
+            VerletCollider = new VerletPhysics.TransformVerletCollider(Transform, LastDisplayedSize * 0.5f);
+            VerletPhysics.VerletEngine.AddCollider(VerletCollider);
+        }
+    }
+
+    public override void RemoveVerletColliders()
+    {
+        if (VerletCollider is { } collider)
+        {
+            VerletPhysics.VerletEngine.RemoveCollider(collider);
+            VerletCollider = null;
+        }
+    }
+
     public override void FoodItemHasBeenRemoved(Gfx foodGfx)
     {
         if (ReferenceEquals(Target, foodGfx))

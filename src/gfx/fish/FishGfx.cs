@@ -615,6 +615,10 @@ internal sealed partial class FishGfx : CreatureGfx
         {
             LastDisplayedSize = 1;
             Transform.LocalScale = Vector3.One;
+            if (VerletCollider is { } collider)
+            {
+                collider.Radius = 0.5f;
+            }
         }
     }
 
