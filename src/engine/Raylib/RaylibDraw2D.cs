@@ -15,10 +15,16 @@ internal sealed partial class RaylibDraw2D : IDraw2D
 
     public int ScreenHeight => Raylib.GetScreenHeight();
 
-    public void FillRect(RectF rect, Color color) => Raylib.DrawRectangleRec(rect.ToRl(), color.ToRl());
+    public void FillRect(RectF rect, Color color)
+    {
+        // Raylib's own shapes queue behind the UI's triangles.
+        SendBatch();
+        Raylib.DrawRectangleRec(rect.ToRl(), color.ToRl());
+    }
 
     public void DrawText(FontFace font, string text, Vector2 topLeft, float pixelSize, Color color)
     {
+        SendBatch();
         var (f, size) = Get(font, pixelSize);
         Raylib.DrawTextEx(f, text, topLeft, size, 0, color.ToRl());
     }

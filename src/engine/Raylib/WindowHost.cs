@@ -87,6 +87,7 @@ public sealed class WindowHost
         }
         finally
         {
+            draw.ReleaseBatch();
             RaylibDraw2D.ReleaseAll();
             device.Shutdown();
             GraphicsDevices.Reset();

@@ -9,9 +9,6 @@ using Texture2D = Raylib_cs.Texture2D;
 /// <summary>The UI canvas's drawing on Raylib: glyph atlases from the per-size fonts, batched triangles, scissor clips.</summary>
 internal sealed partial class RaylibDraw2D : IUIDraw
 {
-    // Keeps one batch well inside rlgl's vertex buffer.
-    private const int MaxIndicesPerBatch = 3 * 1024;
-
     private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _Atlases = new();
     private bool _CullingOff;
 
@@ -43,39 +40,12 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             _CullingOff = true;
         }
 
-        var id = Resolve(texture);
-        for (var start = 0; start < indices.Length; start += MaxIndicesPerBatch)
-        {
-            var count = Math.Min(MaxIndicesPerBatch, indices.Length - start);
-            count -= count % 3;
-            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
-
-            // Raylib batches textured shapes as quads (a new draw inherits the quad mode); each triangle is a
-            // quad whose last corner repeats.
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = start; i < start + count; i += 3)
-            {
-                Emit(vertices[indices[i]]);
-                Emit(vertices[indices[i + 1]]);
-                Emit(vertices[indices[i + 2]]);
-                Emit(vertices[indices[i + 2]]);
-            }
-
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-    }
-
-    private static void Emit(in UIVertex v)
-    {
-        Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        Append(Resolve(texture), vertices, indices);
     }
 
     public void SetClip(RectF? screenRect)
     {
+        SendBatch();
         if (screenRect is { } r)
         {
             Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
@@ -88,6 +58,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     public void Flush()
     {
+        SendBatch();
         if (_CullingOff)
         {
             Rlgl.DrawRenderBatchActive();
