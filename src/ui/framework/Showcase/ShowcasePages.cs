@@ -52,6 +52,11 @@ internal static class ShowcasePages
             case "icons":
                 ShowcaseIconSheet.Build(UIRoots.Instance.WindowRoot);
                 break;
+            case "tutorial":
+            case "tutorial-drag":
+                // After the first layout, so the targets stand where they are drawn.
+                Tessel.Threading.ThreadingManager.Instance.ExecuteOnMainThreadLater(() => OpenTutorial(page == "tutorial-drag"), 0.1f);
+                break;
             case "controls":
                 ShowcaseControls.Build(UIRoots.Instance.WindowRoot);
                 break;
@@ -69,6 +74,24 @@ internal static class ShowcasePages
                 }));
                 break;
         }
+    }
+
+    private static void OpenTutorial(bool drag)
+    {
+        var menu = WindowManager.Instance.GetOfType<ShowcaseMainWindow>()!.RectTransform.Find("Menu")!;
+        var shop = (Engine.UI.RectTransform)menu.Find("Shop")!;
+        var wheel = (Engine.UI.RectTransform)menu.Find("LuckyWheel")!;
+        TutorialViewCutOutsWithHand.Open(new TutorialViewCutOutsWithHand.Parameters
+        {
+            WindowType = typeof(ShowcaseMainWindow),
+            TutorialStep = drag ? TutorialSteps.MergeFish : TutorialSteps.GoToShopToBuyFirstFish,
+            ContentPosition = drag ? TutorialViewBase.ContentPositions.Middle : TutorialViewBase.ContentPositions.Bottom,
+            Cutouts = drag ? [shop, wheel] : [shop],
+            HandType = drag ? TutorialHand.HandTypes.Drag : TutorialHand.HandTypes.Tap,
+            HandStartPosition = shop.Position,
+            HandEndPosition = wheel.Position,
+            OnCancel = drag ? () => { } : null,
+        });
     }
 
     private static void Done(MessageWindowBase.ParametersBase.ClickAction action) => action.InvokeDoneAction();

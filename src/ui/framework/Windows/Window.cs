@@ -142,11 +142,10 @@ public abstract partial class Window : NodulaExtensionBaseWithUpdate, ILanguageC
         where T : class
     {
         CloseOpenTutorialViews();
-        if (TutorialRoot is null)
-        {
-            return null;
-        }
 
+        // The root is made on first use, and kept above the window's own content.
+        TutorialRoot ??= UIBuild.Rect("Tutorial", RectTransform).Stretch();
+        TutorialRoot.SetAsLastSibling();
         return template(TutorialRoot).GetComponentInChildren<T>(includeInactive: true);
     }
 
