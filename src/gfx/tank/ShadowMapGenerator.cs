@@ -86,6 +86,7 @@ internal static class ShadowMapGenerator
                 var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rg16) ? RenderTextureFormat.Rg16
                     : Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
                 _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, "_DynamicShadow", out _);
+                _RenderCameraDynamic.SceneObject.AddComponent<FrameSkipper>();
                 EngineLog.Info("Dynamic Shadow Texture created: " + format);
             }
 
@@ -105,6 +106,10 @@ internal static class ShadowMapGenerator
     }
 
     public static Texture? GetDynShadowTexture() => RenderCameraDynamic?.TargetTexture;
+
+    /// <summary>The fish map is drawn on one frame in this many. Fish move a fraction of a unit a frame, so a map
+    /// a frame old is not seen, and on a software renderer the pass costs as much as drawing the fish again.</summary>
+    public static int DynamicShadowFrameInterval { get; set; } = 2;
 
     private static Camera NewCamera(string name, float height, int mask, RenderTextureFormat format, string globalName, out RenderTexture target)
     {
@@ -127,6 +132,24 @@ internal static class ShadowMapGenerator
         cam.FarClipPlane = FarPlane + 1;
         cam.ReplacementShader = ShaderLibrary.ShadowCaster;
         return cam;
+    }
+}
+
+/// <summary>Lets its camera draw on one frame in <see cref="ShadowMapGenerator.DynamicShadowFrameInterval"/>.</summary>
+internal sealed class FrameSkipper : Component
+{
+    private Camera? _Camera;
+    private int _Frame;
+
+    protected override void Awake() => _Camera = SceneObject.GetComponent<Camera>();
+
+    protected override void LateUpdate()
+    {
+        if (_Camera is not null)
+        {
+            int n = Math.Max(1, ShadowMapGenerator.DynamicShadowFrameInterval);
+            _Camera.Enabled = _Frame++ % n == 0;
+        }
     }
 }
 

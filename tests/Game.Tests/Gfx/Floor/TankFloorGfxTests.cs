@@ -174,6 +174,17 @@ public sealed class TankFloorGfxTests
         Assert.NotSame(first, second);
         Assert.NotSame(first.TargetTexture, second.TargetTexture);
 
+        // The fish map is drawn on every second frame.
+        var drawn = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            scene.Host.Step();
+            drawn.Add(second.Enabled);
+        }
+
+        Assert.Equal(2, drawn.Count(d => d));
+        Assert.NotEqual(drawn[0], drawn[1]);
+
         int renders = ShadowMapGenerator.StaticRenders;
         ShadowMapGenerator.ComputeStaticShadowMap();
         Assert.Equal(renders + 1, ShadowMapGenerator.StaticRenders);
