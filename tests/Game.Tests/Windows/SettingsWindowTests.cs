@@ -80,6 +80,21 @@ public sealed class SettingsWindowTests : IDisposable
     [Fact]
     public void An_empty_support_code_asks_for_one_and_a_wrong_code_keeps_the_window_with_its_text()
     {
+        // A release build without a configured salt resolves no code at all; this checks the typing path.
+        var salt = SupportCodeSettings.Current;
+        SupportCodeSettings.Current = SupportCodeSettings.Default;
+        try
+        {
+            TypeCodes();
+        }
+        finally
+        {
+            SupportCodeSettings.Current = salt;
+        }
+    }
+
+    private void TypeCodes()
+    {
         CloseAllButMain();
         GameManager.Instance.OpenSupportResolveWindow();
         Settle();
