@@ -19,8 +19,9 @@ internal static class ScenePhysics
         var probe = new HelperGfx.Sphere(point, radius);
         if (tank.RectLogic is { } logic && (mask & (DecoBit | PlantBit)) != 0)
         {
-            foreach (var decoration in logic.Decorations)
+            for (int iDecoration = 0; iDecoration < logic.Decorations.Count; iDecoration++)
             {
+                var decoration = logic.Decorations[iDecoration];
                 bool isPlant = decoration is Plant;
                 if (((isPlant ? PlantBit : DecoBit) & mask) != 0 && decoration.HasSphereCollision(probe))
                 {
@@ -42,8 +43,9 @@ internal static class ScenePhysics
 
         if ((mask & FishBit) != 0 && tank.Logic is { } tankLogic)
         {
-            foreach (var creature in tankLogic.Creatures)
+            for (int iCreature = 0; iCreature < tankLogic.Creatures.Count; iCreature++)
             {
+                var creature = tankLogic.Creatures[iCreature];
                 if (creature.Gfx is CreatureGfx gfx && !ReferenceEquals(gfx, ignore) && gfx.IsInitialized
                     && Vector3.Distance(gfx.CenterTransform.Position, point) < radius + gfx.CollisionRadius)
                 {
@@ -79,8 +81,9 @@ internal static class ScenePhysics
         }
 
         var dir = Vector3.Normalize(direction);
-        foreach (var decoration in logic.Decorations)
+        for (int iDecoration = 0; iDecoration < logic.Decorations.Count; iDecoration++)
         {
+            var decoration = logic.Decorations[iDecoration];
             if (decoration is Plant)
             {
                 continue;

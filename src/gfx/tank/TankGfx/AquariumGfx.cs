@@ -98,8 +98,9 @@ internal abstract class AquariumGfx : Gfx
             return;
         }
 
-        foreach (var creature in Logic.Creatures)
+        for (int iCreature = 0; iCreature < Logic.Creatures.Count; iCreature++)
         {
+            var creature = Logic.Creatures[iCreature];
             (creature.Gfx as CreatureGfx)?.ResetManualCulling();
         }
     }
@@ -122,8 +123,9 @@ internal abstract class AquariumGfx : Gfx
             return;
         }
 
-        foreach (var creature in Logic.Creatures)
+        for (int iCreature = 0; iCreature < Logic.Creatures.Count; iCreature++)
         {
+            var creature = Logic.Creatures[iCreature];
             creature.Gfx?.SceneObject.SetActive(!hidden);
         }
     }

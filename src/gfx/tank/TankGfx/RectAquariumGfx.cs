@@ -187,8 +187,9 @@ internal partial class RectAquariumGfx : AquariumGfx
             return result;
         }
 
-        foreach (var creature in Logic.Creatures)
+        for (int iCreature = 0; iCreature < Logic.Creatures.Count; iCreature++)
         {
+            var creature = Logic.Creatures[iCreature];
             if (creature.CreatureType is CreatureType.Fish or CreatureType.Seahorse or CreatureType.Seashell
                 && creature.Gfx is CreatureGfx gfx && Vector3.DistanceSquared(gfx.PositionForKnock, center) <= radius * radius)
             {
@@ -206,8 +207,9 @@ internal partial class RectAquariumGfx : AquariumGfx
             return;
         }
 
-        foreach (var decoration in RectLogic.Decorations)
+        for (int iDecoration = 0; iDecoration < RectLogic.Decorations.Count; iDecoration++)
         {
+            var decoration = RectLogic.Decorations[iDecoration];
             if (decoration.Gfx is IDecorationGfx gfx)
             {
                 gfx.SetYPosition();
@@ -262,8 +264,9 @@ internal partial class RectAquariumGfx : AquariumGfx
             return;
         }
 
-        foreach (var creature in Logic.Creatures)
+        for (int iCreature = 0; iCreature < Logic.Creatures.Count; iCreature++)
         {
+            var creature = Logic.Creatures[iCreature];
             (creature.Gfx as CreatureGfx)?.DoManualCulling(camera);
         }
     }
@@ -315,8 +318,9 @@ internal partial class RectAquariumGfx : AquariumGfx
             return;
         }
 
-        foreach (var decoration in RectLogic.Decorations)
+        for (int iDecoration = 0; iDecoration < RectLogic.Decorations.Count; iDecoration++)
         {
+            var decoration = RectLogic.Decorations[iDecoration];
             if (decoration.Gfx is IDecorationGfx gfx)
             {
                 action(gfx);
