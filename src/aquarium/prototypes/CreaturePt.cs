@@ -74,6 +74,34 @@ internal class CreaturePt : ItemForAquariumPt
         return pt;
     }
 
+    /// <summary>The graphic of the thumbnail scene while one is prepared.</summary>
+    [JsonIgnore]
+    public Gfx.Gfx? ThumbnailGfx { get; private set; }
+
+    /// <summary>A fish is drawn as the fish graphic's still model under the fish lights; other creatures draw nothing.</summary>
+    public override void PrepareThumbnailScene()
+    {
+        if (CreatureType != CreatureType.Fish || Item.FindGfxType(Creature.FishGfxTypeName) is not { } type)
+        {
+            return;
+        }
+
+        ThumbnailGfx = Item.GetGfx(type, "Fish-Thumb", null);
+        Velmora.Engine.Runtime.Current?.FindObjectOfType<Gfx.ThumbnailRenderer>()?.Lights?.SetConfig(Gfx.ThumbnailLights.ThumbLightConfig.Fish);
+        ThumbnailGfx?.InitializeForThumbnail(this);
+    }
+
+    public override void DestroyThumbnailScene()
+    {
+        if (ThumbnailGfx is { } gfx)
+        {
+            ThumbnailGfx = null;
+            gfx.SceneObject.SetActive(false);
+            gfx.SceneObject.Destroy();
+            Velmora.Engine.Runtime.Current?.FindObjectOfType<Gfx.ThumbnailRenderer>()?.Lights?.ResetConfig();
+        }
+    }
+
     private void EraseNow()
     {
         if (GfxData is not { } data)

@@ -91,7 +91,8 @@ internal abstract class Item
         return (GfxComponent)obj.AddComponent(gfxType);
     }
 
-    private static Type? FindGfxType(string fullName) =>
+    /// <summary>The graphic class of that full name when it is part of the game, else none.</summary>
+    public static Type? FindGfxType(string fullName) =>
         _GfxTypes.GetOrAdd(fullName, static n =>
         {
             var type = typeof(Item).Assembly.GetType(n);

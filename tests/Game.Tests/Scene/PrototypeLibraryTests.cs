@@ -2,6 +2,7 @@ using Reefhold3.Logic;
 
 namespace Velmora.Game.Tests.Scene;
 
+[Collection(SceneRuntimeCollection.Name)]
 public sealed class PrototypeLibraryTests
 {
     [Fact]
@@ -46,5 +47,23 @@ public sealed class PrototypeLibraryTests
         Assert.Equal(4242, pt.GetAdultItem().Seed);
         Assert.Equal(0f, ((Plant)pt.GetItem()).Growth);
         Assert.Equal(1f, pt.GetAdultItem().Growth);
+    }
+
+    [Fact]
+    public void A_fish_prototype_sets_up_its_thumbnail_model_and_takes_it_down_again()
+    {
+        using var scene = new SceneRuntime();
+        var pt = (CreaturePt)Prototypes.Library.CreatureItemPts.ItemPrototypesSorted[0];
+
+        pt.PrepareThumbnailScene();
+        var gfx = pt.ThumbnailGfx!;
+        Assert.Equal("Fish-Thumb", gfx.SceneObject.Name);
+        Assert.True(gfx.IsThumbnail);
+        Assert.Equal(Reefhold3.Gfx.ResourcesGfx.LayerThumbnail, gfx.SceneObject.Layer);
+
+        pt.DestroyThumbnailScene();
+        Assert.Null(pt.ThumbnailGfx);
+        scene.Host.Step();
+        Assert.False(gfx.IsAlive);
     }
 }
