@@ -20,6 +20,9 @@ internal static class ShadowMapGenerator
     private static Camera? _RenderCameraDynamic;
     private static MyBlur? _StaticBlur;
 
+    // The maps and their keyword are global shader state: a runtime that ends takes them with it.
+    static ShadowMapGenerator() => Runtime.Resetting += _ => Forget();
+
     public static SceneObject ParentGO
     {
         get
@@ -106,6 +109,17 @@ internal static class ShadowMapGenerator
     }
 
     public static Texture? GetDynShadowTexture() => RenderCameraDynamic?.TargetTexture;
+
+    private static void Forget()
+    {
+        Shader.DisableKeyword(DynamicShadowKeyword);
+        Shader.SetGlobalTexture("_Shadow", null);
+        Shader.SetGlobalTexture("_DynamicShadow", null);
+        _RenderCameraStatic = _RenderCameraDynamic = null;
+        _StaticBlur = null;
+        _ParentGO = null;
+        StaticShadowMapDirty = false;
+    }
 
     /// <summary>The fish map is drawn on one frame in this many. Fish move a fraction of a unit a frame, so a map
     /// a frame old is not seen, and on a software renderer the pass costs as much as drawing the fish again.</summary>
