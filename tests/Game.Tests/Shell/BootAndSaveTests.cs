@@ -13,6 +13,7 @@ public sealed class BootAndSaveTests
     {
         using var shell = new ShellHost();
         Assert.True(shell.Manager.GameLoaded);
+        Assert.False(File.Exists(shell.SavePath()));
 
         Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
         Assert.True(File.Exists(shell.SavePath()));

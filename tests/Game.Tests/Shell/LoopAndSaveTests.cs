@@ -70,9 +70,7 @@ public sealed class LoopAndSaveTests
     public void Unforced_saves_keep_their_pace_when_the_system_clock_is_set_back_a_day()
     {
         using var shell = new ShellHost();
-
-        // The first foreground loop's automatic-backup attempt may have saved already; a forced save sets the pace.
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: false));
         shell.Manager.Clock.Offset = TimeSpan.FromDays(-1);
         Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
         shell.Host.RunFor(5.2f);

@@ -28,13 +28,10 @@ public sealed class AutoBackupTests : IDisposable
     [Fact]
     public void An_attempt_comes_600_s_after_the_last_one_and_saves_locally_first()
     {
+        // The first loop of a game that never attempted one starts the count.
         _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Foreground);
-        Received.InOrder(() =>
-        {
-            _Shell.SaveBeforeAutoBackup();
-            _Shell.AutoBackup();
-        });
-        _Shell.ClearReceivedCalls();
+        _Shell.DidNotReceive().AutoBackup();
+        Assert.NotEqual(default, _F.Game.GameLastAutoBackupAttemptUTC);
 
         _F.Clock.Advance(TimeSpan.FromSeconds(599));
         _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Foreground);
@@ -42,7 +39,15 @@ public sealed class AutoBackupTests : IDisposable
 
         _F.Clock.Advance(TimeSpan.FromSeconds(1));
         _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Unknown);
-        _Shell.Received(1).AutoBackup();
+        Received.InOrder(() =>
+        {
+            _Shell.SaveBeforeAutoBackup();
+            _Shell.AutoBackup();
+        });
+
+        _F.Clock.Advance(TimeSpan.FromSeconds(300));
+        _F.Game.AutoBackup(force: true);
+        _Shell.Received(2).AutoBackup();
     }
 
     [Theory]

@@ -1,0 +1,11 @@
+using System.Runtime.CompilerServices;
+using Velmora.Idle.Logic;
+
+namespace Velmora.Game.Tests.Social;
+
+internal static class DevelopmentSalt
+{
+    /// <summary>The tests pin the development salt, so a release build of them resolves the same codes.</summary>
+    [ModuleInitializer]
+    internal static void Pin() => SupportCodeSettings.Current = SupportCodeSettings.Default;
+}
