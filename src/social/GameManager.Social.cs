@@ -26,7 +26,17 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ISocialShell
     /// <summary>The social settings of this platform, for the registry's social slot.</summary>
     public Tessel.Social.SocialSettings CreateSocialSettings() => new(this, new AchievementsSettings(), new LeaderboardsSettings(), new BackupRestoreSettings());
 
-    public void SaveBeforeAutoBackup() => Save(false);
+    /// <summary>
+    /// The local save that an automatic backup follows, made only when one will follow: with auto backup off it would
+    /// only push the older copies down the rotation every ten minutes.
+    /// </summary>
+    public void SaveBeforeAutoBackup()
+    {
+        if (BackupRestoreManagerOnThisPlatform.AutoBackupEnabled.Get() == AutoBackupStates.Enabled)
+        {
+            Save(false);
+        }
+    }
 
     /// <summary>An automatic backup when it is switched on; otherwise the game hears it is not enabled, which is no error.</summary>
     public void AutoBackup()

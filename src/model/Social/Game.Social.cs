@@ -69,20 +69,10 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>
-    /// Unless forced, at most once per 600 s of the game clock: saves locally, then starts the automatic backup. A game
-    /// that never attempted one starts counting at its first loop instead of saving at once, so starting the game
-    /// adds no save generation of its own to the rotation of the local copies.
-    /// </summary>
+    /// <summary>Unless forced, at most once per 600 s of the game clock: saves locally, then starts the automatic backup.</summary>
     public void AutoBackup(bool force)
     {
         DateTime now = TimeHelper.GetUTCNowCachedNotBackwards();
-        if (!force && GameLastAutoBackupAttemptUTC.Ticks == 0)
-        {
-            GameLastAutoBackupAttemptUTC = now;
-            return;
-        }
-
         if (!force && (now - GameLastAutoBackupAttemptUTC).TotalSeconds < AUTOBACKUP_FREQUENCY_SECONDS)
         {
             return;

@@ -78,10 +78,12 @@ public sealed class BackupOperationTests : IDisposable
     [Fact]
     public void An_automatic_backup_while_switched_off_counts_no_error()
     {
+        _Shell.Manager.SaveBeforeAutoBackup();
         _Shell.Manager.AutoBackup();
 
         Assert.Equal(0u, _Shell.Game.AutoBackupErrors.Get());
         Assert.False(File.Exists(BackupFile));
+        Assert.False(File.Exists(_Shell.SavePath()), "a local save was made for a backup that does not follow");
     }
 
     [Fact]

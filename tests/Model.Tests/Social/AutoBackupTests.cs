@@ -28,10 +28,10 @@ public sealed class AutoBackupTests : IDisposable
     [Fact]
     public void An_attempt_comes_600_s_after_the_last_one_and_saves_locally_first()
     {
-        // The first loop of a game that never attempted one starts the count.
+        // A game that never attempted one attempts on its first foreground loop.
         _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Foreground);
-        _Shell.DidNotReceive().AutoBackup();
-        Assert.NotEqual(default, _F.Game.GameLastAutoBackupAttemptUTC);
+        _Shell.Received(1).AutoBackup();
+        _Shell.ClearReceivedCalls();
 
         _F.Clock.Advance(TimeSpan.FromSeconds(599));
         _F.Game.InfrequentGameLoopSocial(GameLoopCalculationTypes.Foreground);
