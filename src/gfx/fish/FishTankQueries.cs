@@ -103,7 +103,9 @@ internal static class FishTankQueries
     /// <summary>One point inside a random anemone of the tank, or none when it has no anemone.</summary>
     public static IReadOnlyList<Vector3>? GetRandomAnemonePosition(RectAquariumGfx tank)
     {
-        var anemones = tank.RectLogic?.Decorations.Select(d => d.Gfx).OfType<IAnemoneTargetSource>().ToList();
+        var anemones = tank.RectLogic?.Decorations
+            .Select(d => d.Gfx as IAnemoneTargetSource ?? d.Gfx?.SceneObject.GetComponentInChildren<GfxAnemoneVerlet>())
+            .OfType<IAnemoneTargetSource>().ToList();
         return anemones is not { Count: > 0 } ? null : [anemones[SharedRandom.Range(0, anemones.Count)].GetRandomPointInTarget()];
     }
 
