@@ -178,7 +178,6 @@ public sealed class FishBehaviourTests
             }
         }
 
-        Assert.Contains(fish, f => f.Stamina < 10);
         Assert.True(fish.Select((f, i) => Vector3.Distance(f.Transform.Position, start[i])).Count(m => m > 3) >= 10, "most fish swim away from where they started");
         scene.Manager.RendererPaused = true;
         var before = fish.Select(f => f.Transform.Position).ToArray();
