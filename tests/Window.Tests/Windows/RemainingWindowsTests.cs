@@ -83,15 +83,15 @@ public sealed class RemainingWindowsTests : IDisposable
         var terms = Path.Combine(_Dir, "terms.png");
         Play(
             "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 30",
-            "wait 0.5",
+            "wait 1",
             "key Escape",
-            "wait 0.5",
+            "wait 1",
             "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 1",
             "click Canvas/Windows/StartupWindow/Card/Statement/Track",
-            "wait 0.5",
+            "wait 1.5",
             "screenshot " + terms,
             "click Canvas/Windows/StartupWindow/Card/Agree",
-            "wait 0.5",
+            "wait 1.5",
             "save",
             "quit");
         Assert.Equal(AgreedToTermsStates.Agreed, SaveOnDisk.Read(Data).AgreedToTerms);
