@@ -75,4 +75,38 @@ public sealed class SoftCreatureTests
         scene.Host.Run(10, 1f / 30);
         Assert.Equal(held, tip.Pos);
     }
+
+    [Fact]
+    public void A_tube_worm_crown_has_49_vertices_and_480_indices_a_fan_and_hides_when_a_fish_touches_it()
+    {
+        using var scene = new SceneRuntime();
+        var worm = new SceneObject("Tube worm").AddComponent<GfxTubeworm>();
+        worm.FanCount = 2;
+        worm.PrepareForThumbnail();
+        scene.Host.Step();
+        Assert.Equal(98, worm.Mesh!.VertexCount);
+        Assert.Equal(960, worm.Mesh.GetIndices(0).Length);
+        Assert.Equal(2, worm.Bones.Length);
+        Assert.Equal(4, worm.Triggers.Count);
+        Assert.Equal(ResourcesGfx.LayerThumbnail, worm.MeshGO!.Layer);
+        Assert.True(worm.CopiedMaterial!.IsKeywordEnabled("M_THUMBNAIL"));
+
+        var fish = new SceneObject("Fish");
+        fish.Transform.Position = new Vector3(0, 0.9f, 0);
+        var sphere = new VerletPhysics.TransformVerletCollider(fish.Transform, 0.5f);
+        VerletPhysics.VerletEngine.AddCollider(sphere);
+        try
+        {
+            worm.Step(0.1f);
+            var period = worm.ComeBackInSeconds;
+            Assert.InRange(period, 0.9f, 10f);
+            worm.Step(0.1f);
+            Assert.Equal(period - 0.1f, worm.ComeBackInSeconds, 4);
+            Assert.Equal(0.4f, worm.HideFactor, 4);
+        }
+        finally
+        {
+            VerletPhysics.VerletEngine.RemoveCollider(sphere);
+        }
+    }
 }
