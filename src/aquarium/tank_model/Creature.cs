@@ -49,9 +49,9 @@ internal sealed class Creature : ItemForAquarium
     /// <summary>Builds the fish graphic on its own copy of the shared rig; the graphic reads the species data from the prototype.</summary>
     public void CreateFishGfx(string name)
     {
-        if (Gfx is null && CreateGfx(FishGfxTypeName, name) is null)
+        if (Gfx is null)
         {
-            CreateGfx<Gfx.StandInFishGfx>(name);
+            CreateGfx(FishGfxTypeName, name);
         }
     }
 
