@@ -4,16 +4,7 @@ using Velmora.Tessel.Persistence;
 namespace Velmora.Tessel.Social;
 
 /// <summary>A backup manager's saved state, inline behind its network byte; the base has no fields.</summary>
-public abstract class PersistentBackupRestoreManagerBase : PersistentRecordBase
-{
-    public override void SaveAllVersions(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
-    {
-    }
-
-    public override void LoadAllVersions(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, ushort version)
-    {
-    }
-}
+public abstract class PersistentBackupRestoreManagerBase : PersistentEmptySocialRecord;
 
 /// <summary>The saved-games slot of the automatic backup; a game read from a backup starts without one.</summary>
 public sealed class PersistentBackupRestoreManagerGPG : PersistentBackupRestoreManagerBase

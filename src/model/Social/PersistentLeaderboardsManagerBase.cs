@@ -1,19 +1,7 @@
-using Velmora.Idle.Logic;
-using Velmora.Tessel.Persistence;
-
 namespace Velmora.Tessel.Social;
 
 /// <summary>A leaderboards manager's saved state: no fields, zero bytes, one class per network.</summary>
-public abstract class PersistentLeaderboardsManagerBase : PersistentRecordBase
-{
-    public override void SaveAllVersions(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
-    {
-    }
-
-    public override void LoadAllVersions(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, ushort version)
-    {
-    }
-}
+public abstract class PersistentLeaderboardsManagerBase : PersistentEmptySocialRecord;
 
 public sealed class PersistentLeaderboardsManagerGPG : PersistentLeaderboardsManagerBase;
 
