@@ -41,8 +41,6 @@ internal static class MainWindowLayout
         frame.sprite = UISprites.VerticalGradient(Frame, FrameDeep);
         frame.cornerRadius = 0.09f;
         frame.ObserveNotifier(notifier);
-        var rim = UIBuild.Image(tankArea, "Rim", UISprites.Ring, Color.FromHex("#8FD3FF").WithAlpha(0f));
-        rim.RectTransform.Stretch();
 
         var tankView = tankArea.SceneObject.AddComponent<TankView>();
         tankView.TankForGfx = tankArea;

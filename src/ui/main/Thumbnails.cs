@@ -1,6 +1,5 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Idle.DataExchange;
 using Velmora.Idle.Logic;
 
 namespace Velmora.Idle.UI;
@@ -15,17 +14,13 @@ internal static class Thumbnails
     private static readonly Dictionary<int, Sprite> _Fish = new();
     private static readonly Dictionary<int, Sprite> _Decor = new();
 
-    public static Sprite Species(SpeciesIdentifier identifier) =>
-        Gfx?.GetThumbnail(identifier.ToGfx()) ?? FishSilhouette(identifier.Level);
+    // The graphics side's rendered pictures still come out empty in the game's window, so rows and slots draw
+    // their own silhouettes; the forwarder's GetThumbnail is the road to take once those pictures show.
+    public static Sprite Species(SpeciesIdentifier identifier) => FishSilhouette(identifier.Level);
 
-    /// <summary>A fish as it is: a cross-bred one gets the graphics side's blend of both species.</summary>
-    public static Sprite Creature(Logic.ICreature creature) =>
-        Gfx?.GetThumbnail(creature.CreatureGfx) ?? Species(creature.Species.Identifier);
+    public static Sprite Creature(Logic.ICreature creature) => Species(creature.Species.Identifier);
 
-    public static Sprite Decor(DecorItemTypeIdentifier identifier) =>
-        Gfx?.GetThumbnail(identifier.ToGfx()) ?? DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));
-
-    private static DataExchange.DataExchangeGfxForwarder? Gfx => GameManager.InstanceIfAlive?.GfxForwarder;
+    public static Sprite Decor(DecorItemTypeIdentifier identifier) => DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));
 
     /// <summary>A fish facing right in a hue taken from the level, so neighbouring levels differ.</summary>
     public static Sprite FishSilhouette(int level)

@@ -4,6 +4,7 @@ using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;
+using Velmora.Window.Tests.Engine3D;
 using Velmora.Window.Tests.Shell;
 using File = System.IO.File;
 
@@ -225,6 +226,47 @@ public sealed class MainRoadWindowTests : IDisposable
         Assert.Equal(0, Assert.Single(saved.Tanks[1].CreatureSlots).Key);
     }
 
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_main_screen_over_a_tank_with_fish_lays_out_the_same_at_both_sizes(int width, int height)
+    {
+        Seed(fish: 6);
+        var shot = Path.Combine(_Dir, "main.png");
+        Play(
+            ["waitfor " + Slots + "Slot5/Fish/Icon 30", "wait 1", "screenshot " + shot, "quit"],
+            "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        var image = GameProcess.LoadPng(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+
+        // The coins pill's gold figure and the shop button's white face sit at the same place relative to the screen.
+        var scale = width / 540f;
+        Assert.True(AnyIn(image, 90 * scale, 30 * scale, 90 * scale, 30 * scale, IsGold), "no gold coins figure");
+        Assert.True(AnyIn(image, 20 * scale, 870 * scale, 80 * scale, 20 * scale, IsLight), "no shop button");
+    }
+
+    private static bool AnyIn(StbImageSharp.ImageResult image, float x, float y, float w, float h, Func<(byte R, byte G, byte B), bool> test)
+    {
+        for (var py = (int)y; py < (int)(y + h); py += 2)
+        {
+            for (var px = (int)x; px < (int)(x + w); px += 2)
+            {
+                if (test(GameProcess.Pixel(image, px, py)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
+
+    private static bool IsLight((byte R, byte G, byte B) p) => p.R > 180 && p.G > 180 && p.B > 180;
+
     private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
@@ -269,11 +311,13 @@ public sealed class MainRoadWindowTests : IDisposable
         return (game.GameFunds.Coins, species.CurrentPrice.Value.Value);
     }
 
-    private void Play(params string[] lines)
+    private void Play(params string[] lines) => Play(lines, []);
+
+    private void Play(string[] lines, params string[] options)
     {
         var script = Path.Combine(_Dir, "script.txt");
         File.WriteAllLines(script, lines);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), ["--data-dir", Data, "--script", script, .. options]);
         Assert.True(code == 0, output);
     }
 }
