@@ -122,14 +122,8 @@ public sealed partial class GameManager
                 return false;
             }
 
-            Manager.LoginManager.Login(new SignInThen(result =>
-            {
-                if (result == SocialLoginResults.Success)
-                {
-                    HasShownLoginWindow = true;
-                    Start();
-                }
-            }));
+            HasShownLoginWindow = true;
+            Owner.OpenSocialLoginRequiredWindow(new SocialLoginRequiredWindow.Parameters { LoginManager = Manager.LoginManager, OnSuccess = Start });
             return true;
         }
 
@@ -328,11 +322,5 @@ public sealed partial class GameManager
 
         public IBackupMetadata? GetBackupMetadata(bool auto) =>
             LastPersistentGame is { } record ? AsBackupMetadata(record.GetMetadata(), auto) : null;
-    }
-
-    /// <summary>A sign-in callback that runs one step with the result.</summary>
-    private sealed class SignInThen(Action<SocialLoginResults> then) : ILoginCallback
-    {
-        public void OnSocialLoginResult(SocialLoginResults result, string? errorMessage) => then(result);
     }
 }

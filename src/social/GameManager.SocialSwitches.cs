@@ -160,14 +160,8 @@ public sealed partial class GameManager : IAutoBackupSwitch
             if (outcome == Outcome.NotLoggedIn && !HasShownLoginWindow)
             {
                 InvokeAfterValidationCallbackWithCurrentValue();
-                Manager.LoginManager.Login(new SignInThen(result =>
-                {
-                    if (result == SocialLoginResults.Success)
-                    {
-                        HasShownLoginWindow = true;
-                        Start();
-                    }
-                }));
+                HasShownLoginWindow = true;
+                owner.OpenSocialLoginRequiredWindow(new SocialLoginRequiredWindow.Parameters { LoginManager = Manager.LoginManager, OnSuccess = Start });
             }
             else if (outcome is Outcome.NotLoggedIn or Outcome.Error)
             {
@@ -226,14 +220,8 @@ public sealed partial class GameManager : IAutoBackupSwitch
 
         if (notLoggedIn && !shownLogin())
         {
-            login.Login(new SignInThen(result =>
-            {
-                if (result == SocialLoginResults.Success)
-                {
-                    markShown();
-                    operation.Start();
-                }
-            }));
+            markShown();
+            owner.OpenSocialLoginRequiredWindow(new SocialLoginRequiredWindow.Parameters { LoginManager = login, OnSuccess = operation.Start });
             return;
         }
 

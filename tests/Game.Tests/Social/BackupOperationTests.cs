@@ -43,6 +43,10 @@ public sealed class BackupOperationTests : IDisposable
         var coins = _Shell.Game.GameFunds.Coins;
         _Shell.Manager.OpenExternalBackupUI();
 
+        // Signed out: the operation asks once for the sign-in, which then starts it again.
+        Assert.True(RunUntil(() => WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>() is not null));
+        WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>()!.OnClickLogin();
+
         Assert.True(RunUntil(() => _Shell.Game.GameLastBackupUTC != default));
         Assert.True(File.Exists(BackupFile));
         Assert.NotEqual(default, _Shell.Game.GameLastBackupUTC);
