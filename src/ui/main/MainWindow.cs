@@ -118,6 +118,7 @@ internal sealed class MainWindow : FullscreenWindow
             return;
         }
 
+        HideOffscreenPane();
         _Progress = game.GameProgress as BindableObject;
         _Progress?.Listen(OnProgressChanged, true, true, true);
         game.CurrentTank.Listen(SetTank, true);
@@ -130,11 +131,13 @@ internal sealed class MainWindow : FullscreenWindow
         if (MoveHelperInfo is not null && MoveHelperInfo.ToBeCalledOnUpdate())
         {
             MoveHelperInfo = null;
+            HideOffscreenPane();
         }
 
         if (MoveHelperCreatures is not null && MoveHelperCreatures.ToBeCalledOnUpdate())
         {
             MoveHelperCreatures = null;
+            HideOffscreenPane();
         }
     }
 
@@ -219,6 +222,8 @@ internal sealed class MainWindow : FullscreenWindow
         }
 
         GameShell.PlaySound(GameOperationTypes.TapButton);
+        InfoView.SceneObject.SetActive(true);
+        CreaturesView.SceneObject.SetActive(true);
         var pi = InfoView.Position;
         var pc = CreaturesView.Position;
         var d = pi - pc;
@@ -236,6 +241,25 @@ internal sealed class MainWindow : FullscreenWindow
         }
 
         return true;
+    }
+
+    /// <summary>The pane slid out of view draws nothing: only the shown one stays active.</summary>
+    private void HideOffscreenPane()
+    {
+        if (MoveHelperInfo is not null || MoveHelperCreatures is not null)
+        {
+            return;
+        }
+
+        if (InfoView is not Engine.UI.RectTransform info || CreaturesView is not Engine.UI.RectTransform creatures)
+        {
+            return;
+        }
+
+        // The shown pane is the one resting in the panel's place.
+        var infoShown = MathF.Abs(info.AnchoredPosition.X) < MathF.Abs(creatures.AnchoredPosition.X);
+        info.SceneObject.SetActive(infoShown);
+        creatures.SceneObject.SetActive(!infoShown);
     }
 
     private void ForwardVisibility()
