@@ -32,6 +32,7 @@ internal static class MainWindowLayout
     {
         var root = UIBuild.Rect(nameof(MainWindow), UIRoots.Instance.WindowRoot).Stretch();
         var window = root.SceneObject.AddComponent<MainWindow>();
+        root.SceneObject.AddComponent<MainWindowTutorialHandlers>();
 
         // The tank window: the graphics draw the aquarium in this rectangle; the frame leaves it open.
         var tankArea = UIBuild.Rect("Tank for gfx", root);
