@@ -129,6 +129,7 @@ public sealed class TankSceneWindowTests : IDisposable
             other.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(30, SpeciesOrigins.Collection))!));
         }
 
+        Velmora.Window.Tests.Shell.SaveOnDisk.FinishTutorial(game);
         Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
     }
 

@@ -303,6 +303,8 @@ public sealed class MainRoadWindowTests : IDisposable
             game.Tanks[0].AddCreature(CrossbredCreature.CreateNew(species, game.GetSpecies(new SpeciesIdentifier(2, SpeciesOrigins.Shop))!));
         }
 
+        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
+
         if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The seed save was not written.");

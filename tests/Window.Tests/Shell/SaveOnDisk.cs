@@ -21,6 +21,7 @@ internal static class SaveOnDisk
         game.GameFunds.Add(new Funds(coins, 0));
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         game.Tanks[0].AddCreature(Creature.CreateNew(species));
+        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
         if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The seed save was not written.");
@@ -43,6 +44,7 @@ internal static class SaveOnDisk
         {
             throw new InvalidOperationException($"The game cannot be made {missing} coins short of {price}.");
         }
+        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
         if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The seed save was not written.");
@@ -66,9 +68,20 @@ internal static class SaveOnDisk
             game.Tanks[0].AddCreature(Creature.CreateNew(species));
         }
 
+        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
+
         if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The seed save was not written.");
+        }
+    }
+
+    /// <summary>Marks every tutorial step as shown, so no tutorial cover waits over the screens a test plays.</summary>
+    public static void FinishTutorial(IGame game)
+    {
+        foreach (var step in game.AllTutorialSteps.Values)
+        {
+            step.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow);
         }
     }
 

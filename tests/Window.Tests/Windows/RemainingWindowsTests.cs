@@ -114,6 +114,7 @@ public sealed class RemainingWindowsTests : IDisposable
         var game = GameManager.Instance.Game!;
         game.AgreedToTermsState.Set(agreed ? AgreedToTermsStates.Agreed : AgreedToTermsStates.NotAgreed);
         game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
+        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
         if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The seed save was not written.");
