@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine.RaylibHost;
 
@@ -89,6 +90,8 @@ public sealed class WindowHost
         {
             draw.ReleaseBatch();
             RaylibDraw2D.ReleaseAll();
+            // Text laid out after the window is gone (a headless host in the same process) must not reach its fonts.
+            UIRendering.Attach(null);
             device.Shutdown();
             GraphicsDevices.Reset();
             Audio.Reset();
