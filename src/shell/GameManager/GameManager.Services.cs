@@ -37,7 +37,7 @@ public sealed partial class GameManager
     private void InitServices()
     {
         var registry = Manager.Instance;
-        RegisterAndInit(registry.Input, new InputSettings());
+        RegisterAndInit<InputSettings, Velmora.Tessel.IInputManager>(registry.Input, new Velmora.Tessel.Input.DesktopInputSettings(Velmora.Tessel.Input.GestureTypes.All, this));
         InitAds();
         RegisterAndInit<SocialSettings, Velmora.Tessel.ISocialManager>(registry.Social, CreateSocialSettings());
         if (registry.Analytics.Settings is not Velmora.Tessel.Analytics.AnalyticsSettingsFirebase)
