@@ -48,47 +48,58 @@ public class KillTests : HostTest
     public void Kills_at_random_moments_of_a_save_never_leave_no_readable_copy(string start)
     {
         const int Kills = 200;
-        string assembly = typeof(KillProbe).Assembly.Location;
-        var random = new Random(start.GetHashCode(StringComparison.Ordinal));
         string[] names = ["temp", "temp.bak", "temp.bak2"];
         byte[] good = new BytePersister(PersistenceOptions.ZipThenEncrypt).SaveNoThrow(KillProbe.MediumRecord(0), PersistenceSystem.LocalDisk).Value;
-        var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
-        var lost = new List<string>();
+        var lost = new System.Collections.Concurrent.ConcurrentBag<string>();
 
-        for (int kill = 0; kill < Kills; kill++)
+        // Each kill needs a fresh process, and starting one costs far more than the save it cuts: run the kills
+        // side by side, each worker in a folder of its own, so all of them still happen at random moments.
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
         {
-            foreach (string leftover in Directory.GetFiles(DataFolder))
+            string sub = "worker" + worker;
+            string folder = Path.Combine(DataFolder, sub);
+            Directory.CreateDirectory(folder);
+            var storage = new SafeFileSystemStorage(new Folder(Folder.SystemFolders.Persistent, sub), PersistenceOptions.ZipThenEncrypt);
+            for (int kill = worker; kill < Kills; kill += workers)
             {
-                System.IO.File.Delete(leftover);
-            }
-
-            for (int i = 0; i < 3; i++)
-            {
-                if (start[i] != '-')
+                foreach (string leftover in Directory.GetFiles(folder))
                 {
-                    System.IO.File.WriteAllBytes(Path.Combine(DataFolder, names[i]), start[i] == 'G' ? good : good[..(good.Length / 3)]);
+                    System.IO.File.Delete(leftover);
+                }
+
+                for (int i = 0; i < 3; i++)
+                {
+                    if (start[i] != '-')
+                    {
+                        System.IO.File.WriteAllBytes(Path.Combine(folder, names[i]), start[i] == 'G' ? good : good[..(good.Length / 3)]);
+                    }
+                }
+
+                KillWhileSaving(folder, Random.Shared.Next(1, 40_000) * 100);
+                Result<LoadResults, TreeRecord> loaded = storage.LoadNoThrowBlocking<TreeRecord>(new File("temp", null));
+                if (!loaded.Success || !loaded.Value2.Name.StartsWith("round ", StringComparison.Ordinal))
+                {
+                    lost.Add($"kill {kill}: {loaded.Value1} with " + string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName)));
                 }
             }
-
-            using (Process probe = Process.Start(new ProcessStartInfo("dotnet", $"exec \"{assembly}\" {KillProbe.SaveNow} \"{DataFolder}\"")
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!)
-            {
-                Assert.Equal("ready", probe.StandardOutput.ReadLine());
-                Thread.SpinWait(random.Next(1, 40_000) * 100);
-                probe.Kill();
-                probe.WaitForExit();
-            }
-
-            Result<LoadResults, TreeRecord> loaded = storage.LoadNoThrowBlocking<TreeRecord>(new File("temp", null));
-            if (!loaded.Success || !loaded.Value2.Name.StartsWith("round ", StringComparison.Ordinal))
-            {
-                lost.Add($"kill {kill}: {loaded.Value1} with " + string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName)));
-            }
-        }
+        });
 
         Assert.Empty(lost);
+    }
+
+    /// <summary>Starts a probe saving over <paramref name="folder"/> and kills it after spinning the given count from its first save.</summary>
+    private static void KillWhileSaving(string folder, int spins)
+    {
+        string assembly = typeof(KillProbe).Assembly.Location;
+        using Process probe = Process.Start(new ProcessStartInfo("dotnet", $"exec \"{assembly}\" {KillProbe.SaveNow} \"{folder}\"")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        Assert.Equal("ready", probe.StandardOutput.ReadLine());
+        Thread.SpinWait(spins);
+        probe.Kill();
+        probe.WaitForExit();
     }
 }
