@@ -19,8 +19,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     public static RaylibAudioDevice Open()
     {
         var device = new RaylibAudioDevice();
+        // Raylib's own failure warning is replaced by the one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         device._Ready = Raylib.IsAudioDeviceReady();
+        if (!device._Ready)
+        {
+            Console.Error.WriteLine("No audio device answered: the game runs without sound.");
+        }
+
         return device;
     }
 
