@@ -144,7 +144,8 @@ public static class ShaderLibrary
         }
         """;
 
-    private const string LitVertex = """
+    /// <summary>The skinned, lit vertex stage: world position, normal, UV, colour and view depth for the fragment stage.</summary>
+    public const string LitVertex = """
         #include "Common"
         #include "Skinning"
         out vec2 fragUv;

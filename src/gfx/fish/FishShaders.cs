@@ -15,29 +15,6 @@ internal static class FishShaders
     private static readonly Lock _Gate = new();
     private static bool _Registered;
 
-    private const string Vertex = """
-        #include "Common"
-        #include "Skinning"
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec3 fragWorldPos;
-        out vec4 fragColor;
-        out float fragDepth;
-        void main()
-        {
-            vec3 p = vertexPosition;
-            vec3 n = vertexNormal;
-            VelmoraSkin(p, n);
-            vec4 world = matModel * vec4(p, 1.0);
-            fragWorldPos = world.xyz;
-            fragNormal = mat3(matNormal) * n;
-            fragUv = vertexTexCoord;
-            fragColor = vertexColor;
-            fragDepth = (matView * world).z;
-            gl_Position = mvp * vec4(p, 1.0);
-        }
-        """;
-
     private const string Fragment = """
         #include "Common"
         #include "Lighting"
@@ -115,9 +92,9 @@ internal static class FishShaders
 
             _Registered = true;
             string[] keywords = ["M_SHININESS", "M_DYN_SHADOW", "M_THUMBNAIL", "FOG_LINEAR"];
-            var body = Shader.Create(BodyName, Vertex, Fragment, keywords);
+            var body = Shader.Create(BodyName, ShaderLibrary.LitVertex, Fragment, keywords);
             Defaults(body, wrap: 0.45f, translucency: 0f, rim: new Color(0.32f, 0.45f, 0.55f));
-            var fin = Shader.Create(FinName, Vertex, Fragment, keywords);
+            var fin = Shader.Create(FinName, ShaderLibrary.LitVertex, Fragment, keywords);
             Defaults(fin, wrap: 0.6f, translucency: 0.55f, rim: new Color(0.12f, 0.16f, 0.2f));
         }
     }

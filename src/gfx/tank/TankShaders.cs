@@ -39,6 +39,21 @@ internal static class TankShaders
         }
         """;
 
+    // What the floor's vertex stage hands on, and the two blended gravel pictures lit by the tank light.
+    private const string FloorFragmentInputs = """
+        #include "Common"
+        #include "Lighting"
+        in vec2 fragUvA;
+        in vec2 fragUvB;
+        in vec2 fragUv3;
+        in vec4 fragColor;
+        in vec3 fragWorldPos;
+        in float fragDepth;
+        uniform sampler2D _MainTex1;
+        uniform sampler2D _MainTex2;
+        uniform vec4 _LightColor;
+        """;
+
     private const string FloorVertex = """
         #include "Common"
         out vec2 fragUvA;
@@ -60,18 +75,7 @@ internal static class TankShaders
         }
         """;
 
-    private const string GravelFragment = """
-        #include "Common"
-        #include "Lighting"
-        in vec2 fragUvA;
-        in vec2 fragUvB;
-        in vec2 fragUv3;
-        in vec4 fragColor;
-        in vec3 fragWorldPos;
-        in float fragDepth;
-        uniform sampler2D _MainTex1;
-        uniform sampler2D _MainTex2;
-        uniform vec4 _LightColor;
+    private const string GravelFragment = FloorFragmentInputs + """
         uniform float _ShadowStrength;
         """ + CausticChunk + """
         out vec4 finalColor;
@@ -95,19 +99,7 @@ internal static class TankShaders
         }
         """;
 
-    private const string SmoothFragment = """
-        #include "Common"
-        #include "Lighting"
-        in vec2 fragUvA;
-        in vec2 fragUvB;
-        in vec2 fragUv3;
-        in vec4 fragColor;
-        in vec3 fragWorldPos;
-        in float fragDepth;
-        uniform sampler2D _MainTex1;
-        uniform sampler2D _MainTex2;
-        uniform vec4 _LightColor;
-        """ + CausticChunk + """
+    private const string SmoothFragment = FloorFragmentInputs + CausticChunk + """
         out vec4 finalColor;
         void main()
         {

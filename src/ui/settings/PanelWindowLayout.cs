@@ -21,17 +21,7 @@ internal static class PanelWindowLayout
         var window = root.SceneObject.AddComponent<T>();
         MessageWindowLayout.PopupBackdrop(root);
 
-        var (card, _) = UIBuild.Card(root, "Card", UITheme.Card, UISprites.Panel);
-        card.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(MessageWindowLayout.CardWidth, 400), new Vector2(0.5f));
-        var group = card.SceneObject.AddComponent<VerticalLayoutGroup>();
-        group.Padding = new RectOffset(64, 64, 84, 64);
-        group.Spacing = 36;
-        group.ChildControlWidth = true;
-        group.ChildControlHeight = true;
-        group.ChildForceExpandWidth = true;
-        group.ChildForceExpandHeight = false;
-        group.ChildAlignment = TextAnchor.UpperCenter;
-        card.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var card = MessageWindowLayout.Card(root, spacing: 36);
 
         TextBinding? titleBinding = null;
         if (title)

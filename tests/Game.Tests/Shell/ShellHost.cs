@@ -48,6 +48,16 @@ internal sealed class ShellHost : IDisposable
 
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "velmora-shell-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>Closes the greetings of a new game (terms, daily diamonds) until the main window lies alone, as they may come up late.</summary>
+    public void CloseGreetings()
+    {
+        for (var i = 0; i < 4 && Velmora.Idle.UI.WindowManager.Instance.OpenWindowCount > 1; i++)
+        {
+            Velmora.Idle.UI.WindowManager.Instance.CloseAllAboveThisType(typeof(Velmora.Idle.UI.MainWindow));
+            Host.RunFor(0.6f);
+        }
+    }
+
     /// <summary>Quits as closing the window does: the quit save, then every object destroyed.</summary>
     public void Quit() => Host.Runtime.DoQuit();
 

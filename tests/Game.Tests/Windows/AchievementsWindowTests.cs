@@ -14,11 +14,7 @@ public sealed class AchievementsWindowTests : IDisposable
 
     public AchievementsWindowTests()
     {
-        for (var i = 0; i < 4 && WindowManager.Instance.OpenWindowCount > 1; i++)
-        {
-            WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
-            _Shell.Host.RunFor(0.6f);
-        }
+        _Shell.CloseGreetings();
     }
 
     public void Dispose() => _Shell.Dispose();

@@ -20,22 +20,12 @@ public sealed class SettingsWindowTests : IDisposable
 
     private void Settle() => _Shell.Host.RunFor(0.6f);
 
-    // Messages waiting for a free screen (the daily diamonds) come up as soon as the others close.
-    private void CloseAllButMain()
-    {
-        for (var i = 0; i < 4 && Windows.OpenWindowCount > 1; i++)
-        {
-            Windows.CloseAllAboveThisType(typeof(MainWindow));
-            Settle();
-        }
-    }
-
     private string TopMessage() => ((MessageWindowBase)Top).TheParameters!.MessageText!.RawValue ?? string.Empty;
 
     [Fact]
     public void A_new_game_needs_two_yes_and_a_no_in_either_question_keeps_the_game()
     {
-        CloseAllButMain();
+        _Shell.CloseGreetings();
         var before = _Shell.Game;
         GameManager.Instance.OpenSettingsWindow();
         Settle();
@@ -65,7 +55,7 @@ public sealed class SettingsWindowTests : IDisposable
     [Fact]
     public void The_privacy_button_shows_only_while_a_consent_is_required()
     {
-        CloseAllButMain();
+        _Shell.CloseGreetings();
         var game = (Idle.Logic.Game)_Shell.Game;
         game.AnalyticsConsentsRequired.Set(ConsentsRequiredStates.NotRequired);
         game.PersonalizedAdsConsentsRequired.Set(ConsentsRequiredStates.NotRequired);
@@ -95,7 +85,7 @@ public sealed class SettingsWindowTests : IDisposable
 
     private void TypeCodes()
     {
-        CloseAllButMain();
+        _Shell.CloseGreetings();
         GameManager.Instance.OpenSupportResolveWindow();
         Settle();
         var window = Windows.GetOfType<SupportResolveWindow>()!;

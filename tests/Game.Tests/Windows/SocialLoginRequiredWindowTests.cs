@@ -14,11 +14,7 @@ public sealed class SocialLoginRequiredWindowTests : IDisposable
 
     public SocialLoginRequiredWindowTests()
     {
-        for (var i = 0; i < 4 && WindowManager.Instance.OpenWindowCount > 1; i++)
-        {
-            WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
-            _Shell.Host.RunFor(0.6f);
-        }
+        _Shell.CloseGreetings();
 
         _Login.Network.Returns(SocialNetworks.Dummy);
         GameManager.Instance.OpenSocialLoginRequiredWindow(new SocialLoginRequiredWindow.Parameters { LoginManager = _Login, OnSuccess = () => _Successes++ });

@@ -13,11 +13,7 @@ public sealed class TimeWarpWindowTests : IDisposable
 
     public TimeWarpWindowTests()
     {
-        for (var i = 0; i < 4 && WindowManager.Instance.OpenWindowCount > 1; i++)
-        {
-            WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
-            Settle();
-        }
+        _Shell.CloseGreetings();
     }
 
     private static Window Top => WindowManager.Instance.OpenWindows.First();

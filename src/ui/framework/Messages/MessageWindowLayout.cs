@@ -110,13 +110,14 @@ public static class MessageWindowLayout
         return button.SceneObject.AddComponent<CloseWindowButton>();
     }
 
-    private static RectTransform Card(RectTransform window)
+    /// <summary>The centred card of the small windows: a column that grows with its content.</summary>
+    public static RectTransform Card(RectTransform window, float spacing = 40)
     {
         var (card, _) = UIBuild.Card(window, "Card", UITheme.Card, UISprites.Panel);
         card.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(CardWidth, 400), new Vector2(0.5f));
         var group = card.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.Padding = new RectOffset(64, 64, 84, 64);
-        group.Spacing = 40;
+        group.Spacing = spacing;
         group.ChildControlWidth = true;
         group.ChildControlHeight = true;
         group.ChildForceExpandWidth = true;
