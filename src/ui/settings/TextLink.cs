@@ -64,7 +64,9 @@ public sealed class TextLink : View
         var label = UIBuild.Label(root, string.Empty, UITheme.SmallSize, ink, bold: true);
         label.RaycastTarget = true;
         var underline = UIBuild.Image(label.RectTransform, "Underline", null, ink.WithAlpha(0.6f));
-        underline.RectTransform.Place(new Vector2(0.15f, 0), new Vector2(0.85f, 0), new Vector2(0, 14), new Vector2(0, 18));
+        // Just under the glyphs' baseline, measured from the line's middle so a taller row keeps it there.
+        var below = UITheme.SmallSize * 0.5f;
+        underline.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -below - 5), new Vector2(0, -below - 1));
         UIBuild.IgnoreLayout(underline);
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = label;
