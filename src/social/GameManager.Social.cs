@@ -17,11 +17,14 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ISocialShell
 {
     public const float LookupBackupDelaySeconds = 2.0f;
 
-    public IBackupRestoreManager BackupRestoreManagerOnThisPlatform => BackupRestoreManagerDummy.Instance;
+    /// <summary>The platform whose managers the game uses; the desktop has none, so the platform-free ones serve.</summary>
+    public static SocialNetworks SocialNetworkOnThisPlatform { get; set; } = SocialNetworks.Dummy;
 
-    public ILeaderboardsManager LeaderboardsManagerOnThisPlatform => LeaderboardsManagerDummy.Instance;
+    public IBackupRestoreManager BackupRestoreManagerOnThisPlatform => SocialPlatforms.BackupRestore(SocialNetworkOnThisPlatform);
 
-    public IAchievementsManager AchievementManagerOnThisPlatform => AchievementsManagerDummy.Instance;
+    public ILeaderboardsManager LeaderboardsManagerOnThisPlatform => SocialPlatforms.Leaderboards(SocialNetworkOnThisPlatform);
+
+    public IAchievementsManager AchievementManagerOnThisPlatform => SocialPlatforms.Achievements(SocialNetworkOnThisPlatform);
 
     /// <summary>The social settings of this platform, for the registry's social slot.</summary>
     public Tessel.Social.SocialSettings CreateSocialSettings() => new(this, new AchievementsSettings(), new LeaderboardsSettings(), new BackupRestoreSettings());

@@ -5,14 +5,22 @@ using Velmora.Tessel.Threading;
 
 namespace Velmora.Game.Tests.Social;
 
-/// <summary>A headless engine over a data folder of its own, with the platform-free social managers registered.</summary>
+/// <summary>A headless engine over a data folder of its own, with one platform's social managers registered (the platform-free ones unless told).</summary>
 internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks
 {
-    public SocialHost()
+    private readonly SocialNetworks _Network;
+
+    public SocialHost(SocialNetworks network = SocialNetworks.Dummy, IGameServicesPlatform? gameServices = null)
     {
+        _Network = network;
         Host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "velmora-social-" + Guid.NewGuid().ToString("N")));
         Host.Step();
         _ = ThreadingManager.Instance;
+        if (gameServices is not null)
+        {
+            LogInManagerGPG.Instance.Platform = gameServices;
+        }
+
         Settings = new SocialSettings(this, new AchievementsSettings(), new LeaderboardsSettings(), new BackupRestoreSettings());
         Manager.Instance.Social.Settings = Settings;
         Settings.Init(true);
@@ -25,11 +33,11 @@ internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks
 
     public SocialManagerDefault Social => SocialManagerDefault.Instance;
 
-    public ILeaderboardsManager LeaderboardsManagerOnThisPlatform => LeaderboardsManagerDummy.Instance;
+    public ILeaderboardsManager LeaderboardsManagerOnThisPlatform => SocialPlatforms.Leaderboards(_Network);
 
-    public IAchievementsManager AchievementManagerOnThisPlatform => AchievementsManagerDummy.Instance;
+    public IAchievementsManager AchievementManagerOnThisPlatform => SocialPlatforms.Achievements(_Network);
 
-    public IBackupRestoreManager BackupRestoreManagerOnThisPlatform => BackupRestoreManagerDummy.Instance;
+    public IBackupRestoreManager BackupRestoreManagerOnThisPlatform => SocialPlatforms.BackupRestore(_Network);
 
     public string BackupFile => Path.Combine(Host.DataFolder, "backup.bup");
 

@@ -9,7 +9,7 @@ public sealed class SocialRecordTests
 {
     private const ushort Version = 0;
 
-    private static byte[] Save(PersistableBase record, PersistenceSystem target = PersistenceSystem.LocalDisk)
+    internal static byte[] Save(PersistableBase record, PersistenceSystem target = PersistenceSystem.LocalDisk)
     {
         var helper = new PersistableSaveHelper(PersistenceOptions.Plain);
         Assert.True(helper.Prepare().Success);
@@ -18,7 +18,7 @@ public sealed class SocialRecordTests
         return helper.GetBytesAndCleanup().Value;
     }
 
-    private static (Result Loaded, PersistentSocialManagerDefault Record) Load(byte[] bytes, PersistenceSystem source = PersistenceSystem.LocalDisk)
+    internal static (Result Loaded, PersistentSocialManagerDefault Record) Load(byte[] bytes, PersistenceSystem source = PersistenceSystem.LocalDisk)
     {
         var helper = new PersistableLoadHelper(bytes, PersistenceOptions.Plain);
         Assert.True(helper.Prepare().Success);
