@@ -61,6 +61,10 @@ public sealed class AchievementsWindow : FullscreenWindow
         window.ButtonTasks = Tab(tabs.RectTransform, SelectableButtonTypes.QuestsTasks);
         window.ButtonCollection = Tab(tabs.RectTransform, SelectableButtonTypes.QuestsCollection);
         window.NotifierTasks = NotifierView.Create(window.ButtonTasks.Transform, 76);
+        if (window.Transform.Find("Header") is RectTransform header)
+        {
+            LeaderboardsAchievementsLinkView.Create(header);
+        }
 
         window._InitialQuestType = questType;
         window.ShowQuestType(questType, initial: true);
