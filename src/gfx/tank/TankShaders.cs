@@ -27,7 +27,7 @@ internal static class TankShaders
     private static ResourcesGfx? _Resources;
 
     // Caustics: two scrolls of one tileable net whose offsets run whole texture widths per loop, so the loop is seamless.
-    private const string CausticChunk = """
+    internal const string CausticChunk = """
         uniform sampler2D _CausticTex;
         uniform float _CausticPhase;
         float Caustic(vec2 p)

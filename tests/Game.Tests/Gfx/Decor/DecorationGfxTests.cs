@@ -45,7 +45,9 @@ public sealed class DecorationGfxTests
         var p = gfx.Transform.Position;
         Assert.Equal(decoration.Position.X, p.X, 3);
         Assert.Equal(decoration.Position.Z, p.Z, 3);
-        Assert.Equal(gravel.GetHeightAtPosition(p) - (DecorationGfx.SinkInGravel * gfx.Scale), p.Y, 3);
+        // The higher of the rock's two spheres rests on the gravel; the data sinks it by its own depth.
+        float top = decoration.PlaceSpheres.Max(s => gravel.GetHeightAtPosition(s.Position) + s.Radius - (s.Position.Y - p.Y));
+        Assert.Equal(top - gfx.GfxData!.SinkInGravel, p.Y, 3);
 
         decoration.Position += new Vector3(2, 0, 0);
         decoration.PositionDidChange();
