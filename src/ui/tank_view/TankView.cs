@@ -11,6 +11,7 @@ namespace Velmora.Idle.UI;
 internal sealed class TankView : View, IRectTransformDimensionsChangedObserver
 {
     private RectTransformDimensionsChangedNotifier? _Registered;
+    private TutorialHandlerSet? _TutorialHandlerZoomTank;
 
     public RectTransform? ZoomRT { get; set; }
 
@@ -61,11 +62,14 @@ internal sealed class TankView : View, IRectTransformDimensionsChangedObserver
         base.StartInternal();
         _Game ??= GameShell.Game;
         Register();
+        _TutorialHandlerZoomTank ??= SlotTutorialHandlers.ForTankView(this);
+        _TutorialHandlerZoomTank.Register(_Game);
     }
 
     protected override void DestroyInternal()
     {
         base.DestroyInternal();
+        _TutorialHandlerZoomTank?.Deregister();
         _Registered?.UnregisterObserver(this);
         _Registered = null;
         if (_Game is not null && ReferenceEquals(_Game.RectTransformPartialScreen, TankForGfx))

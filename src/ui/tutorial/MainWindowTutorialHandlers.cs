@@ -11,55 +11,56 @@ namespace Velmora.Idle.UI;
 /// </summary>
 internal sealed class MainWindowTutorialHandlers : NodulaExtensionBase
 {
-    private readonly List<ITutorialStepUIHandler> _Handlers = new();
-    private IGame? _Game;
+    private TutorialHandlerSet? _Set;
+    private MainWindow? _Window;
 
-    public IReadOnlyList<ITutorialStepUIHandler> Handlers => _Handlers;
+    public IReadOnlyList<ITutorialStepUIHandler> Handlers => _Set?.Handlers ?? Array.Empty<ITutorialStepUIHandler>();
 
-    /// <summary>The centre of a rectangle in world space, where the hand points.</summary>
-    public static Vector3 CentreOf(RectTransform? rt)
-    {
-        if (rt is null)
-        {
-            return Vector3.Zero;
-        }
-
-        var c = rt.GetWorldCorners();
-        return (c[0] + c[2]) / 2;
-    }
+    /// <summary>The tank arrow a switch points at: the next tank while there is one, else the previous.</summary>
+    public RectTransform? SwitchTankTarget =>
+        _Window?.Game?.CurrentTank.Get()?.GetNext() is not null ? _Window.NextTankRT : _Window?.PrevTankRT;
 
     protected override void StartInternal()
     {
         base.StartInternal();
-        var window = SceneObject.GetComponent<MainWindow>();
-        _Game = window?.Game;
-        if (window is null || _Game is null)
+        _Window = SceneObject.GetComponent<MainWindow>();
+        if (_Window?.Game is not { } game)
         {
             return;
         }
 
+        var window = _Window;
         var shop = window.ShopButtonRT;
         var rebuy = window.RebuyButtonRT;
+        var spin = Menu(WhiteButtonTypes.Spin);
+        var settings = Menu(WhiteButtonTypes.Settings);
+        var quests = Menu(WhiteButtonTypes.Quests);
+        var timeWarp = Menu(WhiteButtonTypes.TimeWarp);
         var info = window.ShowDecoButton?.Transform as RectTransform;
         var back = Find(window.Transform, "BackToFish");
-        Add(new GoToShopToBuyFirstFishTutorialHandler(shop, () => CentreOf(shop), window));
-        Add(new GoToShopToBuySecondFishTutorialHandler(rebuy, () => CentreOf(rebuy), window));
-        Add(new GoToShopToBuyEvenMoreFishTutorialHandler(rebuy, () => CentreOf(rebuy), window));
-        Add(new GoToShopToBuyAnotherTankTutorialHandler(shop, () => CentreOf(shop), window));
-        Add(new GoToShopAndEnableTankSkill(shop, () => CentreOf(shop), window));
-        Add(new GoToShopToBuyFirstDecoTutorialHandler(shop, () => CentreOf(shop), window));
-        Add(new Level2ReachedTutorialHandler(shop, () => CentreOf(shop), window));
-        Add(new UseSpinWindowTutorialHandler(Menu(WhiteButtonTypes.Spin), () => CentreOf(Menu(WhiteButtonTypes.Spin)), window));
-        Add(new GoToSettingsForBackupTutorialHandler(Menu(WhiteButtonTypes.Settings), () => CentreOf(Menu(WhiteButtonTypes.Settings)), window));
-        Add(new QuestFinishedForTheFirstTimeTutorialHandler(Menu(WhiteButtonTypes.Quests), () => CentreOf(Menu(WhiteButtonTypes.Quests)), window));
-        Add(new SpeciesCollectedForTheFirstTimeTutorialHandler(Menu(WhiteButtonTypes.Quests), () => CentreOf(Menu(WhiteButtonTypes.Quests)), window));
-        Add(new FreeTimeWarpTutorialHandler(Menu(WhiteButtonTypes.TimeWarp), () => CentreOf(Menu(WhiteButtonTypes.TimeWarp)), window));
-        Add(new PressIForDecorationTutorialHandler(info, () => CentreOf(info), window));
-        Add(new PressBackForFishTutorialHandler(back, () => CentreOf(back), window));
-        Add(new SwitchTankTutorialHandler(window.NextTankRT, () => CentreOf(window.NextTankRT), window));
-        Add(new LargeNumberRepresentationTutorialHandler(window.ExtendedCoinsViewRT, () => CentreOf(window.ExtendedCoinsViewRT), window));
-        Add(new ZoomTankTutorialHandler(window.TankView?.ZoomRT, () => CentreOf(window.TankView?.ZoomRT), window));
-        Add(new BoughtExpensiveLowLevelFishTutorialHandler(window));
+        var coins = window.ExtendedCoinsViewRT;
+        _Set = new TutorialHandlerSet(
+            new GoToShopToBuyFirstFishTutorialHandler(shop, () => TutorialHandPositions.LeftEdge(shop), window),
+            new GoToShopToBuySecondFishTutorialHandler(rebuy, () => TutorialHandPositions.Rebuy(rebuy), window),
+            new GoToShopToBuyEvenMoreFishTutorialHandler(rebuy, () => TutorialHandPositions.Rebuy(rebuy), window),
+            new GoToShopToBuyAnotherTankTutorialHandler(shop, () => TutorialHandPositions.LeftEdge(shop), window),
+            new GoToShopAndEnableTankSkill(shop, () => TutorialHandPositions.LeftEdge(shop), window),
+            new UseSpinWindowTutorialHandler(spin, () => TutorialHandPositions.LeftEdge(spin), window),
+            new GoToSettingsForBackupTutorialHandler(settings, () => TutorialHandPositions.LeftEdge(settings), window),
+            new QuestFinishedForTheFirstTimeTutorialHandler(quests, () => TutorialHandPositions.LeftEdge(quests), window),
+            new PressIForDecorationTutorialHandler(info, () => TutorialHandPositions.Info(info), window),
+            new PressBackForFishTutorialHandler(back, () => TutorialHandPositions.Back(back), window),
+            new GoToShopToBuyFirstDecoTutorialHandler(shop, () => TutorialHandPositions.LeftEdge(shop), window),
+            new FreeTimeWarpTutorialHandler(timeWarp, () => TutorialHandPositions.LeftEdge(timeWarp), window),
+            new SpeciesCollectedForTheFirstTimeTutorialHandler(quests, () => TutorialHandPositions.LeftEdge(quests), window),
+
+            // The arrow is chosen once for the cover; the hand looks it up anew each time.
+            new SwitchTankTutorialHandler(SwitchTankTarget, () => TutorialHandPositions.SwitchTank(SwitchTankTarget), window),
+            new MoveFishToAnotherTankTutorialHandler(UpdateMoveFishToAnotherTank, window),
+            new LargeNumberRepresentationTutorialHandler(coins, () => TutorialHandPositions.Element(coins), window),
+            new BoughtExpensiveLowLevelFishTutorialHandler(window),
+            new Level2ReachedTutorialHandler(shop, () => TutorialHandPositions.LeftEdge(shop), window));
+        _Set.Register(game);
 
         RectTransform? Menu(WhiteButtonTypes type) =>
             All<WhiteButtonView>(window).FirstOrDefault(b => b.Type == type)?.Transform as RectTransform;
@@ -68,12 +69,22 @@ internal sealed class MainWindowTutorialHandlers : NodulaExtensionBase
     protected override void DestroyInternal()
     {
         base.DestroyInternal();
-        foreach (var handler in _Handlers)
+        _Set?.Deregister();
+    }
+
+    /// <summary>From the first fish that shares its level with another to the arrow of a tank with room.</summary>
+    private void UpdateMoveFishToAnotherTank(TankSlotCreaturesAndOtherRTTutorialUIHandler handler)
+    {
+        var tank = _Window?.Game?.CurrentTank.Get();
+        var indices = tank?.GetIndicesOfCreaturesWithSameLevelInefficient(0, 1, true, true);
+        if (tank is null || indices is not { Length: > 0 } || _Window?.CreatureSlotsView?.GetCreatureSlotView(indices[0]) is not { } slotView)
         {
-            _Game?.DeregisterTutorialStepUIHandler(handler);
+            return;
         }
 
-        _Handlers.Clear();
+        var slot = (RectTransform)slotView.Transform;
+        var arrow = SwitchTankTarget;
+        handler.UpdateInformation([slot, arrow], _Window.CreatureSlotsView.SingleHand(slot), TutorialHandPositions.SwitchTank(arrow), tank.CreatureSlots[indices[0]]);
     }
 
     private static RectTransform? Find(Engine.Transform under, string name)
@@ -100,11 +111,5 @@ internal sealed class MainWindowTutorialHandlers : NodulaExtensionBase
         var all = new List<T>();
         window.SceneObject.GetComponentsInChildren(all, includeInactive: true);
         return all;
-    }
-
-    private void Add(ITutorialStepUIHandler handler)
-    {
-        _Handlers.Add(handler);
-        _Game!.RegisterTutorialStepUIHandler(handler);
     }
 }

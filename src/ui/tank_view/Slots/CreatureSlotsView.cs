@@ -7,6 +7,8 @@ namespace Velmora.Idle.UI;
 /// <summary>The grid of fish slots under the tank; it also finds the slots the tutorial points at.</summary>
 internal sealed class CreatureSlotsView : View
 {
+    private TutorialHandlerSet? _TutorialHandlers;
+
     public CreatureSlotView[] Slots { get; set; } = Array.Empty<CreatureSlotView>();
 
     public IGame? Game { get; set; }
@@ -35,6 +37,14 @@ internal sealed class CreatureSlotsView : View
     {
         base.StartInternal();
         Game ??= GameShell.Game;
+        _TutorialHandlers ??= SlotTutorialHandlers.ForCreatureSlots(this);
+        _TutorialHandlers.Register(Game);
+    }
+
+    protected override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        _TutorialHandlers?.Deregister();
     }
 
     private SlotPairInformation? Pair(byte[]? indices)

@@ -7,6 +7,7 @@ namespace Velmora.Idle.UI;
 internal sealed class DecorItemSlotsView : View
 {
     private Dictionary<DecorItemSlots, DecorItemSlotView>? _Views;
+    private TutorialHandlerSet? _TutorialHandlers;
 
     public TextBinding? BindingDecor { get; set; }
 
@@ -41,6 +42,30 @@ internal sealed class DecorItemSlotsView : View
         base.StartInternal();
         Game ??= GameShell.Game;
         SetTexts();
+        RegisterTutorialHandlers();
+    }
+
+    // The decor pane rests inactive until first shown, which would hold back its start; its steps are known at once.
+    protected override void AwakeInternal()
+    {
+        base.AwakeInternal();
+        RegisterTutorialHandlers();
+    }
+
+    protected override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        _TutorialHandlers?.Deregister();
+    }
+
+    private void RegisterTutorialHandlers()
+    {
+        Game ??= GameShell.Game;
+        if (_TutorialHandlers is null && Game is not null)
+        {
+            _TutorialHandlers = SlotTutorialHandlers.ForDecorSlots(this);
+            _TutorialHandlers.Register(Game);
+        }
     }
 
     private void SetTexts()

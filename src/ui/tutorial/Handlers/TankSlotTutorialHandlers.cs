@@ -30,10 +30,20 @@ public class TankSlotsCreaturesTutorialUIHandler(TutorialSteps step, TutorialHan
             return false;
         }
 
+        // The model opens it only while two suitable fish exist; a tank changed since then shows nothing.
         OnUpdateInformationWhenOpening?.Invoke(this);
-        OpenWithHand(CutOuts, HandType, StartPosition, EndPosition, TutorialViewBase.ContentPositions.Middle, canCancel: false);
-        StartSlot?.ListenForCreature(OnCreature, false);
-        EndSlot?.ListenForCreature(OnCreature, false);
+        if (StartSlot is null || EndSlot is null)
+        {
+            return false;
+        }
+
+        if (OpenWithHand(CutOuts, HandType, StartPosition, EndPosition, TutorialViewBase.ContentPositions.Middle, canCancel: false) is null)
+        {
+            return false;
+        }
+
+        StartSlot.ListenForCreature(OnCreature, false);
+        EndSlot.ListenForCreature(OnCreature, false);
         return true;
     }
 
@@ -90,9 +100,18 @@ public class TankSlotsDecorItemTutorialUIHandler(TutorialSteps step, TutorialHan
         }
 
         OnUpdateInformationWhenOpening?.Invoke(this);
-        OpenWithHand(CutOuts, HandType, StartPosition, EndPosition, TutorialViewBase.ContentPositions.Bottom, canCancel: false);
-        StartSlot?.ListenForDecor(OnDecor, false);
-        EndSlot?.ListenForDecor(OnDecor, false);
+        if (StartSlot is null || EndSlot is null)
+        {
+            return false;
+        }
+
+        if (OpenWithHand(CutOuts, HandType, StartPosition, EndPosition, TutorialViewBase.ContentPositions.Bottom, canCancel: false) is null)
+        {
+            return false;
+        }
+
+        StartSlot.ListenForDecor(OnDecor, false);
+        EndSlot.ListenForDecor(OnDecor, false);
         return true;
     }
 
@@ -145,8 +164,17 @@ public class TankSlotCreaturesAndOtherRTTutorialUIHandler(TutorialSteps step, Tu
         }
 
         OnUpdateInformationWhenOpening?.Invoke(this);
-        OpenWithHand(CutOuts, HandType, StartPosition, EndPosition, ContentPosition, canCancel: true);
-        StartSlot?.ListenForCreature(OnCreature, false);
+        if (StartSlot is null)
+        {
+            return false;
+        }
+
+        if (OpenWithHand(CutOuts, HandType, StartPosition, EndPosition, ContentPosition, canCancel: true) is null)
+        {
+            return false;
+        }
+
+        StartSlot.ListenForCreature(OnCreature, false);
         return true;
     }
 
