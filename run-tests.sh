@@ -34,7 +34,9 @@ done
 
 echo "Window tests: tests/Window.Tests"
 set +e
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Window.Tests -c Release --no-build "${guard[@]}" \
+# -noreset: by default the server resets whenever its last client leaves, and a game starting during that
+# reset cannot open the display; every window test starts and ends its own game.
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test tests/Window.Tests -c Release --no-build "${guard[@]}" \
   --logger "console;verbosity=normal" "$@" 2>&1 | tee "$logs/Velmora.Window.Tests.log"
 echo "${PIPESTATUS[0]}" >"$logs/Velmora.Window.Tests.rc"
 set -e

@@ -19,6 +19,8 @@ public static partial class Scenes
     /// <summary>The text the boot scene shows above its dots.</summary>
     public const string LoadingText = "Loading";
 
+    internal const float LoadingTextSize = 64;
+
     internal static readonly Color BackgroundColor = Color.FromHex("#102848");
 
     public static void Register(Runtime runtime, bool gallery)
@@ -48,7 +50,7 @@ public static partial class Scenes
     {
         new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = BackgroundColor;
         var canvas = NewCanvas("Boot canvas");
-        var label = Label(canvas, LoadingText, 64);
+        var label = Label(canvas, LoadingText, LoadingTextSize);
         label.RectTransform.Stretch();
         label.SceneObject.Name = "Loading label";
         label.SceneObject.AddComponent<Idle.Startup.Startup>().Label = label;
@@ -90,7 +92,7 @@ public static partial class Scenes
 
     private static RectTransform Root(RectTransform canvas, string name) => RectTransform.CreateObject(name, canvas).Stretch();
 
-    private static Text Label(RectTransform parent, string text, float size)
+    internal static Text Label(RectTransform parent, string text, float size)
     {
         var rt = RectTransform.CreateObject("Text", parent);
         var t = rt.SceneObject.AddComponent<Text>();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Aquarium.Boot;
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
@@ -81,6 +82,11 @@ public sealed partial class GameManager
         if (!game.AgreedToTermsState.Get().IsAgreed())
         {
             OpenStartupWindowUI();
+        }
+
+        if (Canvas is { } canvas && WindowRoot is { } windows)
+        {
+            UnboundWindowsCover.Hold(canvas.RectTransform, windows);
         }
     }
 

@@ -124,12 +124,15 @@ public sealed class ScriptDriver : Component
 
                 break;
             case ScriptStepKind.WaitFor:
+            case ScriptStepKind.WaitGone:
+                var appear = step.Kind == ScriptStepKind.WaitFor;
                 var until = Time.RealtimeSinceStartup + step.Seconds;
-                while (Find(step.Path) is null)
+                while (Find(step.Path) is null == appear)
                 {
                     if (Time.RealtimeSinceStartup > until)
                     {
-                        throw new ScriptFailure($"{step.Path} did not appear within {step.Seconds.ToString(CultureInfo.InvariantCulture)} s");
+                        var seconds = step.Seconds.ToString(CultureInfo.InvariantCulture);
+                        throw new ScriptFailure(appear ? $"{step.Path} did not appear within {seconds} s" : $"{step.Path} was still there after {seconds} s");
                     }
 
                     yield return null;

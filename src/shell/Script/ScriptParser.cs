@@ -10,6 +10,7 @@ namespace Velmora.Aquarium.Script;
 /// wait SECONDS                 wait real time
 /// frames N                     wait N frames
 /// waitfor PATH [SECONDS]       wait until the object at PATH is active (default 10 s, then fail)
+/// waitgone PATH [SECONDS]      wait until no active object is at PATH: closed, hidden or destroyed (default 10 s, then fail)
 /// click PATH                   press and release on the middle of a UI element within one frame
 /// longpress PATH [SECONDS]     hold on it (default 1 s)
 /// drag PATH PATH [SECONDS]     press on the first, move to the second over the time (default 0.5 s), release
@@ -89,9 +90,9 @@ public static class ScriptParser
         {
             "wait" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Wait, Seconds = Seconds(line, w[1], allowZero: true) },
             "frames" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Frames, Frames = Count(line, w[1]) },
-            "waitfor" => Args(line, w, 1, 2) with
+            "waitfor" or "waitgone" => Args(line, w, 1, 2) with
             {
-                Kind = ScriptStepKind.WaitFor,
+                Kind = verb == "waitfor" ? ScriptStepKind.WaitFor : ScriptStepKind.WaitGone,
                 Path = w[1],
                 Seconds = w.Length > 2 ? Seconds(line, w[2], allowZero: false) : 10,
             },

@@ -6,6 +6,7 @@ public enum ScriptStepKind
     Wait,
     Frames,
     WaitFor,
+    WaitGone,
     Click,
     LongPress,
     Drag,

@@ -14,6 +14,7 @@ public sealed class ScriptParserTests
             "wait 1.5",
             "frames 3   # trailing comment",
             "waitfor Canvas/Windows",
+            "waitgone Canvas/Windows/ShopWindow 3",
             "click Canvas/Windows/Shop",
             "longpress Canvas/A 2",
             "drag Canvas/A Canvas/B",
@@ -29,18 +30,19 @@ public sealed class ScriptParserTests
         ]);
 
         Assert.Equal(
-            [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
+            [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
                 ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Save, ScriptStepKind.Pause,
                 ScriptStepKind.Resume, ScriptStepKind.Quit],
             steps.Select(s => s.Kind));
         Assert.Equal(1.5, steps[0].Seconds);
         Assert.Equal(3, steps[1].Frames);
         Assert.Equal(10, steps[2].Seconds);
-        Assert.Equal(2, steps[4].Seconds);
-        Assert.Equal(("Canvas/A", "Canvas/B", 0.5), (steps[5].Path, steps[5].Target, steps[5].Seconds));
-        Assert.Equal(Key.Escape, steps[6].Key);
-        Assert.Equal(3600, steps[7].Seconds);
-        Assert.Equal(-86400, steps[8].Seconds);
+        Assert.Equal(("Canvas/Windows/ShopWindow", 3.0), (steps[3].Path, steps[3].Seconds));
+        Assert.Equal(2, steps[5].Seconds);
+        Assert.Equal(("Canvas/A", "Canvas/B", 0.5), (steps[6].Path, steps[6].Target, steps[6].Seconds));
+        Assert.Equal(Key.Escape, steps[7].Key);
+        Assert.Equal(3600, steps[8].Seconds);
+        Assert.Equal(-86400, steps[9].Seconds);
         Assert.Equal(3, steps[1].Line);
     }
 
@@ -58,6 +60,8 @@ public sealed class ScriptParserTests
     [InlineData("wait -1", "is not a number of seconds")]
     [InlineData("wait NaN", "is not a number of seconds")]
     [InlineData("frames 0", "is not a frame count")]
+    [InlineData("waitgone", "\"waitgone\" takes 1 to 2 arguments, not 0")]
+    [InlineData("waitgone Canvas/A 0", "is not a number of seconds from above 0")]
     [InlineData("key Banana", "unknown key \"Banana\"")]
     [InlineData("key 3", "unknown key \"3\"")]
     [InlineData("clock 3600", "is not a signed number of seconds")]

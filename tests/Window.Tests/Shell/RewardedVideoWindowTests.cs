@@ -19,7 +19,7 @@ public sealed class RewardedVideoWindowTests : IDisposable
     {
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
         var shot = Path.Combine(_Dir, "video.png");
-        Play(OfferVideo.Concat(["screenshot " + shot, "wait 9", "save", "quit"]));
+        Play(OfferVideo.Concat(["screenshot " + shot, $"waitgone {Video} 30", "save", "quit"]));
         Assert.True(File.Exists(shot));
         Assert.Equal(coins + 100, SaveOnDisk.Read(Data).Funds!.Coins);
         Assert.Empty(SaveOnDisk.Read(Data).Tanks[0].CreatureSlots);
@@ -29,7 +29,9 @@ public sealed class RewardedVideoWindowTests : IDisposable
     public void A_video_skipped_before_its_end_pays_nothing()
     {
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
-        Play(OfferVideo.Concat(["wait 1", $"click {Video}/Card/Buttons/Button", "wait 9", "save", "quit"]));
+
+        // The last wait outlasts the video's five seconds, which must not pay once it is skipped.
+        Play(OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
         Assert.Equal(coins, SaveOnDisk.Read(Data).Funds!.Coins);
     }
 
@@ -39,12 +41,12 @@ public sealed class RewardedVideoWindowTests : IDisposable
         "wait 0.5",
         "click Canvas/Windows/MainWindow/Menu/Shop",
         "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
-        "wait 0.5",
+        "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
         "click Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
-        $"waitfor {Missing} 3",
-        "wait 0.5",
+        $"waitfor {Missing}",
+        $"waitgone {Missing}/ClickBlocker",
         $"click \"{Missing}/Card/Buttons/Funds button\"",
-        $"waitfor {Video} 3",
+        $"waitfor {Video}",
     ];
 
     private void Play(IEnumerable<string> lines)

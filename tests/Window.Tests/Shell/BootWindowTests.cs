@@ -1,0 +1,79 @@
+using File = System.IO.File;
+
+namespace Velmora.Window.Tests.Shell;
+
+/// <summary>The first frames of "Main": the loading screen stays until the main window is drawn with its figures.</summary>
+public sealed class BootWindowTests : IDisposable
+{
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-boot-" + Guid.NewGuid().ToString("N"));
+
+    public BootWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void The_first_frames_after_loading_show_the_loading_screen_or_the_main_window_with_its_coins_never_the_empty_layout()
+    {
+        // No fish: the coins stay as saved, so every bound frame shows the same figure.
+        SaveOnDisk.SeedFish(Data, 0);
+        var first = Enumerable.Range(1, 4).Select(i => Path.Combine(_Dir, $"frame{i}.png")).ToArray();
+        var later = Path.Combine(_Dir, "later.png");
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script,
+        [
+            "waitfor Canvas/Windows/MainWindow 30",
+            .. first.Select(shot => "screenshot " + shot),
+            "waitgone \"Canvas/Loading cover\" 5",
+            "wait 1",
+            "screenshot " + later,
+            "quit",
+        ]);
+
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+
+        var bound = GoldInCoinsFigure(GameProcess.LoadPng(later));
+        Assert.True(bound > 40, $"the settled main window shows {bound} gold pixels in its coins figure");
+        var covered = 0;
+        foreach (var path in first)
+        {
+            var frame = GameProcess.LoadPng(path);
+            if (IsLoadingScreen(frame))
+            {
+                covered++;
+                continue;
+            }
+
+            var gold = GoldInCoinsFigure(frame);
+            Assert.True(Math.Abs(gold - bound) <= bound / 5, $"{Path.GetFileName(path)} shows the main window with {gold} gold pixels in its coins figure, not about {bound}");
+        }
+
+        // The window is built in the frame it appears in and binds a frame later: that first frame is covered.
+        Assert.True(covered > 0, "no frame showed the loading screen");
+    }
+
+    /// <summary>The boot scene's plain sea-blue, in the corner and at the middle right, where the main window has its frame and tank.</summary>
+    private static bool IsLoadingScreen(StbImageSharp.ImageResult image) =>
+        GameProcess.Pixel(image, 4, 4) == (16, 40, 72) && GameProcess.Pixel(image, 500, 300) == (16, 40, 72);
+
+    /// <summary>Gold pixels right of the coin icon, where the coins figure stands.</summary>
+    private static int GoldInCoinsFigure(StbImageSharp.ImageResult image)
+    {
+        var n = 0;
+        for (var y = 28; y < 62; y++)
+        {
+            for (var x = 88; x < 250; x++)
+            {
+                var (r, g, b) = GameProcess.Pixel(image, x, y);
+                if (r > 180 && g > 130 && b < 120)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+}
