@@ -12,7 +12,12 @@ namespace Velmora.Idle.UI;
 /// </summary>
 internal sealed class OfflineEarningsWindow : FullscreenWindow
 {
+    // The card ends under the last line when there is no doubling offer below it.
+    private const float CardHeight = 900;
+    private const float CardHeightWithoutOffer = 620;
+
     private Parameters? _Parameters;
+    private RectTransform? _Card;
 
     public WindowBackgroundWithHeader? Background { get; set; }
 
@@ -34,8 +39,9 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
 
     public static OfflineEarningsWindow Create(Parameters parameters)
     {
-        var (parts, card) = SmallWindowLayout.Build<OfflineEarningsWindow>(900);
+        var (parts, card) = SmallWindowLayout.Build<OfflineEarningsWindow>(CardHeight);
         var window = parts.Window;
+        window._Card = card;
         window.Background = parts.Background;
         window.BindingYouEarned = SmallWindowLayout.Line(card, "YouEarned", 50, 80, UITheme.HeaderSize, UITheme.Ink, bold: true);
         var coin = UIBuild.Icon(card, "Coin", GameIcons.Get(GameIcon.Coins, 150));
@@ -120,6 +126,10 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
         Button?.SetText(ResourcesConstants.GetOfflineEarningsAmount(2 * p.CoinsEarned).AsTextBindingInspector());
         BindingRate?.UpdateBinding(ResourcesConstants.GetOfflineEarningsRate((game?.PercentageInOfflineModeWithBoostersBased100 ?? 0) / 100.0).AsTextBindingInspector());
         DoubleGroup?.SetActive(p.AllowDoubleEarnings);
+        if (_Card is not null)
+        {
+            _Card.SizeDelta = new Vector2(_Card.SizeDelta.X, p.AllowDoubleEarnings ? CardHeight : CardHeightWithoutOffer);
+        }
     }
 
     public new sealed class Parameters : Window.Parameters
