@@ -25,6 +25,8 @@ internal sealed class GfxCaulerpaVerlet : DynamicDecorationGfx
     ];
 
     private static readonly float[] _UPositions = [0.0f, 0.202148f, 0.285156f, 0.431641f, 0.490234f, 0.668945f, 0.743164f, 0.990234f];
+    /// <summary>Both faces of a ribbon are lit as if they looked up and toward the glass, however the stems bend.</summary>
+    private static readonly Vector3 _RibbonNormal = Vector3.Normalize(new Vector3(0, 0.8f, 0.6f));
     private static Material? _Material;
     private Vector3[] _Vertices = [];
 
@@ -48,15 +50,25 @@ internal sealed class GfxCaulerpaVerlet : DynamicDecorationGfx
         mesh.SetIndices(0, GetTriangles());
         mesh.Colors = GetColor();
         mesh.Uv = GetUV();
+        mesh.Normals = Enumerable.Repeat(_RibbonNormal, StemCount * VerticesPerStem).ToArray();
         mesh.RecalculateBounds();
         Mesh = mesh;
         MyMeshRenderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         MyMeshRenderer.Mesh = mesh;
-        MyMeshRenderer.SharedMaterial ??= _Material ??= new Material(ShaderLibrary.Lit, "Caulerpa") { Color = Color.FromHex("#7FD25A"), Cull = CullMode.Off };
+        MyMeshRenderer.SharedMaterial ??= _Material ??= NewMaterial();
         for (var i = 0; i < StemCount; i++)
         {
             Gravities[i] = new Vector3(SharedRandom.Range(-5f, 5f), 20, SharedRandom.Range(-5f, 5f));
         }
+    }
+
+    /// <summary>Bright enough that the ribbons' dark vertex greys still read as fresh green, with a little glow of their own.</summary>
+    private static Material NewMaterial()
+    {
+        // Every ribbon is built from both sides, so each side draws its own front faces.
+        var material = new Material(ShaderLibrary.Lit, "Caulerpa") { Color = Color.FromHex("#B8FF7E"), Cull = CullMode.Back };
+        material.SetColor("_EmissionColor", new Color(0.05f, 0.14f, 0.03f, 1));
+        return material;
     }
 
     public void CreateCaulerpa()

@@ -33,6 +33,9 @@ internal sealed class GfxTubeworm : Component
 
     public float FanShapeMult { get; set; } = 2;
 
+    /// <summary>Tints this worm's copy of the crown material; none keeps the source's colour.</summary>
+    public Color? CrownColor { get; set; }
+
     public Material? CopiedMaterial { get; private set; }
 
     public Transform[] Bones { get; private set; } = [];
@@ -49,7 +52,8 @@ internal sealed class GfxTubeworm : Component
     private static Material FanMaterialSource => _FanMaterialSource ??= new Material(ShaderLibrary.Lit, "Tube worm crown")
     {
         Color = Color.FromHex("#F2A65A"),
-        Cull = CullMode.Off,
+        // The crown is built from both sides; each side draws its own front faces.
+        Cull = CullMode.Back,
     };
 
     protected override void Start()
@@ -84,6 +88,10 @@ internal sealed class GfxTubeworm : Component
         }
 
         CopiedMaterial = new Material(FanMaterialSource);
+        if (CrownColor is { } tint)
+        {
+            CopiedMaterial.Color = tint;
+        }
         var vertices = new Vector3[VerticesPerFan * FanCount];
         var uv = new Vector2[vertices.Length];
         var normals = new Vector3[vertices.Length];

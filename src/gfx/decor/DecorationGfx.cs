@@ -493,6 +493,7 @@ internal class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSource
                     var worm = holder.AddComponent<GfxTubeworm>();
                     worm.FanRadius = part.FanRadius;
                     worm.FanCount = part.FanCount;
+                    worm.CrownColor = part.Color;
                     break;
             }
         }

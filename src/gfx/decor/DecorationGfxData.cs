@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Reefhold3.Logic;
+using Velmora.Engine;
 
 namespace Reefhold3.Gfx;
 
@@ -183,4 +184,7 @@ internal sealed record DecorationPartData
     public float FanRadius { get; init; } = 2;
 
     public int FanCount { get; init; } = 1;
+
+    /// <summary>A tube worm's crown colour; none keeps the worm's own.</summary>
+    public Color? Color { get; init; }
 }

@@ -42,7 +42,9 @@ internal static class DecorationShaders
         #ifdef M_SAND
             // Sand heaped against the foot: the floor's picture, lying flat, fading out upwards.
             float sand = 1.0 - smoothstep(0.0, 1.0, (fragWorldPos.y - _SandStart) / max(_SandRange, 1e-4));
-            vec3 grains = texture(_SandTex, fragWorldPos.xz / max(_SandTiling, 1e-4)).rgb;
+            // Walls see the picture slanted, so its grains do not run into stripes down them.
+            vec2 sandUv = fragWorldPos.xz + fragWorldPos.y * vec2(0.61, 0.79);
+            vec3 grains = texture(_SandTex, sandUv / max(_SandTiling, 1e-4)).rgb;
             albedo.rgb = mix(albedo.rgb, grains, sand);
             n = normalize(mix(n, vec3(0.0, 1.0, 0.0), sand * 0.7));
         #endif

@@ -15,7 +15,7 @@ public sealed class DecorationPlacementTests
     public void A_stack_of_three_keeps_its_chains_and_settles_again_when_the_bottom_moves()
     {
         using var scene = new SceneRuntime();
-        using var fixture = new StackFixture();
+        using var fixture = new DecorationFixture();
         var tank = fixture.Tank;
         var c = fixture.Add("c", 2f, _Spot, putOnTop: false);
         var b = fixture.Add("b", 1.5f, _Spot, putOnTop: true);
@@ -58,7 +58,7 @@ public sealed class DecorationPlacementTests
         bool canStack, bool putOnTop, bool baseBlocksTop, bool restsOnBase)
     {
         using var scene = new SceneRuntime();
-        using var fixture = new StackFixture();
+        using var fixture = new DecorationFixture();
         var bottom = fixture.Add("bottom", 2f, _Spot, putOnTop: false, blockTop: baseBlocksTop);
         var top = fixture.Add("top", 1f, _Spot, putOnTop, canStack);
 
@@ -72,7 +72,7 @@ public sealed class DecorationPlacementTests
     public void A_sphere_rests_on_a_support_only_when_nearer_than_half_their_radii_in_x_and_z(float dx, bool rests)
     {
         using var scene = new SceneRuntime();
-        using var fixture = new StackFixture();
+        using var fixture = new DecorationFixture();
         var bottom = fixture.Add("bottom", 1.5f, _Spot, putOnTop: false);
         var top = fixture.Add("top", 1.5f, _Spot + new Vector3(dx, 0, 0), putOnTop: true);
 
@@ -84,7 +84,7 @@ public sealed class DecorationPlacementTests
     public void A_decoration_sinks_into_the_gravel_and_into_the_decoration_below_by_their_data()
     {
         using var scene = new SceneRuntime();
-        using var fixture = new StackFixture();
+        using var fixture = new DecorationFixture();
         var bottom = fixture.Add("bottom", 2f, _Spot, putOnTop: false, sinkInGravel: 0.4f, sinkInDeco: 0.3f);
         var top = fixture.Add("top", 1f, _Spot, putOnTop: true, sinkInDeco: 0.2f);
 
@@ -121,50 +121,4 @@ public sealed class DecorationPlacementTests
     private static DecorationGfx Gfx(Decoration d) => Assert.IsType<DecorationGfx>(d.Gfx);
 
     private static float Y(Decoration d) => Gfx(d).Transform.Position.Y;
-
-    /// <summary>A shown tank and decorations of one sphere around a point above their foot, with graphics data made here.</summary>
-    private sealed class StackFixture : IDisposable
-    {
-        private readonly List<string> _Paths = [];
-
-        public StackFixture()
-        {
-            Tank = Prototypes.NewTank();
-            Tank.CreateGfx();
-        }
-
-        public RectAquarium Tank { get; }
-
-        public float Ground(Vector3 p) => ((GravelGfx)Tank.Gravel!.Gfx!).GetHeightAtPosition(p);
-
-        public Decoration Add(string id, float radius, Vector3 at, bool putOnTop, bool canStack = true, bool blockTop = false,
-            float sinkInGravel = 0, float sinkInDeco = 0)
-        {
-            var path = "test/stack/" + id;
-            _Paths.Add(path);
-            DecorationGfxData.Register(path, new DecorationGfxData { BlockTopPlacement = blockTop, SinkInGravel = sinkInGravel, SinkInDeco = sinkInDeco });
-            var pt = new DecorationPt
-            {
-                UniqueId = "stack." + id,
-                Level = 1,
-                GfxDataWrapper = new DecorationGfxDataWrapper
-                {
-                    CanBePlacedOnTopOfOthers = canStack,
-                    Mesh = path,
-                    PlaceSpheres = [new HelperGfx.Sphere(new Vector3(0, radius, 0), radius)],
-                },
-            };
-            var decoration = new Decoration(pt, at, Vector3.Zero, putOnTop);
-            Assert.True(Tank.TryToAddItem(decoration, out var error), error?.ToString());
-            return decoration;
-        }
-
-        public void Dispose()
-        {
-            foreach (var path in _Paths)
-            {
-                DecorationGfxData.Unregister(path);
-            }
-        }
-    }
 }

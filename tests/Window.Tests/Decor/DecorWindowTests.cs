@@ -1,0 +1,121 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using Velmora.Window.Tests.Shell;
+using File = System.IO.File;
+
+namespace Velmora.Window.Tests.Decor;
+
+/// <summary>A furnished tank in the real game: five decorations on the gravel, the living ones among them moving.</summary>
+public sealed class DecorWindowTests : IDisposable
+{
+    /// <summary>Round rock (caulerpa), little cave (anemone), brain coral and coral tower (tube worms), coral palace (anemone).</summary>
+    private static readonly ushort[] _Levels = [1, 7, 27, 31, 37];
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-decor-" + Guid.NewGuid().ToString("N"));
+
+    public DecorWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    /// <summary>Where the last run's pictures are kept for a look.</summary>
+    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-decor-shots");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void Five_decorations_stand_in_the_tank_and_their_living_parts_sway()
+    {
+        Seed();
+        Directory.CreateDirectory(Shots);
+        var first = Path.Combine(Shots, "decor-full.png");
+        var later = Path.Combine(Shots, "decor-full-later.png");
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script, [
+            "waitfor \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\" 30",
+            "wait 3",
+            "screenshot " + Path.Combine(Shots, "decor-main.png"),
+            "click \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"",
+            "wait 4",
+            "screenshot " + first,
+            "wait 1.5",
+            "screenshot " + later,
+            "save",
+            "quit",
+        ]);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("Deco", output);
+
+        var a = GameProcess.LoadPng(first);
+        var b = GameProcess.LoadPng(later);
+        Assert.True(Tones(a, 500, 900) > 300, "tones on the floor: " + Tones(a, 500, 900));
+        Assert.True(Difference(a, b) > 0.5, "nothing moved: " + Difference(a, b));
+
+        var saved = SaveOnDisk.Read(Data);
+        Assert.Equal(_Levels.Length, saved.Tanks[0].DecorItemSlots.Count);
+    }
+
+    /// <summary>A game with its terms agreed, a tank of six fish and the five decorations.</summary>
+    private void Seed()
+    {
+        using var host = new HeadlessHost(Data);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = GameManager.Instance.Game!;
+        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        var tank = game.Tanks[0];
+        for (var i = 0; i < 6; i++)
+        {
+            var species = game.GetSpecies(new SpeciesIdentifier((ushort)(3 + (i * 5)), SpeciesOrigins.Shop))!;
+            tank.AddCreature(Creature.CreateNew(species));
+        }
+
+        foreach (var level in _Levels)
+        {
+            var type = Assert.IsAssignableFrom<ISlotableDecorItemType>(
+                game.DecorItemTypesPerIdentifier.GetValueOrDefault(new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)));
+            tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
+        }
+
+        SaveOnDisk.FinishTutorial(game);
+        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+    }
+
+    private static int Tones(StbImageSharp.ImageResult image, int top, int bottom)
+    {
+        var seen = new HashSet<int>();
+        for (var y = top; y < bottom; y += 3)
+        {
+            for (var x = 0; x < image.Width; x += 3)
+            {
+                var (r, g, bl) = GameProcess.Pixel(image, x, y);
+                seen.Add(((r >> 3) << 10) | ((g >> 3) << 5) | (bl >> 3));
+            }
+        }
+
+        return seen.Count;
+    }
+
+    /// <summary>The mean absolute difference of the two pictures per colour channel, over the floor and what stands on it.</summary>
+    private static double Difference(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b)
+    {
+        double sum = 0;
+        long count = 0;
+        for (var y = 400; y < 900; y += 4)
+        {
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                var p = GameProcess.Pixel(a, x, y);
+                var q = GameProcess.Pixel(b, x, y);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                count += 3;
+            }
+        }
+
+        return sum / count;
+    }
+}
