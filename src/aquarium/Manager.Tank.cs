@@ -165,13 +165,62 @@ internal sealed partial class Manager
     }
 
     /// <summary>
-    /// A cross-bred fish is shown as its first parent's species: blended prototypes are not built in this game, so
-    /// the stored id text is not read.
+    /// The blended prototype a cross-bred creature's stored id text names; none when the text cannot be read or
+    /// resolved. A creature saved before cross-breeds kept their look has no text: it gets one now, kept with it.
     /// </summary>
-    public CreaturePt? GetCreaturePt(ICrossbredCreature crossbredCreature) => GetCreaturePt(crossbredCreature.Species.Id);
+    public CreaturePt? GetCreaturePt(ICrossbredCreature crossbredCreature)
+    {
+        if (crossbredCreature.InternalGfxState is not { Length: > 0 } state)
+        {
+            if (GetRandomCrossBreedUniqueId(crossbredCreature, new SpeciesBCreature(crossbredCreature)) is not { } fresh)
+            {
+                return null;
+            }
 
-    /// <summary>No blended prototype ids are made; the model keeps the state it has.</summary>
-    public static string? GetRandomCrossBreedUniqueId(ICreature creatureA, ICreature creatureB) => null;
+            crossbredCreature.InternalGfxState = ByteArrayHelper.AsBytes(fresh);
+            return MixedCreaturePt.GetMixedPrototpeByUniqueId(fresh, ItemPtLibrary);
+        }
+
+        string id;
+        try
+        {
+            id = ByteArrayHelper.AsString(state);
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException)
+        {
+            return null;
+        }
+
+        return MixedCreaturePt.GetMixedPrototpeByUniqueId(id, ItemPtLibrary);
+    }
+
+    /// <summary>The id text of a fresh random cross of the two creatures' species; none for one species twice.</summary>
+    public string? GetRandomCrossBreedUniqueId(ICreature creatureA, ICreature creatureB)
+    {
+        var first = GetCreaturePt(creatureA.Species.Id);
+        var second = GetCreaturePt(creatureB.Species.Id);
+        if (first is not null && ReferenceEquals(first, second))
+        {
+            SceneLog.Error("No different parents for crossbreed");
+            return null;
+        }
+
+        return MixedCreaturePt.GetNewRandomMixedCreaturePt(first, second)?.UniqueId;
+    }
+
+    /// <summary>A cross-bred creature's second species seen as a creature of its own.</summary>
+    private sealed class SpeciesBCreature(ICrossbredCreature crossbred) : ICreature
+    {
+        public ISpecies Species => crossbred.SpeciesB;
+
+        public IReference? Reference
+        {
+            get => null;
+            set { }
+        }
+
+        public CreatureBreedTypes BreedType => CreatureBreedTypes.PureBreed;
+    }
 
     /// <summary>
     /// The first decor prototype, in the content's order, of the identifier's level and kind. Backgrounds, gravels

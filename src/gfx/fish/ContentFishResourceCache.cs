@@ -1,13 +1,16 @@
 using Velmora.Engine;
+using Velmora.Tessel.Persistence;
 
 namespace Reefhold3.Gfx;
 
 /// <summary>
-/// Retain-counted textures and fish meshes over the content folder, and a texture store kept in memory;
-/// what the fish use until the scene's own caches take over.
+/// Retain-counted textures and fish meshes over the content folder, and the texture store: the scene's one in the
+/// data folder once it is open, in memory before (tools and tests without a scene).
 /// </summary>
-internal sealed class ContentFishResourceCache(string root) : IFishResourceCache
+internal sealed class ContentFishResourceCache(string root, Func<ITextureFileStorage?>? fileStore = null) : IFishResourceCache
 {
+    private readonly Func<ITextureFileStorage?> _FileStore = fileStore ?? (static () => Logic.ThumbnailStore.TextureFileStorage);
+
     private readonly Dictionary<string, (Texture2D Texture, int Count)> _Textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Mesh Mesh, int Count)> _Meshes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _Store = new(StringComparer.Ordinal);
@@ -104,11 +107,52 @@ internal sealed class ContentFishResourceCache(string root) : IFishResourceCache
         return mesh;
     }
 
-    public bool ExistTexture(string id) => _Store.ContainsKey(id);
+    public bool ExistTexture(string id)
+    {
+        if (_FileStore() is not { } store)
+        {
+            return _Store.ContainsKey(id);
+        }
 
-    public Texture2D? LoadTexture(string id) => _Store.GetValueOrDefault(id);
+        var exists = store.ExistsNoThrow(id);
+        return exists.Success ? exists.Value : throw new IOException("The texture store cannot tell whether \"" + id + "\" exists.", exists.Exception.Exception);
+    }
 
-    public void SaveTextureNoThrow(Texture2D texture, string id) => _Store[id] = texture;
+    public Texture2D? LoadTexture(string id)
+    {
+        if (_FileStore() is not { } store)
+        {
+            return _Store.GetValueOrDefault(id);
+        }
 
-    public void DeleteTextureNoThrow(string id) => _Store.Remove(id);
+        var loaded = store.LoadNoThrowBlocking(id, false);
+        return loaded.Success && loaded.Value is { } pixels
+            ? Texture2D.FromPixels(pixels.Width, pixels.Height, pixels.Pixels, id)
+            : throw new IOException("The texture store cannot load \"" + id + "\".", loaded.Exception.Exception);
+    }
+
+    /// <summary>Writes a texture made in code as PNG; a failure leaves it in memory only.</summary>
+    public void SaveTextureNoThrow(Texture2D texture, string id)
+    {
+        if (_FileStore() is not { } store)
+        {
+            _Store[id] = texture;
+            return;
+        }
+
+        if (texture.Pixels is { } pixels)
+        {
+            store.SaveUncompressedReadableNoThrowBlocking(new PixelTexture(texture.Width, texture.Height, pixels), TextureFormats.Png, id);
+        }
+    }
+
+    public void DeleteTextureNoThrow(string id)
+    {
+        if (_FileStore() is { } store)
+        {
+            store.DeleteNoThrow(id);
+        }
+
+        _Store.Remove(id);
+    }
 }

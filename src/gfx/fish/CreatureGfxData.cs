@@ -27,6 +27,23 @@ internal abstract class CreatureGfxData : Logic.ICreatureGfxData
 
     public abstract void UnloadTexturesAndMesh();
 
+    /// <summary>The blended data of a cross-breed of two fish; null for other kinds of data or parameter.</summary>
+    public static CreatureGfxData? GetMixedData(string uniqueId, CreatureGfxData? a, CreatureGfxData? b, float mergeAmount, GfxMixParameter? gfxMixParameter) =>
+        a is FishGfxData fa && b is FishGfxData fb && gfxMixParameter is FishGfxMixParameter mix
+            ? FishGfxData.GetMixedData(uniqueId, fa, fb, mergeAmount, mix)
+            : null;
+
+    public static CreatureGfxData? GetRecoloredData(string uniqueId, CreatureGfxData? srcData, GfxRecolorParameter? recolorParam) =>
+        srcData is FishGfxData fish ? FishGfxData.GetRecoloredData(uniqueId, fish, recolorParam) : null;
+
+    /// <summary>How many body shapes a cross of the two offers: 1 to 3 for two fish, else 1.</summary>
+    public static int GetShapeVariationsCount(CreatureGfxData? a, CreatureGfxData? b) =>
+        a is FishGfxData fa && b is FishGfxData fb ? FishGfxData.GetShapeVariationsCount(fa, fb) : 1;
+
+    /// <summary>How many texture combinations a cross of the two offers.</summary>
+    public static int GetColorVariationsCount(CreatureGfxData? a, CreatureGfxData? b) =>
+        a is FishGfxData && b is FishGfxData ? FishGfxMixParameter.NumberOfPossiblities : 1;
+
     /// <summary>What a generated variant is made of; its unique id names the cached texture files.</summary>
     internal sealed class TexDataRecord
     {

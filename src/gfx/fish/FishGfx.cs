@@ -216,7 +216,21 @@ internal sealed partial class FishGfx : CreatureGfx
         }
 
         var renderer = SceneObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = data.LoadedMesh;
+        if (pt is MixedCreaturePt mixed)
+        {
+            using var parents = ParentMeshes.Load(mixed, data);
+            if (parents?.A.LoadedMesh is { } a && parents.B.LoadedMesh is { } b)
+            {
+                Mesh = FishGfxData.GetMixedMesh(a, b, parents.MergeFactor);
+            }
+
+            renderer.Mesh = Mesh;
+        }
+        else
+        {
+            renderer.Mesh = data.LoadedMesh;
+        }
+
         renderer.SharedMaterials = MyMaterials;
         var size = data.RendererBounds.Size;
         var c = data.RendererBounds.Center;
@@ -270,7 +284,8 @@ internal sealed partial class FishGfx : CreatureGfx
         _ResourcesLoaded = true;
         MyMaterials[0].MainTexture = data.LoadedBodyTexture;
         MyMaterials[1].MainTexture = data.LoadedFinTexture;
-        if (data.LoadedMesh is not { } speciesMesh)
+        using var parents = IsThumbnail ? null : ParentMeshes.Load(Prototype as MixedCreaturePt, data);
+        if ((parents?.A.LoadedMesh ?? data.LoadedMesh) is not { } speciesMesh || (parents is not null && parents.B.LoadedMesh is null))
         {
             SceneLog.Error("No mesh for fish " + data.Name);
             return;
@@ -382,7 +397,10 @@ internal sealed partial class FishGfx : CreatureGfx
             right[l].PhaseOffset = offset;
         }
 
-        var mesh = GetMeshCopy(speciesMesh);
+        // A cross-breed binds the blend of its parents' meshes to the rig as the blended data placed it.
+        var mesh = parents is null
+            ? GetMeshCopy(speciesMesh)
+            : FishGfxData.GetMixedMesh(speciesMesh, parents.B.LoadedMesh!, parents.MergeFactor, bones.Transforms, Transform);
         mesh.MarkDynamic();
         Mesh = mesh;
         Indices = mesh.GetIndices(1);
@@ -397,6 +415,75 @@ internal sealed partial class FishGfx : CreatureGfx
         {
             ApplyPhenotype();
             ApplyPhenotypeToMaterial();
+        }
+    }
+
+    /// <summary>A cross-breed's two parents' data with their meshes loaded for the blend; disposing releases what it loaded.</summary>
+    private sealed class ParentMeshes : IDisposable
+    {
+        private bool _LoadedA;
+        private bool _LoadedB;
+
+        private ParentMeshes(FishGfxData a, FishGfxData b, float mergeFactor)
+        {
+            A = a;
+            B = b;
+            MergeFactor = mergeFactor;
+        }
+
+        public FishGfxData A { get; }
+
+        public FishGfxData B { get; }
+
+        public float MergeFactor { get; }
+
+        /// <summary>Null for a fish that is not a cross-breed or whose parents have no fish data.</summary>
+        public static ParentMeshes? Load(MixedCreaturePt? mixed, FishGfxData data)
+        {
+            if (mixed is null)
+            {
+                return null;
+            }
+
+            if (data.LoadedMesh is not null)
+            {
+                SceneLog.Warning("Mixed fish with mesh in gfxData should never happen.");
+            }
+
+            if (ResolveGfxData(mixed.PrototypeA) is not { } a || ResolveGfxData(mixed.PrototypeB) is not { } b)
+            {
+                return null;
+            }
+
+            var parents = new ParentMeshes(a, b, mixed.MergeFactor);
+            if (a.LoadedMesh is null)
+            {
+                a.LoadJustMesh();
+                parents._LoadedA = true;
+            }
+
+            if (b.LoadedMesh is null)
+            {
+                b.LoadJustMesh();
+                parents._LoadedB = true;
+            }
+
+            return parents;
+        }
+
+        public void Dispose()
+        {
+            if (_LoadedA)
+            {
+                A.UnloadJustMesh();
+            }
+
+            if (_LoadedB)
+            {
+                B.UnloadJustMesh();
+            }
+
+            _LoadedA = _LoadedB = false;
         }
     }
 

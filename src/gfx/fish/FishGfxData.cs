@@ -8,7 +8,7 @@ namespace Reefhold3.Gfx;
 /// A fish species' graphics asset: its animation tuning, colliders, bone placement on the shared rig and
 /// the paths of its textures and mesh. Angles are in degrees; positions are local to each bone's parent.
 /// </summary>
-internal sealed class FishGfxData : CreatureGfxData
+internal sealed partial class FishGfxData : CreatureGfxData
 {
     /// <summary>Vertex indices whose positions tell how far two species' shapes differ.</summary>
     public static readonly int[] CheckVertices = [0, 12, 19, 23, 196, 203, 207, 282, 289, 303, 318];
@@ -229,14 +229,27 @@ internal sealed class FishGfxData : CreatureGfxData
             return false;
         }
 
-        return FishResources.TextureGenerator?.Invoke(this) ?? false;
-    }
+        var body = LoadedBodyTexture;
+        var fin = LoadedFinTexture;
+        bool made;
+        if (TexData.GfxMixParam is { } mix)
+        {
+            made = FishGfxTextureGenerator.GetMixedTexture(TexData.ItemA, TexData.ItemB, mix, ref body, ref fin);
+        }
+        else if (TexData.GfxRecolorParam is { } recolor)
+        {
+            made = FishGfxTextureGenerator.GetRecoloredTexture(TexData.ItemA, recolor, ref body, ref fin);
+        }
+        else
+        {
+            LoadedBodyTexture = null;
+            LoadedFinTexture = null;
+            return false;
+        }
 
-    /// <summary>Sets the textures a generator made for this variant.</summary>
-    public void SetGeneratedTextures(Texture2D? body, Texture2D? fin)
-    {
         LoadedBodyTexture = body;
         LoadedFinTexture = fin;
+        return made;
     }
 
     public override void UnloadTexturesAndMesh()

@@ -46,9 +46,6 @@ internal static class FishResources
         set => _Cache = value;
     }
 
-    /// <summary>Makes the textures of a generated variant; none is set until cross-breed graphics exist.</summary>
-    public static Func<FishGfxData, bool>? TextureGenerator { get; set; }
-
     /// <summary>The body material every fish copies: lit, textured, opaque.</summary>
     public static Velmora.Engine.Material BaseFishBodyMaterial => _BodyMaterial ??= new Velmora.Engine.Material(FishShaders.Body, "Fish body");
 
