@@ -61,4 +61,15 @@ public static class ScreenCapture
 
     /// <summary>Fails every pending request (a host that draws nothing).</summary>
     public static void FailAll(string reason) => Fulfil(_ => reason);
+
+    /// <summary>
+    /// Every drawn frame as RGBA pixels, rows from the top, with its width and height in pixels. The window host
+    /// reads the frame back only while someone listens; without a window there are no frames.
+    /// </summary>
+    public static event Action<byte[], int, int>? FrameDrawn;
+
+    public static bool WantsFrames => FrameDrawn is not null;
+
+    /// <summary>Hands a drawn frame to the listeners; the window host calls it after drawing.</summary>
+    public static void DeliverFrame(byte[] rgba, int width, int height) => FrameDrawn?.Invoke(rgba, width, height);
 }

@@ -78,6 +78,11 @@ public sealed class WindowHost
                 }
 
                 ScreenCapture.Fulfil(SaveScreenshot);
+                if (ScreenCapture.WantsFrames)
+                {
+                    DeliverFrame();
+                }
+
                 Raylib.EndDrawing();
                 runtime.EndFrame();
                 if (_Options.QuitAfterFrames > 0 && frames >= _Options.QuitAfterFrames)
@@ -121,6 +126,27 @@ public sealed class WindowHost
         try
         {
             return Raylib.ExportImage(image, path) ? null : "the image could not be written to " + path;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Reads the back buffer (rows from the top) for the frame listeners.</summary>
+    private static unsafe void DeliverFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data is null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                return;
+            }
+
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            ScreenCapture.DeliverFrame(rgba, image.Width, image.Height);
         }
         finally
         {

@@ -32,6 +32,11 @@ public static class CommandLine
         DefaultValueFactory = _ => 60,
     };
 
+    private static readonly Option<string?> _Capture = new("--capture")
+    {
+        Description = "Write every frame as a JPG into this folder, or into its first free numbered sub-folder when it exists.",
+    };
+
     private static readonly Option<int> _QuitAfter = new("--quit-after") { Description = "Quit after this many frames (0: run until closed)." };
     private static readonly Option<string?> _Script = new("--script") { Description = "Play the automation steps of this file (see the README)." };
     private static readonly Option<bool> _Gallery = new("--gallery") { Description = "Open the UI kit gallery instead of the game." };
@@ -51,7 +56,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -124,6 +129,27 @@ public static class CommandLine
             }
         }
 
+        string? capture = null;
+        if (result.GetValue(_Capture) is { } captureText)
+        {
+            if (string.IsNullOrWhiteSpace(captureText))
+            {
+                return ("--capture needs a folder.", UsageError);
+            }
+
+            capture = Path.GetFullPath(captureText);
+            if (File.Exists(capture))
+            {
+                return ($"Cannot capture into {capture}: it is a file.", UsageError);
+            }
+
+            // The parent is tried, not the folder: a folder made here would send the capture into its sub-folder 1.
+            if (WritableFolderProblem(Path.GetDirectoryName(capture) ?? capture) is { } why)
+            {
+                return ($"Cannot capture into {capture}: {why}", EnvironmentError);
+            }
+        }
+
         string? script = null;
         if (result.GetValue(_Script) is { } scriptText)
         {
@@ -148,6 +174,7 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             ScreenshotFrames = frames,
             QuitAfterFrames = screenshot is not null && quitAfter == 0 ? frames + 1 : quitAfter,
+            CapturePath = capture,
             ScriptPath = script,
             Gallery = result.GetValue(_Gallery),
             GalleryScript = result.GetValue(_GalleryScript),

@@ -3,14 +3,31 @@ using Velmora.Engine;
 
 namespace Velmora.Aquarium.Boot;
 
-/// <summary>Options for developers: a simulated screen cut-out, the gallery's scripted demo, and no videos.</summary>
+/// <summary>Options for developers: a simulated screen cut-out, the gallery's scripted demo, no videos, and frame capture.</summary>
 public static class DeveloperOptions
 {
+    /// <summary>The capture's frame rate, the game's own.</summary>
+    public const int CaptureFrameRate = 60;
+
     public static void Apply(Runtime runtime, LaunchOptions options)
     {
         runtime.Screen.SafeAreaOverride = options.SafeArea;
         Gallery.GalleryScene.PlayScript = options.GalleryScript;
         Velmora.Idle.GameManager.VideosEnabled = !options.NoVideos;
+        if (options.CapturePath is { } capture)
+        {
+            StartCapture(capture, runtime.Screen.Width, runtime.Screen.Height);
+        }
+    }
+
+    /// <summary>Records the window from the first scene on, on an object that outlives every scene load.</summary>
+    public static MovieCapture StartCapture(string folder, int width, int height)
+    {
+        var holder = new SceneObject("MovieCapture");
+        holder.KeepAcrossLoads();
+        var capture = holder.AddComponent<MovieCapture>();
+        capture.MyStart(folder, CaptureFrameRate, width, height, null);
+        return capture;
     }
 
     /// <summary>Four invariant numbers "x,y,width,height", with width and height not negative.</summary>

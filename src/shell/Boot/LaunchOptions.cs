@@ -18,6 +18,9 @@ public sealed record LaunchOptions
 
     public int QuitAfterFrames { get; init; }
 
+    /// <summary>The folder asked for by --capture; every frame goes as a JPG into it or its first free numbered sub-folder.</summary>
+    public string? CapturePath { get; init; }
+
     public string? ScriptPath { get; init; }
 
     public bool Gallery { get; init; }

@@ -4,8 +4,10 @@ using Velmora.Engine;
 using Velmora.Tessel.Infrastructure;
 
 /// <summary>
-/// Records a camera into numbered JPG frames for making videos: every frame the camera renders into its own
-/// target, whose pixels are written as "{width}_{height}_shot{frame}.jpg" into a folder of its own.
+/// Records frames as numbered JPGs for making videos, "{width}_{height}_shot{frame}.jpg" in a folder of its own,
+/// numbered by the engine's frame count. A camera that draws to the screen is recorded as the finished window,
+/// since every later camera and the UI land on the same screen; a camera with a target of its own is recorded
+/// from that target after it drew. Without a camera the window is recorded.
 /// </summary>
 public sealed class MovieCapture : NodulaExtensionBase
 {
@@ -16,12 +18,14 @@ public sealed class MovieCapture : NodulaExtensionBase
 
     public string folder { get; private set; } = string.Empty;
 
+    /// <summary>The size of the frames, in pixels: as asked at the start, then as the camera really draws.</summary>
     public int width { get; private set; }
 
     public int height { get; private set; }
 
     public Camera? myCamera { get; private set; }
 
+    /// <summary>The target read for a camera that draws off screen; null while the window is recorded.</summary>
     public RenderTexture? rt { get; private set; }
 
     public bool started { get; private set; }
@@ -31,19 +35,27 @@ public sealed class MovieCapture : NodulaExtensionBase
     /// <summary>
     /// Starts a capture into <paramref name="folderName"/>, or, when that exists, into the first of
     /// "folderName/1", "folderName/2", ... that does not. The frame rate is not set here: this engine steps
-    /// behaviour at a fixed rate of its own.
+    /// behaviour at a fixed rate of its own and the game follows the wall clock.
     /// </summary>
-    public void MyStart(string folderName, int frameRate, int captureWidth, int captureHeight, Camera camera)
+    public void MyStart(string folderName, int frameRate, int captureWidth, int captureHeight, Camera? camera)
     {
+        Stop();
         width = captureWidth;
         height = captureHeight;
         myCamera = camera;
-        rt = new RenderTexture(captureWidth, captureHeight, hasDepth: true);
-        camera.TargetTexture = rt;
-        camera.Rendered += ScreenShot;
+        rt = camera?.TargetTexture;
         _Frames = 0;
         folder = FreeFolder(folderName);
         Directory.CreateDirectory(folder);
+        if (camera is not null && rt is not null)
+        {
+            camera.Rendered += OnCameraRendered;
+        }
+        else
+        {
+            ScreenCapture.FrameDrawn += ScreenShot;
+        }
+
         started = true;
     }
 
@@ -70,27 +82,42 @@ public sealed class MovieCapture : NodulaExtensionBase
 
     protected override void DestroyInternal()
     {
-        if (myCamera is { } camera)
-        {
-            camera.Rendered -= ScreenShot;
-            camera.TargetTexture = null;
-        }
-
+        Stop();
         base.DestroyInternal();
     }
 
-    // A frame that cannot be written is logged; the capture goes on with the next one.
-    private void ScreenShot(Camera camera)
+    private void Stop()
     {
-        if (!started || rt is not { } target)
+        if (myCamera is { } camera)
+        {
+            camera.Rendered -= OnCameraRendered;
+        }
+
+        ScreenCapture.FrameDrawn -= ScreenShot;
+        started = false;
+    }
+
+    private void OnCameraRendered(Camera camera)
+    {
+        if (rt is { } target)
+        {
+            ScreenShot(target.ReadPixels(), target.Width, target.Height);
+        }
+    }
+
+    // A frame that cannot be written is logged; the capture goes on with the next one.
+    private void ScreenShot(byte[] pixels, int frameWidth, int frameHeight)
+    {
+        if (!started)
         {
             return;
         }
 
         _Frames++;
+        width = frameWidth;
+        height = frameHeight;
         try
         {
-            byte[] pixels = target.ReadPixels();
             using var file = File.Create(FramePath(folder, width, height, Time.FrameCount));
             new ImageWriter().WriteJpg(pixels, width, height, ColorComponents.RedGreenBlueAlpha, file, JpgQuality);
         }

@@ -24,6 +24,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--safe-area 1,2,3", 2, "--safe-area wants")]
     [InlineData("--script /nonexistent/steps.txt", 2, "does not exist")]
     [InlineData("--screenshot /proc/no/such/shot.png", 3, "Cannot write the screenshot")]
+    [InlineData("--capture /proc/no/such/frames", 3, "Cannot capture into /proc/no/such/frames")]
+    [InlineData("--capture /proc/version", 2, "it is a file")]
     public void A_bad_option_gives_one_clear_line_and_a_non_zero_code(string args, int code, string message)
     {
         var (options, exitCode, error) = Parse([.. args.Split(' '), "--data-dir", _Folder]);
@@ -54,6 +56,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(Path.GetFullPath(_Folder), options.DataFolder);
         Assert.Equal(shot, options.ScreenshotPath);
         Assert.Equal(31, options.QuitAfterFrames);
+    }
+
+    [Fact]
+    public void A_capture_folder_is_checked_without_being_made_so_the_frames_go_into_it_and_not_a_sub_folder()
+    {
+        var frames = Path.Combine(_Folder, "frames");
+        var (options, exitCode, _) = Parse(["--data-dir", _Folder, "--capture", frames]);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(frames, options!.CapturePath);
+        Assert.False(Directory.Exists(frames));
     }
 
     [Fact]
