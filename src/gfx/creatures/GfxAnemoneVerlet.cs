@@ -205,7 +205,10 @@ internal sealed class GfxAnemoneVerlet : DynamicDecorationGfx, IAnemoneTargetSou
         return normals;
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Step();
+
+    /// <summary>One physics step: the current changes, the chains move, and the mesh follows while it is seen.</summary>
+    public void Step()
     {
         if (Manager.RendererPausedNow || Engine is null)
         {

@@ -161,7 +161,10 @@ internal sealed class GfxCaulerpaVerlet : DynamicDecorationGfx
         return uv;
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Step();
+
+    /// <summary>One physics step: the current changes, the chains move, and the mesh follows while it is seen.</summary>
+    public void Step()
     {
         if (Manager.RendererPausedNow || Engine is null)
         {
