@@ -35,6 +35,9 @@ internal abstract class AquariumCamera : Component
     /// <summary>Where the camera stands in the tank's space; it looks along -z.</summary>
     public Vector3 Position { get; protected set; }
 
+    /// <summary>The camera's turn: yaw 180° to look along -z, tilted down by the framing.</summary>
+    public Quaternion Rotation { get; protected set; } = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+
     public Plane[] FrustumPlanes { get; } = new Plane[6];
 
     public bool IsFullViewport
@@ -103,7 +106,7 @@ internal abstract class AquariumCamera : Component
         }
     }
 
-    /// <summary>Hands the framing to the engine camera: place, turn (yaw 180°, looking along -z), lens and viewport.</summary>
+    /// <summary>Hands the framing to the engine camera: place, turn, lens and viewport.</summary>
     protected void ApplyToEngineCamera()
     {
         if (MyCamera is not { } camera)
@@ -112,7 +115,7 @@ internal abstract class AquariumCamera : Component
         }
 
         Transform.Position = Position;
-        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+        Transform.Rotation = Rotation;
         camera.FieldOfView = FieldOfView;
         camera.NearClipPlane = NearClipPlane;
         camera.FarClipPlane = FarClipPlane;
@@ -123,8 +126,9 @@ internal abstract class AquariumCamera : Component
     {
     }
 
-    /// <summary>The view matrix of a camera at <see cref="Position"/> looking along -z, y up.</summary>
-    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAtLeftHanded(Position, Position - Vector3.UnitZ, Vector3.UnitY);
+    /// <summary>The view matrix of a camera at <see cref="Position"/> turned by <see cref="Rotation"/>.</summary>
+    public Matrix4x4 ViewMatrix =>
+        Matrix4x4.Invert(MathEx.Trs(Position, Rotation, Vector3.One), out var view) ? view : Matrix4x4.Identity;
 
     public Matrix4x4 ProjectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClipPlane, FarClipPlane);
@@ -145,8 +149,8 @@ internal abstract class AquariumCamera : Component
         float ndcY = (vy * 2) - 1;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
 
-        // Looking along -z with y up: screen right is world -x.
-        var dir = new Vector3(-ndcX * tan * Aspect, ndcY * tan, -1);
+        // In the camera's own frame it looks along +z; turned, screen right is world -x.
+        var dir = Vector3.Transform(new Vector3(ndcX * tan * Aspect, ndcY * tan, 1), Rotation);
         return (Position, Vector3.Normalize(dir));
     }
 

@@ -16,6 +16,27 @@ internal sealed class RectAquariumCamera : AquariumCamera
     public const float AutoLookSeconds = 5f;
     public const float KnockRadius = 20f;
 
+    /// <summary>How far the view looks down onto the floor, in degrees.</summary>
+    public const float PitchDegrees = 5f;
+
+    /// <summary>The vertical field of view of the zoom-1 framing, in degrees: a lens with depth, not a flat picture.</summary>
+    public const float BaseFieldOfView = 30f;
+
+    /// <summary>The tank height the zoom-1 framing shows, as a multiple: the floor seen from above needs room.</summary>
+    public const float FramedHeightFactor = 1.18f;
+
+    /// <summary>The height of the framing's centre, as a share of the tank's height: the floor sits low in the view.</summary>
+    public const float CenterHeightShare = 0.52f;
+
+    /// <summary>The share of the zoom-1 framing that the largest zoom still shows.</summary>
+    public const float ClosestShare = 0.68f;
+
+    /// <summary>The share of the free height the view may pan up or down: the floor stays in view.</summary>
+    public const float VerticalPanShare = 0.5f;
+
+    /// <summary>The camera's distance at the largest zoom, as a share of its zoom-1 distance.</summary>
+    public const float ClosestDistanceShare = 0.7f;
+
     /// <summary>Draws after the scene's own camera, which clears the screen behind the tank.</summary>
     public const int DrawOrder = 1;
 
@@ -66,15 +87,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
         }
 
         var d = (aquariumGfx as RectAquariumGfx)?.Dimension ?? new Vector3(55, 25, 25);
-        NearClipPlane = 1;
-        FarClipPlane = 4 * d.Z;
         AquariumDimension = d;
         CenterPosition = new Vector3(d.X / 2, d.Y / 2, 2 * d.Z);
         XPos = TargetXPos = YPos = TargetYPos = 0;
         Zoom = TargetZoom = 1;
         SameLookTargetSinceSeconds = 1000;
-        MaxCameraDistance = 6 * d.Z;
-        MinCameraDistance = 3 * d.Z;
         UpdatePosition();
     }
 
@@ -197,18 +214,32 @@ internal sealed class RectAquariumCamera : AquariumCamera
         var d = AquariumDimension;
         float w = d.X, h = d.Y, depth = d.Z;
         float aspect = Aspect;
-        float s = MathF.Min(h / 2, w / 2 / aspect);
-        MaxSize = s / Zoom;
-        float rx = (w / 2) - (MaxSize * aspect);
-        float ry = (h / 2) - MaxSize;
-        bool rxZero = MathF.Abs(rx) < 1e-5f;
-        bool ryZero = MathF.Abs(ry) < 1e-5f;
+
+        // Zoom 1 shows the tank's height with room for the floor seen from above (or its whole width when the
+        // view is wide); the largest zoom comes in to a fixed share of that, so a followed fish keeps its school
+        // and the floor in view.
+        float s = MathF.Min(FramedHeightFactor * h / 2, w / 2 / aspect);
+        float zoomShare = (MathEx.Clamp01((Zoom - MinZoom) / (MaxZoom - MinZoom)) * ((1 / ClosestShare) - 1)) + 1;
+        MaxSize = s / zoomShare;
+
+        // The lens keeps a natural perspective: at zoom 1 the framing is seen from where the base field of view
+        // covers it; zooming in moves closer, panning toward a corner pulls back.
+        MaxCameraDistance = s / MathF.Tan(BaseFieldOfView * MathF.PI / 360f);
+        MinCameraDistance = MaxCameraDistance * ClosestDistanceShare;
+
+        // The view widens behind the framing's plane; the pan stops where the back wall's edge would show.
+        float backWidening = 1 + (depth / 2 / MinCameraDistance);
+        float rx = MathF.Max(0, (w / 2) - (MaxSize * aspect * backWidening));
+        float ry = MathF.Max(0, (h / 2) - MaxSize) * VerticalPanShare;
+        bool rxZero = rx < 1e-5f;
+        bool ryZero = ry < 1e-5f;
+        float centerY = CenterHeightShare * h;
 
         if (LookTarget is { } target && target.SceneObject.IsAlive)
         {
             var p = target.Position;
             TargetXPos = rxZero ? 0 : (p.X - (w / 2)) / rx;
-            TargetYPos = ryZero ? 0 : (p.Y - (h / 2)) / ry;
+            TargetYPos = ryZero ? 0 : (p.Y - centerY) / ry;
         }
 
         if (rxZero)
@@ -249,11 +280,17 @@ internal sealed class RectAquariumCamera : AquariumCamera
         _PixelToUnitsMult = 2 * new Vector2(ux, uy);
 
         float t = MathF.Max(1 - ((Zoom - 1) / (IsFullViewport ? 1f : 3f)), MathF.Min(MathF.Abs(XPos), MathF.Abs(YPos)));
-        float distance = MinCameraDistance + ((MaxCameraDistance - MinCameraDistance) * t);
-        FieldOfView = 2 * MathF.Atan(MathF.Min(MaxSize, h / 2) / distance) * 180f / MathF.PI;
-        NearClipPlane = MathF.Max(distance - (2 * depth), 0.1f);
-        FarClipPlane = distance + (2 * depth);
-        Position = new Vector3(CenterPosition.X + (rx * XPos), CenterPosition.Y + (ry * YPos), distance);
+        float distance = MinCameraDistance + ((MaxCameraDistance - MinCameraDistance) * MathEx.Clamp01(t));
+        FieldOfView = 2 * MathF.Atan(MaxSize / distance) * 180f / MathF.PI;
+
+        float pitch = PitchDegrees * MathF.PI / 180f;
+        var look = new Vector3(CenterPosition.X + (rx * XPos), centerY + (ry * YPos), depth / 2);
+        Position = look + (distance * new Vector3(0, MathF.Sin(pitch), MathF.Cos(pitch)));
+        Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, pitch, 0);
+
+        // From just before the front glass to past the sky behind the back wall, also along the tilted corners.
+        NearClipPlane = MathF.Max(0.5f * (Position.Z - depth), 0.5f);
+        FarClipPlane = 1.3f * (Position.Z + MathF.Max(2 * depth, SkyBoxGfx.Distance));
         ApplyToEngineCamera();
     }
 

@@ -37,6 +37,7 @@ public sealed class TankSceneWindowTests : IDisposable
         Seed();
         Directory.CreateDirectory(Shots);
         var first = Path.Combine(Shots, "tank-first.png");
+        var later = new[] { Path.Combine(Shots, "tank-first-later.png"), Path.Combine(Shots, "tank-first-latest.png") };
         var second = Path.Combine(Shots, "tank-second.png");
         var full = Path.Combine(Shots, "tank-full.png");
         var script = Path.Combine(_Dir, "script.txt");
@@ -44,6 +45,10 @@ public sealed class TankSceneWindowTests : IDisposable
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
             "wait 5",
             "screenshot " + first,
+            "wait 4",
+            "screenshot " + later[0],
+            "wait 4",
+            "screenshot " + later[1],
             "click \"" + Creatures + "Next tank\"",
             "wait 2",
             "screenshot " + second,
@@ -62,6 +67,17 @@ public sealed class TankSceneWindowTests : IDisposable
         // Not a flat colour: the wall, the floor and the fish give the view many tones, brighter above than below.
         Assert.True(Tones(a) > 200, "tones in the tank view: " + Tones(a));
         Assert.True(Brightness(a, Top, Top + 120) != Brightness(a, Bottom - 120, Bottom));
+
+        // Whatever the self-driving camera follows, the floor lies as a band in the lower part of the view, under
+        // the water with the fish, and the picture keeps its many tones.
+        foreach (var shot in (string[])[first, .. later, second])
+        {
+            var image = GameProcess.LoadPng(shot);
+            var (share, centre) = FloorBand(image);
+            Assert.True(share is > 0.12 and < 0.5, Path.GetFileName(shot) + ": the floor takes " + share + " of the view");
+            Assert.True(centre > 0.6, Path.GetFileName(shot) + ": the floor's band is centred at " + centre);
+            Assert.True(Tones(image) > 200, Path.GetFileName(shot) + ": tones " + Tones(image));
+        }
 
         // The other tank is built anew: its picture differs.
         Assert.True(Difference(a, b) > 8, "difference after the switch: " + Difference(a, b));
@@ -146,6 +162,36 @@ public sealed class TankSceneWindowTests : IDisposable
         }
 
         return seen.Count;
+    }
+
+    /// <summary>
+    /// The rows of the tank view that are mostly sand-coloured (red above blue, where the water is blue): their
+    /// share of the view's height and the middle of them, from 0 at the top to 1 at the bottom.
+    /// </summary>
+    private static (double Share, double Centre) FloorBand(StbImageSharp.ImageResult image)
+    {
+        int rows = 0, floorRows = 0;
+        double sum = 0;
+        for (var y = Top; y < Bottom; y += 3)
+        {
+            int warm = 0, seen = 0;
+            for (var x = Left; x < Right; x += 6)
+            {
+                var (r, _, b) = GameProcess.Pixel(image, x, y);
+                seen++;
+                warm += r > b + 10 ? 1 : 0;
+            }
+
+            if (warm * 2 > seen)
+            {
+                floorRows++;
+                sum += (y - Top) / (double)(Bottom - Top);
+            }
+
+            rows++;
+        }
+
+        return (floorRows / (double)rows, floorRows == 0 ? 0 : sum / floorRows);
     }
 
     private static int Brightness(StbImageSharp.ImageResult image, int top, int bottom)
