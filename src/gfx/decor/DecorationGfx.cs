@@ -101,6 +101,9 @@ internal class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSource
 
     protected GravelGfx? Gravel => Tank?.Gravel?.Gfx as GravelGfx;
 
+    /// <summary>The graphic of the gravel this decoration stands in, if shown.</summary>
+    public GravelGfx? GravelGraphic => Gravel;
+
     /// <summary>The decoration model for a prototype's mesh name ("decorations/rock" reads content/decor/rock.obj), shared
     /// by every decoration that shows it; null when there is no such model.</summary>
     public static Mesh? GetModel(string meshName)

@@ -43,7 +43,7 @@ public sealed class DecorationLifeTests
                 var point = FishTankQueries.GetRandomAnemonePosition(tank.TankGfx!)!.Single();
                 var centre = anemone.Transform.Parent!.TransformPoint(anemone.TargetCenter);
                 Assert.InRange(Vector3.Distance(point, centre), 0, anemone.TargetRadius + 1e-3f);
-                Assert.Equal(point.Y, gfx.GetRandomAnemonePosition().Y, 1.5f);
+                Assert.InRange(Vector3.Distance(gfx.GetRandomAnemonePosition(), centre), 0, anemone.TargetRadius + 1e-3f);
                 break;
             case DecorationPartKind.Caulerpa:
                 var caulerpa = Assert.IsType<GfxCaulerpaVerlet>(gfx.DynamicComponent);
@@ -142,6 +142,50 @@ public sealed class DecorationLifeTests
         Assert.False(onTop.IsKeywordEnabled(DecorationShaders.SandKeyword));
         Assert.Null(onTop.GetTexture("_SandTex"));
         Assert.NotSame(material, onTop);
+    }
+
+    [Fact]
+    public void A_renderer_of_its_own_heaps_the_sand_of_the_gravel_under_its_decoration_at_its_own_band()
+    {
+        using var scene = new SceneRuntime();
+        using var fixture = new DecorationFixture();
+        var decoration = fixture.Add("smoothed", 2f, new Vector3(10, 0, 8), putOnTop: false, setup: d => d.InstancePrefab.Model = "decorations/amphora");
+        var model = ((DecorationGfx)decoration.Gfx!).ModelRenderer!;
+        var smoother = model.SceneObject.AddComponent<DecorationGfxGroundSmoother>();
+        smoother.SandStart = 1.25f;
+        smoother.RefreshGroundSmooth();
+
+        Assert.Same(decoration.Gfx, smoother.DecorationGfx);
+        Assert.Same(model.SharedMaterial, smoother.MyMaterial);
+        Assert.True(model.SharedMaterial!.IsKeywordEnabled(DecorationShaders.SandKeyword));
+        Assert.Equal(1.25f, model.SharedMaterial.GetFloat("_SandStart"));
+        Assert.Equal(1f, model.SharedMaterial.GetFloat("_SandRange"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 5f, 0.5f)]
+    [InlineData(1f, 4.207355f, 4.546487f, 2.701512f, 1.5f)]
+    [InlineData(6.2f, -0.41540295f, -0.8274119f, 4.982713f, 0.41681433f)]
+    public void The_mover_pushes_every_body_along_its_turning_angle_and_wraps_a_full_turn(float angle, float fx, float fy, float fz, float after)
+    {
+        using var scene = new SceneRuntime();
+        var mover = new SceneObject("Deco").AddComponent<GfxDecoMover>();
+        var bodies = new[] { new SceneObject("a").AddComponent<Rigidbody>(), new SceneObject("b").AddComponent<Rigidbody>() };
+        foreach (var body in bodies)
+        {
+            body.UseGravity = false;
+        }
+
+        mover.AllRigidBodies = bodies;
+        mover.ForceAngle = angle;
+        mover.ApplyForces(0.5f);
+        Assert.Equal(after, mover.ForceAngle, 4);
+
+        // One physics step without the mover: each body takes up speed along the force it was given.
+        mover.Enabled = false;
+        scene.Host.Run(1, 1f / 30);
+        var force = Vector3.Normalize(new Vector3(fx, fy, fz));
+        Assert.All(bodies, b => Assert.True(Vector3.Dot(Vector3.Normalize(b.Velocity), force) > 0.999f, b.Velocity.ToString()));
     }
 
     [Fact]
