@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Reefhold3.Gfx;
+using Reefhold3.Gfx.Plants;
 
 namespace Reefhold3.Logic;
 
@@ -20,8 +22,16 @@ internal sealed class PlantPt : DecorationPt
 
     public int FixedSeed { get; set; }
 
-    /// <summary>The grown plant's placement spheres around its root, as the stem generator gives them for a seed.</summary>
+    /// <summary>Placement spheres around the root for a plant without a generation asset.</summary>
     public HelperGfx.Sphere[] StemPlaceSpheres { get; set; } = [];
+
+    /// <summary>The generation asset's name in content/plants.</summary>
+    [JsonPropertyName("stemProperties")]
+    public string StemPropertiesName { get; set; } = string.Empty;
+
+    /// <summary>The generation asset the plant grows from, read when the library loads.</summary>
+    [JsonIgnore]
+    public StemProperties? StemProperties { get; set; }
 
     public override ItemForAquarium GetItem() => new Plant(this, UndefinedPosition, UndefinedAngle, false, NewSeed(), 0f);
 

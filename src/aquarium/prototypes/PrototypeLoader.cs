@@ -33,6 +33,7 @@ internal static class PrototypeLoader
         var gravels = Read<GravelPt>(folder, GravelsFile, ids);
         var food = Read<FoodPt>(folder, FoodFile, ids);
         var plants = Read<PlantPt>(folder, PlantsFile, ids);
+        Reefhold3.Gfx.Plants.PlantAssets.Resolve(folder, plants.Select(static e => e.Pt));
         var decorations = Read<DecorationPt>(folder, DecorationsFile, ids);
         var creatures = Read<CreaturePt>(folder, CreaturesFile, ids);
         var aquariums = Read<AquariumPt>(folder, AquariumsFile, ids);

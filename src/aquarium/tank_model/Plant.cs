@@ -17,7 +17,7 @@ internal sealed class Plant : Decoration
         Seed = seed;
         Growth = growth;
         LastCalcAtTime = 0;
-        _PlaceSpheresAtOrigin = prototype.StemPlaceSpheres;
+        _PlaceSpheresAtOrigin = Reefhold3.Gfx.Plants.StemGenerator.GetPlacementSpheres(prototype.StemProperties, seed) ?? prototype.StemPlaceSpheres;
         InitPlaceSpheres();
     }
 

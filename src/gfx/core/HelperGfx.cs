@@ -86,6 +86,22 @@ internal static class HelperGfx
     }
 
     /// <summary>The XZ bounding rectangle of spheres turned about Y (x = world x, y = world z).</summary>
+    /// <summary>Whether a box lies inside or crosses every plane (normals pointing into the view).</summary>
+    public static bool IntersectsFrustum(Velmora.Engine.Bounds b, Plane[] planes)
+    {
+        foreach (var plane in planes)
+        {
+            var n = plane.Normal;
+            var far = b.Center + new Vector3(MathF.CopySign(b.Extents.X, n.X), MathF.CopySign(b.Extents.Y, n.Y), MathF.CopySign(b.Extents.Z, n.Z));
+            if (Vector3.Dot(n, far) + plane.D < 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public static RectXZ PlacementRect(IReadOnlyList<Sphere> spheres, float yAngle, string emptyWarning)
     {
         if (spheres.Count == 0)

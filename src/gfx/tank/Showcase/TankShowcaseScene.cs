@@ -7,7 +7,8 @@ namespace Reefhold3.Gfx;
 /// <summary>
 /// A developer page of the tank's floor, wall, lights and shadows (--tank-showcase [PAGE]): a furnished-looking
 /// tank with stand-in rocks and fish so the light and shadow passes have something to work on. Pages: "day",
-/// "night", "show" (light show), "noshadow" (dynamic shadows off), "gradient" (a gradient wall), "round".
+/// "night", "show" (light show), "noshadow" (dynamic shadows off), "gradient" (a gradient wall), "round", "plants"
+/// (the decorations that carry plants, seen closer from a fixed camera).
 /// </summary>
 internal static class TankShowcaseScene
 {
@@ -51,11 +52,22 @@ internal static class TankShowcaseScene
         var cam = camObject.AddComponent<Camera>();
         cam.ClearColor = Color.FromHex("#06121E");
         cam.CullingMask = (1 << ResourcesGfx.LayerGfxDeco) | (1 << ResourcesGfx.LayerGfxFish) | (1 << ResourcesGfx.LayerGfxSand) | (1 << ResourcesGfx.LayerGfxBackground);
-        cam.FieldOfView = Mode == "top" ? 45 : 21;
+        bool fixedCamera = Mode is "top" or "plants";
+        cam.FieldOfView = Mode == "top" ? 45 : Mode == "plants" ? 30 : 21;
         cam.NearClipPlane = 1;
         cam.FarClipPlane = 200;
-        camObject.Transform.Position = Mode == "top" ? new Vector3(27.5f, 60f, 55f) : new Vector3(27.5f, 13.5f, 78f);
-        camObject.Transform.LookAt(Mode == "top" ? new Vector3(27.5f, 3f, 12f) : new Vector3(27.5f, 11f, 8f));
+        camObject.Transform.Position = Mode switch
+        {
+            "top" => new Vector3(27.5f, 60f, 55f),
+            "plants" => new Vector3(27.5f, 12f, 62f),
+            _ => new Vector3(27.5f, 13.5f, 78f),
+        };
+        camObject.Transform.LookAt(Mode switch
+        {
+            "top" => new Vector3(27.5f, 3f, 12f),
+            "plants" => new Vector3(27.5f, 5f, 10f),
+            _ => new Vector3(27.5f, 11f, 8f),
+        });
 
         if (Mode == "thumbs")
         {
@@ -70,19 +82,35 @@ internal static class TankShowcaseScene
         tank.TryToAddItemPt(Pick(library.BackgroundItemPts, "decor.background.", Part(1) ?? "reef") ?? pt.DefaultBackgroundPt);
         tank.TryToAddItemPt(Pick(library.GravelItemPts, "decor.gravel.", Part(2) ?? "sand") ?? pt.DefaultGravelPt);
         tank.Gravel!.Seed = 1234;
-        foreach (var id in new[] { "rock", "castle", "coral", "chest", "amphora", "column" })
+        string[] decorations = Mode == "plants"
+            ? ["driftwood", "cave", "temple", "wreck", "rock", "shell"]
+            : ["rock", "castle", "coral", "chest", "amphora", "column"];
+        foreach (var id in decorations)
         {
             tank.TryToAddItemPt(library.DecorationItemPts.GetItemPrototypeById("decor.slotable." + id));
         }
 
         tank.CreateGfx();
 
+        // The placement search moves a decoration after its plants were made; they follow it as after a slot move.
+        // The plants page stands its decorations in the six slots, as the game does.
+        var slots = (tank.Gfx as RectAquariumGfx)?.SlotPositions;
+        for (int i = 0; i < tank.Decorations.Count; i++)
+        {
+            if (Mode == "plants" && slots is { Length: 6 } && i < 6)
+            {
+                tank.Decorations[i].Position = slots[i];
+            }
+
+            tank.Decorations[i].PositionDidChange();
+        }
+
         // The tank frames itself with its own camera, as in the game; the view from above is the page's own.
         foreach (var other in Runtime.Current!.FindObjectsOfType<Camera>())
         {
             if (other.TargetTexture is null && !ReferenceEquals(other, cam))
             {
-                if (Mode == "top")
+                if (fixedCamera)
                 {
                     other.Enabled = false;
                 }

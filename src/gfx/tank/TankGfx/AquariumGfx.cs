@@ -103,6 +103,14 @@ internal abstract class AquariumGfx : Gfx
             var creature = Logic.Creatures[iCreature];
             (creature.Gfx as CreatureGfx)?.ResetManualCulling();
         }
+
+        if (Logic is RectAquarium rect)
+        {
+            for (int iDecoration = 0; iDecoration < rect.Decorations.Count; iDecoration++)
+            {
+                (rect.Decorations[iDecoration].Gfx as PlantGfx)?.ResetManualCulling();
+            }
+        }
     }
 
     /// <summary>A uniformly chosen creature graphic, or none.</summary>

@@ -269,6 +269,14 @@ internal partial class RectAquariumGfx : AquariumGfx
             var creature = Logic.Creatures[iCreature];
             (creature.Gfx as CreatureGfx)?.DoManualCulling(camera);
         }
+
+        if (RectLogic is { } rect)
+        {
+            for (int iDecoration = 0; iDecoration < rect.Decorations.Count; iDecoration++)
+            {
+                (rect.Decorations[iDecoration].Gfx as PlantGfx)?.DoManualCulling(camera);
+            }
+        }
     }
 
     protected override Vector3 AddNoiseToFoodPosition(Vector3 pos)

@@ -1,0 +1,120 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using File = System.IO.File;
+
+namespace Velmora.Window.Tests.Plants;
+
+/// <summary>The real game shows a tank furnished with decorations that carry plants: the plants stand leafy and
+/// lit on their decorations, and over a minute they sway in the current while keeping their grown size.</summary>
+public sealed class PlantsWindowTests : IDisposable
+{
+    // The tank view of the main window at 540 x 960.
+    private const int Left = 24;
+    private const int Right = 516;
+    private const int Top = 24;
+    private const int Bottom = 520;
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-plants-" + Guid.NewGuid().ToString("N"));
+
+    public PlantsWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    /// <summary>Where the last run's pictures are kept for a look.</summary>
+    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-plants-shots");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void Plants_on_the_decorations_stand_leafy_and_lit_and_stay_grown_over_a_minute()
+    {
+        Seed();
+        Directory.CreateDirectory(Shots);
+        var script = Path.Combine(_Dir, "script.txt");
+        var lines = new List<string> { "waitfor Canvas/Windows/MainWindow/Menu/Shop 30", "wait 3" };
+        var shots = new List<string>();
+        for (int i = 0; i <= 6; i++)
+        {
+            // The tank camera roams by itself: a picture every ten seconds of the minute.
+            shots.Add(Path.Combine(Shots, $"plants-{i * 10:00}s.png"));
+            lines.Add("screenshot " + shots[^1]);
+            lines.Add("wait 10");
+        }
+
+        lines.Add("quit");
+        File.WriteAllLines(script, lines);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(180), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("Plant-Gfx", output);
+        Assert.DoesNotContain("Plant without", output);
+        Assert.DoesNotContain("bones per leaf", output);
+
+        var leafy = shots.Select(f => Leafy(GameProcess.LoadPng(f))).ToArray();
+        Assert.True(leafy.Max() > 400, "leaf-green samples: " + string.Join(", ", leafy));
+        Assert.True(leafy.Count(n => n > 100) >= 2, "plants seen in: " + string.Join(", ", leafy));
+        Assert.All(shots, f => Assert.True(Tones(GameProcess.LoadPng(f)) > 150));
+    }
+
+    /// <summary>A game with its terms agreed and one tank with five decorations: a driftwood with a fern and an
+    /// anubias, a cave with hair grass, and three without plants.</summary>
+    private void Seed()
+    {
+        using var host = new HeadlessHost(Data);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = GameManager.Instance.Game!;
+        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        var tank = game.Tanks[0];
+        foreach (ushort level in (ushort[])[1, 2, 3, 4, 7])
+        {
+            var type = (ISlotableDecorItemType)game.DecorItemTypesPerIdentifier[new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)];
+            tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            tank.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier((ushort)(1 + i), SpeciesOrigins.Shop))!));
+        }
+
+        Shell.SaveOnDisk.FinishTutorial(game);
+        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+    }
+
+    /// <summary>Samples of the tank view whose green clearly leads red and blue: leaves.</summary>
+    private static int Leafy(StbImageSharp.ImageResult image)
+    {
+        int n = 0;
+        for (var y = 0; y < image.Height; y += 3)
+        {
+            for (var x = 0; x < image.Width; x += 3)
+            {
+                var (r, g, b) = GameProcess.Pixel(image, x, y);
+                if (g > r + 25 && g > b + 15 && g > 50)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    private static int Tones(StbImageSharp.ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (var y = Top; y < Bottom; y += 3)
+        {
+            for (var x = Left; x < Right; x += 3)
+            {
+                var (r, g, b) = GameProcess.Pixel(image, x, y);
+                seen.Add(((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3));
+            }
+        }
+
+        return seen.Count;
+    }
+}
