@@ -102,10 +102,14 @@ public sealed class PrototypeLoaderTests
         public ContentCopy()
         {
             Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "velmora-prototypes-" + Guid.NewGuid().ToString("N"));
-            var target = Directory.CreateDirectory(System.IO.Path.Combine(Path, "prototypes"));
-            foreach (var file in Directory.GetFiles(System.IO.Path.Combine(ContentLoader.DefaultFolder, "prototypes")))
+            // The plants' generation assets are read with their prototypes.
+            foreach (var folder in new[] { "prototypes", "plants" })
             {
-                File.Copy(file, System.IO.Path.Combine(target.FullName, System.IO.Path.GetFileName(file)));
+                var target = Directory.CreateDirectory(System.IO.Path.Combine(Path, folder));
+                foreach (var file in Directory.GetFiles(System.IO.Path.Combine(ContentLoader.DefaultFolder, folder)))
+                {
+                    File.Copy(file, System.IO.Path.Combine(target.FullName, System.IO.Path.GetFileName(file)));
+                }
             }
         }
 
