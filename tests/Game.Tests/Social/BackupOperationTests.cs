@@ -1,4 +1,5 @@
 using Velmora.Game.Tests.Shell;
+using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Persistence;
@@ -75,8 +76,39 @@ public sealed class BackupOperationTests : IDisposable
         _Shell.Manager.OpenExternalRestoreUI();
 
         Assert.True(RunUntil(() => WindowManager.Instance.GetOfType<MessageWindow>() is not null));
+        Assert.Equal("social.restore.nodata.message", TopMessage<MessageWindow>().TheParameters!.MessageText!.RawValue);
         Assert.Same(game, _Shell.Game);
         Assert.False(File.Exists(BackupFile));
+    }
+
+    [Fact]
+    public void A_backup_cancelled_from_the_please_wait_within_its_two_seconds_stores_nothing_and_says_nothing()
+    {
+        LogInManagerDummy.Instance.Login(null);
+        _Shell.Host.RunFor(2.5f);
+        _Shell.CloseGreetings();
+        int windows = WindowManager.Instance.OpenWindowCount;
+
+        _Shell.Manager.OpenExternalBackupUI();
+        RunUntil(() => false, 1f);
+        GameManager.Instance.NewestPleaseWait!.OnClickCancel();
+        RunUntil(() => false, 3f);
+
+        Assert.False(File.Exists(BackupFile));
+        Assert.Equal(default, _Shell.Game.GameLastBackupUTC);
+        Assert.Equal(windows, WindowManager.Instance.OpenWindowCount);
+        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+    }
+
+    [Fact]
+    public void The_desktop_keeps_its_social_state_in_the_platform_free_layout()
+    {
+        AchievementsManagerDummy.Instance.ReportObtained("q", null);
+
+        byte[] bytes = SocialRecordTests.Save(SocialManagerDefault.Instance.Persist());
+
+        // Leaderboards and achievements on no platform, one pending id, one sign-in, the backup file with its switch off.
+        Assert.Equal("0000" + "01000000" + "0171" + "0100000000" + "00" + "00", Convert.ToHexString(bytes));
     }
 
     [Fact]
