@@ -66,11 +66,12 @@ internal sealed class GfxAnemoneVerlet : DynamicDecorationGfx, IAnemoneTargetSou
         mesh.SetIndices(0, GetTriangles());
         mesh.Uv = GetUV();
         mesh.Normals = GetNormals();
+        mesh.Colors = GetColors();
         mesh.RecalculateBounds();
         Mesh = mesh;
         MyMeshRenderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         MyMeshRenderer.Mesh = mesh;
-        MyMeshRenderer.SharedMaterial ??= _Material ??= new Material(ShaderLibrary.Lit, "Anemone") { Color = Color.FromHex("#E9788F"), Cull = CullMode.Off };
+        MyMeshRenderer.SharedMaterial ??= _Material ??= new Material(ShaderLibrary.Lit, "Anemone") { Color = Color.FromHex("#FF8FB0"), Cull = CullMode.Off };
         for (var i = 0; i < TentacleCount; i++)
         {
             Gravities[i] = new Vector3(SharedRandom.Range(-20f, 20f), 20, SharedRandom.Range(-20f, 20f));
@@ -190,6 +191,21 @@ internal sealed class GfxAnemoneVerlet : DynamicDecorationGfx, IAnemoneTargetSou
         }
 
         return uv;
+    }
+
+    /// <summary>Deep at the foot of every tentacle, paling to its tip.</summary>
+    public static VertexColor[] GetColors()
+    {
+        var foot = new Color(0.55f, 0.16f, 0.36f, 1);
+        var tip = new Color(1f, 0.86f, 0.9f, 1);
+        var colors = new VertexColor[TentacleCount * VerticesPerTentacle];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var k = Math.Min((i % VerticesPerTentacle) / 4, 6);
+            colors[i] = VertexColor.From(Color.Lerp(foot, tip, MathF.Pow(k / 6f, 1.4f)));
+        }
+
+        return colors;
     }
 
     public static Vector3[] GetNormals()

@@ -11,7 +11,7 @@ namespace Reefhold3.Gfx;
 /// rest on it, heaps sand against its foot, and offers nibble spots to fish. The top-down shadow map is drawn again
 /// whenever a decoration comes, goes or moves.
 /// </summary>
-internal class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSource
+internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSource
 {
     public static readonly Color ClearColor = new(0, 0, 0, 0);
     public static readonly Color ValidPositionColor = new(0, 0.8f, 0, 0.5f);

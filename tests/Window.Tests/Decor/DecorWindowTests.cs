@@ -36,7 +36,11 @@ public sealed class DecorWindowTests : IDisposable
         File.WriteAllLines(script, [
             "waitfor \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\" 30",
             "wait 3",
-            "screenshot " + Path.Combine(Shots, "decor-main.png"),
+            "screenshot " + Path.Combine(Shots, "decor-main-1.png"),
+            "wait 4",
+            "screenshot " + Path.Combine(Shots, "decor-main-2.png"),
+            "wait 4",
+            "screenshot " + Path.Combine(Shots, "decor-main-3.png"),
             "click \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"",
             "wait 4",
             "screenshot " + first,

@@ -93,6 +93,33 @@ public sealed class DecorationPlacementTests
     }
 
     [Fact]
+    public void Held_axes_turn_a_selected_decoration_and_what_rests_on_it_settles_with_it()
+    {
+        using var scene = new SceneRuntime();
+        using var fixture = new DecorationFixture();
+        var bottom = fixture.Add("bottom", 2f, _Spot, putOnTop: false, canStack: false, setup: d => d.InstancePrefab.Model = "decorations/rock");
+        var top = fixture.Add("top", 1f, _Spot, putOnTop: true);
+        var gfx = Gfx(bottom);
+
+        gfx.SetSelected(true);
+        Assert.All(gfx.AllColorMaterials, m => Assert.Equal(DecorationGfx.ValidPositionColor, m.GetColor("_LightColor")));
+        gfx.StartRotateX();
+        gfx.StartRotateY();
+        Assert.False(gfx.IsRotatingX);
+        scene.Host.Run(15, 1f / 30);
+        gfx.EndRotateY();
+        Assert.Equal(60f, bottom.Rotation.Y, 0);
+        Assert.Equal(0f, bottom.Rotation.X);
+        Assert.Equal(bottom.Rotation, gfx.LastValidRotation, new Vector3Comparer(0.01f));
+        Assert.Same(gfx, Gfx(top).BasementDecorationGfx);
+
+        gfx.SetSelected(false);
+        Assert.All(gfx.AllColorMaterials, m => Assert.Equal(DecorationGfx.ClearColor, m.GetColor("_LightColor")));
+        gfx.PutToTop = true;
+        Assert.False(bottom.PutOnTop);
+    }
+
+    [Fact]
     public void Graphics_data_is_shared_by_retains_and_dropped_after_the_last_release()
     {
         var wrapper = new DecorationGfxDataWrapper { Mesh = "decorations/rock" };
@@ -116,6 +143,13 @@ public sealed class DecorationPlacementTests
         var table = DecorationGfxData.ReadTable("{ \"decorations/x\": { \"template\": { \"parts\": [ { \"kind\": \"Anemone\", \"position\": [1, 0, 2] } ] } } }", "t");
         Assert.Equal(DecorationPartKind.Anemone, table["decorations/x"].InstancePrefab.Parts.Single().Kind);
         Assert.Equal(1f, table["decorations/x"].SinkInGravel);
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     private static DecorationGfx Gfx(Decoration d) => Assert.IsType<DecorationGfx>(d.Gfx);
