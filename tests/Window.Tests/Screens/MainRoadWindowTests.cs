@@ -17,6 +17,8 @@ public sealed class MainRoadWindowTests : IDisposable
 
     private const string Decor = "Canvas/Windows/MainWindow/Panel/Info/";
 
+    private const string Shop = "Canvas/Windows/ShopWindow";
+
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-screens-" + Guid.NewGuid().ToString("N"));
 
     public MainRoadWindowTests() => Directory.CreateDirectory(_Dir);
@@ -36,10 +38,10 @@ public sealed class MainRoadWindowTests : IDisposable
             "wait 0.5",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
-            "wait 0.5",
+            "waitgone " + Shop + "/ClickBlocker",
             "screenshot " + shop,
             "click Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
-            "wait 0.6",
+            "waitgone " + Shop,
             "screenshot " + after,
             "save",
             "quit");
@@ -129,7 +131,7 @@ public sealed class MainRoadWindowTests : IDisposable
             "wait 0.5",
             "clock +7200",
             "waitfor Canvas/Windows/OfflineEarningsWindow/Body/Card/Double/DoubleButton 5",
-            "wait 0.5",
+            "waitgone Canvas/Windows/OfflineEarningsWindow/ClickBlocker",
             "screenshot " + shot,
             "click Canvas/Windows/OfflineEarningsWindow/Body/Card/Double/DoubleButton",
             "wait 0.5",
@@ -159,7 +161,7 @@ public sealed class MainRoadWindowTests : IDisposable
             "wait 0.5",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopOther",
-            "wait 0.5",
+            "waitgone " + Shop + "/ClickBlocker",
             "click Canvas/Windows/ShopWindow/Body/Tabs/ShopOther",
             "waitfor " + row,
             "wait 0.5",
@@ -187,14 +189,16 @@ public sealed class MainRoadWindowTests : IDisposable
             "wait 0.5",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
-            "wait 0.5",
+            "waitgone " + Shop + "/ClickBlocker",
             "click Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
             "waitfor " + row,
             "wait 0.5",
             "screenshot " + shot,
             "click " + row,
+            "waitgone " + Shop,
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
+            "waitgone Canvas/Windows/MainWindow/Panel/Creatures",
             "waitfor " + Decor + "LeftFront/Decor/Icon",
-            "wait 0.5",
             "drag " + Decor + "LeftFront/Decor/Icon " + Decor + "RightBack/Face 0.5",
             "wait 0.5",
             "save",

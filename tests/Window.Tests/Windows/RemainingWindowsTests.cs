@@ -31,11 +31,10 @@ public sealed class RemainingWindowsTests : IDisposable
             "wait 0.5",
             "click " + Menu + "Spin",
             "waitfor \"Canvas/Windows/SpinWindow/Body/Buttons/Free turn\"",
-            "wait 0.5",
+            "waitgone Canvas/Windows/SpinWindow/ClickBlocker",
             "screenshot " + wheel,
             "click \"Canvas/Windows/SpinWindow/Body/Buttons/Free turn\"",
-            "wait 5",
-            "waitfor Canvas/Windows/MessageWindowWithImage",
+            "waitfor Canvas/Windows/MessageWindowWithImage 30",
             "save",
             "quit");
 
@@ -58,14 +57,19 @@ public sealed class RemainingWindowsTests : IDisposable
             "wait 0.5",
             "click " + Menu + "Settings",
             "waitfor \"Canvas/Windows/SettingsWindow/Body/Scroll/Content/Game/Rows/Row/New game\"",
-            "wait 0.5",
+            "waitgone Canvas/Windows/SettingsWindow/ClickBlocker",
             "click \"Canvas/Windows/SettingsWindow/Body/Scroll/Content/Game/Rows/Row/New game\"",
             "waitfor Canvas/Windows/MessageWindowTwoButtons/Card/Buttons/Button",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MessageWindowTwoButtons/ClickBlocker",
             "click Canvas/Windows/MessageWindowTwoButtons/Card/Buttons/Button",
-            "wait 0.8",
+
+            // The first question slides out as the second slides in, under the same name: the first found is
+            // the one leaving until it is gone, then the new one until it rests.
+            "waitgone Canvas/Windows/MessageWindowTwoButtons/ClickBlocker",
+            "waitfor Canvas/Windows/MessageWindowTwoButtons/Card/Buttons/Button",
+            "waitgone Canvas/Windows/MessageWindowTwoButtons/ClickBlocker",
             "click Canvas/Windows/MessageWindowTwoButtons/Card/Buttons/Button",
-            "wait 1",
+            "waitgone Canvas/Windows/SettingsWindow",
             "waitfor " + Menu + "Shop",
             "save",
             "quit");
@@ -83,7 +87,7 @@ public sealed class RemainingWindowsTests : IDisposable
         var terms = Path.Combine(_Dir, "terms.png");
         Play(
             "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 30",
-            "wait 1",
+            "waitgone Canvas/Windows/StartupWindow/ClickBlocker",
             "key Escape",
             "wait 1",
             "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 1",
@@ -91,7 +95,7 @@ public sealed class RemainingWindowsTests : IDisposable
             "wait 1.5",
             "screenshot " + terms,
             "click Canvas/Windows/StartupWindow/Card/Agree",
-            "wait 1.5",
+            "waitgone Canvas/Windows/StartupWindow",
             "save",
             "quit");
         Assert.Equal(AgreedToTermsStates.Agreed, SaveOnDisk.Read(Data).AgreedToTerms);
