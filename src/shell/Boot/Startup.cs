@@ -17,7 +17,7 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
     private string _DefaultText = string.Empty;
 
     /// <summary>The text the label showed last, for the loading cover of "Main" to take over as it is.</summary>
-    public static string LastShownText { get; private set; } = Velmora.Aquarium.Scenes.LoadingText;
+    internal static string LastShownText { get; private set; } = Velmora.Aquarium.Scenes.LoadingText;
 
     /// <summary>The label that shows the dots; set by the scene before the first frame.</summary>
     public Text? Label { get; set; }

@@ -10,7 +10,7 @@ namespace Velmora.Aquarium.Boot;
 /// later: without the cover a game's first frames would show the window layouts still empty. It takes no
 /// touches, so input reaches the windows below as usual.
 /// </summary>
-public sealed class UnboundWindowsCover : Component
+internal sealed class UnboundWindowsCover : Component
 {
     public const string ObjectName = "Loading cover";
 

@@ -1,3 +1,4 @@
+using Velmora.Aquarium.Boot;
 using File = System.IO.File;
 
 namespace Velmora.Window.Tests.Shell;
@@ -25,7 +26,7 @@ public sealed class BootWindowTests : IDisposable
         [
             "waitfor Canvas/Windows/MainWindow 30",
             .. first.Select(shot => "screenshot " + shot),
-            "waitgone \"Canvas/Loading cover\" 5",
+            $"waitgone \"Canvas/{UnboundWindowsCover.ObjectName}\" 5",
             "wait 1",
             "screenshot " + later,
             "quit",
