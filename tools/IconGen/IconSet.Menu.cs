@@ -153,6 +153,19 @@ internal static partial class IconSet
         a.Clipped(envelope, () => a.Line(Line(12, 28, 50, 56, 88, 28), Blue, 4.5f));
     }
 
+    private static void Gift(Art a)
+    {
+        // A bow of two loops on a wrapped box with its lid, a ribbon across both.
+        a.Part(Svg("M50 30 C40 10 18 12 24 26 C28 34 42 32 50 30 Z"), GoldDeep);
+        a.Part(Svg("M50 30 C60 10 82 12 76 26 C72 34 58 32 50 30 Z"), GoldDeep);
+        var box = RoundRect(18, 46, 64, 44, 6);
+        a.Part(box, Red);
+        a.Clipped(box, () => a.Flat(RoundRect(43, 40, 14, 56, 0), Gold));
+        var lid = RoundRect(12, 30, 76, 18, 5);
+        a.Part(lid, Lighten(Red, 0.08f));
+        a.Clipped(lid, () => a.Flat(RoundRect(43, 26, 14, 26, 0), Gold));
+    }
+
     private static void Cloud(Art a)
     {
         var cloud = Union(Circle(32, 58, 18), Circle(52, 44, 23), Circle(72, 58, 16), RoundRect(32, 50, 40, 26, 4));

@@ -48,5 +48,6 @@ internal static partial class IconSet
         ("Bubbles", Bubbles),
         ("Cloud", Cloud),
         ("Mail", Mail),
+        ("Gift", Gift),
     ];
 }

@@ -261,8 +261,8 @@ internal static class MainWindowLayout
         var disc = UIBuild.Image(bubble, "Bubble", UISprites.Disc, Color.FromHex("#FFD34D"), raycast: true);
         disc.RectTransform.Stretch();
         disc.SceneObject.AddComponent<Button>().OnClick.AddListener(indicator.OnClick);
-        var label = UIBuild.LabelOnColour(disc.RectTransform, "🎁", 64);
-        label.RectTransform.Stretch();
+        var gift = UIBuild.Icon(disc.RectTransform, "Gift", GameIcons.Get(GameIcon.Gift, 96));
+        gift.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88), new Vector2(0.5f));
         indicator.Enabler = bubble.SceneObject.AddComponent<SmoothEnabler>();
         return indicator;
     }

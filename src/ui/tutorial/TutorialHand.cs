@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
@@ -40,9 +41,13 @@ public sealed class TutorialHand : View
 
     public Parameters? CurrentParameters => _Parameters;
 
+    /// <summary>The drawn hand, hanging below the fingertip; none in a bare hand.</summary>
+    public RectTransform? Picture { get; set; }
+
     public void SetParameters(Parameters parameters)
     {
         _Parameters = parameters;
+        Orient();
         StartMovement();
     }
 
@@ -79,6 +84,19 @@ public sealed class TutorialHand : View
 
     public override void OnLanguageChanged(SupportedLanguages language)
     {
+    }
+
+    /// <summary>A hand that would hang off the foot of the screen is turned over to point down from above.</summary>
+    private void Orient()
+    {
+        if (Picture is null || _Parameters is null)
+        {
+            return;
+        }
+
+        var lowest = MathF.Min(_Parameters.HandStartPosition.Y, _Parameters.HandEndPosition.Y);
+        var hangs = lowest - (Picture.Rect.Height * TutorialHandPositions.CanvasScale) < 0;
+        Picture.LocalScale = new Vector3(1, hangs ? -1 : 1, 1);
     }
 
     /// <summary>One frame: the movement first, then the scale pulse.</summary>

@@ -15,6 +15,9 @@ public static class TutorialTemplates
     /// <summary>Width of the rounded border around each hole, in reference units.</summary>
     public const int SmoothSize = 28;
 
+    /// <summary>Side of the hand picture, in reference units.</summary>
+    public const float HandSize = 180;
+
     private static Sprite? _Corner;
 
     public static Color CoverColour { get; } = Color.FromHex("#041627").WithAlpha(0.72f);
@@ -38,12 +41,14 @@ public static class TutorialTemplates
     public static SceneObject CutOutsWithHand(RectTransform root)
     {
         var (rt, view) = View<TutorialViewCutOutsWithHand>(root, "Tutorial view with hand");
-        var hand = UIBuild.Icon(rt, "Hand", GameIcons.Get(GameIcon.TutorialHand, 200));
-        hand.RaycastTarget = false;
-
-        // The fingertip is the hand's pivot, so its position is the point it shows.
-        hand.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200), new Vector2(0.38f, 0.94f));
-        view.Hand = hand.SceneObject.AddComponent<TutorialHand>();
+        // The hand's point is its fingertip; the picture hangs below it, so it pulses about the fingertip.
+        var point = UIBuild.Rect("Hand", rt);
+        point.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
+        var picture = UIBuild.Icon(point, "Picture", GameIcons.Get(GameIcon.TutorialHand, HandSize));
+        picture.RaycastTarget = false;
+        picture.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(HandSize, HandSize), new Vector2(0.38f, 0.94f));
+        view.Hand = point.SceneObject.AddComponent<TutorialHand>();
+        view.Hand.Picture = picture.RectTransform;
         return rt.SceneObject;
     }
 
@@ -54,9 +59,11 @@ public static class TutorialTemplates
     {
         var rt = UIBuild.Rect(name, parent).Stretch();
         var cover = UIBuild.Rect("Cover parent", rt).Stretch();
+        // All three lie over the tank, clear of the wallet above and of the rebuy and zoom buttons at its foot,
+        // so a card never hides the control its step points at below the tank.
         var upper = Place(rt, "Upper", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -560), new Vector2(0, -200));
-        var middle = Place(rt, "Middle", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -200), new Vector2(0, 200));
-        var lower = Place(rt, "Lower", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 300), new Vector2(0, 660));
+        var middle = Place(rt, "Middle", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -800), new Vector2(0, -440));
+        var lower = Place(rt, "Lower", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -880), new Vector2(0, -520));
 
         var content = UIBuild.Rect("Content", middle).Stretch();
         var (card, _) = UIBuild.Card(content, "Text", UITheme.Card, UISprites.Panel);

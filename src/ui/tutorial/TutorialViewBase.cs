@@ -84,6 +84,9 @@ public abstract class TutorialViewBase : View, IOwnBackKeyHandler
         }
 
         CurrentParameters = p;
+
+        // Named after its step, so the scene tree tells which step is on screen.
+        SceneObject.Name = p.TutorialStep.ToString();
         var (container, pivot) = p.ContentPosition switch
         {
             ContentPositions.Top => (UpperRT, new Vector2(0.5f, 1)),

@@ -61,6 +61,7 @@ public enum GameIcon
 
     /// <summary>Support by e-mail.</summary>
     Mail,
+    Gift,
 }
 
 /// <summary>
