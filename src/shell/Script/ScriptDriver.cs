@@ -51,25 +51,25 @@ public sealed class ScriptDriver : Component
     public static SceneObject? Find(string path)
     {
         var names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (names.Length == 0 || Runtime.Current is not { } runtime)
-        {
-            return null;
-        }
+        return names.Length == 0 || Runtime.Current is not { } runtime ? null : Find(runtime.Roots, names, 0);
+    }
 
-        IEnumerable<SceneObject> level = runtime.Roots;
-        SceneObject? found = null;
-        foreach (var name in names)
+    /// <summary>The first active object down the names; a "*" stands for any one name.</summary>
+    private static SceneObject? Find(IEnumerable<SceneObject> level, string[] names, int index)
+    {
+        foreach (var o in level)
         {
-            found = level.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
-            if (found is null)
+            if ((names[index] == "*" || o.Name == names[index]) && o.ActiveInHierarchy)
             {
-                return null;
+                var found = index == names.Length - 1 ? o : Find(o.Transform.Children.Select(c => c.SceneObject), names, index + 1);
+                if (found is not null)
+                {
+                    return found;
+                }
             }
-
-            level = found.Transform.Children.Select(c => c.SceneObject);
         }
 
-        return found;
+        return null;
     }
 
     protected override void Start()

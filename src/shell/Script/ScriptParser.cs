@@ -22,6 +22,7 @@ namespace Velmora.Aquarium.Script;
 /// quit                         quit as closing the window does (the quit save included)
 /// </code>
 /// A PATH names scene objects from a root down, separated by "/", such as Canvas/Windows/MainWindow/Shop.
+/// A "*" in a PATH stands for any one name: Canvas/Windows/MainWindow/Tutorial/* is whichever tutorial view is open.
 /// </summary>
 public static class ScriptParser
 {

@@ -12,8 +12,11 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public static class TutorialTemplates
 {
-    /// <summary>Width of the rounded border around each hole, in reference units.</summary>
-    public const int SmoothSize = 28;
+    /// <summary>
+    /// Width of the rounded border around each hole, in reference units: the gap between two fish slots, so
+    /// the hole over one slot stops at its neighbours.
+    /// </summary>
+    public const int SmoothSize = 12;
 
     /// <summary>Side of the hand picture, in reference units.</summary>
     public const float HandSize = 180;

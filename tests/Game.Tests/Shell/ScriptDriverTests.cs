@@ -62,6 +62,34 @@ public sealed class ScriptDriverTests
         Assert.True(host.Runtime.HasQuit);
     }
 
+    [Theory]
+    [InlineData("Grid/*/Gift", "Slot2/Gift")]
+    [InlineData("Grid/*", "Slot0")]
+    [InlineData("*/Slot1", "Slot1")]
+    [InlineData("Grid/Slot1/Gift", null)]
+    [InlineData("Grid/*/Fish", null)]
+    public void A_star_in_a_path_stands_for_any_one_name_and_finds_the_first_active_match(string path, string? expected)
+    {
+        using var host = new HeadlessHost();
+        var grid = new SceneObject("Grid");
+        var slots = Enumerable.Range(0, 3).Select(i => new SceneObject("Slot" + i)).ToArray();
+        foreach (var slot in slots)
+        {
+            slot.Transform.SetParent(grid.Transform);
+        }
+
+        // Only the third slot holds a gift; the second one's is hidden.
+        new SceneObject("Gift").Transform.SetParent(slots[2].Transform);
+        var hidden = new SceneObject("Gift");
+        hidden.Transform.SetParent(slots[1].Transform);
+        hidden.SetActive(false);
+
+        Assert.Equal(expected, BelowGrid(ScriptDriver.Find(path)));
+
+        static string? BelowGrid(SceneObject? o) =>
+            o is null ? null : o.Transform.Parent?.SceneObject is { Name: not "Grid" } parent ? BelowGrid(parent) + "/" + o.Name : o.Name;
+    }
+
     private static (SceneObject Parent, SceneObject Child) Objects()
     {
         var parent = new SceneObject("Panel");

@@ -20,7 +20,7 @@ public sealed class FirstStepsWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_Dir, true);
 
     [WindowFact]
-    public void A_new_game_follows_the_hand_through_shop_rebuy_merge_rebuy_and_the_gift_and_each_step_leaves_only_its_control_open()
+    public void A_new_game_follows_the_hand_through_shop_rebuy_merge_rebuy_and_a_fish_to_follow_and_each_step_leaves_only_its_control_open()
     {
         Play([
             "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 30",
@@ -60,46 +60,47 @@ public sealed class FirstStepsWindowTests : IDisposable
             "screenshot " + Shot(4),
             "click \"" + Main + "Tank for gfx/Rebuy\"",
 
-            // A minute on, a gift lands in a free slot; quick taps open it.
+            // Two more fish for the player's own money; a quarter of a minute on, the hand shows a fish to follow.
             "wait 1",
-            "clock +60",
-            "waitfor " + Steps + "TapQuicklyForGift 30",
+            "click \"" + Main + "Tank for gfx/Rebuy\"",
+            "wait 1",
+            "click \"" + Main + "Tank for gfx/Rebuy\"",
+            .. Enumerable.Repeat<string[]>(["clock +4", "wait 0.1"], 4).SelectMany(s => s),
+            "waitfor " + Steps + "ClickFishToFollow 20",
             "wait 1",
             "screenshot " + Shot(5),
-            .. Enumerable.Repeat("click \"" + Slots + "Slot5/Gift/Gift bubble/Bubble\"", 12),
+            "click " + Slots + "Slot0/Fish/Icon",
             "wait 1",
             "save",
             "quit"]);
 
-        foreach (var f in Directory.GetFiles(_Dir, "*.png")) File.Copy(f, Path.Combine("/tmp/uikit/wt", Path.GetFileName(f)), true);
         var saved = SaveOnDisk.Read(Data);
-        foreach (var step in new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.GoToShopToBuySecondFish, TutorialSteps.MergeFish, TutorialSteps.GoToShopToBuyEvenMoreFish, TutorialSteps.TapQuicklyForGift })
+        foreach (var step in new[] { TutorialSteps.GoToShopToBuyFirstFish, TutorialSteps.GoToShopToBuySecondFish, TutorialSteps.MergeFish, TutorialSteps.GoToShopToBuyEvenMoreFish, TutorialSteps.ClickFishToFollow })
         {
             Assert.Equal(TutorialStates.WasShown, saved.TutorialSteps.Single(s => s.Step == (byte)step).State);
         }
 
-        // The merged fish, the third one bought and the gift.
-        Assert.Equal(3, saved.Tanks[0].CreatureSlots.Count);
+        // The merged fish and the three bought after it.
+        Assert.Equal(4, saved.Tanks[0].CreatureSlots.Count);
         Assert.Contains(saved.Tanks[0].CreatureSlots.Values, c => c.SpeciesId.Level == 2);
 
-        // Each picture: the pointed control lies open and bright, a control beside it under the dim cover.
-        Assert.True(IsLight(At(1, 60, 905)) && IsDim(At(1, 478, 905)), "shop open, settings covered");
+        // Each picture: the pointed control lies open and bright, the others under the dim cover.
+        Assert.True(!IsDim(At(1, 30, 935)) && IsDim(At(1, 500, 935)), "shop open, settings covered");
         Assert.False(IsHeaderBlue(At(0, 40, 40)), "the covered settings button opened its window");
-        Assert.True(IsGreen(At(2, 150, 470)) && IsDim(At(2, 483, 485)), "rebuy open, zoom covered");
-        Assert.True(IsLight(At(3, 110, 590)) && IsLight(At(3, 220, 590)) && IsDim(At(3, 270, 590)), "both fish open, the next slot covered");
-        Assert.True(IsGreen(At(4, 150, 470)), "rebuy open again");
-        Assert.True(IsGold(At(5, 110, 650)) && IsDim(At(5, 200, 665)), "the gift open, the slot beside it covered");
+        Assert.True(IsGreen(At(2, 150, 500)) && IsDim(At(2, 483, 485)), "rebuy open, zoom covered");
+        Assert.True(!IsDim(SlotFace(3, 0)) && !IsDim(SlotFace(3, 1)) && IsDim(SlotFace(3, 2)), "both fish open, the next slot covered");
+        Assert.True(IsGreen(At(4, 150, 500)), "rebuy open again");
+        Assert.Equal([0], Enumerable.Range(0, 10).Where(slot => !IsDim(SlotFace(5, slot))));
     }
-
-    private static bool IsLight((byte R, byte G, byte B) p) => p.R > 180 && p.G > 180 && p.B > 180;
 
     private static bool IsDim((byte R, byte G, byte B) p) => p.R < 110 && p.G < 110;
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 130 && p.B < 130;
 
-    private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 140;
-
     private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
+
+    /// <summary>The strip of a fish slot's face above its thumbnail, at 540 x 960.</summary>
+    private (byte R, byte G, byte B) SlotFace(int step, int slot) => At(step, 130 + (70 * (slot % 5)), 569 + (70 * (slot / 5)));
 
     private string Shot(int step) => Path.Combine(_Dir, $"step{step}.png");
 
