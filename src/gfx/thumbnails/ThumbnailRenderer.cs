@@ -12,6 +12,12 @@ namespace Reefhold3.Gfx;
 /// </summary>
 internal sealed class ThumbnailRenderer : Component
 {
+    /// <summary>Half the picture's height in thumbnail units for everything but fish.</summary>
+    public const float DefaultViewSize = 1f;
+
+    /// <summary>A fish model spans 1.3 units at its longest; framed this close it fills most of a small slot.</summary>
+    public const float FishViewSize = 0.74f;
+
     private Camera? _Camera;
     private RenderTexture? _Target;
 
@@ -46,10 +52,20 @@ internal sealed class ThumbnailRenderer : Component
                 pt.PrepareThumbnailScene();
             }
 
+            _Camera!.OrthographicSize = pt is CreaturePt { CreatureType: CreatureType.Fish } ? FishViewSize : DefaultViewSize;
             _Target!.Clear(new Color(0, 0, 0, 0));
-            _Camera!.Render();
+            _Camera.Render();
             var pixels = _Target.ReadPixels();
             Rendered++;
+
+            // A drawn picture with nothing in it (its model not built) would be stored and shown for good: none
+            // instead, so the caller keeps its stand-in and asks again later. Without a window nothing is drawn.
+            if (Graphics.IsAvailable && !HasVisiblePixel(pixels))
+            {
+                SceneLog.Warning("Thumbnail of " + pt.UniqueId + " came out empty.");
+                return null;
+            }
+
             return new PixelTexture(_Target.Width, _Target.Height, pixels);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
@@ -74,6 +90,20 @@ internal sealed class ThumbnailRenderer : Component
                 pt.DestroyThumbnailScene();
             }
         }
+    }
+
+    /// <summary>True when any pixel of the RGBA picture is not fully transparent.</summary>
+    public static bool HasVisiblePixel(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A decoration's model on the thumbnail layer, fitted into the picture and turned to show its front
@@ -109,7 +139,7 @@ internal sealed class ThumbnailRenderer : Component
         _Camera.ClearColor = new Color(0, 0, 0, 0);
         _Camera.CullingMask = 1 << ResourcesGfx.LayerThumbnail;
         _Camera.Orthographic = true;
-        _Camera.OrthographicSize = 1f;
+        _Camera.OrthographicSize = DefaultViewSize;
         _Camera.NearClipPlane = 0.1f;
         _Camera.FarClipPlane = 30f;
         // Drawn only when asked.

@@ -1,12 +1,14 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Idle.DataExchange;
 using Velmora.Idle.Logic;
 
 namespace Velmora.Idle.UI;
 
 /// <summary>
 /// The thumbnails of species and decor items: the graphics side's picture when it has one, else a drawn
-/// silhouette in a colour of the item's own, so rows and slots never show an empty square.
+/// silhouette in a colour of the item's own, so rows and slots never show an empty square. A picture the
+/// graphics side cannot give yet is asked for again at the next refresh.
 /// </summary>
 internal static class Thumbnails
 {
@@ -14,13 +16,17 @@ internal static class Thumbnails
     private static readonly Dictionary<int, Sprite> _Fish = new();
     private static readonly Dictionary<int, Sprite> _Decor = new();
 
-    // The graphics side's rendered pictures still come out empty in the game's window, so rows and slots draw
-    // their own silhouettes; the forwarder's GetThumbnail is the road to take once those pictures show.
-    public static Sprite Species(SpeciesIdentifier identifier) => FishSilhouette(identifier.Level);
+    /// <summary>The species' rendered picture, or its silhouette while the graphics side has none to give.</summary>
+    public static Sprite Species(SpeciesIdentifier identifier) =>
+        Gfx?.GetThumbnail(identifier.ToGfx()) ?? FishSilhouette(identifier.Level);
 
-    public static Sprite Creature(Logic.ICreature creature) => Species(creature.Species.Identifier);
+    /// <summary>A fish as it is: a cross-bred one gets the graphics side's blend of both species.</summary>
+    public static Sprite Creature(Logic.ICreature creature) =>
+        Gfx?.GetThumbnail(creature.CreatureGfx) ?? Species(creature.Species.Identifier);
 
     public static Sprite Decor(DecorItemTypeIdentifier identifier) => DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));
+
+    private static DataExchangeGfxForwarder? Gfx => GameManager.InstanceIfAlive?.GfxForwarder;
 
     /// <summary>A fish facing right in a hue taken from the level, so neighbouring levels differ.</summary>
     public static Sprite FishSilhouette(int level)

@@ -20,6 +20,9 @@ public sealed class TankSceneWindowTests : IDisposable
     private const int Top = 24;
     private const int Bottom = 520;
 
+    // The face of the first fish slot at 540 x 960.
+    private static readonly (int Left, int Top, int Right, int Bottom) _FirstSlot = (100, 568, 160, 628);
+
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-scene-" + Guid.NewGuid().ToString("N"));
 
     public TankSceneWindowTests() => Directory.CreateDirectory(_Dir);
@@ -67,6 +70,18 @@ public sealed class TankSceneWindowTests : IDisposable
         // Not a flat colour: the wall, the floor and the fish give the view many tones, brighter above than below.
         Assert.True(Tones(a) > 200, "tones in the tank view: " + Tones(a));
         Assert.True(Brightness(a, Top, Top + 120) != Brightness(a, Bottom - 120, Bottom));
+
+        // The first fish slot shows a picture, not its flat face; the fish pictures were rendered and kept in the
+        // data folder, each a fish in the middle of a clear square.
+        Assert.True(Tones(a, _FirstSlot) > 40, "tones in the first fish slot: " + Tones(a, _FirstSlot));
+        var pictures = Directory.GetFiles(Path.Combine(Data, "thumbnails"), "species.*");
+        Assert.NotEmpty(pictures);
+        foreach (var file in pictures)
+        {
+            var (visible, tones) = Picture(file);
+            Assert.True(visible is > 0.05 and < 0.8, Path.GetFileName(file) + ": visible share " + visible);
+            Assert.True(tones > 100, Path.GetFileName(file) + ": tones " + tones);
+        }
 
         // Whatever the self-driving camera follows, the floor lies as a band in the lower part of the view, under
         // the water with the fish, and the picture keeps its many tones.
@@ -149,12 +164,14 @@ public sealed class TankSceneWindowTests : IDisposable
         Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
     }
 
-    private static int Tones(StbImageSharp.ImageResult image)
+    private static int Tones(StbImageSharp.ImageResult image) => Tones(image, (Left, Top, Right, Bottom), 3);
+
+    private static int Tones(StbImageSharp.ImageResult image, (int Left, int Top, int Right, int Bottom) area, int step = 2)
     {
         var seen = new HashSet<int>();
-        for (var y = Top; y < Bottom; y += 3)
+        for (var y = area.Top; y < area.Bottom; y += step)
         {
-            for (var x = Left; x < Right; x += 3)
+            for (var x = area.Left; x < area.Right; x += step)
             {
                 var (r, g, b) = GameProcess.Pixel(image, x, y);
                 seen.Add(((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3));
@@ -162,6 +179,27 @@ public sealed class TankSceneWindowTests : IDisposable
         }
 
         return seen.Count;
+    }
+
+    /// <summary>A stored thumbnail (a PNG behind the store's header): the share of its pixels not transparent and the tones of those.</summary>
+    private static (double Visible, int Tones) Picture(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var start = bytes.AsSpan().IndexOf((byte[])[0x89, (byte)'P', (byte)'N', (byte)'G']);
+        Assert.True(start >= 0, Path.GetFileName(file) + " holds no PNG");
+        var image = StbImageSharp.ImageResult.FromMemory(bytes[start..], StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var seen = new HashSet<int>();
+        var visible = 0;
+        for (var i = 0; i < image.Data.Length; i += 4)
+        {
+            if (image.Data[i + 3] > 0)
+            {
+                visible++;
+                seen.Add(((image.Data[i] >> 3) << 10) | ((image.Data[i + 1] >> 3) << 5) | (image.Data[i + 2] >> 3));
+            }
+        }
+
+        return (visible / (double)(image.Width * image.Height), seen.Count);
     }
 
     /// <summary>
