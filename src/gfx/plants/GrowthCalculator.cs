@@ -105,6 +105,7 @@ internal abstract class GrowthCalculator : Component
     /// <summary>Called once by the generator after it filled the fields; <paramref name="rootRigidbody"/> is the wrapper's kinematic body.</summary>
     public virtual void CreatePhysics(Rigidbody rootRigidbody, float initialSize)
     {
+        IgnorePlantContacts();
         AllRigidBodies = new();
         AllHingeJoints = new();
         BodyCentres.Clear();
@@ -113,6 +114,21 @@ internal abstract class GrowthCalculator : Component
     }
 
     public abstract void Initialize();
+
+    /// <summary>
+    /// A plant's bodies hang on hinges, which no contact moves: their touches with each other, the gravel and the
+    /// decorations would only cost time. Fish still meet them.
+    /// </summary>
+    public static void IgnorePlantContacts()
+    {
+        foreach (int plant in (int[])[ResourcesGfx.LayerPlantPhys, ResourcesGfx.LayerPlantRootPhys])
+        {
+            foreach (int other in (int[])[ResourcesGfx.LayerPlantPhys, ResourcesGfx.LayerPlantRootPhys, ResourcesGfx.LayerGravelPhys, ResourcesGfx.LayerDecoPhys])
+            {
+                Physics.IgnoreLayerCollision(plant, other);
+            }
+        }
+    }
 
     /// <summary>Brings the shown size one percent (or, forced, all the way) to <see cref="RealGrowth"/>.</summary>
     public abstract void CalculateSize(bool force);
