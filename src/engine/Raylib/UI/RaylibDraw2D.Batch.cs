@@ -1,38 +1,37 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine.RaylibHost;
 
 /// <summary>
-/// The UI's own vertex batch: triangles are gathered in managed arrays and sent in one buffer upload and one draw per
-/// flush. Up to eight textures are bound at once and each vertex names its slot (plain colour has none), so text in
-/// several sizes, panels and icons go out together. A native call per vertex, and a draw per texture switch, cost
-/// more than the drawing itself on a software renderer.
+/// The UI's own vertex batch: triangles are gathered in one managed array with the runs of one texture and one clip
+/// they form, sent in one buffer upload, and drawn a run at a time with a shader that samples once. On a software
+/// renderer a native call per vertex, a sampler per texture in the shader, and a write into a buffer that a draw
+/// still waits on all cost more than the drawing itself; the atlas keeps the runs few.
 /// </summary>
 internal sealed unsafe partial class RaylibDraw2D
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
-    private const int Slots = 8;
+    /// <summary>Buffers used in turn, so a send never writes into one whose draw is still pending.</summary>
+    private const int BufferRing = 4;
 
     private const string VertexSource = """
         #version 330
-        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 0) in vec2 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 3) in vec4 vertexColor;
-        layout(location = 5) in float vertexSlot;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        flat out int fragSlot;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragSlot = int(floor(vertexSlot + 0.5));
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
         }
         """;
 
@@ -40,174 +39,163 @@ internal sealed unsafe partial class RaylibDraw2D
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        flat in int fragSlot;
-        uniform sampler2D slot0;
-        uniform sampler2D slot1;
-        uniform sampler2D slot2;
-        uniform sampler2D slot3;
-        uniform sampler2D slot4;
-        uniform sampler2D slot5;
-        uniform sampler2D slot6;
-        uniform sampler2D slot7;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            // GLSL 330 indexes sampler arrays only by constants: one branch per slot.
-            vec4 t = vec4(1.0);
-            if (fragSlot == 0) t = texture(slot0, fragTexCoord);
-            else if (fragSlot == 1) t = texture(slot1, fragTexCoord);
-            else if (fragSlot == 2) t = texture(slot2, fragTexCoord);
-            else if (fragSlot == 3) t = texture(slot3, fragTexCoord);
-            else if (fragSlot == 4) t = texture(slot4, fragTexCoord);
-            else if (fragSlot == 5) t = texture(slot5, fragTexCoord);
-            else if (fragSlot == 6) t = texture(slot6, fragTexCoord);
-            else if (fragSlot == 7) t = texture(slot7, fragTexCoord);
-            finalColor = t * fragColor;
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 
-    private readonly uint[] _Bound = new uint[Slots];
-    private readonly int[] _SlotLocations = new int[Slots];
-    private int _BoundCount;
-    private Vector2[] _Positions = new Vector2[4096];
-    private Vector2[] _Uvs = new Vector2[4096];
-    private uint[] _Colors = new uint[4096];
-    private float[] _SlotOf = new float[4096];
+    private readonly List<Run> _Runs = new();
+    private readonly uint[] _Vaos = new uint[BufferRing];
+    private readonly uint[] _Buffers = new uint[BufferRing];
+    private readonly int[] _Capacities = new int[BufferRing];
+    private BatchVertex[] _Vertices = new BatchVertex[4096];
     private int _VertexCount;
-    private uint _Vao;
-    private uint _PositionBuffer;
-    private uint _UvBuffer;
-    private uint _ColorBuffer;
-    private uint _SlotBuffer;
-    private int _BufferCapacity;
+    private int _NextBuffer;
+    private RectF? _Clip;
+    private RectF? _AppliedClip;
     private uint _Shader;
     private int _MvpLocation;
 
-    /// <summary>Gives back the batch's GPU buffers (the window is closing).</summary>
+    /// <summary>Draw calls the batch has issued; for benchmarks and tools.</summary>
+    internal long DrawCalls { get; private set; }
+
+    /// <summary>Vertices the batch has sent.</summary>
+    internal long VerticesSent { get; private set; }
+
+    /// <summary>Buffer uploads the batch has made.</summary>
+    internal long Sends { get; private set; }
+
+    /// <summary>Gives back the batch's GPU buffers and the atlas pages (the window is closing).</summary>
     public void ReleaseBatch()
     {
-        if (_Vao == 0)
+        for (var i = 0; i < BufferRing; i++)
         {
-            return;
+            if (_Vaos[i] != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_Buffers[i]);
+                Rlgl.UnloadVertexArray(_Vaos[i]);
+                _Vaos[i] = 0;
+                _Capacities[i] = 0;
+            }
         }
 
-        Rlgl.UnloadVertexBuffer(_PositionBuffer);
-        Rlgl.UnloadVertexBuffer(_UvBuffer);
-        Rlgl.UnloadVertexBuffer(_ColorBuffer);
-        Rlgl.UnloadVertexBuffer(_SlotBuffer);
-        Rlgl.UnloadVertexArray(_Vao);
-        _Vao = 0;
-        _BufferCapacity = 0;
         if (_Shader != 0)
         {
             Rlgl.UnloadShaderProgram(_Shader);
             _Shader = 0;
         }
+
+        _Atlas.Release();
     }
 
-    private void Append(uint texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    private void Append(Source source, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
-        var slot = texture == Rlgl.GetTextureIdDefault() ? -1 : SlotFor(texture);
-        var count = indices.Length - (indices.Length % 3);
-        var need = _VertexCount + count;
-        if (need > _Positions.Length)
+        var texture = source.TextureId;
+        if (source.IsPlain)
         {
-            var size = Math.Max(need, _Positions.Length * 2);
-            Array.Resize(ref _Positions, size);
-            Array.Resize(ref _Uvs, size);
-            Array.Resize(ref _Colors, size);
-            Array.Resize(ref _SlotOf, size);
+            // Plain colour samples the white patch of whichever page is drawing, so it never splits a run.
+            texture = _Runs.Count > 0 && _Atlas.IsPage(_Runs[^1].Texture) ? _Runs[^1].Texture : _Atlas.FirstPage;
         }
 
+        if (_Runs.Count == 0 || _Runs[^1].Texture != texture || _Runs[^1].Clip != _Clip)
+        {
+            _Runs.Add(new Run(texture, _Clip, _VertexCount, 0));
+        }
+
+        var count = indices.Length - (indices.Length % 3);
+        var need = _VertexCount + count;
+        if (need > _Vertices.Length)
+        {
+            Array.Resize(ref _Vertices, Math.Max(need, _Vertices.Length * 2));
+        }
+
+        var white = RaylibUIAtlas.WhiteUv;
         var at = _VertexCount;
         for (var i = 0; i < count; i++)
         {
             ref readonly var v = ref vertices[indices[i]];
-            _Positions[at] = new Vector2(v.Position.X, v.Position.Y);
-            _Uvs[at] = v.Uv;
-            _Colors[at] = (uint)v.Color.R8 | ((uint)v.Color.G8 << 8) | ((uint)v.Color.B8 << 16) | ((uint)v.Color.A8 << 24);
-            _SlotOf[at] = slot;
-            at++;
+            var uv = source.IsPlain ? white : source.Slot is { } slot ? slot.Map(v.Uv) : v.Uv;
+            var color = (uint)v.Color.R8 | ((uint)v.Color.G8 << 8) | ((uint)v.Color.B8 << 16) | ((uint)v.Color.A8 << 24);
+            _Vertices[at++] = new BatchVertex(new Vector2(v.Position.X, v.Position.Y), uv, color);
         }
 
         _VertexCount = at;
-    }
-
-    /// <summary>The slot a texture is bound to in this batch; a ninth texture sends the batch first.</summary>
-    private int SlotFor(uint texture)
-    {
-        for (var i = 0; i < _BoundCount; i++)
-        {
-            if (_Bound[i] == texture)
-            {
-                return i;
-            }
-        }
-
-        if (_BoundCount == Slots)
-        {
-            SendBatch();
-        }
-
-        _Bound[_BoundCount] = texture;
-        return _BoundCount++;
+        var run = _Runs[^1];
+        _Runs[^1] = run with { Count = at - run.First };
     }
 
     /// <summary>Draws what is gathered, after whatever raylib itself has queued, so the order on screen holds.</summary>
     private void SendBatch()
     {
-        if (_VertexCount == 0)
+        if (_VertexCount > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var ring = _NextBuffer;
+            _NextBuffer = (_NextBuffer + 1) % BufferRing;
+            EnsureBuffer(ring, _VertexCount);
+            Rlgl.EnableVertexArray(_Vaos[ring]);
+            fixed (BatchVertex* p = _Vertices)
+            {
+                Rlgl.UpdateVertexBuffer(_Buffers[ring], p, _VertexCount * sizeof(BatchVertex), 0);
+            }
+
+            // A 3D pass (a thumbnail drawn mid-frame) may have changed the state since the triangles were gathered.
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableColorBlend();
+            EnsureShader();
+            Rlgl.EnableShader(_Shader);
+            Rlgl.SetUniformMatrix(_MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+            Rlgl.ActiveTextureSlot(0);
+            foreach (var run in _Runs)
+            {
+                if (run.Count == 0)
+                {
+                    continue;
+                }
+
+                ApplyClip(run.Clip);
+                Rlgl.EnableTexture(run.Texture);
+                Rlgl.DrawVertexArray(run.First, run.Count);
+                DrawCalls++;
+            }
+
+            Rlgl.DisableTexture();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            VerticesSent += _VertexCount;
+            Sends++;
+            _Runs.Clear();
+            _VertexCount = 0;
+        }
+
+        // Raylib's own drawing that follows is clipped as the canvas asked.
+        ApplyClip(_Clip);
+    }
+
+    private void ApplyClip(RectF? clip)
+    {
+        if (clip == _AppliedClip)
         {
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        EnsureBuffers(_VertexCount);
-        Rlgl.EnableVertexArray(_Vao);
-        fixed (Vector2* p = _Positions)
+        // Set on rlgl directly: raylib's own scissor calls send its batch, which unbinds what is drawing.
+        _AppliedClip = clip;
+        if (clip is { } r)
         {
-            Rlgl.UpdateVertexBuffer(_PositionBuffer, p, _VertexCount * sizeof(Vector2), 0);
+            var y = (int)MathF.Floor(r.Y);
+            var height = (int)MathF.Ceiling(r.Height);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)MathF.Floor(r.X), Rlgl.GetFramebufferHeight() - (y + height), (int)MathF.Ceiling(r.Width), height);
         }
-
-        fixed (Vector2* p = _Uvs)
+        else
         {
-            Rlgl.UpdateVertexBuffer(_UvBuffer, p, _VertexCount * sizeof(Vector2), 0);
+            Rlgl.DisableScissorTest();
         }
-
-        fixed (uint* p = _Colors)
-        {
-            Rlgl.UpdateVertexBuffer(_ColorBuffer, p, _VertexCount * sizeof(uint), 0);
-        }
-
-        fixed (float* p = _SlotOf)
-        {
-            Rlgl.UpdateVertexBuffer(_SlotBuffer, p, _VertexCount * sizeof(float), 0);
-        }
-
-        // A 3D pass (a thumbnail drawn mid-frame) may have changed the state since the triangles were gathered.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableColorBlend();
-        EnsureShader();
-        Rlgl.EnableShader(_Shader);
-        Rlgl.SetUniformMatrix(_MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        for (var i = 0; i < _BoundCount; i++)
-        {
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.EnableTexture(_Bound[i]);
-        }
-
-        Rlgl.DrawVertexArray(0, _VertexCount);
-        for (var i = _BoundCount - 1; i >= 0; i--)
-        {
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.DisableTexture();
-        }
-
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        _BoundCount = 0;
-        _VertexCount = 0;
     }
 
     private void EnsureShader()
@@ -233,47 +221,55 @@ internal sealed unsafe partial class RaylibDraw2D
             _MvpLocation = Rlgl.GetLocationUniform(_Shader, (sbyte*)name);
         }
 
-        Rlgl.EnableShader(_Shader);
-        for (var i = 0; i < Slots; i++)
+        int location;
+        fixed (byte* name = Utf8("texture0"))
         {
-            fixed (byte* name = Utf8("slot" + i))
-            {
-                _SlotLocations[i] = Rlgl.GetLocationUniform(_Shader, (sbyte*)name);
-            }
-
-            var unit = i;
-            Rlgl.SetUniform(_SlotLocations[i], &unit, (int)ShaderUniformDataType.Int, 1);
+            location = Rlgl.GetLocationUniform(_Shader, (sbyte*)name);
         }
 
+        Rlgl.EnableShader(_Shader);
+        var unit = 0;
+        Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableShader();
     }
 
     private static byte[] Utf8(string s) => System.Text.Encoding.UTF8.GetBytes(s + "\0");
 
-    private void EnsureBuffers(int vertices)
+    private void EnsureBuffer(int ring, int vertices)
     {
-        if (_Vao != 0 && vertices <= _BufferCapacity)
+        if (_Vaos[ring] != 0 && vertices <= _Capacities[ring])
         {
             return;
         }
 
-        ReleaseBatch();
-        var capacity = Math.Max(vertices, _Positions.Length);
-        _Vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_Vao);
-        _PositionBuffer = Buffer(0, capacity * sizeof(Vector2), 2, GlFloat, false);
-        _UvBuffer = Buffer(1, capacity * sizeof(Vector2), 2, GlFloat, false);
-        _ColorBuffer = Buffer(3, capacity * sizeof(uint), 4, GlUnsignedByte, true);
-        _SlotBuffer = Buffer(5, capacity * sizeof(float), 1, GlFloat, false);
+        if (_Vaos[ring] != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_Buffers[ring]);
+            Rlgl.UnloadVertexArray(_Vaos[ring]);
+        }
+
+        var capacity = Math.Max(vertices, _Vertices.Length);
+        var stride = sizeof(BatchVertex);
+        _Vaos[ring] = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_Vaos[ring]);
+        _Buffers[ring] = Rlgl.LoadVertexBuffer(null, capacity * stride, true);
+        Attribute(0, 2, GlFloat, false, stride, 0);
+        Attribute(1, 2, GlFloat, false, stride, sizeof(Vector2));
+        Attribute(3, 4, GlUnsignedByte, true, stride, 2 * sizeof(Vector2));
         Rlgl.DisableVertexArray();
-        _BufferCapacity = capacity;
+        _Capacities[ring] = capacity;
     }
 
-    private static uint Buffer(uint location, int bytes, int components, int type, bool normalized)
+    private static void Attribute(uint location, int components, int type, bool normalized, int stride, int offset)
     {
-        var id = Rlgl.LoadVertexBuffer(null, bytes, true);
-        Rlgl.SetVertexAttribute(location, components, type, normalized, 0, 0);
+        Rlgl.SetVertexAttribute(location, components, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute(location);
-        return id;
     }
+
+    /// <summary>One vertex as the shader reads it: position in pixels, texture coordinate, colour as four bytes.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct BatchVertex(Vector2 Position, Vector2 Uv, uint Color);
+
+    /// <summary>Consecutive vertices drawn from one texture under one clip.</summary>
+    private readonly record struct Run(uint Texture, RectF? Clip, int First, int Count);
 }

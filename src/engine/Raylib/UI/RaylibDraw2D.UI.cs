@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Engine.UI;
 
@@ -9,25 +8,26 @@ using Texture2D = Raylib_cs.Texture2D;
 /// <summary>The UI canvas's drawing on Raylib: glyph atlases from the per-size fonts, batched triangles, scissor clips.</summary>
 internal sealed partial class RaylibDraw2D : IUIDraw
 {
-    private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _Atlases = new();
+    private readonly Dictionary<(FontFace Face, int Size), (GlyphAtlas Atlas, uint FontTexture)> _Atlases = new();
+    private readonly RaylibUIAtlas _Atlas = new();
     private bool _CullingOff;
 
     public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
     {
         var (font, size) = Get(face, pixelSize);
-        if (_Atlases.TryGetValue((face, size), out var atlas) && atlas.Texture?.RendererData is Texture2D t && t.Id == font.Texture.Id)
+        if (_Atlases.TryGetValue((face, size), out var cached) && cached.FontTexture == font.Texture.Id)
         {
-            return atlas;
+            return cached.Atlas;
         }
 
-        atlas = BuildAtlas(font, size);
-        _Atlases[(face, size)] = atlas;
+        var atlas = BuildAtlas(font, size);
+        _Atlases[(face, size)] = (atlas, font.Texture.Id);
         return atlas;
     }
 
     public void DrawTriangles(UITexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
-        if (indices.Length < 3)
+        if (indices.Length < 3 || IsInvisible(vertices))
         {
             return;
         }
@@ -40,21 +40,10 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             _CullingOff = true;
         }
 
-        Append(Resolve(texture), vertices, indices);
+        Append(Resolve(texture, vertices), vertices, indices);
     }
 
-    public void SetClip(RectF? screenRect)
-    {
-        SendBatch();
-        if (screenRect is { } r)
-        {
-            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        }
-        else
-        {
-            Raylib.EndScissorMode();
-        }
-    }
+    public void SetClip(RectF? screenRect) => _Clip = screenRect;
 
     public void Flush()
     {
@@ -65,6 +54,20 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             Rlgl.EnableBackfaceCulling();
             _CullingOff = false;
         }
+    }
+
+    /// <summary>Fully transparent meshes leave the screen as it was: they are not sent at all.</summary>
+    private static bool IsInvisible(ReadOnlySpan<UIVertex> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+        {
+            if (v.Color.A8 != 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static unsafe GlyphAtlas BuildAtlas(Font font, int size)
@@ -88,81 +91,205 @@ internal sealed partial class RaylibDraw2D : IUIDraw
                 new RectF((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.Width + (2 * pad)) / tw, (rec.Height + (2 * pad)) / th));
         }
 
-        var texture = UITexture.FromRenderer(font.Texture, font.Texture.Width, font.Texture.Height, false);
-        return new GlyphAtlas(size, size * 1.2f, texture, glyphs);
+        return new GlyphAtlas(size, size * 1.2f, GlyphTexture(font.Texture), glyphs);
     }
 
-    private static unsafe uint Resolve(UITexture? texture)
+    /// <summary>A copy of a font's glyph texture that the UI atlas can pack; the font's own texture when it cannot be read.</summary>
+    private static unsafe UITexture GlyphTexture(Texture2D fontTexture)
     {
-        if (texture is null)
+        var image = Raylib.LoadImageFromTexture(fontTexture);
+        try
         {
-            return Rlgl.GetTextureIdDefault();
+            if (image.Data is not null && image.Width == fontTexture.Width && image.Height == fontTexture.Height)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                return UITexture.FromPixels(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray());
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
 
-        switch (texture.RendererData)
+        return UITexture.FromRenderer(fontTexture, fontTexture.Width, fontTexture.Height, false);
+    }
+
+    /// <summary>Where a graphic's texture is drawn from: an atlas entry, a texture of its own, or plain colour.</summary>
+    private Source Resolve(UITexture? texture, ReadOnlySpan<UIVertex> vertices)
+    {
+        switch (texture?.RendererData)
         {
+            case null when texture is null:
+                return Source.Plain;
             case Texture2D t:
-                return t.Id;
+                return new Source(t.Id, null);
             case RenderTexture2D rt:
-                return rt.Texture.Id;
+                return new Source(rt.Texture.Id, null);
             case Velmora.Engine.RenderTexture target:
-                return GraphicsDevices.Current is RaylibGraphicsDevice device ? device.TextureId(target) : Rlgl.GetTextureIdDefault();
-            case LoadedTexture loaded when loaded.Version == texture.Version:
-                return loaded.Texture.Id;
-            // A texture that failed to load stands in as the default texture: never write new pixels into that one.
-            case LoadedTexture stale when texture.Pixels is not null && stale.Texture.Id != Rlgl.GetTextureIdDefault():
-                fixed (byte* p = texture.Pixels)
-                {
-                    Raylib.UpdateTexture(stale.Texture, p);
-                }
-
-                texture.RendererData = stale with { Version = texture.Version };
-                return stale.Texture.Id;
+                return GraphicsDevices.Current is RaylibGraphicsDevice device ? new Source(device.TextureId(target), null) : Source.Plain;
         }
 
-        Texture2D loadedTexture;
-        if (texture.Path is not null)
+        if (texture.RendererData is not PictureEntry entry || entry.Atlas != _Atlas || (entry.Failed && entry.Version != texture.Version && texture.Pixels is not null))
         {
-            loadedTexture = Raylib.LoadTexture(texture.Path);
+            entry = Load(texture);
+            texture.RendererData = entry;
         }
-        else if (texture.Pixels is not null)
+        else if (entry.Version != texture.Version && texture.Pixels is not null)
         {
-            var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
-            try
+            Refresh(texture, entry);
+        }
+
+        if (entry.Failed)
+        {
+            return Source.Plain;
+        }
+
+        if (entry.Slot is { } slot)
+        {
+            if (InsideTheTexture(vertices))
             {
-                var image = new Raylib_cs.Image
-                {
-                    Data = (void*)handle.AddrOfPinnedObject(),
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                loadedTexture = Raylib.LoadTextureFromImage(image);
+                return new Source(slot.TextureId, slot);
             }
-            finally
-            {
-                handle.Free();
-            }
-        }
-        else
-        {
-            return Rlgl.GetTextureIdDefault();
+
+            // Coordinates beyond the picture repeat it: only a texture of its own does that.
+            EnsureOwnTexture(texture, entry);
         }
 
-        if (loadedTexture.Id == 0)
+        return entry.Own.Id != 0 ? new Source(entry.Own.Id, null) : Source.Plain;
+    }
+
+    private static bool InsideTheTexture(ReadOnlySpan<UIVertex> vertices)
+    {
+        const float Slack = 1e-4f;
+        foreach (ref readonly var v in vertices)
+        {
+            if (v.Uv.X < -Slack || v.Uv.X > 1 + Slack || v.Uv.Y < -Slack || v.Uv.Y > 1 + Slack)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Reads the picture and packs it, or gives it a texture of its own when it does not fit a page.</summary>
+    private PictureEntry Load(UITexture texture)
+    {
+        var entry = new PictureEntry { Atlas = _Atlas, Version = texture.Version };
+        if (ReadPixels(texture) is not { } pixels)
         {
             EngineLog.Info($"Texture \"{texture.Path}\" could not be loaded; drawing it plain.");
-            texture.RendererData = new LoadedTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }, texture.Version);
-            return Rlgl.GetTextureIdDefault();
+            entry.Failed = true;
+            return entry;
         }
 
-        Raylib.SetTextureFilter(loadedTexture, TextureFilter.Bilinear);
-        texture.SetLoadedSize(loadedTexture.Width, loadedTexture.Height);
-        texture.RendererData = new LoadedTexture(loadedTexture, texture.Version);
-        return loadedTexture.Id;
+        texture.SetLoadedSize(pixels.Width, pixels.Height);
+        entry.Slot = _Atlas.TryAdd(pixels.Rgba, pixels.Width, pixels.Height);
+        if (entry.Slot is null)
+        {
+            entry.Own = UploadOwn(pixels);
+            entry.Failed = entry.Own.Id == 0;
+        }
+
+        return entry;
     }
 
-    /// <summary>A texture this renderer loaded itself, with the pixel version it holds.</summary>
-    private readonly record struct LoadedTexture(Texture2D Texture, int Version);
+    private static unsafe void Refresh(UITexture texture, PictureEntry entry)
+    {
+        if (entry.Slot is { } slot)
+        {
+            entry.Atlas!.Update(slot, texture.Pixels);
+        }
+
+        if (entry.Own.Id != 0)
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                Raylib.UpdateTexture(entry.Own, p);
+            }
+        }
+
+        entry.Version = texture.Version;
+    }
+
+    private static void EnsureOwnTexture(UITexture texture, PictureEntry entry)
+    {
+        if (entry.Own.Id == 0 && ReadPixels(texture) is { } pixels)
+        {
+            entry.Own = UploadOwn(pixels);
+        }
+    }
+
+    private static unsafe (byte[] Rgba, int Width, int Height)? ReadPixels(UITexture texture)
+    {
+        if (texture.Pixels is not null)
+        {
+            return (texture.Pixels, texture.Width, texture.Height);
+        }
+
+        if (texture.Path is null)
+        {
+            return null;
+        }
+
+        var image = Raylib.LoadImage(texture.Path);
+        try
+        {
+            if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+            {
+                return null;
+            }
+
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe Texture2D UploadOwn((byte[] Rgba, int Width, int Height) pixels)
+    {
+        fixed (byte* p = pixels.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
+
+            return texture;
+        }
+    }
+
+    /// <summary>What one draw samples: a texture, with the atlas entry its coordinates map into; plain colour samples white.</summary>
+    private readonly record struct Source(uint TextureId, RaylibUIAtlas.Slot? Slot)
+    {
+        public static Source Plain => new(0, null);
+
+        public bool IsPlain => TextureId == 0;
+    }
+
+    /// <summary>A picture this renderer loaded: where it lies in the atlas of the window that loaded it, or its own texture.</summary>
+    private sealed class PictureEntry
+    {
+        public RaylibUIAtlas? Atlas { get; init; }
+
+        public RaylibUIAtlas.Slot? Slot { get; set; }
+
+        public Texture2D Own { get; set; }
+
+        public int Version { get; set; }
+
+        public bool Failed { get; set; }
+    }
 }
