@@ -62,12 +62,28 @@ internal sealed class GfxCaulerpaVerlet : DynamicDecorationGfx
         }
     }
 
-    /// <summary>Bright enough that the ribbons' dark vertex greys still read as fresh green, with a little glow of their own.</summary>
+    /// <summary>The fronds of content/creatures/caulerpa.png, cut out along their edges; the colour lifts the ribbons'
+    /// dark vertex greys back to fresh green, with a little glow of their own. Without the picture the ribbons are plain.</summary>
     private static Material NewMaterial()
     {
         // Every ribbon is built from both sides, so each side draws its own front faces.
-        var material = new Material(ShaderLibrary.Lit, "Caulerpa") { Color = Color.FromHex("#B8FF7E"), Cull = CullMode.Back };
-        material.SetColor("_EmissionColor", new Color(0.05f, 0.14f, 0.03f, 1));
+        var material = new Material(ShaderLibrary.Lit, "Caulerpa") { Color = new Color(1.8f, 1.85f, 1.7f, 1), Cull = CullMode.Back };
+        material.SetColor("_EmissionColor", new Color(0.04f, 0.1f, 0.03f, 1));
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "creatures", "caulerpa.png");
+        if (File.Exists(path))
+        {
+            var fronds = Texture2D.FromFile(path);
+            fronds.Wrap = TextureWrapMode.Clamp;
+            fronds.Filter = FilterMode.Bilinear;
+            material.MainTexture = fronds;
+            material.EnableKeyword(ShaderLibrary.CutoutKeyword);
+            material.SetFloat("_Cutoff", 0.5f);
+        }
+        else
+        {
+            material.Color = Color.FromHex("#B8FF7E");
+        }
+
         return material;
     }
 

@@ -50,6 +50,9 @@ public sealed class DecorationLifeTests
                 Assert.False(gfx.IsAnemone);
                 Assert.Equal(Vector3.Zero, gfx.GetRandomAnemonePosition());
                 AssertRooted(caulerpa.Engine!.Particles, GfxCaulerpaVerlet.HeightSegs, gravel, 0.01f);
+                var fronds = caulerpa.MyMeshRenderer!.SharedMaterial!;
+                Assert.NotNull(fronds.MainTexture);
+                Assert.True(fronds.IsKeywordEnabled(ShaderLibrary.CutoutKeyword));
                 Assert.Null(FishTankQueries.GetRandomAnemonePosition(tank.TankGfx!));
                 break;
         }
