@@ -10,6 +10,9 @@ namespace Velmora.Tessel.Social;
 /// </summary>
 public abstract class ServerPersisterSocialBase : ServerPersisterBase, IRestoreCallbacks
 {
+    private readonly object _Gate = new();
+    private bool _Cancelled;
+
     protected ServerPersisterSocialBase(IServerPersisterSocialCallbacks callbacks, PersistenceOptions persistenceOption)
         : base(persistenceOption)
     {
@@ -30,10 +33,16 @@ public abstract class ServerPersisterSocialBase : ServerPersisterBase, IRestoreC
         LastLoadResult = promise;
         promise.SetCodeAndExecute(() =>
         {
+            if (IsCancelled)
+            {
+                return;
+            }
+
             try
             {
-                LastRealRestore = Callbacks.Manager.Restore(this);
-                LastRealRestore.GetOnceMainThread(
+                var real = Callbacks.Manager.Restore(this);
+                Keep(real, r => LastRealRestore = r);
+                real.GetOnceMainThread(
                     restored => promise.ReportResultInCode(new Result<LoadFromServerResults, byte[]>(
                         restored.Result.ToLoadFromServerResults(),
                         restored.Data?.Data ?? ArrayHelper.EmptyBytes)),
@@ -52,7 +61,41 @@ public abstract class ServerPersisterSocialBase : ServerPersisterBase, IRestoreC
 
     public string GetTitleRestoreUIGoogle() => Callbacks.GetTitleRestoreUIGoogle();
 
-    public virtual void Cancel() => LastRealRestore?.Cancel();
+    /// <summary>True once <see cref="Cancel"/> was called; a manager call is then neither started nor left running.</summary>
+    public bool IsCancelled
+    {
+        get
+        {
+            lock (_Gate)
+            {
+                return _Cancelled;
+            }
+        }
+    }
+
+    // The manager is called from the pool a little after the operation started: a cancel in between must still reach it.
+    public virtual void Cancel()
+    {
+        lock (_Gate)
+        {
+            _Cancelled = true;
+        }
+
+        LastRealRestore?.Cancel();
+    }
+
+    /// <summary>Keeps the manager's promise for a cancel; one made after a cancel is cancelled at once.</summary>
+    protected void Keep<T>(CancellableDelayedValueWithCode<T> real, Action<CancellableDelayedValueWithCode<T>> keep)
+    {
+        lock (_Gate)
+        {
+            keep(real);
+            if (_Cancelled)
+            {
+                real.Cancel();
+            }
+        }
+    }
 
     /// <summary>Starts the manager's save of the bytes and reports its outcome, converted, into a fresh promise.</summary>
     protected DelayedValueWithCode<Result<SaveToServerResults>> StartSave<T>(
@@ -65,11 +108,16 @@ public abstract class ServerPersisterSocialBase : ServerPersisterBase, IRestoreC
         var promise = new DelayedValueWithCode<Result<SaveToServerResults>>(ExecutionModes.AsynchronousNow);
         promise.SetCodeAndExecute(() =>
         {
+            if (IsCancelled)
+            {
+                return;
+            }
+
             try
             {
                 var data = new BackupData(bytes, Callbacks.GetBackupMetadata(auto));
                 var real = start(data);
-                keep(real);
+                Keep(real, keep);
                 real.GetOnceMainThread(result => promise.ReportResultInCode(new Result<SaveToServerResults>(convert(result), ResultException.NONE)), true);
             }
             catch (Exception e)

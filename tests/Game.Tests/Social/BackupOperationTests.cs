@@ -81,8 +81,10 @@ public sealed class BackupOperationTests : IDisposable
         Assert.False(File.Exists(BackupFile));
     }
 
-    [Fact]
-    public void A_backup_cancelled_from_the_please_wait_within_its_two_seconds_stores_nothing_and_says_nothing()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_backup_cancelled_from_the_please_wait_within_its_two_seconds_stores_nothing_and_says_nothing(float after)
     {
         LogInManagerDummy.Instance.Login(null);
         _Shell.Host.RunFor(2.5f);
@@ -90,14 +92,36 @@ public sealed class BackupOperationTests : IDisposable
         int windows = WindowManager.Instance.OpenWindowCount;
 
         _Shell.Manager.OpenExternalBackupUI();
-        RunUntil(() => false, 1f);
+        RunUntil(() => false, after);
         GameManager.Instance.NewestPleaseWait!.OnClickCancel();
-        RunUntil(() => false, 3f);
+        RunUntil(() => File.Exists(BackupFile), 6f);
 
         Assert.False(File.Exists(BackupFile));
         Assert.Equal(default, _Shell.Game.GameLastBackupUTC);
         Assert.Equal(windows, WindowManager.Instance.OpenWindowCount);
         Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+    }
+
+    [Fact]
+    public void A_backup_cancelled_right_after_the_overwrite_answer_keeps_the_stored_backup()
+    {
+        LogInManagerDummy.Instance.Login(null);
+        _Shell.Host.RunFor(2.5f);
+        _Shell.CloseGreetings();
+        _Shell.Manager.OpenExternalBackupUI();
+        Assert.True(RunUntil(() => File.Exists(BackupFile) && WindowManager.Instance.GetOfType<MessageWindow>() is not null));
+        TopMessage<MessageWindow>().OnClickButton();
+        byte[] stored = File.ReadAllBytes(BackupFile);
+
+        _Shell.Game.GameFunds.Add(new Funds(777, 0));
+        _Shell.Manager.OpenExternalBackupUI();
+        Assert.True(RunUntil(() => WindowManager.Instance.GetOfType<MessageWindowTwoButtons>() is not null));
+        TopMessage<MessageWindowTwoButtons>().OnClickButton();
+        GameManager.Instance.NewestPleaseWait!.OnClickCancel();
+        RunUntil(() => false, 4f);
+
+        Assert.Equal(stored, File.ReadAllBytes(BackupFile));
+        Assert.Null(WindowManager.Instance.GetOfType<MessageWindow>());
     }
 
     [Fact]

@@ -29,6 +29,14 @@ public sealed class GooglePlayGamesGameTests : IDisposable
         Assert.Same(BackupRestoreManagerGPG.Instance, SocialManagerDefault.Instance.BackupRestore);
 
         _Shell.Manager.OpenExternalBackupUI();
+
+        // The game is serialised in the pool before the provider is asked: real time passes.
+        for (int i = 0; i < 500 && WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>() is null; i++)
+        {
+            _Shell.Host.Step(1f / 30f);
+            Thread.Sleep(2);
+        }
+
         _Shell.Host.RunFor(0.6f);
         var window = WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>();
         Assert.NotNull(window);
