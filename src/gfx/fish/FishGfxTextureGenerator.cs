@@ -93,52 +93,61 @@ internal static class FishGfxTextureGenerator
     }
 
     /// <summary>
-    /// The share of parent B in a body pixel for each pattern: 0 A's look with B's markings, 1 B's look with A's
-    /// markings, 2 A's head and B's tail, 3 B's back over A's belly, 4 an even base with the markings of both.
+    /// The share of parent B in a body pixel (body u from the snout, v from the back) for each pattern: 0 A's look
+    /// with B's markings, 1 B's look with A's markings, 2 A's head and B's tail, 3 B's back over A's belly, 4 broad
+    /// bands of both with the markings of both. The colours are chosen, hardly ever mixed half and half, so a cross of
+    /// complementary colours does not turn grey.
     /// </summary>
     public static float BodyShareOfB(int pass, float bodyU, float v, float coverA, float coverB) => pass switch
     {
-        0 => 0.25f + (0.7f * coverB),
-        1 => 0.75f - (0.7f * coverA),
-        2 => float.Lerp(0.15f, 0.85f, Smooth(0.3f, 0.7f, bodyU)),
-        3 => float.Lerp(0.85f, 0.15f, Smooth(0.3f, 0.6f, v)),
-        _ => Math.Clamp(0.5f + (0.6f * (coverB - coverA)), 0, 1),
+        0 => 0.08f + (0.88f * coverB),
+        1 => 0.92f - (0.88f * coverA),
+        2 => float.Lerp(0.04f, 0.96f, Smooth(0.38f, 0.62f, bodyU)),
+        3 => float.Lerp(0.96f, 0.04f, Smooth(0.34f, 0.56f, v)),
+        _ => Markings(Smooth(0.3f, 0.7f, 0.5f + (0.5f * MathF.Sin(bodyU * MathF.PI * 3))), coverA, coverB),
     };
 
-    /// <summary>The share of parent B in a fin pixel; the tail fin is the left half of the fin layout, the back fin the top right.</summary>
-    public static float FinShareOfB(int pass, float u, float v) => pass switch
+    private static float Markings(float baseShare, float coverA, float coverB) =>
+        Math.Clamp(baseShare + ((1 - baseShare) * coverB * 0.9f) - (baseShare * coverA * 0.9f), 0, 1);
+
+    /// <summary>
+    /// The share of parent B in a fin pixel by the same five patterns, fin by fin: the tail is the left half of the
+    /// fin layout (its root at the left), the back fin the top right, the anal fin below it, the paired fins at the
+    /// bottom right.
+    /// </summary>
+    public static float FinShareOfB(int pass, float u, float v)
     {
-        0 => 0.3f,
-        1 => 0.7f,
-        2 => u < 0.5f ? 0.85f : 0.15f,
-        3 => u >= 0.5f && v < 0.375f ? 0.85f : 0.15f,
-        _ => 0.5f,
-    };
+        var tail = u < 0.5f;
+        var back = !tail && v < 0.38f;
+        var anal = !tail && !back && v < 0.63f;
+        var along = tail ? u / 0.5f : back ? v / 0.36f : anal ? (v - 0.385f) / 0.23f : (v - 0.64f) / 0.35f;
+        var b = pass switch
+        {
+            0 => tail,
+            1 => !tail,
+            2 => tail || anal,
+            3 => back || (tail && v < 0.5f),
+            _ => false,
+        };
+        return pass == 4 ? float.Lerp(0.06f, 0.94f, Smooth(0.4f, 0.65f, along)) : b ? 0.94f : 0.06f;
+    }
 
     private static PixelImage MergeBody(PixelImage a, PixelImage b, PixelImage maskA, PixelImage maskB, int pass)
     {
+        var ca = a.Sampler(TSize);
+        var cb = b.Sampler(TSize);
+        var ma = maskA.Sampler(TSize);
+        var mb = maskB.Sampler(TSize);
         var result = new PixelImage(TSize, TSize);
-        var eyeFromB = pass is 1 or 4;
+        var eyeFromB = pass == 1;
         for (var y = 0; y < TSize; y++)
         {
             var v = (y + 0.5f) / TSize;
             for (var x = 0; x < TSize; x++)
             {
                 var u = (x + 0.5f) / TSize;
-                var ca = a.Sample(u, v);
-                var cb = b.Sample(u, v);
-                Vector4 c;
-                if (u >= EyeU)
-                {
-                    c = eyeFromB ? cb : ca;
-                }
-                else
-                {
-                    var w = BodyShareOfB(pass, u / EyeU, v, maskA.Sample(u, v).X, maskB.Sample(u, v).X);
-                    c = Vector4.Lerp(ca, cb, w);
-                }
-
-                result.Set(x, y, c with { W = 1 });
+                var w = u >= EyeU ? (eyeFromB ? 1 : 0) : BodyShareOfB(pass, u / EyeU, v, ma.Sample(x, y).X, mb.Sample(x, y).X);
+                result.Set((y * TSize) + x, Vector4.Lerp(ca.Sample(x, y), cb.Sample(x, y), w) with { W = 1 });
             }
         }
 
@@ -148,24 +157,23 @@ internal static class FishGfxTextureGenerator
     /// <summary>Colours blend weighted by their cover, so a clear texel of one parent does not tint the other's fin.</summary>
     private static PixelImage MergeFins(PixelImage a, PixelImage b, int pass)
     {
+        var ca = a.Sampler(TSize);
+        var cb = b.Sampler(TSize);
         var result = new PixelImage(TSize, TSize);
         for (var y = 0; y < TSize; y++)
         {
             var v = (y + 0.5f) / TSize;
             for (var x = 0; x < TSize; x++)
             {
-                var u = (x + 0.5f) / TSize;
-                var ca = a.Sample(u, v);
-                var cb = b.Sample(u, v);
-                var w = FinShareOfB(pass, u, v);
-                var alpha = float.Lerp(ca.W, cb.W, w);
-                var weightA = ca.W * (1 - w);
-                var weightB = cb.W * w;
+                var i = (y * TSize) + x;
+                var pa = ca.Sample(x, y);
+                var pb = cb.Sample(x, y);
+                var w = FinShareOfB(pass, (x + 0.5f) / TSize, v);
+                var weightA = pa.W * (1 - w);
+                var weightB = pb.W * w;
                 var sum = weightA + weightB;
-                var rgb = sum > 1e-4f
-                    ? ((new Vector3(ca.X, ca.Y, ca.Z) * weightA) + (new Vector3(cb.X, cb.Y, cb.Z) * weightB)) / sum
-                    : Vector3.Lerp(new Vector3(ca.X, ca.Y, ca.Z), new Vector3(cb.X, cb.Y, cb.Z), w);
-                result.Set(x, y, new Vector4(rgb, alpha));
+                var c = sum > 1e-4f ? ((pa * weightA) + (pb * weightB)) / sum : Vector4.Lerp(pa, pb, w);
+                result.Set(i, c with { W = float.Lerp(pa.W, pb.W, w) });
             }
         }
 
@@ -174,14 +182,13 @@ internal static class FishGfxTextureGenerator
 
     private static PixelImage HueOffset(PixelImage source, float hueOffset)
     {
+        var c = source.Sampler(TSize);
         var result = new PixelImage(TSize, TSize);
         for (var y = 0; y < TSize; y++)
         {
-            var v = (y + 0.5f) / TSize;
             for (var x = 0; x < TSize; x++)
             {
-                var c = source.Sample((x + 0.5f) / TSize, v);
-                result.Set(x, y, ShiftHue(c, hueOffset));
+                result.Set((y * TSize) + x, ShiftHue(c.Sample(x, y), hueOffset));
             }
         }
 
@@ -277,7 +284,7 @@ internal static class FishGfxTextureGenerator
         return new PixelImage(1, 1, [255, 255, 255, 255]);
     }
 
-    /// <summary>RGBA8 pixels, rows from the top, sampled bilinearly in 0..1 with clamped edges.</summary>
+    /// <summary>RGBA8 pixels, rows from the top, resampled bilinearly with clamped edges.</summary>
     private readonly struct PixelImage(int width, int height, byte[] pixels)
     {
         public PixelImage(int width, int height)
@@ -291,35 +298,61 @@ internal static class FishGfxTextureGenerator
 
         public byte[] Pixels { get; } = pixels;
 
-        public Vector4 Sample(float u, float v)
+        /// <summary>Bilinear reads of the picture at size x size; the taps of each column and row are found once.</summary>
+        public PixelSampler Sampler(int size)
         {
-            var fx = Math.Clamp((u * Width) - 0.5f, 0, Width - 1);
-            var fy = Math.Clamp((v * Height) - 0.5f, 0, Height - 1);
-            var x0 = (int)fx;
-            var y0 = (int)fy;
-            var x1 = Math.Min(x0 + 1, Width - 1);
-            var y1 = Math.Min(y0 + 1, Height - 1);
-            var tx = fx - x0;
-            var ty = fy - y0;
-            var top = Vector4.Lerp(At(x0, y0), At(x1, y0), tx);
-            var bottom = Vector4.Lerp(At(x0, y1), At(x1, y1), tx);
-            return Vector4.Lerp(top, bottom, ty);
+            var (x0, x1, tx) = Taps(Width, size);
+            var (y0, y1, ty) = Taps(Height, size);
+            for (var y = 0; y < size; y++)
+            {
+                y0[y] *= Width;
+                y1[y] *= Width;
+            }
+
+            return new PixelSampler(Pixels, x0, x1, tx, y0, y1, ty);
         }
 
-        public void Set(int x, int y, Vector4 c)
+        public void Set(int index, Vector4 c)
         {
-            var i = ((y * Width) + x) * 4;
-            var p = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255;
-            Pixels[i] = (byte)MathF.Round(p.X);
-            Pixels[i + 1] = (byte)MathF.Round(p.Y);
-            Pixels[i + 2] = (byte)MathF.Round(p.Z);
-            Pixels[i + 3] = (byte)MathF.Round(p.W);
+            var i = index * 4;
+            var p = (Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255) + new Vector4(0.5f);
+            Pixels[i] = (byte)p.X;
+            Pixels[i + 1] = (byte)p.Y;
+            Pixels[i + 2] = (byte)p.Z;
+            Pixels[i + 3] = (byte)p.W;
         }
 
-        private Vector4 At(int x, int y)
+        private static (int[] I0, int[] I1, float[] T) Taps(int sourceSize, int size)
         {
-            var i = ((y * Width) + x) * 4;
-            return new Vector4(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]) / 255;
+            var i0 = new int[size];
+            var i1 = new int[size];
+            var t = new float[size];
+            for (var k = 0; k < size; k++)
+            {
+                var f = Math.Clamp((((k + 0.5f) / size) * sourceSize) - 0.5f, 0, sourceSize - 1);
+                i0[k] = (int)f;
+                i1[k] = Math.Min(i0[k] + 1, sourceSize - 1);
+                t[k] = f - i0[k];
+            }
+
+            return (i0, i1, t);
+        }
+    }
+
+    /// <summary>A picture read at the output's pixel centres: two columns and two rows of taps per pixel.</summary>
+    private readonly struct PixelSampler(byte[] pixels, int[] x0, int[] x1, float[] tx, int[] row0, int[] row1, float[] ty)
+    {
+        public Vector4 Sample(int x, int y)
+        {
+            var upper = Vector4.Lerp(At(row0[y] + x0[x]), At(row0[y] + x1[x]), tx[x]);
+            var lower = Vector4.Lerp(At(row1[y] + x0[x]), At(row1[y] + x1[x]), tx[x]);
+            return Vector4.Lerp(upper, lower, ty[y]);
+        }
+
+        private Vector4 At(int pixel)
+        {
+            var i = pixel * 4;
+            return new Vector4(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) * (1f / 255);
         }
     }
 }

@@ -158,6 +158,26 @@ public sealed class CrossBreedGfxTests
     }
 
     [Fact]
+    public void A_cross_bred_thumbnail_is_the_still_blend_and_leaves_the_store_alone()
+    {
+        using var scene = new SceneRuntime();
+        var pt = Cross(0, 2);
+        var thumb = new SceneObject("Fish-Thumb").AddComponent<FishGfx>();
+
+        thumb.InitializeForThumbnail(pt);
+
+        var renderer = thumb.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(thumb.Mesh, renderer.Mesh);
+        Assert.Empty(thumb.Mesh!.BindPoses);
+        var a = Data(Guppy);
+        a.LoadJustMesh();
+        Assert.Equal(a.LoadedMesh!.Vertices, thumb.Mesh.Vertices);
+        a.UnloadJustMesh();
+        Assert.NotNull(thumb.MyMaterials[0].MainTexture);
+        Assert.False(ThumbnailStore.TextureFileStorage!.ExistsNoThrow("textures/" + pt.UniqueId + "_o.png").Value);
+    }
+
+    [Fact]
     public void Every_combine_pattern_takes_from_both_parents_and_finished_textures_are_not_made_again()
     {
         using var scene = new SceneRuntime();
