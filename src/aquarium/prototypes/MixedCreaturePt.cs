@@ -28,6 +28,11 @@ internal sealed class MixedCreaturePt : CreaturePt
 
     public override bool IsMixedCreaturePt => true;
 
+    /// <summary>A cross is fully named by its id: two prototypes rebuilt from one id are the same cross (and share a cached picture).</summary>
+    public override bool Equals(object? obj) => obj is MixedCreaturePt other && other.UniqueId == UniqueId;
+
+    public override int GetHashCode() => UniqueId.GetHashCode(StringComparison.Ordinal);
+
     public static bool IsMixedUniqueId(string? uniqueId) => uniqueId is not null && uniqueId.StartsWith(MixPrefix, StringComparison.Ordinal);
 
     /// <summary>Splits an id text into its parents, factor and combination text; false (and empty outputs) for anything else.</summary>

@@ -15,8 +15,6 @@ public sealed class CrossBreedWindowTests : IDisposable
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
     private const string Zoom = "\"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"";
 
-    private const int Views = 5;
-
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-fish-" + Guid.NewGuid().ToString("N"));
 
     public CrossBreedWindowTests() => Directory.CreateDirectory(_Dir);
@@ -34,6 +32,8 @@ public sealed class CrossBreedWindowTests : IDisposable
         Seed();
         Directory.CreateDirectory(Shots);
         var parents = Path.Combine(Shots, "parents.png");
+        var crossed = Path.Combine(Shots, "crossed.png");
+        var restarted = Path.Combine(Shots, "restarted.png");
         Play([
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
             "wait 2",
@@ -41,7 +41,8 @@ public sealed class CrossBreedWindowTests : IDisposable
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
             "wait 2",
             "click " + Slots + "Slot1/Fish/Icon",
-            .. Follow("crossed"),
+            "wait 3",
+            "screenshot " + crossed,
             "quit"]);
 
         var saved = SaveOnDisk.Read(Data);
@@ -56,20 +57,31 @@ public sealed class CrossBreedWindowTests : IDisposable
         var bodyBytes = File.ReadAllBytes(body);
         var written = File.GetLastWriteTimeUtc(body);
 
+        // Without its stored picture the slot draws the rebuilt fish anew after the restart.
+        var picture = Path.Combine(Data, "thumbnails", id + ".png.tex");
+        Assert.True(File.Exists(picture), "no slot picture at " + picture);
+        File.Delete(picture);
+
         Play([
             "waitfor " + Slots + "Slot" + slot + "/Fish/Icon 30",
             "wait 2",
             "click " + Slots + "Slot" + slot + "/Fish/Icon",
-            .. Follow("restarted"),
+            "wait 3",
+            "screenshot " + restarted,
             "quit"]);
 
-        // The same id, the stored pictures read back rather than made again, and the fish drawn again. (Its colours
-        // on screen are not compared: the light changes with depth and the fish turns, so they differ from view to view.)
+        // The same id, the stored textures read back rather than made again, and the slot's picture, drawn anew from
+        // the rebuilt fish, the same as before the restart and like neither parent.
         Assert.Equal(id, ByteArrayHelper.AsString(Assert.Single(SaveOnDisk.Read(Data).Tanks[0].CreatureSlots).Value.InternalGfxState));
         Assert.Equal(bodyBytes, File.ReadAllBytes(body));
         Assert.Equal(written, File.GetLastWriteTimeUtc(body));
-        Assert.True(FishPixels("crossed") > 1000, "the followed fish shows in few coloured pixels: " + FishPixels("crossed"));
-        Assert.True(FishPixels("restarted") > 1000, "the followed fish shows in few coloured pixels after the restart: " + FishPixels("restarted"));
+        Assert.True(File.Exists(picture));
+        var shown = GameProcess.LoadPng(crossed);
+        var again = GameProcess.LoadPng(restarted);
+        var before = GameProcess.LoadPng(parents);
+        Assert.True(SlotDifference(shown, slot, again, slot) < 2, "the slot pictures differ by " + SlotDifference(shown, slot, again, slot));
+        Assert.True(SlotDifference(shown, slot, before, 0) > 6, "the cross's picture is nearly parent A's: " + SlotDifference(shown, slot, before, 0));
+        Assert.True(SlotDifference(shown, slot, before, 1) > 6, "the cross's picture is nearly parent B's: " + SlotDifference(shown, slot, before, 1));
     }
 
     /// <summary>A game at the cross-breeding level with two fish of different species and levels in its first tank.</summary>
@@ -90,17 +102,6 @@ public sealed class CrossBreedWindowTests : IDisposable
         Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
     }
 
-    /// <summary>Pictures of the followed fish as it turns, so its colours are judged over several views.</summary>
-    private static IEnumerable<string> Follow(string name)
-    {
-        yield return "wait 2";
-        for (var k = 0; k < Views; k++)
-        {
-            yield return "screenshot " + Path.Combine(Shots, name + k + ".png");
-            yield return "wait 0.7";
-        }
-    }
-
     private void Play(params string[] lines)
     {
         var script = Path.Combine(_Dir, "script.txt");
@@ -109,28 +110,25 @@ public sealed class CrossBreedWindowTests : IDisposable
         Assert.True(code == 0, output);
     }
 
-    /// <summary>The coloured pixels of the tank view over the views of a run: warm or green, so neither the blue water nor the grey glass.</summary>
-    private static int FishPixels(string name)
+    /// <summary>
+    /// The mean difference per colour channel of two fish slots' pictures (the first row of slots at 540 x 960,
+    /// 70 pixels apart; below the level badge).
+    /// </summary>
+    private static double SlotDifference(StbImageSharp.ImageResult a, int slotA, StbImageSharp.ImageResult b, int slotB)
     {
+        double sum = 0;
         var count = 0;
-        for (var k = 0; k < Views; k++)
+        for (var y = 592; y < 628; y++)
         {
-            var image = GameProcess.LoadPng(Path.Combine(Shots, name + k + ".png"));
-            for (var y = 130; y < 450; y++)
+            for (var x = 0; x < 60; x++)
             {
-                for (var x = 24; x < 516; x++)
-                {
-                    var (r, g, b) = GameProcess.Pixel(image, x, y);
-                    var max = Math.Max(r, Math.Max(g, b));
-                    var min = Math.Min(r, Math.Min(g, b));
-                    if (max >= 90 && max - min >= 0.45 * max && b < max)
-                    {
-                        count++;
-                    }
-                }
+                var p = GameProcess.Pixel(a, 100 + (70 * slotA) + x, y);
+                var q = GameProcess.Pixel(b, 100 + (70 * slotB) + x, y);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                count += 3;
             }
         }
 
-        return count;
+        return sum / count;
     }
 }
