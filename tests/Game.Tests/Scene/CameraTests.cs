@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
+using Velmora.Idle.UI;
 using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
 
 namespace Velmora.Game.Tests.Scene;
@@ -85,6 +86,65 @@ public sealed class CameraTests
         Assert.InRange(middle.X, 0f, 1f);
         Assert.InRange(middle.Y, 0f, 1f);
         Assert.True(engine.WorldToScreenPoint(new Vector3(30, 12.5f, 0)).X < engine.WorldToScreenPoint(new Vector3(25, 12.5f, 0)).X);
+    }
+
+    [Theory]
+    [InlineData(ScreenModes.Partialscreen)]
+    [InlineData(ScreenModes.Fullscreen)]
+    public void Every_framing_sees_the_floor_from_above_low_in_the_view_the_back_wall_behind_and_a_followed_fish(ScreenModes mode)
+    {
+        using var scene = new SceneRuntime();
+        var tank = new FakeTank();
+        for (int i = 0; i < 8; i++)
+        {
+            tank.CreatureList.Add(new FakeCreature((ushort)(1 + (i * 5))));
+        }
+
+        tank.Fixed.Add(new FakeDecorItem(1, DecorTypes.Background));
+        var logic = new FakeLogic { Tank = tank, Mode = mode };
+        var rect = Velmora.Engine.UI.RectTransform.CreateObject("Tank view");
+        rect.Place(Vector2.Zero, Vector2.Zero, new(12, 428), new(528, 948));
+        logic.PartialRect = rect;
+        scene.Manager.LogicOverride = logic;
+        scene.Manager.CreateCurrentAquarium();
+        scene.Manager.RefreshScreenMode();
+        var camera = (RectAquariumCamera)scene.Manager.CurrentAquariumCamera!;
+        var engine = camera.MyCamera!;
+        var d = camera.AquariumDimension;
+        var fish = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
+
+        // The self-driving camera follows and circles in turn; full screen, a tapped fish is followed at zoom 2.
+        if (mode == ScreenModes.Fullscreen)
+        {
+            scene.Host.Run(2);
+            var onFish = engine.WorldToScreenPoint(fish.CenterTransform.Position);
+            scene.Manager.OnTap(new Vector2(onFish.X, onFish.Y));
+            scene.Manager.OnPinch(4f);
+        }
+
+        bool followed = false;
+        for (int frame = 0; frame < 30 * 40; frame++)
+        {
+            scene.Host.Step();
+            float x = Math.Clamp(camera.Position.X, 0, d.X);
+            var floorBack = engine.WorldToViewportPoint(new Vector3(x, 2, 0));
+            var floorFront = engine.WorldToViewportPoint(new Vector3(x, 1, d.Z));
+            var wall = engine.WorldToViewportPoint(new Vector3(x, d.Y * 0.6f, 0));
+            Assert.InRange(floorBack.Y, 0.05f, 0.5f);
+            Assert.True(floorFront.Y < floorBack.Y, "the floor is seen from above");
+            Assert.InRange(wall.Y, floorBack.Y + 0.1f, 1.2f);
+            Assert.InRange(camera.TargetZoom, 1f, camera.MaxZoom);
+
+            if (camera.LookTarget is { } target && camera.Zoom > camera.MaxZoom * 0.9f)
+            {
+                var seen = engine.WorldToViewportPoint(target.Position);
+                Assert.InRange(seen.X, 0f, 1f);
+                Assert.InRange(seen.Y, 0f, 1f);
+                followed = true;
+            }
+        }
+
+        Assert.True(followed, "the camera came in on a fish");
     }
 
     private static RectAquariumCamera Shown(SceneRuntime scene, int fish)
