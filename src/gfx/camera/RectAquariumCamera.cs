@@ -271,6 +271,14 @@ internal sealed class RectAquariumCamera : AquariumCamera
             YPos += (TargetYPos - YPos) * f;
             float away = Vector2.Distance(new Vector2(XPos, YPos), new Vector2(TargetXPos, TargetYPos));
             TargetZoom = 1 + (3 * (1 - MathEx.Clamp01(0.25f * away)));
+
+            // A fish along the side glass lies beyond the pan's reach: coming in would lose it, so the camera
+            // stays back while the fish is near the edge of the picture.
+            if (LookTarget is { } followed && !IsWellInView(followed.Position))
+            {
+                TargetZoom = MinZoom;
+            }
+
             Zoom += (TargetZoom - Zoom) * 0.025f;
         }
 
@@ -319,6 +327,19 @@ internal sealed class RectAquariumCamera : AquariumCamera
         }
 
         UpdatePosition();
+    }
+
+    /// <summary>True when the point lies inside the picture, clear of its outer tenth on every side.</summary>
+    private bool IsWellInView(Vector3 point)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1), ViewMatrix * ProjectionMatrix);
+        if (clip.W <= 1e-6f)
+        {
+            return false;
+        }
+
+        float x = clip.X / clip.W, y = clip.Y / clip.W;
+        return MathF.Abs(x) < 0.8f && MathF.Abs(y) < 0.8f;
     }
 
     private Vector3? RayToPlaneZ(Vector2 screenPosition, float planeZ)
