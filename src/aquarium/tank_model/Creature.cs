@@ -28,7 +28,7 @@ internal sealed class Creature : ItemForAquarium
 
     public bool IsMixedCreature => CreaturePrototype.IsMixedCreaturePt;
 
-    public bool IsRecoloredCreature => false;
+    public bool IsRecoloredCreature => CreaturePrototype is RecoloredCreaturePt;
 
     public void ResetLastCalcTime() => LastCalcAtTime = 0;
 

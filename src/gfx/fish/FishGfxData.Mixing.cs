@@ -9,6 +9,8 @@ namespace Reefhold3.Gfx;
 /// </summary>
 internal sealed partial class FishGfxData
 {
+    private Vector3[]? _ScaledCheckVertices;
+
     /// <summary>New data between <paramref name="a"/> and <paramref name="b"/>; its textures are generated, its mesh blended by the fish.</summary>
     public static FishGfxData GetMixedData(string uniqueId, FishGfxData a, FishGfxData b, float mergeAmount, FishGfxMixParameter gfxMixParameter)
     {
@@ -121,22 +123,32 @@ internal sealed partial class FishGfxData
             return 0;
         }
 
-        var va = a.CheckVertexSource();
-        var vb = b.CheckVertexSource();
-        var sa = 1 / (((va[12].X + va[196].X) / 2) - va[0].X);
-        var sb = 1 / (((vb[12].X + vb[196].X) / 2) - vb[0].X);
+        var va = a.ScaledCheckVertices();
+        var vb = b.ScaledCheckVertices();
         var sum = 0f;
-        foreach (var k in CheckVertices)
+        for (var k = 0; k < va.Length; k++)
         {
-            sum += Vector3.Distance(va[k] * sa, vb[k] * sb);
+            sum += Vector3.Distance(va[k], vb[k]);
         }
 
         return sum < 1 ? 1 : sum < 6 ? 2 : 3;
     }
 
-    /// <summary>The species' vertices: the loaded mesh's, else the stored ones read from its mesh file.</summary>
-    private Vector3[] CheckVertexSource() =>
-        LoadedMesh is { } mesh ? mesh.Vertices : FishContent.ReadMeshData(FishResources.ContentRoot, MeshResourcePath!).OptimizedVertices;
+    /// <summary>
+    /// The check vertices times the reciprocal body length, from the loaded mesh or else the stored vertices of
+    /// the mesh file; kept, since every showing of a cross compares its parents again.
+    /// </summary>
+    private Vector3[] ScaledCheckVertices()
+    {
+        if (_ScaledCheckVertices is { } known)
+        {
+            return known;
+        }
+
+        var v = LoadedMesh is { } mesh ? mesh.Vertices : FishContent.ReadMeshData(FishResources.ContentRoot, MeshResourcePath!).OptimizedVertices;
+        var scale = 1 / (((v[12].X + v[196].X) / 2) - v[0].X);
+        return _ScaledCheckVertices = CheckVertices.Select(k => v[k] * scale).ToArray();
+    }
 
     /// <summary>
     /// The vertices and normals of A and B blended by merge amount / 2 on A's topology. With the fish's bones the
