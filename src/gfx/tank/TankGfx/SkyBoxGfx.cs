@@ -5,7 +5,8 @@ namespace Reefhold3.Gfx;
 
 /// <summary>
 /// The desktop form of the sky box: one far quad behind the back wall, drawn before everything else, that fades
-/// from the background's top colour to its darkened bottom colour, so no view of the tank shows a flat clear colour.
+/// from the background's darkened bottom colour at the floor to its top colour at the water surface, so no view of
+/// the tank shows a flat clear colour and what a view sees above the surface continues the wall's top.
 /// </summary>
 internal sealed class SkyBoxGfx : Component
 {
@@ -25,17 +26,27 @@ internal sealed class SkyBoxGfx : Component
 
     public Color Bottom { get; private set; }
 
-    /// <summary>Builds the quad around the tank's middle, on the background layer the tank camera draws.</summary>
+    /// <summary>Builds the quad around the tank's middle, on the background layer the tank camera draws: rows at
+    /// its foot, the floor, the water surface and its top, so the fade runs over the tank's own height.</summary>
     public void Build(Vector3 dimension)
     {
         SceneObject.Layer = ResourcesGfx.LayerGfxBackground;
         Transform.Position = new Vector3(dimension.X / 2, dimension.Y / 2, -Distance);
-        _Mesh = new Mesh("Sky box")
+        float floor = -dimension.Y / 2, surface = dimension.Y / 2;
+        float[] rows = [-HalfSize, floor, surface, HalfSize];
+        var vertices = new Vector3[rows.Length * 2];
+        var uv = new Vector2[rows.Length * 2];
+        for (int i = 0; i < rows.Length; i++)
         {
-            Vertices = [new(-HalfSize, -HalfSize, 0), new(HalfSize, -HalfSize, 0), new(HalfSize, HalfSize, 0), new(-HalfSize, HalfSize, 0)],
-            Uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
-        };
-        _Mesh.SetIndices(0, [0, 1, 2, 0, 2, 3]);
+            float v = (rows[i] + HalfSize) / (2 * HalfSize);
+            vertices[2 * i] = new Vector3(-HalfSize, rows[i], 0);
+            vertices[(2 * i) + 1] = new Vector3(HalfSize, rows[i], 0);
+            uv[2 * i] = new Vector2(0, v);
+            uv[(2 * i) + 1] = new Vector2(1, v);
+        }
+
+        _Mesh = new Mesh("Sky box") { Vertices = vertices, Uv = uv };
+        _Mesh.SetIndices(0, [0, 1, 3, 0, 3, 2, 2, 3, 5, 2, 5, 4, 4, 5, 7, 4, 7, 6]);
         _Mesh.RecalculateBounds();
         _Material = new Material(ShaderLibrary.Unlit, "Sky box") { Cull = CullMode.Off, DepthWrite = false, RenderQueue = Queue };
         var renderer = SceneObject.AddComponent<MeshRenderer>();
@@ -53,7 +64,7 @@ internal sealed class SkyBoxGfx : Component
         {
             var t = VertexColor.From(Top);
             var b = VertexColor.From(Bottom);
-            _Mesh.Colors = [b, b, t, t];
+            _Mesh.Colors = [b, b, b, b, t, t, t, t];
         }
     }
 
