@@ -22,6 +22,9 @@ public sealed class TutorialHand : View
         [HandTypes.TapQuickly] = new(new Vector3(0.85f), Vector3.One, 0.1f, 0f, SmoothnessType.Linear, SmoothnessType.Linear),
     };
 
+    /// <summary>Turns of the picture: up-right, up-left, and turned over, down-right and down-left.</summary>
+    private static readonly (float Y, float Degrees)[] _Slants = [(1, -30), (1, 30), (-1, 30), (-1, -30)];
+
     private SmoothMovementHelper? _MovementHelper;
     private Parameters? _Parameters;
 
@@ -86,17 +89,59 @@ public sealed class TutorialHand : View
     {
     }
 
-    /// <summary>A hand that would hang off the foot of the screen is turned over to point down from above.</summary>
+    /// <summary>
+    /// The hand points up and to the right, at the control its fingertip rests beside; where its picture would
+    /// leave the screen it is turned to whichever of the four slants keeps it on screen, or leaves least of it off.
+    /// </summary>
     private void Orient()
     {
-        if (Picture is null || _Parameters is null)
+        if (Picture is null || _Parameters is null || UIRoots.Current is not { } roots)
         {
             return;
         }
 
-        var lowest = MathF.Min(_Parameters.HandStartPosition.Y, _Parameters.HandEndPosition.Y);
-        var hangs = lowest - (Picture.Rect.Height * TutorialHandPositions.CanvasScale) < 0;
-        Picture.LocalScale = new Vector3(1, hangs ? -1 : 1, 1);
+        var screen = roots.CanvasRect.GetWorldCorners();
+        var best = _Slants[0];
+        var least = float.MaxValue;
+        foreach (var slant in _Slants)
+        {
+            Slant(Picture, slant);
+            var outside = MathF.Max(Outside(_Parameters.HandStartPosition), Outside(_Parameters.HandEndPosition));
+            if (outside < least)
+            {
+                (best, least) = (slant, outside);
+            }
+
+            if (outside <= 0)
+            {
+                break;
+            }
+        }
+
+        Slant(Picture, best);
+
+        static void Slant(RectTransform picture, (float Y, float Degrees) slant)
+        {
+            picture.LocalScale = new Vector3(1, slant.Y, 1);
+            picture.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slant.Degrees * MathF.PI / 180);
+        }
+
+        // How far the hand itself, without the clear margins beside the finger, reaches past the screen's edges.
+        float Outside(Vector3 fingertip)
+        {
+            var shift = fingertip - Transform.Position;
+            var r = Picture.Rect;
+            var side = r.Width * 0.2f;
+            var slack = r.Width * 0.15f * TutorialHandPositions.CanvasScale;
+            var outside = 0f;
+            foreach (var local in new[] { new Vector3(r.X + side, r.Y, 0), new Vector3(r.X + side, r.YMax, 0), new Vector3(r.XMax - side, r.YMax, 0), new Vector3(r.XMax - side, r.Y, 0) })
+            {
+                var c = Vector3.Transform(local, Picture.LocalToWorld) + shift;
+                outside = MathF.Max(outside, MathF.Max(MathF.Max(screen[0].X - c.X, c.X - screen[2].X), MathF.Max(screen[0].Y - c.Y, c.Y - screen[2].Y)) - slack);
+            }
+
+            return outside;
+        }
     }
 
     /// <summary>One frame: the movement first, then the scale pulse.</summary>

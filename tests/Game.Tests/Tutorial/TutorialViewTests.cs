@@ -135,6 +135,41 @@ public class TutorialViewTests : UIFixture
         }
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, false)]
+    [InlineData(0.02f, 0.04f, true)]
+    [InlineData(0.98f, 0.04f, null)]
+    [InlineData(0.02f, 0.96f, false)]
+    [InlineData(0.98f, 0.96f, false)]
+    public void The_hand_slants_up_to_the_right_and_turns_where_its_picture_would_leave_the_screen(float x, float y, bool? turnedOver)
+    {
+        var screen = Roots.CanvasRect.GetWorldCorners();
+        var at = new Vector3(screen[2].X * x, screen[2].Y * y, 0);
+        var view = TutorialViewCutOutsWithHand.Open(new TutorialViewCutOutsWithHand.Parameters
+        {
+            WindowType = typeof(MainStub),
+            Cutouts = [_Target],
+            HandType = TutorialHand.HandTypes.Tap,
+            HandStartPosition = at,
+            HandEndPosition = at,
+        })!;
+        var picture = view.Hand!.Picture!;
+        Assert.True(Vector3.Distance(at, view.Hand.Transform.Position) < 0.01f);
+        if (turnedOver is { } over)
+        {
+            Assert.Equal(over ? -1 : 1, picture.LocalScale.Y);
+        }
+        if (x == 0.5f)
+        {
+            Assert.True(Vector3.Transform(Vector3.UnitY, picture.LocalRotation).X > 0.3f, "the finger does not point up to the right");
+        }
+
+        var c = picture.GetWorldCorners();
+        var middle = (c[0] + c[2]) / 2;
+        Assert.InRange(middle.X, screen[0].X, screen[2].X);
+        Assert.InRange(middle.Y, screen[0].Y, screen[2].Y);
+    }
+
     private TutorialViewCutOutsWithHand? Open(TutorialHand.HandTypes hand, TutorialViewBase.ContentPositions position = TutorialViewBase.ContentPositions.Top, Action? onCancel = null) =>
         TutorialViewCutOutsWithHand.Open(new TutorialViewCutOutsWithHand.Parameters
         {

@@ -1,4 +1,9 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using File = System.IO.File;
 using Velmora.Window.Tests.Shell;
 using static Velmora.Window.Tests.GameProcess;
 
@@ -10,6 +15,7 @@ public sealed class FirstStepsWindowTests : IDisposable
     private const string Main = "Canvas/Windows/MainWindow/";
     private const string Steps = Main + "Tutorial/";
     private const string Slots = Main + "Panel/Creatures/Grid/";
+    private const string Decor = Main + "Panel/Info/";
 
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-tutorial-" + Guid.NewGuid().ToString("N"));
 
@@ -93,6 +99,50 @@ public sealed class FirstStepsWindowTests : IDisposable
         Assert.Equal([0], Enumerable.Range(0, 10).Where(slot => !IsDim(SlotFace(5, slot))));
     }
 
+    [WindowFact]
+    public void Once_decor_is_unlocked_the_hand_leads_to_the_decor_pane_a_first_decoration_its_move_and_back_to_the_fish()
+    {
+        Seed(level: 4, TutorialSteps.PressIForDecorations, TutorialSteps.GoToShopToBuyFirstDeco, TutorialSteps.MoveSlottableDeco, TutorialSteps.PressBackForFish);
+        Play([
+            "waitfor " + Steps + "PressIForDecorations 30",
+            "wait 1",
+            "screenshot " + Shot(21),
+            "click " + Main + "Panel/Creatures/ShowDecor",
+            "waitfor " + Steps + "GoToShopToBuyFirstDeco 15",
+            "wait 1",
+            "screenshot " + Shot(22),
+            "click " + Main + "Menu/Shop",
+            "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
+            "wait 1.2",
+            "click Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
+            "waitfor Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price",
+            "wait 0.5",
+            "click Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price",
+            "waitfor " + Steps + "MoveSlottableDeco 20",
+            "wait 1",
+            "screenshot " + Shot(23),
+            "drag " + Decor + "LeftFront/Decor/Icon " + Decor + "MiddleFront/Face 0.6",
+            "waitfor " + Steps + "PressBackForFish 20",
+            "wait 1",
+            "screenshot " + Shot(24),
+            "click " + Decor + "BackToFish",
+            "wait 1",
+            "save",
+            "quit"]);
+
+        var saved = SaveOnDisk.Read(Data);
+        foreach (var step in new[] { TutorialSteps.PressIForDecorations, TutorialSteps.GoToShopToBuyFirstDeco, TutorialSteps.MoveSlottableDeco, TutorialSteps.PressBackForFish })
+        {
+            Assert.Equal(TutorialStates.WasShown, saved.TutorialSteps.Single(s => s.Step == (byte)step).State);
+        }
+
+        Assert.Equal((byte)DecorItemSlots.MiddleFront, Assert.Single(saved.Tanks[0].DecorItemSlots).Key);
+        Assert.True(!IsDim(At(21, 505, 548)) && IsDim(SlotFace(21, 2)), "info button open, the fish slots covered");
+        Assert.True(!IsDim(At(22, 30, 935)) && IsDim(At(22, 35, 565)), "shop open, the back button covered");
+        Assert.True(!IsDim(At(23, 102, 705)) && !IsDim(At(23, 199, 705)) && IsDim(At(23, 296, 705)), "the decoration and the free place open, the next place covered");
+        Assert.True(!IsDim(At(24, 35, 565)) && IsDim(At(24, 199, 705)), "back button open, the decoration covered");
+    }
+
     private static bool IsDim((byte R, byte G, byte B) p) => p.R < 110 && p.G < 110;
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 130 && p.B < 130;
@@ -105,6 +155,27 @@ public sealed class FirstStepsWindowTests : IDisposable
     private string Shot(int step) => Path.Combine(_Dir, $"step{step}.png");
 
     private (byte R, byte G, byte B) At(int step, int x, int y) => Pixel(LoadPng(Shot(step)), x, y);
+
+    /// <summary>A game at that level with one fish, the terms agreed and every step shown but the ones given.</summary>
+    private void Seed(int level, params TutorialSteps[] due)
+    {
+        using var host = new HeadlessHost(Data);
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        var game = GameManager.Instance.Game!;
+        game.StartNewGameAgreeToTerms();
+        game.GameProgress.Hase(level - 1);
+        host.Run(1);
+        game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
+        SaveOnDisk.FinishTutorial(game);
+        foreach (var step in due)
+        {
+            game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
+        }
+
+        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+    }
 
     private void Play(string[] lines)
     {
