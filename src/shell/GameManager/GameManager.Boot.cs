@@ -84,9 +84,9 @@ public sealed partial class GameManager
             OpenStartupWindowUI();
         }
 
-        if (Canvas is { } canvas && WindowRoot is { } windows)
+        if (Canvas is { } canvas)
         {
-            UnboundWindowsCover.Hold(canvas.RectTransform, windows);
+            UnboundWindowsCover.Hold(canvas.RectTransform);
         }
     }
 

@@ -3,7 +3,7 @@ using File = System.IO.File;
 
 namespace Velmora.Window.Tests.Shell;
 
-/// <summary>The first frames of "Main": the loading screen stays until the main window is drawn with its figures.</summary>
+/// <summary>The first frames of "Main": the loading screen stays until the main window can be drawn with its figures.</summary>
 public sealed class BootWindowTests : IDisposable
 {
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-boot-" + Guid.NewGuid().ToString("N"));
@@ -15,7 +15,7 @@ public sealed class BootWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_Dir, true);
 
     [WindowFact]
-    public void The_first_frames_after_loading_show_the_loading_screen_or_the_main_window_with_its_coins_never_the_empty_layout()
+    public void The_first_frame_after_loading_keeps_the_loading_screen_and_the_next_show_the_main_window_with_its_coins_never_the_empty_layout()
     {
         // No fish: the coins stay as saved, so every bound frame shows the same figure.
         SaveOnDisk.SeedFish(Data, 0);
@@ -37,22 +37,17 @@ public sealed class BootWindowTests : IDisposable
 
         var bound = GoldInCoinsFigure(GameProcess.LoadPng(later));
         Assert.True(bound > 40, $"the settled main window shows {bound} gold pixels in its coins figure");
-        var covered = 0;
-        foreach (var path in first)
+
+        // The window is built in the frame it appears in and binds at the start of the next: the first frame
+        // keeps the loading screen, the next ones show the main window with its figure.
+        Assert.True(IsLoadingScreen(GameProcess.LoadPng(first[0])), "the first frame did not keep the loading screen");
+        foreach (var path in first.Skip(1))
         {
             var frame = GameProcess.LoadPng(path);
-            if (IsLoadingScreen(frame))
-            {
-                covered++;
-                continue;
-            }
-
+            Assert.False(IsLoadingScreen(frame), Path.GetFileName(path) + " still shows the loading screen");
             var gold = GoldInCoinsFigure(frame);
             Assert.True(Math.Abs(gold - bound) <= bound / 5, $"{Path.GetFileName(path)} shows the main window with {gold} gold pixels in its coins figure, not about {bound}");
         }
-
-        // The window is built in the frame it appears in and binds a frame later: that first frame is covered.
-        Assert.True(covered > 0, "no frame showed the loading screen");
     }
 
     /// <summary>The boot scene's plain sea-blue, in the corner and at the middle right, where the main window has its frame and tank.</summary>
