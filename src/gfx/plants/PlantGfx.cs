@@ -89,6 +89,35 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
         IsInitialized = true;
     }
 
+    /// <summary>The plant inside a whole-tank thumbnail: grown from its own seed, fully grown, at its place.</summary>
+    public void InitializeForAquaThumbnail(Decoration? decoration, Color lightColor)
+    {
+        _ = lightColor;
+        IsThumbnail = true;
+        if (decoration is not Reefhold3.Logic.Plant plant)
+        {
+            return;
+        }
+
+        Logic = plant;
+        Prototype = plant.PlantPrototype;
+        var wrapper = new SceneObject("PlantThumb");
+        Grow(wrapper, wrapper.AddComponent<Rigidbody>(), plant.Seed, 1f);
+        wrapper.Transform.SetParent(Transform, true);
+        if (MyRenderer is not null)
+        {
+            MyRenderer.SceneObject.Layer = ResourcesGfx.LayerThumbnail;
+        }
+
+        if (plant.Aquarium is not null)
+        {
+            Transform.LocalEulerAngles = plant.Rotation;
+            Transform.Position = plant.Position;
+        }
+
+        IsInitialized = true;
+    }
+
     /// <summary>Sets the plant down where it stands: its foot, and each rosette leaf's foot on its own.</summary>
     public void SetPosition(Vector3 position, bool forceFirstPosition, bool isSelected)
     {
