@@ -61,6 +61,39 @@ public sealed class UIBatchWindowTests : IDisposable
         }
     }
 
+    /// <summary>More pictures than the first page holds make it grow in the middle of a pass: those packed before and after still look right.</summary>
+    [WindowFact]
+    public void Pictures_packed_before_and_after_the_page_grows_look_as_from_their_own_textures()
+    {
+        var shot = Path.Combine(_Dir, "grown.png");
+        Run(shot, root =>
+        {
+            Box(root, "Ground", 0, 0, 540, 960).SceneObject.AddComponent<Image>().Color = _Ground;
+            for (var i = 0; i < 48; i++)
+            {
+                Pair(root, Picture(300, 300, i), new RectF(5.5f + (i % 6 * 43), 900.5f - (i / 6 * 43), 40, 40), 0);
+            }
+        });
+
+        var image = GameProcess.LoadPng(shot);
+        var worst = 0;
+        for (var y = 15; y < 365; y++)
+        {
+            for (var x = 0; x < 265; x++)
+            {
+                var a = GameProcess.Pixel(image, x, y);
+                var b = GameProcess.Pixel(image, x + Twin, y);
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        }
+
+        Assert.True(worst <= 1, $"a picture from the grown atlas differs from its own texture by {worst}");
+
+        // The first picture and the last one drew (top left and bottom right of the grid).
+        Assert.NotEqual(((byte)100, (byte)120, (byte)140), GameProcess.Pixel(image, 25, 40));
+        Assert.NotEqual(((byte)100, (byte)120, (byte)140), GameProcess.Pixel(image, 240, 340));
+    }
+
     /// <summary>Plain colour is exact and blends as alpha says; a clip cuts what lies in it and nothing drawn before or after.</summary>
     [WindowFact]
     public void Plain_colour_is_exact_and_a_clip_cuts_only_what_lies_in_it()
@@ -140,7 +173,7 @@ public sealed class UIBatchWindowTests : IDisposable
     }
 
     /// <summary>Every texel its own colour, the edges bright and half of them translucent, so any bleed or shift shows.</summary>
-    private static UITexture Picture(int w, int h)
+    private static UITexture Picture(int w, int h, int seed = 0)
     {
         var pixels = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
@@ -149,8 +182,8 @@ public sealed class UIBatchWindowTests : IDisposable
             {
                 var i = ((y * w) + x) * 4;
                 var edge = x == 0 || y == 0 || x == w - 1 || y == h - 1;
-                pixels[i] = (byte)(x * 255 / (w - 1));
-                pixels[i + 1] = (byte)(y * 255 / (h - 1));
+                pixels[i] = (byte)((x * 255 / (w - 1)) + (seed * 37));
+                pixels[i + 1] = (byte)((y * 255 / (h - 1)) + (seed * 71));
                 pixels[i + 2] = (byte)(edge ? 255 : 40);
                 pixels[i + 3] = (byte)((x + y) % 2 == 0 ? 255 : 128);
             }

@@ -56,6 +56,7 @@ internal sealed unsafe partial class RaylibDraw2D
     private int _NextBuffer;
     private RectF? _Clip;
     private RectF? _AppliedClip;
+    private Vector2 _ScreenSize;
     private uint _Shader;
     private int _MvpLocation;
 
@@ -94,10 +95,18 @@ internal sealed unsafe partial class RaylibDraw2D
     private void Append(Source source, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
         var texture = source.TextureId;
+        var white = Vector2.Zero;
         if (source.IsPlain)
         {
             // Plain colour samples the white patch of whichever page is drawing, so it never splits a run.
-            texture = _Runs.Count > 0 && _Atlas.IsPage(_Runs[^1].Texture) ? _Runs[^1].Texture : _Atlas.FirstPage;
+            var page = (_Runs.Count > 0 ? _Atlas.PageOf(_Runs[^1].Texture) : null) ?? _Atlas.FirstPage;
+            texture = page?.Texture.Id ?? Rlgl.GetTextureIdDefault();
+            white = page?.WhiteUv ?? Vector2.Zero;
+        }
+
+        if (_VertexCount == 0)
+        {
+            _ScreenSize = new Vector2(ScreenWidth, ScreenHeight);
         }
 
         if (_Runs.Count == 0 || _Runs[^1].Texture != texture || _Runs[^1].Clip != _Clip)
@@ -112,19 +121,46 @@ internal sealed unsafe partial class RaylibDraw2D
             Array.Resize(ref _Vertices, Math.Max(need, _Vertices.Length * 2));
         }
 
-        var white = RaylibUIAtlas.WhiteUv;
         var at = _VertexCount;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i += 3)
         {
-            ref readonly var v = ref vertices[indices[i]];
-            var uv = source.IsPlain ? white : source.Slot is { } slot ? slot.Map(v.Uv) : v.Uv;
-            var color = (uint)v.Color.R8 | ((uint)v.Color.G8 << 8) | ((uint)v.Color.B8 << 16) | ((uint)v.Color.A8 << 24);
-            _Vertices[at++] = new BatchVertex(new Vector2(v.Position.X, v.Position.Y), uv, color);
+            ref readonly var a = ref vertices[indices[i]];
+            ref readonly var b = ref vertices[indices[i + 1]];
+            ref readonly var c = ref vertices[indices[i + 2]];
+            if (LeavesNoMark(a, b, c))
+            {
+                continue;
+            }
+
+            _Vertices[at++] = Vertex(a, source, white);
+            _Vertices[at++] = Vertex(b, source, white);
+            _Vertices[at++] = Vertex(c, source, white);
         }
 
         _VertexCount = at;
         var run = _Runs[^1];
         _Runs[^1] = run with { Count = at - run.First };
+    }
+
+    /// <summary>A triangle wholly off the screen, or transparent at every corner, changes no pixel.</summary>
+    private bool LeavesNoMark(in UIVertex a, in UIVertex b, in UIVertex c)
+    {
+        if (a.Color.A8 == 0 && b.Color.A8 == 0 && c.Color.A8 == 0)
+        {
+            return true;
+        }
+
+        var (pa, pb, pc) = (a.Position, b.Position, c.Position);
+        return (pa.X < 0 && pb.X < 0 && pc.X < 0) || (pa.Y < 0 && pb.Y < 0 && pc.Y < 0)
+            || (pa.X > _ScreenSize.X && pb.X > _ScreenSize.X && pc.X > _ScreenSize.X)
+            || (pa.Y > _ScreenSize.Y && pb.Y > _ScreenSize.Y && pc.Y > _ScreenSize.Y);
+    }
+
+    private static BatchVertex Vertex(in UIVertex v, Source source, Vector2 white)
+    {
+        var uv = source.IsPlain ? white : source.Slot is { } slot ? slot.Map(v.Uv) : v.Uv;
+        var color = (uint)v.Color.R8 | ((uint)v.Color.G8 << 8) | ((uint)v.Color.B8 << 16) | ((uint)v.Color.A8 << 24);
+        return new BatchVertex(new Vector2(v.Position.X, v.Position.Y), uv, color);
     }
 
     /// <summary>Draws what is gathered, after whatever raylib itself has queued, so the order on screen holds.</summary>
