@@ -87,6 +87,19 @@ public sealed class CameraTests
         Assert.InRange(middle.X, 0f, 1f);
         Assert.InRange(middle.Y, 0f, 1f);
         Assert.True(engine.WorldToScreenPoint(new Vector3(30, 12.5f, 0)).X < engine.WorldToScreenPoint(new Vector3(25, 12.5f, 0)).X);
+
+        // The hand culling works on the same view the engine draws: a fish in the middle of the tank passes every
+        // plane, one behind the camera fails the near plane.
+        var view = camera.ViewMatrix;
+        var drawn = engine.WorldToCameraMatrix;
+        for (int i = 0; i < 16; i++)
+        {
+            Assert.Equal(drawn[i / 4, i % 4], view[i / 4, i % 4], 3);
+        }
+
+        camera.DoManualCulling();
+        Assert.All(camera.FrustumPlanes, p => Assert.True(Plane.DotCoordinate(p, new Vector3(27.5f, 12.5f, 12.5f)) > 0));
+        Assert.True(Plane.DotCoordinate(camera.FrustumPlanes[4], camera.Position + new Vector3(0, 0, 5)) < 0);
     }
 
     [Theory]
