@@ -54,7 +54,7 @@ public sealed class PlantsWindowTests : IDisposable
 
         var leafy = shots.Select(f => Leafy(GameProcess.LoadPng(f))).ToArray();
         Assert.True(leafy.Max() > 400, "leaf-green samples: " + string.Join(", ", leafy));
-        Assert.True(leafy.Count(n => n > 100) >= 2, "plants seen in: " + string.Join(", ", leafy));
+        Assert.True(leafy.Count(n => n > 150) >= 3, "plants seen in: " + string.Join(", ", leafy));
         Assert.All(shots, f => Assert.True(Tones(GameProcess.LoadPng(f)) > 150));
     }
 

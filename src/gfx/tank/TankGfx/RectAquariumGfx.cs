@@ -215,6 +215,12 @@ internal partial class RectAquariumGfx : AquariumGfx
                 gfx.SetYPosition();
                 gfx.RefreshGroundSmooth();
             }
+
+            // The plants on it stand on where it has settled.
+            foreach (var plant in decoration.Plants ?? [])
+            {
+                (plant.Gfx as IDecorationGfx)?.SetYPosition();
+            }
         }
     }
 
