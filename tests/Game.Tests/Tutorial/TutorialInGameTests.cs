@@ -4,6 +4,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Tests.Shell;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
+using Velmora.Idle.UI.Rolvo;
 
 namespace Velmora.Game.Tests.Tutorial;
 
@@ -155,6 +156,85 @@ public sealed class TutorialInGameTests : IDisposable
         _Shell.Host.Run(2);
         Assert.Equal(TutorialStates.WasShown, game.AllTutorialSteps[TutorialSteps.MergeFish].State);
         Assert.False(Main.HasOpenTutorialOverlays);
+    }
+
+    [Fact]
+    public void A_player_who_buys_and_merges_fish_up_to_level_2_is_pointed_at_the_shop_once_the_level_up_window_is_closed()
+    {
+        var game = _Shell.Game;
+        var tank = game.Tanks[0];
+        OnlyDue(TutorialSteps.Level2Reached);
+        Assert.True(game.GameFunds.Add(new Funds(100_000, 0)));
+        var one = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        while (game.GameProgress.Level < 2)
+        {
+            SpeciesPurchaseFlow.Buy(one, false);
+            Play(0.2f);
+            if (tank.GetIndicesOfCreaturesWithSameLevelInefficient(0, 2, false, true) is { Length: >= 2 } pair)
+            {
+                tank.CreatureSlots[pair[0]].MergeWith(tank.CreatureSlots[pair[1]].Clear(false)!);
+            }
+
+            Assert.True(one.TimesBoughtForCoins < 40, "level 2 was never reached");
+        }
+
+        // The level-up window covers the main window: the hint waits for it to go.
+        Play(2.5f);
+        Assert.True(WindowManager.Instance.IsOpen(typeof(LevelUpWindow)));
+        Assert.False(IsOpen(TutorialSteps.Level2Reached));
+        WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
+        Play(2.5f);
+        Assert.True(IsOpen(TutorialSteps.Level2Reached));
+        var view = Assert.IsType<TutorialViewCutOutsWithHand>(((TutorialStepUIHandlerBase)HandlerOf(TutorialSteps.Level2Reached)!).TutorialView);
+        var parameters = (TutorialViewCutOuts.Parameters)view.CurrentParameters!;
+        Assert.Same(Main.ShopButtonRT, Assert.Single(parameters.Cutouts));
+        Assert.True(parameters.CanCancel);
+        Assert.StartsWith("Level 2!", view.TextView!.Text1!.SceneObject.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+
+        // Buying any fish ends it.
+        SpeciesPurchaseFlow.Buy(game.GetSpecies(new SpeciesIdentifier(2, SpeciesOrigins.Shop))!, false);
+        Play(0.5f);
+        Assert.Equal(TutorialStates.WasShown, game.AllTutorialSteps[TutorialSteps.Level2Reached].State);
+        Assert.False(Main.HasOpenTutorialOverlays);
+    }
+
+    /// <summary>
+    /// The hint is only true once the level-1 fish has grown dearer than the level-2 one: 202 coins rising by 18.9 %
+    /// a purchase against 406, so from the fifth purchase on. A real climb to level 2 always buys that many.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void At_level_2_the_hint_shows_only_once_the_level_1_fish_costs_more_than_the_level_2_fish(int bought, bool shown)
+    {
+        var game = _Shell.Game;
+        OnlyDue(TutorialSteps.Level2Reached);
+        Assert.True(game.GameFunds.Add(new Funds(10_000, 0)));
+        var one = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        for (var i = 0; i < bought; i++)
+        {
+            SpeciesPurchaseFlow.Buy(one, false);
+            Play(0.2f);
+        }
+
+        Assert.Equal((ulong)bought, one.TimesBoughtForCoins);
+        game.GameProgress.AddProgressPoints(game.GameProgress.ProgressPointsNeededForNextLevel);
+        Assert.Equal(2, game.GameProgress.Level);
+        Play(0.5f);
+        WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
+        Play(2.5f);
+        Assert.Equal(shown, IsOpen(TutorialSteps.Level2Reached));
+        Assert.Equal(shown, Main.HasOpenTutorialOverlays);
+    }
+
+    /// <summary>Every step but the given one counts as shown an hour ago, so none of them stands in its way.</summary>
+    private void OnlyDue(TutorialSteps due)
+    {
+        foreach (var step in _Shell.Game.AllTutorialSteps.Values.Where(s => s.Step != due))
+        {
+            step.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow.AddHours(-1));
+        }
     }
 
     /// <summary>Runs frames with the device clock going along, so the game's one-second loop and its tutorial pass come round.</summary>
