@@ -50,6 +50,21 @@ internal sealed class ResourcesGfx : Component
 
     private static ResourcesGfx? _Instance;
 
+    /// <summary>The decoration data every plant uses: it may rest on decorations, nothing rests on it, and it sinks
+    /// its foot a little into what it stands on.</summary>
+    public static DecorationGfxData PlantGfxDataDummy { get; } = new()
+    {
+        Name = "Plant",
+        CanBePlacedOnTopOfOthers = true,
+        BlockTopPlacement = true,
+        SinkInGravel = PlantGfx.SinkInGround,
+        SinkInDeco = PlantGfx.SinkInGround,
+        CanBeStatic = false,
+    };
+
+    /// <summary>The shadow map of thumbnails, which stand in no tank: nothing shades them.</summary>
+    public static Texture2D DummyShadowMap => Texture2D.Black;
+
     /// <summary>The shared phase of the water caustics, in [0, 4).</summary>
     public float CausticPhase { get; private set; }
 

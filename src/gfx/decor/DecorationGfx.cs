@@ -24,12 +24,13 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
     private bool? _IsAnemone;
     private GfxAnemoneVerlet? _AnemoneVerlet;
     private bool _IsLightColorOverridden;
+    private bool _RetainsGfxData;
 
-    public Decoration? Logic { get; private set; }
+    public Decoration? Logic { get; protected set; }
 
-    public DecorationPt? Prototype { get; private set; }
+    public DecorationPt? Prototype { get; protected set; }
 
-    public DecorationGfxData? GfxData { get; private set; }
+    public DecorationGfxData? GfxData { get; protected set; }
 
     /// <summary>The template copy: the model and the parts.</summary>
     public SceneObject? Instance { get; private set; }
@@ -152,6 +153,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
         Logic = decoration;
         Prototype = decoration.DecorationPrototype;
         GfxData = Prototype.GfxDataWrapper.GetGfxData();
+        _RetainsGfxData = true;
         SceneObject.Layer = ResourcesGfx.LayerGfxDeco;
         Instance = BuildTemplate(GfxData, Prototype.GfxDataWrapper.PlaceSpheres);
         Instance.Transform.SetParent(Transform, true);
@@ -224,13 +226,15 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
 
         var support = BasementDecorationGfx;
         float height = FindHeight(ref support);
-        if (!ReferenceEquals(support, BasementDecorationGfx))
+
+        // A support that forgot this one (its own hierarchy was cleaned) takes it back as well.
+        if (!ReferenceEquals(support, BasementDecorationGfx) || (support is not null && !support.ChildDecorations.Contains(this)))
         {
             ChangeSupport(support);
         }
 
         var p = Transform.Position;
-        float sink = support is null ? GfxData.SinkInGravel : GfxData.SinkInDeco + support.SinkInDeco;
+        float sink = SinkOn(support);
         Transform.Position = new Vector3(p.X, height - sink, p.Z);
         Logic.Position = Transform.Position;
         DynamicComponent?.SetYPosition(Tank?.Gravel?.Gfx as IGravelGfx);
@@ -352,7 +356,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
     }
 
     /// <summary>Which of the gravel's two looks lies under the placement spheres: 0 the second, 1 the first.</summary>
-    public float GetGravelType()
+    public virtual float GetGravelType()
     {
         if (Gravel is not { } gravel || GfxData is not { PlaceSpheres.Length: > 0 } data)
         {
@@ -369,7 +373,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
     }
 
     /// <summary>Collects the surface points where fish nibble: sampled vertices above the floor on sloping faces.</summary>
-    public void CalculateNibbles()
+    public virtual void CalculateNibbles()
     {
         _PossibleNibbles.Clear();
         if (GfxData is not { UseNibbles: true } || MyMeshes is null)
@@ -447,11 +451,13 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
     {
         ShadowMapGenerator.MarkStaticShadowMapDirty();
         MyMeshes = null;
-        if (GfxData is not null)
+        if (GfxData is not null && _RetainsGfxData)
         {
             Prototype?.GfxDataWrapper.ReleaseGfxData();
-            GfxData = null;
         }
+
+        GfxData = null;
+        _RetainsGfxData = false;
 
         base.OnDestroy();
     }
@@ -508,7 +514,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
     /// Private copies of the hierarchy's materials (one per shared source), sorted into the lists the decoration
     /// drives, and the middle of the template's drawn bounds.
     /// </summary>
-    protected void InitData()
+    protected virtual void InitData()
     {
         AllColorMaterials.Clear();
         AllCausticMaterials.Clear();
@@ -605,7 +611,12 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
         }
     }
 
-    private float FindHeight(ref DecorationGfx? support)
+    /// <summary>How far the decoration sinks into what it rests on.</summary>
+    protected virtual float SinkOn(DecorationGfx? support) =>
+        support is null ? GfxData!.SinkInGravel : GfxData!.SinkInDeco + support.SinkInDeco;
+
+    /// <summary>The height the transform takes on its support, and that support (null for the gravel).</summary>
+    protected virtual float FindHeight(ref DecorationGfx? support)
     {
         var spheres = Logic!.PlaceSpheres;
         if (spheres.Length == 0)
@@ -628,7 +639,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
     }
 
     /// <summary>Leaves the chain below the old support and joins the chain below the new one.</summary>
-    private void ChangeSupport(DecorationGfx? support)
+    protected void ChangeSupport(DecorationGfx? support)
     {
         int guard = (Tank?.Decorations.Count ?? 0) + 1;
         int steps = 0;

@@ -6,27 +6,26 @@ using Velmora.Engine;
 namespace Reefhold3.Gfx;
 
 /// <summary>
-/// The graphic of a plant: grown from its prototype's generation asset and its seed at the world origin, then
-/// placed at the plant's spot on the gravel, or on the decoration under it when it may rest on one. Every frame it
-/// hands the plant's growth to the growth component, which grows the shown size one percent per physics step. It
-/// owns its mesh and material.
+/// The graphic of a plant: a decoration grown from its prototype's generation asset and its seed at the world origin
+/// instead of copied from a template, then placed like any decoration: on the gravel, or on the decoration under it
+/// when it may rest on one, joining that decoration's chain of what rests on it. Every frame it hands the plant's
+/// growth to the growth component, which grows the shown size one percent per physics step. It owns its mesh and
+/// material.
 /// </summary>
-internal sealed class PlantGfx : Gfx, IDecorationGfx
+internal sealed class PlantGfx : DecorationGfx
 {
     /// <summary>How deep a plant's foot sits in what it stands on.</summary>
     public const float SinkInGround = 0.15f;
 
-    public Reefhold3.Logic.Plant? Logic { get; private set; }
+    public Reefhold3.Logic.Plant? Plant => Logic as Reefhold3.Logic.Plant;
 
-    public PlantPt? Prototype { get; private set; }
+    public PlantPt? PlantPrototype => Prototype as PlantPt;
 
     public GrowthCalculator? GrowthCalculator { get; private set; }
 
     public Material? MyMaterial { get; private set; }
 
     public SkinnedMeshRenderer? MyRenderer { get; private set; }
-
-    public Decoration? BasementDecoration { get; private set; }
 
     public override void Initialize(Item itemLogic)
     {
@@ -38,6 +37,7 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
 
         Logic = plant;
         Prototype = plant.PlantPrototype;
+        GfxData = ResourcesGfx.PlantGfxDataDummy;
         var wrapper = new SceneObject("Plant");
         wrapper.Transform.SetParent(Transform, true);
         var body = wrapper.AddComponent<Rigidbody>();
@@ -54,6 +54,7 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
             }
         }
 
+        InitData();
         if (plant.Aquarium is null)
         {
             SceneLog.Error("Plant without aquarium");
@@ -61,10 +62,11 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
         }
 
         Transform.LocalEulerAngles = plant.Rotation == DecorationPt.UndefinedAngle ? Vector3.Zero : plant.Rotation;
-        SetPosition(plant.Position, true, false);
+        SetPosition(plant.Position, forceFirstPosition: true, isSelected: false);
         IsInitialized = true;
     }
 
+    /// <summary>The prototype's thumbnail: grown from the thumbnail seed, fully grown, at the prototype's thumbnail pose.</summary>
     public override void InitializeForThumbnail(ItemPt itemPtLogic)
     {
         IsThumbnail = true;
@@ -74,15 +76,7 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
         }
 
         Prototype = pt;
-        var wrapper = new SceneObject("PlantThumb");
-        Grow(wrapper, wrapper.AddComponent<Rigidbody>(), pt.ThumbnailSeed, 1f);
-        wrapper.Transform.SetParent(Transform, true);
-        if (MyRenderer is not null)
-        {
-            MyRenderer.SceneObject.Layer = ResourcesGfx.LayerThumbnail;
-        }
-
-        MyMaterial?.EnableKeyword("M_THUMBNAIL");
+        BuildThumbnail(pt.ThumbnailSeed, prototypeThumbnail: true);
         Transform.LocalScale = new Vector3(pt.ThumbnailScale);
         Transform.Position = pt.ThumbnailPosition;
         Transform.LocalEulerAngles = pt.ThumbnailRotation;
@@ -90,7 +84,7 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
     }
 
     /// <summary>The plant inside a whole-tank thumbnail: grown from its own seed, fully grown, at its place.</summary>
-    public void InitializeForAquaThumbnail(Decoration? decoration, Color lightColor)
+    public override void InitializeForAquaThumbnail(Decoration? decoration, Color lightColor)
     {
         _ = lightColor;
         IsThumbnail = true;
@@ -101,14 +95,7 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
 
         Logic = plant;
         Prototype = plant.PlantPrototype;
-        var wrapper = new SceneObject("PlantThumb");
-        Grow(wrapper, wrapper.AddComponent<Rigidbody>(), plant.Seed, 1f);
-        wrapper.Transform.SetParent(Transform, true);
-        if (MyRenderer is not null)
-        {
-            MyRenderer.SceneObject.Layer = ResourcesGfx.LayerThumbnail;
-        }
-
+        BuildThumbnail(plant.Seed, prototypeThumbnail: false);
         if (plant.Aquarium is not null)
         {
             Transform.LocalEulerAngles = plant.Rotation;
@@ -118,53 +105,34 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
         IsInitialized = true;
     }
 
-    /// <summary>Sets the plant down where it stands: its foot, and each rosette leaf's foot on its own.</summary>
-    public void SetPosition(Vector3 position, bool forceFirstPosition, bool isSelected)
+    /// <summary>A plant that a decoration's thumbnail shows on itself: from its own seed, fully grown; the decoration
+    /// places it.</summary>
+    public void InitializeForAttachedThumbnail(Reefhold3.Logic.Plant plant, bool prototypeThumbnail)
     {
-        _ = forceFirstPosition;
-        _ = isSelected;
-        if (Logic is null)
-        {
-            return;
-        }
-
-        Transform.Position = new Vector3(position.X, GroundHeight(position) - SinkInGround, position.Z);
-        GrowthCalculator?.SetYPosition(p => GroundHeight(p) - SinkInGround);
+        IsThumbnail = true;
+        Logic = plant;
+        Prototype = plant.PlantPrototype;
+        BuildThumbnail(plant.Seed, prototypeThumbnail);
+        IsInitialized = true;
     }
 
-    public void SetYPosition()
+    /// <summary>Set down like a decoration, then each rosette leaf's foot on its own.</summary>
+    public override void SetYPosition()
     {
-        if (Logic is not null)
-        {
-            SetPosition(Logic.Position, false, false);
-        }
+        base.SetYPosition();
+        GrowthCalculator?.SetYPosition(p => SurfaceAt(p, out _) - SinkInGround);
     }
 
-    public void PositionDidChange() => SetYPosition();
-
-    public void RefreshGroundSmooth()
+    public override void RefreshGroundSmooth()
     {
     }
 
-    public void CalculateNibbles()
+    /// <summary>Plants offer fish no nibble spots.</summary>
+    public override void CalculateNibbles()
     {
     }
 
-    public float GetGravelType() => 0;
-
-    public void CleanUpBeforeMyDestruction()
-    {
-    }
-
-    public void CleanHierarchy() => BasementDecoration = null;
-
-    public void SetDynamic()
-    {
-    }
-
-    public void SetStaticIfPossible()
-    {
-    }
+    public override float GetGravelType() => 0;
 
     /// <summary>The renderer draws only while its box lies in or across the camera's view.</summary>
     public bool DoManualCulling(AquariumCamera aquaCamera)
@@ -198,21 +166,48 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
         MyRenderer?.SharedMesh?.Release();
     }
 
+    /// <summary>The plant's material in the lists a decoration drives; its "_LightColor" is the lamp's, so no tint list.</summary>
+    protected override void InitData()
+    {
+        ResetNibbles();
+        AllColorMaterials.Clear();
+        AllCausticMaterials.Clear();
+        AllGroundSmoothMaterials.Clear();
+        AllShadowMapMaterials.Clear();
+        if (MyMaterial is { } material)
+        {
+            AllCausticMaterials.Add(material);
+            AllShadowMapMaterials.Add(material);
+        }
+    }
+
+    /// <summary>The height the plant stands on under its foot: the gravel, or, when it may rest on one, the
+    /// decoration whose drawn surface is highest there.</summary>
+    protected override float FindHeight(ref DecorationGfx? support)
+    {
+        float y = SurfaceAt(Transform.Position, out var on);
+        support = on;
+        return y;
+    }
+
+    protected override float SinkOn(DecorationGfx? support) => SinkInGround;
+
     protected override void Update()
     {
+        base.Update();
         if (Manager.RendererPausedNow)
         {
             return;
         }
 
-        if (MyMaterial is not null && Logic?.Aquarium?.Light?.Gfx is LightGfx { IsAlive: true } light)
+        if (MyMaterial is not null && !IsThumbnail && Logic?.Aquarium?.Light?.Gfx is LightGfx { IsAlive: true } light)
         {
             MyMaterial.SetColor("_LightColor", light.LightColor);
         }
 
-        if (Logic is not null && GrowthCalculator is { } growth)
+        if (Logic is not null && !IsThumbnail && GrowthCalculator is { } growth)
         {
-            growth.Growth = Logic.Growth;
+            growth.Growth = Plant!.Growth;
         }
 
         if (MyMaterial is not null && GrowthCalculator is { } current)
@@ -225,11 +220,38 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
         }
     }
 
+    /// <summary>Grown unparented at the world origin, then hung under the graphic on the thumbnail layer, drawn with a
+    /// copy of its material that no tank shadow reaches.</summary>
+    private void BuildThumbnail(int seed, bool prototypeThumbnail)
+    {
+        GfxData = ResourcesGfx.PlantGfxDataDummy;
+        var wrapper = new SceneObject("PlantThumb");
+        Grow(wrapper, wrapper.AddComponent<Rigidbody>(), seed, 1f);
+        wrapper.Transform.SetParent(Transform, true);
+        if (MyRenderer is null)
+        {
+            return;
+        }
+
+        ToThumbnailLayer(MyRenderer.SceneObject);
+        if (MyMaterial is { } material)
+        {
+            var copy = ThumbnailMaterial(material, prototypeThumbnail);
+            if (!prototypeThumbnail)
+            {
+                copy.EnableKeyword(FogKeyword);
+            }
+
+            MyMaterial = copy;
+            MyRenderer.SharedMaterial = copy;
+        }
+    }
+
     /// <summary>The rosette or the stem of the prototype's asset; without a usable asset nothing is shown.</summary>
     private void Grow(SceneObject wrapper, Rigidbody body, int seed, float growth)
     {
         Material? material = null;
-        GrowthCalculator = Prototype?.StemProperties switch
+        GrowthCalculator = PlantPrototype?.StemProperties switch
         {
             StemPropertiesStem stem => StemGenerator.CreateStem(stem, wrapper, body, seed, out material, growth),
             StemPropertiesRoot root => StemGenerator.CreateRoot(root, wrapper, body, seed, out material, growth),
@@ -241,11 +263,11 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
 
     /// <summary>The height the plant stands on at a point: the gravel, or, when the plant may rest on a decoration,
     /// the highest decoration surface a ray straight down from 40 meets there.</summary>
-    private float GroundHeight(Vector3 p)
+    private float SurfaceAt(Vector3 p, out DecorationGfx? on)
     {
+        on = null;
         var tank = Logic?.Aquarium as RectAquarium;
         float y = tank?.Gravel?.Gfx is IGravelGfx gravel ? gravel.GetHeightAtPosition(p.X, p.Z) : 0f;
-        BasementDecoration = null;
         if (Logic is not { PutOnTop: true } || tank is null)
         {
             return y;
@@ -253,11 +275,11 @@ internal sealed class PlantGfx : Gfx, IDecorationGfx
 
         foreach (var decoration in tank.Decorations)
         {
-            if (decoration is not Reefhold3.Logic.Plant && decoration.Gfx is { IsAlive: true } shown
+            if (decoration.Gfx is DecorationGfx { IsAlive: true } shown and not PlantGfx
                 && PlantGround.RayDown(shown.SceneObject, p.X, p.Z, 40f, 40f) is { } top && top > y)
             {
                 y = top;
-                BasementDecoration = decoration;
+                on = shown;
             }
         }
 

@@ -42,9 +42,9 @@ internal sealed class ThumbnailRenderer : Component
             {
                 Flat!.Prepare(pt, null);
             }
-            else if (pt is DecorationPt decoration and not PlantPt && DecorationGfx.GetModel(decoration.GfxDataWrapper.Mesh) is { } mesh)
+            else if (pt is PlantPt or DecorationPt && DecorationThumbnail(pt) is { } shown)
             {
-                model = DecorationModel(mesh);
+                model = shown;
                 Lights!.SetConfig(ThumbnailLights.ThumbLightConfig.Decoration);
             }
             else
@@ -106,25 +106,36 @@ internal sealed class ThumbnailRenderer : Component
         return false;
     }
 
-    /// <summary>A decoration's model on the thumbnail layer, fitted into the picture and turned to show its front
-    /// a little from above.</summary>
-    private SceneObject DecorationModel(Mesh mesh)
+    /// <summary>A decoration with its living parts and plants, or a plant alone, on the thumbnail layer, fitted into the
+    /// picture and turned to show its front a little from above; null when it draws nothing.</summary>
+    private SceneObject? DecorationThumbnail(ItemPt pt)
     {
-        var b = mesh.Bounds;
+        var holder = new SceneObject("Decoration thumbnail") { Layer = ResourcesGfx.LayerThumbnail };
+        holder.Transform.SetParent(Transform, false);
+        Gfx gfx = pt is PlantPt ? new SceneObject("Plant-Thumb").AddComponent<PlantGfx>() : new SceneObject("Deco-Thumb").AddComponent<DecorationGfx>();
+        gfx.Transform.SetParent(holder.Transform, false);
+        gfx.InitializeForThumbnail(pt);
+        var renderers = new List<Renderer>();
+        holder.GetComponentsInChildren(renderers);
+        Bounds? drawn = null;
+        foreach (var r in renderers)
+        {
+            drawn = drawn is { } d ? d.Encapsulate(r.WorldBounds) : r.WorldBounds;
+        }
+
+        if (drawn is not { } b)
+        {
+            holder.Destroy();
+            return null;
+        }
+
         var size = b.Max - b.Min;
         float scale = 1.55f / MathF.Max(MathF.Max(size.X, size.Y), MathF.Max(size.Z, 0.01f));
-        var o = new SceneObject("Decoration thumbnail") { Layer = ResourcesGfx.LayerThumbnail };
-        o.Transform.SetParent(Transform, false);
         var turn = MathEx.Euler(new Vector3(-20, 200, 0));
-        o.Transform.Rotation = turn;
-        o.Transform.LocalScale = new Vector3(scale);
-        o.Transform.Position = -Vector3.Transform((b.Min + b.Max) * 0.5f * scale, turn);
-        var material = new Material(ShaderLibrary.Lit, "Decoration thumbnail");
-        material.EnableKeyword("M_THUMBNAIL");
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return o;
+        holder.Transform.Rotation = turn;
+        holder.Transform.LocalScale = new Vector3(scale);
+        holder.Transform.Position = -Vector3.Transform((b.Min + b.Max) * 0.5f * scale, turn);
+        return holder;
     }
 
     protected override void Awake()

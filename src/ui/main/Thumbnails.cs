@@ -24,7 +24,10 @@ internal static class Thumbnails
     public static Sprite Creature(Logic.ICreature creature) =>
         Gfx?.GetThumbnail(creature.CreatureGfx) ?? Species(creature.Species.Identifier);
 
-    public static Sprite Decor(DecorItemTypeIdentifier identifier) => DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));
+    /// <summary>The decor item's rendered picture, or its silhouette while the graphics side has none to give.</summary>
+    public static Sprite Decor(DecorItemTypeIdentifier identifier) =>
+        Gfx?.GetThumbnail(new DecorItemTypeInfoGfx.Identifier(identifier.Level, identifier.Type.ToGfx()))
+        ?? DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));
 
     private static DataExchangeGfxForwarder? Gfx => GameManager.InstanceIfAlive?.GfxForwarder;
 

@@ -62,8 +62,43 @@ public sealed class DecorWindowTests : IDisposable
         Assert.Equal(_Levels.Length, saved.Tanks[0].DecorItemSlots.Count);
     }
 
-    /// <summary>A game with its terms agreed, a tank of six fish and the five decorations.</summary>
-    private void Seed()
+    [WindowFact]
+    public void The_shops_decorations_show_their_living_parts_and_plants_in_their_thumbnails()
+    {
+        Seed(playerLevel: 40);
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, "decor-shop.png");
+        var script = Path.Combine(_Dir, "shop.txt");
+        File.WriteAllLines(script, [
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "wait 1",
+            "click Canvas/Windows/MainWindow/Menu/Shop",
+            "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco 10",
+            "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
+            "click Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
+            "wait 5",
+            "screenshot " + shot,
+            "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
+            "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
+            "wait 4",
+            "screenshot " + Path.Combine(Shots, "decor-shop-further.png"),
+            "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
+            "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
+            "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
+            "wait 4",
+            "screenshot " + Path.Combine(Shots, "decor-shop-end.png"),
+            "quit",
+        ]);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("came out empty", output);
+        Assert.DoesNotContain("could not be rendered", output);
+        Assert.DoesNotContain("Deco", output);
+        Assert.DoesNotContain("Plant-Gfx", output);
+    }
+
+    /// <summary>A game with its terms agreed at the level given, a tank of six fish and the five decorations.</summary>
+    private void Seed(ushort playerLevel = 1)
     {
         using var host = new HeadlessHost(Data);
         host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
@@ -71,6 +106,12 @@ public sealed class DecorWindowTests : IDisposable
         host.Run(2);
         var game = GameManager.Instance.Game!;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        var progress = (GameProgress)game.GameProgress;
+        while (progress.Level < playerLevel)
+        {
+            progress.AddProgressPoints(progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints);
+        }
+
         var tank = game.Tanks[0];
         for (var i = 0; i < 6; i++)
         {
