@@ -57,11 +57,8 @@ internal partial class DecorationGfx
     public static Material ThumbnailMaterial(Material source, bool prototypeThumbnail)
     {
         var copy = new Material(source);
-        if (copy.HasProperty("_Shadow"))
-        {
-            copy.SetTexture("_DynamicShadow", ResourcesGfx.DummyShadowMap);
-            copy.SetTexture("_Shadow", ResourcesGfx.DummyShadowMap);
-        }
+        copy.SetTexture("_DynamicShadow", ResourcesGfx.DummyShadowMap);
+        copy.SetTexture("_Shadow", ResourcesGfx.DummyShadowMap);
 
         copy.DisableKeyword(DynamicShadowKeyword);
         if (prototypeThumbnail)

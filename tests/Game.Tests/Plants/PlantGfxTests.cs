@@ -58,6 +58,34 @@ public sealed class PlantGfxTests
     }
 
     [Fact]
+    public void Plants_standing_on_a_decoration_join_its_chain_and_rejoin_it_after_the_tank_seats_everything_again()
+    {
+        using var scene = new SceneRuntime();
+        var tank = Prototypes.NewTank();
+        tank.CreateGfx();
+        var tankGfx = (RectAquariumGfx)tank.Gfx!;
+        var driftwood = (DecorationPt)Prototypes.Library.DecorationItemPts.GetItemPrototypeById("decor.slotable.driftwood")!;
+        var decoration = (Decoration)driftwood.GetItem(tankGfx.SlotPositions[1], Vector3.Zero);
+        Assert.True(tank.TryToAddItem(decoration));
+        tankGfx.UpdateDecoAndEggHeightPosition();
+        var baseGfx = Assert.IsType<DecorationGfx>(decoration.Gfx);
+
+        PlantGfx[] OnIt() => [.. decoration.Plants!.Select(p => (PlantGfx)p.Gfx!).Where(g => ReferenceEquals(g.BasementDecorationGfx, baseGfx))];
+        var standing = OnIt();
+        Assert.NotEmpty(standing);
+        Assert.All(standing, p => Assert.Contains(p, baseGfx.ChildDecorations));
+
+        // Seating everything again forgets every chain; the plants on the decoration are in it again afterwards.
+        tank.PlaceDecorationAgain();
+        Assert.Empty(baseGfx.ChildDecorations);
+        tankGfx.UpdateDecoAndEggHeightPosition();
+        Assert.Equal(standing.Length, OnIt().Length);
+        Assert.All(OnIt(), p => Assert.Contains(p, baseGfx.ChildDecorations));
+        var gravel = (GravelGfx)tank.Gravel!.Gfx!;
+        Assert.All(OnIt(), p => Assert.True(p.Transform.Position.Y > gravel.GetHeightAtPosition(p.Transform.Position) - PlantGfx.SinkInGround));
+    }
+
+    [Fact]
     public void Culling_switches_the_renderer_off_outside_the_view_and_a_graphic_without_a_plant_builds_nothing()
     {
         using var scene = new SceneRuntime();
