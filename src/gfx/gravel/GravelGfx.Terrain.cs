@@ -241,6 +241,10 @@ internal partial class GravelGfx
         }
     }
 
+    /// <summary>How far the smoother's top edge leans into the tank: standing flat in the back wall's plane, the two
+    /// would fight over depth and show as a jagged edge.</summary>
+    public const float SmootherLean = 0.35f;
+
     /// <summary>The low wavy strip along the back edge of the floor, from x = −4 to X + 4.</summary>
     private static MeshArrays BuildBackgroundSmoother(int X, int Z, Vector3[] positions, Vector2[] uv, Vector2[] uv2, Color[] colors, float phase)
     {
@@ -279,7 +283,7 @@ internal partial class GravelGfx
             float h = 0.6f + (0.1f * MathF.Sin(phase + (0.25f * k)));
             var bottom = positions[s] + new Vector3(shift, 0, 0);
             p[k] = bottom;
-            p[k + M] = bottom + new Vector3(0, h, 0);
+            p[k + M] = bottom + new Vector3(0, h, SmootherLean);
             t1[k] = uv[s];
             t2[k] = uv2[s];
             t1[k + M] = uv[s] + ((uv[s] - uv[nb]) * h);

@@ -22,6 +22,21 @@ internal partial class BackgroundGfx
         return new MeshArrays(positions, [2, 1, 0, 0, 3, 2]) { Uv = uv, Uv2 = uv2 };
     }
 
+    /// <summary>How far past the front glass the water's underside reaches, as a share of the tank's depth: the
+    /// tilted view sees over the glass's top edge.</summary>
+    public const float SurfaceReachShare = 1.5f;
+
+    /// <summary>The underside of the water at y = Y, from the back wall's top edge forward past the front glass, as
+    /// wide as the back quad and facing down; its v runs from 1 at the wall to 2 at its front edge, which the wall's
+    /// shaders read as the surface.</summary>
+    public static MeshArrays GetSurfaceMesh(float dimension_x, float dimension_y, float dimension_z, float gravelBorderOverlap)
+    {
+        float X = dimension_x, Y = dimension_y, Z = dimension_z * SurfaceReachShare, o = gravelBorderOverlap;
+        var positions = new[] { new Vector3(X + o, Y, 0), new Vector3(X + o, Y, Z), new Vector3(-o, Y, Z), new Vector3(-o, Y, 0) };
+        var uv = new[] { new Vector2(0, 1), new Vector2(0, 2), new Vector2(1, 2), new Vector2(1, 1) };
+        return new MeshArrays(positions, [0, 1, 2, 2, 3, 0]) { Uv = uv, Uv2 = (Vector2[])uv.Clone() };
+    }
+
     /// <summary>The wall of a round tank: wSteps + 1 columns (the last closes the seam) of hSteps rows; a
     /// textured wall bulges outward by up to a fifth of its height at mid height.</summary>
     public static MeshArrays GetRoundMesh(bool showsTexture, float radius, float height, float startY, int wSteps, int hSteps, int texRepeat)

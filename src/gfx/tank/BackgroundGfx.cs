@@ -12,6 +12,8 @@ internal partial class BackgroundGfx : Gfx
 {
     private Mesh? _Mesh;
     private MeshRenderer? _Renderer;
+    private Mesh? _SurfaceMesh;
+    private SceneObject? _Surface;
     private Color _FixedLightColor = Color.White;
 
     public BackgroundGfxData? GfxData { get; private set; }
@@ -80,6 +82,10 @@ internal partial class BackgroundGfx : Gfx
         GfxData = data;
         var mesh = isRound ? RoundMesh(data) : GetRectMesh(dimension.X, dimension.Y, dimension.Z, 2);
         Attach(mesh, ResourcesGfx.LayerGfxBackground);
+        if (!isRound)
+        {
+            AttachSurface(GetSurfaceMesh(dimension.X, dimension.Y, dimension.Z, 2));
+        }
     }
 
     /// <summary>The wall of a whole-tank thumbnail (55 × 25 × 25), lit once with the given colour.</summary>
@@ -142,8 +148,27 @@ internal partial class BackgroundGfx : Gfx
         _Renderer.SharedMaterial = MyMaterial;
     }
 
+    /// <summary>The water's underside in the wall's material, so it takes the wall's colours and light.</summary>
+    private void AttachSurface(MeshArrays arrays)
+    {
+        _SurfaceMesh = arrays.ToMesh("Water surface");
+        _Surface = new SceneObject("Water surface") { Layer = SceneObject.Layer };
+        _Surface.Transform.SetParent(Transform, false);
+        var renderer = _Surface.AddComponent<MeshRenderer>();
+        renderer.Mesh = _SurfaceMesh;
+        renderer.SharedMaterial = MyMaterial;
+    }
+
     private void Clear()
     {
+        if (_Surface is { IsAlive: true })
+        {
+            _Surface.Destroy();
+        }
+
+        _SurfaceMesh?.Release();
+        _SurfaceMesh = null;
+        _Surface = null;
         if (_Renderer is { IsAlive: true })
         {
             _Renderer.DestroySelf();

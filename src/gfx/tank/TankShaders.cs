@@ -180,7 +180,25 @@ internal static class TankShaders
             float depthLight = mix(0.55, 1.05, v);
             vec3 color = albedo * _LightColor.rgb * depthLight;
             color += _LightColor.rgb * Caustic(worldPos.xy * 0.045) * 0.07 * v * v;
+            // The glow where the wall meets the water's underside, softly on both sides of the line.
+            color += _LightColor.rgb * 0.16 * exp((v - 1.0) * 70.0);
             return color;
+        }
+
+        // The water's underside, seen from below (v past 1): it starts as the wall's top, with a soft glow
+        // line where they meet, and brightens and ripples towards the glass.
+        vec3 LightSurface(vec3 albedo, vec3 worldPos, float v)
+        {
+            float s = clamp(v - 1.0, 0.0, 1.0);
+            vec3 color = albedo * _LightColor.rgb * mix(1.05, 1.3, s);
+            color += _LightColor.rgb * Caustic(worldPos.xz * 0.05) * mix(0.07, 0.2, s);
+            color += _LightColor.rgb * 0.16 * exp(-s * 14.0);
+            return color;
+        }
+
+        vec3 LightWallOrSurface(vec3 albedo, vec3 worldPos, float v)
+        {
+            return v > 1.0 ? LightSurface(albedo, worldPos, v) : LightWall(albedo, worldPos, v);
         }
         """;
 
@@ -196,8 +214,8 @@ internal static class TankShaders
         out vec4 finalColor;
         void main()
         {
-            vec3 albedo = mix(_BottomColor.rgb, _TopColor.rgb, fragUv.y);
-            finalColor = vec4(VelmoraFog(LightWall(albedo, fragWorldPos, fragUv.y), fragDepth), 1.0);
+            vec3 albedo = mix(_BottomColor.rgb, _TopColor.rgb, min(fragUv.y, 1.0));
+            finalColor = vec4(VelmoraFog(LightWallOrSurface(albedo, fragWorldPos, fragUv.y), fragDepth), 1.0);
         }
         """;
 
@@ -212,8 +230,9 @@ internal static class TankShaders
         out vec4 finalColor;
         void main()
         {
-            vec3 albedo = texture(_MainTex, fragUv).rgb;
-            finalColor = vec4(VelmoraFog(LightWall(albedo, fragWorldPos, fragUv.y), fragDepth), 1.0);
+            // The surface takes the colour of the picture's top row.
+            vec3 albedo = texture(_MainTex, vec2(fragUv.x, min(fragUv.y, 0.995))).rgb;
+            finalColor = vec4(VelmoraFog(LightWallOrSurface(albedo, fragWorldPos, fragUv.y), fragDepth), 1.0);
         }
         """;
 

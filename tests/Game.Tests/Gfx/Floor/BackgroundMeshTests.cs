@@ -28,6 +28,30 @@ public sealed class BackgroundMeshTests
     }
 
     [Fact]
+    public void The_water_surface_meets_the_wall_top_reaches_past_the_glass_and_faces_down()
+    {
+        var wall = BackgroundGfx.GetRectMesh(55, 25, 25, 2);
+        var m = BackgroundGfx.GetSurfaceMesh(55, 25, 25, 2);
+        Assert.All(m.Positions, p => Assert.Equal(25f, p.Y));
+        Assert.Contains(wall.Positions[0], m.Positions);
+        Assert.Contains(wall.Positions[3], m.Positions);
+        Assert.True(m.Positions.Max(p => p.Z) > 25f);
+
+        // The wall's shaders tell the surface by v past 1: 1 along the wall's top edge, growing towards the viewer.
+        for (int i = 0; i < m.VertexCount; i++)
+        {
+            Assert.Equal(m.Positions[i].Z == 0 ? 1f : 2f, m.Uv![i].Y);
+        }
+
+        // Seen from below (the camera stays under the surface) every triangle faces it: the normal points to -y.
+        for (int t = 0; t < m.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (m.Positions[m.Indices[t]], m.Positions[m.Indices[t + 1]], m.Positions[m.Indices[t + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Y < 0);
+        }
+    }
+
+    [Fact]
     public void A_4_by_3_round_wall_has_15_vertices_48_indices_and_closes_its_seam()
     {
         var m = BackgroundGfx.GetRoundMesh(false, 10, 6, 1, 4, 3, 0);

@@ -160,6 +160,9 @@ public sealed class GravelTerrainTests
         for (int k = 0; k < M; k++)
         {
             Assert.Equal(0f, p[k].Z);
+
+            // The top edge leans into the tank, off the back wall's plane, so the two never fight over depth.
+            Assert.True(p[k + M].Z > 0f);
             float h = p[k + M].Y - p[k].Y;
             Assert.InRange(h, 0.5f - 1e-4f, 0.7f + 1e-4f);
             Assert.Equal(k == 0 || k == 59 ? Vector2.Zero : new Vector2(1, 0), smoother.Uv3![k]);
