@@ -29,6 +29,16 @@ internal static class GameProcess
         return (p.ExitCode, stdout.Result + stderr.Result, watch.Elapsed);
     }
 
+    /// <summary>Writes the steps as a script into the folder and plays them on the data folder; the game must end with 0.</summary>
+    public static string Play(string folder, string data, IEnumerable<string> steps, TimeSpan timeout, params string[] options)
+    {
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(script, steps);
+        var (code, output, _) = Run(timeout, ["--data-dir", data, "--script", script, .. options]);
+        Assert.True(code == 0, output);
+        return output;
+    }
+
     private static ProcessStartInfo Info(string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Aquarium.dll");

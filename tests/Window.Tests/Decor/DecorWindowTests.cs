@@ -100,11 +100,8 @@ public sealed class DecorWindowTests : IDisposable
     /// <summary>A game with its terms agreed at the level given, a tank of six fish and the five decorations.</summary>
     private void Seed(ushort playerLevel = 1)
     {
-        using var host = new HeadlessHost(Data);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
         var progress = (GameProgress)game.GameProgress;
         while (progress.Level < playerLevel)
@@ -126,8 +123,7 @@ public sealed class DecorWindowTests : IDisposable
             tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
         }
 
-        SaveOnDisk.FinishTutorial(game);
-        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+        seed.SaveWithTutorialDone();
     }
 
     private static int Tones(StbImageSharp.ImageResult image, int top, int bottom)

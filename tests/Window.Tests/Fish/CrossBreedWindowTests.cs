@@ -87,28 +87,18 @@ public sealed class CrossBreedWindowTests : IDisposable
     /// <summary>A game at the cross-breeding level with two fish of different species and levels in its first tank.</summary>
     private void Seed()
     {
-        using var host = new HeadlessHost(Data);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
         game.GameProgress.Hase(GameConstants.CrossbreedFromLevel - 1);
-        host.Run(1);
+        seed.Host.Run(1);
         Assert.True(game.HasCapability(Capabilities.Crossbred));
         game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(31, SpeciesOrigins.Shop))!));
         game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(32, SpeciesOrigins.Shop))!));
-        SaveOnDisk.FinishTutorial(game);
-        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+        seed.SaveWithTutorialDone();
     }
 
-    private void Play(params string[] lines)
-    {
-        var script = Path.Combine(_Dir, "script.txt");
-        File.WriteAllLines(script, lines);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
-        Assert.True(code == 0, output);
-    }
+    private void Play(params string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(120));
 
     /// <summary>
     /// The mean difference per colour channel of two fish slots' pictures (the first row of slots at 540 x 960,

@@ -62,11 +62,8 @@ public sealed class PlantsWindowTests : IDisposable
     /// anubias, a cave with hair grass, and three without plants.</summary>
     private void Seed()
     {
-        using var host = new HeadlessHost(Data);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new Shell.SeedGame(Data);
+        var game = seed.Game;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
         var tank = game.Tanks[0];
         foreach (ushort level in (ushort[])[1, 2, 3, 4, 7])
@@ -80,8 +77,7 @@ public sealed class PlantsWindowTests : IDisposable
             tank.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier((ushort)(1 + i), SpeciesOrigins.Shop))!));
         }
 
-        Shell.SaveOnDisk.FinishTutorial(game);
-        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+        seed.SaveWithTutorialDone();
     }
 
     /// <summary>Samples of the tank view whose green clearly leads red and blue: leaves.</summary>

@@ -129,11 +129,8 @@ public sealed class TankSceneWindowTests : IDisposable
     /// <summary>A game with its terms agreed and two tanks: twenty fish of many species and six decorations, then three fish.</summary>
     private void Seed(bool sound = true)
     {
-        using var host = new HeadlessHost(Data);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
         game.AgreedToTermsState.Set(Velmora.Idle.Logic.AgreedToTermsStates.Agreed);
         game.SoundEffectsEnabled = sound;
         game.SoundBubblesEnabled = sound;
@@ -160,8 +157,7 @@ public sealed class TankSceneWindowTests : IDisposable
             other.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(30, SpeciesOrigins.Collection))!));
         }
 
-        Velmora.Window.Tests.Shell.SaveOnDisk.FinishTutorial(game);
-        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+        seed.SaveWithTutorialDone();
     }
 
     private static int Tones(StbImageSharp.ImageResult image) => Tones(image, (Left, Top, Right, Bottom), 3);

@@ -276,22 +276,19 @@ public sealed class MainRoadWindowTests : IDisposable
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
     private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false, int level = 1, int tanks = 1)
     {
-        using var host = new HeadlessHost(Data);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
         if (level > 1)
         {
             game.GameProgress.Hase(level - 1);
-            host.Run(1);
+            seed.Host.Run(1);
         }
 
         for (var t = 1; t < tanks; t++)
         {
             game.BuyTank();
-            host.Run(1);
+            seed.Host.Run(1);
         }
 
         Assert.Equal(tanks, game.Tanks.Count);
@@ -307,23 +304,12 @@ public sealed class MainRoadWindowTests : IDisposable
             game.Tanks[0].AddCreature(CrossbredCreature.CreateNew(species, game.GetSpecies(new SpeciesIdentifier(2, SpeciesOrigins.Shop))!));
         }
 
-        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
-
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
-        {
-            throw new InvalidOperationException("The seed save was not written.");
-        }
+        seed.SaveWithTutorialDone();
 
         return (game.GameFunds.Coins, species.CurrentPrice.Value.Value);
     }
 
     private void Play(params string[] lines) => Play(lines, []);
 
-    private void Play(string[] lines, params string[] options)
-    {
-        var script = Path.Combine(_Dir, "script.txt");
-        File.WriteAllLines(script, lines);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), ["--data-dir", Data, "--script", script, .. options]);
-        Assert.True(code == 0, output);
-    }
+    private void Play(string[] lines, params string[] options) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90), options);
 }

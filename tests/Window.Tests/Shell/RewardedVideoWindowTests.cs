@@ -49,11 +49,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         $"waitfor {Video}",
     ];
 
-    private void Play(IEnumerable<string> lines)
-    {
-        var script = Path.Combine(_Dir, "script.txt");
-        File.WriteAllLines(script, lines);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
-        Assert.True(code == 0, output);
-    }
+    private void Play(IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
 }

@@ -13,19 +13,12 @@ internal static class SaveOnDisk
     /// <summary>A new game with the coins added and one fish of the first shop species, saved as "temp"; its coins.</summary>
     public static BigInteger Seed(string dataFolder, BigInteger coins)
     {
-        using var host = new HeadlessHost(dataFolder);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new SeedGame(dataFolder);
+        var game = seed.Game;
         game.GameFunds.Add(new Funds(coins, 0));
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         game.Tanks[0].AddCreature(Creature.CreateNew(species));
-        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
-        {
-            throw new InvalidOperationException("The seed save was not written.");
-        }
+        seed.SaveWithTutorialDone();
 
         return game.GameFunds.Coins;
     }
@@ -33,22 +26,15 @@ internal static class SaveOnDisk
     /// <summary>A new game with its terms agreed, no fish, and coins short of the first species' price by <paramref name="missing"/>; its coins.</summary>
     public static BigInteger SeedShortOfFirstFish(string dataFolder, BigInteger missing)
     {
-        using var host = new HeadlessHost(dataFolder);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = (Velmora.Idle.Logic.Game)GameManager.Instance.Game!;
+        using var seed = new SeedGame(dataFolder);
+        var game = (Velmora.Idle.Logic.Game)seed.Game;
         game.StartNewGameAgreeToTerms();
         var price = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!.CurrentPrice.Value.Value;
         if (missing <= 0 || missing > price || !game.GameFunds.Subtract(new Funds(game.GameFunds.Coins - (price - missing), 0)))
         {
             throw new InvalidOperationException($"The game cannot be made {missing} coins short of {price}.");
         }
-        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
-        {
-            throw new InvalidOperationException("The seed save was not written.");
-        }
+        seed.SaveWithTutorialDone();
 
         return game.GameFunds.Coins;
     }
@@ -56,11 +42,8 @@ internal static class SaveOnDisk
     /// <summary>A new game with its terms agreed and the fish of the first shop species in its first slots.</summary>
     public static void SeedFish(string dataFolder, int fish)
     {
-        using var host = new HeadlessHost(dataFolder);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = (Velmora.Idle.Logic.Game)GameManager.Instance.Game!;
+        using var seed = new SeedGame(dataFolder);
+        var game = (Velmora.Idle.Logic.Game)seed.Game;
         game.StartNewGameAgreeToTerms();
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         for (var i = 0; i < fish; i++)
@@ -68,12 +51,7 @@ internal static class SaveOnDisk
             game.Tanks[0].AddCreature(Creature.CreateNew(species));
         }
 
-        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
-
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
-        {
-            throw new InvalidOperationException("The seed save was not written.");
-        }
+        seed.SaveWithTutorialDone();
     }
 
     /// <summary>Marks every tutorial step as shown, so no tutorial cover waits over the screens a test plays.</summary>

@@ -159,14 +159,11 @@ public sealed class FirstStepsWindowTests : IDisposable
     /// <summary>A game at that level with one fish, the terms agreed and every step shown but the ones given.</summary>
     private void Seed(int level, params TutorialSteps[] due)
     {
-        using var host = new HeadlessHost(Data);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
         game.StartNewGameAgreeToTerms();
         game.GameProgress.Hase(level - 1);
-        host.Run(1);
+        seed.Host.Run(1);
         game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
         SaveOnDisk.FinishTutorial(game);
         foreach (var step in due)
@@ -174,14 +171,8 @@ public sealed class FirstStepsWindowTests : IDisposable
             game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
         }
 
-        Assert.Equal(SaveResults.Okay, GameManager.Instance.SaveNow(force: true));
+        seed.Save();
     }
 
-    private void Play(string[] lines)
-    {
-        var script = Path.Combine(_Dir, "script.txt");
-        File.WriteAllLines(script, lines);
-        var (code, output, _) = Run(TimeSpan.FromSeconds(150), "--data-dir", Data, "--script", script);
-        Assert.True(code == 0, output);
-    }
+    private void Play(string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(150));
 }

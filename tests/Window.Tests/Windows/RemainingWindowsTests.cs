@@ -111,27 +111,14 @@ public sealed class RemainingWindowsTests : IDisposable
 
     private System.Numerics.BigInteger Seed(bool agreed)
     {
-        using var host = new HeadlessHost(Data);
-        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        host.Run(2);
-        var game = GameManager.Instance.Game!;
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
         game.AgreedToTermsState.Set(agreed ? AgreedToTermsStates.Agreed : AgreedToTermsStates.NotAgreed);
         game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
-        SaveOnDisk.FinishTutorial(GameManager.Instance.Game!);
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
-        {
-            throw new InvalidOperationException("The seed save was not written.");
-        }
+        seed.SaveWithTutorialDone();
 
         return game.GameFunds.Coins;
     }
 
-    private void Play(params string[] lines)
-    {
-        var script = Path.Combine(_Dir, "script.txt");
-        File.WriteAllLines(script, lines);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
-        Assert.True(code == 0, output);
-    }
+    private void Play(params string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
 }

@@ -1,0 +1,43 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+
+namespace Velmora.Window.Tests.Shell;
+
+/// <summary>
+/// A game booted headless on a data folder for a test to set up before the real window starts from its save.
+/// Disposing it ends the host.
+/// </summary>
+internal sealed class SeedGame : IDisposable
+{
+    public SeedGame(string dataFolder)
+    {
+        Host = new HeadlessHost(dataFolder);
+        Host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        Host.Run(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public IGame Game => GameManager.Instance.Game!;
+
+    /// <summary>Marks every tutorial step shown and writes the save; a save that is not written fails the test at once.</summary>
+    public void SaveWithTutorialDone()
+    {
+        SaveOnDisk.FinishTutorial(Game);
+        Save();
+    }
+
+    public void Save()
+    {
+        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        {
+            throw new InvalidOperationException("The seed save was not written.");
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}
