@@ -144,20 +144,19 @@ public static class ShaderLibrary
         }
         """;
 
-    /// <summary>The skinned, lit vertex stage: world position, normal, UV, colour and view depth for the fragment stage.</summary>
-    public const string LitVertex = """
-        #include "Common"
-        #include "Skinning"
+    /// <summary>What the lit vertex stage hands the fragment stage: UV, normal, world position, colour and view
+    /// depth; out in the vertex stage, in in the fragment stage. The vertex stage (after "Common") gets
+    /// <c>VelmoraLitOutputs(position, normal)</c>, which writes them and <c>gl_Position</c> from an object-space
+    /// position and normal (skinned or bent already).</summary>
+    public const string LitVaryings = """
+        #ifdef VERTEX
         out vec2 fragUv;
         out vec3 fragNormal;
         out vec3 fragWorldPos;
         out vec4 fragColor;
         out float fragDepth;
-        void main()
+        void VelmoraLitOutputs(vec3 p, vec3 n)
         {
-            vec3 p = vertexPosition;
-            vec3 n = vertexNormal;
-            VelmoraSkin(p, n);
             vec4 world = matModel * vec4(p, 1.0);
             fragWorldPos = world.xyz;
             fragNormal = mat3(matNormal) * n;
@@ -166,16 +165,33 @@ public static class ShaderLibrary
             fragDepth = (matView * world).z;
             gl_Position = mvp * vec4(p, 1.0);
         }
-        """;
-
-    private const string LitFragment = """
-        #include "Common"
-        #include "Lighting"
+        #else
         in vec2 fragUv;
         in vec3 fragNormal;
         in vec3 fragWorldPos;
         in vec4 fragColor;
         in float fragDepth;
+        #endif
+        """;
+
+    /// <summary>The skinned, lit vertex stage: world position, normal, UV, colour and view depth for the fragment stage.</summary>
+    public const string LitVertex = """
+        #include "Common"
+        #include "Skinning"
+        #include "LitVaryings"
+        void main()
+        {
+            vec3 p = vertexPosition;
+            vec3 n = vertexNormal;
+            VelmoraSkin(p, n);
+            VelmoraLitOutputs(p, n);
+        }
+        """;
+
+    private const string LitFragment = """
+        #include "Common"
+        #include "Lighting"
+        #include "LitVaryings"
         uniform sampler2D _MainTex;
         uniform vec4 _Color;
         uniform vec4 _LightColor;
@@ -409,6 +425,7 @@ public static class ShaderLibrary
                     "Common" => Common,
                     "Skinning" => Skinning,
                     "Lighting" => Lighting,
+                    "LitVaryings" => LitVaryings,
                     _ => throw new InvalidOperationException($"Unknown shader include \"{name}\"."),
                 };
                 if (depth > 4)

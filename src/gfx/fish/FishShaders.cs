@@ -18,11 +18,7 @@ internal static class FishShaders
     private const string Fragment = """
         #include "Common"
         #include "Lighting"
-        in vec2 fragUv;
-        in vec3 fragNormal;
-        in vec3 fragWorldPos;
-        in vec4 fragColor;
-        in float fragDepth;
+        #include "LitVaryings"
         uniform sampler2D _MainTex;
         uniform vec4 _Color;
         uniform vec4 _LightColor;

@@ -23,11 +23,7 @@ internal static class PlantShaders
         uniform vec4 _Current;
         uniform vec4 _PlantFoot;
         uniform float _SwayStrength;
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec3 fragWorldPos;
-        out vec4 fragColor;
-        out float fragDepth;
+        #include "LitVaryings"
         void main()
         {
             vec3 p = vertexPosition;
@@ -38,24 +34,14 @@ internal static class PlantShaders
             float h = clamp((p.y - _PlantFoot.y) / height, 0.0, 1.5);
             float ripple = 0.65 + 0.35 * sin(_Current.w * 1.3 + p.x * 0.8 + p.z * 0.6 + h * 2.0);
             p.xz += _Current.xz * (ripple * h * h * height * _SwayStrength);
-            vec4 world = matModel * vec4(p, 1.0);
-            fragWorldPos = world.xyz;
-            fragNormal = mat3(matNormal) * n;
-            fragUv = vertexTexCoord;
-            fragColor = vertexColor;
-            fragDepth = (matView * world).z;
-            gl_Position = mvp * vec4(p, 1.0);
+            VelmoraLitOutputs(p, n);
         }
         """;
 
     private const string Fragment = """
         #include "Common"
         #include "Lighting"
-        in vec2 fragUv;
-        in vec3 fragNormal;
-        in vec3 fragWorldPos;
-        in vec4 fragColor;
-        in float fragDepth;
+        #include "LitVaryings"
         uniform sampler2D _MainTex;
         uniform vec4 _Color;
         uniform vec4 _LightColor;

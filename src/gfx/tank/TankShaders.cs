@@ -114,30 +114,10 @@ internal static class TankShaders
         }
         """;
 
-    private const string RocksVertex = """
-        #include "Common"
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragWorldPos;
-        out float fragDepth;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragWorldPos = world.xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragColor = vertexColor;
-            fragDepth = (matView * world).z;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string RocksFragment = """
         #include "Common"
         #include "Lighting"
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragWorldPos;
-        in float fragDepth;
+        #include "LitVaryings"
         uniform vec4 _LightColor;
         uniform float _ShadowStrength;
         """ + CausticChunk + """
@@ -411,7 +391,7 @@ internal static class TankShaders
             string[] floorKeywords = ["M_DYN_SHADOW", "M_THUMBNAIL", "FOG_LINEAR"];
             Defaults(Shader.Create(GravelName, FloorVertex, GravelFragment, floorKeywords));
             Defaults(Shader.Create(BackgroundSmoothName, FloorVertex, SmoothFragment, "FOG_LINEAR"));
-            Defaults(Shader.Create(SmallRocksName, RocksVertex, RocksFragment, floorKeywords));
+            Defaults(Shader.Create(SmallRocksName, ShaderLibrary.LitVertex, RocksFragment, floorKeywords));
             Defaults(Shader.Create(BackgroundGradientName, WallVertex, GradientFragment, "FOG_LINEAR"));
             Defaults(Shader.Create(BackgroundTextureName, WallVertex, TextureFragment, "FOG_LINEAR"));
             Shader.Create(BlobShadowName, BlobVertex, BlobFragment).SetDefaultColor("_Color", Color.White);
