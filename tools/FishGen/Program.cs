@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using StbImageWriteSharp;
+using Velmora.Tools.TankArtGen;
 
 namespace Velmora.Tools.FishGen;
 
@@ -12,36 +13,19 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var seed = 24;
-        string? outDir = null;
-        string? speciesPath = null;
-        string? previewPath = null;
-        for (var i = 0; i < args.Length; i++)
+        const string Usage = "FishGen [--seed N] --out DIR --species content/species.json";
+        if (GeneratorArguments.Parse(args, 24, null, Usage, "--species", "--preview") is not { } options)
         {
-            switch (args[i])
-            {
-                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out var s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--out" when i + 1 < args.Length:
-                    outDir = args[++i];
-                    break;
-                case "--species" when i + 1 < args.Length:
-                    speciesPath = args[++i];
-                    break;
-                case "--preview" when i + 1 < args.Length:
-                    previewPath = args[++i];
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Usage: FishGen [--seed N] --out DIR --species content/species.json");
-                    return 2;
-            }
+            return 2;
         }
 
+        var seed = options.Seed;
+        var outDir = options.OutDir;
+        var speciesPath = options["--species"];
+        var previewPath = options["--preview"];
         if (outDir is null || speciesPath is null)
         {
-            Console.Error.WriteLine("Usage: FishGen [--seed N] --out DIR --species content/species.json");
+            Console.Error.WriteLine("Usage: " + Usage);
             return 2;
         }
 

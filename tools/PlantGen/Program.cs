@@ -1,4 +1,4 @@
-using System.Globalization;
+using Velmora.Tools.TankArtGen;
 
 namespace Velmora.Tools.PlantGen;
 
@@ -8,24 +8,13 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
-        int seed = 41;
-        string outDir = "content";
-        for (int i = 0; i < args.Length; i++)
+        if (GeneratorArguments.Parse(args, 41, "content", "PlantGen [--seed N] [--out DIR]") is not { } options)
         {
-            switch (args[i])
-            {
-                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--out" when i + 1 < args.Length:
-                    outDir = args[++i];
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Usage: PlantGen [--seed N] [--out DIR]");
-                    return 2;
-            }
+            return 2;
         }
+
+        int seed = options.Seed;
+        string outDir = options.OutDir!;
 
         string dir = Path.Combine(outDir, "plants");
         Directory.CreateDirectory(dir);

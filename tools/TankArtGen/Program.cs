@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Velmora.Tools.TankArtGen;
 
 /// <summary>Paints the tank floor and back wall art into the content folder: two gravel textures per
@@ -10,24 +8,13 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        int seed = 23;
-        string outDir = "content";
-        for (int i = 0; i < args.Length; i++)
+        if (GeneratorArguments.Parse(args, 23, "content", "TankArtGen [--seed N] [--out DIR]") is not { } options)
         {
-            switch (args[i])
-            {
-                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--out" when i + 1 < args.Length:
-                    outDir = args[++i];
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Usage: TankArtGen [--seed N] [--out DIR]");
-                    return 2;
-            }
+            return 2;
         }
+
+        int seed = options.Seed;
+        string outDir = options.OutDir!;
 
         string gravelDir = Path.Combine(outDir, "gravel");
         string bgDir = Path.Combine(outDir, "backgrounds");
