@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Velmora.Aquarium;
+using Velmora.Bench.Screens;
 using Velmora.Engine;
 using Velmora.Engine.RaylibHost;
 using Velmora.Idle;
@@ -44,22 +45,7 @@ public class UIPassBenchmark
         _Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
         Frames(30);
 
-        // A player of level 20 with every fish slot of the tank used, the greetings of a new game closed.
-        var game = GameManager.Instance.Game!;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        game.GameProgress.Hase(19);
-        var tank = game.Tanks[0];
-        for (var i = 0; i < tank.CreatureCapacity.Get(); i++)
-        {
-            tank.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier((ushort)(1 + (i % 12)), SpeciesOrigins.Shop))!));
-        }
-
-        for (var i = 0; i < 20 && WindowManager.Instance.OpenWindowCount > 1; i++)
-        {
-            WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
-            Frames(30);
-        }
-
+        var tank = FullTankMainScreen.Prepare(Frames);
         Frames(120);
         var (draws, vertices) = (_Draw.DrawCalls, _Draw.VerticesSent);
         FullFrame();

@@ -41,22 +41,7 @@ public class MainScreenFrameBenchmark
         _Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
         _Host.Run(30);
 
-        // A player of level 20 with every fish slot of the tank used, on the bare main screen.
-        var game = GameManager.Instance.Game!;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        game.GameProgress.Hase(19);
-        var tank = game.Tanks[0];
-        for (var i = 0; i < tank.CreatureCapacity.Get(); i++)
-        {
-            tank.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier((ushort)(1 + (i % 12)), SpeciesOrigins.Shop))!));
-        }
-
-        // The greetings of a new game (daily diamonds, level-ups) are closed as the player would.
-        for (var i = 0; i < 20 && WindowManager.Instance.OpenWindowCount > 1; i++)
-        {
-            WindowManager.Instance.CloseAllAboveThisType(typeof(MainWindow));
-            _Host.Run(30);
-        }
+        var tank = FullTankMainScreen.Prepare(n => _Host.Run(n));
 
         for (int i = 0; i < 120; i++)
         {
