@@ -82,6 +82,17 @@ public static class ShaderLibrary
         uniform vec4 _FogColor;
         uniform vec4 _FogParams;
 
+        // Point light i as seen from worldPos: its direction and its smooth range fall-off, squared.
+        float VelmoraPointLight(int i, vec3 worldPos, out vec3 dir)
+        {
+            vec3 d = _PointLightPosition[i].xyz - worldPos;
+            float r = max(_PointLightPosition[i].w, 1e-4);
+            float dist2 = max(dot(d, d), 1e-8);
+            float att = clamp(1.0 - dist2 / (r * r), 0.0, 1.0);
+            dir = d * inversesqrt(dist2);
+            return att * att;
+        }
+
         // Ambient plus up to four point lights, Lambert with a smooth range fall-off.
         vec3 VelmoraDiffuseLight(vec3 worldPos, vec3 normal)
         {
@@ -89,12 +100,26 @@ public static class ShaderLibrary
             for (int i = 0; i < 4; i++)
             {
                 if (i >= _PointLightCount) break;
-                vec3 d = _PointLightPosition[i].xyz - worldPos;
-                float r = max(_PointLightPosition[i].w, 1e-4);
-                float dist2 = max(dot(d, d), 1e-8);
-                float att = clamp(1.0 - dist2 / (r * r), 0.0, 1.0);
-                att *= att;
-                light += _PointLightColor[i].rgb * max(dot(normal, d * inversesqrt(dist2)), 0.0) * att;
+                vec3 dir;
+                float att = VelmoraPointLight(i, worldPos, dir);
+                light += _PointLightColor[i].rgb * max(dot(normal, dir), 0.0) * att;
+            }
+            return light;
+        }
+
+        // As VelmoraDiffuseLight, the light wrapped round by wrap and let through from behind by translucency.
+        vec3 VelmoraWrappedLight(vec3 worldPos, vec3 normal, float wrap, float translucency)
+        {
+            vec3 light = _AmbientLight.rgb;
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= _PointLightCount) break;
+                vec3 dir;
+                float att = VelmoraPointLight(i, worldPos, dir);
+                float ndl = dot(normal, dir);
+                float wrapped = max((ndl + wrap) / (1.0 + wrap), 0.0);
+                float through = max(-ndl, 0.0) * translucency;
+                light += _PointLightColor[i].rgb * (wrapped + through) * att;
             }
             return light;
         }
@@ -108,12 +133,10 @@ public static class ShaderLibrary
             for (int i = 0; i < 4; i++)
             {
                 if (i >= _PointLightCount) break;
-                vec3 d = _PointLightPosition[i].xyz - worldPos;
-                float r = max(_PointLightPosition[i].w, 1e-4);
-                float dist2 = max(dot(d, d), 1e-8);
-                float att = clamp(1.0 - dist2 / (r * r), 0.0, 1.0);
-                vec3 h = normalize(d * inversesqrt(dist2) + v);
-                spec += _PointLightColor[i].rgb * pow(max(dot(normal, h), 0.0), power) * att * att;
+                vec3 dir;
+                float att = VelmoraPointLight(i, worldPos, dir);
+                vec3 h = normalize(dir + v);
+                spec += _PointLightColor[i].rgb * pow(max(dot(normal, h), 0.0), power) * att;
             }
             return spec;
         }

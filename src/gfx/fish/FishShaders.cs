@@ -29,31 +29,12 @@ internal static class FishShaders
         uniform float _Translucency;
         out vec4 finalColor;
 
-        vec3 FishLight(vec3 worldPos, vec3 normal)
-        {
-            vec3 light = _AmbientLight.rgb;
-            for (int i = 0; i < 4; i++)
-            {
-                if (i >= _PointLightCount) break;
-                vec3 d = _PointLightPosition[i].xyz - worldPos;
-                float r = max(_PointLightPosition[i].w, 1e-4);
-                float dist2 = max(dot(d, d), 1e-8);
-                float att = clamp(1.0 - dist2 / (r * r), 0.0, 1.0);
-                att *= att;
-                float ndl = dot(normal, d * inversesqrt(dist2));
-                float wrapped = max((ndl + _Wrap) / (1.0 + _Wrap), 0.0);
-                float through = max(-ndl, 0.0) * _Translucency;
-                light += _PointLightColor[i].rgb * (wrapped + through) * att;
-            }
-            return light;
-        }
-
         void main()
         {
             vec4 albedo = texture(_MainTex, fragUv) * _Color * fragColor;
             vec3 n = normalize(fragNormal);
             if (!VELMORA_FRONT_FACING) n = -n;
-            vec3 light = FishLight(fragWorldPos, n) * _LightColor.rgb;
+            vec3 light = VelmoraWrappedLight(fragWorldPos, n, _Wrap, _Translucency) * _LightColor.rgb;
         #ifndef M_THUMBNAIL
             light *= 1.0 - VelmoraShadow(fragWorldPos) * _ShadowStrength;
         #endif
