@@ -128,7 +128,7 @@ public static class ShaderLibrary
         vec3 VelmoraSpecularLight(vec3 worldPos, vec3 normal, float shininess)
         {
             vec3 v = normalize(_WorldSpaceCameraPos - worldPos);
-            vec3 spec = vec3(0.0);
+            vec3 specular = vec3(0.0);
             float power = exp2(1.0 + shininess * 9.0);
             for (int i = 0; i < 4; i++)
             {
@@ -136,9 +136,9 @@ public static class ShaderLibrary
                 vec3 dir;
                 float att = VelmoraPointLight(i, worldPos, dir);
                 vec3 h = normalize(dir + v);
-                spec += _PointLightColor[i].rgb * pow(max(dot(normal, h), 0.0), power) * att;
+                specular += _PointLightColor[i].rgb * pow(max(dot(normal, h), 0.0), power) * att;
             }
-            return spec;
+            return specular;
         }
 
         // Linear fog by view depth, when FOG_LINEAR is on.
