@@ -40,6 +40,7 @@ public static class Program
             return CommandLine.EnvironmentError;
         }
 
+        Velmora.Idle.GameManager.FolderLock = folderLock;
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -76,6 +77,12 @@ public static class Program
         catch (ContentLoadException e)
         {
             Console.Error.WriteLine("The game's content is broken: " + e.Message);
+            return RunError;
+        }
+
+        if (Velmora.Idle.GameManager.QuitSaveProblem is { } notSaved)
+        {
+            Console.Error.WriteLine("The game was not saved when it quit: " + notSaved);
             return RunError;
         }
 

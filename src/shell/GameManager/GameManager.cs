@@ -93,6 +93,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
             {
                 _SfxForwarder = SceneObject.AddComponent<DataExchangeSfxForwarder>();
                 _SfxForwarder.SetRealImpl(Sfx);
+                _SfxForwarder.OperationObserver = OnOperationPerformedForSaving;
             }
 
             return _SfxForwarder;
@@ -139,6 +140,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
         }
 
         GeneralStagioSetup();
+        QuitSaveProblem = null;
         SceneObject.AddComponent<StagioHelper>();
         GameManagerLocator.Register(this);
         ShellContract.ThrowIfIncomplete(this);
