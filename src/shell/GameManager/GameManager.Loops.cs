@@ -269,7 +269,7 @@ public sealed partial class GameManager
     protected override void OnApplicationQuit()
     {
         var result = StartSave(true);
-        if (!WaitForSaves(_QuitSaveTimeout) || !result.IsCompleted)
+        if (!result.Wait(_QuitSaveTimeout) || !WaitForSaves(_QuitSaveTimeout))
         {
             QuitSaveProblem = "the save did not finish within " + _QuitSaveTimeout.TotalSeconds + " s";
         }
