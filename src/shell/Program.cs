@@ -10,6 +10,8 @@ public static class Program
     /// <summary>Exit code of a run that stopped on an error after the window opened.</summary>
     public const int RunError = 1;
 
+    private const string ContentBroken = "The game's content is broken: ";
+
     public static int Main(string[] args)
     {
         var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
@@ -30,6 +32,17 @@ public static class Program
                 Console.Error.WriteLine($"The script {scriptPath} cannot be played: {e.Message}");
                 return CommandLine.UsageError;
             }
+        }
+
+        // Every content table is read and checked before anything opens: a broken file is one line, not a hung start.
+        try
+        {
+            ContentCheck.Run(Velmora.Idle.GameManager.ContentFolder);
+        }
+        catch (ContentLoadException e)
+        {
+            Console.Error.WriteLine(ContentBroken + e.Message);
+            return RunError;
         }
 
         // Two games on one data folder would save over each other: the second one stops here.
@@ -76,7 +89,13 @@ public static class Program
         }
         catch (ContentLoadException e)
         {
-            Console.Error.WriteLine("The game's content is broken: " + e.Message);
+            Console.Error.WriteLine(ContentBroken + e.Message);
+            return RunError;
+        }
+
+        if (ContentFaults.First is { } broken)
+        {
+            Console.Error.WriteLine(ContentBroken + broken.Message);
             return RunError;
         }
 

@@ -269,7 +269,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             var image = Raylib.LoadImage(path);
             if (image.Data is null)
             {
-                EngineLog.Info($"Texture \"{path}\" could not be decoded; drawing it white.");
+                EngineLog.Substituted(path, "plain white");
                 texture.GpuData = new GpuTexture(this, Rlgl.GetTextureIdDefault(), texture.Version, texture.SamplerVersion);
                 return Rlgl.GetTextureIdDefault();
             }
