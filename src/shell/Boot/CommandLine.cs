@@ -18,6 +18,9 @@ public static class CommandLine
 
     public const int MaxSide = 16384;
 
+    /// <summary>The largest window side opened: a 16384-pixel square takes gigabytes of buffers.</summary>
+    public const int MaxWindowSide = 8192;
+
     private static readonly Option<int> _Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
     private static readonly Option<int> _Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
     private static readonly Option<string?> _DataDir = new("--data-dir")
@@ -76,6 +79,16 @@ public static class CommandLine
         {
             error.WriteLine(problem.Value.Message);
             return (null, problem.Value.ExitCode);
+        }
+
+        if (options.Width > MaxWindowSide || options.Height > MaxWindowSide)
+        {
+            // Shrunk as a whole, so the window keeps its shape.
+            var scale = (double)MaxWindowSide / Math.Max(options.Width, options.Height);
+            var width = Math.Max(1, (int)(options.Width * scale));
+            var height = Math.Max(1, (int)(options.Height * scale));
+            error.WriteLine($"A window of {options.Width} x {options.Height} is larger than the {MaxWindowSide} pixels a side the game opens; it opens at {width} x {height}.");
+            options = options with { Width = width, Height = height };
         }
 
         return (options, 0);
@@ -160,7 +173,14 @@ public static class CommandLine
             }
         }
 
-        var dataFolder = ResolveDataFolder(result.GetValue(_DataDir), out var dataProblem);
+        var dataDir = result.GetValue(_DataDir);
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            // An empty value is a mistake, not "not given": it must not send the save into the real per-user folder.
+            return ("--data-dir must name a folder; it was given empty.", UsageError);
+        }
+
+        var dataFolder = ResolveDataFolder(dataDir, out var dataProblem);
         if (dataProblem is not null)
         {
             return (dataProblem, EnvironmentError);
