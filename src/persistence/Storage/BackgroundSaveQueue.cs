@@ -45,7 +45,7 @@ public sealed class BackgroundSaveQueue
             if (!_Writing)
             {
                 _Writing = true;
-                _Worker = Task.Factory.StartNew(Drain, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                _Worker = Task.Run(Drain);
             }
 
             return done;
