@@ -123,7 +123,10 @@ public sealed partial class GameManager
             }
             else
             {
-                started.ContinueWith(t => promise.ReportResultInCode(t.Result), TaskContinuationOptions.ExecuteSynchronously);
+                // Answered on the main thread through the dispatcher this thread knows; the worker touches no singleton.
+                var dispatcher = ThreadingManager.Instance;
+                started.ContinueWith(t => dispatcher.ExecuteOnMainThreadLater(() => promise.ReportResultInCode(t.Result), 0),
+                    TaskContinuationOptions.ExecuteSynchronously);
             }
         });
         return promise;
@@ -159,11 +162,12 @@ public sealed partial class GameManager
             return Task.FromResult(SaveResults.FailedWriteFile);
         }
 
-        return _SaveQueue.Submit(game.ToPersistent()).ContinueWith(t => Outcome(t.Result), TaskContinuationOptions.ExecuteSynchronously);
+        var dispatcher = ThreadingManager.Instance;
+        return _SaveQueue.Submit(game.ToPersistent()).ContinueWith(t => Outcome(t.Result, dispatcher), TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    /// <summary>Runs on the save worker: logs a failure and keeps its reason for the quit.</summary>
-    private SaveResults Outcome(Result<SaveResults> result)
+    /// <summary>Runs on the save worker: keeps a failure's reason for the quit and has it logged on the main thread.</summary>
+    private SaveResults Outcome(Result<SaveResults> result, ThreadingManager dispatcher)
     {
         if (result.Success)
         {
@@ -173,7 +177,7 @@ public sealed partial class GameManager
 
         var reason = result.Value + " " + result.Exception.Exception?.Message;
         LastSaveProblem = reason;
-        Logging.Error(this, "save: " + reason);
+        dispatcher.ExecuteOnMainThreadLater(() => Logging.Error(this, "save: " + reason), 0);
         return result.Value == SaveResults.Okay ? SaveResults.UnknownFailed : result.Value;
     }
 

@@ -79,7 +79,7 @@ public sealed class LoopAndSaveTests
         var skippedAt = shell.Manager.TimeLastSave;
 
         // The skipped save is made up for once the pace allows, the clock set back notwithstanding.
-        shell.Host.RunFor(5.2f);
+        shell.Host.RunFor(6);
         Assert.True(shell.Manager.TimeLastSave > skippedAt, "no save followed the skipped one");
     }
 
@@ -147,6 +147,9 @@ public sealed class LoopAndSaveTests
         Assert.NotEqual(SaveResults.Okay, failed);
         Assert.NotEqual(SaveResults.Skipped, failed);
         Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
+
+        // Logged on the main thread, in a frame after the worker's answer.
+        shell.Host.Run(2);
         Assert.Contains("save: " + failed, File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl")));
 
         Directory.Delete(path);
