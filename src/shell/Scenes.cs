@@ -89,7 +89,7 @@ public static class Scenes
 
         if (Runtime.Current is { HasWindow: true })
         {
-            TankScene.Build().ShellLogic = static () => GameManager.InstanceIfAlive?.Logic;
+            BuildTank();
         }
 
         // The window framework takes over the canvas: its layers, the loading screen and the safe area.
@@ -100,6 +100,14 @@ public static class Scenes
         var manager = managerObject.AddComponent<GameManager>();
         manager.SetSceneReferences(canvas.SceneObject.GetComponent<Canvas>()!, windows, contextMenus, drag, pleaseWait, null);
         managerObject.SetActive(true);
+    }
+
+    /// <summary>The tank's part of "Main": the scene manager asks the game manager for the logic side of the seam.</summary>
+    internal static Reefhold3.Logic.Manager BuildTank()
+    {
+        var manager = TankScene.Build();
+        manager.ShellLogic = static () => GameManager.InstanceIfAlive?.Logic;
+        return manager;
     }
 
     private static void BuildUIShowcase()

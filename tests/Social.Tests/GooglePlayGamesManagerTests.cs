@@ -64,7 +64,7 @@ public sealed class GooglePlayGamesManagerTests
         Backup.FileNameAutoBackup = "slot";
 
         Assert.Equal([SocialNetworks.GooglePlayGames], host.Social.Logins.Select(l => l.Network));
-        byte[] bytes = SocialRecordTests.Save(host.Social.Persist());
+        byte[] bytes = RecordBytes.Save(host.Social.Persist());
 
         Assert.Equal("03" + "03" + "01000000" + "0171" + "0100000003" + "03" + "04" + Convert.ToHexString("slot"u8), Convert.ToHexString(bytes));
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
-using Velmora.Idle.UI;
 using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
 
 namespace Velmora.Game.Tests.Scene;
@@ -117,7 +116,9 @@ public sealed class CameraTests
         tank.Fixed.Add(new FakeDecorItem(1, DecorTypes.Background));
         var logic = new FakeLogic { Tank = tank, Mode = mode };
         var rect = Velmora.Engine.UI.RectTransform.CreateObject("Tank view");
-        rect.Place(Vector2.Zero, Vector2.Zero, new(12, 428), new(528, 948));
+        rect.SetAll(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
+        rect.OffsetMin = new(12, 428);
+        rect.OffsetMax = new(528, 948);
         logic.PartialRect = rect;
         scene.Manager.LogicOverride = logic;
         scene.Manager.CreateCurrentAquarium();

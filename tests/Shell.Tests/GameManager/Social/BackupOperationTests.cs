@@ -129,7 +129,7 @@ public sealed class BackupOperationTests : IDisposable
     {
         AchievementsManagerDummy.Instance.ReportObtained("q", null);
 
-        byte[] bytes = SocialRecordTests.Save(SocialManagerDefault.Instance.Persist());
+        byte[] bytes = RecordBytes.Save(SocialManagerDefault.Instance.Persist());
 
         // Leaderboards and achievements on no platform, one pending id, one sign-in, the backup file with its switch off.
         Assert.Equal("0000" + "01000000" + "0171" + "0100000000" + "00" + "00", Convert.ToHexString(bytes));

@@ -5,6 +5,7 @@ using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Manager = Reefhold3.Logic.Manager;
+using Origins = Velmora.Idle.Logic.SpeciesInfoGfx.SpeciesOrigins;
 
 namespace Velmora.Game.Tests.Scene;
 
@@ -19,7 +20,7 @@ public sealed class GameSceneTests
         using var host = new HeadlessHost();
         host.Runtime.Scenes.Register(Scenes.Main, () =>
         {
-            TankScene.Build();
+            Scenes.BuildTank();
             Scenes.BuildMain();
         });
         host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
@@ -46,5 +47,24 @@ public sealed class GameSceneTests
         Assert.NotSame(shown, scene.CurrentAquarium);
         Assert.Equal(0, scene.CurrentAquarium!.CreatureCount);
         Manager.ResetShared();
+    }
+
+    [Fact]
+    public void The_catalogues_are_the_prototypes_and_match_the_game_tables()
+    {
+        using var scene = new SceneRuntime();
+        var gfx = scene.Manager.SceneObject.AddComponent<DataExchangeToGfx>();
+        var tables = Velmora.Idle.GameTables.Load();
+
+        var species = gfx.GetAllSpeciesInfos().ToList();
+        Assert.Equal(tables.SpeciesInfos.Select(s => (s.Key, s.Id)).OrderBy(s => s.Key), species.Select(s => (s.Key, s.Id)).OrderBy(s => s.Key));
+        Assert.Equal(Origins.Shop, species[0].Id.Origin);
+        Assert.Equal(Origins.Collection, species[1].Id.Origin);
+        var decor = gfx.GetAllDecorItemTypeInfos().ToList();
+        Assert.Equal(tables.DecorItemTypeInfos.Select(d => (d.Key, d.Id)).OrderBy(d => d.Key), decor.Select(d => (d.Key, d.Id)).OrderBy(d => d.Key));
+        foreach (var info in decor)
+        {
+            Assert.Equal(info.Key, scene.Manager.GetDecorationPt(info.Id)!.UniqueId);
+        }
     }
 }

@@ -9,15 +9,6 @@ public sealed class SocialRecordTests
 {
     private const ushort Version = 0;
 
-    internal static byte[] Save(PersistableBase record, PersistenceSystem target = PersistenceSystem.LocalDisk)
-    {
-        var helper = new PersistableSaveHelper(PersistenceOptions.Plain);
-        Assert.True(helper.Prepare().Success);
-        Result saved = record.SaveNoThrow(helper, target);
-        Assert.True(saved.Success, saved.Exception.ToString());
-        return helper.GetBytesAndCleanup().Value;
-    }
-
     internal static (Result Loaded, PersistentSocialManagerDefault Record) Load(byte[] bytes, PersistenceSystem source = PersistenceSystem.LocalDisk)
     {
         var helper = new PersistableLoadHelper(bytes, PersistenceOptions.Plain);
@@ -33,14 +24,14 @@ public sealed class SocialRecordTests
         record.Achievements = new PersistentAchievementsManagerDummy(["quest.1"]);
         record.BackupRestore = new PersistentBackupRestoreManagerDummy { AutoBackupEnabled = true };
 
-        byte[] bytes = Save(record);
+        byte[] bytes = RecordBytes.Save(record);
 
         Assert.Equal("0000" + "01000000" + "07" + Convert.ToHexString("quest.1"u8) + "0100000000" + "00" + "01", Convert.ToHexString(bytes));
         var (loaded, back) = Load(bytes);
         Assert.True(loaded.Success, loaded.Exception.ToString());
         Assert.Equal(["quest.1"], back.Achievements!.PendingStoreIds);
         Assert.True(((PersistentBackupRestoreManagerDummy)back.BackupRestore!).AutoBackupEnabled);
-        Assert.Equal(bytes, Save(back));
+        Assert.Equal(bytes, RecordBytes.Save(back));
     }
 
     [Fact]
@@ -86,8 +77,8 @@ public sealed class SocialRecordTests
             BackupRestore = new PersistentBackupRestoreManagerGPG { FileNameAutoBackup = "saved" },
         };
 
-        Assert.Equal(enabled, ((PersistentBackupRestoreManagerDummy)Load(Save(flag), source).Record.BackupRestore!).AutoBackupEnabled);
-        Assert.Equal(slot, ((PersistentBackupRestoreManagerGPG)Load(Save(gpg), source).Record.BackupRestore!).FileNameAutoBackup);
+        Assert.Equal(enabled, ((PersistentBackupRestoreManagerDummy)Load(RecordBytes.Save(flag), source).Record.BackupRestore!).AutoBackupEnabled);
+        Assert.Equal(slot, ((PersistentBackupRestoreManagerGPG)Load(RecordBytes.Save(gpg), source).Record.BackupRestore!).FileNameAutoBackup);
     }
 
     [Fact]

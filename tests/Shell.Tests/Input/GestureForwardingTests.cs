@@ -19,7 +19,7 @@ public sealed class GestureForwardingTests
         using var host = new HeadlessHost();
         host.Runtime.Scenes.Register(Scenes.Main, () =>
         {
-            TankScene.Build();
+            Scenes.BuildTank();
             Scenes.BuildMain();
         });
         host.Runtime.Scenes.LoadSceneNow(Scenes.Main);

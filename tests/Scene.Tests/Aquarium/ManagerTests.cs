@@ -2,7 +2,6 @@ using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
 using Velmora.Idle.Logic;
-using Velmora.Idle.UI;
 using DecorItemSlots = Velmora.Idle.DataExchange.DecorItemSlots;
 using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
 using Origins = Velmora.Idle.Logic.SpeciesInfoGfx.SpeciesOrigins;
@@ -141,25 +140,6 @@ public sealed class ManagerTests
         Assert.Equal(index, Manager.GetSlotIdx((DecorItemSlots)slot));
 
     [Fact]
-    public void The_catalogues_are_the_prototypes_and_match_the_game_tables()
-    {
-        using var scene = new SceneRuntime();
-        var gfx = scene.Manager.SceneObject.AddComponent<DataExchangeToGfx>();
-        var tables = Velmora.Idle.GameTables.Load();
-
-        var species = gfx.GetAllSpeciesInfos().ToList();
-        Assert.Equal(tables.SpeciesInfos.Select(s => (s.Key, s.Id)).OrderBy(s => s.Key), species.Select(s => (s.Key, s.Id)).OrderBy(s => s.Key));
-        Assert.Equal(Origins.Shop, species[0].Id.Origin);
-        Assert.Equal(Origins.Collection, species[1].Id.Origin);
-        var decor = gfx.GetAllDecorItemTypeInfos().ToList();
-        Assert.Equal(tables.DecorItemTypeInfos.Select(d => (d.Key, d.Id)).OrderBy(d => d.Key), decor.Select(d => (d.Key, d.Id)).OrderBy(d => d.Key));
-        foreach (var info in decor)
-        {
-            Assert.Equal(info.Key, scene.Manager.GetDecorationPt(info.Id)!.UniqueId);
-        }
-    }
-
-    [Fact]
     public void Creature_prototypes_above_level_172_are_not_species()
     {
         var library = new ItemPrototypeLibrary
@@ -191,7 +171,9 @@ public sealed class ManagerTests
         Assert.False(Manager.RendererPausedNow);
 
         var rect = Velmora.Engine.UI.RectTransform.CreateObject("Tank view");
-        rect.Place(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new(54, 96), new(54 + 432, 96 + 384));
+        rect.SetAll(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0.5f));
+        rect.OffsetMin = new(54, 96);
+        rect.OffsetMax = new(54 + 432, 96 + 384);
         logic.PartialRect = rect;
         scene.Manager.RefreshScreenMode();
         var viewport = camera.CurrentViewportRect;
