@@ -1,3 +1,4 @@
+using Velmora.Aquarium;
 using Velmora.Aquarium.Boot;
 
 namespace Velmora.Game.Tests.Shell;
@@ -26,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot /proc/no/such/shot.png", 3, "Cannot write the screenshot")]
     [InlineData("--capture /proc/no/such/frames", 3, "Cannot capture into /proc/no/such/frames")]
     [InlineData("--capture /proc/version", 2, "it is a file")]
+    [InlineData("--ui-showcase message --language Klingon", 2, "--language wants English or German, not \"Klingon\"")]
     public void A_bad_option_gives_one_clear_line_and_a_non_zero_code(string args, int code, string message)
     {
         var (options, exitCode, error) = Parse([.. args.Split(' '), "--data-dir", _Folder]);
@@ -33,6 +35,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(code, exitCode);
         Assert.Contains(message, error);
         Assert.Single(error.Trim().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("", Scenes.Boot)]
+    [InlineData("--gallery", Velmora.Aquarium.Gallery.GalleryScene.Name)]
+    [InlineData("--ui-showcase two --language german", Velmora.Idle.UI.UIShowcaseScene.Name)]
+    [InlineData("--tank-showcase night,reef", Reefhold3.Gfx.TankShowcaseScene.Name)]
+    [InlineData("--fish-showcase full --tank-showcase day --ui-showcase message --gallery", Reefhold3.Gfx.FishShowcaseScene.Name)]
+    [InlineData("--tank-showcase day --ui-showcase message --gallery", Reefhold3.Gfx.TankShowcaseScene.Name)]
+    public void The_options_choose_the_scene_after_the_splash(string args, string scene)
+    {
+        var (options, exitCode, error) = Parse([.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--data-dir", _Folder]);
+        Assert.True(exitCode == 0, error);
+        Assert.Equal(scene, Scenes.AfterSplash(options!));
+        Assert.Equal(Scenes.Splash, Scenes.Opening(options!));
+    }
+
+    [Fact]
+    public void The_showcase_pages_and_language_come_from_the_parsed_options()
+    {
+        var (options, exitCode, error) = Parse(["--ui-showcase", "two", "--language", "German", "--tank-showcase", "night,reef", "--fish-showcase", "shop", "--gallery3d", "--data-dir", _Folder]);
+        Assert.True(exitCode == 0, error);
+        Assert.Equal(("two", "night,reef", "shop"), (options!.UIShowcase, options.TankShowcase, options.FishShowcase));
+        Assert.Equal(Velmora.Idle.Logic.SupportedLanguages.German, options.Language);
+        Assert.Equal(Velmora.Aquarium.Gallery3D.Gallery3DScene.Name, Scenes.Opening(options));
     }
 
     [Fact]
