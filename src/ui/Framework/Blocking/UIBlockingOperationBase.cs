@@ -24,7 +24,7 @@ public abstract class UIBlockingOperationBase
     public void Start()
     {
         Cancelled = false;
-        GameManagerLocator.Instance.ShowPleaseWait(CancelAction());
+        ScreensShell.Required.ShowPleaseWait(CancelAction());
         OperationCode();
     }
 
@@ -39,7 +39,7 @@ public abstract class UIBlockingOperationBase
         Cancelled = true;
         if (!Paused)
         {
-            GameManagerLocator.Instance.HidePleaseWait();
+            ScreensShell.Required.HidePleaseWait();
         }
 
         CancelAdditionalCode();
@@ -50,7 +50,7 @@ public abstract class UIBlockingOperationBase
     {
         if (!Paused)
         {
-            GameManagerLocator.Instance.HidePleaseWait();
+            ScreensShell.Required.HidePleaseWait();
         }
 
         Paused = true;
@@ -60,7 +60,7 @@ public abstract class UIBlockingOperationBase
     {
         if (Paused)
         {
-            GameManagerLocator.Instance.ShowPleaseWait(CancelAction());
+            ScreensShell.Required.ShowPleaseWait(CancelAction());
         }
 
         Paused = false;
