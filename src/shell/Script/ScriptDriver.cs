@@ -109,7 +109,7 @@ public sealed class ScriptDriver : Component
 
                 break;
             case ScriptStepKind.Click:
-                var at = Pressable(step.Path);
+                var at = step.ExpectCovered ? Covered(step.Path) : Pressable(step.Path);
                 input.Enqueue(new InputState.SyntheticInput(Pointer: at, PointerHeld: true));
                 input.Enqueue(new InputState.SyntheticInput(Pointer: at, PointerHeld: false, EndsFrame: true));
                 yield return null;
@@ -118,7 +118,16 @@ public sealed class ScriptDriver : Component
             case ScriptStepKind.LongPress:
                 var hold = Pressable(step.Path);
                 input.Enqueue(new InputState.SyntheticInput(Pointer: hold, PointerHeld: true, EndsFrame: true));
-                yield return new WaitForSecondsRealtime((float)step.Seconds);
+                yield return null;
+
+                // Held from the frame the press landed in, on the clock the game's press gestures read, so a slow
+                // frame cannot cut the hold short.
+                var pressed = Idle.UI.PressGesture.Now;
+                while (Idle.UI.PressGesture.Now - pressed < step.Seconds)
+                {
+                    yield return null;
+                }
+
                 input.Enqueue(new InputState.SyntheticInput(Pointer: hold, PointerHeld: false, EndsFrame: true));
                 yield return null;
                 yield return null;
@@ -222,6 +231,15 @@ public sealed class ScriptDriver : Component
     {
         var at = Centre(path);
         return ScriptPaths.Unreachable(path, Find(path)!, at) is { } why ? throw new ScriptFailure(why) : at;
+    }
+
+    /// <summary>The middle of the element at the path, which something else must lie over.</summary>
+    private static Vector2 Covered(string path)
+    {
+        var at = Centre(path);
+        return ScriptPaths.Unreachable(path, Find(path)!, at) is { } why && why.Contains(" is covered by ", StringComparison.Ordinal)
+            ? at
+            : throw new ScriptFailure($"{path} was to be covered, but a press on its middle reaches it or nothing on the screen");
     }
 
     private static GameManager Manager(ScriptStep step) =>

@@ -13,6 +13,8 @@ namespace Velmora.Aquarium.Script;
 /// waitgone PATH [SECONDS]      wait until no active object is at PATH: closed, hidden or destroyed (default 10 s, then fail)
 /// click PATH                   press and release on the middle of a UI element within one frame; fails when
 ///                              the middle is off the screen, scrolled out of view or under another element
+/// click PATH covered           press there though another element lies over it (a cover that must catch the
+///                              press); fails when nothing does
 /// longpress PATH [SECONDS]     hold on it (default 1 s)
 /// drag PATH PATH [SECONDS]     press on the first, move to the second over the time (default 0.5 s), release
 /// key NAME                     tap a key (Escape, Enter, Space, Left, A, F1, ...)
@@ -100,7 +102,12 @@ public static class ScriptParser
                 Path = w[1],
                 Seconds = w.Length > 2 ? Seconds(line, w[2], allowZero: false) : 10,
             },
-            "click" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Click, Path = w[1] },
+            "click" => Args(line, w, 1, 2) with
+            {
+                Kind = ScriptStepKind.Click,
+                Path = w[1],
+                ExpectCovered = w.Length > 2 && (w[2] == "covered" ? true : throw Bad(line, $"\"{w[2]}\" after click's path: only \"covered\" may follow")),
+            },
             "longpress" => Args(line, w, 1, 2) with
             {
                 Kind = ScriptStepKind.LongPress,

@@ -33,5 +33,8 @@ public sealed record ScriptStep(int Line, ScriptStepKind Kind)
 
     public Velmora.Engine.Key Key { get; init; }
 
+    /// <summary>A click that must land on something drawn over its element.</summary>
+    public bool ExpectCovered { get; init; }
+
     public override string ToString() => $"line {Line}: {Kind.ToString().ToLowerInvariant()}";
 }

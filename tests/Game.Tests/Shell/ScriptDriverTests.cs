@@ -164,6 +164,26 @@ public sealed class ScriptDriverTests
         Assert.Equal(["Canvas/Menu/TimeWarp  100,860 80x80", "Canvas/Menu/TimeWarp/Label  100,860 80x80  \"Warp\""], lines);
     }
 
+    [Theory]
+    [InlineData("Canvas/Menu/Shop", null)]
+    [InlineData("Canvas/Menu/TimeWarp", "script line 1: click: Canvas/Menu/TimeWarp was to be covered, but a press on its middle reaches it")]
+    public void A_click_marked_covered_presses_whatever_lies_over_the_element_and_fails_when_nothing_does(string path, string? failure)
+    {
+        using var host = new HeadlessHost();
+        var menu = Menu();
+        var (under, over) = (0, 0);
+        menu.Find(path.Split('/')[^1])!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => under++);
+        GameObjectButton("Canvas/Popup").OnClick.AddListener(() => over++);
+        ScriptDriver.Start(ScriptParser.Parse([$"click {path} covered", "quit"]));
+
+        host.Run(20);
+
+        Assert.Equal(failure, ScriptDriver.Failure?.Split(" or nothing")[0]);
+        Assert.Equal((0, failure is null ? 1 : 0), (under, over));
+
+        static Button GameObjectButton(string p) => ScriptDriver.Find(p)!.GetComponent<Button>()!;
+    }
+
     /// <summary>A canvas of the screen's size with a menu: buttons in a row at the bottom, a list of ten rows of
     /// which the view shows three (the fifth lies above it, still on the screen), one button off the screen, a hidden child and a popup over the shop button.</summary>
     private static RectTransform Menu()
