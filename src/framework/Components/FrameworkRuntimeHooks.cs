@@ -22,6 +22,12 @@ internal static class FrameworkRuntimeHooks
             ContentFaults.Report(e);
         };
         EngineLog.SubstitutionSink = static message => Logging.Error(typeof(EngineLog), message);
+        // So do the engine's own errors, which a developer also needs to see on the console.
+        EngineLog.ErrorSink = static message =>
+        {
+            Logging.LogError(typeof(EngineLog), message);
+            Logging.Error(typeof(EngineLog), message);
+        };
         Runtime.Resetting += static _ => StagioHelper.ResetStatics();
     }
 }
