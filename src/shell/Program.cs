@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Boot.BootReport.MarkProgramStart();
         var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (options is null)
         {
@@ -55,6 +56,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterFrames = options.ScreenshotFrames,
             QuitAfterFrames = options.QuitAfterFrames,
+            Uncapped = options.Uncapped,
         });
         try
         {
@@ -79,6 +81,7 @@ public static class Program
             return RunError;
         }
 
+        Boot.BootReport.ReportQuit();
         if (host.ScreenshotError is { } shotError)
         {
             Console.Error.WriteLine("The screenshot was not written: " + shotError);

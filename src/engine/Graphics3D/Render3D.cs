@@ -27,6 +27,8 @@ public static class Render3D
         _DrawCalls = 0;
         _Triangles = 0;
         _Culled = 0;
+        var passes = runtime.World3D.LastFramePasses;
+        passes.Clear();
         var cams = _Cameras ??= new();
         cams.Clear();
         cams.AddRange(runtime.World3D.Cameras);
@@ -38,6 +40,7 @@ public static class Render3D
 
         foreach (var cam in cams)
         {
+            var (draws, triangles) = (_DrawCalls, _Triangles);
             try
             {
                 RenderCamera(cam, runtime);
@@ -46,6 +49,8 @@ public static class Render3D
             {
                 EngineLog.Exception(e, cam);
             }
+
+            passes.Add(new CameraPassStats(cam.Name, _DrawCalls - draws, _Triangles - triangles));
         }
 
         runtime.World3D.LastFrameStats = new RenderStats(cams.Count, _DrawCalls, _Triangles, _Culled);
