@@ -47,6 +47,7 @@ public class MainScreenFrameBenchmark
     {
         RenderPath.Lean = lean;
         _Window = new RealTankWindow(Screen, Shadows);
+        _Window.UsePath(lean);
         _Window.Check();
         Console.WriteLine("// " + (lean ? "lean" : "as before") + ": " + _Window.Describe());
     }

@@ -142,6 +142,11 @@ public sealed class WindowHost
             DeliverFrame();
         }
 
+        // The rasteriser finishes the frame before the buffers swap anyway; waiting here tells the frame's own cost
+        // apart from the wait that holds the frame rate.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        runtime.Clock.WorkTime = (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         Raylib.EndDrawing();
         runtime.EndFrame();
         if (_Options.QuitAfterFrames > 0)
