@@ -13,7 +13,8 @@ namespace Velmora.Bench.Shell;
 /// The real executable, started as a player starts it, from process start to its first presented frame of "Main"
 /// with the tank drawn (the game's --boot-report line), from an empty data folder and from a ten-tank save. The
 /// baseline is the same executable answering --version: the runtime's own start. Each iteration's quit time and
-/// peak memory are printed. Needs the game built in Release and an X display (xvfb-run).
+/// peak memory are printed. Needs the game built in Release (or VELMORA_GAME naming an executable) and an X
+/// display (xvfb-run).
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 7)]
 [InvocationCount(1, 1)]
@@ -134,9 +135,15 @@ public class ExecutableBootBenchmark
         return Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
     }
 
-    /// <summary>The Release build of the game in the repository this benchmark was built from.</summary>
+    /// <summary>The executable named by VELMORA_GAME (another build to set beside this one), else the Release build
+    /// of the game in the repository this benchmark was built from.</summary>
     private static string GamePath()
     {
+        if (Environment.GetEnvironmentVariable("VELMORA_GAME") is { Length: > 0 } chosen)
+        {
+            return File.Exists(chosen) ? Path.GetFullPath(chosen) : throw new InvalidOperationException("VELMORA_GAME names no file: " + chosen);
+        }
+
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
