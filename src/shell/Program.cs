@@ -14,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Boot.BootReport.MarkProgramStart();
         var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (options is null)
         {
@@ -69,6 +70,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterFrames = options.ScreenshotFrames,
             QuitAfterFrames = options.QuitAfterFrames,
+            Uncapped = options.Uncapped,
         });
         try
         {
@@ -104,6 +106,7 @@ public static class Program
             return RunError;
         }
 
+        Boot.BootReport.ReportQuit();
         if (host.ScreenshotError is { } shotError)
         {
             Console.Error.WriteLine("The screenshot was not written: " + shotError);

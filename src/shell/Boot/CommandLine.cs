@@ -42,6 +42,8 @@ public static class CommandLine
     };
 
     private static readonly Option<int> _QuitAfter = new("--quit-after") { Description = "Quit after this many frames (0: run until closed)." };
+    private static readonly Option<bool> _Uncapped = new("--uncapped") { Description = "Draw as fast as the machine can instead of at 60 fps; with --quit-after, print the time of the second half's frames." };
+    private static readonly Option<bool> _BootReport = new("--boot-report") { Description = "Print the time to the first frame of Main with the tank drawn, quit, and print the time quitting took." };
     private static readonly Option<string?> _Script = new("--script") { Description = "Play the automation steps of this file (see the README)." };
     private static readonly Option<bool> _Gallery = new("--gallery") { Description = "Open the UI kit gallery instead of the game." };
     private static readonly Option<bool> _GalleryScript = new("--gallery-script") { Description = "Play the gallery's binding demo." };
@@ -58,7 +60,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Uncapped, _BootReport, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -204,6 +206,8 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             ScreenshotFrames = frames,
             QuitAfterFrames = screenshot is not null && quitAfter == 0 ? frames + 1 : quitAfter,
+            Uncapped = result.GetValue(_Uncapped),
+            BootReport = result.GetValue(_BootReport),
             CapturePath = capture,
             ScriptPath = script,
             Gallery = result.GetValue(_Gallery),
