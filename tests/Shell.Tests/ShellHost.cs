@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.ExternalLibraries.Firebase;
+using Velmora.Tessel.Threading;
 
 namespace Velmora.Game.Tests.Shell;
 
@@ -37,6 +38,19 @@ internal sealed class ShellHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>
+    /// Runs frames until the condition holds or the game time is up. The pool's file work and the saves asked for
+    /// finish before each frame: they take real time, which the manual clock does not count.
+    /// </summary>
+    public bool RunSettledUntil(Func<bool> condition, float seconds) =>
+        Host.RunSettledUntil(
+            () =>
+            {
+                Manager.WaitForSaves(SettledStepping.PoolTimeout);
+                return condition();
+            },
+            seconds);
 
     public string DataFolder { get; }
 

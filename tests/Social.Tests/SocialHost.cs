@@ -41,18 +41,13 @@ internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks
 
     public string BackupFile => Path.Combine(Host.DataFolder, "backup.bup");
 
-    /// <summary>Runs frames until the promise answered or the time is up; the answer, or default.</summary>
+    /// <summary>Runs frames until the promise answered or the game time is up; the answer, or default.</summary>
     public T? Await<T>(DelayedValue<T> promise, float seconds = 5f)
         where T : class
     {
         T? value = null;
         promise.GetOnceMainThread(v => value = v, true);
-        for (float t = 0; t < seconds && value is null; t += 1f / 30f)
-        {
-            Host.Step(1f / 30f);
-            Thread.Sleep(1);
-        }
-
+        Host.RunSettledUntil(() => value is not null, seconds);
         return value;
     }
 

@@ -17,7 +17,14 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     private static readonly WaitCallback _PoolGuard = static state =>
     {
         var (manager, action) = ((ThreadingManager, Action))state!;
-        manager.RunGuarded(action);
+        try
+        {
+            manager.RunGuarded(action);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref manager._PoolWorkInFlight);
+        }
     };
 
     protected readonly SortedList<float, List<Action>> DelayedQueue = new();
@@ -27,6 +34,7 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     private volatile int _MainThreadId;
     private volatile bool _QueueChanged;
     private volatile bool _DelayedQueueChanged;
+    private int _PoolWorkInFlight;
 
     public ThreadingManager()
     {
@@ -122,7 +130,35 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
         }
     }
 
-    public void ExecuteAsync(Action action) => ThreadPool.UnsafeQueueUserWorkItem(_PoolGuard, (this, action));
+    public void ExecuteAsync(Action action)
+    {
+        Interlocked.Increment(ref _PoolWorkInFlight);
+        ThreadPool.UnsafeQueueUserWorkItem(_PoolGuard, (this, action));
+    }
+
+    /// <summary>Pool work queued through this dispatcher that has not finished yet.</summary>
+    public int PoolWorkInFlight => Volatile.Read(ref _PoolWorkInFlight);
+
+    /// <summary>
+    /// Blocks until no pool work queued here is waiting or running; false when the timeout passed first. A host that
+    /// drives a manual clock calls it before each frame, so game time never runs ahead of file work on the pool.
+    /// </summary>
+    public bool WaitForPoolIdle(TimeSpan timeout)
+    {
+        var spin = default(SpinWait);
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        while (PoolWorkInFlight > 0)
+        {
+            if (Environment.TickCount64 >= deadline)
+            {
+                return false;
+            }
+
+            spin.SpinOnce(sleep1Threshold: 20);
+        }
+
+        return true;
+    }
 
     /// <summary>Runs <paramref name="action"/> on the pool, then <paramref name="postActionOnMainThread"/> on the main thread; not when the action throws.</summary>
     public void ExecuteAsync(Action action, Action postActionOnMainThread) =>

@@ -17,22 +17,8 @@ public sealed class BackupOperationTests : IDisposable
 
     private string BackupFile => Path.Combine(_Shell.DataFolder, "backup.bup");
 
-    /// <summary>Runs frames of game time, giving the pool's file work real time to finish, until the condition holds.</summary>
-    private bool RunUntil(Func<bool> condition, float seconds = 10f)
-    {
-        for (float t = 0; t < seconds; t += 1f / 30f)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            _Shell.Host.Step(1f / 30f);
-            Thread.Sleep(2);
-        }
-
-        return condition();
-    }
+    /// <summary>Runs frames of game time until the condition holds; file work finishes before each frame.</summary>
+    private bool RunUntil(Func<bool> condition, float seconds = 10f) => _Shell.RunSettledUntil(condition, seconds);
 
     private T TopMessage<T>()
         where T : MessageWindowBase =>

@@ -30,12 +30,8 @@ public sealed class GooglePlayGamesGameTests : IDisposable
 
         _Shell.Manager.OpenExternalBackupUI();
 
-        // The game is serialised in the pool before the provider is asked: real time passes.
-        for (int i = 0; i < 500 && WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>() is null; i++)
-        {
-            _Shell.Host.Step(1f / 30f);
-            Thread.Sleep(2);
-        }
+        // The game is serialised in the pool before the provider is asked.
+        _Shell.RunSettledUntil(() => WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>() is not null, 16f);
 
         _Shell.Host.RunFor(0.6f);
         var window = WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>();
