@@ -163,6 +163,7 @@ public sealed class ScriptDriver : Component
                 break;
             case ScriptStepKind.Screenshot:
                 var request = ScreenCapture.Capture(step.Path);
+                var frame = Time.FrameCount;
                 while (request.Written is null)
                 {
                     if (!Runtime.HasWindow)
@@ -178,6 +179,8 @@ public sealed class ScriptDriver : Component
                     throw new ScriptFailure($"the screenshot {request.Path} was not written: {request.Error}");
                 }
 
+                // The frame number matches the numbered frames of --capture.
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot {request.Path}: frame {frame}"));
                 break;
             case ScriptStepKind.Save:
                 var result = Manager(step).SaveNow(force: true);

@@ -3,9 +3,6 @@ namespace Velmora.Window.Tests.Social;
 /// <summary>--capture played in the real window: one JPG of the finished window per frame.</summary>
 public sealed class MovieCaptureWindowTests : IDisposable
 {
-    // Late enough for the main screen, whose top and bottom differ, so an upside-down frame would show.
-    private const int Frames = 150;
-
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-capture-" + Guid.NewGuid().ToString("N"));
 
     public MovieCaptureWindowTests() => Directory.CreateDirectory(_Dir);
@@ -19,18 +16,25 @@ public sealed class MovieCaptureWindowTests : IDisposable
         Directory.CreateDirectory(Path.Combine(f, "1"));
         var shot = Path.Combine(_Dir, "shot.png");
 
-        var (code, output, _) = GameProcess.Run(
-            TimeSpan.FromSeconds(90),
-            "--data-dir", Path.Combine(_Dir, "data"), "--capture", f, "--screenshot", shot, "--screenshot-frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--quit-after", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The main screen, whose top and bottom differ, so an upside-down frame would show; the boot screens do not.
+        var output = GameProcess.Play(
+            _Dir,
+            Path.Combine(_Dir, "data"),
+            ["waitfor Canvas/Windows/MainWindow 60", "frames 5", "screenshot " + shot, "frames 3", "quit"],
+            TimeSpan.FromSeconds(120),
+            "--capture", f);
 
-        Assert.True(code == 0, output);
         Assert.Empty(Directory.GetFiles(f));
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(f, "1")));
-        var names = Directory.GetFiles(Path.Combine(f, "2")).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        Assert.Equal(Enumerable.Range(1, Frames).Select(i => $"540_960_shot{i:D4}.jpg"), names);
+        var names = Directory.GetFiles(Path.Combine(f, "2")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(Enumerable.Range(1, names.Count).Select(i => $"540_960_shot{i:D4}.jpg"), names);
 
-        // The last frame is the window the screenshot of the same frame shows, up to the JPG's loss.
-        var frame = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(f, "2", $"540_960_shot{Frames:D4}.jpg")), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        // The frame of the screenshot is the window the screenshot shows, up to the JPG's loss.
+        var said = System.Text.RegularExpressions.Regex.Match(output, @"screenshot .*shot\.png: frame (\d+)");
+        Assert.True(said.Success, output);
+        int shotFrame = int.Parse(said.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shotFrame, 7, names.Count - 1);
+        var frame = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(f, "2", $"540_960_shot{shotFrame:D4}.jpg")), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         var screen = GameProcess.LoadPng(shot);
         Assert.Equal((screen.Width, screen.Height), (frame.Width, frame.Height));
         double same = MeanDifference(frame, screen, flip: false);
