@@ -2,24 +2,58 @@ namespace Velmora.Engine;
 
 /// <summary>
 /// The game's sound output: one-shot clips and looping streams read from WAV files. Without an audio device (no
-/// window, or no sound card) everything loads as nothing and plays silently; nothing here throws for want of one.
+/// window, or no sound card) everything plays silently; nothing here throws for want of one. Every play is
+/// counted by the sound's name, device or not, so a run without a sound card can still tell what it played.
 /// </summary>
 public static class Audio
 {
     private static readonly NullAudioDevice _Null = new();
+    private static readonly Dictionary<string, int> _Played = new(StringComparer.Ordinal);
 
     internal static IAudioDevice Device { get; set; } = _Null;
 
     /// <summary>Whether sound reaches a device.</summary>
     public static bool IsAvailable => Device.IsReady;
 
-    /// <summary>A clip from a WAV file; none without a device or when the file cannot be read.</summary>
-    public static AudioClip? LoadClip(string path) =>
-        File.Exists(path) && Device.LoadClip(path) is { } handle ? new AudioClip(handle) : null;
+    /// <summary>A clip from a WAV file; none when the file is missing or the device cannot read it.</summary>
+    public static AudioClip? LoadClip(string path) => Load(path, Device.LoadClip, (h, name) => new AudioClip(h, name));
 
-    /// <summary>A looping stream from a WAV file; none without a device or when the file cannot be read.</summary>
-    public static AudioLoop? LoadLoop(string path) =>
-        File.Exists(path) && Device.LoadLoop(path) is { } handle ? new AudioLoop(handle) : null;
+    /// <summary>A looping stream from a WAV file; none when the file is missing or the device cannot read it.</summary>
+    public static AudioLoop? LoadLoop(string path) => Load(path, Device.LoadLoop, (h, name) => new AudioLoop(h, name));
+
+    /// <summary>How often each sound (by its file name without extension) was played since the start, by name.</summary>
+    public static IReadOnlyList<KeyValuePair<string, int>> Played()
+    {
+        lock (_Played)
+        {
+            return _Played.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+        }
+    }
+
+    internal static void Record(string name)
+    {
+        lock (_Played)
+        {
+            _Played[name] = _Played.GetValueOrDefault(name) + 1;
+        }
+    }
+
+    private static T? Load<T>(string path, Func<string, object?> load, Func<object?, string, T> make)
+        where T : class
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (!Device.IsReady)
+        {
+            return make(null, name);
+        }
+
+        return load(path) is { } handle ? make(handle, name) : null;
+    }
 
     public static void PauseAll() => Device.PauseAll();
 
@@ -36,11 +70,23 @@ public static class Audio
 public sealed class AudioClip
 {
     private object? _Handle;
+    private bool _Unloaded;
 
-    internal AudioClip(object handle) => _Handle = handle;
+    internal AudioClip(object? handle, string name)
+    {
+        _Handle = handle;
+        Name = name;
+    }
+
+    public string Name { get; }
 
     public void Play(float volume = 1f)
     {
+        if (!_Unloaded)
+        {
+            Audio.Record(Name);
+        }
+
         if (_Handle is { } h)
         {
             Audio.Device.PlayClip(h, Math.Clamp(volume, 0f, 1f));
@@ -57,6 +103,7 @@ public sealed class AudioClip
 
     public void Unload()
     {
+        _Unloaded = true;
         if (_Handle is { } h)
         {
             _Handle = null;
@@ -69,8 +116,15 @@ public sealed class AudioClip
 public sealed class AudioLoop
 {
     private object? _Handle;
+    private bool _Unloaded;
 
-    internal AudioLoop(object handle) => _Handle = handle;
+    internal AudioLoop(object? handle, string name)
+    {
+        _Handle = handle;
+        Name = name;
+    }
+
+    public string Name { get; }
 
     public bool IsPlaying { get; private set; }
 
@@ -78,10 +132,16 @@ public sealed class AudioLoop
 
     public void Play(float volume = 1f)
     {
+        if (_Unloaded)
+        {
+            return;
+        }
+
+        Audio.Record(Name);
+        IsPlaying = true;
         if (_Handle is { } h)
         {
             Audio.Device.PlayLoop(h, Math.Clamp(volume, 0f, 1f));
-            IsPlaying = true;
         }
     }
 
@@ -106,10 +166,11 @@ public sealed class AudioLoop
 
     public void Unload()
     {
+        _Unloaded = true;
+        IsPlaying = false;
         if (_Handle is { } h)
         {
             _Handle = null;
-            IsPlaying = false;
             Audio.Device.UnloadLoop(h);
         }
     }

@@ -134,6 +134,7 @@ public sealed class ScriptDriver : Component
                 break;
             case ScriptStepKind.Drag:
                 var from = Pressable(step.Path);
+                var carried = Find(step.Path);
                 var to = Centre(step.Target);
                 input.Enqueue(new InputState.SyntheticInput(Pointer: from, PointerHeld: true, EndsFrame: true));
                 yield return null;
@@ -146,6 +147,17 @@ public sealed class ScriptDriver : Component
                     yield return null;
                 }
                 while (t < 1f);
+
+                // A window that came up over the target meanwhile would take the drop, and the step would do nothing.
+                if (Find(step.Target) is not { } onto)
+                {
+                    throw new ScriptFailure(ScriptPaths.Missing(step.Target));
+                }
+
+                if (ScriptPaths.Unreachable(step.Target, onto, to, carried) is { } blocked)
+                {
+                    throw new ScriptFailure("the drop would miss: " + blocked);
+                }
 
                 input.Enqueue(new InputState.SyntheticInput(Pointer: to, PointerHeld: false, EndsFrame: true));
                 yield return null;
@@ -202,6 +214,13 @@ public sealed class ScriptDriver : Component
                 foreach (var line in ScriptPaths.List(step.Path))
                 {
                     Console.Out.WriteLine(line);
+                }
+
+                break;
+            case ScriptStepKind.Sounds:
+                foreach (var (name, count) in Audio.Played())
+                {
+                    Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sound {name} {count}"));
                 }
 
                 break;

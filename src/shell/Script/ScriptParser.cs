@@ -133,6 +133,7 @@ public static class ScriptParser
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
             "paths" => Args(line, w, 0, 1) with { Kind = ScriptStepKind.Paths, Path = w.Length > 1 ? w[1] : string.Empty },
+            "sounds" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Sounds },
             "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },
             "pause" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Pause },
             "resume" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Resume },

@@ -107,7 +107,7 @@ public static class ScriptPaths
 
     /// <summary>Null when a press on the point reaches the element; otherwise what keeps it from the element: the
     /// screen edge, a mask that has scrolled it out of view, or another element drawn over it.</summary>
-    public static string? Unreachable(string path, SceneObject target, Vector2 point)
+    public static string? Unreachable(string path, SceneObject target, Vector2 point, SceneObject? carried = null)
     {
         if (point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
         {
@@ -124,6 +124,13 @@ public static class ScriptPaths
 
         var hits = new List<Graphic>();
         EventSystem.RaycastAll(point, hits);
+
+        // What a drag carries lies under the pointer; the drop reaches what lies below it.
+        if (carried is not null)
+        {
+            hits.RemoveAll(h => IsAncestorOrSelf(carried, h.SceneObject));
+        }
+
         if (hits.Count == 0)
         {
             return null;

@@ -14,6 +14,7 @@ public enum ScriptStepKind
     Clock,
     Screenshot,
     Paths,
+    Sounds,
     Save,
     Pause,
     Resume,

@@ -107,7 +107,7 @@ public sealed class TankSceneWindowTests : IDisposable
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Sounds_play_with_the_switches_on_and_off_without_failing(bool on)
+    public void Sounds_play_with_the_switches_on_and_none_with_them_off(bool on)
     {
         Seed(sound: on);
         var script = Path.Combine(_Dir, "sound.txt");
@@ -119,11 +119,28 @@ public sealed class TankSceneWindowTests : IDisposable
             "wait 1",
             "click \"" + Creatures + "Next tank\"",
             "wait 1",
+            "sounds",
             "quit",
         ]);
         var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("[engine]", output);
+
+        // Under Xvfb there is no sound card: the engine's record of what it was asked to play is what a player would hear.
+        var played = System.Text.RegularExpressions.Regex.Matches(output, @"^sound (\w+) (\d+)$", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .ToDictionary(m => m.Groups[1].Value, m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        if (on)
+        {
+            // Two button presses, the shop opening and closing, the bubbles of the tank.
+            Assert.True(played.GetValueOrDefault("Button") >= 2, output);
+            Assert.True(played.GetValueOrDefault("Window") >= 1, output);
+            Assert.True(played.GetValueOrDefault("WindowClose") >= 1, output);
+            Assert.True(played.GetValueOrDefault("Bubbles") >= 1, output);
+        }
+        else
+        {
+            Assert.Empty(played);
+        }
     }
 
     /// <summary>A game with its terms agreed and two tanks: twenty fish of many species and six decorations, then three fish.</summary>

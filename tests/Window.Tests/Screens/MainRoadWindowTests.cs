@@ -185,6 +185,9 @@ public sealed class MainRoadWindowTests : IDisposable
     public void The_other_tab_sells_skills_level_by_level_for_their_price()
     {
         Seed(fish: 1);
+
+        // Read now: how many saves the run makes before its last depends on how long it takes.
+        var before = SaveOnDisk.Read(Data);
         var shot = Path.Combine(_Dir, "other.png");
         var row = "Canvas/Windows/ShopWindow/Body/Lists/OtherList/Content/SkillFishDecorDiscounts/Price";
         Play(
@@ -202,7 +205,6 @@ public sealed class MainRoadWindowTests : IDisposable
             "save",
             "quit");
 
-        var before = SaveOnDisk.Read(Data, ".bak2");
         var saved = SaveOnDisk.Read(Data);
         Assert.Equal(before.Funds!.Diamonds - 15, saved.Funds!.Diamonds);
         Assert.Equal(1, saved.Skills.Count(s => s.CurrentLevel == 1));
