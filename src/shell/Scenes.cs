@@ -43,7 +43,11 @@ public static partial class Scenes
         var canvas = NewCanvas("Splash canvas");
         var title = Label(canvas, "Aquarium", 110);
         title.RectTransform.Stretch();
-        new SceneObject("Loader").AddComponent<Loader>().NextScene = next;
+        var splash = title.SceneObject.AddComponent<SplashScreen>();
+        splash.Title = title;
+        var loader = new SceneObject("Loader").AddComponent<Loader>();
+        loader.NextScene = next;
+        loader.Splash = splash;
     }
 
     private static void BuildBoot()
