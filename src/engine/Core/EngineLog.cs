@@ -1,6 +1,7 @@
 namespace Velmora.Engine;
 
 /// <summary>Where the engine reports exceptions thrown by components and routines; the framework redirects it to its logging.</summary>
+[System.Diagnostics.StackTraceHidden]
 public static class EngineLog
 {
     private static Action<Exception, object?> _ExceptionSink = DefaultSink;
@@ -12,6 +13,36 @@ public static class EngineLog
     }
 
     public static Action<string> InfoSink { get; set; } = static _ => { };
+
+    /// <summary>Every error, warning and log line of the game's scene code: its text, its stack trace (often empty) and its kind.</summary>
+    public static event Action<string, string, LogType>? MessageReceived;
+
+    public static void Error(string message) => Message(LogType.Error, message);
+
+    public static void Warning(string message) => Message(LogType.Warning, message);
+
+    /// <summary>Writes the line to the error stream and hands it to the listeners; a failing listener never fails the caller.</summary>
+    public static void Message(LogType type, string message, string stackTrace = "")
+    {
+        Console.Error.WriteLine($"[{type.ToString().ToLowerInvariant()}] {message}");
+        var listeners = MessageReceived;
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string, string, LogType>)listener)(message, stackTrace, type);
+            }
+            catch (Exception inner)
+            {
+                DefaultSink(inner, null);
+            }
+        }
+    }
 
     public static void Exception(Exception e, object? source)
     {

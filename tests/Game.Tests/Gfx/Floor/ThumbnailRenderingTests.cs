@@ -10,7 +10,7 @@ namespace Velmora.Game.Tests.Gfx.Floor;
 [Collection(SceneRuntimeCollection.Name)]
 public sealed class ThumbnailRenderingTests : IDisposable
 {
-    private static readonly Action<string> _DefaultSink = SceneLog.Sink;
+    private static readonly Action<string>? _DefaultSink = SceneLog.Sink;
 
     public void Dispose() => SceneLog.Sink = _DefaultSink;
 
