@@ -20,6 +20,9 @@ internal static class FishShowcaseScene
 
     public static string Page { get; private set; } = "tank";
 
+    /// <summary>The background's short name ("reef" for "decor.background.reef"), or none for the tank's default.</summary>
+    public static string? Background { get; private set; }
+
     public static bool Configure(IReadOnlyList<string> args)
     {
         for (var i = 0; i < args.Count; i++)
@@ -28,7 +31,10 @@ internal static class FishShowcaseScene
             {
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    Page = args[i + 1];
+                    // "PAGE,background" shows the page in front of that background.
+                    var parts = args[i + 1].Split(',', 2);
+                    Page = parts[0];
+                    Background = parts.Length > 1 ? parts[1] : null;
                 }
 
                 return true;
@@ -98,7 +104,9 @@ internal static class FishShowcaseScene
         var tank = new RectAquarium(pt);
         tank.TryToAddItemPt(pt.DefaultWaterPt);
         tank.TryToAddItemPt(pt.DefaultLightPt);
-        tank.TryToAddItemPt(pt.DefaultBackgroundPt);
+        tank.TryToAddItemPt(Background is { } name
+            ? (BackgroundPt)(library.DecorationItemPts.GetItemPrototypeById("decor.background." + name) ?? throw new InvalidOperationException("No background " + name))
+            : pt.DefaultBackgroundPt);
         tank.TryToAddItemPt(pt.DefaultGravelPt);
         return tank;
     }

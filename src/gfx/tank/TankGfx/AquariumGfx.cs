@@ -85,6 +85,9 @@ internal abstract class AquariumGfx : Gfx
         }
 
         SkyBox.Version++;
+
+        // The reflection probe: drawn once here, not per frame.
+        SkyReflection.Refresh(SkyBox);
     }
 
     public virtual void CullCreaturesAndPlants(AquariumCamera camera)
