@@ -172,4 +172,21 @@ public sealed class ThumbnailRenderingTests : IDisposable
         scene.Host.Step();
         Assert.Null(ThumbnailStore.Renderer);
     }
+
+    [Fact]
+    public void Low_memory_drops_the_cached_sprites_and_they_come_back_from_the_stored_file()
+    {
+        using var scene = new SceneRuntime();
+        var renderer = new SceneObject("Thumbnails").AddComponent<ThumbnailRenderer>();
+        var gravel = Prototypes.Library.GravelItemPts.ItemPrototypesSorted[0];
+        Assert.NotNull(ThumbnailStore.GetSprite(gravel));
+        Assert.True(ThumbnailStore.SpriteCache.Count > 0);
+
+        Velmora.Engine.Application.RaiseLowMemory();
+        Assert.Equal(0, ThumbnailStore.SpriteCache.Count);
+        Assert.Contains("info: LOW MEMORY", scene.Errors);
+
+        Assert.NotNull(ThumbnailStore.GetSprite(gravel));
+        Assert.Equal(1, renderer.Rendered);
+    }
 }
