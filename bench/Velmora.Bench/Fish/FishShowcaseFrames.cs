@@ -22,7 +22,7 @@ internal sealed class FishShowcaseFrames : IDisposable
         Raylib.SetTargetFPS(0);
         _Host = new HeadlessHost();
         GraphicsDevices.Current = new RaylibGraphicsDevice();
-        FishShowcaseScene.Configure(["--fish-showcase", page]);
+        FishShowcaseScene.Select(page);
         FishShowcaseScene.Build();
         Fish = _Host.Runtime.AllComponents.OfType<FishGfx>().ToList();
         for (var i = 0; i < 60; i++)

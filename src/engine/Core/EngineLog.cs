@@ -14,12 +14,11 @@ public static class EngineLog
 
     public static Action<string> InfoSink { get; set; } = static _ => { };
 
+    /// <summary>Where faults that do not throw go (a shader that does not compile); the console when unset.</summary>
+    public static Action<string> ErrorSink { get; set; } = static m => Console.Error.WriteLine("[engine] error: " + m);
+
     /// <summary>Every error, warning and log line of the game's scene code: its text, its stack trace (often empty) and its kind.</summary>
     public static event Action<string, string, LogType>? MessageReceived;
-
-    public static void Error(string message) => Message(LogType.Error, message);
-
-    public static void Warning(string message) => Message(LogType.Warning, message);
 
     /// <summary>Writes the line to the error stream and hands it to the listeners; a failing listener never fails the caller.</summary>
     public static void Message(LogType type, string message, string stackTrace = "")
@@ -57,6 +56,8 @@ public static class EngineLog
     }
 
     public static void Info(string message) => InfoSink(message);
+
+    public static void Error(string message) => ErrorSink(message);
 
     private static void DefaultSink(Exception e, object? source) =>
         Console.Error.WriteLine($"[engine] {source?.GetType().Name}: {e}");
