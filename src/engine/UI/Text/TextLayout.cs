@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Velmora.Engine.UI;
 
 /// <summary>
-/// Lays text out in a box: line breaks at "\n", wrapping at blanks (never at no-break spaces), alignment,
-/// overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
+/// Lays text out in a box: line breaks at "\n", wrapping at blanks (never at no-break spaces, nor between a number
+/// and a percent sign), alignment, overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
 /// </summary>
 public sealed class TextLayout
 {
@@ -215,7 +215,7 @@ public sealed class TextLayout
             }
 
             var advance = Advance(ch, atlas) * k;
-            if (ch == ' ')
+            if (ch == ' ' && !BindsNumberToPercent(text, i))
             {
                 lastBreak = i;
                 widthAtBreak = lineWidth;
@@ -275,6 +275,10 @@ public sealed class TextLayout
             }
         }
     }
+
+    // "5 %" stays on one line even where the texts put a plain blank.
+    private static bool BindsNumberToPercent(string text, int blank) =>
+        blank > 0 && blank + 1 < text.Length && char.IsDigit(text[blank - 1]) && text[blank + 1] == '%';
 
     private static float MeasureRange(string text, int start, int end, float k, GlyphAtlas atlas)
     {
