@@ -17,6 +17,8 @@ namespace Velmora.Aquarium.Script;
 /// key NAME                     tap a key (Escape, Enter, Space, Left, A, F1, ...)
 /// clock +SECONDS | -SECONDS    move the game's device clock
 /// screenshot FILE              write the next frame as PNG
+/// labels FILE                  add to FILE a line for each text on screen that does not fit its box, breaks a number
+///                              from its unit or lacks a glyph
 /// save                         save now; fails unless the save is written
 /// pause | resume               pause or resume the application, as minimising the window does
 /// quit                         quit as closing the window does (the quit save included)
@@ -114,6 +116,7 @@ public static class ScriptParser
             "key" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Key, Key = KeyOf(line, w[1]) },
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
+            "labels" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Labels, Path = w[1] },
             "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },
             "pause" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Pause },
             "resume" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Resume },
