@@ -61,6 +61,13 @@ public sealed class TextLayout
     {
         int lo = Math.Max(1, settings.BestFitMinSize), hi = Math.Max(lo, settings.BestFitMaxSize);
         var probe = new TextLayout();
+
+        // Most texts fit at their largest size: one atlas, not one for every size tried.
+        if (probe.Fits(text, box, settings, hi, atlasFor(hi)))
+        {
+            return hi;
+        }
+
         if (probe.Fits(text, box, settings, lo, atlasFor(lo)) is false)
         {
             return lo;
