@@ -100,6 +100,39 @@ public sealed partial class TankViewWindowTests : IDisposable
         Assert.True(light > menu.W / 2, $"no menu card on screen over {menu}: {light} light pixels");
     }
 
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_hint_over_the_round_zoom_button_leaves_a_round_hole(int width, int height)
+    {
+        Seed(fish: 10, open: TutorialSteps.OpenFullscreenTank);
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, $"tutorial-zoom-{width}.png");
+        const string Zoom = "\"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"";
+        var output = Play(width, height,
+            "waitfor " + Slots + "Slot9/Fish/Icon 30",
+            "waitfor Canvas/Windows/MainWindow/Tutorial/* 30",
+            "wait 1",
+            "rect " + Zoom,
+            "screenshot " + shot,
+            "quit");
+
+        var zoom = RectOf(output, Zoom.Trim('"'));
+        var image = GameProcess.LoadPng(shot);
+        var scale = width / 540f;
+        (byte R, byte G, byte B) At(float x, float y) => GameProcess.Pixel(image, (int)x, (int)y);
+        static int Sum((byte R, byte G, byte B) p) => p.R + p.G + p.B;
+
+        // The button's white face shows through; its square's corners, outside the circle, stay under the cover.
+        var centre = At(zoom.X + (zoom.W / 2), zoom.Y + (zoom.H * 0.2f));
+        Assert.True(Sum(centre) > 540, $"the zoom button is covered: {centre}");
+        foreach (var (x, y) in new[] { (zoom.X, zoom.Y), (zoom.X + zoom.W - 1, zoom.Y), (zoom.X, zoom.Y + zoom.H - 1) })
+        {
+            var corner = At(x - (2 * scale), y - (2 * scale));
+            Assert.True(Sum(corner) < 260, $"the corner at {x},{y} is open: {corner}");
+        }
+    }
+
     internal static (float X, float Y, float W, float H) RectOf(string output, string path)
     {
         var match = RectLine().Matches(output).LastOrDefault(m => m.Groups[1].Value == path)
@@ -131,11 +164,11 @@ public sealed partial class TankViewWindowTests : IDisposable
 
     private static bool IsLight((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 190;
 
-    [GeneratedRegex(@"^rect (\S+) (-?[\d.]+) (-?[\d.]+) ([\d.]+) ([\d.]+)\r?$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^rect (.+) (-?[\d.]+) (-?[\d.]+) ([\d.]+) ([\d.]+)\r?$", RegexOptions.Multiline)]
     private static partial Regex RectLine();
 
-    /// <summary>A game past its greetings with fish of the first species in the first slots.</summary>
-    private void Seed(int fish)
+    /// <summary>A game past its greetings with fish of the first species in the first slots; every tutorial step done but <paramref name="open"/>.</summary>
+    private void Seed(int fish, TutorialSteps? open = null)
     {
         using var seed = new SeedGame(Data);
         var game = seed.Game;
@@ -146,7 +179,19 @@ public sealed partial class TankViewWindowTests : IDisposable
             game.Tanks[0].AddCreature(Creature.CreateNew(species));
         }
 
-        seed.SaveWithTutorialDone();
+        SaveOnDisk.FinishTutorial(game);
+        if (open is { } step)
+        {
+            // Long ago, so the step's pause after the last one has passed.
+            foreach (var done in game.AllTutorialSteps.Values)
+            {
+                done.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow.AddDays(-1));
+            }
+
+            game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
+        }
+
+        seed.Save();
     }
 
     private string Play(int width, int height, params string[] lines) =>
