@@ -36,6 +36,7 @@ internal static class MainWindowLayout
 
         // The tank window: the graphics draw the aquarium in this rectangle; the frame leaves it open.
         var tankArea = UIBuild.Rect("Tank for gfx", root);
+        tankArea.SceneObject.AddComponent<RelativeSizeShower>();
         tankArea.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(Margin, -TankHeight - Margin), new Vector2(-Margin, -Margin));
         var notifier = tankArea.SceneObject.AddComponent<RectTransformDimensionsChangedNotifier>();
         var frame = root.SceneObject.AddComponent<MFBackground>();
