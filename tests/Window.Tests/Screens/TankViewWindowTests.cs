@@ -133,13 +133,51 @@ public sealed partial class TankViewWindowTests : IDisposable
         }
     }
 
-    internal static (float X, float Y, float W, float H) RectOf(string output, string path)
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void A_tap_on_a_decor_rows_picture_expands_the_row_and_a_second_tap_folds_it(int width, int height)
     {
-        var match = RectLine().Matches(output).LastOrDefault(m => m.Groups[1].Value == path)
-            ?? throw new Xunit.Sdk.XunitException($"no rect of {path} in: {output}");
-        float F(int i) => float.Parse(match.Groups[i].Value, CultureInfo.InvariantCulture);
-        return (F(2), F(3), F(4), F(5));
+        Seed(fish: 0, level: 40);
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, $"decor-row-expanded-{width}.png");
+        const string Row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Gravel1";
+        var output = Play(width, height, [
+            .. ScriptSteps.OpenDecorShop,
+            "waitfor " + Row + "/Expand 10",
+            "wait 0.5",
+            "rect " + Row,
+            "click " + Row + "/Expand",
+            "wait 0.8",
+            "rect " + Row,
+            "rect " + Row + "/Expand",
+            "screenshot " + shot,
+            "click " + Row + "/Expand",
+            "wait 0.8",
+            "rect " + Row + "/Expand",
+            "quit"]);
+
+        var rows = RectsOf(output, Row);
+        var (folded, expanded) = (rows[0], rows[1]);
+        Assert.InRange(expanded.H / folded.H, 1.7f, 1.95f);
+        var pictures = RectsOf(output, Row + "/Expand");
+        Assert.True(pictures[0].W > folded.H, $"the picture {pictures[0]} did not grow with the row {expanded}");
+        Assert.Equal(pictures[0].W, pictures[0].H, 1f);
+        Assert.True(pictures[1].H < folded.H, "the second tap did not fold the row");
     }
+
+    internal static (float X, float Y, float W, float H) RectOf(string output, string path) =>
+        RectsOf(output, path).LastOrDefault(r => r.W >= 0, (0, 0, -1, -1)) is { W: >= 0 } found
+            ? found
+            : throw new Xunit.Sdk.XunitException($"no rect of {path} in: {output}");
+
+    /// <summary>Every box printed for the path by the "rect" step, in the order printed.</summary>
+    internal static List<(float X, float Y, float W, float H)> RectsOf(string output, string path) =>
+        RectLine().Matches(output).Where(m => m.Groups[1].Value == path).Select(m =>
+        {
+            float F(int i) => float.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+            return (F(2), F(3), F(4), F(5));
+        }).ToList();
 
     /// <summary>The x of every column in which some pixel between the two rows differs clearly between the pictures.</summary>
     private static List<int> ChangedColumns(ImageResult a, ImageResult b, float top, float bottom)
@@ -168,11 +206,17 @@ public sealed partial class TankViewWindowTests : IDisposable
     private static partial Regex RectLine();
 
     /// <summary>A game past its greetings with fish of the first species in the first slots; every tutorial step done but <paramref name="open"/>.</summary>
-    private void Seed(int fish, TutorialSteps? open = null)
+    private void Seed(int fish, TutorialSteps? open = null, int level = 1)
     {
         using var seed = new SeedGame(Data);
         var game = seed.Game;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        if (level > 1)
+        {
+            game.GameProgress.Hase(level - 1);
+            seed.Host.Run(1);
+        }
+
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         for (var i = 0; i < fish; i++)
         {
@@ -194,7 +238,9 @@ public sealed partial class TankViewWindowTests : IDisposable
         seed.Save();
     }
 
-    private string Play(int width, int height, params string[] lines) =>
+    private string Play(int width, int height, params string[] lines) => Play(width, height, lines.AsEnumerable());
+
+    private string Play(int width, int height, IEnumerable<string> lines) =>
         GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90),
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 }
