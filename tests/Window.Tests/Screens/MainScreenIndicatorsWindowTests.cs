@@ -1,3 +1,5 @@
+using System.Globalization;
+using Velmora.Window.Tests.Engine3D;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Social;
 using Velmora.Window.Tests.Shell;
@@ -47,6 +49,64 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
         var button = TankViewWindowTests.RectOf(output, Settings);
         Assert.Equal(0, RedIn(GameProcess.LoadPng(before), button));
         Assert.True(RedIn(GameProcess.LoadPng(after), button) > 40, "no red badge on the settings button");
+    }
+
+    /// <summary>A cut-out over the top 8 % of the screen and a rounded band at the bottom, as a phone with a notch has.</summary>
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Under_a_simulated_notch_the_main_screen_and_the_shop_show_nothing(int width, int height)
+    {
+        using (var seed = new SeedGame(Data))
+        {
+            seed.Game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+            seed.Game.Tanks[0].AddCreature(Creature.CreateNew(seed.Game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
+            seed.SaveWithTutorialDone();
+        }
+
+        var top = (int)(height * 0.08f);
+        var bottom = (int)(height * 0.03f);
+        var safe = string.Join(',', 0, bottom, width, height - top - bottom);
+        Directory.CreateDirectory(TankViewWindowTests.Shots);
+        var main = Path.Combine(TankViewWindowTests.Shots, $"notch-main-{width}.png");
+        var shop = Path.Combine(TankViewWindowTests.Shots, $"notch-shop-{width}.png");
+        GameProcess.Play(_Dir, Data, [
+            "waitfor " + Settings + " 30",
+            "wait 1",
+            "screenshot " + main,
+            "click Canvas/Windows/MainWindow/Menu/Shop",
+            "waitfor Canvas/Windows/ShopWindow/Body 10",
+            "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
+            "screenshot " + shop,
+            "quit",
+        ], TimeSpan.FromSeconds(90), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture), "--safe-area", safe);
+
+        foreach (var shot in new[] { main, shop })
+        {
+            var image = GameProcess.LoadPng(shot);
+            Assert.True(Plain(image, 0, top), $"something is drawn under the notch in {shot}");
+            Assert.True(Plain(image, height - bottom, height), $"something is drawn in the lower cut-out in {shot}");
+            Assert.False(Plain(image, top, top + (height / 10)), $"nothing is drawn below the notch in {shot}");
+        }
+    }
+
+    /// <summary>Every pixel of the rows is within a few levels of the first: a bare background.</summary>
+    private static bool Plain(StbImageSharp.ImageResult image, int from, int to)
+    {
+        var first = GameProcess.Pixel(image, 0, from);
+        for (var y = from; y < to; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = GameProcess.Pixel(image, x, y);
+                if (Math.Abs(p.R - first.R) + Math.Abs(p.G - first.G) + Math.Abs(p.B - first.B) > 12)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Badge-red pixels in the upper part of the box and a little above it, where the badge sits.</summary>
