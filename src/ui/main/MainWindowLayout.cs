@@ -393,6 +393,7 @@ internal static class MainWindowLayout
             if (type == WhiteButtonTypes.Shop)
             {
                 window.ShopButtonRT = rt;
+                WhiteButtonView.AddSizeDeterminator(rt.SceneObject.GetComponent<WhiteButtonView>()!.BindingText!.SceneObject.GetComponent<Text>()!);
             }
         }
     }

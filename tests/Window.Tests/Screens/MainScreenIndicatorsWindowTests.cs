@@ -53,13 +53,16 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
 
     /// <summary>A cut-out over the top 8 % of the screen and a rounded band at the bottom, as a phone with a notch has.</summary>
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    public void Under_a_simulated_notch_the_main_screen_and_the_shop_show_nothing(int width, int height)
+    [InlineData(540, 960, SupportedLanguages.English)]
+    [InlineData(540, 960, SupportedLanguages.German)]
+    [InlineData(1080, 1920, SupportedLanguages.English)]
+    [InlineData(1080, 1920, SupportedLanguages.German)]
+    public void Under_a_simulated_notch_the_main_screen_and_the_shop_show_nothing(int width, int height, SupportedLanguages language)
     {
         using (var seed = new SeedGame(Data))
         {
             seed.Game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+            seed.Game.CurrentLanguage.Set(language);
             seed.Game.Tanks[0].AddCreature(Creature.CreateNew(seed.Game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
             seed.SaveWithTutorialDone();
         }
@@ -68,8 +71,8 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
         var bottom = (int)(height * 0.03f);
         var safe = string.Join(',', 0, bottom, width, height - top - bottom);
         Directory.CreateDirectory(TankViewWindowTests.Shots);
-        var main = Path.Combine(TankViewWindowTests.Shots, $"notch-main-{width}.png");
-        var shop = Path.Combine(TankViewWindowTests.Shots, $"notch-shop-{width}.png");
+        var main = Path.Combine(TankViewWindowTests.Shots, $"notch-main-{width}-{language}.png");
+        var shop = Path.Combine(TankViewWindowTests.Shots, $"notch-shop-{width}-{language}.png");
         GameProcess.Play(_Dir, Data, [
             "waitfor " + Settings + " 30",
             "wait 1",

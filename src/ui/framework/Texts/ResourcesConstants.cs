@@ -78,6 +78,9 @@ public static partial class ResourcesConstants
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";
 
+    /// <summary>The widest caption of the main screen's menu buttons in each language.</summary>
+    public const string LongestWhiteButtonCaptionLid = "whitebutton.longest";
+
     private static CultureInfo? _CultureInfo;
 
     /// <summary>The culture the current language's texts name, else the device's; cached until the language changes.</summary>
