@@ -44,7 +44,7 @@ public sealed class FirstStepsWindowTests : IDisposable
             "waitfor " + Steps + "GoToShopToBuyFirstFish 10",
             "wait 1",
             "screenshot " + Shot(1),
-            "click " + Main + "Menu/Settings",
+            "click " + Main + "Menu/Settings covered",
             "wait 1",
             "screenshot " + Shot(0),
             "click " + Main + "Menu/Shop",
