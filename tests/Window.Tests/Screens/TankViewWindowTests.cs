@@ -142,25 +142,27 @@ public sealed partial class TankViewWindowTests : IDisposable
         Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, $"decor-row-expanded-{width}.png");
         const string Row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Gravel1";
+        const string Picture = Row + "/Thumbnail disc";
+        const string Tap = "\"" + Picture + "\"";
         var output = Play(width, height, [
             .. ScriptSteps.OpenDecorShop,
-            "waitfor " + Row + "/Expand 10",
+            "waitfor " + Tap + " 10",
             "wait 0.5",
             "rect " + Row,
-            "click " + Row + "/Expand",
+            "click " + Tap,
             "wait 0.8",
             "rect " + Row,
-            "rect " + Row + "/Expand",
+            "rect " + Tap,
             "screenshot " + shot,
-            "click " + Row + "/Expand",
+            "click " + Tap,
             "wait 0.8",
-            "rect " + Row + "/Expand",
+            "rect " + Tap,
             "quit"]);
 
         var rows = RectsOf(output, Row);
         var (folded, expanded) = (rows[0], rows[1]);
         Assert.InRange(expanded.H / folded.H, 1.7f, 1.95f);
-        var pictures = RectsOf(output, Row + "/Expand");
+        var pictures = RectsOf(output, Picture);
         Assert.True(pictures[0].W > folded.H, $"the picture {pictures[0]} did not grow with the row {expanded}");
         Assert.Equal(pictures[0].W, pictures[0].H, 1f);
         Assert.True(pictures[1].H < folded.H, "the second tap did not fold the row");

@@ -246,7 +246,6 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
 
         // The thumbnail is the expand control: it keeps its margins to the card and grows with the row.
         var disc = icon.RectTransform.ParentRect!;
-        disc.SceneObject.Name = "Expand";
         var margin = (RowHeight - RowLayout.ThumbnailSize) / 2;
         disc.SetAll(new Vector2(0, 0), new Vector2(0, 1), new Vector2(28, 0), new Vector2(RowLayout.ThumbnailSize, -2 * margin), new Vector2(0, 0.5f));
         var fitter = disc.SceneObject.AddComponent<AspectRatioFitter>();
