@@ -206,7 +206,7 @@ public sealed class ScriptDriver : Component
                 break;
             case ScriptStepKind.Screenshot:
                 var request = ScreenCapture.Capture(step.Path);
-                var frame = Time.FrameCount;
+                var shotFrame = Time.FrameCount;
                 while (request.Written is null)
                 {
                     if (!Runtime.HasWindow)
@@ -223,7 +223,7 @@ public sealed class ScriptDriver : Component
                 }
 
                 // The frame number matches the numbered frames of --capture.
-                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot {request.Path}: frame {frame}"));
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot {request.Path}: frame {shotFrame}"));
                 break;
             case ScriptStepKind.Labels:
                 // After a frame, so every text is laid out as it is drawn.
