@@ -14,9 +14,13 @@ public sealed class CameraTests
     {
         using var scene = new SceneRuntime();
         var camera = Shown(scene, 1);
-        scene.Host.Run(5);
-        var fish = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
+
+        // The scene's first frame seeds the shared random from the clock; seeded after it, the fish swims the same
+        // way in every run.
+        scene.Host.Step();
         SharedRandom.InitState(7);
+        scene.Host.Run(4);
+        var fish = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
 
         var onFish = camera.MyCamera!.WorldToScreenPoint(fish.CenterTransform.Position);
         scene.Manager.OnTap(new Vector2(onFish.X, onFish.Y));
