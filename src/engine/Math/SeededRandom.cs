@@ -48,8 +48,16 @@ public sealed class SeededRandom
         _W = unchecked((Multiplier * _Z) + 1);
     }
 
-    /// <summary>Seeds from the clock (the low 32 bits of the UTC time in 100 ns ticks).</summary>
-    public void InitFromClock() => InitState(unchecked((int)DateTime.UtcNow.Ticks));
+    /// <summary>
+    /// Where <see cref="InitFromClock"/> takes its seed: the low 32 bits of the UTC time in 100 ns ticks, unless a
+    /// test host fixes it so that a run repeats.
+    /// </summary>
+    public static Func<int> ClockSeed { get; set; } = DefaultClockSeed;
+
+    public static int DefaultClockSeed() => unchecked((int)DateTime.UtcNow.Ticks);
+
+    /// <summary>Seeds from <see cref="ClockSeed"/>, the clock unless a host fixed it.</summary>
+    public void InitFromClock() => InitState(ClockSeed());
 
     /// <summary>Uniform between <paramref name="min"/> and <paramref name="max"/>, both included; either order.</summary>
     public float Range(float min, float max) => min + ((max - min) * Value);

@@ -15,9 +15,14 @@ internal sealed class SceneRuntime : IDisposable
 {
     private readonly Action<string>? _Sink = SceneLog.Sink;
 
+    /// <summary>What the scene's reseeds from the clock get instead, so that every run swims the same way.</summary>
+    public const int ClockSeed = 20261227;
+
     public SceneRuntime(ItemPrototypeLibrary? library = null)
     {
         Manager.ResetShared();
+        SeededRandom.ClockSeed = static () => ClockSeed;
+        SeededRandom.Shared.InitState(ClockSeed);
         SceneLog.Sink = Errors.Add;
         Host = new HeadlessHost();
         var obj = new SceneObject("Scene");
@@ -35,6 +40,7 @@ internal sealed class SceneRuntime : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        SeededRandom.ClockSeed = SeededRandom.DefaultClockSeed;
         SceneLog.Sink = _Sink;
         Manager.ResetShared();
         Reefhold3.Logic.Manager.Audio = new SilentSceneAudio();

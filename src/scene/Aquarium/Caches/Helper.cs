@@ -13,8 +13,8 @@ internal static class Helper
     /// <summary>Loaded or built meshes by path.</summary>
     public static RetainCache<object> Meshes { get; } = new();
 
-    /// <summary>Seeds the shared random source with the low 32 bits of the UTC clock in 100 ns ticks.</summary>
-    public static void ResetRandom() => SharedRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
+    /// <summary>Seeds the shared random source from the clock.</summary>
+    public static void ResetRandom() => SharedRandom.ResetFromClock();
 
     /// <summary>Frees what nothing refers to any more; a failure is logged, never thrown.</summary>
     public static void FreeUnusedMemory()
