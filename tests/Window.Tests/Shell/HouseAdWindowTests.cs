@@ -40,7 +40,7 @@ public sealed class HouseAdWindowTests : IDisposable
             "paths " + HouseAd + "/Card",
             "click " + HouseAd + "/Card/Close",
             "wait 0.5",
-            "save",
+            "waitfor " + HouseAd + "/Card/Close 0.1",
             "wait 3",
             "click " + HouseAd + "/Card/Close",
             "waitgone " + HouseAd,
@@ -62,9 +62,10 @@ public sealed class HouseAdWindowTests : IDisposable
 
         Assert.True(GameProcess.Tones(ad, rects[HouseAd + "/Card"]) > 40, "the ad shows no picture");
 
-        // The click within the first three seconds did nothing; the one after closed the ad, which counts once.
-        Assert.Equal(0u, SaveOnDisk.Read(Data, ".bak2").Statistics.InterstitialsFinished);
-        Assert.Equal(1u, SaveOnDisk.Read(Data, ".bak").Statistics.InterstitialsFinished);
-        Assert.Equal(2, SaveOnDisk.Read(Data, ".bak").Tanks[0].CreatureSlots.Count);
+        // The click within the first three seconds left the ad open (the script's waitfor); the one after closed it,
+        // and the ad counts once. Read from the newest save: how many the game wrote on its own depends on the run's length.
+        var saved = SaveOnDisk.Read(Data);
+        Assert.Equal(1u, saved.Statistics.InterstitialsFinished);
+        Assert.Equal(2, saved.Tanks[0].CreatureSlots.Count);
     }
 }
