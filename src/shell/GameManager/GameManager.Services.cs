@@ -40,6 +40,7 @@ public sealed partial class GameManager
         RegisterAndInit<InputSettings, Velmora.Tessel.IInputManager>(registry.Input, new Velmora.Tessel.Input.DesktopInputSettings(Velmora.Tessel.Input.GestureTypes.All, this));
         InitAds();
         RegisterAndInit<SocialSettings, Velmora.Tessel.ISocialManager>(registry.Social, CreateSocialSettings());
+        InitNetwork(registry);
         if (registry.Analytics.Settings is not Velmora.Tessel.Analytics.AnalyticsSettingsFirebase)
         {
             registry.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
@@ -47,6 +48,19 @@ public sealed partial class GameManager
 
         registry.Analytics.Settings.Init(false);
         InitNotifications();
+    }
+
+    /// <summary>The own server from the data folder's settings or the environment; without one the game stays offline.</summary>
+    private static void InitNetwork(Manager registry)
+    {
+        var (settings, problem) = Velmora.Tessel.Network.ServerConfiguration.Current.CreateNetworkSettings();
+        if (settings is null)
+        {
+            Logging.LogError(typeof(GameManager), problem!);
+            return;
+        }
+
+        RegisterAndInit<Velmora.Tessel.Network.NetworkSettings, Velmora.Tessel.INetworkManager>(registry.Network, settings);
     }
 
     private static void RegisterAndInit<TSettings, TManager>(Manager.Definition<TSettings, TManager> slot, TSettings settings)
