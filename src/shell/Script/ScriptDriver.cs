@@ -178,6 +178,16 @@ public sealed class ScriptDriver : Component
                 yield return null;
                 yield return null;
                 break;
+            case ScriptStepKind.Type:
+                // One character a frame, as a keyboard delivers them, into whatever field has the focus.
+                foreach (var c in step.Path)
+                {
+                    input.Enqueue(new InputState.SyntheticInput(Character: c, EndsFrame: true));
+                    yield return null;
+                }
+
+                yield return null;
+                break;
             case ScriptStepKind.Clock:
                 var manager = Manager(step);
                 manager.Clock.Offset += TimeSpan.FromSeconds(step.Seconds);

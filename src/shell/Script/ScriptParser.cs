@@ -112,6 +112,7 @@ public static class ScriptParser
                 Seconds = w.Length > 3 ? Seconds(line, w[3], allowZero: false) : 0.5,
             },
             "key" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Key, Key = KeyOf(line, w[1]) },
+            "type" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Type, Path = w[1] },
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
             "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },

@@ -11,6 +11,7 @@ public enum ScriptStepKind
     LongPress,
     Drag,
     Key,
+    Type,
     Clock,
     Screenshot,
     Save,

@@ -49,8 +49,9 @@ public sealed class ScriptParserTests
     [Fact]
     public void A_quoted_name_keeps_its_spaces()
     {
-        var steps = ScriptParser.Parse(["click \"Canvas/Windows/MainWindow/Menu/Spin button\"", "drag \"Canvas/Slot 1\" \"Canvas/Slot 2\" 0.8"]);
+        var steps = ScriptParser.Parse(["click \"Canvas/Windows/MainWindow/Menu/Spin button\"", "drag \"Canvas/Slot 1\" \"Canvas/Slot 2\" 0.8", "type \"ab 12\""]);
         Assert.Equal("Canvas/Windows/MainWindow/Menu/Spin button", steps[0].Path);
+        Assert.Equal((ScriptStepKind.Type, "ab 12"), (steps[2].Kind, steps[2].Path));
         Assert.Equal(("Canvas/Slot 1", "Canvas/Slot 2", 0.8), (steps[1].Path, steps[1].Target, steps[1].Seconds));
     }
 
