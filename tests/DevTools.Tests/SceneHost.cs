@@ -26,9 +26,11 @@ internal sealed class SceneHost : IDisposable
 
     public string DataFolder => Host.DataFolder;
 
-    public void RunUntil(Func<bool> done, float seconds = 5f)
+    /// <summary>Runs frames until done, for at most this much real time: the work runs in the thread pool.</summary>
+    public void RunUntil(Func<bool> done, float seconds = 20f)
     {
-        for (float t = 0; t < seconds && !done(); t += 1f / 30f)
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done() && DateTime.UtcNow < until)
         {
             Host.Step(1f / 30f);
             Thread.Sleep(1);
