@@ -30,6 +30,7 @@ public sealed class FirstStepsWindowTests : IDisposable
     {
         Play([
             "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 30",
+            "waitgone Canvas/Windows/StartupWindow/ClickBlocker",
             "wait 1",
             "click Canvas/Windows/StartupWindow/Card/Statement/Track",
             "wait 0.5",
