@@ -64,14 +64,13 @@ public static class Program
                     // Before anything can log: the registry keeps the analytics manager it first resolves.
                     Manager.Instance.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
                     DeveloperOptions.Apply(runtime, options);
-                    Scenes.Register(runtime, options.Gallery);
-                    Gallery3D.Gallery3DScene.Register(runtime);
+                    Scenes.Register(runtime, options);
                     if (steps is not null)
                     {
                         ScriptDriver.Start(steps);
                     }
                 },
-                options.Gallery3D ? Gallery3D.Gallery3DScene.Name : Scenes.Splash);
+                Scenes.Opening(options));
         }
         catch (ContentLoadException e)
         {

@@ -3,14 +3,16 @@ using Velmora.Aquarium.Boot;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle;
+using Velmora.Idle.UI;
+using Reefhold3.Gfx;
 
 namespace Velmora.Aquarium;
 
 /// <summary>
-/// The game's scenes and the code that builds each: the splash, the boot scene with its waiting label, and
-/// "Main" with the game manager, the UI canvas and what the other parts of the game add to it.
+/// The game's scenes and the code that builds each: the splash, the boot scene with its waiting label,
+/// "Main" with the tank, the UI canvas and the game manager, and the galleries and showcases.
 /// </summary>
-public static partial class Scenes
+public static class Scenes
 {
     public const string Splash = "Splash";
     public const string Boot = "Boot";
@@ -23,19 +25,34 @@ public static partial class Scenes
 
     internal static readonly Color BackgroundColor = Color.FromHex("#102848");
 
-    public static void Register(Runtime runtime, bool gallery)
+    /// <summary>Every scene, from the options of this run; the showcases take their page and language from them.</summary>
+    public static void Register(Runtime runtime, LaunchOptions options)
     {
-        var showcase = Velmora.Idle.UI.UIShowcaseScene.Configure(Environment.GetCommandLineArgs());
-        var tankShowcase = Reefhold3.Gfx.TankShowcaseScene.Configure(Environment.GetCommandLineArgs());
-        var fishShowcase = Reefhold3.Gfx.FishShowcaseScene.Configure(Environment.GetCommandLineArgs());
-        runtime.Scenes.Register(Reefhold3.Gfx.FishShowcaseScene.Name, Reefhold3.Gfx.FishShowcaseScene.Build);
-        runtime.Scenes.Register(Splash, () => BuildSplash(fishShowcase ? Reefhold3.Gfx.FishShowcaseScene.Name : tankShowcase ? Reefhold3.Gfx.TankShowcaseScene.Name : showcase ? Velmora.Idle.UI.UIShowcaseScene.Name : gallery ? Gallery.GalleryScene.Name : Boot));
-        runtime.Scenes.Register(Reefhold3.Gfx.TankShowcaseScene.Name, Reefhold3.Gfx.TankShowcaseScene.Build);
+        UIShowcaseScene.Page = options.UIShowcase ?? UIShowcaseScene.Page;
+        UIShowcaseScene.Language = options.Language ?? UIShowcaseScene.Language;
+        TankShowcaseScene.Page = options.TankShowcase ?? TankShowcaseScene.Page;
+        FishShowcaseScene.Page = options.FishShowcase ?? FishShowcaseScene.Page;
+        var afterSplash = AfterSplash(options);
+        runtime.Scenes.Register(Splash, () => BuildSplash(afterSplash));
         runtime.Scenes.Register(Boot, BuildBoot);
         runtime.Scenes.Register(Main, BuildMain);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
-        runtime.Scenes.Register(Velmora.Idle.UI.UIShowcaseScene.Name, Velmora.Idle.UI.UIShowcaseScene.Build);
+        runtime.Scenes.Register(Gallery3D.Gallery3DScene.Name, Gallery3D.Gallery3DScene.Build);
+        runtime.Scenes.Register(UIShowcaseScene.Name, BuildUIShowcase);
+        runtime.Scenes.Register(TankShowcaseScene.Name, TankShowcaseScene.Build);
+        runtime.Scenes.Register(FishShowcaseScene.Name, FishShowcaseScene.Build);
     }
+
+    /// <summary>The scene the window opens with: the 3D gallery at once, else the splash.</summary>
+    public static string Opening(LaunchOptions options) => options.Gallery3D ? Gallery3D.Gallery3DScene.Name : Splash;
+
+    /// <summary>The scene the splash leads to: the showcase or gallery asked for, else the boot scene.</summary>
+    internal static string AfterSplash(LaunchOptions options) =>
+        options.FishShowcase is not null ? FishShowcaseScene.Name
+        : options.TankShowcase is not null ? TankShowcaseScene.Name
+        : options.UIShowcase is not null ? UIShowcaseScene.Name
+        : options.Gallery ? Gallery.GalleryScene.Name
+        : Boot;
 
     private static void BuildSplash(string next)
     {
@@ -56,7 +73,10 @@ public static partial class Scenes
         label.SceneObject.AddComponent<Idle.Startup.Startup>().Label = label;
     }
 
-    /// <summary>"Main": the camera, the event system, the canvas with its roots, the game's own parts, then the game manager.</summary>
+    /// <summary>
+    /// "Main": the camera, the event system, the canvas with its roots, the tank (only a window shows it; without
+    /// one the game runs on the shell's dummy sides), the UI's layers, then the game manager.
+    /// </summary>
     internal static void BuildMain()
     {
         new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = BackgroundColor;
@@ -67,8 +87,13 @@ public static partial class Scenes
         var drag = Root(canvas, "Drag");
         var pleaseWait = Root(canvas, "PleaseWait");
 
-        BuildTankScene();
-        BuildMainUI(canvas);
+        if (Runtime.Current is { HasWindow: true })
+        {
+            BuildTank();
+        }
+
+        // The window framework takes over the canvas: its layers, the loading screen and the safe area.
+        UIRoots.Adopt(canvas);
 
         var managerObject = new SceneObject("GameManager");
         managerObject.SetActive(false);
@@ -77,11 +102,19 @@ public static partial class Scenes
         managerObject.SetActive(true);
     }
 
-    /// <summary>The tank scene adds its graphics and sound sides of the seam here, before the game manager wakes.</summary>
-    static partial void BuildTankScene();
+    /// <summary>The tank's part of "Main": the scene manager asks the game manager for the logic side of the seam.</summary>
+    internal static Reefhold3.Logic.Manager BuildTank()
+    {
+        var manager = TankScene.Build();
+        manager.ShellLogic = static () => GameManager.InstanceIfAlive?.Logic;
+        return manager;
+    }
 
-    /// <summary>The UI adds what the canvas holds beyond the four roots (loading screen, overlays) here.</summary>
-    static partial void BuildMainUI(RectTransform canvas);
+    private static void BuildUIShowcase()
+    {
+        GameTexts.Load(UIShowcaseScene.Language);
+        UIShowcaseScene.Build();
+    }
 
     private static RectTransform NewCanvas(string name)
     {

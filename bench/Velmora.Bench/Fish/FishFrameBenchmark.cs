@@ -30,7 +30,7 @@ public class FishFrameBenchmark
         Raylib.SetTargetFPS(0);
         _Host = new HeadlessHost();
         GraphicsDevices.Current = new RaylibGraphicsDevice();
-        FishShowcaseScene.Configure(["--fish-showcase", "full"]);
+        FishShowcaseScene.Page = "full";
         FishShowcaseScene.Build();
         _Fish.AddRange(_Host.Runtime.AllComponents.OfType<FishGfx>());
         for (var i = 0; i < 60; i++)

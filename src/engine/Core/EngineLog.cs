@@ -13,6 +13,9 @@ public static class EngineLog
 
     public static Action<string> InfoSink { get; set; } = static _ => { };
 
+    /// <summary>Where faults that do not throw go (a shader that does not compile); the console when unset.</summary>
+    public static Action<string> ErrorSink { get; set; } = static m => Console.Error.WriteLine("[engine] error: " + m);
+
     public static void Exception(Exception e, object? source)
     {
         try
@@ -26,6 +29,8 @@ public static class EngineLog
     }
 
     public static void Info(string message) => InfoSink(message);
+
+    public static void Error(string message) => ErrorSink(message);
 
     private static void DefaultSink(Exception e, object? source) =>
         Console.Error.WriteLine($"[engine] {source?.GetType().Name}: {e}");

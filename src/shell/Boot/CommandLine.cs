@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Velmora.Engine;
+using Velmora.Idle.Logic;
 
 namespace Velmora.Aquarium.Boot;
 
@@ -41,8 +42,6 @@ public static class CommandLine
     private static readonly Option<string?> _Script = new("--script") { Description = "Play the automation steps of this file (see the README)." };
     private static readonly Option<bool> _Gallery = new("--gallery") { Description = "Open the UI kit gallery instead of the game." };
     private static readonly Option<bool> _GalleryScript = new("--gallery-script") { Description = "Play the gallery's binding demo." };
-    // Developer pages of the other parts of the game read their own values from the raw arguments; they are
-    // declared here so that the parser knows them and still refuses anything unknown.
     private static readonly Option<bool> _Gallery3D = new("--gallery3d") { Description = "Open the 3D gallery instead of the game." };
     private static readonly Option<bool> _NoVideos = new("--no-videos") { Description = "Offer no rewarded videos (the stand-in ad network plays none)." };
     private static readonly Option<string?> _UIShowcase = new("--ui-showcase") { Description = "Open one page of the window showcase." };
@@ -160,6 +159,17 @@ public static class CommandLine
             }
         }
 
+        SupportedLanguages? language = null;
+        if (result.GetValue(_Language) is { } languageText)
+        {
+            if (!Enum.TryParse<SupportedLanguages>(languageText, true, out var parsed) || !Enum.IsDefined(parsed))
+            {
+                return ($"--language wants {string.Join(" or ", Enum.GetNames<SupportedLanguages>())}, not \"{languageText}\".", UsageError);
+            }
+
+            language = parsed;
+        }
+
         var dataFolder = ResolveDataFolder(result.GetValue(_DataDir), out var dataProblem);
         if (dataProblem is not null)
         {
@@ -181,6 +191,10 @@ public static class CommandLine
             Gallery3D = result.GetValue(_Gallery3D),
             NoVideos = result.GetValue(_NoVideos),
             SafeArea = safeArea,
+            UIShowcase = result.GetValue(_UIShowcase),
+            TankShowcase = result.GetValue(_TankShowcase),
+            FishShowcase = result.GetValue(_FishShowcase),
+            Language = language,
         };
         return null;
     }

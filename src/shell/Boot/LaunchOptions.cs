@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Idle.Logic;
 
 namespace Velmora.Aquarium.Boot;
 
@@ -33,4 +34,16 @@ public sealed record LaunchOptions
     public bool NoVideos { get; init; }
 
     public RectF? SafeArea { get; init; }
+
+    /// <summary>The page of the window showcase asked for, or none.</summary>
+    public string? UIShowcase { get; init; }
+
+    /// <summary>The page of the tank showcase asked for, or none.</summary>
+    public string? TankShowcase { get; init; }
+
+    /// <summary>The page of the fish showcase asked for, or none.</summary>
+    public string? FishShowcase { get; init; }
+
+    /// <summary>The window showcase's language; none leaves its default.</summary>
+    public SupportedLanguages? Language { get; init; }
 }

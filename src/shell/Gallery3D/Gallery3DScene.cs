@@ -24,8 +24,6 @@ public static class Gallery3DScene
 
     private static readonly Color _Water = Color.FromHex("#0B2236");
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
-
     public static void Build()
     {
         var camObject = new SceneObject("Main Camera");

@@ -3,10 +3,9 @@ using Velmora.Idle.Logic;
 
 namespace Velmora.Idle;
 
-// The windows, messages and overlays the model asks for belong to the UI. Each public member here hands its call
-// to a private partial hook that the UI implements in its own partial file of GameManager, for example
-//     partial void OpenMainWindowUI() { ... }
-// Without the UI the hooks are empty and the defaults below apply, so the game runs headless.
+// The windows, messages and overlays the model asks for. Each public member here hands its call to a private
+// partial hook written in the partial file of its screen (GameManager.Messages.cs, GameManager.Screens.cs, ...),
+// so each screen's windows are opened in one place.
 public sealed partial class GameManager
 {
     public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf)

@@ -2,7 +2,9 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle.DataExchange;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Social;
 
 using GameModel = Velmora.Idle.Logic.Game;
 
@@ -10,10 +12,10 @@ namespace Velmora.Idle;
 
 /// <summary>
 /// The root of the scene "Main": owns the running game, configures the services, drives the loops, saves,
-/// holds the content tables and the seam endpoints, and is the model's one shell. Spread over partial files
-/// by topic; the UI's windows and messages plug in through the hooks of GameManager.UiHooks.cs.
+/// holds the content tables and the seam endpoints, and is the model's one shell and the UI's one game manager.
+/// Spread over partial files by topic.
 /// </summary>
-public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGameShell
+public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIGameManager
 {
     public const string FILENAME_STRINGS = "strings";
     public const string FILENAME_SPECIES = "species";
@@ -53,10 +55,10 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
     /// <summary>The graphics side: the scene's own when it has one, else a dummy that lets the model run alone.</summary>
     public DataExchangeGfxBase Gfx
     {
-        get => _Gfx ??= FindSceneSide<DataExchangeGfxBase>(static s => s is not DataExchangeGfxForwarder) ?? AddDummyGfx();
+        get => _Gfx ??= WithLogic(FindSceneSide<DataExchangeGfxBase>(static s => s is not DataExchangeGfxForwarder) ?? AddDummyGfx());
         set
         {
-            _Gfx = value;
+            _Gfx = WithLogic(value);
             _GfxForwarder?.SetRealImpl(value);
         }
     }
@@ -67,7 +69,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
         {
             if (_GfxForwarder is null)
             {
-                _GfxForwarder = SceneObject.AddComponent<DataExchangeGfxForwarder>();
+                _GfxForwarder = WithLogic(SceneObject.AddComponent<DataExchangeGfxForwarder>());
                 _GfxForwarder.SetRealImpl(Gfx);
             }
 
@@ -101,13 +103,19 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
 
     public DataExchangeLogicBase Logic
     {
-        get => _Logic ??= FindSceneSide<DataExchangeLogicBase>(static _ => true) ?? SceneObject.AddComponent<DataExchangeLogicImpl>();
+        get => _Logic ??= FindSceneSide<DataExchangeLogicBase>(static _ => true) ?? AddLogic();
         set => _Logic = value;
     }
 
     IDataExchangeGfx IGameManager.GfxForwarder => GfxForwarder;
 
     IDataExchangeSfx IGameManager.SfxForwarder => SfxForwarder;
+
+    DecorItemTypesFixedInfoDictionary IUIGameManager.DecorItemTypes => Tables.DecorItemTypes;
+
+    SocialNetworks IUIGameManager.AchievementsNetworkOnThisPlatform => AchievementManagerOnThisPlatform.Network;
+
+    SocialNetworks IUIGameManager.LeaderboardsNetworkOnThisPlatform => LeaderboardsManagerOnThisPlatform.Network;
 
     public bool IsOnline => StagioHelper.IsOnline;
 
@@ -141,6 +149,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
         GeneralStagioSetup();
         SceneObject.AddComponent<StagioHelper>();
         GameManagerLocator.Register(this);
+        ScreensShell.Manager = this;
         ShellContract.ThrowIfIncomplete(this);
         HidePleaseWait();
         InitAppBeforeGameLoaded();
@@ -160,6 +169,11 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
             GameManagerLocator.Register(null);
         }
 
+        if (ReferenceEquals(ScreensShell.Manager, this))
+        {
+            ScreensShell.Manager = null;
+        }
+
         base.DestroyInternal();
     }
 
@@ -175,6 +189,21 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IGam
         }
 
         return null;
+    }
+
+    /// <summary>Hands a graphics side the logic side it asks back through.</summary>
+    private T WithLogic<T>(T side)
+        where T : DataExchangeGfxBase
+    {
+        side.LogicSource = () => Logic;
+        return side;
+    }
+
+    private DataExchangeLogicImpl AddLogic()
+    {
+        var logic = SceneObject.AddComponent<DataExchangeLogicImpl>();
+        logic.GameSource = static () => InstanceIfAlive?.Game;
+        return logic;
     }
 
     private DataExchangeGfxDummy AddDummyGfx()

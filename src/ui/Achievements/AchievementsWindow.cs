@@ -1,0 +1,143 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Idle.Logic;
+using Velmora.Idle.UI.Rolvo;
+using Velmora.Tessel.Binding;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// The quests window: the tasks tab (daily and regular achievements to claim) and the species collection.
+/// The tab buttons sit in the footer, which shows once the collection is unlocked; the last tab is kept in the game.
+/// </summary>
+public sealed class AchievementsWindow : FullscreenWindow
+{
+    private QuestTypes _InitialQuestType;
+    private bool _HasCurrent;
+
+    public WindowBackgroundWithHeader? Background { get; set; }
+
+    public WindowBackgroundFooter? Footer { get; set; }
+
+    public NotifierView? NotifierTasks { get; set; }
+
+    public Color AirColor { get; set; } = Color.FromHex("#2FA58E");
+
+    public SelectableButtonView? ButtonTasks { get; set; }
+
+    public SelectableButtonView? ButtonCollection { get; set; }
+
+    public SceneObject? RolvoTasks { get; set; }
+
+    /// <summary>The area of the lists; it reaches down over the footer's place while the footer is hidden.</summary>
+    public RectTransform? Body { get; set; }
+
+    public SceneObject? RolvoCollection { get; set; }
+
+    public QuestTypes CurrentQuestType { get; private set; }
+
+    public static AchievementsWindow Create(QuestTypes questType)
+    {
+        var parts = FullscreenWindowLayout.Build<AchievementsWindow>(footer: true);
+        var window = parts.Window;
+        window.Background = parts.Background;
+        window.Footer = parts.FooterBackground;
+        window.Body = parts.Body;
+        var game = GameShell.Game;
+
+        var tasks = ListHost.Build<AchievementsListAdapter, AchievementsListAdapterParams, AchievementsListItemViewsHolder>(parts.Body, "TasksList", new AchievementsListAdapterParams());
+        tasks.Game = game;
+        window.RolvoTasks = tasks.SceneObject;
+        var collection = ListHost.Build<SpeciesListAdapter, ListViewParamsWithTemplate, SpeciesListItemViewsHolder>(parts.Body, "CollectionList", new ListViewParamsWithTemplate { ItemTemplate = SpeciesListItemViewShop.Template });
+        collection.Origin = SpeciesOrigins.Collection;
+        collection.Game = game;
+        window.RolvoCollection = collection.SceneObject;
+
+        var tabs = UIBuild.Group<HorizontalLayoutGroup>(parts.Footer!, "Tabs", 24, TextAnchor.MiddleCenter, new RectOffset(48, 48, 50, 60));
+        tabs.ChildForceExpandWidth = true;
+        tabs.ChildForceExpandHeight = true;
+        tabs.RectTransform.Stretch();
+        window.ButtonTasks = Tab(tabs.RectTransform, SelectableButtonTypes.QuestsTasks);
+        window.ButtonCollection = Tab(tabs.RectTransform, SelectableButtonTypes.QuestsCollection);
+        window.NotifierTasks = NotifierView.Create(window.ButtonTasks.Transform, 76);
+        if (window.Transform.Find("Header") is RectTransform header)
+        {
+            LeaderboardsAchievementsLinkView.Create(header);
+        }
+
+        window._InitialQuestType = questType;
+        window.ShowQuestType(questType, initial: true);
+        return window;
+    }
+
+    public void ShowQuestType(QuestTypes type, bool initial)
+    {
+        if (_HasCurrent && type == CurrentQuestType && !initial)
+        {
+            return;
+        }
+
+        _HasCurrent = true;
+        CurrentQuestType = type;
+        RolvoTasks?.SetActive(type == QuestTypes.Tasks);
+        RolvoCollection?.SetActive(type == QuestTypes.Collection);
+        GameShell.Game?.OnQuestsOpened(type);
+        SetTabStates();
+    }
+
+    public override void OnBackKey() => OnClickClose();
+
+    public override void Close()
+    {
+        base.Close();
+        ScreensShell.Required.CloseTutorialStep(TutorialSteps.QuestFinishedForTheFirstTime);
+        ScreensShell.Required.CloseTutorialStep(TutorialSteps.ViewAndBuyCollectionFishHere);
+    }
+
+    public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
+
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        SetTabStates();
+        ButtonTasks?.SetTheOneStateListener(s => OnTab(s, QuestTypes.Tasks));
+        ButtonCollection?.SetTheOneStateListener(s => OnTab(s, QuestTypes.Collection));
+        SetTexts();
+        bool footer = GameShell.Game?.HasCapability(Capabilities.Collection) == true;
+        Footer?.SceneObject.SetActive(footer);
+        if (!footer && Body is not null)
+        {
+            Body.OffsetMin = new Vector2(Body.OffsetMin.X, 0);
+        }
+    }
+
+    private static SelectableButtonView Tab(RectTransform parent, SelectableButtonTypes type)
+    {
+        var tab = SelectableButtonView.Create(parent, type);
+        UIBuild.Size((RectTransform)tab.Transform, flexibleWidth: 1);
+        return tab;
+    }
+
+    private void OnTab(SelectableButtonView.State state, QuestTypes type)
+    {
+        if (state.Selected)
+        {
+            ShowQuestType(type, initial: false);
+        }
+    }
+
+    private void SetTabStates()
+    {
+        ButtonTasks?.SetState(CurrentQuestType == QuestTypes.Tasks ? new(true, false) : new(false, true));
+        ButtonCollection?.SetState(CurrentQuestType == QuestTypes.Collection ? new(true, false) : new(false, true));
+    }
+
+    private void SetTexts()
+    {
+        var parameters = new WindowBackgroundWithHeader.Parameters(AirColor, ResourcesConstants.GetAsString(ResourcesConstants.WindowAchievementsHeaderLid).AsTextBindingInspector());
+        Background?.SetParameters(parameters);
+        Footer?.SetParameters(parameters);
+        NotifierTasks?.SetBoundText(GameShell.Game?.UnclaimedAchievementsUIInfo);
+    }
+}

@@ -1,0 +1,258 @@
+using Velmora.Engine;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Binding;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Persistence;
+using Velmora.Tessel.Threading;
+
+namespace Velmora.Idle.UI;
+
+/// <summary>
+/// The settings: sound switches, cloud backup, support, a new game, the privacy centre and the language. Most
+/// controls only bind to values the game manager and the game own; the window itself runs the two-step new
+/// game question and the support case (upload the save, then compose the e-mail).
+/// </summary>
+public sealed class SettingsWindow : FullscreenWindow
+{
+    public const uint SHOW_ERRORS_AUTOBACKUP_FROM = 2;
+
+    private Parameters? _Parameters;
+    private IGame? _ListenedGame;
+    private IGame? _ListenedBackup;
+
+    public WindowBackgroundWithHeader? Background { get; set; }
+
+    public Color AirColor { get; set; } = Color.FromHex("#3F8FC9");
+
+    public TextBinding? BindingBackupDate { get; set; }
+
+    public NotifierView? NotierViewErrors { get; set; }
+
+    public ToggleBinding? BindingAutoBackup { get; set; }
+
+    public ToggleBinding? BindingSoundEffects { get; set; }
+
+    public ToggleBinding? BindingSoundBubbles { get; set; }
+
+    public TextBinding? TitleBackup { get; set; }
+
+    public TextBinding? TitleSound { get; set; }
+
+    public TextBinding? TitleSupport { get; set; }
+
+    public TextBinding? TitleGame { get; set; }
+
+    public TextBinding? TitleLanguage { get; set; }
+
+    public SimpleButtonView? TextButtonBackup { get; set; }
+
+    public SimpleButtonView? TextButtonRestore { get; set; }
+
+    public SimpleButtonView? TextButtonOpenSupport { get; set; }
+
+    public SimpleButtonView? TextButtonResolveSupport { get; set; }
+
+    public SimpleButtonView? TextButtonStartNew { get; set; }
+
+    public SimpleButtonView? TextButtonPrivacy { get; set; }
+
+    public MyToggle? ToggleAutoBackup { get; set; }
+
+    public MyToggle? ToggleSound { get; set; }
+
+    public MyToggle? ToggleSoundBubble { get; set; }
+
+    public TextLink? LinkTermsAndConditions { get; set; }
+
+    public TextLink? LinkPrivacyPolicy { get; set; }
+
+    public SimpleButtonView? PrivacyCenterButton { get; set; }
+
+    /// <summary>The auto-backup row; hidden where the platform offers no automatic backup.</summary>
+    public SceneObject? AutoBackupRow { get; set; }
+
+    public static IAutoBackupSwitch? AutoBackupSwitch => (ScreensShell.Manager is not null) ? (object)ScreensShell.Required as IAutoBackupSwitch : null;
+
+    public static SettingsWindow Create(Parameters parameters)
+    {
+        var window = SettingsWindowLayout.Build();
+        window.SetParameters(parameters);
+        return window;
+    }
+
+    public void SetParameters(Parameters parameters)
+    {
+        _Parameters = parameters;
+        SetTexts();
+    }
+
+    public void OnClickBackup()
+    {
+        ScreensShell.Required.OpenExternalBackupUI();
+        ScreensShell.Required.FinishManuallyTutorialStep(TutorialSteps.GoToSettingsForBackup);
+    }
+
+    public void OnClickRestore() => ScreensShell.Required.OpenExternalRestoreUI();
+
+    public void OnClickAutoBackupErrors()
+    {
+        GameShellSounds.TapButton();
+        ScreensShell.Required.OkayMessage(ResourcesConstants.GetAutoBackupErrorsMessage(_Parameters?.Game?.AutoBackupErrors.Get() ?? 0));
+    }
+
+    public void OnClickStartNew() =>
+        YesNo(ResourcesConstants.StartNewGameMessage, () => YesNo(ResourcesConstants.StartNewGameMessage2, ScreensShell.Required.StartNewGame));
+
+    public void OnClickPrivacyCenter() => ScreensShell.Required.OpenPrivacyCenterWindow();
+
+    public void OnClickResolveSupportCase() => ScreensShell.Required.OpenSupportResolveWindow();
+
+    public void OnClickOpenSupportCase()
+    {
+        void Cancel(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
+
+        ScreensShell.Required.OpenMessageWindow(new MessageWindow.Parameters
+        {
+            MessageText = ResourcesConstants.SupportCaseOpenMessage,
+            ButtonText = ResourcesConstants.GeneralOkay,
+            CanCancel = true,
+            OnClick = SendSupportCase,
+            OnCancel = Cancel,
+        });
+    }
+
+    public override void OnBackKey() => OnClickClose();
+
+    public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
+
+    public override void Close()
+    {
+        base.Close();
+        ScreensShell.Required.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
+    }
+
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        var backup = _Parameters?.Game;
+        NotierViewErrors?.SetBoundText(backup?.AutoBackupErrorsUIInfo);
+        SetTexts();
+        _ListenedBackup = backup;
+        backup?.GameLastBackupUTCFormatted.Listen(OnBackupDateChanged, true);
+        var autoBackup = AutoBackupSwitch;
+        AutoBackupRow?.SetActive(autoBackup is not null);
+        if (autoBackup is not null)
+        {
+            BindingAutoBackup?.UpdateBinding(autoBackup.AutoBackupToggleBinding);
+        }
+
+        BindingSoundBubbles?.UpdateBinding(ScreensShell.Required.SoundBubblesToggleBinding);
+        BindingSoundEffects?.UpdateBinding(ScreensShell.Required.SoundEffectsToggleBinding);
+        if (_Parameters?.Game is Game game)
+        {
+            _ListenedGame = game;
+            game.AnalyticsConsentsRequired.Listen(OnConsentsRequiredChanged, true);
+            game.PersonalizedAdsConsentsRequired.Listen(OnConsentsRequiredChanged, true);
+        }
+
+        _Parameters?.Game?.QueryForConsentRequiredIfNeeded();
+    }
+
+    protected override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        _ListenedBackup?.GameLastBackupUTCFormatted.Unlisten(OnBackupDateChanged);
+        _ListenedBackup = null;
+        if (_ListenedGame is Game game)
+        {
+            game.AnalyticsConsentsRequired.Unlisten(OnConsentsRequiredChanged);
+            game.PersonalizedAdsConsentsRequired.Unlisten(OnConsentsRequiredChanged);
+        }
+
+        _ListenedGame = null;
+        if ((ScreensShell.Manager is not null))
+        {
+            ScreensShell.Required.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
+        }
+    }
+
+    private static void YesNo(Velmora.Tessel.Infrastructure.Text.String message, Action onYes)
+    {
+        static void Close(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
+
+        ScreensShell.Required.OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
+        {
+            MessageText = message,
+            ButtonText = ResourcesConstants.GeneralYes,
+            Button2Text = ResourcesConstants.GeneralNo,
+            CanCancel = true,
+            OnClick = click =>
+            {
+                click.InvokeDoneAction();
+                onYes();
+            },
+            OnClick2 = Close,
+            OnCancel = Close,
+        });
+    }
+
+    private void OnBackupDateChanged(string date) => BindingBackupDate?.UpdateBinding(ResourcesConstants.GetLastBackup(date).AsTextBindingInspector());
+
+    private void OnConsentsRequiredChanged(ConsentsRequiredStates state)
+    {
+        if (_ListenedGame is Game game)
+        {
+            bool required = game.AnalyticsConsentsRequired.Get() == ConsentsRequiredStates.Required
+                || game.PersonalizedAdsConsentsRequired.Get() == ConsentsRequiredStates.Required;
+            PrivacyCenterButton?.SceneObject.SetActive(required);
+        }
+    }
+
+    /// <summary>Uploads the save behind a cancellable overlay; the support message stays open until it went up.</summary>
+    private void SendSupportCase(MessageWindowBase.ParametersBase.ClickAction supportMessage)
+    {
+        if (_Parameters?.Game is not Game game)
+        {
+            return;
+        }
+
+        var promise = new CancellableDelayedValueWithCodeBlockingUI<Result<SaveToServerResults>>(ExecutionModes.MainThreadNow, true);
+        promise.SetCodeAndExecute(() => game.UploadSupportSave().GetOnceMainThread(promise.ReportResultInCode, nowIfPossible: true));
+        promise.GetOnceMainThread(
+            result =>
+            {
+                if (result.Success && result.Value == SaveToServerResults.Okay)
+                {
+                    supportMessage.InvokeDoneAction();
+                    StagioHelper.OpenEMail(ResourcesConstants.SupportCaseEMail, ResourcesConstants.SupportCaseTitle, game.CollectSupportInformation());
+                    return;
+                }
+
+                ScreensShell.Required.OkayMessage(ResourcesConstants.GetErrorSupportSaveFailed(result.Value.ToString(), null));
+            },
+            nowIfPossible: true);
+    }
+
+    private void SetTexts()
+    {
+        Background?.SetParameters(new WindowBackgroundWithHeader.Parameters(AirColor, ResourcesConstants.GetAsString(ResourcesConstants.WindowSettingsLid).AsTextBindingInspector()));
+        TitleBackup?.UpdateBinding(ResourcesConstants.SettingsTitleBackup.AsTextBindingInspector());
+        TitleSound?.UpdateBinding(ResourcesConstants.SettingsTitleSound.AsTextBindingInspector());
+        TitleSupport?.UpdateBinding(ResourcesConstants.SettingsTitleSupport.AsTextBindingInspector());
+        TitleGame?.UpdateBinding(ResourcesConstants.SettingsTitleGame.AsTextBindingInspector());
+        TitleLanguage?.UpdateBinding(ResourcesConstants.SettingsTitleLanguage.AsTextBindingInspector());
+        TextButtonBackup?.SetText(ResourcesConstants.SettingsBackupBackup.AsTextBindingInspector());
+        TextButtonRestore?.SetText(ResourcesConstants.SettingsBackupRestore.AsTextBindingInspector());
+        TextButtonOpenSupport?.SetText(ResourcesConstants.SettingsSupportOpen.AsTextBindingInspector());
+        TextButtonResolveSupport?.SetText(ResourcesConstants.SettingsSupportResolve.AsTextBindingInspector());
+        TextButtonStartNew?.SetText(ResourcesConstants.SettingsGameNew.AsTextBindingInspector());
+        TextButtonPrivacy?.SetText(ResourcesConstants.SettingsGamePrivacy.AsTextBindingInspector());
+        ToggleAutoBackup?.SetText(ResourcesConstants.SettingsBackupAutoBackup.AsTextBindingInspector());
+        ToggleSound?.SetText(ResourcesConstants.SettingsSoundSound.AsTextBindingInspector());
+        ToggleSoundBubble?.SetText(ResourcesConstants.SettingsSoundBubble.AsTextBindingInspector());
+        if (_Parameters?.Game is { } game)
+        {
+            OnBackupDateChanged(game.GameLastBackupUTCFormatted.Get());
+        }
+    }
+}
