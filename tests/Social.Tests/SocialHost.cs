@@ -43,13 +43,16 @@ internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks
 
     public string BackupFile => Path.Combine(Host.DataFolder, "backup.bup");
 
-    /// <summary>Runs frames until the promise answered or the time is up; the answer, or default.</summary>
+    /// <summary>Runs frames until the promise answered or the time is up, in game and in real time; the answer, or default.</summary>
     public T? Await<T>(DelayedValue<T> promise, float seconds = 5f)
         where T : class
     {
         T? value = null;
         promise.GetOnceMainThread(v => value = v, true);
-        for (float t = 0; t < seconds && value is null; t += 1f / 30f)
+
+        // The game's seconds, and as many real ones: file work in the thread pool may lag on a busy machine.
+        var realEnd = DateTime.UtcNow.AddSeconds(seconds);
+        for (float t = 0; value is null && (t < seconds || DateTime.UtcNow < realEnd); t += 1f / 30f)
         {
             Host.Step(1f / 30f);
             Thread.Sleep(1);
