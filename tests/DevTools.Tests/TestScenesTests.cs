@@ -49,7 +49,9 @@ public sealed class TestScenesTests : IDisposable
         var test = new SceneObject("Test1").AddComponent<Test1>();
         _Scene.Host.Step();
 
-        Assert.Equal(["test"], Manager.Instance.Localisation.Settings!.TextFiles);
+        var texts = Manager.Instance.Localisation.Settings!;
+        Assert.Equal(["test"], texts.FileNamePrefixes);
+        Assert.Equal(("strings", "en"), (texts.Folder, texts.DefaultLanguage.Name));
         Assert.Equal("sb", DataBindingManager.Instance.GetValue<string>(Test1.BINDING_STRING).Value);
         Assert.Equal(1, DataBindingManager.Instance.GetValue<int>(Test1.BINDING_INT).Value);
         Assert.Equal(new Vector3(0.9f, 0.7f, 0.5f), DataBindingManager.Instance.GetValue<Vector3>(Test1.BINDING_VECTOR).Value);

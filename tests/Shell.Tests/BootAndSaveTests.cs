@@ -16,6 +16,7 @@ public sealed class BootAndSaveTests
 
         // A new game's first foreground second is its first automatic-backup attempt, which saves locally.
         shell.Host.RunFor(1.5f);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(shell.SavePath()), "the first automatic-backup attempt saved nothing");
         Assert.False(File.Exists(shell.SavePath(".bak")));
 

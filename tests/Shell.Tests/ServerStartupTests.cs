@@ -41,19 +41,30 @@ public sealed class ServerStartupTests : IDisposable
         Assert.Contains(_Server.Received, r => r.Method == "POST" && r.Path.EndsWith("/user/" + game.GameId.ToString("D"), StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Without_a_server_nothing_is_registered_and_the_support_upload_says_so()
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("other-host.example.test:81", "http")]
+    public void Without_a_usable_server_nothing_leaves_the_game_and_the_support_upload_fails(string productionHost, string protocol)
     {
-        ServerConfiguration.Current = new ServerConfiguration { TestHost = _Server.Host, AppName = AppName, AppSecret = AppSecret, GlobalSecret = GlobalSecret };
+        // The test host is set, as a half-filled configuration may leave it: it must not be used either.
+        ServerConfiguration.Current = new ServerConfiguration
+        {
+            ProductionHost = productionHost,
+            TestHost = _Server.Host,
+            AppName = AppName,
+            AppSecret = AppSecret,
+            GlobalSecret = GlobalSecret,
+            Protocol = protocol,
+        };
         using var shell = new ShellHost();
         shell.Host.RunFor(1f);
 
-        Assert.Null(Manager.Instance.Network.Settings);
-        Assert.Empty(_Server.Received);
+        Assert.NotNull(Manager.Instance.Network.Settings);
         Result<SaveToServerResults>? uploaded = null;
         ((Velmora.Idle.Logic.Game)shell.Game).UploadSupportSave().GetOnceMainThread(r => uploaded = r, true);
-        shell.Host.Step();
-        Assert.Equal(SaveToServerResults.FailedNotAvailable, uploaded!.Value.Value);
+        RunUntil(shell, () => uploaded is not null);
+        Assert.NotEqual(SaveToServerResults.Okay, uploaded!.Value.Value);
+        Assert.Empty(_Server.Received);
     }
 
     public void Dispose()

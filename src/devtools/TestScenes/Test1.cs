@@ -242,7 +242,7 @@ public sealed class Test1 : NodulaExtensionBase
     protected override void AwakeInternal()
     {
         base.AwakeInternal();
-        var localisation = new LocalisationSettings("test");
+        var localisation = new LocalisationSettings(["test"], "strings", CultureInfo.GetCultureInfo("en"));
         localisation.Init(false);
         Manager.Instance.Localisation.Settings = localisation;
         var bindings = DataBindingManager.Instance;

@@ -48,20 +48,29 @@ public sealed partial class GameManager
 
         registry.Analytics.Settings.Init(false);
         InitNotifications();
+        InitContextMenusUI();
     }
 
-    /// <summary>The own server from the data folder's settings or the environment; without one the game stays offline.</summary>
+    /// <summary>
+    /// The own server from the data folder's settings or the environment. Without a usable one the game says why in
+    /// one line and goes on offline: the settings then carry no secrets, so every request fails at once, before sending.
+    /// </summary>
     private static void InitNetwork(Manager registry)
     {
-        var (settings, problem) = Velmora.Tessel.Network.ServerConfiguration.Current.CreateNetworkSettings();
+        var configuration = Velmora.Tessel.Network.ServerConfiguration.Current;
+        var (settings, problem) = configuration.CreateNetworkSettings();
         if (settings is null)
         {
             Logging.LogError(typeof(GameManager), problem!);
-            return;
+            settings = new Velmora.Tessel.Network.NetworkSettings(
+                new Velmora.Tessel.Network.ApplicationConfiguration(string.Empty, string.Empty, string.Empty), Velmora.Tessel.Network.Servers.Google, Velmora.Tessel.Network.Protocols.Secure);
         }
 
         RegisterAndInit<Velmora.Tessel.Network.NetworkSettings, Velmora.Tessel.INetworkManager>(registry.Network, settings);
     }
+
+    /// <summary>The UI resets its context-menu layer here, as the last step of the configuration.</summary>
+    partial void InitContextMenusUI();
 
     private static void RegisterAndInit<TSettings, TManager>(Manager.Definition<TSettings, TManager> slot, TSettings settings)
         where TSettings : SettingsBaseOneManager<TManager>

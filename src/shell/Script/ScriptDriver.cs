@@ -189,6 +189,20 @@ public sealed class ScriptDriver : Component
                 }
 
                 break;
+            case ScriptStepKind.Labels:
+                // After a frame, so every text is laid out as it is drawn.
+                yield return null;
+                var faults = LabelCheck.Faults(Runtime);
+                try
+                {
+                    System.IO.File.AppendAllLines(step.Path, faults.Prepend($"# {Runtime.Screen.Width}x{Runtime.Screen.Height}, {faults.Count} faults"));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the label report {step.Path} was not written: {e.Message}");
+                }
+
+                break;
             case ScriptStepKind.Save:
                 var result = Manager(step).SaveNow(force: true);
                 if (result != SaveResults.Okay)

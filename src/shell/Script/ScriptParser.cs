@@ -20,6 +20,8 @@ namespace Velmora.Aquarium.Script;
 /// key NAME                     tap a key (Escape, Enter, Space, Left, A, F1, ...)
 /// clock +SECONDS | -SECONDS    move the game's device clock
 /// screenshot FILE              write the next frame as PNG
+/// labels FILE                  add to FILE a line for each text on screen that does not fit its box, breaks a number
+///                              from its unit or lacks a glyph
 /// paths [PATH]                 print every active UI element at or under PATH (all when left out): its path,
 ///                              its rectangle in pixels from the top-left and the text it shows
 /// save                         save now; fails unless the save is written
@@ -133,6 +135,7 @@ public static class ScriptParser
             "type" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Type, Path = w[1] },
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
+            "labels" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Labels, Path = w[1] },
             "paths" => Args(line, w, 0, 1) with { Kind = ScriptStepKind.Paths, Path = w.Length > 1 ? w[1] : string.Empty },
             "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },
             "pause" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Pause },

@@ -14,6 +14,7 @@ public enum ScriptStepKind
     Type,
     Clock,
     Screenshot,
+    Labels,
     Paths,
     Save,
     Pause,

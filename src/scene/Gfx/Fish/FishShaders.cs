@@ -4,7 +4,7 @@ namespace Reefhold3.Gfx;
 
 /// <summary>
 /// The fish's own surfaces: wrapped diffuse light so the side away from the lamps still shows its colours, a faint
-/// rim of water light along the outline, the lamps' highlight on shiny species; the fins let light through from
+/// rim of water light along the outline, the lamps' highlight and the sky box's reflection on shiny species; the fins let light through from
 /// either side and blend by their texture's alpha.
 /// </summary>
 internal static class FishShaders
@@ -27,6 +27,8 @@ internal static class FishShaders
         uniform float _ShadowStrength;
         uniform float _Wrap;
         uniform float _Translucency;
+        uniform sampler2D _ReflectionTex;
+        uniform float _ReflectionStrength;
         out vec4 finalColor;
 
         void main()
@@ -42,6 +44,12 @@ internal static class FishShaders
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
             vec3 color = albedo.rgb * light + _RimColor.rgb * rim * _LightColor.rgb;
         #ifdef M_SHININESS
+            // The sky box around the tank, seen along the reflected ray, strongest at grazing angles.
+            vec3 r = reflect(-v, n);
+            vec2 ruv = vec2(atan(r.x, -r.z) * 0.1591549 + 0.5, 0.5 - asin(clamp(r.y, -1.0, 1.0)) * 0.3183099);
+            float fresnel = 0.35 + 0.65 * rim;
+            float k = _ReflectionStrength * _Shininess * fresnel * 0.55;
+            color = mix(color, texture(_ReflectionTex, ruv).rgb * _LightColor.rgb, k);
             color += VelmoraSpecularLight(fragWorldPos, n, _Shininess) * 0.6;
         #endif
             finalColor = vec4(VelmoraFog(color, fragDepth), albedo.a);
@@ -89,5 +97,7 @@ internal static class FishShaders
         s.SetDefaultVector("_ShadowMapRect", new System.Numerics.Vector4(0, 0, 55, 25));
         s.SetDefaultFloat("_Wrap", wrap);
         s.SetDefaultFloat("_Translucency", translucency);
+        s.SetDefaultTexture("_ReflectionTex", Texture2D.Black);
+        s.SetDefaultFloat("_ReflectionStrength", 0f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Infrastructure.Text;
 
 namespace Velmora.Idle.UI;
@@ -142,8 +143,10 @@ public static partial class ResourcesConstants
         {
             return string.Format(CultureInfo, text, parameters);
         }
-        catch (FormatException)
+        catch (FormatException e)
         {
+            // A text whose place-holders do not match its values is a fault of the texts: reported, shown raw.
+            Logging.Exception(typeof(ResourcesConstants), e);
             return text;
         }
     }

@@ -143,6 +143,7 @@ public sealed class BackupOperationTests : IDisposable
 
         Assert.Equal(0u, _Shell.Game.AutoBackupErrors.Get());
         Assert.False(File.Exists(BackupFile));
+        Assert.True(_Shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(_Shell.SavePath()), "the attempt made no local save");
     }
 

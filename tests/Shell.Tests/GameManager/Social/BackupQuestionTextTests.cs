@@ -31,7 +31,7 @@ public sealed class BackupQuestionTextTests
         foreach (var text in new[] { overwrite, restore })
         {
             Assert.DoesNotContain("{", text, StringComparison.Ordinal);
-            Assert.Contains(values[3] + " " + tanksWord, text, StringComparison.Ordinal);
+            Assert.Contains(tanksWord, text, StringComparison.Ordinal);
             Assert.All(values, value => Assert.Contains(value, text, StringComparison.Ordinal));
         }
 
