@@ -65,7 +65,7 @@ internal static class ShadowMapGenerator
         if (RenderCameraStatic is null)
         {
             var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
-            _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, ResourcesGfx.MaskDecoGfx, format, "_Shadow", out _);
+            _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, ResourcesGfx.MaskDecoGfx, format, ShaderProperty.Shadow, out _);
             _RenderCameraStatic.Enabled = false;
             _StaticBlur = _RenderCameraStatic.SceneObject.AddComponent<MyBlur>();
             EngineLog.Info("Static Shadow Texture created: " + format);
@@ -88,7 +88,7 @@ internal static class ShadowMapGenerator
             {
                 var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rg16) ? RenderTextureFormat.Rg16
                     : Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
-                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, "_DynamicShadow", out _);
+                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, ShaderProperty.DynamicShadow, out _);
                 _RenderCameraDynamic.SceneObject.AddComponent<FrameSkipper>();
                 EngineLog.Info("Dynamic Shadow Texture created: " + format);
             }
@@ -99,7 +99,7 @@ internal static class ShadowMapGenerator
         Shader.DisableKeyword(DynamicShadowKeyword);
         if (RenderCameraDynamic is { } cam)
         {
-            Shader.SetGlobalTexture("_DynamicShadow", null);
+            Shader.SetGlobalTexture(ShaderProperty.DynamicShadow, null);
             cam.TargetTexture?.Release();
             cam.TargetTexture = null;
             cam.SceneObject.Destroy();
@@ -113,8 +113,8 @@ internal static class ShadowMapGenerator
     private static void Forget()
     {
         Shader.DisableKeyword(DynamicShadowKeyword);
-        Shader.SetGlobalTexture("_Shadow", null);
-        Shader.SetGlobalTexture("_DynamicShadow", null);
+        Shader.SetGlobalTexture(ShaderProperty.Shadow, null);
+        Shader.SetGlobalTexture(ShaderProperty.DynamicShadow, null);
         _RenderCameraStatic = _RenderCameraDynamic = null;
         _StaticBlur = null;
         _ParentGO = null;
