@@ -40,6 +40,12 @@ public static class ShaderLibrary
     public const string ErrorName = "Velmora/Error";
     public const string CopyName = "Velmora/Copy";
 
+    /// <summary>Lays a camera's picture onto the screen, filtered; with <see cref="EdgeSmoothKeyword"/> it also
+    /// blends across the contrast steps of edges.</summary>
+    public const string PresentName = "Velmora/Present";
+
+    public const string EdgeSmoothKeyword = "EDGE_SMOOTH";
+
     private const string ResourcePrefix = "shaders/";
 
     /// <summary>The cover of the top-down shadow maps unless a scene sets its own: x, z, width, depth of the tank.</summary>
@@ -64,6 +70,8 @@ public static class ShaderLibrary
 
     /// <summary>Copies "_MainTex" over a whole target.</summary>
     public static Shader Copy => Shader.Find(CopyName)!;
+
+    public static Shader Present => Shader.Find(PresentName)!;
 
     /// <summary>Writes "_ShadowStrength" (default 1) into a shadow map.</summary>
     public static Shader ShadowCaster => Shader.Find(ShadowCasterName)!;
@@ -147,6 +155,7 @@ public static class ShaderLibrary
         SetSurfaceDefaults(unlit);
         Shader.Create(BlurName, Source("BlitVertex"), Source("BlurFragment"));
         Shader.Create(CopyName, Source("BlitVertex"), Source("CopyFragment")).SetDefaultTexture(ShaderProperty.MainTex, Texture2D.White);
+        Shader.Create(PresentName, Source("BlitVertex"), Source("PresentFragment"), EdgeSmoothKeyword).SetDefaultTexture(ShaderProperty.MainTex, Texture2D.White);
         var caster = Shader.Create(ShadowCasterName, Source("ShadowCasterVertex"), Source("ShadowCasterFragment"));
         caster.SetDefaultFloat(ShaderProperty.ShadowStrength, 1f);
         Shader.Create(ErrorName, Source("ShadowCasterVertex"), Source("ErrorFragment"));

@@ -14,6 +14,7 @@ public static class ShaderProperty
     public const string DynamicShadow = "_DynamicShadow";
     public const string ShadowMapRect = "_ShadowMapRect";
     public const string Direction = "_Direction";
+    public const string TexelSize = "_TexelSize";
     public const string WorldSpaceCameraPos = "_WorldSpaceCameraPos";
     public const string Time = "_Time";
     public const string AmbientLight = "_AmbientLight";

@@ -249,7 +249,7 @@ public sealed class ScriptDriver : Component
 
     private void Fail(ScriptStep step, string message)
     {
-        Failure = $"script {step}: {message}";
+        Failure = $"script {step}: {ScriptParser.Echo(message)}";
         Console.Error.WriteLine(Failure);
         Runtime.Input.ExternalInputEnabled = true;
         Runtime.RequestQuit();

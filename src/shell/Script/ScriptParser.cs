@@ -31,7 +31,15 @@ namespace Velmora.Aquarium.Script;
 /// </summary>
 public static class ScriptParser
 {
-    public static IReadOnlyList<ScriptStep> ParseFile(string path) => Parse(File.ReadAllLines(path));
+    /// <summary>The longest piece of a script's own text that an error repeats.</summary>
+    public const int MaxEchoedCharacters = 200;
+
+    /// <summary>Read line by line: a huge script of comments is never held whole.</summary>
+    public static IReadOnlyList<ScriptStep> ParseFile(string path) => Parse(File.ReadLines(path));
+
+    /// <summary>The text as an error may repeat it: cut after <see cref="MaxEchoedCharacters"/> characters.</summary>
+    public static string Echo(string text) =>
+        text.Length <= MaxEchoedCharacters ? text : string.Concat(text.AsSpan(0, MaxEchoedCharacters), $"... ({text.Length} characters)");
 
     /// <summary>The steps; a <see cref="FormatException"/> names the first bad line.</summary>
     public static IReadOnlyList<ScriptStep> Parse(IEnumerable<string> lines)
@@ -182,5 +190,5 @@ public static class ScriptParser
             ? key
             : throw Bad(line, $"unknown key \"{text}\"; known: {string.Join(", ", Enum.GetNames<Key>().Skip(1))}");
 
-    private static FormatException Bad(int line, string message) => new($"line {line}: {message}");
+    private static FormatException Bad(int line, string message) => new($"line {line}: {Echo(message)}");
 }

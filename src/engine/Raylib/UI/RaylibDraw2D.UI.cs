@@ -242,6 +242,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         {
             if (image.Data is null || image.Width <= 0 || image.Height <= 0)
             {
+                EngineLog.Substituted(texture.Path, "nothing");
                 return null;
             }
 

@@ -123,6 +123,8 @@ public static partial class ResourcesConstants
     /// <summary>The note that the save could not be read, with the files that were kept aside.</summary>
     public static LocalizedString GetSaveUnreadableMessage(string keptFiles) => GetAsString(SaveUnreadableMessageLid, keptFiles);
 
+    public static LocalizedString GetSaveFolderTakenMessage(string folder) => GetAsString(SaveFolderTakenMessageLid, folder);
+
     /// <summary>The suffix letter of index 0 to 25.</summary>
     public static string GetGeneralNumbersShort(int index) => Get(_SuffixLids[index]);
 
