@@ -34,4 +34,6 @@ internal static class SceneShaderProperty
     public const string DisplacePhaseX = "_DisplacePhaseX";
     public const string DisplacePhaseY = "_DisplacePhaseY";
     public const string DisplaceZoom = "_DisplaceZoom";
+    public const string ReflectionTex = "_ReflectionTex";
+    public const string ReflectionStrength = "_ReflectionStrength";
 }

@@ -4,8 +4,8 @@ namespace Reefhold3.Gfx;
 
 /// <summary>
 /// The fish's own surfaces: wrapped diffuse light so the side away from the lamps still shows its colours, a faint
-/// rim of water light along the outline, the lamps' highlight on shiny species; the fins let light through from
-/// either side and blend by their texture's alpha.
+/// rim of water light along the outline, the lamps' highlight and the sky box's reflection on shiny species; the
+/// fins let light through from either side and blend by their texture's alpha.
 /// </summary>
 internal static class FishShaders
 {
@@ -39,5 +39,7 @@ internal static class FishShaders
         ShaderLibrary.SetShadowDefaults(s, 0.3f);
         s.SetDefaultFloat(SceneShaderProperty.Wrap, wrap);
         s.SetDefaultFloat(SceneShaderProperty.Translucency, translucency);
+        s.SetDefaultTexture(SceneShaderProperty.ReflectionTex, Texture2D.Black);
+        s.SetDefaultFloat(SceneShaderProperty.ReflectionStrength, 0f);
     }
 }
