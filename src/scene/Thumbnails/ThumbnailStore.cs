@@ -30,7 +30,7 @@ internal static class ThumbnailStore
     /// <summary>The thumbnail's pixels, or none when the prototype has no picture and none can be rendered.</summary>
     public static PixelTexture? GetThumbnail(ItemPt pt)
     {
-        if (pt is WaterPt or FoodPt)
+        if (pt is WaterPt or FoodPt or TechnologyPt)
         {
             return pt.PrerenderedThumbnail as PixelTexture;
         }
