@@ -102,8 +102,9 @@ public static class Scenes
             BuildTank();
         }
 
-        // The window framework takes over the canvas: its layers, the loading screen and the safe area.
-        UIRoots.Adopt(canvas);
+        // The window framework takes over the canvas: its layers, the loading screen and the safe area; no screen
+        // lies under a notch or rounded corner.
+        UIRoots.Adopt(canvas).KeepInsideSafeArea(drag);
 
         var managerObject = new SceneObject("GameManager");
         managerObject.SetActive(false);
