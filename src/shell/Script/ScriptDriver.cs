@@ -201,6 +201,24 @@ public sealed class ScriptDriver : Component
                 }
 
                 break;
+            case ScriptStepKind.Framing:
+                using (var log = new StreamWriter(step.Path, append: true))
+                {
+                    var end = Time.RealtimeSinceStartup + step.Seconds;
+                    while (Time.RealtimeSinceStartup < end)
+                    {
+                        if (Reefhold3.Logic.Manager.Instance?.CurrentAquariumCamera is not { } camera)
+                        {
+                            throw new ScriptFailure("there is no tank camera to measure");
+                        }
+
+                        var f = Reefhold3.Gfx.CameraFraming.Measure(camera);
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###}"));
+                        yield return null;
+                    }
+                }
+
+                break;
             case ScriptStepKind.Save:
                 var result = Manager(step).SaveNow(force: true);
                 if (result != SaveResults.Okay)

@@ -114,6 +114,7 @@ public static class ScriptParser
             "key" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Key, Key = KeyOf(line, w[1]) },
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
+            "framing" => Args(line, w, 2, 2) with { Kind = ScriptStepKind.Framing, Path = w[1], Seconds = Seconds(line, w[2], allowZero: false) },
             "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },
             "pause" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Pause },
             "resume" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Resume },

@@ -13,6 +13,7 @@ public enum ScriptStepKind
     Key,
     Clock,
     Screenshot,
+    Framing,
     Save,
     Pause,
     Resume,
