@@ -4,5 +4,19 @@ namespace Velmora.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            return Screens.FrameProbe.Run(args);
+        }
+
+        if (args.Length > 1 && args[0] == "seed")
+        {
+            return Screens.FullTankSave.Run(args);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -10,8 +10,11 @@ public static class Program
     /// <summary>Exit code of a run that stopped on an error after the window opened.</summary>
     public const int RunError = 1;
 
+    private const string ContentBroken = "The game's content is broken: ";
+
     public static int Main(string[] args)
     {
+        Boot.BootReport.MarkProgramStart();
         var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (options is null)
         {
@@ -32,6 +35,17 @@ public static class Program
             }
         }
 
+        // Every content table is read and checked before anything opens: a broken file is one line, not a hung start.
+        try
+        {
+            ContentCheck.Run(Velmora.Idle.GameManager.ContentFolder);
+        }
+        catch (ContentLoadException e)
+        {
+            Console.Error.WriteLine(ContentBroken + e.Message);
+            return RunError;
+        }
+
         // Two games on one data folder would save over each other: the second one stops here.
         using var folderLock = Velmora.Tessel.Persistence.DataFolderLock.TryAcquire(options.DataFolder, out string? lockProblem);
         if (folderLock is null)
@@ -40,11 +54,15 @@ public static class Program
             return CommandLine.EnvironmentError;
         }
 
+        Velmora.Idle.GameManager.FolderLock = folderLock;
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return CommandLine.EnvironmentError;
         }
+
+        // Before the first font atlas is made, so none is made twice.
+        Velmora.Idle.GameFontCharacters.IncludeAll();
 
         var host = new WindowHost(new WindowOptions
         {
@@ -55,6 +73,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterFrames = options.ScreenshotFrames,
             QuitAfterFrames = options.QuitAfterFrames,
+            Uncapped = options.Uncapped,
         });
         try
         {
@@ -74,10 +93,23 @@ public static class Program
         }
         catch (ContentLoadException e)
         {
-            Console.Error.WriteLine("The game's content is broken: " + e.Message);
+            Console.Error.WriteLine(ContentBroken + e.Message);
             return RunError;
         }
 
+        if (ContentFaults.First is { } broken)
+        {
+            Console.Error.WriteLine(ContentBroken + broken.Message);
+            return RunError;
+        }
+
+        if (Velmora.Idle.GameManager.QuitSaveProblem is { } notSaved)
+        {
+            Console.Error.WriteLine("The game was not saved when it quit: " + notSaved);
+            return RunError;
+        }
+
+        Boot.BootReport.ReportQuit();
         if (host.ScreenshotError is { } shotError)
         {
             Console.Error.WriteLine("The screenshot was not written: " + shotError);

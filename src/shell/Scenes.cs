@@ -79,7 +79,10 @@ public static class Scenes
     /// </summary>
     internal static void BuildMain()
     {
-        new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = BackgroundColor;
+        // It only clears: the tank camera and the opaque main screen cover whatever it would draw.
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.ClearColor = BackgroundColor;
+        camera.CullingMask = 0;
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = NewCanvas("Canvas");
         var windows = Root(canvas, "Windows");

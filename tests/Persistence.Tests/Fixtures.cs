@@ -150,3 +150,14 @@ public sealed class CountedRecord : PersistableBase
 
     public override Result LoadNoThrow(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, object? parameter) => Result.SUCCESS;
 }
+
+/// <summary>Runs a call that might hang on a worker, so a hang fails the test after a few seconds instead of stopping the run.</summary>
+public static class Bounded
+{
+    public static T Within5Seconds<T>(Func<T> call, string what)
+    {
+        var task = Task.Run(call);
+        Assert.True(task.Wait(5000), what + " is still waiting after 5 s");
+        return task.Result;
+    }
+}

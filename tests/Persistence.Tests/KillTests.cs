@@ -1,12 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
+using Xunit.Abstractions;
 using File = Velmora.Tessel.Persistence.File;
 
 namespace Velmora.Persistence.Tests;
 
-public class KillTests : HostTest
+public class KillTests(ITestOutputHelper output) : HostTest
 {
+    /// <summary>Where the random kill moments start: VELMORA_KILL_SEED repeats a run, else a new seed each run.</summary>
+    private static readonly int _Seed = int.TryParse(Environment.GetEnvironmentVariable("VELMORA_KILL_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+        ? seed
+        : Environment.TickCount;
+
     [Fact]
     public void A_process_killed_while_saving_leaves_a_readable_save()
     {
@@ -51,6 +58,7 @@ public class KillTests : HostTest
         string[] names = ["temp", "temp.bak", "temp.bak2"];
         byte[] good = new BytePersister(PersistenceOptions.ZipThenEncrypt).SaveNoThrow(KillProbe.MediumRecord(0), PersistenceSystem.LocalDisk).Value;
         var lost = new System.Collections.Concurrent.ConcurrentBag<string>();
+        output.WriteLine($"kill moments from seed {_Seed} (VELMORA_KILL_SEED={_Seed} repeats them)");
 
         // Each kill needs a fresh process, and starting one costs far more than the save it cuts: run the kills
         // side by side, each worker in a folder of its own, so all of them still happen at random moments.
@@ -61,6 +69,7 @@ public class KillTests : HostTest
             string folder = Path.Combine(DataFolder, sub);
             Directory.CreateDirectory(folder);
             var storage = new SafeFileSystemStorage(new Folder(Folder.SystemFolders.Persistent, sub), PersistenceOptions.ZipThenEncrypt);
+            var random = new Random(_Seed + worker);
             for (int kill = worker; kill < Kills; kill += workers)
             {
                 foreach (string leftover in Directory.GetFiles(folder))
@@ -76,7 +85,7 @@ public class KillTests : HostTest
                     }
                 }
 
-                KillWhileSaving(folder, Random.Shared.Next(1, 40_000) * 100);
+                KillWhileSaving(folder, random.Next(1, 40_000) * 100);
                 Result<LoadResults, TreeRecord> loaded = storage.LoadNoThrowBlocking<TreeRecord>(new File("temp", null));
                 if (!loaded.Success || !loaded.Value2.Name.StartsWith("round ", StringComparison.Ordinal))
                 {
@@ -85,7 +94,7 @@ public class KillTests : HostTest
             }
         });
 
-        Assert.Empty(lost);
+        Assert.True(lost.IsEmpty, $"seed {_Seed}, {workers} workers: " + string.Join("; ", lost));
     }
 
     /// <summary>Starts a probe saving over <paramref name="folder"/> and kills it after spinning the given count from its first save.</summary>

@@ -301,4 +301,42 @@ public class SafeStorageTests : HostTest
         Assert.Equal(new[] { SaveResults.Okay }, Enum.GetValues<SaveResults>().Where(r => r.IsSuccess()));
         Assert.Equal(new[] { 1, 2, 3 }, Enum.GetValues<LoadResults>().Where(r => r.IsSuccess()).Select(r => (int)r));
     }
+
+    [Fact]
+    public void A_link_planted_at_the_pending_file_is_replaced_and_its_target_left_as_it_was()
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "velmora-outside-" + Guid.NewGuid().ToString("N"));
+        SysFile.WriteAllText(outside, "not the game's");
+        try
+        {
+            SysFile.CreateSymbolicLink(PathOf("temp.tmp"), outside);
+
+            Assert.Equal(SaveResults.Okay, _Storage.SaveNoThrowBlocking(Save(7), _Temp).Value);
+
+            Assert.Equal("not the game's", SysFile.ReadAllText(outside));
+            Assert.Equal(7, NumberIn("temp"));
+            Assert.Null(new FileInfo(PathOf("temp")).LinkTarget);
+        }
+        finally
+        {
+            SysFile.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_save_is_not_waited_on_and_the_next_save_replaces_it()
+    {
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        SysFile.Move(PathOf("temp"), PathOf("temp.bak"));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PathOf("temp")))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var load = Bounded.Within5Seconds(() => _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp), "the load of a FIFO");
+        Assert.Equal(LoadResults.OkayLoadedBak, load.Value1);
+
+        Assert.Equal(SaveResults.Okay, _Storage.SaveNoThrowBlocking(Save(2), _Temp).Value);
+        Assert.Equal(2, NumberIn("temp"));
+    }
 }

@@ -112,4 +112,31 @@ public class TextureStoreTests : HostTest
         Assert.False(_Store.ExistsNoThrow("thumbnails/abc.png").Value);
         Assert.Equal(ErrorUseCases.TextureFileStorage, _Store.DeleteNoThrow("../x").Exception.UseCase);
     }
+
+    [Fact]
+    public void A_fifo_or_an_oversized_file_in_place_of_a_thumbnail_fails_at_once_unread_and_a_save_replaces_it()
+    {
+        string folder = Path.Combine(DataFolder, "thumbnails");
+        Directory.CreateDirectory(folder);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, "fifo.png.tex")))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        using (var huge = SysFile.Create(Path.Combine(folder, "huge.png.tex")))
+        {
+            huge.SetLength(300L * 1024 * 1024);
+        }
+
+        foreach (string identifier in new[] { "thumbnails/fifo.png", "thumbnails/huge.png" })
+        {
+            long before = GC.GetTotalAllocatedBytes();
+            var load = Bounded.Within5Seconds(() => _Store.LoadNoThrowBlocking(identifier, false), identifier);
+            Assert.False(load.Success);
+            Assert.True(GC.GetTotalAllocatedBytes() - before < TextureFileStorage.MaxTextureFileBytes, identifier + " was read whole");
+
+            Assert.True(_Store.SaveUncompressedReadableNoThrowBlocking(Gradient(), TextureFormats.Png, identifier).Success);
+            Assert.True(_Store.LoadNoThrowBlocking(identifier, false).Success);
+        }
+    }
 }

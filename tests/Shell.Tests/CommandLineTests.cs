@@ -72,6 +72,27 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_data_folder_is_refused_rather_than_taken_as_not_given()
+    {
+        var (options, exitCode, error) = Parse(["--data-dir", ""]);
+        Assert.Null(options);
+        Assert.Equal(CommandLine.UsageError, exitCode);
+        Assert.Equal("--data-dir must name a folder; it was given empty.", error.Trim());
+    }
+
+    [Fact]
+    public void A_window_past_the_largest_side_opens_smaller_in_its_own_shape_with_one_line()
+    {
+        var (options, exitCode, error) = Parse(["--width", "16384", "--height", "16384", "--data-dir", _Folder]);
+        Assert.Equal(0, exitCode);
+        Assert.Equal((CommandLine.MaxWindowSide, CommandLine.MaxWindowSide), (options!.Width, options.Height));
+        Assert.Single(error.Trim().Split('\n'));
+
+        (options, _, _) = Parse(["--width", "5000", "--height", "10000", "--data-dir", _Folder]);
+        Assert.Equal((4096, 8192), (options!.Width, options.Height));
+    }
+
+    [Fact]
     public void Both_option_forms_work_and_a_screenshot_quits_the_frame_after_it()
     {
         var shot = Path.Combine(_Folder, "shots", "a.png");

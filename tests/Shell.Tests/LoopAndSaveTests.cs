@@ -48,17 +48,20 @@ public sealed class LoopAndSaveTests
         var runtime = shell.Host.Runtime;
         runtime.SetPaused(true);
         runtime.SetPaused(false);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(shell.SavePath()));
         var firstWrite = File.GetLastWriteTimeUtc(shell.SavePath());
 
         shell.Host.RunFor(2);
         runtime.SetPaused(true);
         runtime.SetPaused(false);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.False(File.Exists(shell.SavePath(".bak")), "the second pause within 5 s saved again");
 
         shell.Host.RunFor(3.5f);
         runtime.SetPaused(true);
         runtime.SetPaused(false);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(shell.SavePath(".bak")), "a pause after 5 s did not save");
         Assert.True(File.GetLastWriteTimeUtc(shell.SavePath()) >= firstWrite);
 
@@ -73,8 +76,11 @@ public sealed class LoopAndSaveTests
         Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: false));
         shell.Manager.Clock.Offset = TimeSpan.FromDays(-1);
         Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
-        shell.Host.RunFor(5.2f);
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: false));
+        var skippedAt = shell.Manager.TimeLastSave;
+
+        // The skipped save is made up for once the pace allows, the clock set back notwithstanding.
+        shell.Host.RunFor(6);
+        Assert.True(shell.Manager.TimeLastSave > skippedAt, "no save followed the skipped one");
     }
 
     [Fact]
@@ -109,14 +115,27 @@ public sealed class LoopAndSaveTests
     }
 
     [Fact]
-    public void A_save_holds_its_result_when_it_returns_and_a_failed_write_is_reported_not_retried()
+    public void A_save_answers_once_written_and_a_failed_write_is_reported_not_retried()
     {
         using var shell = new ShellHost();
         var promise = shell.Manager.Save(force: true);
-        Assert.True(promise.Has);
         var result = SaveResults.UnknownFailed;
-        promise.GetOnce(ExecutionModes.MainThreadNow, r => result = r);
+        var answered = false;
+        promise.GetOnce(ExecutionModes.MainThreadNow, r =>
+        {
+            result = r;
+            answered = true;
+        });
+
+        // Answered on the main thread, in a frame after the worker wrote the file.
+        for (var frame = 0; frame < 300 && !answered; frame++)
+        {
+            shell.Host.RunFor(0.1f);
+        }
+
+        Assert.True(answered, "the save never answered");
         Assert.Equal(SaveResults.Okay, result);
+        Assert.True(File.Exists(shell.SavePath()));
 
         // "temp" turned into a folder: the write fails, and says how; an unforced save right after is skipped.
         var path = shell.SavePath();
@@ -128,6 +147,9 @@ public sealed class LoopAndSaveTests
         Assert.NotEqual(SaveResults.Okay, failed);
         Assert.NotEqual(SaveResults.Skipped, failed);
         Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
+
+        // Logged on the main thread, in a frame after the worker's answer.
+        shell.Host.Run(2);
         Assert.Contains("save: " + failed, File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl")));
 
         Directory.Delete(path);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Velmora.Aquarium.Script;
 using Velmora.Engine;
+using Velmora.Engine.UI;
 
 namespace Velmora.Game.Tests.Shell;
 
@@ -48,7 +50,7 @@ public sealed class ScriptDriverTests
         Assert.False(host.Runtime.IsQuitRequested, "the wait ended before its time");
         host.Run(30);
 
-        Assert.Equal("script " + reason, ScriptDriver.Failure);
+        Assert.StartsWith("script " + reason, ScriptDriver.Failure);
         Assert.True(host.Runtime.HasQuit);
     }
 
@@ -88,6 +90,137 @@ public sealed class ScriptDriverTests
 
         static string? BelowGrid(SceneObject? o) =>
             o is null ? null : o.Transform.Parent?.SceneObject is { Name: not "Grid" } parent ? BelowGrid(parent) + "/" + o.Name : o.Name;
+    }
+
+    [Theory]
+    [InlineData("click Canvas/Menu/Warp", "there is no active object Canvas/Menu/Warp: Canvas/Menu has no active Warp; the nearest active names are TimeWarp, Far, Shop, List, \"Spin button\"; \"paths Canvas/Menu\" lists what is there")]
+    [InlineData("click Canvas/Menu/Hidden", "Canvas/Menu has no active Hidden (Hidden is there but not active)")]
+    [InlineData("click Canvsa/Menu/Shop", "there is no active object Canvsa/Menu/Shop: no root has no active Canvsa; the nearest active names are Canvas")]
+    [InlineData("waitfor Canvas/Menu/Warp 0.2", "Canvas/Menu/Warp did not appear within 0.2 s (there is no active object Canvas/Menu/Warp: Canvas/Menu has no active Warp")]
+    public void A_path_that_leads_nowhere_names_the_nearest_active_names_where_it_broke_off(string step, string reason)
+    {
+        using var host = new HeadlessHost();
+        var menu = Menu();
+        RectTransform.CreateObject("Hidden", menu).SceneObject.SetActive(false);
+        ScriptDriver.Start(ScriptParser.Parse([step, "quit"]));
+
+        host.Run(40);
+
+        Assert.True(ScriptDriver.Failure?.Contains(reason, StringComparison.Ordinal) == true, ScriptDriver.Failure);
+    }
+
+    [Theory]
+    // Scrolled below its viewport: the press would land beside it.
+    [InlineData("Canvas/Menu/List/Row4", "Canvas/Menu/List/Row4 is scrolled out of view: its middle lies outside Canvas/Menu/List")]
+    // A panel drawn later lies over the shop button.
+    [InlineData("Canvas/Menu/Shop", "Canvas/Menu/Shop is covered by Canvas/Popup")]
+    [InlineData("Canvas/Menu/Far", "Canvas/Menu/Far lies off the screen")]
+    public void A_press_on_an_element_that_is_clipped_or_covered_fails_the_step_and_names_why(string path, string reason)
+    {
+        foreach (var verb in new[] { "click", "longpress", "drag" })
+        {
+            using var host = new HeadlessHost();
+            var menu = Menu();
+            var clicks = 0;
+            foreach (var name in new[] { "Shop", "Row4", "Far" })
+            {
+                (menu.Find(name) ?? menu.Find("List")!.Find(name))?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => clicks++);
+            }
+
+            var step = verb == "drag" ? $"drag {path} Canvas/Menu/TimeWarp" : $"{verb} {path}";
+            ScriptDriver.Start(ScriptParser.Parse([step, "quit"]));
+            host.Run(90);
+
+            Assert.StartsWith($"script line 1: {verb}: {reason}", ScriptDriver.Failure);
+            Assert.Equal(0, clicks);
+        }
+    }
+
+    [Fact]
+    public void A_press_on_a_reachable_element_clicks_it_and_paths_lists_the_active_ui_with_rects_and_texts()
+    {
+        using var host = new HeadlessHost();
+        var menu = Menu();
+        var clicks = 0;
+        menu.Find("TimeWarp")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        // The first row lies inside the list's view.
+        menu.Find("List")!.Find("Row0")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => clicks += 10);
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            ScriptDriver.Start(ScriptParser.Parse(["click Canvas/Menu/TimeWarp", "click Canvas/Menu/List/Row0", "paths Canvas/Menu/TimeWarp", "quit"]));
+            host.Run(20);
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        Assert.Null(ScriptDriver.Failure);
+        Assert.Equal(11, clicks);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["Canvas/Menu/TimeWarp  100,860 80x80", "Canvas/Menu/TimeWarp/Label  100,860 80x80  \"Warp\""], lines);
+    }
+
+    [Theory]
+    [InlineData("Canvas/Menu/Shop", null)]
+    [InlineData("Canvas/Menu/TimeWarp", "script line 1: click: Canvas/Menu/TimeWarp was to be covered, but a press on its middle reaches it")]
+    public void A_click_marked_covered_presses_whatever_lies_over_the_element_and_fails_when_nothing_does(string path, string? failure)
+    {
+        using var host = new HeadlessHost();
+        var menu = Menu();
+        var (under, over) = (0, 0);
+        menu.Find(path.Split('/')[^1])!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => under++);
+        GameObjectButton("Canvas/Popup").OnClick.AddListener(() => over++);
+        ScriptDriver.Start(ScriptParser.Parse([$"click {path} covered", "quit"]));
+
+        host.Run(20);
+
+        Assert.Equal(failure, ScriptDriver.Failure?.Split(" or nothing")[0]);
+        Assert.Equal((0, failure is null ? 1 : 0), (under, over));
+
+        static Button GameObjectButton(string p) => ScriptDriver.Find(p)!.GetComponent<Button>()!;
+    }
+
+    /// <summary>A canvas of the screen's size with a menu: buttons in a row at the bottom, a list of ten rows of
+    /// which the view shows three (the fifth lies above it, still on the screen), one button off the screen, a hidden child and a popup over the shop button.</summary>
+    private static RectTransform Menu()
+    {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = RectTransform.CreateObject("Canvas");
+        canvas.SceneObject.AddComponent<Canvas>().ScaleWithScreenSize = false;
+        var menu = Box(canvas, "Menu", 0, 0, 540, 960, graphic: false);
+        Box(menu, "Shop", 0, 20, 80, 80);
+        var warp = Box(menu, "TimeWarp", 100, 20, 80, 80);
+        var label = RectTransform.CreateObject("Label", warp).Stretch();
+        label.SceneObject.AddComponent<Text>().Value = "Warp";
+        label.SceneObject.GetComponent<Text>()!.RaycastTarget = false;
+        Box(menu, "Spin button", 200, 20, 80, 80);
+        Box(menu, "Far", 600, 20, 80, 80);
+        var list = Box(menu, "List", 0, 400, 540, 300, graphic: false);
+        list.SceneObject.AddComponent<RectMask2D>();
+        for (var i = 0; i < 10; i++)
+        {
+            Box(list, "Row" + i, 0, i * 100, 540, 100);
+        }
+
+        Box(canvas, "Popup", 0, 0, 60, 200);
+        return menu;
+    }
+
+    private static RectTransform Box(RectTransform parent, string name, float x, float y, float w, float h, bool graphic = true)
+    {
+        var rt = RectTransform.CreateObject(name, parent);
+        rt.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h), Vector2.Zero);
+        if (graphic)
+        {
+            rt.SceneObject.AddComponent<RaycastArea>();
+            rt.SceneObject.AddComponent<Button>();
+        }
+
+        return rt;
     }
 
     private static (SceneObject Parent, SceneObject Child) Objects()

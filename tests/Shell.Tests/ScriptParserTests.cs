@@ -78,4 +78,12 @@ public sealed class ScriptParserTests
         Assert.Contains(message.Replace("line 1", "line 2"), error.Message);
         Assert.StartsWith("line 2:", error.Message);
     }
+
+    [Fact]
+    public void A_huge_bad_line_is_echoed_cut()
+    {
+        var error = Assert.Throws<FormatException>(() => ScriptParser.Parse([new string('x', 10_000_000)]));
+        Assert.True(error.Message.Length < 400, $"the error repeats {error.Message.Length} characters");
+        Assert.Contains("characters)", error.Message);
+    }
 }

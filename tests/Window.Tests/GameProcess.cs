@@ -58,6 +58,56 @@ internal static class GameProcess
         return psi;
     }
 
+    /// <summary>The rectangles (pixels from the top-left) of the elements a script's "paths" step printed, by path.</summary>
+    public static Dictionary<string, (int X, int Y, int W, int H)> Rects(string output)
+    {
+        var rects = new Dictionary<string, (int X, int Y, int W, int H)>(StringComparer.Ordinal);
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(
+            output, @"^""?(?<path>[^""\n]+?)""?  (?<x>-?\d+),(?<y>-?\d+) (?<w>\d+)x(?<h>\d+)", System.Text.RegularExpressions.RegexOptions.Multiline))
+        {
+            rects[m.Groups["path"].Value] = (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));
+        }
+
+        return rects;
+
+        static int Int(System.Text.RegularExpressions.Match m, string group) => int.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>How many distinct colours (5 bits a channel) a rectangle of the picture holds: a drawn icon has
+    /// dozens, an empty panel a handful.</summary>
+    public static int Tones(ImageResult image, (int X, int Y, int W, int H) r)
+    {
+        var seen = new HashSet<int>();
+        for (var y = Math.Max(0, r.Y); y < Math.Min(image.Height, r.Y + r.H); y += 2)
+        {
+            for (var x = Math.Max(0, r.X); x < Math.Min(image.Width, r.X + r.W); x += 2)
+            {
+                var (red, green, blue) = Pixel(image, x, y);
+                seen.Add(((red >> 3) << 10) | ((green >> 3) << 5) | (blue >> 3));
+            }
+        }
+
+        return seen.Count;
+    }
+
+    /// <summary>The mean difference of two pictures over a rectangle, summed over the three channels (0 to 765).</summary>
+    public static double MeanDifference(ImageResult a, ImageResult b, (int X, int Y, int W, int H) r)
+    {
+        double sum = 0;
+        var count = 0;
+        for (var y = Math.Max(0, r.Y); y < Math.Min(a.Height, r.Y + r.H); y += 2)
+        {
+            for (var x = Math.Max(0, r.X); x < Math.Min(a.Width, r.X + r.W); x += 2)
+            {
+                var (p, q) = (Pixel(a, x, y), Pixel(b, x, y));
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                count++;
+            }
+        }
+
+        return sum / Math.Max(1, count);
+    }
+
     public static ImageResult LoadPng(string path)
     {
         using var s = File.OpenRead(path);

@@ -1,117 +1,60 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
-using Velmora.Aquarium;
 using Velmora.Bench.Screens;
-using Velmora.Engine;
-using Velmora.Engine.RaylibHost;
-using Velmora.Idle;
-using Velmora.Idle.Logic;
-using Velmora.Idle.UI;
 
 namespace Velmora.Bench.Engine;
 
 /// <summary>
-/// The real game's main screen over a full tank, drawn as the window host draws it, against the baseline of an empty
-/// frame (clear and present) in the same run: the canvas pass alone, the frame without it, and the whole frame. The
-/// logic runs against the window's own 2D target, so texts keep the glyphs they are drawn with. Needs an X display
-/// (xvfb-run); prints the draw calls and vertices of one canvas pass.
+/// The real game's main screen over a full tank in its real window, at both sizes with shadows on and off: against
+/// the baseline of a frame that runs the logic and presents without drawing, the canvas pass alone, the frame
+/// without it, and the whole frame. Prints what the canvas pass sends and what the 3D pass draws; refuses to run
+/// when the tank is not on screen. Needs an X display (xvfb-run).
 /// </summary>
-[MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[InvocationCount(30, 1)]
 public class UIPassBenchmark
 {
-    private HeadlessHost? _Host;
-    private RaylibDraw2D? _Draw;
+    private RealTankWindow? _Window;
 
     [Params("540x960", "1080x1920")]
     public string Screen { get; set; } = "540x960";
 
+    [Params(true, false)]
+    public bool Shadows { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("This benchmark draws: run it under xvfb-run.");
-        }
-
-        var size = Screen.Split('x').Select(int.Parse).ToArray();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(size[0], size[1], "bench");
-        Raylib.SetTargetFPS(0);
-        _Host = new HeadlessHost(null, size[0], size[1]);
-        GraphicsDevices.Current = new RaylibGraphicsDevice();
-        _Draw = new RaylibDraw2D();
-        _Host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        _Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        Frames(30);
-
-        var tank = FullTankMainScreen.Prepare(Frames);
-        Frames(120);
-        var (draws, vertices) = (_Draw.DrawCalls, _Draw.VerticesSent);
-        FullFrame();
-        Console.WriteLine($"// {Screen}: {tank.CreatureSlots.Values.Count(s => s.Creature is not null)} fish; one canvas pass: {_Draw.DrawCalls - draws} draw calls, {_Draw.VerticesSent - vertices} vertices");
+        _Window = new RealTankWindow(Screen, Shadows);
+        _Window.Check();
+        var before = _Window.Host.CanvasSent;
+        _Window.Frame();
+        var after = _Window.Host.CanvasSent;
+        Console.WriteLine($"// {_Window.Describe()}; one canvas pass: {after.DrawCalls - before.DrawCalls} draw calls, {after.Vertices - before.Vertices} vertices");
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _Host?.Dispose();
-        _Draw?.ReleaseBatch();
-        GraphicsDevices.Reset();
-        RaylibDraw2D.ReleaseAll();
-        Raylib.CloseWindow();
-    }
+    public void Cleanup() => _Window?.Dispose();
 
-    /// <summary>Clear and present, nothing drawn.</summary>
+    /// <summary>Logic and present, nothing drawn.</summary>
     [Benchmark(Baseline = true)]
-    public void EmptyFrame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndDrawing();
-    }
+    public void EmptyFrame() => Frame(false, false);
 
-    /// <summary>The canvas pass over a cleared screen.</summary>
+    /// <summary>The canvas pass alone.</summary>
     [Benchmark]
-    public void CanvasPass()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Render2D.DrawAll(_Host!.Runtime, _Draw!);
-        Raylib.EndDrawing();
-    }
+    public void CanvasPass() => Frame(false, true);
 
     /// <summary>Logic and the tank's 3D pass, without the canvas.</summary>
     [Benchmark]
-    public void FrameWithoutCanvas() => Frame(canvas: false);
+    public void FrameWithoutCanvas() => Frame(true, false);
 
     /// <summary>Logic, the tank's 3D pass and the canvas: the frame the player sees.</summary>
     [Benchmark]
-    public void FullFrame() => Frame(canvas: true);
+    public void FullFrame() => Frame(true, true);
 
-    private void Frame(bool canvas)
+    private void Frame(bool draw3D, bool draw2D)
     {
-        var host = _Host!;
-        host.Clock.Advance(1f / 60f);
-        host.Runtime.RunFrameLogic();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Render3D.DrawAll(host.Runtime);
-        if (canvas)
-        {
-            Render2D.DrawAll(host.Runtime, _Draw!);
-        }
-
-        Raylib.EndDrawing();
-        host.Runtime.EndFrame();
-        host.Input.BeginFrame();
-    }
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            FullFrame();
-        }
+        _Window!.Host.Draw3D = draw3D;
+        _Window.Host.Draw2D = draw2D;
+        _Window.Frame();
     }
 }

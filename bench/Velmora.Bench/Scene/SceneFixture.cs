@@ -17,7 +17,7 @@ namespace Velmora.Bench.Scene;
 
 /// <summary>
 /// The aquarium scene on a runtime of its own, showing a model tank built by hand: empty, or full (twenty fish of
-/// many species and a decoration in each of the six slots).
+/// many species and in each of the six slots a decoration with its plants and creatures).
 /// </summary>
 internal static class SceneFixture
 {
@@ -36,7 +36,7 @@ internal static class SceneFixture
 
             for (int slot = 0; slot < 6; slot++)
             {
-                tank.Slots[(DecorItemSlots)slot] = new BenchDecor((ushort)(1 + slot));
+                tank.Slots[(DecorItemSlots)slot] = new BenchDecor(Screens.FullTankMainScreen.DecorationLevels[slot]);
             }
         }
 

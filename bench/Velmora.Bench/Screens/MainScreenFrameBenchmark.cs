@@ -1,102 +1,54 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
-using Velmora.Aquarium;
 using Velmora.Engine;
-using Velmora.Engine.RaylibHost;
-using Velmora.Idle;
-using Velmora.Idle.Logic;
-using Velmora.Idle.UI;
 
 namespace Velmora.Bench.Screens;
 
 /// <summary>
-/// One 540 x 960 frame of the real game's main screen over a full tank (every fish slot used): the whole frame as
-/// the window host runs it is the baseline; against it the same frame without the canvas pass, and the canvas pass
-/// alone, give the share the UI takes. Needs an X display (xvfb-run).
+/// One frame of the real game in its real window: the main screen over a full tank (20 fish, six decorations with
+/// their plants and creatures), stepped exactly as the game runs, at both sizes with shadows on and off. The
+/// baseline draws the frame the way the game drew it before its lean path; against it the frame the game draws now.
+/// Each case prints its renderer, draws and triangles, and refuses to run when the tank is not on screen. Needs an
+/// X display (xvfb-run). A frame timed in the running game (--uncapped --quit-after) is set beside it.
 /// </summary>
-[MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[InvocationCount(30, 1)]
 public class MainScreenFrameBenchmark
 {
-    private HeadlessHost? _Host;
-    private RaylibDraw2D? _Draw;
-    private string? _Folder;
+    private RealTankWindow? _Window;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("This benchmark draws: run it under xvfb-run.");
-        }
+    [Params("540x960", "1080x1920")]
+    public string Screen { get; set; } = "540x960";
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "bench");
-        Raylib.SetTargetFPS(0);
-        _Folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _Host = new HeadlessHost(_Folder);
-        GraphicsDevices.Current = new RaylibGraphicsDevice();
-        _Draw = new RaylibDraw2D();
-        _Host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
-        _Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
-        _Host.Run(30);
+    [Params(true, false)]
+    public bool Shadows { get; set; }
 
-        var tank = FullTankMainScreen.Prepare(n => _Host.Run(n));
+    [GlobalSetup(Target = nameof(FrameAsBefore))]
+    public void SetupBefore() => Setup(lean: false);
 
-        for (int i = 0; i < 120; i++)
-        {
-            FullFrame();
-        }
-
-        var graphics = _Host.Runtime.FindObjectsOfType<Velmora.Engine.UI.Graphic>().Where(g => g.IsActiveAndEnabled).ToList();
-        var fill = graphics.Sum(g => ((Velmora.Engine.UI.RectTransform)g.Transform).WorldRect.Width * ((Velmora.Engine.UI.RectTransform)g.Transform).WorldRect.Height) / (540f * 960f);
-        Console.WriteLine($"// {graphics.Count} graphics on the canvas, their rectangles {fill:0.0} screens in all");
-
-        Console.WriteLine($"// main screen: {tank.CreatureSlots.Values.Count(s => s.Creature is not null)} fish, {WindowManager.Instance.OpenWindowCount} window(s) open");
-    }
+    [GlobalSetup(Target = nameof(Frame))]
+    public void SetupLean() => Setup(lean: true);
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _Host?.Dispose();
-        GraphicsDevices.Reset();
-        RaylibDraw2D.ReleaseAll();
-        Raylib.CloseWindow();
-        if (_Folder is not null && Directory.Exists(_Folder))
-        {
-            Directory.Delete(_Folder, true);
-        }
+        _Window?.Dispose();
+        RenderPath.Lean = true;
     }
 
-    /// <summary>Logic, the tank's 3D pass and the canvas, as the window host draws a frame.</summary>
+    /// <summary>The frame as the game drew it before the lean path.</summary>
     [Benchmark(Baseline = true)]
-    public void FullFrame()
-    {
-        _Host!.Step(1f / 60f);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Render3D.DrawAll(_Host.Runtime);
-        Render2D.DrawAll(_Host.Runtime, _Draw!);
-        Raylib.EndDrawing();
-    }
+    public void FrameAsBefore() => _Window!.Frame();
 
-    /// <summary>The same frame without the canvas pass.</summary>
+    /// <summary>The frame the game draws.</summary>
     [Benchmark]
-    public void FrameWithoutCanvas()
-    {
-        _Host!.Step(1f / 60f);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Render3D.DrawAll(_Host.Runtime);
-        Raylib.EndDrawing();
-    }
+    public void Frame() => _Window!.Frame();
 
-    /// <summary>The canvas pass alone: the main window's draw over what is in the buffer.</summary>
-    [Benchmark]
-    public void CanvasOnly()
+    private void Setup(bool lean)
     {
-        Raylib.BeginDrawing();
-        Render2D.DrawAll(_Host!.Runtime, _Draw!);
-        Raylib.EndDrawing();
+        RenderPath.Lean = lean;
+        _Window = new RealTankWindow(Screen, Shadows);
+        _Window.UsePath(lean);
+        _Window.Check();
+        Console.WriteLine("// " + (lean ? "lean" : "as before") + ": " + _Window.Describe());
     }
 }

@@ -13,6 +13,14 @@ public static class EngineLog
 
     public static Action<string> InfoSink { get; set; } = static _ => { };
 
+    /// <summary>Where faults that do not throw go (a shader that does not compile); the console when unset.</summary>
+    public static Action<string> ErrorSink { get; set; } = static m => Console.Error.WriteLine("[engine] error: " + m);
+
+    /// <summary>Where the notes go that a damaged file was replaced by a stand-in; the framework sends them to its log.</summary>
+    public static Action<string> SubstitutionSink { get; set; } = static message => Console.Error.WriteLine("[engine] " + message);
+
+    private static readonly HashSet<string> _Substituted = new(StringComparer.Ordinal);
+
     public static void Exception(Exception e, object? source)
     {
         try
@@ -26,6 +34,22 @@ public static class EngineLog
     }
 
     public static void Info(string message) => InfoSink(message);
+
+    public static void Error(string message) => ErrorSink(message);
+
+    /// <summary>Notes once per file that it could not be used and what stands in for it.</summary>
+    public static void Substituted(string file, string standIn)
+    {
+        lock (_Substituted)
+        {
+            if (!_Substituted.Add(file))
+            {
+                return;
+            }
+        }
+
+        SubstitutionSink($"\"{file}\" could not be used; {standIn} stands in for it.");
+    }
 
     private static void DefaultSink(Exception e, object? source) =>
         Console.Error.WriteLine($"[engine] {source?.GetType().Name}: {e}");

@@ -62,6 +62,10 @@ public sealed class FrameClock
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Real seconds the last frame took to run and draw, without the wait for the frame rate; 0 before a
+    /// window has drawn one.</summary>
+    public float WorkTime { get; set; }
+
     internal double FixedAccumulator { get; set; }
 
     internal void BeginFrame()

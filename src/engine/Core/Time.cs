@@ -31,6 +31,9 @@ public static class Time
         set => Clock.TimeScale = value;
     }
 
+    /// <summary>Real seconds the last frame took to run and draw, without the wait that holds the frame rate.</summary>
+    public static float FrameWorkTime => Clock.WorkTime;
+
     public static int TargetFrameRate
     {
         get => Clock.TargetFrameRate;

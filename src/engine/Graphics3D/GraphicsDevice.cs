@@ -64,6 +64,9 @@ internal interface IGraphicsDevice
     void Release(Mesh mesh);
 
     void Release(Texture texture);
+
+    /// <summary>Compiles one variant now (it is kept for later draws); the compile or link error, or null.</summary>
+    string? Prepare(Shader shader, string variantKey);
 }
 
 /// <summary>The device without a window: accepts everything and draws nothing.</summary>
@@ -106,6 +109,9 @@ internal sealed class NullGraphicsDevice : IGraphicsDevice
     public void Release(Mesh mesh) => mesh.GpuData = null;
 
     public void Release(Texture texture) => texture.GpuData = null;
+
+    public string? Prepare(Shader shader, string variantKey) =>
+        throw new InvalidOperationException($"Shader \"{shader.Name}\" cannot be compiled without a window.");
 }
 
 /// <summary>The installed device (the window host sets it while its window is open).</summary>

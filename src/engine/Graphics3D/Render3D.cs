@@ -27,6 +27,8 @@ public static class Render3D
         _DrawCalls = 0;
         _Triangles = 0;
         _Culled = 0;
+        var passes = runtime.World3D.LastFramePasses;
+        passes.Clear();
         var cams = _Cameras ??= new();
         cams.Clear();
         cams.AddRange(runtime.World3D.Cameras);
@@ -38,6 +40,7 @@ public static class Render3D
 
         foreach (var cam in cams)
         {
+            var (draws, triangles) = (_DrawCalls, _Triangles);
             try
             {
                 RenderCamera(cam, runtime);
@@ -46,6 +49,8 @@ public static class Render3D
             {
                 EngineLog.Exception(e, cam);
             }
+
+            passes.Add(new CameraPassStats(cam.Name, _DrawCalls - draws, _Triangles - triangles));
         }
 
         runtime.World3D.LastFrameStats = new RenderStats(cams.Count, _DrawCalls, _Triangles, _Culled);
@@ -65,8 +70,33 @@ public static class Render3D
             return;
         }
 
+        // A camera that only clears what the host has cleared already draws nothing.
+        if (RenderPath.Lean && cam.CullingMask == 0 && cam.TargetTexture is null && cam.ClearFlags != CameraClearFlags.Depth
+            && ReferenceEquals(cam, Camera.Main))
+        {
+            cam.RaiseRendered();
+            return;
+        }
+
         var frame = Constants(cam, world);
-        device.BeginPass(cam.TargetTexture, px, py, pw, ph);
+        Span<Vector4> planes = stackalloc Vector4[6];
+        Frustum.Planes(frame.ViewProjection, planes);
+        var items = Collect(cam, world, planes);
+        if (RenderPath.Lean && cam.RedrawDistance > 0 && cam.TargetTexture is not null && !MovedSinceDrawn(cam, items))
+        {
+            return;
+        }
+
+        var picture = PictureTarget(cam, pw, ph);
+        if (picture is not null)
+        {
+            device.BeginPass(picture, 0, 0, picture.Width, picture.Height);
+        }
+        else
+        {
+            device.BeginPass(cam.TargetTexture, px, py, pw, ph);
+        }
+
         try
         {
             switch (cam.ClearFlags)
@@ -74,14 +104,18 @@ public static class Render3D
                 case CameraClearFlags.SolidColor:
                     device.Clear(cam.ClearColor, true);
                     break;
+                case CameraClearFlags.Depth when picture is not null:
+                    // The picture starts from what the screen camera below it clears to.
+                    device.Clear(Camera.Main?.ClearColor ?? Color.Black, true);
+                    break;
                 case CameraClearFlags.Depth:
                     device.Clear(null, true);
                     break;
+                case CameraClearFlags.Nothing when picture is not null:
+                    device.Clear(Color.Black, true);
+                    break;
             }
 
-            Span<Vector4> planes = stackalloc Vector4[6];
-            Frustum.Planes(frame.ViewProjection, planes);
-            var items = Collect(cam, world, planes);
             var lights = _Lights ??= new Vector4[2 * ShaderLibrary.MaxLights];
             foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
             {
@@ -107,7 +141,88 @@ public static class Render3D
             device.EndPass();
         }
 
+        if (picture is not null)
+        {
+            Present(cam, picture, device, px, py, pw, ph);
+        }
+
         cam.RaiseRendered();
+    }
+
+    /// <summary>Whether any drawn renderer moved or changed its extent by more than the camera's redraw distance since
+    /// the picture was last drawn (or the set of renderers changed); remembers the new places when it did.</summary>
+    private static bool MovedSinceDrawn(Camera cam, List<DrawItem> items)
+    {
+        var drawn = cam.DrawnBounds;
+        var limit = cam.RedrawDistance * cam.RedrawDistance;
+        var moved = drawn.Count != items.Count;
+        for (var i = 0; !moved && i < items.Count; i++)
+        {
+            var now = items[i].Bounds;
+            moved = Vector3.DistanceSquared(now.Center, drawn[i].Center) > limit || Vector3.DistanceSquared(now.Extents, drawn[i].Extents) > limit;
+        }
+
+        if (moved)
+        {
+            drawn.Clear();
+            foreach (var item in items)
+            {
+                drawn.Add(item.Bounds);
+            }
+        }
+
+        return moved;
+    }
+
+    /// <summary>The target a screen camera draws its picture into when it is scaled or smoothed; null when it draws
+    /// straight onto the screen. Rebuilt when the camera's size, scale or smoothing changes.</summary>
+    private static RenderTexture? PictureTarget(Camera cam, int pw, int ph)
+    {
+        var scaled = cam.RenderScale < 0.999f;
+        if (!RenderPath.Lean || cam.TargetTexture is not null || (!scaled && cam.EdgeSmoothing == EdgeSmoothing.None))
+        {
+            return null;
+        }
+
+        var w = Math.Max(1, (int)MathF.Round(pw * cam.RenderScale));
+        var h = Math.Max(1, (int)MathF.Round(ph * cam.RenderScale));
+        var samples = cam.EdgeSmoothing == EdgeSmoothing.Multisample ? 4 : 1;
+        if (cam.PictureTarget is { } t && t.Width == w && t.Height == h && t.Samples == samples)
+        {
+            return t;
+        }
+
+        cam.PictureTarget?.Release();
+        cam.PictureTarget = new RenderTexture(w, h, true) { Name = cam.Name + " picture", Samples = samples, Filter = FilterMode.Bilinear };
+        return cam.PictureTarget;
+    }
+
+    private static Material? _Present;
+
+    /// <summary>Lays the camera's picture into its screen rectangle, filtered, through the edge pass when asked.</summary>
+    private static void Present(Camera cam, RenderTexture picture, IGraphicsDevice device, int px, int py, int pw, int ph)
+    {
+        var m = _Present ??= new Material(ShaderLibrary.Present, "Camera picture");
+        m.SetTexture("_MainTex", picture);
+        m.SetVector("_TexelSize", new Vector4(1f / picture.Width, 1f / picture.Height, picture.Width, picture.Height));
+        if (cam.EdgeSmoothing == EdgeSmoothing.EdgePass)
+        {
+            m.EnableKeyword(ShaderLibrary.EdgeSmoothKeyword);
+        }
+        else
+        {
+            m.DisableKeyword(ShaderLibrary.EdgeSmoothKeyword);
+        }
+
+        device.BeginPass(null, px, py, pw, ph);
+        try
+        {
+            device.DrawFullTarget(m, default);
+        }
+        finally
+        {
+            device.EndPass();
+        }
     }
 
     internal static FrameConstants Constants(Camera cam, World3D world)

@@ -39,6 +39,10 @@ public sealed class RenderTexture : Texture
 
     public RenderTextureFormat Format { get; }
 
+    /// <summary>Samples a pixel while drawing (1, or 4 for a multisampled picture resolved at the end of each pass).
+    /// Set before the target is first drawn.</summary>
+    public int Samples { get; init; } = 1;
+
     /// <summary>Reads the target back as RGBA8 pixels, rows from the top, the layout of the save pipeline's pixel
     /// textures (a 565 target is widened; a two-channel one reads as red, green, 0, 255). Without a window it answers
     /// transparent pixels of the right size.</summary>

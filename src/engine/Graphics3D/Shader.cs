@@ -8,7 +8,7 @@ namespace Velmora.Engine;
 /// compiled on first use as its own variant, with a <c>#define</c> per keyword, and cached. Sources may
 /// <c>#include "Common"</c>, <c>"Lighting"</c> (the shared shading model, point lights and fog) and <c>"Skinning"</c>;
 /// see <see cref="ShaderLibrary"/>. Material properties reach uniforms of the same name ("_MainTex", "_Color").
-/// A variant that fails to compile is logged once with the shader's name and the compiler's message and drawn with
+/// A variant that fails to compile is logged once as an error (<see cref="EngineLog.Error"/>) with the shader's name and drawn with
 /// a plain magenta error shader, never silently black.
 /// </summary>
 public sealed class Shader
@@ -67,6 +67,19 @@ public sealed class Shader
         return shader;
     }
 
+    /// <summary>Every shader made so far by <see cref="Create"/> and the built-in ones, by name.</summary>
+    public static IReadOnlyList<Shader> Registered
+    {
+        get
+        {
+            ShaderLibrary.EnsureRegistered();
+            lock (_Registry)
+            {
+                return _Registry.Values.OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
+            }
+        }
+    }
+
     /// <summary>A shader made by <see cref="Create"/> or built in (<see cref="ShaderLibrary"/>), or null.</summary>
     public static Shader? Find(string name)
     {
@@ -75,6 +88,25 @@ public sealed class Shader
         {
             return _Registry.TryGetValue(name, out var s) ? s : null;
         }
+    }
+
+    /// <summary>Compiles the variant for these keywords (of <see cref="Keywords"/>), skinned or not, on the open
+    /// window's GPU now; returns its compile or link error, or null. Throws without a window.</summary>
+    public string? Compile(IEnumerable<string> keywords, bool skinned)
+    {
+        var on = new HashSet<string>(keywords, StringComparer.Ordinal);
+        if (on.FirstOrDefault(k => !Keywords.Contains(k)) is { } unknown)
+        {
+            throw new ArgumentException($"Shader \"{Name}\" has no keyword {unknown}.", nameof(keywords));
+        }
+
+        var parts = Keywords.Where(on.Contains).ToList();
+        if (skinned)
+        {
+            parts.Add(ShaderLibrary.SkinnedKeyword);
+        }
+
+        return GraphicsDevices.Current.Prepare(this, string.Join(' ', parts));
     }
 
     public void SetDefaultFloat(string name, float value) => Defaults.SetFloat(name, value);

@@ -37,10 +37,16 @@ public sealed class World3D
 
     /// <summary>Draw statistics of the last frame's 3D pass.</summary>
     public RenderStats LastFrameStats { get; internal set; }
+
+    /// <summary>What each camera drew in the last frame's 3D pass, in drawing order.</summary>
+    public List<CameraPassStats> LastFramePasses { get; } = new();
 }
 
 /// <summary>How much the 3D pass drew.</summary>
 public readonly record struct RenderStats(int Cameras, int DrawCalls, int Triangles, int Culled);
+
+/// <summary>What one camera drew in a frame.</summary>
+public readonly record struct CameraPassStats(string Camera, int DrawCalls, int Triangles);
 
 /// <summary>The current runtime's ambient light and fog (the scene's render settings).</summary>
 public static class RenderSettings

@@ -40,7 +40,13 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         }
 
         var sound = Raylib.LoadSound(path);
-        return Raylib.IsSoundValid(sound) ? new StrongBox<Sound>(sound) : null;
+        if (!Raylib.IsSoundValid(sound))
+        {
+            EngineLog.Substituted(path, "silence");
+            return null;
+        }
+
+        return new StrongBox<Sound>(sound);
     }
 
     public void UnloadClip(object clip)

@@ -11,9 +11,15 @@ namespace Velmora.Engine.RaylibHost;
 public sealed class WindowHost
 {
     private readonly WindowOptions _Options;
+    private readonly List<double> _FrameTimes = new();
     private bool _Paused;
     private bool _WasFocused;
     private int _Fps = -1;
+    private bool _StopRequested;
+    private int _Frames;
+    private Runtime? _Runtime;
+    private RaylibDraw2D? _Draw;
+    private RaylibGraphicsDevice? _Device;
 
     public WindowHost(WindowOptions options)
     {
@@ -23,87 +29,185 @@ public sealed class WindowHost
     /// <summary>Opens the window, lets <paramref name="setup"/> register scenes, loads <paramref name="firstScene"/> and runs until quit.</summary>
     public int Run(Action<Runtime> setup, string firstScene)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        var draw = new RaylibDraw2D();
-        var device = new RaylibGraphicsDevice();
-        GraphicsDevices.Current = device;
-        Audio.Device = RaylibAudioDevice.Open();
         // A terminal interrupt or a stop request quits like closing the window, so quit handlers (saving) run.
-        var stopRequested = false;
-        using var sigInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; stopRequested = true; });
-        using var sigTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; stopRequested = true; });
-        using var runtime = new Runtime(new StopwatchClock(), _Options.DataFolder) { HasWindow = true };
-        UpdateScreen(runtime);
-        runtime.Screen.Dpi = MonitorDpi();
+        using var sigInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; RequestStop(); });
+        using var sigTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; RequestStop(); });
         try
         {
-            setup(runtime);
-            runtime.Scenes.LoadSceneNow(firstScene);
-            var frames = 0;
-            while (!runtime.HasQuit)
+            Open(setup, firstScene);
+            while (Frame())
             {
-                if (Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested))
-                {
-                    runtime.DoQuit();
-                    break;
-                }
-
-                if (_Fps != runtime.Clock.TargetFrameRate)
-                {
-                    _Fps = runtime.Clock.TargetFrameRate;
-                    Raylib.SetTargetFPS(_Fps);
-                }
-
-                UpdateScreen(runtime);
-                UpdatePause(runtime);
-                ReadInput(runtime.Input, runtime.Screen.Height);
-                runtime.RunFrameLogic();
-                Audio.Device.Update();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
-                Render3D.DrawAll(runtime);
-                Render2D.DrawAll(runtime, draw);
-                frames++;
-                if (_Options.ScreenshotPath is { } shot && frames == _Options.ScreenshotAfterFrames)
-                {
-                    if (SaveScreenshot(shot) is { } error)
-                    {
-                        ScreenshotError = error;
-                        runtime.DoQuit();
-                    }
-                }
-
-                ScreenCapture.Fulfil(SaveScreenshot);
-                if (ScreenCapture.WantsFrames)
-                {
-                    DeliverFrame();
-                }
-
-                Raylib.EndDrawing();
-                runtime.EndFrame();
-                if (_Options.QuitAfterFrames > 0 && frames >= _Options.QuitAfterFrames)
-                {
-                    runtime.DoQuit();
-                }
             }
         }
         finally
         {
-            draw.ReleaseBatch();
+            Close();
+        }
+
+        PrintFrameTimes();
+        return 0;
+    }
+
+    /// <summary>The runtime of the open window; null before <see cref="Open"/> and after <see cref="Close"/>.</summary>
+    public Runtime? Runtime => _Runtime;
+
+    /// <summary>Whether frames draw the 3D pass; benchmarks switch it off to weigh the passes.</summary>
+    internal bool Draw3D { get; set; } = true;
+
+    /// <summary>Whether frames draw the canvas.</summary>
+    internal bool Draw2D { get; set; } = true;
+
+    /// <summary>What the canvas pass sent in all: draw calls and vertices.</summary>
+    internal (long DrawCalls, long Vertices) CanvasSent => _Draw is null ? default : (_Draw.DrawCalls, _Draw.VerticesSent);
+
+    /// <summary>Frames run since the window opened.</summary>
+    public int Frames => _Frames;
+
+    /// <summary>Quits at the start of the next frame, as closing the window does; safe from any thread.</summary>
+    public void RequestStop() => Volatile.Write(ref _StopRequested, true);
+
+    /// <summary>Opens the window and loads the first scene; <see cref="Frame"/> then runs one frame at a time.</summary>
+    public Runtime Open(Action<Runtime> setup, string firstScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _Draw = new RaylibDraw2D();
+        _Device = new RaylibGraphicsDevice();
+        GraphicsDevices.Current = _Device;
+        Audio.Device = RaylibAudioDevice.Open();
+        _Runtime = new Runtime(new StopwatchClock(), _Options.DataFolder) { HasWindow = true };
+        UpdateScreen(_Runtime);
+        _Runtime.Screen.Dpi = MonitorDpi();
+        setup(_Runtime);
+        _Runtime.Scenes.LoadSceneNow(firstScene);
+        return _Runtime;
+    }
+
+    /// <summary>Runs one frame: input, logic, the 3D pass of every camera, the 2D pass, present. False once the game quit.</summary>
+    public bool Frame()
+    {
+        var runtime = _Runtime ?? throw new InvalidOperationException("The window is not open.");
+        if (runtime.HasQuit)
+        {
+            return false;
+        }
+
+        if (Raylib.WindowShouldClose() || Volatile.Read(ref _StopRequested))
+        {
+            runtime.DoQuit();
+            return false;
+        }
+
+        var fps = _Options.Uncapped ? 0 : runtime.Clock.TargetFrameRate;
+        if (_Fps != fps)
+        {
+            _Fps = fps;
+            Raylib.SetTargetFPS(_Fps);
+        }
+
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateScreen(runtime);
+        UpdatePause(runtime);
+        ReadInput(runtime.Input, runtime.Screen.Height);
+        runtime.RunFrameLogic();
+        Audio.Device.Update();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
+        if (Draw3D)
+        {
+            Render3D.DrawAll(runtime);
+        }
+
+        if (Draw2D)
+        {
+            Render2D.DrawAll(runtime, _Draw!);
+        }
+
+        _Frames++;
+        if (_Options.ScreenshotPath is { } shot && _Frames == _Options.ScreenshotAfterFrames)
+        {
+            if (SaveScreenshot(shot) is { } error)
+            {
+                ScreenshotError = error;
+                runtime.DoQuit();
+            }
+        }
+
+        ScreenCapture.Fulfil(SaveScreenshot);
+        if (ScreenCapture.WantsFrames)
+        {
+            DeliverFrame();
+        }
+
+        // The rasteriser finishes the frame before the buffers swap anyway; waiting here tells the frame's own cost
+        // apart from the wait that holds the frame rate.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        runtime.Clock.WorkTime = (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        Raylib.EndDrawing();
+        runtime.EndFrame();
+        if (_Options.QuitAfterFrames > 0)
+        {
+            RecordFrameTime(started);
+            if (_Frames >= _Options.QuitAfterFrames)
+            {
+                runtime.DoQuit();
+            }
+        }
+
+        return !runtime.HasQuit;
+    }
+
+    /// <summary>Ends the runtime (its quit handlers have run) and closes the window.</summary>
+    public void Close()
+    {
+        if (_Device is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _Runtime?.Dispose();
+        }
+        finally
+        {
+            _Runtime = null;
+            _Draw?.ReleaseBatch();
             RaylibDraw2D.ReleaseAll();
             // Text laid out after the window is gone (a headless host in the same process) must not reach its fonts.
             UIRendering.Attach(null);
-            device.Shutdown();
+            _Device.Shutdown();
+            _Device = null;
             GraphicsDevices.Reset();
             Audio.Reset();
             Raylib.CloseWindow();
         }
+    }
 
-        return 0;
+    /// <summary>Keeps the time of each frame in the second half of a --quit-after run, the part past start-up.</summary>
+    private void RecordFrameTime(long started)
+    {
+        if (_Frames > _Options.QuitAfterFrames / 2)
+        {
+            _FrameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+    }
+
+    /// <summary>An uncapped --quit-after run ends with the times of its counted frames, to set beside a benchmark.</summary>
+    private void PrintFrameTimes()
+    {
+        if (!_Options.Uncapped || _FrameTimes.Count == 0)
+        {
+            return;
+        }
+
+        var sorted = _FrameTimes.Order().ToArray();
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"frame time over frames {_Frames - sorted.Length + 1}-{_Frames}: median {sorted[sorted.Length / 2]:F2} ms, mean {sorted.Average():F2} ms, min {sorted[0]:F2} ms, max {sorted[^1]:F2} ms"));
     }
 
     /// <summary>Why the screenshot asked for on the command line was not written; null when it was (or none was asked for).</summary>

@@ -19,6 +19,9 @@ public sealed record WindowOptions
     /// <summary>Quits after this many frames (0: run until the window closes).</summary>
     public int QuitAfterFrames { get; init; }
 
+    /// <summary>Runs as fast as the machine draws, whatever frame rate the game asks for, to time its frames.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Parses --width, --height, --data-dir, --screenshot PATH, --screenshot-frames N, --quit-after N.</summary>
     public static WindowOptions FromArgs(IReadOnlyList<string> args)
     {

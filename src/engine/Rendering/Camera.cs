@@ -2,6 +2,19 @@ using System.Numerics;
 
 namespace Velmora.Engine;
 
+/// <summary>How a screen camera smooths the edges of its picture.</summary>
+public enum EdgeSmoothing
+{
+    /// <summary>Edges as rasterised.</summary>
+    None,
+
+    /// <summary>A pass over the finished picture that blends across the contrast steps along edges.</summary>
+    EdgePass,
+
+    /// <summary>Four samples a pixel, resolved when the picture goes onto the screen.</summary>
+    Multisample,
+}
+
 /// <summary>What a camera clears before drawing. A sky box is drawn as its clear colour.</summary>
 public enum CameraClearFlags
 {
@@ -25,6 +38,7 @@ public enum CameraClearFlags
 public sealed class Camera : Component
 {
     private readonly Vector4[] _Planes = new Vector4[6];
+    private float _RenderScale = 1f;
 
     public Color ClearColor { get; set; } = Color.FromBytes(16, 40, 72);
 
@@ -56,6 +70,30 @@ public sealed class Camera : Component
 
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The share of its pixels in each direction a screen camera draws its picture at before the picture is
+    /// scaled up onto the screen with filtering (0.5 to 1; 1 draws straight onto the screen unless the edges are smoothed).</summary>
+    public float RenderScale
+    {
+        get => _RenderScale;
+        set => _RenderScale = Math.Clamp(value, MinRenderScale, 1f);
+    }
+
+    /// <summary>The smallest <see cref="RenderScale"/>: half the size in each direction.</summary>
+    public const float MinRenderScale = 0.5f;
+
+    /// <summary>How a screen camera smooths the stair-stepped edges of its picture.</summary>
+    public EdgeSmoothing EdgeSmoothing { get; set; }
+
+    /// <summary>For a camera that draws into a texture: keep the texture's last picture, drawing nothing, until a
+    /// renderer it draws has moved or changed its extent by more than this many world units (0: draw every frame).</summary>
+    public float RedrawDistance { get; set; }
+
+    /// <summary>Where the renderers of the last drawn picture stood: bounds centre and extent, in the world's order.</summary>
+    internal List<Bounds> DrawnBounds { get; } = new();
+
+    /// <summary>The picture a scaled or smoothed screen camera draws into before it goes onto the screen.</summary>
+    internal RenderTexture? PictureTarget { get; set; }
 
     /// <summary>Draw every renderer with this shader (keeping its material's values), as the shadow maps do.</summary>
     public Shader? ReplacementShader { get; set; }
@@ -214,6 +252,12 @@ public sealed class Camera : Component
     protected override void OnEnable() => Runtime.World3D.Cameras.Add(this);
 
     protected override void OnDisable() => Runtime.World3D.Cameras.Remove(this);
+
+    protected override void OnDestroy()
+    {
+        PictureTarget?.Release();
+        PictureTarget = null;
+    }
 
     private static Vector3 Unproject(Vector4 ndc, in Matrix4x4 inv)
     {

@@ -104,7 +104,8 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
                 }
 
                 // No byte-order mark: each line, the first one too, must be plain JSON for a strict reader.
-                File.AppendAllText(_Path, line + "\n", _Utf8);
+                // Never through a link planted at the name, never into a FIFO.
+                DataFile.Append(_Path, _Utf8.GetBytes(line + "\n"));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -15,7 +15,19 @@ internal static class FrameworkRuntimeHooks
         }
 
         // Exceptions the engine catches in components and routines reach analytics like every other error.
-        EngineLog.ExceptionSink = static (e, source) => Logging.Exception(source ?? typeof(EngineLog), e);
+        // A broken content file found there ends the run instead of leaving the start waiting.
+        EngineLog.ExceptionSink = static (e, source) =>
+        {
+            Logging.Exception(source ?? typeof(EngineLog), e);
+            ContentFaults.Report(e);
+        };
+        EngineLog.SubstitutionSink = static message => Logging.Error(typeof(EngineLog), message);
+        // So do the engine's own errors, which a developer also needs to see on the console.
+        EngineLog.ErrorSink = static message =>
+        {
+            Logging.LogError(typeof(EngineLog), message);
+            Logging.Error(typeof(EngineLog), message);
+        };
         Runtime.Resetting += static _ => StagioHelper.ResetStatics();
     }
 }

@@ -123,6 +123,7 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     {
         int i when allowInt => CountSuffix(i),
         byte b when allowInt => CountSuffix(b),
+        uint u when allowInt => CountSuffix(u),
         long l => CountSuffix(l),
         ulong u => CountSuffix(u <= 1 ? (long)u : 2),
         BigInteger n => CountSuffix(n.IsZero ? 0 : n.IsOne ? 1 : 2),

@@ -109,9 +109,8 @@ public static class FileSystemHelper
             Directory.CreateDirectory(directory);
         }
 
-        using var stream = new FileStream(fullFileName, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        // The file is ours alone: whatever stands at its name (a planted link or FIFO) is replaced, never written through.
+        DataFile.WriteNewFlushed(fullFileName, bytes);
     }
 
     private static void TryDelete(string fullFileName)

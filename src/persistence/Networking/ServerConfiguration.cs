@@ -92,7 +92,7 @@ public sealed class ServerConfiguration
 
         try
         {
-            var read = JsonSerializer.Deserialize<FileForm>(System.IO.File.ReadAllBytes(path), _JsonOptions);
+            var read = JsonSerializer.Deserialize<FileForm>(DataFile.ReadAllBytes(path, 1024 * 1024), _JsonOptions);
             return read is null ? Empty : new ServerConfiguration
             {
                 ProductionHost = read.ProductionHost ?? string.Empty,

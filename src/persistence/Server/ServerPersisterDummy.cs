@@ -30,13 +30,11 @@ public class ServerPersisterDummy : ServerPersisterBase
         {
             try
             {
-                if (Path.GetDirectoryName(fullFileName) is { Length: > 0 } directory)
-                {
-                    Directory.CreateDirectory(directory);
-                }
-
-                System.IO.File.WriteAllBytes(fullFileName, bytes);
-                promise.ReportResultInCode(new Result<SaveToServerResults>(SaveToServerResults.Okay, ResultException.NONE));
+                // Whole or not at all, and never through a link planted at the name.
+                Result written = FileSystemHelper.WriteAllBytesAtomicNoThrow(fullFileName, bytes);
+                promise.ReportResultInCode(written.Success
+                    ? new Result<SaveToServerResults>(SaveToServerResults.Okay, ResultException.NONE)
+                    : new Result<SaveToServerResults>(SaveToServerResults.FailedUnknown, written.Exception));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -53,7 +51,7 @@ public class ServerPersisterDummy : ServerPersisterBase
         {
             try
             {
-                promise.ReportResultInCode(new Result<LoadFromServerResults, byte[]>(LoadFromServerResults.Okay, System.IO.File.ReadAllBytes(fullFileName)));
+                promise.ReportResultInCode(new Result<LoadFromServerResults, byte[]>(LoadFromServerResults.Okay, DataFile.ReadAllBytes(fullFileName)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

@@ -13,6 +13,9 @@ public class SimpleFileSystemStorage : IFileSystemStorage
     public readonly Folder Folder;
     public readonly PersistenceOptions PersistenceOption;
 
+    /// <summary>Files longer than this are refused unread, so a stray huge file never fills the memory.</summary>
+    public long MaxFileBytes { get; init; } = long.MaxValue;
+
     public SimpleFileSystemStorage(Folder folder, PersistenceOptions persistenceOption)
     {
         Folder = folder;
@@ -174,7 +177,8 @@ public class SimpleFileSystemStorage : IFileSystemStorage
     {
         try
         {
-            return Outcomes.Ok(System.IO.File.ReadAllBytes(fileName));
+            // Only a regular file is read: a link is not followed and a FIFO is never waited on.
+            return Outcomes.Ok(DataFile.ReadAllBytes(fileName, MaxFileBytes));
         }
         catch (Exception e)
         {

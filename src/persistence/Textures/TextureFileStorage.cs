@@ -16,7 +16,12 @@ public class TextureFileStorage : TypeBasedFileStorageBase, ITextureFileStorage
     {
     }
 
+    /// <summary>The largest texture file read: far above any picture the game stores (a 2048 x 2048 PNG is under 17 MB).</summary>
+    public const long MaxTextureFileBytes = 32L * 1024 * 1024;
+
     public override PersistenceOptions PersistenceOption => PersistenceOptions.Plain;
+
+    protected override long MaxFileBytes => MaxTextureFileBytes;
 
     public static ITextureFileStorage CreateNew(Folder folder, string? extension) => new TextureFileStorage(folder, extension);
 

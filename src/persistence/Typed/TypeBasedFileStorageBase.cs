@@ -21,7 +21,10 @@ public abstract class TypeBasedFileStorageBase
 
     public abstract PersistenceOptions PersistenceOption { get; }
 
-    protected SimpleFileSystemStorage Persister => _Persister ??= new SimpleFileSystemStorage(Folder, PersistenceOption);
+    protected SimpleFileSystemStorage Persister => _Persister ??= new SimpleFileSystemStorage(Folder, PersistenceOption) { MaxFileBytes = MaxFileBytes };
+
+    /// <summary>The longest file the store reads; longer ones count as unreadable.</summary>
+    protected virtual long MaxFileBytes => long.MaxValue;
 
     public DelayedValueWithCode<Result> SaveNoThrow(PersistableBase data, string identifier, ErrorUseCases useCase)
     {

@@ -19,6 +19,9 @@ public static class CommandLine
 
     public const int MaxSide = 16384;
 
+    /// <summary>The largest window side opened: a 16384-pixel square takes gigabytes of buffers.</summary>
+    public const int MaxWindowSide = 8192;
+
     private static readonly Option<int> _Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
     private static readonly Option<int> _Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
     private static readonly Option<string?> _DataDir = new("--data-dir")
@@ -39,6 +42,8 @@ public static class CommandLine
     };
 
     private static readonly Option<int> _QuitAfter = new("--quit-after") { Description = "Quit after this many frames (0: run until closed)." };
+    private static readonly Option<bool> _Uncapped = new("--uncapped") { Description = "Draw as fast as the machine can instead of at 60 fps; with --quit-after, print the time of the second half's frames." };
+    private static readonly Option<bool> _BootReport = new("--boot-report") { Description = "Print the time to the first frame of Main with the tank drawn, quit, and print the time quitting took." };
     private static readonly Option<string?> _Script = new("--script") { Description = "Play the automation steps of this file (see the README)." };
     private static readonly Option<bool> _Gallery = new("--gallery") { Description = "Open the UI kit gallery instead of the game." };
     private static readonly Option<bool> _GalleryScript = new("--gallery-script") { Description = "Play the gallery's binding demo." };
@@ -55,7 +60,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Uncapped, _BootReport, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -75,6 +80,16 @@ public static class CommandLine
         {
             error.WriteLine(problem.Value.Message);
             return (null, problem.Value.ExitCode);
+        }
+
+        if (options.Width > MaxWindowSide || options.Height > MaxWindowSide)
+        {
+            // Shrunk as a whole, so the window keeps its shape.
+            var scale = (double)MaxWindowSide / Math.Max(options.Width, options.Height);
+            var width = Math.Max(1, (int)(options.Width * scale));
+            var height = Math.Max(1, (int)(options.Height * scale));
+            error.WriteLine($"A window of {options.Width} x {options.Height} is larger than the {MaxWindowSide} pixels a side the game opens; it opens at {width} x {height}.");
+            options = options with { Width = width, Height = height };
         }
 
         return (options, 0);
@@ -170,7 +185,14 @@ public static class CommandLine
             language = parsed;
         }
 
-        var dataFolder = ResolveDataFolder(result.GetValue(_DataDir), out var dataProblem);
+        var dataDir = result.GetValue(_DataDir);
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            // An empty value is a mistake, not "not given": it must not send the save into the real per-user folder.
+            return ("--data-dir must name a folder; it was given empty.", UsageError);
+        }
+
+        var dataFolder = ResolveDataFolder(dataDir, out var dataProblem);
         if (dataProblem is not null)
         {
             return (dataProblem, EnvironmentError);
@@ -184,6 +206,8 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             ScreenshotFrames = frames,
             QuitAfterFrames = screenshot is not null && quitAfter == 0 ? frames + 1 : quitAfter,
+            Uncapped = result.GetValue(_Uncapped),
+            BootReport = result.GetValue(_BootReport),
             CapturePath = capture,
             ScriptPath = script,
             Gallery = result.GetValue(_Gallery),

@@ -14,6 +14,11 @@ public static class DeveloperOptions
         runtime.Screen.SafeAreaOverride = options.SafeArea;
         Gallery.GalleryScene.PlayScript = options.GalleryScript;
         Velmora.Idle.GameManager.VideosEnabled = !options.NoVideos;
+        if (options.BootReport)
+        {
+            BootReport.Begin();
+        }
+
         if (options.CapturePath is { } capture)
         {
             StartCapture(capture, runtime.Screen.Width, runtime.Screen.Height);

@@ -19,6 +19,12 @@ public sealed record LaunchOptions
 
     public int QuitAfterFrames { get; init; }
 
+    /// <summary>--uncapped: no frame-rate cap, to time the game's frames.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>--boot-report: print the boot and quit times and quit at the first frame of "Main" showing the tank.</summary>
+    public bool BootReport { get; init; }
+
     /// <summary>The folder asked for by --capture; every frame goes as a JPG into it or its first free numbered sub-folder.</summary>
     public string? CapturePath { get; init; }
 

@@ -14,8 +14,24 @@ public sealed partial class GameManager
     public readonly int SAVEALLSECONDS = 5;
 
     private ulong _InfrequentMillis = 1000;
+    /// <summary>Seconds of play between two saves at most (a kill loses no more than this).</summary>
+    public const int AutosaveSeconds = 30;
+
+    private static readonly TimeSpan _QuitSaveTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly BackgroundSaveQueue _SaveQueue = new(WriteSnapshot);
     private double? _LastSaveRealTime;
+    private double? _PlayStartedRealTime;
+    private System.Numerics.BigInteger? _SeenDiamonds;
     private bool _SavingBlocked;
+    private bool _SaveWanted;
+    private bool _ToldFolderTaken;
+
+    /// <summary>Why the last save failed; none after a save that worked.</summary>
+    public string? LastSaveProblem { get; private set; }
+
+    /// <summary>Why the save at quit was not written; none when it was (or none was needed).</summary>
+    public static string? QuitSaveProblem { get; private set; }
 
     /// <summary>The UTC time of the last save carried out; the zero date before the first.</summary>
     public DateTime TimeLastSave { get; private set; }
@@ -30,6 +46,7 @@ public sealed partial class GameManager
         if (_GameLoaded && _Game is { } game)
         {
             PerformLoops(game.TimeHelper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate(), GameLoopCalculationTypes.Unknown);
+            SaveWhenDue();
         }
     }
 
@@ -89,39 +106,154 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Writes the game to "temp" at once, rotating the older copies. An unforced save is skipped when the last one
-    /// is under five seconds old on the monotonic clock, so setting the system clock back never stops saving.
+    /// Saves the game: the snapshot is taken now, on the main thread; serialising, compressing, encrypting, writing and
+    /// rotating happen on the save worker, and the promise is answered once the file is written. An unforced save is
+    /// skipped when the last one is under five seconds old on the monotonic clock, so setting the system clock back
+    /// never stops saving. Every save of the game, whoever asks for it, comes through here.
     /// </summary>
     public DelayedValue<SaveResults> Save(bool force)
     {
         var promise = new DelayedValueWithCode<SaveResults>(ExecutionModes.MainThreadNow);
-        promise.SetCodeAndExecute(() => promise.ReportResultInCode(SaveNow(force)));
+        promise.SetCodeAndExecute(() =>
+        {
+            var started = StartSave(force);
+            if (started.IsCompleted)
+            {
+                promise.ReportResultInCode(started.Result);
+            }
+            else
+            {
+                // Answered on the main thread through the dispatcher this thread knows; the worker touches no singleton.
+                var dispatcher = ThreadingManager.Instance;
+                started.ContinueWith(t => dispatcher.ExecuteOnMainThreadLater(() => promise.ReportResultInCode(t.Result), 0),
+                    TaskContinuationOptions.ExecuteSynchronously);
+            }
+        });
         return promise;
     }
 
-    /// <summary>The outcome of a save carried out now, or <see cref="SaveResults.Skipped"/>.</summary>
-    public SaveResults SaveNow(bool force)
+    /// <summary>Saves and waits until the file is written: the outcome, or <see cref="SaveResults.Skipped"/>.</summary>
+    public SaveResults SaveNow(bool force) => StartSave(force).GetAwaiter().GetResult();
+
+    /// <summary>Waits until every save asked for so far is on disk; false when the worker did not finish in time.</summary>
+    public bool WaitForSaves(TimeSpan timeout) => _SaveQueue.WaitUntilIdle(timeout);
+
+    private Task<SaveResults> StartSave(bool force)
     {
         var realNow = Runtime.Clock.RealTime;
         if (!force && _LastSaveRealTime is { } last && realNow - last < SAVEALLSECONDS)
         {
-            return SaveResults.Skipped;
+            _SaveWanted = true;
+            return Task.FromResult(SaveResults.Skipped);
         }
 
         if (!_GameLoaded || _Game is not { } game || _SavingBlocked)
         {
-            return SaveResults.Skipped;
+            return Task.FromResult(SaveResults.Skipped);
         }
 
         _LastSaveRealTime = realNow;
+        _SaveWanted = false;
         TimeLastSave = DateTime.UtcNow;
-        var result = NewStorage().SaveNoThrowBlocking(game.ToPersistent(), SaveFile);
-        if (!result.Success)
+        if (!FolderStillOurs())
         {
-            Logging.Error(this, "save: " + result.Value + " " + result.Exception.Exception?.Message);
+            // The game goes on in memory; each later save tries to take the folder back.
+            LastSaveProblem = "another game is using the data folder " + SaveFolder;
+            return Task.FromResult(SaveResults.FailedWriteFile);
         }
 
-        return result.Success ? result.Value : result.Value == SaveResults.Okay ? SaveResults.UnknownFailed : result.Value;
+        var dispatcher = ThreadingManager.Instance;
+        return _SaveQueue.Submit(game.ToPersistent()).ContinueWith(t => Outcome(t.Result, dispatcher), TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>Runs on the save worker: keeps a failure's reason for the quit and has it logged on the main thread.</summary>
+    private SaveResults Outcome(Result<SaveResults> result, ThreadingManager dispatcher)
+    {
+        if (result.Success)
+        {
+            LastSaveProblem = null;
+            return result.Value;
+        }
+
+        var reason = result.Value + " " + result.Exception.Exception?.Message;
+        LastSaveProblem = reason;
+        dispatcher.ExecuteOnMainThreadLater(() => Logging.Error(this, "save: " + reason), 0);
+        return result.Value == SaveResults.Okay ? SaveResults.UnknownFailed : result.Value;
+    }
+
+    /// <summary>The hold on the data folder this process took at start; none in tests and tools.</summary>
+    public static DataFolderLock? FolderLock { get; set; }
+
+    /// <summary>
+    /// Whether the folder the game writes to still carries this process's lock. A folder deleted and made again has
+    /// lost it: the lock is taken again when nobody holds it, else the player hears once that saving has stopped.
+    /// </summary>
+    private bool FolderStillOurs()
+    {
+        if (FolderLock is not { } held || held.StillHeld())
+        {
+            return true;
+        }
+
+        if (held.TryTakeBack(out var problem))
+        {
+            _ToldFolderTaken = false;
+            Logging.Error(this, "save: the data folder was made anew under the running game; its lock is taken again.");
+            return true;
+        }
+
+        if (!_ToldFolderTaken)
+        {
+            _ToldFolderTaken = true;
+            Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
+            OpenFolderTakenMessageUI(held.Folder);
+        }
+
+        return false;
+    }
+
+    private static Result<SaveResults> WriteSnapshot(PersistableBase snapshot) => NewStorage().SaveNoThrowBlocking(snapshot, SaveFile);
+
+    /// <summary>
+    /// Saves on a steady pace while the game runs, and soon after anything a player would hate to lose; the desktop is
+    /// not paused before it is ended, so a crash or a kill loses at most this much play.
+    /// </summary>
+    private void SaveWhenDue()
+    {
+        if (!_GameLoaded || _Game is not { } game)
+        {
+            return;
+        }
+
+        var diamonds = game.GameFunds.Diamonds;
+        if (_SeenDiamonds is { } seen && seen != diamonds)
+        {
+            // Diamonds only move by a purchase with them or a reward.
+            _SaveWanted = true;
+        }
+
+        _SeenDiamonds = diamonds;
+        var realNow = Runtime.Clock.RealTime;
+        _PlayStartedRealTime ??= realNow;
+        var since = realNow - (_LastSaveRealTime ?? _PlayStartedRealTime.Value);
+        if (since >= AutosaveSeconds || (_SaveWanted && since >= SAVEALLSECONDS))
+        {
+            Save(false);
+        }
+    }
+
+    /// <summary>Operations after which a save follows as soon as the five-second pace allows.</summary>
+    internal static bool IsWorthASave(DataExchange.OperationTypes operation) => operation is DataExchange.OperationTypes.CollectionFoundFirstTime
+        or DataExchange.OperationTypes.LevelUp or DataExchange.OperationTypes.ReceivedRewardCoins
+        or DataExchange.OperationTypes.ReceivedRewardDiamonds or DataExchange.OperationTypes.QuestDone
+        or DataExchange.OperationTypes.GiftReceived or DataExchange.OperationTypes.BuyTank or DataExchange.OperationTypes.BuySkill;
+
+    internal void OnOperationPerformedForSaving(DataExchange.OperationTypes operation)
+    {
+        if (IsWorthASave(operation))
+        {
+            _SaveWanted = true;
+        }
     }
 
     protected override void OnApplicationPauseInternal(bool pauseStatus)
@@ -137,9 +269,19 @@ public sealed partial class GameManager
     }
 
     /// <summary>Quitting always writes (unless no game was loaded); the game itself is disposed on destruction.</summary>
+    /// <summary>The quit save is waited for; its failure is kept for the process to report.</summary>
     protected override void OnApplicationQuit()
     {
-        Save(true);
+        var result = StartSave(true);
+        if (!result.Wait(_QuitSaveTimeout) || !WaitForSaves(_QuitSaveTimeout))
+        {
+            QuitSaveProblem = "the save did not finish within " + _QuitSaveTimeout.TotalSeconds + " s";
+        }
+        else if (result.Result is not (SaveResults.Okay or SaveResults.Skipped))
+        {
+            QuitSaveProblem = LastSaveProblem ?? result.Result.ToString();
+        }
+
         OnApplicationQuitNotifications();
     }
 }

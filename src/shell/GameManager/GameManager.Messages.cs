@@ -231,6 +231,8 @@ public sealed partial class GameManager
     partial void OpenUnreadableSaveMessageUI(IReadOnlyList<string> keptFiles) =>
         OkayMessage(ResourcesConstants.GetSaveUnreadableMessage(string.Join("\n", keptFiles)));
 
+    partial void OpenFolderTakenMessageUI(string folder) => OkayMessage(ResourcesConstants.GetSaveFolderTakenMessage(folder));
+
     partial void OpenRewardMessageWindowUI(string messageText, IIndividualFunds reward) => OpenMessageWindow(new MessageWindow.Parameters
     {
         MessageText = new DirectString(messageText),

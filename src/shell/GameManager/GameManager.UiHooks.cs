@@ -161,6 +161,9 @@ public sealed partial class GameManager
     /// <summary>Tells the player that the save could not be read and where its files were kept.</summary>
     partial void OpenUnreadableSaveMessageUI(IReadOnlyList<string> keptFiles);
 
+    /// <summary>Another game took the data folder after it was made anew: this one no longer saves.</summary>
+    partial void OpenFolderTakenMessageUI(string folder);
+
     /// <summary>Binds the boosted coins-per-second calculation of the main screen to the game that starts.</summary>
     partial void SetupCoinsCalculatorUI(IGame game);
 

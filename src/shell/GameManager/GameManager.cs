@@ -95,6 +95,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
             {
                 _SfxForwarder = SceneObject.AddComponent<DataExchangeSfxForwarder>();
                 _SfxForwarder.SetRealImpl(Sfx);
+                _SfxForwarder.OperationObserver = OnOperationPerformedForSaving;
             }
 
             return _SfxForwarder;
@@ -147,6 +148,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
         }
 
         GeneralStagioSetup();
+        QuitSaveProblem = null;
         SceneObject.AddComponent<StagioHelper>();
         GameManagerLocator.Register(this);
         ScreensShell.Manager = this;

@@ -10,11 +10,10 @@ namespace Velmora.Idle;
 /// </summary>
 public sealed class GameTables
 {
-    private GameTables(ContentLoader loader)
+    private GameTables(ContentLoader loader, Func<string, string> localise)
     {
-        static string Localise(string id) => LocalisationManager.Instance.GetString(id);
-        SpeciesInfos = SpeciesCatalogueContent.Load(loader, Localise);
-        DecorItemTypeInfos = DecorCatalogueContent.Load(loader, Localise);
+        SpeciesInfos = SpeciesCatalogueContent.Load(loader, localise);
+        DecorItemTypeInfos = DecorCatalogueContent.Load(loader, localise);
         DecorItemTypes = DecorCatalogueContent.LoadKinds(loader);
         ProgressionTables = ProgressionContent.Load(loader);
         TimeWarpTypes = TimeWarpContent.Load(loader);
@@ -36,5 +35,9 @@ public sealed class GameTables
 
     public OwnAdTypesFixedInfoDictionary OwnAdTypes { get; }
 
-    public static GameTables Load(string? contentFolder = null) => new(new ContentLoader(contentFolder));
+    public static GameTables Load(string? contentFolder = null) =>
+        new(new ContentLoader(contentFolder), static id => LocalisationManager.Instance.GetString(id));
+
+    /// <summary>Reads and checks every table without the texts, before anything else starts; throws <see cref="ContentLoadException"/>.</summary>
+    public static void Check(string? contentFolder = null) => _ = new GameTables(new ContentLoader(contentFolder), static id => id);
 }

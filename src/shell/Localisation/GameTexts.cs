@@ -20,6 +20,7 @@ public static class GameTexts
     /// <summary>Reads both languages (the current one completed from the default one) and hands them to the service.</summary>
     public static void Load(SupportedLanguages current)
     {
+        GameFontCharacters.IncludeAll();
         var defaults = Read(SupportedLanguagesExtensions.DefaultGame);
         var currentTexts = defaults;
         if (current != SupportedLanguagesExtensions.DefaultGame)

@@ -34,43 +34,10 @@ public sealed class ScriptDriver : Component
     }
 
     /// <summary>The screen position (pixels, origin bottom-left) of the middle of the UI element at the path.</summary>
-    public static Vector2? CentreOf(string path)
-    {
-        if (Find(path)?.Transform is not RectTransform rect)
-        {
-            return null;
-        }
-
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2;
-        return new Vector2(centre.X, centre.Y);
-    }
+    public static Vector2? CentreOf(string path) => Find(path)?.Transform is RectTransform rect ? CentreOf(rect) : null;
 
     /// <summary>The active scene object at a path of names from a root, such as Canvas/Windows/MainWindow.</summary>
-    public static SceneObject? Find(string path)
-    {
-        var names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        return names.Length == 0 || Runtime.Current is not { } runtime ? null : Find(runtime.Roots, names, 0);
-    }
-
-    /// <summary>The first active object down the names; a "*" stands for any one name.</summary>
-    private static SceneObject? Find(IEnumerable<SceneObject> level, string[] names, int index)
-    {
-        foreach (var o in level)
-        {
-            if ((names[index] == "*" || o.Name == names[index]) && o.ActiveInHierarchy)
-            {
-                var found = index == names.Length - 1 ? o : Find(o.Transform.Children.Select(c => c.SceneObject), names, index + 1);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
+    public static SceneObject? Find(string path) => ScriptPaths.Find(path);
 
     protected override void Start()
     {
@@ -132,7 +99,9 @@ public sealed class ScriptDriver : Component
                     if (Time.RealtimeSinceStartup > until)
                     {
                         var seconds = step.Seconds.ToString(CultureInfo.InvariantCulture);
-                        throw new ScriptFailure(appear ? $"{step.Path} did not appear within {seconds} s" : $"{step.Path} was still there after {seconds} s");
+                        throw new ScriptFailure(appear
+                            ? $"{step.Path} did not appear within {seconds} s ({ScriptPaths.Missing(step.Path)})"
+                            : $"{step.Path} was still there after {seconds} s");
                     }
 
                     yield return null;
@@ -140,22 +109,31 @@ public sealed class ScriptDriver : Component
 
                 break;
             case ScriptStepKind.Click:
-                var at = Centre(step.Path);
+                var at = step.ExpectCovered ? Covered(step.Path) : Pressable(step.Path);
                 input.Enqueue(new InputState.SyntheticInput(Pointer: at, PointerHeld: true));
                 input.Enqueue(new InputState.SyntheticInput(Pointer: at, PointerHeld: false, EndsFrame: true));
                 yield return null;
                 yield return null;
                 break;
             case ScriptStepKind.LongPress:
-                var hold = Centre(step.Path);
+                var hold = Pressable(step.Path);
                 input.Enqueue(new InputState.SyntheticInput(Pointer: hold, PointerHeld: true, EndsFrame: true));
-                yield return new WaitForSecondsRealtime((float)step.Seconds);
+                yield return null;
+
+                // Held from the frame the press landed in, on the clock the game's press gestures read, so a slow
+                // frame cannot cut the hold short.
+                var pressed = Idle.UI.PressGesture.Now;
+                while (Idle.UI.PressGesture.Now - pressed < step.Seconds)
+                {
+                    yield return null;
+                }
+
                 input.Enqueue(new InputState.SyntheticInput(Pointer: hold, PointerHeld: false, EndsFrame: true));
                 yield return null;
                 yield return null;
                 break;
             case ScriptStepKind.Drag:
-                var from = Centre(step.Path);
+                var from = Pressable(step.Path);
                 var to = Centre(step.Target);
                 input.Enqueue(new InputState.SyntheticInput(Pointer: from, PointerHeld: true, EndsFrame: true));
                 yield return null;
@@ -202,7 +180,17 @@ public sealed class ScriptDriver : Component
 
                 break;
             case ScriptStepKind.Framing:
-                using (var log = new StreamWriter(step.Path, append: true))
+                StreamWriter framingLog;
+                try
+                {
+                    framingLog = new StreamWriter(step.Path, append: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the framing log {step.Path} cannot be written: {e.Message}");
+                }
+
+                using (var log = framingLog)
                 {
                     var end = Time.RealtimeSinceStartup + step.Seconds;
                     while (Time.RealtimeSinceStartup < end)
@@ -216,6 +204,20 @@ public sealed class ScriptDriver : Component
                         log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###}"));
                         yield return null;
                     }
+                }
+
+                break;
+            case ScriptStepKind.Labels:
+                // After a frame, so every text is laid out as it is drawn.
+                yield return null;
+                var faults = LabelCheck.Faults(Runtime);
+                try
+                {
+                    System.IO.File.AppendAllLines(step.Path, faults.Prepend($"# {Runtime.Screen.Width}x{Runtime.Screen.Height}, {faults.Count} faults"));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the label report {step.Path} was not written: {e.Message}");
                 }
 
                 break;
@@ -235,6 +237,13 @@ public sealed class ScriptDriver : Component
                 Runtime.SetPaused(false);
                 yield return null;
                 break;
+            case ScriptStepKind.Paths:
+                foreach (var line in ScriptPaths.List(step.Path))
+                {
+                    Console.Out.WriteLine(line);
+                }
+
+                break;
             case ScriptStepKind.Quit:
                 Runtime.Input.ExternalInputEnabled = true;
                 Runtime.RequestQuit();
@@ -243,10 +252,37 @@ public sealed class ScriptDriver : Component
         }
     }
 
+    private static Vector2 CentreOf(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        return new Vector2(centre.X, centre.Y);
+    }
+
     private static Vector2 Centre(string path) =>
-        CentreOf(path) ?? throw new ScriptFailure(Find(path) is null
-            ? $"there is no active object {path}"
-            : $"{path} is not a UI element (it has no rect transform)");
+        Find(path) is not { } obj
+            ? throw new ScriptFailure(ScriptPaths.Missing(path))
+            : obj.Transform is RectTransform rect
+                ? CentreOf(rect)
+                : throw new ScriptFailure($"{path} is not a UI element (it has no rect transform)");
+
+    /// <summary>The middle of the element at the path, where a press would reach it; a press that would land on
+    /// something else, or nowhere on screen, fails the step instead of doing nothing.</summary>
+    private static Vector2 Pressable(string path)
+    {
+        var at = Centre(path);
+        return ScriptPaths.Unreachable(path, Find(path)!, at) is { } why ? throw new ScriptFailure(why) : at;
+    }
+
+    /// <summary>The middle of the element at the path, which something else must lie over.</summary>
+    private static Vector2 Covered(string path)
+    {
+        var at = Centre(path);
+        return ScriptPaths.Unreachable(path, Find(path)!, at) is { } why && why.Contains(" is covered by ", StringComparison.Ordinal)
+            ? at
+            : throw new ScriptFailure($"{path} was to be covered, but a press on its middle reaches it or nothing on the screen");
+    }
 
     private static GameManager Manager(ScriptStep step) =>
         GameManager.InstanceIfAlive is { GameLoaded: true } manager
@@ -255,7 +291,7 @@ public sealed class ScriptDriver : Component
 
     private void Fail(ScriptStep step, string message)
     {
-        Failure = $"script {step}: {message}";
+        Failure = $"script {step}: {ScriptParser.Echo(message)}";
         Console.Error.WriteLine(Failure);
         Runtime.Input.ExternalInputEnabled = true;
         Runtime.RequestQuit();

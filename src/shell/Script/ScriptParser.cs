@@ -11,12 +11,19 @@ namespace Velmora.Aquarium.Script;
 /// frames N                     wait N frames
 /// waitfor PATH [SECONDS]       wait until the object at PATH is active (default 10 s, then fail)
 /// waitgone PATH [SECONDS]      wait until no active object is at PATH: closed, hidden or destroyed (default 10 s, then fail)
-/// click PATH                   press and release on the middle of a UI element within one frame
+/// click PATH                   press and release on the middle of a UI element within one frame; fails when
+///                              the middle is off the screen, scrolled out of view or under another element
+/// click PATH covered           press there though another element lies over it (a cover that must catch the
+///                              press); fails when nothing does
 /// longpress PATH [SECONDS]     hold on it (default 1 s)
 /// drag PATH PATH [SECONDS]     press on the first, move to the second over the time (default 0.5 s), release
 /// key NAME                     tap a key (Escape, Enter, Space, Left, A, F1, ...)
 /// clock +SECONDS | -SECONDS    move the game's device clock
 /// screenshot FILE              write the next frame as PNG
+/// labels FILE                  add to FILE a line for each text on screen that does not fit its box, breaks a number
+///                              from its unit or lacks a glyph
+/// paths [PATH]                 print every active UI element at or under PATH (all when left out): its path,
+///                              its rectangle in pixels from the top-left and the text it shows
 /// save                         save now; fails unless the save is written
 /// pause | resume               pause or resume the application, as minimising the window does
 /// quit                         quit as closing the window does (the quit save included)
@@ -26,7 +33,15 @@ namespace Velmora.Aquarium.Script;
 /// </summary>
 public static class ScriptParser
 {
-    public static IReadOnlyList<ScriptStep> ParseFile(string path) => Parse(File.ReadAllLines(path));
+    /// <summary>The longest piece of a script's own text that an error repeats.</summary>
+    public const int MaxEchoedCharacters = 200;
+
+    /// <summary>Read line by line: a huge script of comments is never held whole.</summary>
+    public static IReadOnlyList<ScriptStep> ParseFile(string path) => Parse(File.ReadLines(path));
+
+    /// <summary>The text as an error may repeat it: cut after <see cref="MaxEchoedCharacters"/> characters.</summary>
+    public static string Echo(string text) =>
+        text.Length <= MaxEchoedCharacters ? text : string.Concat(text.AsSpan(0, MaxEchoedCharacters), $"... ({text.Length} characters)");
 
     /// <summary>The steps; a <see cref="FormatException"/> names the first bad line.</summary>
     public static IReadOnlyList<ScriptStep> Parse(IEnumerable<string> lines)
@@ -97,7 +112,12 @@ public static class ScriptParser
                 Path = w[1],
                 Seconds = w.Length > 2 ? Seconds(line, w[2], allowZero: false) : 10,
             },
-            "click" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Click, Path = w[1] },
+            "click" => Args(line, w, 1, 2) with
+            {
+                Kind = ScriptStepKind.Click,
+                Path = w[1],
+                ExpectCovered = w.Length > 2 && (w[2] == "covered" ? true : throw Bad(line, $"\"{w[2]}\" after click's path: only \"covered\" may follow")),
+            },
             "longpress" => Args(line, w, 1, 2) with
             {
                 Kind = ScriptStepKind.LongPress,
@@ -115,6 +135,8 @@ public static class ScriptParser
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
             "framing" => Args(line, w, 2, 2) with { Kind = ScriptStepKind.Framing, Path = w[1], Seconds = Seconds(line, w[2], allowZero: false) },
+            "labels" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Labels, Path = w[1] },
+            "paths" => Args(line, w, 0, 1) with { Kind = ScriptStepKind.Paths, Path = w.Length > 1 ? w[1] : string.Empty },
             "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },
             "pause" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Pause },
             "resume" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Resume },
@@ -172,5 +194,5 @@ public static class ScriptParser
             ? key
             : throw Bad(line, $"unknown key \"{text}\"; known: {string.Join(", ", Enum.GetNames<Key>().Skip(1))}");
 
-    private static FormatException Bad(int line, string message) => new($"line {line}: {message}");
+    private static FormatException Bad(int line, string message) => new($"line {line}: {Echo(message)}");
 }

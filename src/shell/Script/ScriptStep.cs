@@ -14,6 +14,8 @@ public enum ScriptStepKind
     Clock,
     Screenshot,
     Framing,
+    Labels,
+    Paths,
     Save,
     Pause,
     Resume,
@@ -32,6 +34,9 @@ public sealed record ScriptStep(int Line, ScriptStepKind Kind)
     public string Target { get; init; } = "";
 
     public Velmora.Engine.Key Key { get; init; }
+
+    /// <summary>A click that must land on something drawn over its element.</summary>
+    public bool ExpectCovered { get; init; }
 
     public override string ToString() => $"line {Line}: {Kind.ToString().ToLowerInvariant()}";
 }

@@ -62,15 +62,17 @@ public sealed class ServerPersisterSupportTests : IDisposable
     {
         _Network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
         var persister = Persister();
-        var saved = Await(persister.SaveAsAsyncNoThrow("supportSave", [1]));
+        var saving = persister.SaveAsAsyncNoThrow("supportSave", [1]);
+        var saved = Await(saving);
         Assert.Equal(SaveToServerResults.FailedWriteServer, saved.Value);
         Assert.Equal(ErrorUseCases.Network, saved.Exception.UseCase);
-        Assert.Same(persister.LastSaveResult, persister.LastSaveResult);
+        Assert.Same(saving, persister.LastSaveResult);
 
         _Network.Server.ReplyNextWith("{\"result\":\"-3\",\"exception\":\"Unknown application\"}");
-        var loaded = Await(persister.LoadAsAsyncNoThrow("supportLoad"));
+        var loading = persister.LoadAsAsyncNoThrow("supportLoad");
+        var loaded = Await(loading);
         Assert.Equal(LoadFromServerResults.FailedLoadServer, loaded.Value1);
-        Assert.NotNull(persister.LastLoadResult);
+        Assert.Same(loading, persister.LastLoadResult);
     }
 
     public sealed class NoteRecord : PersistableBase

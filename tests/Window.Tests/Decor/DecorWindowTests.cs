@@ -78,6 +78,7 @@ public sealed class DecorWindowTests : IDisposable
             "click Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
             "wait 5",
             "screenshot " + shot,
+            "paths " + List,
             "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
             "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
             "wait 4",
@@ -91,10 +92,38 @@ public sealed class DecorWindowTests : IDisposable
         ]);
         var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
         Assert.True(code == 0, output);
-        Assert.DoesNotContain("came out empty", output);
-        Assert.DoesNotContain("could not be rendered", output);
-        Assert.DoesNotContain("Deco", output);
-        Assert.DoesNotContain("Plant-Gfx", output);
+
+        // What the game logged, without the lines the paths step printed.
+        var log = string.Join('\n', output.Split('\n').Where(l => !l.TrimStart('"').StartsWith("Canvas/", StringComparison.Ordinal)));
+        Assert.DoesNotContain("came out empty", log);
+        Assert.DoesNotContain("could not be rendered", log);
+        Assert.DoesNotContain("Deco", log);
+        Assert.DoesNotContain("Plant-Gfx", log);
+
+        // The round rock carries caulerpa and the driftwood plants: green in their thumbnails, none on the shell's.
+        var rects = GameProcess.Rects(output);
+        var image = GameProcess.LoadPng(shot);
+        var green = new[] { 1, 2, 3 }.Select(level => Green(image, rects[$"{List}/Slotable{level}/Thumbnail disc/Thumbnail"])).ToArray();
+        Assert.True(green[0] > 0.03 && green[2] > 0.03 && green[1] < 0.01, $"green share of the rock, shell and driftwood thumbnails: {string.Join(", ", green)}");
+    }
+
+    private const string List = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content";
+
+    /// <summary>The share of plainly green pixels in a rectangle of the picture.</summary>
+    private static double Green(StbImageSharp.ImageResult image, (int X, int Y, int W, int H) r)
+    {
+        var (green, all) = (0, 0);
+        for (var y = r.Y; y < r.Y + r.H; y++)
+        {
+            for (var x = r.X; x < r.X + r.W; x++)
+            {
+                var (red, g, blue) = GameProcess.Pixel(image, x, y);
+                green += g > red + 25 && g > blue + 10 ? 1 : 0;
+                all++;
+            }
+        }
+
+        return green / (double)Math.Max(1, all);
     }
 
     /// <summary>A game with its terms agreed at the level given, a tank of six fish and the five decorations.</summary>

@@ -63,13 +63,16 @@ public sealed class MainRoadWindowTests : IDisposable
     public void Dragging_a_fish_onto_one_of_equal_level_leaves_one_fish_a_level_higher_in_the_save()
     {
         Seed(fish: 2);
+        var before = Path.Combine(_Dir, "before.png");
         var shot = Path.Combine(_Dir, "merged.png");
-        Play(
+        var output = Play(
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
             "wait 0.5",
+            "screenshot " + before,
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
             "wait 0.5",
             "screenshot " + shot,
+            "paths " + Slots.TrimEnd('/'),
             "save",
             "quit");
 
@@ -77,7 +80,17 @@ public sealed class MainRoadWindowTests : IDisposable
         var (slot, creature) = Assert.Single(saved.Tanks[0].CreatureSlots);
         Assert.Equal(1, slot);
         Assert.Equal(2, creature.SpeciesId.Level);
-        Assert.True(File.Exists(shot));
+
+        // On screen the first slot is empty now and the second shows a fish: its picture is the first one's old one
+        // no longer, and the first slot looks like the empty slots beside it.
+        var rects = GameProcess.Rects(output);
+        var first = rects[Slots + "Slot0"];
+        var second = rects[Slots + "Slot1"];
+        var empty = rects[Slots + "Slot2"];
+        var (a, b) = (GameProcess.LoadPng(before), GameProcess.LoadPng(shot));
+        Assert.True(GameProcess.Tones(b, first) < GameProcess.Tones(a, first) / 2, $"slot 0 still shows a fish: {GameProcess.Tones(b, first)} tones against {GameProcess.Tones(a, first)}");
+        Assert.InRange(GameProcess.Tones(b, first), 0, GameProcess.Tones(b, empty) + 8);
+        Assert.True(GameProcess.Tones(b, second) > 2 * GameProcess.Tones(b, empty), $"slot 1 shows no fish: {GameProcess.Tones(b, second)} tones");
     }
 
     [WindowFact]
@@ -102,23 +115,41 @@ public sealed class MainRoadWindowTests : IDisposable
     public void Holding_a_cross_bred_fish_opens_split_above_trash_a_shorter_hold_opens_nothing_and_trash_empties_the_slot()
     {
         Seed(fish: 0, crossBred: true);
+        var plain = Path.Combine(_Dir, "plain.png");
         var shot = Path.Combine(_Dir, "menu.png");
         var fish = Slots + "Slot0/Fish/Icon";
-        Play(
+        const string Menu = "Canvas/ContextMenus/ContextMenu";
+        var output = Play(
             "waitfor " + fish + " 30",
             "wait 0.5",
-            "longpress " + fish + " 0.45",
+            // The menu opens after half a second of holding; a quarter of one opens nothing.
+            "longpress " + fish + " 0.25",
             "wait 0.3",
+            "waitgone " + Menu + " 0.1",
+            "screenshot " + plain,
             "longpress " + fish + " 0.65",
-            "waitfor Canvas/ContextMenus/ContextMenu/Split 2",
+            "waitfor " + Menu + "/Split 2",
+            "waitfor " + Menu + "/Trash 2",
+            "wait 0.3",
             "screenshot " + shot,
-            "click Canvas/ContextMenus/ContextMenu/Trash",
+            "paths " + Menu,
+            "click " + Menu + "/Trash",
             "wait 0.3",
             "save",
             "quit");
 
         Assert.Empty(SaveOnDisk.Read(Data).Tanks[0].CreatureSlots);
-        Assert.True(File.Exists(shot));
+
+        // Split stands above trash, and both are drawn where the plain screen showed something else.
+        var rects = GameProcess.Rects(output);
+        var split = rects[Menu + "/Split"];
+        var trash = rects[Menu + "/Trash"];
+        Assert.True(split.Y + split.H <= trash.Y + 2, $"split at {split} is not above trash at {trash}");
+        var (before, open) = (GameProcess.LoadPng(plain), GameProcess.LoadPng(shot));
+        foreach (var button in new[] { split, trash })
+        {
+            Assert.True(GameProcess.MeanDifference(before, open, button) > 20, $"nothing new is drawn at {button}");
+        }
     }
 
     [WindowFact]
@@ -309,7 +340,7 @@ public sealed class MainRoadWindowTests : IDisposable
         return (game.GameFunds.Coins, species.CurrentPrice.Value.Value);
     }
 
-    private void Play(params string[] lines) => Play(lines, []);
+    private string Play(params string[] lines) => Play(lines, []);
 
-    private void Play(string[] lines, params string[] options) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90), options);
+    private string Play(string[] lines, params string[] options) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90), options);
 }

@@ -22,6 +22,7 @@ public sealed class HouseAdWindowTests : IDisposable
     public void A_merge_300_s_after_the_first_one_shows_the_house_ad_whose_close_waits_three_seconds()
     {
         SaveOnDisk.SeedFish(Data, 4);
+        var main = Path.Combine(_Dir, "main.png");
         var shot = Path.Combine(_Dir, "housead.png");
         var script = Path.Combine(_Dir, "script.txt");
         File.WriteAllLines(script,
@@ -31,10 +32,12 @@ public sealed class HouseAdWindowTests : IDisposable
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
             "wait 0.5",
             .. Enumerable.Repeat(new[] { "clock +4", "frames 2" }, 76).SelectMany(step => step),
+            "screenshot " + main,
             "drag " + Slots + "Slot2/Fish/Icon " + Slots + "Slot3/Fish/Icon 0.5",
             "waitfor " + HouseAd,
             "waitgone " + HouseAd + "/ClickBlocker",
             "screenshot " + shot,
+            "paths " + HouseAd + "/Card",
             "click " + HouseAd + "/Card/Close",
             "wait 0.5",
             "save",
@@ -47,7 +50,17 @@ public sealed class HouseAdWindowTests : IDisposable
 
         var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Data, "--script", script);
         Assert.True(code == 0, output);
-        Assert.True(File.Exists(shot));
+
+        // The ad's card, its picture and its close button are drawn over the main screen where their rectangles lie.
+        var rects = GameProcess.Rects(output);
+        var (before, ad) = (GameProcess.LoadPng(main), GameProcess.LoadPng(shot));
+        foreach (var part in new[] { "/Card", "/Card/Close" })
+        {
+            var r = rects[HouseAd + part];
+            Assert.True(GameProcess.MeanDifference(before, ad, r) > 60, $"{part} at {r} is not on screen");
+        }
+
+        Assert.True(GameProcess.Tones(ad, rects[HouseAd + "/Card"]) > 40, "the ad shows no picture");
 
         // The click within the first three seconds did nothing; the one after closed the ad, which counts once.
         Assert.Equal(0u, SaveOnDisk.Read(Data, ".bak2").Statistics.InterstitialsFinished);

@@ -18,9 +18,15 @@ public sealed class RewardedVideoWindowTests : IDisposable
     public void A_video_for_missing_coins_plays_in_its_window_and_pays_when_watched_to_the_end()
     {
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
+        var main = Path.Combine(_Dir, "main.png");
         var shot = Path.Combine(_Dir, "video.png");
-        Play(OfferVideo.Concat(["screenshot " + shot, $"waitgone {Video} 30", "save", "quit"]));
-        Assert.True(File.Exists(shot));
+        var output = Play(OfferVideo.Prepend("screenshot " + main).Prepend("waitfor Canvas/Windows/MainWindow/Menu/Shop 30")
+            .Concat([$"waitgone {Video}/ClickBlocker", "screenshot " + shot, $"paths {Video}/Card", $"waitgone {Video} 30", "save", "quit"]));
+
+        // The video's light card is drawn over the dark tank where its rectangle lies.
+        var card = GameProcess.Rects(output)[Video + "/Card"];
+        var (before, video) = (GameProcess.LoadPng(main), GameProcess.LoadPng(shot));
+        Assert.True(GameProcess.MeanDifference(before, video, card) > 150, $"the video's card at {card} is not on screen");
         Assert.Equal(coins + 100, SaveOnDisk.Read(Data).Funds!.Coins);
         Assert.Empty(SaveOnDisk.Read(Data).Tanks[0].CreatureSlots);
     }
@@ -49,5 +55,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         $"waitfor {Video}",
     ];
 
-    private void Play(IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
+    private string Play(IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
 }

@@ -30,7 +30,7 @@ public sealed class FirstStepsWindowTests : IDisposable
     {
         Play([
             "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 30",
-            "wait 1",
+            "waitgone Canvas/Windows/StartupWindow/ClickBlocker",
             "click Canvas/Windows/StartupWindow/Card/Statement/Track",
             "wait 0.5",
             "click Canvas/Windows/StartupWindow/Card/Agree",
@@ -41,7 +41,7 @@ public sealed class FirstStepsWindowTests : IDisposable
             "waitfor " + Steps + "GoToShopToBuyFirstFish 10",
             "wait 1",
             "screenshot " + Shot(1),
-            "click " + Main + "Menu/Settings",
+            "click " + Main + "Menu/Settings covered",
             "wait 1",
             "screenshot " + Shot(0),
             "click " + Main + "Menu/Shop",

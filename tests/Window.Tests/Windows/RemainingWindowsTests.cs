@@ -84,22 +84,33 @@ public sealed class RemainingWindowsTests : IDisposable
     public void The_terms_take_the_statement_and_agree_and_do_not_come_back_on_the_next_start()
     {
         Seed(agreed: false);
+        var off = Path.Combine(_Dir, "terms-off.png");
         var terms = Path.Combine(_Dir, "terms.png");
-        Play(
-            "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 30",
+        const string Track = "Canvas/Windows/StartupWindow/Card/Statement/Track";
+        var output = Play(
+            "waitfor " + Track + " 30",
             "waitgone Canvas/Windows/StartupWindow/ClickBlocker",
             "key Escape",
             "wait 1",
-            "waitfor Canvas/Windows/StartupWindow/Card/Statement/Track 1",
-            "click Canvas/Windows/StartupWindow/Card/Statement/Track",
+            "waitfor " + Track + " 1",
+            "screenshot " + off,
+            "paths " + Track,
+            "click " + Track,
             "wait 1.5",
             "screenshot " + terms,
+            "paths " + Track,
             "click Canvas/Windows/StartupWindow/Card/Agree",
             "waitgone Canvas/Windows/StartupWindow",
             "save",
             "quit");
         Assert.Equal(AgreedToTermsStates.Agreed, SaveOnDisk.Read(Data).AgreedToTerms);
-        Assert.True(File.Exists(terms));
+
+        // The switch shows it: its knob has gone to the right end, and the track took another colour.
+        var knobs = System.Text.RegularExpressions.Regex.Matches(output, "/Track/Knob  (\\d+),").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(2, knobs.Count);
+        Assert.True(knobs[1] > knobs[0] + 20, $"the knob stayed at {knobs[0]} (now {knobs[1]})");
+        var track = GameProcess.Rects(output)[Track];
+        Assert.True(GameProcess.MeanDifference(GameProcess.LoadPng(off), GameProcess.LoadPng(terms), track) > 60, "the switch looks as it did before the click");
 
         // The next start of that save opens no terms window.
         using var host = new HeadlessHost(Data);
@@ -120,5 +131,5 @@ public sealed class RemainingWindowsTests : IDisposable
         return game.GameFunds.Coins;
     }
 
-    private void Play(params string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
+    private string Play(params string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
 }

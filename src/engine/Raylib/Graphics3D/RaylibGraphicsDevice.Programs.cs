@@ -7,7 +7,11 @@ namespace Velmora.Engine.RaylibHost;
 /// <summary>Shader variants: compiled on first use per keyword set, with their uniform locations and last values.</summary>
 internal sealed unsafe partial class RaylibGraphicsDevice
 {
-    private readonly HashSet<string> _ReportedFailures = new(StringComparer.Ordinal);
+    public string? Prepare(Shader shader, string variantKey)
+    {
+        GetProgram(shader, variantKey);
+        return ((ProgramSet)shader.GpuData!).Errors.GetValueOrDefault(variantKey);
+    }
 
     private GpuProgram GetProgram(Shader shader, string variantKey)
     {
@@ -28,11 +32,10 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         program = Compile(shader, keywords, out var error);
         if (program is null)
         {
+            // A broken shader is a fault of the build, not a passing remark: logged once per variant as an error.
             shader.CompileError = error;
-            if (_ReportedFailures.Add(shader.Name + "|" + variantKey))
-            {
-                EngineLog.Info(error!);
-            }
+            set.Errors[variantKey] = error!;
+            EngineLog.Error(error!);
 
             var fallback = ShaderLibrary.Error;
             program = ReferenceEquals(shader, fallback)
@@ -336,6 +339,9 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         public RaylibGraphicsDevice Device { get; }
 
         public Dictionary<string, GpuProgram> Variants { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>The compile or link error of each variant that drew with the error shader instead.</summary>
+        public Dictionary<string, string> Errors { get; } = new(StringComparer.Ordinal);
     }
 
     private sealed class PropertySlot

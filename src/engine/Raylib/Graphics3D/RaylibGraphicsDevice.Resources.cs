@@ -269,7 +269,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             var image = Raylib.LoadImage(path);
             if (image.Data is null)
             {
-                EngineLog.Info($"Texture \"{path}\" could not be decoded; drawing it white.");
+                EngineLog.Substituted(path, "plain white");
                 texture.GpuData = new GpuTexture(this, Rlgl.GetTextureIdDefault(), texture.Version, texture.SamplerVersion);
                 return Rlgl.GetTextureIdDefault();
             }
@@ -371,7 +371,44 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             return null;
         }
 
-        return new GpuTarget(this, fbo, color, depth) { SamplerVersion = target.SamplerVersion };
+        var gpu = new GpuTarget(this, fbo, color, depth) { SamplerVersion = target.SamplerVersion };
+        if (target.Samples > 1 && !TryMultisample(gpu, target))
+        {
+            EngineLog.Info($"{target.Name}: multisampling is not available here; it draws one sample a pixel.");
+        }
+
+        return gpu;
+    }
+
+    /// <summary>Gives a target a multisampled colour and depth buffer that passes draw into and resolve from.</summary>
+    private static bool TryMultisample(GpuTarget gpu, RenderTexture target)
+    {
+        uint* ids = stackalloc uint[2];
+        GlNative.GenRenderbuffers(2, ids);
+        var fbo = Rlgl.LoadFramebuffer();
+        GlNative.BindRenderbuffer(GlNative.Renderbuffer, ids[0]);
+        GlNative.RenderbufferStorageMultisample(GlNative.Renderbuffer, target.Samples, GlNative.Rgba8, target.Width, target.Height);
+        GlNative.BindRenderbuffer(GlNative.Renderbuffer, ids[1]);
+        GlNative.RenderbufferStorageMultisample(GlNative.Renderbuffer, target.Samples, GlNative.DepthComponent24, target.Width, target.Height);
+        GlNative.BindRenderbuffer(GlNative.Renderbuffer, 0);
+        GlNative.BindFramebuffer(GlNative.Framebuffer, fbo);
+        GlNative.FramebufferRenderbuffer(GlNative.Framebuffer, GlNative.ColorAttachment0, GlNative.Renderbuffer, ids[0]);
+        GlNative.FramebufferRenderbuffer(GlNative.Framebuffer, GlNative.DepthAttachment, GlNative.Renderbuffer, ids[1]);
+        var complete = GlNative.CheckFramebufferStatus(GlNative.Framebuffer) == GlNative.FramebufferComplete;
+        GlNative.BindFramebuffer(GlNative.Framebuffer, 0);
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            GlNative.DeleteRenderbuffers(2, ids);
+            return false;
+        }
+
+        gpu.MultisampleFramebuffer = fbo;
+        gpu.MultisampleColor = ids[0];
+        gpu.MultisampleDepth = ids[1];
+        gpu.Width = target.Width;
+        gpu.Height = target.Height;
+        return true;
     }
 
     /// <summary>GPU data made by an earlier window's device names objects of a context that is gone: it is rebuilt, never freed.</summary>
@@ -438,7 +475,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
     private sealed record GpuTexture(RaylibGraphicsDevice Device, uint Id, int Version, int SamplerVersion);
 
-    private sealed class GpuTarget : IDisposable
+    private sealed unsafe class GpuTarget : IDisposable
     {
         public GpuTarget(RaylibGraphicsDevice device, uint framebuffer, uint colorTexture, uint depth)
         {
@@ -458,8 +495,43 @@ internal sealed unsafe partial class RaylibGraphicsDevice
 
         public int SamplerVersion { get; set; }
 
+        /// <summary>The multisampled framebuffer passes draw into, resolved into <see cref="Framebuffer"/>; 0 without one.</summary>
+        public uint MultisampleFramebuffer { get; set; }
+
+        public uint MultisampleColor { get; set; }
+
+        public uint MultisampleDepth { get; set; }
+
+        public int Width { get; set; }
+
+        public int Height { get; set; }
+
+        /// <summary>The framebuffer a pass draws into.</summary>
+        public uint DrawTarget => MultisampleFramebuffer != 0 ? MultisampleFramebuffer : Framebuffer;
+
+        /// <summary>Resolves the multisampled picture into the colour texture.</summary>
+        public void Resolve()
+        {
+            if (MultisampleFramebuffer == 0)
+            {
+                return;
+            }
+
+            GlNative.BindFramebuffer(GlNative.ReadFramebuffer, MultisampleFramebuffer);
+            GlNative.BindFramebuffer(GlNative.DrawFramebuffer, Framebuffer);
+            GlNative.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlNative.ColorBufferBit, GlNative.Nearest);
+            GlNative.BindFramebuffer(GlNative.Framebuffer, 0);
+        }
+
         public void Dispose()
         {
+            if (MultisampleFramebuffer != 0)
+            {
+                Rlgl.UnloadFramebuffer(MultisampleFramebuffer);
+                uint* ids = stackalloc uint[2] { MultisampleColor, MultisampleDepth };
+                GlNative.DeleteRenderbuffers(2, ids);
+            }
+
             // Unloading the framebuffer deletes its depth attachment; the colour texture goes separately.
             Rlgl.UnloadFramebuffer(Framebuffer);
             Rlgl.UnloadTexture(ColorTexture);

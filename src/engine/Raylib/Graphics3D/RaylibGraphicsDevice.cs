@@ -53,7 +53,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DrawRenderBatchActive();
         if (target is not null)
         {
-            Rlgl.EnableFramebuffer(EnsureTarget(target).Framebuffer);
+            Rlgl.EnableFramebuffer(EnsureTarget(target).DrawTarget);
         }
         else
         {
@@ -113,6 +113,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         if (_PassTarget is not null)
         {
             Rlgl.DisableFramebuffer();
+            EnsureTarget(_PassTarget).Resolve();
             _PassTarget = null;
         }
 

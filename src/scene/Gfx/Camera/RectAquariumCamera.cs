@@ -40,6 +40,12 @@ internal sealed class RectAquariumCamera : AquariumCamera
     /// <summary>The odds that a re-roll of the self-driving camera follows a fish rather than circling.</summary>
     public const float FollowOdds = 0.9f;
 
+    /// <summary>The width of the default window, in pixels.</summary>
+    public const int DefaultWindowWidth = 540;
+
+    /// <summary>How the tank's picture smooths the outlines of fish and decorations.</summary>
+    public static EdgeSmoothing Smoothing { get; set; } = EdgeSmoothing.EdgePass;
+
     /// <summary>Draws after the scene's own camera, which clears the screen behind the tank.</summary>
     public const int DrawOrder = 1;
 
@@ -93,6 +99,10 @@ internal sealed class RectAquariumCamera : AquariumCamera
             MyCamera.ClearColor = Color.White;
             MyCamera.CullingMask = ResourcesGfx.MaskRectAquaCam;
             MyCamera.Depth = DrawOrder;
+            MyCamera.EdgeSmoothing = Smoothing;
+            // Never fewer pixels than the default window gives the tank: a large window trades its extra detail
+            // for the frame rate, the default one keeps all of its own.
+            SceneObject.AddComponent<AdaptiveRenderScale>().MinimumWidth = DefaultWindowWidth;
         }
 
         var d = (aquariumGfx as RectAquariumGfx)?.Dimension ?? new Vector3(55, 25, 25);

@@ -115,11 +115,24 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
             if (!_Models.TryGetValue(file, out var mesh))
             {
                 var path = Path.Combine(AppContext.BaseDirectory, "content", "decor", file + ".obj");
-                mesh = file.Length > 0 && File.Exists(path) ? StoneMeshes.Parse(File.ReadAllText(path), path).ToMesh("Decoration " + file) : null;
+                mesh = file.Length > 0 && File.Exists(path) ? ReadModel(path, file) : null;
                 _Models[file] = mesh;
             }
 
             return mesh;
+        }
+    }
+
+    private static Mesh? ReadModel(string path, string file)
+    {
+        try
+        {
+            return StoneMeshes.Parse(File.ReadAllText(path), path).ToMesh("Decoration " + file);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
+        {
+            EngineLog.Substituted(path, "the prototype's own mesh");
+            return null;
         }
     }
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Reefhold3.Logic;
 using Velmora.Engine;
+using Velmora.Tessel.Infrastructure;
 
 namespace Reefhold3.Gfx;
 
@@ -127,6 +128,9 @@ internal sealed class DecorationGfxData
         }
     }
 
+    /// <summary>Reads the table now; throws <see cref="ContentLoadException"/> when it is bad.</summary>
+    public static void Check() => _ = Content;
+
     /// <summary>Reads a table of entries by resource path; a bad table is one clear error naming the file.</summary>
     public static Dictionary<string, DecorationGfxData> ReadTable(string json, string source)
     {
@@ -138,7 +142,7 @@ internal sealed class DecorationGfxData
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException(source + ": " + e.Message, e);
+            throw new ContentLoadException(source, null, e.Message, e);
         }
     }
 }

@@ -62,7 +62,7 @@ internal static class DecorationShaders
         }
     }
 
-    private static void Register()
+    internal static void Register()
     {
         lock (_Gate)
         {

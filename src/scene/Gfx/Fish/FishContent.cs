@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Velmora.Tessel.Infrastructure;
 
 namespace Reefhold3.Gfx;
 
@@ -36,11 +37,26 @@ internal static class FishContent
         try
         {
             return JsonSerializer.Deserialize<T>(File.ReadAllText(path), _Options)
-                ?? throw new InvalidDataException($"The fish content file \"{relative}\" is empty.");
+                ?? throw new ContentLoadException(relative, null, "the file is empty.");
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"The fish content file \"{relative}\" is not valid: {e.Message}", e);
+            throw new ContentLoadException(relative, null, $"the file is not valid: {e.Message}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentLoadException(relative, null, $"the file cannot be read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Reads the rig, the shared data, the index and every species' graphics data; throws <see cref="ContentLoadException"/>.</summary>
+    public static void Check(string root)
+    {
+        _ = ReadRig(root);
+        _ = ReadCommon(root);
+        foreach (var entry in ReadIndex(root).Species)
+        {
+            _ = ReadGfxData(root, entry.GfxData);
         }
     }
 
@@ -51,7 +67,7 @@ internal static class FishContent
         var rig = Read<FishRigDefinition>(root, "fish/rig.json");
         if (rig.Bones.Length != FishRigDefinition.BoneCount)
         {
-            throw new InvalidDataException($"The fish rig has {rig.Bones.Length} bones, not {FishRigDefinition.BoneCount}.");
+            throw new ContentLoadException("fish/rig.json", null, $"the rig has {rig.Bones.Length} bones, not {FishRigDefinition.BoneCount}.");
         }
 
         return rig;

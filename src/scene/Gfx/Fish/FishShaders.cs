@@ -58,7 +58,7 @@ internal static class FishShaders
         return Shader.Find(name)!;
     }
 
-    private static void Register()
+    internal static void Register()
     {
         lock (_Gate)
         {

@@ -76,7 +76,7 @@ internal static class PlantShaders
     {
         get
         {
-            Create();
+            Register();
             return _Base!;
         }
     }
@@ -86,12 +86,12 @@ internal static class PlantShaders
     {
         get
         {
-            Create();
+            Register();
             return _Cutout!;
         }
     }
 
-    private static void Create()
+    internal static void Register()
     {
         lock (_Gate)
         {

@@ -13,6 +13,9 @@ internal static class ShadowMapGenerator
 {
     public const float FarPlane = 100f;
     public const int MapSize = 512;
+
+    /// <summary>The fish map's size: its shadows are soft blobs on the gravel, which half the texels still draw.</summary>
+    public const int DynamicMapSize = 256;
     public const string DynamicShadowKeyword = "M_DYN_SHADOW";
 
     private static SceneObject? _ParentGO;
@@ -88,8 +91,11 @@ internal static class ShadowMapGenerator
             {
                 var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rg16) ? RenderTextureFormat.Rg16
                     : Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
-                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, "_DynamicShadow", out _);
+                var size = RenderPath.Lean ? DynamicMapSize : MapSize;
+                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, "_DynamicShadow", out _, size);
                 _RenderCameraDynamic.SceneObject.AddComponent<FrameSkipper>();
+                // Redrawn once a caster has moved by a texel: a soft fish shadow a texel behind is not seen.
+                _RenderCameraDynamic.RedrawDistance = 2 * _RenderCameraDynamic.OrthographicSize / size;
                 EngineLog.Info("Dynamic Shadow Texture created: " + format);
             }
 
@@ -125,9 +131,9 @@ internal static class ShadowMapGenerator
     /// a frame old is not seen, and on a software renderer the pass costs as much as drawing the fish again.</summary>
     public static int DynamicShadowFrameInterval { get; set; } = 2;
 
-    private static Camera NewCamera(string name, float height, int mask, RenderTextureFormat format, string globalName, out RenderTexture target)
+    private static Camera NewCamera(string name, float height, int mask, RenderTextureFormat format, string globalName, out RenderTexture target, int size = MapSize)
     {
-        target = new RenderTexture(MapSize, MapSize, false, format) { Name = globalName };
+        target = new RenderTexture(size, size, false, format) { Name = globalName };
         Shader.SetGlobalTexture(globalName, target);
         var o = new SceneObject(name);
         o.Transform.SetParent(ParentGO.Transform, false);
@@ -161,7 +167,8 @@ internal sealed class FrameSkipper : Component
     {
         if (_Camera is not null)
         {
-            int n = Math.Max(1, ShadowMapGenerator.DynamicShadowFrameInterval);
+            // The lean path redraws as the fish move (the camera's redraw distance) instead of on a fixed beat.
+            int n = RenderPath.Lean ? 1 : Math.Max(1, ShadowMapGenerator.DynamicShadowFrameInterval);
             _Camera.Enabled = _Frame++ % n == 0;
         }
     }

@@ -378,7 +378,7 @@ internal static class TankShaders
         return Shader.Find(name)!;
     }
 
-    private static void Register()
+    internal static void Register()
     {
         lock (_Gate)
         {

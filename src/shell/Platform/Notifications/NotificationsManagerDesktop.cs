@@ -16,6 +16,9 @@ namespace Velmora.Tessel.Notifications;
 public sealed class NotificationsManagerDesktop : SingletonManagerBase<NotificationsManagerDesktop, NotificationsSettings>, INotificationsManager
 {
     public const string FileName = "notifications.json";
+
+    // A schedule of a few reminders: anything far longer is not ours.
+    private const long MaxStoreBytes = 1024 * 1024;
     public const string DeliveryEvent = "notification_shown";
 
     private static readonly Lazy<string?> _NotifySend = new(() => FindOnPath("notify-send"));
@@ -98,7 +101,7 @@ public sealed class NotificationsManagerDesktop : SingletonManagerBase<Notificat
         try
         {
             var temp = StorePath + ".new";
-            System.IO.File.WriteAllText(temp, JsonSerializer.Serialize(_Scheduled));
+            DataFile.WriteNewFlushed(temp, JsonSerializer.SerializeToUtf8Bytes(_Scheduled));
             System.IO.File.Move(temp, StorePath, overwrite: true);
             return true;
         }
@@ -115,7 +118,7 @@ public sealed class NotificationsManagerDesktop : SingletonManagerBase<Notificat
         {
             if (System.IO.File.Exists(StorePath))
             {
-                _Scheduled.AddRange(JsonSerializer.Deserialize<List<Entry>>(System.IO.File.ReadAllText(StorePath)) ?? []);
+                _Scheduled.AddRange(JsonSerializer.Deserialize<List<Entry>>(DataFile.ReadAllBytes(StorePath, MaxStoreBytes)) ?? []);
                 _Scheduled.Sort((a, b) => a.FireTime.CompareTo(b.FireTime));
             }
         }

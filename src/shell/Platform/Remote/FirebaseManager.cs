@@ -122,7 +122,7 @@ public sealed class FirebaseManager : Singleton<FirebaseManager>
 
         try
         {
-            using var probe = new FileStream(Path.Combine(folder, AnalyticsManagerLocal.FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            DataFile.ProbeAppend(Path.Combine(folder, AnalyticsManagerLocal.FileName));
             return DependencyStatus.Available;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

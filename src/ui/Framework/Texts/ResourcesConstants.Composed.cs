@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Infrastructure.Text;
 
 namespace Velmora.Idle.UI;
@@ -123,6 +124,8 @@ public static partial class ResourcesConstants
     /// <summary>The note that the save could not be read, with the files that were kept aside.</summary>
     public static LocalizedString GetSaveUnreadableMessage(string keptFiles) => GetAsString(SaveUnreadableMessageLid, keptFiles);
 
+    public static LocalizedString GetSaveFolderTakenMessage(string folder) => GetAsString(SaveFolderTakenMessageLid, folder);
+
     /// <summary>The suffix letter of index 0 to 25.</summary>
     public static string GetGeneralNumbersShort(int index) => Get(_SuffixLids[index]);
 
@@ -140,8 +143,10 @@ public static partial class ResourcesConstants
         {
             return string.Format(CultureInfo, text, parameters);
         }
-        catch (FormatException)
+        catch (FormatException e)
         {
+            // A text whose place-holders do not match its values is a fault of the texts: reported, shown raw.
+            Logging.Exception(typeof(ResourcesConstants), e);
             return text;
         }
     }

@@ -73,6 +73,7 @@ public static partial class ResourcesConstants
 
     public const string DailyDiamondsMessageLid = "general.dailydiamonds.message";
     public const string SaveUnreadableMessageLid = "error.save.unreadable";
+    public const string SaveFolderTakenMessageLid = "error.save.foldertaken";
 
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";

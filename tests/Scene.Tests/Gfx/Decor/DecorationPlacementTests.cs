@@ -138,8 +138,8 @@ public sealed class DecorationPlacementTests
     [Fact]
     public void A_bad_graphics_data_table_is_one_error_naming_its_file()
     {
-        var e = Assert.Throws<InvalidDataException>(() => DecorationGfxData.ReadTable("{ \"decorations/x\": { \"sinkInGravl\": 1 } }", "gfxdata.json"));
-        Assert.StartsWith("gfxdata.json: ", e.Message, StringComparison.Ordinal);
+        var e = Assert.Throws<Velmora.Tessel.Infrastructure.ContentLoadException>(() => DecorationGfxData.ReadTable("{ \"decorations/x\": { \"sinkInGravl\": 1 } }", "gfxdata.json"));
+        Assert.StartsWith("Content file 'gfxdata.json': ", e.Message, StringComparison.Ordinal);
         var table = DecorationGfxData.ReadTable("{ \"decorations/x\": { \"template\": { \"parts\": [ { \"kind\": \"Anemone\", \"position\": [1, 0, 2] } ] } } }", "t");
         Assert.Equal(DecorationPartKind.Anemone, table["decorations/x"].InstancePrefab.Parts.Single().Kind);
         Assert.Equal(1f, table["decorations/x"].SinkInGravel);

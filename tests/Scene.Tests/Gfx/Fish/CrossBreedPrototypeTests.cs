@@ -110,24 +110,59 @@ public sealed class CrossBreedPrototypeTests
         Assert.Null(MixedCreaturePt.GetMixedCreaturePt(Species(Guppy), Species(Tigerbarb), 0.5f, null));
     }
 
+    /// <summary>A copy of the guppy's mesh with one check vertex (19) moved up by this many body lengths: the shapes
+    /// then differ by that sum, and 1 and 6 are where one shape variation becomes two and two become three.</summary>
+    [Theory]
+    [InlineData(0f, new[] { 1f })]
+    [InlineData(0.5f, new[] { 1f })]
+    [InlineData(3f, new[] { 0f, 1f })]
+    [InlineData(10f, new[] { 0f, 0.5f, 1f })]
+    public void Fish_factors_spread_from_zero_to_one_over_the_shape_variations(float lengths, float[] expected)
+    {
+        using var scene = new SceneRuntime();
+        const string Guppy = "fish/species/shop.guppy.mesh.json";
+        var moved = $"fish/species/test-{Guid.NewGuid():N}.mesh.json";
+        var file = Path.Combine(FishResources.ContentRoot, moved);
+        var mesh = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(FishResources.ContentRoot, Guppy)))!;
+        var v = mesh["optimizedVertices"]!.AsArray();
+        var bodyLength = ((X(v[12]) + X(v[196])) / 2) - X(v[0]);
+        v[19]![1] = v[19]![1]!.GetValue<float>() + (lengths * bodyLength);
+        File.WriteAllText(file, mesh.ToJsonString());
+        try
+        {
+            var a = Prototypes.Fish();
+            var b = Prototypes.Fish();
+            a.GfxData = new FishGfxData { MeshResourcePath = Guppy };
+            b.GfxData = new FishGfxData { MeshResourcePath = moved };
+            Assert.Equal(expected, MixedCreaturePt.GetAllMergeFactors(a, b));
+            Assert.Equal(expected.Length * 5, MixedCreaturePt.GetMixedVariationsCount(a, b));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        static float X(System.Text.Json.Nodes.JsonNode? vertex) => vertex![0]!.GetValue<float>();
+    }
+
     [Fact]
-    public void Fish_factors_spread_from_zero_to_one_over_the_shape_variations_and_variant_numbers_invert_the_name_code()
+    public void The_arowana_is_one_shape_from_the_guppy_and_variant_numbers_invert_the_name_code()
     {
         using var scene = new SceneRuntime();
         var a = Species(Guppy);
+        // The arowana's check vertices lie 0.61 body lengths from the guppy's (summed from the committed meshes),
+        // under the 1 that would make a second shape.
         var b = Species("species.collection.arowana");
-        var factors = MixedCreaturePt.GetAllMergeFactors(a, b)!;
-        float[] expected = factors.Length switch { 1 => [1f], 2 => [0f, 1f], _ => [0f, 0.5f, 1f] };
-        Assert.Equal(expected, factors);
-        Assert.Equal(factors.Length * 5, MixedCreaturePt.GetMixedVariationsCount(a, b));
+        Assert.Equal(new[] { 1f }, MixedCreaturePt.GetAllMergeFactors(a, b));
+        Assert.Equal(5, MixedCreaturePt.GetMixedVariationsCount(a, b));
 
-        for (var n = 0; n < MixedCreaturePt.GetMixedVariationsCount(a, b); n++)
+        for (var n = 0; n < 5; n++)
         {
             var pt = MixedCreaturePt.GetMixedPrototpeByNumberCode(a, b, n)!;
             Assert.EndsWith(" " + n, pt.MixNameCode, StringComparison.Ordinal);
         }
 
-        Assert.Null(MixedCreaturePt.GetMixedPrototpeByNumberCode(a, b, factors.Length * 5));
+        Assert.Null(MixedCreaturePt.GetMixedPrototpeByNumberCode(a, b, 5));
         Assert.Contains(scene.Errors, e => e.Contains("NumberCode invalid", StringComparison.Ordinal));
     }
 

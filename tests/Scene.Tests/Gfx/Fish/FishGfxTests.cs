@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
+using Velmora.Engine;
 using Velmora.Game.Tests.Scene;
 
 namespace Velmora.Game.Tests.Fish;
@@ -121,22 +122,44 @@ public sealed class FishGfxTests
         Assert.Null(data.LoadedMesh);
     }
 
-    [Fact]
-    public void The_spine_wave_without_a_bend_drives_the_fins_by_the_wave_alone()
+    /// <summary>A spine of length 2 (frequency 2, amplitude 1, wave length 15) with one bone at a time at the
+    /// given distance; the swim time puts the wave where it is worked out by hand: at t = 1 and time 3.125 the sine
+    /// is 1, so the wave is atan(1) = pi/4; at t = 0.5 and time 2.5 the sine is 0.</summary>
+    [Theory]
+    // The wave alone: 8 x pi/4 x swim speed.
+    [InlineData(2f, 3.125f, 0f, 0.6f, 0.3f, 3.7699f)]
+    [InlineData(2f, 3.125f, 0f, 1f, 0f, 6.2832f)]
+    // At the head nothing swings.
+    [InlineData(0f, 3.125f, 0f, 1f, 1f, 0f)]
+    // The turn alone: 20 x 1.3 x (1 - 0.5) x asin(0.5) x turn speed, pi/6 x 13 x 0.3.
+    [InlineData(1f, 2.5f, 1f, 0.6f, 0.3f, 2.0420f)]
+    // However fast, a fin swings 75 degrees at the most.
+    [InlineData(2f, 3.125f, 0f, 20f, 0f, 75f)]
+    [InlineData(1f, 2.5f, -1f, 0f, 50f, -75f)]
+    public void The_spine_swings_its_fins_by_the_wave_and_the_turn(float distance, float time, float bend, float swimSpeed, float turnSpeed, float angle)
     {
         using var scene = new SceneRuntime();
-        var fish = FishGfx.Create("Fish", Species("species.shop.guppy"))!;
-        var root = fish.FishBones!.SpineRootBone;
-        root.SwimTime = 0.37f;
-        root.BendPhase = 0;
-        root.Calculate(0.6f, 0.3f);
-        foreach (var bone in root.SpineBones)
+        var bone = new FishBoneSpine(new SceneObject("Bone").Transform) { DistFromRoot = distance };
+        var root = new FishBoneSpineRoot(new SceneObject("Root").Transform)
         {
-            var t = bone.DistFromRoot / root.SpineLength;
-            var wave = MathF.Atan(t * root.SwimAmplitude * MathF.Sin(2 * MathF.PI / root.SwimWaveLength * ((10 * t) - (root.SwimFrequency * root.SwimTime))));
-            Assert.Equal(Math.Clamp(8 * wave * 0.6f, -75, 75), bone.FinAngle, 4);
-        }
+            SpineLength = 2,
+            SwimFrequency = 2,
+            SwimAmplitude = 1,
+            SwimWaveLength = 15,
+            NumOfSpineBones = 1,
+            SpineBones = [bone],
+            SwimTime = time,
+            BendPhase = bend,
+        };
+        root.Calculate(swimSpeed, turnSpeed);
+        Assert.Equal(angle, bone.FinAngle, 3);
+    }
 
+    [Fact]
+    public void A_bend_beyond_one_is_held_at_one()
+    {
+        using var scene = new SceneRuntime();
+        var root = FishGfx.Create("Fish", Species("species.shop.guppy"))!.FishBones!.SpineRootBone;
         root.BendPhase = 1.5f;
         root.Calculate(0.6f, 0.3f);
         Assert.Equal(1, root.BendPhase);

@@ -174,7 +174,8 @@ public sealed class TankFloorGfxTests
         Assert.NotSame(first, second);
         Assert.NotSame(first.TargetTexture, second.TargetTexture);
 
-        // The fish map is drawn on every second frame.
+        // The fish map has half the texels of the decorations' and is offered every frame: its camera redraws it
+        // once a fish has moved by one texel.
         var drawn = new List<bool>();
         for (int i = 0; i < 4; i++)
         {
@@ -182,8 +183,9 @@ public sealed class TankFloorGfxTests
             drawn.Add(second.Enabled);
         }
 
-        Assert.Equal(2, drawn.Count(d => d));
-        Assert.NotEqual(drawn[0], drawn[1]);
+        Assert.All(drawn, Assert.True);
+        Assert.Equal(256, second.TargetTexture!.Width);
+        Assert.Equal(25f / 256f, second.RedrawDistance, 5);
 
         int renders = ShadowMapGenerator.StaticRenders;
         ShadowMapGenerator.ComputeStaticShadowMap();

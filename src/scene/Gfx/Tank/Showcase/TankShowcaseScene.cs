@@ -218,7 +218,7 @@ internal static class TankShowcaseScene
     }
 
     /// <summary>Runs uncapped and prints the mean frame time over 300 frames after 60 to warm up, with the
-    /// triangles each camera pass drew, then quits.</summary>
+    /// triangles each camera pass drew and the scale the tank's 3D is drawn at, then quits.</summary>
     private sealed class FrameMeter : Component
     {
         private int _Frames;
@@ -242,7 +242,8 @@ internal static class TankShowcaseScene
                 int shadowTris = ShadowMapGenerator.RenderCameraDynamic is null ? 0 : CountCasters(ResourcesGfx.LayerGfxFish);
                 Console.WriteLine($"{Label} {Runtime.Screen.Width}x{Runtime.Screen.Height}: {ms:F2} ms a frame ({1000 / ms:F0} fps); "
                     + $"{stats.Cameras} camera passes, {stats.DrawCalls} draws, {stats.Triangles} triangles in all; "
-                    + $"floor, smoother and stones {floor?.TriangleCount ?? 0}, dynamic shadow pass {shadowTris}");
+                    + $"floor, smoother and stones {floor?.TriangleCount ?? 0}, dynamic shadow pass {shadowTris}; "
+                    + $"3D drawn at {(Runtime.FindObjectOfType<AdaptiveRenderScale>()?.Scale ?? 1f) * 100:F0} % of the window's size");
                 Runtime.RequestQuit();
             }
         }

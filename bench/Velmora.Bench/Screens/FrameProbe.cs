@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Engine;
+
+namespace Velmora.Bench.Screens;
+
+/// <summary>
+/// A quick look between benchmark runs: `frames SCREEN on|off [N] [2d|3d]` opens the full tank in the real window
+/// and times N frames in blocks of 30 that go round the ways of drawing the tank (as before; lean with the adaptive
+/// scale; lean at fixed scales with each edge smoothing), printing the median, minimum and maximum of the blocks'
+/// mean wall time and of the processor time all the process's threads spent a frame, so each way's cost shows
+/// beside the others in one run. `2d` or `3d` draws only that pass. On a loaded machine run it with
+/// LP_NUM_THREADS=0: the rasteriser then works on the drawing thread and the processor time is the frame's work.
+/// </summary>
+internal static class FrameProbe
+{
+    private static readonly (string Name, bool Lean, float? Scale, EdgeSmoothing Edges)[] _Variants =
+    [
+        ("as before", false, null, EdgeSmoothing.None),
+        ("lean, adaptive scale, edge pass", true, null, EdgeSmoothing.EdgePass),
+        ("lean, scale 1, no smoothing", true, 1f, EdgeSmoothing.None),
+        ("lean, scale 1, edge pass", true, 1f, EdgeSmoothing.EdgePass),
+        ("lean, scale 1, multisample", true, 1f, EdgeSmoothing.Multisample),
+        ("lean, scale 0.75, edge pass", true, 0.75f, EdgeSmoothing.EdgePass),
+        ("lean, scale 0.5, edge pass", true, 0.5f, EdgeSmoothing.EdgePass),
+    ];
+
+    public static int Run(string[] args)
+    {
+        var screen = args.Length > 1 ? args[1] : "540x960";
+        var shadows = args.Length <= 2 || args[2] != "off";
+        var frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 600;
+        using var window = new RealTankWindow(screen, shadows);
+        window.Check();
+        Console.WriteLine(window.Describe());
+        if (args.Length > 4)
+        {
+            window.Host.Draw2D = args[4] == "2d";
+            window.Host.Draw3D = args[4] == "3d";
+        }
+
+        var camera = window.Runtime.FindObjectOfType<AdaptiveRenderScale>()!;
+        var tankCamera = camera.SceneObject.GetComponent<Camera>()!;
+        var times = _Variants.Select(_ => new List<double>()).ToArray();
+        var cpu = _Variants.Select(_ => new List<double>()).ToArray();
+        var process = Process.GetCurrentProcess();
+        for (var i = 0; i < frames / 30; i++)
+        {
+            var v = i % _Variants.Length;
+            var (_, lean, scale, edges) = _Variants[v];
+            window.UsePath(lean);
+            camera.Enabled = scale is null;
+            tankCamera.RenderScale = scale ?? tankCamera.RenderScale;
+            tankCamera.EdgeSmoothing = edges;
+            window.Frames(5);
+            process.Refresh();
+            var cpuStart = process.TotalProcessorTime;
+            var start = Stopwatch.GetTimestamp();
+            window.Frames(30);
+            times[v].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds / 30);
+            process.Refresh();
+            cpu[v].Add((process.TotalProcessorTime - cpuStart).TotalMilliseconds / 30);
+        }
+
+        for (var v = 0; v < _Variants.Length; v++)
+        {
+            var t = times[v].Order().ToArray();
+            var c = cpu[v].Order().ToArray();
+            if (t.Length > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_Variants[v].Name,-34}: wall median {t[t.Length / 2],7:F2} ms (min {t[0]:F2}, max {t[^1]:F2}); processor {c[c.Length / 2],7:F2} ms (min {c[0]:F2}, max {c[^1]:F2}); {t.Length} blocks"));
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,35 @@
+using Velmora.Aquarium;
+using Velmora.Engine;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+
+namespace Velmora.Bench.Screens;
+
+/// <summary>`seed DIR`: writes the benchmarks' full tank as a save in DIR, tutorial done, for the real executable to
+/// start from (screenshots, a frame timed with --uncapped --quit-after).</summary>
+internal static class FullTankSave
+{
+    public static int Run(string[] args)
+    {
+        using var host = new HeadlessHost(Path.GetFullPath(args[1]));
+        host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
+        host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
+        host.Run(2);
+        FullTankMainScreen.Prepare(n => host.Run(n));
+        var game = GameManager.Instance.Game!;
+        foreach (var step in game.AllTutorialSteps.Values)
+        {
+            step.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow);
+        }
+
+        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        {
+            Console.Error.WriteLine("The full tank was not saved.");
+            return 1;
+        }
+
+        Console.WriteLine("Saved the full tank in " + host.DataFolder);
+        return 0;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Engine;
+
+namespace Velmora.Aquarium.Boot;
+
+/// <summary>
+/// --boot-report: prints how long the start took to the first presented frame of "Main" whose tank camera drew the
+/// tank, from the process's start and from the runtime's own start (entry into the program), then quits and prints
+/// how long quitting took. The boot benchmark reads these lines.
+/// </summary>
+internal sealed class BootReport : Component
+{
+    /// <summary>The line's start, for whoever reads the output.</summary>
+    public const string FirstFramePrefix = "first frame of Main with the tank drawn:";
+
+    public const string QuitPrefix = "quit took";
+
+    /// <summary>The tank camera's name in "Main".</summary>
+    private const string TankCamera = "Camera";
+
+    private static long _ProgramStart;
+    private static long _QuitStart;
+    private bool _Reported;
+
+    /// <summary>Notes the moment the program was entered; call first thing in Main.</summary>
+    public static void MarkProgramStart() => _ProgramStart = Stopwatch.GetTimestamp();
+
+    public static void Begin()
+    {
+        var holder = new SceneObject("BootReport");
+        holder.KeepAcrossLoads();
+        holder.AddComponent<BootReport>();
+    }
+
+    /// <summary>Prints how long the quit took, from the request to the end of the runtime.</summary>
+    public static void ReportQuit()
+    {
+        if (_QuitStart != 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{QuitPrefix} {Stopwatch.GetElapsedTime(_QuitStart).TotalMilliseconds:F0} ms"));
+        }
+    }
+
+    protected override void Update()
+    {
+        // Update runs after the previous frame was presented: its passes say whether it showed the tank.
+        if (_Reported || Runtime.Scenes.ActiveSceneName != Scenes.Main
+            || !Runtime.World3D.LastFramePasses.Exists(p => p.Camera == TankCamera && p.Triangles > 0))
+        {
+            return;
+        }
+
+        _Reported = true;
+        var fromProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var fromProgram = Stopwatch.GetElapsedTime(_ProgramStart);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{FirstFramePrefix} {fromProcess.TotalMilliseconds:F0} ms after the process started, {fromProgram.TotalMilliseconds:F0} ms after the program was entered; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+        _QuitStart = Stopwatch.GetTimestamp();
+        Runtime.RequestQuit();
+    }
+}

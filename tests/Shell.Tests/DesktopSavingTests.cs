@@ -1,0 +1,92 @@
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Persistence;
+using File = System.IO.File;
+
+namespace Velmora.Game.Tests.Shell;
+
+/// <summary>The desktop is not paused before it is ended: saving follows play, not only pauses and quits.</summary>
+public sealed class DesktopSavingTests
+{
+    private static DateTime SavedAfter(ShellHost shell, float seconds)
+    {
+        shell.Host.RunFor(seconds);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        return shell.Manager.TimeLastSave;
+    }
+
+    [Fact]
+    public void Play_without_a_pause_is_saved_on_a_steady_pace()
+    {
+        using var shell = new ShellHost();
+        shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(File.Exists(shell.SavePath()), "nothing was saved during play");
+
+        var first = shell.Manager.TimeLastSave;
+        Assert.True(SavedAfter(shell, GameManager.AutosaveSeconds + 1) > first, "the second stretch of play was not saved");
+    }
+
+    [Fact]
+    public void Diamonds_spent_or_won_and_a_claimed_reward_are_saved_within_the_five_second_pace()
+    {
+        using var shell = new ShellHost();
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        var saved = SavedAfter(shell, 6);
+
+        shell.Game.GameFunds.Add(FundsIndividual.CreateDiamonds(5));
+        var afterDiamonds = SavedAfter(shell, 0.5f);
+        Assert.True(afterDiamonds > saved, "won diamonds were not saved");
+
+        // Within five seconds of the last save the reward waits for the pace, then is saved.
+        shell.Game.GameFunds.ReportReceivedAsReward(FundsIndividual.CreateCoins(100));
+        Assert.Equal(afterDiamonds, SavedAfter(shell, 1));
+        Assert.True(SavedAfter(shell, 5) > afterDiamonds, "the claimed reward was not saved");
+    }
+
+    [Fact]
+    public void A_quit_save_that_fails_is_kept_for_the_process_to_report()
+    {
+        using var shell = new ShellHost();
+        Directory.CreateDirectory(shell.SavePath());
+        shell.Quit();
+        Assert.NotNull(GameManager.QuitSaveProblem);
+        Assert.Contains("Failed", GameManager.QuitSaveProblem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_made_anew_under_the_game_is_taken_back_unless_another_game_holds_it()
+    {
+        using var shell = new ShellHost();
+        GameManager.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
+        try
+        {
+            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            Directory.Delete(shell.DataFolder, recursive: true);
+            Directory.CreateDirectory(shell.DataFolder);
+
+            // Another game started on the new folder: this one keeps its game in memory and writes nothing there.
+            using (var other = DataFolderLock.TryAcquire(shell.DataFolder, out _))
+            {
+                Assert.NotNull(other);
+                Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+                Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+                Assert.False(File.Exists(shell.SavePath()));
+                Assert.Contains("another game", shell.Manager.LastSaveProblem, StringComparison.Ordinal);
+                Assert.NotNull(shell.Game);
+            }
+
+            // Once the other game is gone the folder is taken back and saved into.
+            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            Assert.True(File.Exists(shell.SavePath()));
+            Assert.True(GameManager.FolderLock!.StillHeld());
+            var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
+            Assert.Contains("taken again", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameManager.FolderLock?.Dispose();
+            GameManager.FolderLock = null;
+        }
+    }
+}
