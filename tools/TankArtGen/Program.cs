@@ -35,7 +35,8 @@ internal static class Program
 
         Console.WriteLine("gravel/stones/stone-0..3.obj");
 
-        string[] backgrounds = ["plants", "rocks", "reef", "sunken", "abyss"];
+        // New walls go at the end, so the seeds of the others stay as they were.
+        string[] backgrounds = ["plants", "rocks", "reef", "sunken", "abyss", "blue"];
         for (int i = 0; i < backgrounds.Length; i++)
         {
             BackgroundPainter.Paint(backgrounds[i], 2048, 1024, seed + 900 + i).SavePng(Path.Combine(bgDir, backgrounds[i] + ".png"));
