@@ -30,7 +30,7 @@ public static class GameTexts
         }
 
         defaults.Substitute(null);
-        var settings = new LocalisationSettings(FileNamePrefixes);
+        var settings = new LocalisationSettings(FileNamePrefixes, Folder, SupportedLanguagesExtensions.DefaultGame.AsSystemLanguage(), current.AsSystemLanguage());
         Velmora.Tessel.Infrastructure.Manager.Instance.Localisation.Settings = settings;
         settings.Init(false);
         LocalisationManager.Instance.SetTexts(currentTexts.Mappings, defaults.Mappings);

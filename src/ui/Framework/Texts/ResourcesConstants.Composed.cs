@@ -98,6 +98,9 @@ public static partial class ResourcesConstants
 
     public static LocalizedString GetRestoreErrorMessage(string? details) => GetAsString(SocialRestoreErrorMessageLid, GetErrorDetailsTrailer(details, null));
 
+    /// <summary>Said when no browser opened a legal page: the address, to open by hand.</summary>
+    public static LocalizedString GetLegalLinkNotOpened(string url) => GetAsString(LegalLinkNotOpenedLid, url);
+
     public static LocalizedString GetErrorUnknown(string? details) => GetAsString(GeneralErrorUnknownLid, GetErrorDetailsTrailer(details, null));
 
     public static LocalizedString GetErrorSupportSaveFailed(string? reason, string? details) => GetAsString(GeneralErrorSupportSaveLid, GetErrorDetailsTrailer(reason, details));
