@@ -17,6 +17,7 @@ public enum ScriptStepKind
     Key,
     Clock,
     Screenshot,
+    Framing,
     Labels,
     Paths,
     Save,
