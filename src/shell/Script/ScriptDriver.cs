@@ -220,6 +220,34 @@ public sealed class ScriptDriver : Component
                 }
 
                 break;
+            case ScriptStepKind.Framing:
+                StreamWriter framingLog;
+                try
+                {
+                    framingLog = new StreamWriter(step.Path, append: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the framing log {step.Path} cannot be written: {e.Message}");
+                }
+
+                using (var log = framingLog)
+                {
+                    var end = Time.RealtimeSinceStartup + step.Seconds;
+                    while (Time.RealtimeSinceStartup < end)
+                    {
+                        if (Reefhold3.Logic.Manager.Instance?.CurrentAquariumCamera is not { } camera)
+                        {
+                            throw new ScriptFailure("there is no tank camera to measure");
+                        }
+
+                        var f = Reefhold3.Gfx.CameraFraming.Measure(camera);
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###}"));
+                        yield return null;
+                    }
+                }
+
+                break;
             case ScriptStepKind.Labels:
                 // After a frame, so every text is laid out as it is drawn.
                 yield return null;

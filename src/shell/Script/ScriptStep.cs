@@ -18,6 +18,7 @@ public enum ScriptStepKind
     Type,
     Clock,
     Screenshot,
+    Framing,
     Labels,
     Paths,
     Save,

@@ -60,6 +60,16 @@ internal sealed class BackgroundPainter
                 p.Ship(0.52f, 0.74f, Rgb.Hex(0x2D5553), 0.3f);
                 p.Mounds(0.88f, Rgb.Hex(0x274A47), 0.1f);
                 break;
+            case "blue":
+                // The first tank's wall: open blue water over soft, far hills and a few blades; plain enough that
+                // every wall the shop sells still looks like a step up.
+                p.Water(Rgb.Hex(0x4A9CD8), Rgb.Hex(0x0B2A55));
+                p.Rays(0.24f);
+                p.Ridge(0.62f, 0.12f, Rgb.Hex(0x3F7FB4), 0.65f, 3f);
+                p.Mounds(0.82f, Rgb.Hex(0x2E6A8E), 0.45f);
+                p.Blades(26, 0.45f, 0.8f, Rgb.Hex(0x2F7A7A), Rgb.Hex(0x3F8E86), 0.4f, 6f);
+                p.Mounds(0.9f, Rgb.Hex(0x1D4A66), 0.15f);
+                break;
             case "abyss":
                 p.Water(Rgb.Hex(0x23407A), Rgb.Hex(0x040A1C));
                 p.Rays(0.1f);

@@ -6,7 +6,8 @@ internal sealed class TankArtGenerator : IContentGenerator
 {
     private const int GravelSize = 256;
 
-    private static readonly string[] _Backgrounds = ["plants", "rocks", "reef", "sunken", "abyss"];
+    // New walls go at the end, so the seeds of the others stay as they were.
+    private static readonly string[] _Backgrounds = ["plants", "rocks", "reef", "sunken", "abyss", "blue"];
 
     public string Name => "tank-art";
 
