@@ -12,8 +12,6 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     private readonly List<DrawItem> _Items = new();
     private readonly List<bool> _Hidden = new();
     private readonly List<RectF> _Covers = new();
-    private int _PreparedFrame = -1;
-    private IDraw2D? _PreparedFor;
     private bool _CoversScreen;
     private int _ScreenWidth = -1;
     private int _ScreenHeight = -1;
@@ -158,13 +156,8 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
             return;
         }
 
-        if (_PreparedFrame != Time.FrameCount || !ReferenceEquals(_PreparedFor, draw))
-        {
-            Prepare(draw);
-        }
-
-        _PreparedFrame = -1;
-        _PreparedFor = null;
+        // Laid out again after the 3D pass: what it changed is drawn in this frame.
+        Prepare(draw);
         if (draw is not IUIDraw target)
         {
             return;
@@ -206,7 +199,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
 
     /// <summary>
     /// Whether an active canvas draws an opaque rectangle over the whole screen this frame: the 3D pass under it
-    /// is not seen then. Lays the canvases out for this frame; their drawing reuses it.
+    /// is not seen then. Lays the canvases out for this frame.
     /// </summary>
     public static bool CoversScreen(IDraw2D draw)
     {
@@ -233,8 +226,6 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
 
         UpdateRoot();
         LayoutRebuilder.RebuildPending();
-        _PreparedFrame = Time.FrameCount;
-        _PreparedFor = draw;
         _CoversScreen = false;
         if (draw is not IUIDraw)
         {
