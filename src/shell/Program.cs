@@ -61,6 +61,9 @@ public static class Program
             return CommandLine.EnvironmentError;
         }
 
+        // Before the first font atlas is made, so none is made twice.
+        Velmora.Idle.GameFontCharacters.IncludeAll();
+
         var host = new WindowHost(new WindowOptions
         {
             Title = "Aquarium",

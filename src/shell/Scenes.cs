@@ -31,7 +31,10 @@ public static class Scenes
         UIShowcaseScene.Page = options.UIShowcase ?? UIShowcaseScene.Page;
         UIShowcaseScene.Language = options.Language ?? UIShowcaseScene.Language;
         TankShowcaseScene.Page = options.TankShowcase ?? TankShowcaseScene.Page;
-        FishShowcaseScene.Page = options.FishShowcase ?? FishShowcaseScene.Page;
+        if (options.FishShowcase is { } fishPage)
+        {
+            FishShowcaseScene.Select(fishPage);
+        }
         var afterSplash = AfterSplash(options);
         runtime.Scenes.Register(Splash, () => BuildSplash(afterSplash));
         runtime.Scenes.Register(Boot, BuildBoot);
@@ -60,7 +63,11 @@ public static class Scenes
         var canvas = NewCanvas("Splash canvas");
         var title = Label(canvas, "Aquarium", 110);
         title.RectTransform.Stretch();
-        new SceneObject("Loader").AddComponent<Loader>().NextScene = next;
+        var splash = title.SceneObject.AddComponent<SplashScreen>();
+        splash.Title = title;
+        var loader = new SceneObject("Loader").AddComponent<Loader>();
+        loader.NextScene = next;
+        loader.Splash = splash;
     }
 
     private static void BuildBoot()
@@ -95,8 +102,9 @@ public static class Scenes
             BuildTank();
         }
 
-        // The window framework takes over the canvas: its layers, the loading screen and the safe area.
-        UIRoots.Adopt(canvas);
+        // The window framework takes over the canvas: its layers, the loading screen and the safe area; no screen
+        // lies under a notch or rounded corner.
+        UIRoots.Adopt(canvas).KeepInsideSafeArea(drag);
 
         var managerObject = new SceneObject("GameManager");
         managerObject.SetActive(false);

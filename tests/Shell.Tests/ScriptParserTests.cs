@@ -18,6 +18,10 @@ public sealed class ScriptParserTests
             "click Canvas/Windows/Shop",
             "longpress Canvas/A 2",
             "drag Canvas/A Canvas/B",
+            "press Canvas/A",
+            "move Canvas/B 0.8",
+            "release",
+            "rect Canvas/B",
             "key escape",
             "clock +3600",
             "clock -86400",
@@ -31,7 +35,7 @@ public sealed class ScriptParserTests
 
         Assert.Equal(
             [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
-                ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Save, ScriptStepKind.Pause,
+                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Save, ScriptStepKind.Pause,
                 ScriptStepKind.Resume, ScriptStepKind.Quit],
             steps.Select(s => s.Kind));
         Assert.Equal(1.5, steps[0].Seconds);
@@ -40,9 +44,11 @@ public sealed class ScriptParserTests
         Assert.Equal(("Canvas/Windows/ShopWindow", 3.0), (steps[3].Path, steps[3].Seconds));
         Assert.Equal(2, steps[5].Seconds);
         Assert.Equal(("Canvas/A", "Canvas/B", 0.5), (steps[6].Path, steps[6].Target, steps[6].Seconds));
-        Assert.Equal(Key.Escape, steps[7].Key);
-        Assert.Equal(3600, steps[8].Seconds);
-        Assert.Equal(-86400, steps[9].Seconds);
+        Assert.Equal(("Canvas/B", 0.8), (steps[8].Path, steps[8].Seconds));
+        Assert.Equal("Canvas/B", steps[10].Path);
+        Assert.Equal(Key.Escape, steps[11].Key);
+        Assert.Equal(3600, steps[12].Seconds);
+        Assert.Equal(-86400, steps[13].Seconds);
         Assert.Equal(3, steps[1].Line);
     }
 
@@ -66,6 +72,8 @@ public sealed class ScriptParserTests
     [InlineData("key 3", "unknown key \"3\"")]
     [InlineData("clock 3600", "is not a signed number of seconds")]
     [InlineData("drag Canvas/A", "takes 2 to 3 arguments")]
+    [InlineData("move", "\"move\" takes 1 to 2 arguments, not 0")]
+    [InlineData("release Canvas/A", "takes 0 arguments")]
     [InlineData("click \"Canvas/A b", "a quote is not closed")]
     [InlineData("save now", "takes 0 arguments")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string line, string message)

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
 using Reefhold3.Gfx;
-using Velmora.Engine;
-using Velmora.Engine.RaylibHost;
 
 namespace Velmora.Bench.Fish;
 
@@ -14,40 +11,15 @@ namespace Velmora.Bench.Fish;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
 public class FishFrameBenchmark
 {
-    private readonly List<FishGfx> _Fish = [];
-    private HeadlessHost? _Host;
+    private FishShowcaseFrames? _Frames;
+
+    private IReadOnlyList<FishGfx> _Fish => _Frames!.Fish;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("This benchmark draws: run it under xvfb-run.");
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "bench");
-        Raylib.SetTargetFPS(0);
-        _Host = new HeadlessHost();
-        GraphicsDevices.Current = new RaylibGraphicsDevice();
-        FishShowcaseScene.Page = "full";
-        FishShowcaseScene.Build();
-        _Fish.AddRange(_Host.Runtime.AllComponents.OfType<FishGfx>());
-        for (var i = 0; i < 60; i++)
-        {
-            Frame();
-        }
-
-        var stats = _Host.Runtime.World3D.LastFrameStats;
-        Console.WriteLine($"// {_Fish.Count} fish of {_Fish[0].Mesh!.TriangleCount} triangles; 3D pass: {stats.Cameras} cameras, {stats.DrawCalls} draws, {stats.Triangles} triangles, {stats.Culled} culled");
-    }
+    public void Setup() => _Frames = new FishShowcaseFrames("full");
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _Host?.Dispose();
-        Raylib.CloseWindow();
-    }
+    public void Cleanup() => _Frames?.Dispose();
 
     [Benchmark(Baseline = true)]
     public void OneFish()
@@ -71,11 +43,5 @@ public class FishFrameBenchmark
         }
     }
 
-    private void Frame()
-    {
-        _Host!.Step(1f / 60);
-        Raylib.BeginDrawing();
-        Render3D.DrawAll(_Host.Runtime);
-        Raylib.EndDrawing();
-    }
+    private void Frame() => _Frames!.Frame();
 }

@@ -45,6 +45,31 @@ public static class Application
         }
     }
 
+    /// <summary>Raised on the main thread when the machine runs short of memory; caches drop what they can rebuild.</summary>
+    public static event Action? LowMemory;
+
+    /// <summary>Tells every listener that memory runs short, as the platform's warning does.</summary>
+    public static void RaiseLowMemory()
+    {
+        var listeners = LowMemory;
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action)listener)();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, null);
+            }
+        }
+    }
+
     /// <summary>Quits at the end of the current frame: quit handlers run, then every object is destroyed.</summary>
     public static void Quit() => Runtime.Running.RequestQuit();
 

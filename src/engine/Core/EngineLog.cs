@@ -1,6 +1,7 @@
 namespace Velmora.Engine;
 
 /// <summary>Where the engine reports exceptions thrown by components and routines; the framework redirects it to its logging.</summary>
+[System.Diagnostics.StackTraceHidden]
 public static class EngineLog
 {
     private static Action<Exception, object?> _ExceptionSink = DefaultSink;
@@ -15,6 +16,32 @@ public static class EngineLog
 
     /// <summary>Where faults that do not throw go (a shader that does not compile); the console when unset.</summary>
     public static Action<string> ErrorSink { get; set; } = static m => Console.Error.WriteLine("[engine] error: " + m);
+
+    /// <summary>Every error, warning and log line of the game's scene code: its text, its stack trace (often empty) and its kind.</summary>
+    public static event Action<string, string, LogType>? MessageReceived;
+
+    /// <summary>Writes the line to the error stream and hands it to the listeners; a failing listener never fails the caller.</summary>
+    public static void Message(LogType type, string message, string stackTrace = "")
+    {
+        Console.Error.WriteLine($"[{type.ToString().ToLowerInvariant()}] {message}");
+        var listeners = MessageReceived;
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string, string, LogType>)listener)(message, stackTrace, type);
+            }
+            catch (Exception inner)
+            {
+                DefaultSink(inner, null);
+            }
+        }
+    }
 
     /// <summary>Where the notes go that a damaged file was replaced by a stand-in; the framework sends them to its log.</summary>
     public static Action<string> SubstitutionSink { get; set; } = static message => Console.Error.WriteLine("[engine] " + message);

@@ -16,6 +16,7 @@ public sealed class Runtime : IDisposable
     private bool _ComponentsChanged;
     private bool _QuitRequested;
     private bool _QuitDone;
+    private readonly LowMemoryWatch _LowMemory = new();
 
     public Runtime(IRealClock clock, string? dataFolder = null, string? temporaryFolder = null)
     {
@@ -161,6 +162,7 @@ public sealed class Runtime : IDisposable
     /// <summary>End of frame: deferred destroys, then a requested scene load, then a requested quit.</summary>
     public void EndFrame()
     {
+        _LowMemory.Check(Clock.RealTime);
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         ProcessDestroys();

@@ -182,7 +182,7 @@ public class Transform
         }
 
         MarkChanged();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -227,8 +227,8 @@ public class Transform
     {
     }
 
-    /// <summary>Called after the parent changed.</summary>
-    protected virtual void OnParentChanged()
+    /// <summary>Called after the parent changed; <paramref name="worldPositionStays"/> as the caller asked.</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays)
     {
     }
 

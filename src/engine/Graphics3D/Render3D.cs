@@ -209,8 +209,8 @@ public static class Render3D
     private static void Present(Camera cam, RenderTexture picture, IGraphicsDevice device, int px, int py, int pw, int ph)
     {
         var m = _Present ??= new Material(ShaderLibrary.Present, "Camera picture");
-        m.SetTexture("_MainTex", picture);
-        m.SetVector("_TexelSize", new Vector4(1f / picture.Width, 1f / picture.Height, picture.Width, picture.Height));
+        m.SetTexture(ShaderProperty.MainTex, picture);
+        m.SetVector(ShaderProperty.TexelSize, new Vector4(1f / picture.Width, 1f / picture.Height, picture.Width, picture.Height));
         if (cam.EdgeSmoothing == EdgeSmoothing.EdgePass)
         {
             m.EnableKeyword(ShaderLibrary.EdgeSmoothKeyword);

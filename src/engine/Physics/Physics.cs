@@ -49,4 +49,7 @@ public static class Physics
     }
 
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = -1) => World.CheckSphere(center, radius, layerMask);
+
+    /// <summary>Brings the bodies up to date with moves still waiting for the next step, so queries see them at once.</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
 }

@@ -138,6 +138,25 @@ public sealed class PhysicsWorld
         Report();
     }
 
+    /// <summary>Applies every body's waiting move and turn without counting them as motion.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var b in _Bodies)
+        {
+            if (b.PendingPosition is { } p)
+            {
+                b.Transform.Position = p;
+                b.PendingPosition = null;
+            }
+
+            if (b.PendingRotation is { } q)
+            {
+                b.Transform.Rotation = q;
+                b.PendingRotation = null;
+            }
+        }
+    }
+
     internal void Add(Collider c)
     {
         _Colliders.Add(c);

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine.RaylibHost;
 
 /// <summary>The 2D pass on Raylib. Fonts are rasterised once per face and pixel size, so text is never scaled up blurry.</summary>
 internal sealed partial class RaylibDraw2D : IDraw2D
 {
-    private static readonly int[] _Codepoints = BuildCodepoints();
-
     /// <summary>Faces that hold atlases of the open window, so all of them are let go when it closes.</summary>
     private static readonly List<FontFace> _CachedFaces = new();
+
+    private static int _FontGeneration = FontCodepoints.Generation;
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
@@ -52,9 +53,18 @@ internal sealed partial class RaylibDraw2D : IDraw2D
             _CachedFaces.Add(face);
         }
 
+        if (_FontGeneration != FontCodepoints.Generation)
+        {
+            // Characters were added since these atlases were made.
+            ReleaseAll();
+            _FontGeneration = FontCodepoints.Generation;
+            return Get(face, pixelSize);
+        }
+
         if (!cache.TryGetValue(size, out var font))
         {
-            font = Raylib.LoadFontEx(face.Path, size, _Codepoints, _Codepoints.Length);
+            var codepoints = FontCodepoints.All;
+            font = Raylib.LoadFontEx(face.Path, size, codepoints, codepoints.Length);
             if (font.Texture.Id == 0)
             {
                 font = Raylib.GetFontDefault();
@@ -90,23 +100,5 @@ internal sealed partial class RaylibDraw2D : IDraw2D
         }
 
         _CachedFaces.Clear();
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c <= 255; c++)
-        {
-            list.Add(c);
-        }
-
-        // Typographic quotes, dashes, ellipsis, bullet, euro, multiplication and arrows used by the game's texts.
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713 });
-        return list.ToArray();
     }
 }

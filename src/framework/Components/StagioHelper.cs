@@ -30,8 +30,8 @@ public partial class StagioHelper : Component
         set => _IsQuitting = value;
     }
 
-    /// <summary>Opens a link with the platform's handler; replaceable so that tests can see the link.</summary>
-    public static Action<string> LinkOpener { get; set; } = OpenWithPlatform;
+    /// <summary>Opens a link with the platform's handler and says whether one took it; replaceable so that tests can see the link.</summary>
+    public static Func<string, bool> LinkOpener { get; set; } = OpenWithPlatform;
 
     public static void DestroySceneObject(SceneObject sceneObject)
     {
@@ -72,16 +72,19 @@ public partial class StagioHelper : Component
     public static void OpenEMail(string receiver, string subject, string body) =>
         OpenUrl("mailto:" + receiver + "?subject=" + Escape(subject) + "&body=" + Escape(body));
 
-    /// <summary>Opens web and mail links only; anything else (a file path, a program) is refused.</summary>
-    public static void OpenUrl(string url)
+    /// <summary>
+    /// Opens web and mail links only; anything else (a file path, a program) is refused. False when the link was
+    /// refused or no program on this machine could open it.
+    /// </summary>
+    public static bool OpenUrl(string url)
     {
         if (!IsOpenableLink(url))
         {
             Logging.Error(typeof(StagioHelper), "Refused to open link that is not a plain web or mail address: " + url);
-            return;
+            return false;
         }
 
-        LinkOpener(url);
+        return LinkOpener(url);
     }
 
     internal static bool IsOpenableLink(string? url) => LinkSafety.IsOpenable(url);
@@ -96,7 +99,7 @@ public partial class StagioHelper : Component
 
     protected override void OnApplicationQuit() => IsQuitting = true;
 
-    private static void OpenWithPlatform(string url)
+    private static bool OpenWithPlatform(string url)
     {
         try
         {
@@ -105,14 +108,27 @@ public partial class StagioHelper : Component
                 : new ProcessStartInfo(url) { UseShellExecute = true };
             if (!start.UseShellExecute)
             {
+                if (!IsOnPath(start.FileName))
+                {
+                    return false;
+                }
+
                 start.ArgumentList.Add(url);
             }
 
             using var process = Process.Start(start);
+            return true;
         }
         catch (Exception e)
         {
             Logging.Exception(typeof(StagioHelper), e);
+            return false;
         }
     }
+
+    /// <summary>Whether a program of that name lies in one of the folders of PATH.</summary>
+    private static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 }

@@ -41,27 +41,13 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     public string GetString(string key, object parameter1, object parameter2, object parameter3) =>
         GetFormatted(key, null, [parameter1, parameter2, parameter3]);
 
-    /// <summary>The count form: the ".zero", ".one" or ".many" text when it exists, else the plain one.</summary>
-    public string GetString(string key, long parameter)
-    {
-        if (key is null)
-        {
-            return string.Empty;
-        }
+    /// <summary>With no parameters the text as stored, else the text formatted with them.</summary>
+    public string GetString(string key, object[]? parameters) =>
+        parameters is null || parameters.Length == 0 ? GetString(key) : GetFormatted(key, null, parameters);
 
-        string suffix = CountSuffix(parameter);
-        object[] args = [parameter];
-        foreach (var table in Tables())
-        {
-            string? text = Lookup(table, key + suffix) ?? Lookup(table, key);
-            if (text is not null && TryFormat(text, args, logFailure: true) is { } formatted)
-            {
-                return formatted;
-            }
-        }
-
-        return string.Empty;
-    }
+    /// <summary>The count form: the ".zero", ".one" or ".many" text when it exists and formats, else the plain one.</summary>
+    public string GetString(string key, long parameter) =>
+        GetFormatted(key, CountSuffix(parameter), [parameter]);
 
     protected override void SettingsRegisteredInternal(bool changed)
     {
@@ -123,6 +109,7 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     {
         int i when allowInt => CountSuffix(i),
         byte b when allowInt => CountSuffix(b),
+        uint u when allowInt => CountSuffix(u),
         long l => CountSuffix(l),
         ulong u => CountSuffix(u <= 1 ? (long)u : 2),
         BigInteger n => CountSuffix(n.IsZero ? 0 : n.IsOne ? 1 : 2),

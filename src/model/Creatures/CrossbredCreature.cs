@@ -17,6 +17,8 @@ public sealed class CrossbredCreature : Creature, ICrossbredCreature
 
     public ISpecies SpeciesB { get; }
 
+    public GameStatisticsTwoSpeciesIdentifierEntry StatisticsEntry => new(Species.Identifier, SpeciesB.Identifier);
+
     public override CreatureBreedTypes BreedType => CreatureBreedTypes.CrossBreed;
 
     /// <summary>Kept on the exchange record, which the graphics side writes.</summary>

@@ -5,7 +5,8 @@ namespace Velmora.Idle.Logic;
 /// <summary>A time warp, run after the wheel's message step, which it skips for the time-warp message.</summary>
 public sealed class SpinResultTimeWarp : SpinResultBase
 {
-    public const string TimeWarpTitleLid = "timewarp.title";
+    // The prize as the phrase "You won {0}!" takes.
+    public const string MessageLid = "spin.timewarp.message";
 
     public SpinResultTimeWarp(ulong millis)
     {
@@ -22,7 +23,7 @@ public sealed class SpinResultTimeWarp : SpinResultBase
         TextBindingInspector.FromString(ProgressionTexts.LargestComponentOnly(Millis, true));
 
     public override TextBindingInspector AsTextBindingMessage() =>
-        TextBindingInspector.FromString(ProgressionTexts.Get(TimeWarpTitleLid, ProgressionTexts.LargestComponentOnly(Millis, false)));
+        TextBindingInspector.FromString(ProgressionTexts.Get(MessageLid, ProgressionTexts.LargestComponentOnly(Millis, false)));
 
     protected override void ApplyPreInternal()
     {

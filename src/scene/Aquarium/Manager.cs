@@ -299,6 +299,15 @@ internal sealed partial class Manager : Component
         Helper.ClearCaches();
         UseDynamicShadows = true;
         UseFishShininess = true;
+        Velmora.Engine.Application.LowMemory += OnLowMemory;
+    }
+
+    /// <summary>Short of memory: the thumbnail sprites go (they are read again from their files) and unused assets are freed.</summary>
+    public static void OnLowMemory()
+    {
+        SceneLog.Info("LOW MEMORY");
+        ThumbnailStore.ClearSpriteCache();
+        Helper.FreeUnusedMemory();
     }
 
     protected override void Update()
@@ -318,6 +327,7 @@ internal sealed partial class Manager : Component
 
     protected override void OnDestroy()
     {
+        Velmora.Engine.Application.LowMemory -= OnLowMemory;
         if (ReferenceEquals(_Instance, this))
         {
             _Instance = null;

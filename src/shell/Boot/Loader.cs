@@ -2,25 +2,30 @@ using Velmora.Engine;
 
 namespace Velmora.Aquarium.Boot;
 
-/// <summary>The first scene: shows the splash for its time, then loads the boot scene once.</summary>
+/// <summary>The first scene: starts the splash on its first frame, then loads the boot scene once the splash has finished.</summary>
 public sealed class Loader : Component
 {
-    /// <summary>Seconds the splash stays up.</summary>
-    public float SplashSeconds { get; set; } = 0.4f;
+    private bool _SceneLoading;
+
+    /// <summary>The splash it starts and waits for; set by the scene before the first frame.</summary>
+    public SplashScreen? Splash { get; set; }
 
     public string NextScene { get; set; } = Scenes.Boot;
 
-    private bool _SceneLoading;
-    private float _Started = -1;
+    public bool SceneLoading => _SceneLoading;
 
     protected override void Update()
     {
-        if (_Started < 0)
+        if (Splash is { IsStarted: false })
         {
-            _Started = Time.RealtimeSinceStartup;
+            Splash.Begin();
+        }
+        else
+        {
+            Splash?.Draw();
         }
 
-        if (!_SceneLoading && Time.RealtimeSinceStartup - _Started >= SplashSeconds)
+        if (!_SceneLoading && (Splash is null || Splash.IsFinished))
         {
             _SceneLoading = true;
             Runtime.Scenes.LoadScene(NextScene);

@@ -29,12 +29,12 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
     {
         base.AwakeInternal();
         GameManager.GeneralStagioSetup();
-        Velmora.Tessel.Notifications.DesktopNotificationsSettings.ClearAllEarly();
     }
 
     protected override void StartInternal()
     {
         base.StartInternal();
+        Velmora.Tessel.Notifications.DesktopNotificationsSettings.ClearAllEarly();
         StartRoutine(LoadGame());
     }
 

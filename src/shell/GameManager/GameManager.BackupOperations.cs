@@ -55,21 +55,34 @@ public sealed partial class GameManager
     }
 
     /// <summary>The nine values of the backup questions: level, coins, diamonds, tanks, start, backup time and the three units.</summary>
-    private static object[] QuestionValues(PersistentGame record)
+    /// <summary>The question before a manual backup replaces the one stored.</summary>
+    internal static TString BackupOverwriteQuestion(PersistentGame stored)
+    {
+        var v = QuestionValues(stored);
+        return ResourcesConstants.GetSocialBackupOverwriteMessage(v.Level, v.Coins, v.Diamonds, v.Tanks, v.Started, v.BackedUp, v.LevelUnit, v.CoinsUnit, v.DiamondsUnit);
+    }
+
+    /// <summary>The question whether the backup found replaces the game being played.</summary>
+    internal static TString RestoreQuestion(PersistentGame record)
+    {
+        var v = QuestionValues(record);
+        return ResourcesConstants.GetRestoreSuccessMessage(v.Level, v.Coins, v.Diamonds, v.Tanks, v.Started, v.BackedUp, v.LevelUnit, v.CoinsUnit, v.DiamondsUnit);
+    }
+
+    // The units follow the amounts, so one coin reads as one coin.
+    private static (string Level, string Coins, string Diamonds, string Tanks, string Started, string BackedUp, string LevelUnit, string CoinsUnit, string DiamondsUnit) QuestionValues(PersistentGame record)
     {
         var m = record.GetMetadata();
-        return
-        [
+        return (
             m.LevelAsTextBinding.GetText() ?? string.Empty,
             m.CoinsAsTextBinding.GetText() ?? string.Empty,
             m.DiamondsAsTextBinding.GetText() ?? string.Empty,
             m.TankCountAsTextBinding.GetText() ?? string.Empty,
             m.StartTimeUTCAsTextBinding.GetText() ?? string.Empty,
             m.LastTimeStampUTCAsTextBinding.GetText() ?? string.Empty,
-            ResourcesConstants.Get("general.level.name"),
-            ResourcesConstants.Get("general.coins.name", 2),
-            ResourcesConstants.Get("general.diamonds.name", 2),
-        ];
+            ResourcesConstants.GeneralLevelName,
+            ResourcesConstants.GetGeneralCoinsName(m.Coins),
+            ResourcesConstants.GetGeneralDiamondsName(m.Diamonds));
     }
 
     private static TString WithDetails(string lid, string details) =>
@@ -169,7 +182,7 @@ public sealed partial class GameManager
 
                     Owner.OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
                     {
-                        MessageText = new DirectString(ResourcesConstants.Get("social.backup.overwrite.message", QuestionValues(stored))),
+                        MessageText = BackupOverwriteQuestion(stored),
                         ButtonText = new LocalizedString("social.backup.overwrite"),
                         Button2Text = ResourcesConstants.GeneralCancel,
                         CanCancel = true,
@@ -243,7 +256,7 @@ public sealed partial class GameManager
             {
                 Owner.OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
                 {
-                    MessageText = new DirectString(ResourcesConstants.Get("social.restore.success.message", QuestionValues(record))),
+                    MessageText = RestoreQuestion(record),
                     ButtonText = new LocalizedString("social.restore.replace"),
                     Button2Text = new LocalizedString("social.restore.keep"),
                     CanCancel = true,

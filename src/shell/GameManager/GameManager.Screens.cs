@@ -71,4 +71,6 @@ public sealed partial class GameManager
     partial void IsDraggingUI(ref bool dragging) => dragging = DragDropManager.HasInstance && DragDropManager.Instance.IsDragging;
 
     partial void IsContextMenuOpenUI(ref bool open) => open = ContextMenuManager.HasInstance && ContextMenuManager.Instance.IsOpen;
+
+    partial void InitContextMenusUI() => ContextMenuManager.Instance.Init();
 }

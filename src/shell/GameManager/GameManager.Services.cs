@@ -40,6 +40,10 @@ public sealed partial class GameManager
         RegisterAndInit<InputSettings, Velmora.Tessel.IInputManager>(registry.Input, new Velmora.Tessel.Input.DesktopInputSettings(Velmora.Tessel.Input.GestureTypes.All, this));
         InitAds();
         RegisterAndInit<SocialSettings, Velmora.Tessel.ISocialManager>(registry.Social, CreateSocialSettings());
+        // Without a configured server every request fails at once with a clear error and the game goes on offline.
+        registry.Network.Settings = new Velmora.Tessel.Network.NetworkSettings(
+            Velmora.Tessel.Network.ServerConfiguration.Current.CreateApplicationConfiguration(), Velmora.Tessel.Network.Servers.Google, Velmora.Tessel.Network.Protocols.Secure);
+        registry.Network.Settings.Init(false);
         if (registry.Analytics.Settings is not Velmora.Tessel.Analytics.AnalyticsSettingsFirebase)
         {
             registry.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
@@ -47,7 +51,11 @@ public sealed partial class GameManager
 
         registry.Analytics.Settings.Init(false);
         InitNotifications();
+        InitContextMenusUI();
     }
+
+    /// <summary>The UI resets its context-menu layer here, as the last step of the configuration.</summary>
+    partial void InitContextMenusUI();
 
     private static void RegisterAndInit<TSettings, TManager>(Manager.Definition<TSettings, TManager> slot, TSettings settings)
         where TSettings : SettingsBaseOneManager<TManager>

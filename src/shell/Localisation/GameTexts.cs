@@ -20,6 +20,7 @@ public static class GameTexts
     /// <summary>Reads both languages (the current one completed from the default one) and hands them to the service.</summary>
     public static void Load(SupportedLanguages current)
     {
+        GameFontCharacters.IncludeAll();
         var defaults = Read(SupportedLanguagesExtensions.DefaultGame);
         var currentTexts = defaults;
         if (current != SupportedLanguagesExtensions.DefaultGame)
@@ -29,7 +30,7 @@ public static class GameTexts
         }
 
         defaults.Substitute(null);
-        var settings = new LocalisationSettings(FileNamePrefixes);
+        var settings = new LocalisationSettings(FileNamePrefixes, Folder, SupportedLanguagesExtensions.DefaultGame.AsSystemLanguage(), current.AsSystemLanguage());
         Velmora.Tessel.Infrastructure.Manager.Instance.Localisation.Settings = settings;
         settings.Init(false);
         LocalisationManager.Instance.SetTexts(currentTexts.Mappings, defaults.Mappings);

@@ -19,6 +19,9 @@ public sealed class ScriptDriver : Component
 
     private IReadOnlyList<ScriptStep> _Steps = Array.Empty<ScriptStep>();
 
+    /// <summary>Where a pressed pointer is held between "press" and "release".</summary>
+    private Vector2? _Held;
+
     /// <summary>The reason the last script failed; null while none did.</summary>
     public static string? Failure { get; private set; }
 
@@ -137,19 +140,47 @@ public sealed class ScriptDriver : Component
                 var to = Centre(step.Target);
                 input.Enqueue(new InputState.SyntheticInput(Pointer: from, PointerHeld: true, EndsFrame: true));
                 yield return null;
-                var start = Time.RealtimeSinceStartup;
-                float t;
-                do
+                foreach (var frame in MovePointer(from, to, step.Seconds))
                 {
-                    t = Math.Clamp((float)((Time.RealtimeSinceStartup - start) / step.Seconds), 0f, 1f);
-                    input.Enqueue(new InputState.SyntheticInput(Pointer: Vector2.Lerp(from, to, t), EndsFrame: true));
-                    yield return null;
+                    yield return frame;
                 }
-                while (t < 1f);
 
                 input.Enqueue(new InputState.SyntheticInput(Pointer: to, PointerHeld: false, EndsFrame: true));
                 yield return null;
                 yield return null;
+                break;
+            case ScriptStepKind.Press:
+                _Held = Pressable(step.Path);
+                input.Enqueue(new InputState.SyntheticInput(Pointer: _Held.Value, PointerHeld: true, EndsFrame: true));
+                yield return null;
+                break;
+            case ScriptStepKind.Move:
+                var heldFrom = _Held ?? throw new ScriptFailure("nothing is pressed; press first");
+                var heldTo = Centre(step.Path);
+                foreach (var frame in MovePointer(heldFrom, heldTo, step.Seconds))
+                {
+                    yield return frame;
+                }
+
+                _Held = heldTo;
+                break;
+            case ScriptStepKind.Release:
+                var releaseAt = _Held ?? throw new ScriptFailure("nothing is pressed; press first");
+                _Held = null;
+                input.Enqueue(new InputState.SyntheticInput(Pointer: releaseAt, PointerHeld: false, EndsFrame: true));
+                yield return null;
+                yield return null;
+                break;
+            case ScriptStepKind.Rect:
+                if (ScriptPaths.Find(step.Path)?.Transform is not RectTransform box)
+                {
+                    Centre(step.Path);
+                    break;
+                }
+
+                var world = box.WorldRect;
+                var top = Runtime.Screen.Height - world.YMax;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rect {step.Path} {world.X:0.#} {top:0.#} {world.Width:0.#} {world.Height:0.#}"));
                 break;
             case ScriptStepKind.Key:
                 input.Enqueue(new InputState.SyntheticInput(Key: step.Key, EndsFrame: true));
@@ -176,6 +207,20 @@ public sealed class ScriptDriver : Component
                 if (request.Written == false)
                 {
                     throw new ScriptFailure($"the screenshot {request.Path} was not written: {request.Error}");
+                }
+
+                break;
+            case ScriptStepKind.Labels:
+                // After a frame, so every text is laid out as it is drawn.
+                yield return null;
+                var faults = LabelCheck.Faults(Runtime);
+                try
+                {
+                    System.IO.File.AppendAllLines(step.Path, faults.Prepend($"# {Runtime.Screen.Width}x{Runtime.Screen.Height}, {faults.Count} faults"));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the label report {step.Path} was not written: {e.Message}");
                 }
 
                 break;
@@ -208,6 +253,20 @@ public sealed class ScriptDriver : Component
                 yield return null;
                 break;
         }
+    }
+
+    /// <summary>Moves the held pointer in a straight line, one step a frame, over the real time given.</summary>
+    private IEnumerable<object?> MovePointer(Vector2 from, Vector2 to, double seconds)
+    {
+        var start = Time.RealtimeSinceStartup;
+        float t;
+        do
+        {
+            t = Math.Clamp((float)((Time.RealtimeSinceStartup - start) / seconds), 0f, 1f);
+            Runtime.Input.Enqueue(new InputState.SyntheticInput(Pointer: Vector2.Lerp(from, to, t), EndsFrame: true));
+            yield return null;
+        }
+        while (t < 1f);
     }
 
     private static Vector2 CentreOf(RectTransform rect)

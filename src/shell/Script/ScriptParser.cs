@@ -17,9 +17,15 @@ namespace Velmora.Aquarium.Script;
 ///                              press); fails when nothing does
 /// longpress PATH [SECONDS]     hold on it (default 1 s)
 /// drag PATH PATH [SECONDS]     press on the first, move to the second over the time (default 0.5 s), release
+/// press PATH                   press on the middle of a UI element and keep holding
+/// move PATH [SECONDS]          move the held pointer to the middle of a UI element over the time (default 0.5 s)
+/// release                      let go where the pointer is
+/// rect PATH                    print "rect PATH x y w h": the element's box in screen pixels from the top-left
 /// key NAME                     tap a key (Escape, Enter, Space, Left, A, F1, ...)
 /// clock +SECONDS | -SECONDS    move the game's device clock
 /// screenshot FILE              write the next frame as PNG
+/// labels FILE                  add to FILE a line for each text on screen that does not fit its box, breaks a number
+///                              from its unit or lacks a glyph
 /// paths [PATH]                 print every active UI element at or under PATH (all when left out): its path,
 ///                              its rectangle in pixels from the top-left and the text it shows
 /// save                         save now; fails unless the save is written
@@ -129,9 +135,19 @@ public static class ScriptParser
                 Target = w[2],
                 Seconds = w.Length > 3 ? Seconds(line, w[3], allowZero: false) : 0.5,
             },
+            "press" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Press, Path = w[1] },
+            "move" => Args(line, w, 1, 2) with
+            {
+                Kind = ScriptStepKind.Move,
+                Path = w[1],
+                Seconds = w.Length > 2 ? Seconds(line, w[2], allowZero: false) : 0.5,
+            },
+            "release" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Release },
+            "rect" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Rect, Path = w[1] },
             "key" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Key, Key = KeyOf(line, w[1]) },
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
+            "labels" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Labels, Path = w[1] },
             "paths" => Args(line, w, 0, 1) with { Kind = ScriptStepKind.Paths, Path = w.Length > 1 ? w[1] : string.Empty },
             "save" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Save },
             "pause" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Pause },

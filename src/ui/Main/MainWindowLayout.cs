@@ -18,6 +18,9 @@ internal static class MainWindowLayout
     public const float TankHeight = 1040;
     public const float PanelTop = TankHeight + (2 * Margin);
     public const float MenuHeight = 210;
+
+    /// <summary>The fish slots' panel between the tank and the menu; a shorter safe area takes its height from the tank.</summary>
+    public const float PanelHeight = 1920 - PanelTop - MenuHeight;
     public const int SlotColumns = 5;
     public const int SlotRows = 4;
     public const float SlotSize = 128;
@@ -36,7 +39,8 @@ internal static class MainWindowLayout
 
         // The tank window: the graphics draw the aquarium in this rectangle; the frame leaves it open.
         var tankArea = UIBuild.Rect("Tank for gfx", root);
-        tankArea.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(Margin, -TankHeight - Margin), new Vector2(-Margin, -Margin));
+        tankArea.SceneObject.AddComponent<RelativeSizeShower>();
+        tankArea.Place(Vector2.Zero, Vector2.One, new Vector2(Margin, MenuHeight + PanelHeight + Margin), new Vector2(-Margin, -Margin));
         var notifier = tankArea.SceneObject.AddComponent<RectTransformDimensionsChangedNotifier>();
         var frame = root.SceneObject.AddComponent<MFBackground>();
         frame.sprite = UISprites.VerticalGradient(Frame, FrameDeep);
@@ -56,7 +60,7 @@ internal static class MainWindowLayout
         BuildHud(tankArea, window);
 
         var panel = UIBuild.Rect("Panel", root);
-        panel.Place(Vector2.Zero, new Vector2(1, 1), new Vector2(0, MenuHeight), new Vector2(0, -PanelTop));
+        panel.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0, MenuHeight), new Vector2(0, MenuHeight + PanelHeight));
         var mask = panel.SceneObject.AddComponent<RectMask2D>();
         _ = mask;
         var creatures = UIBuild.Rect("Creatures", panel).Stretch();
@@ -389,6 +393,7 @@ internal static class MainWindowLayout
             if (type == WhiteButtonTypes.Shop)
             {
                 window.ShopButtonRT = rt;
+                WhiteButtonView.AddSizeDeterminator(rt.SceneObject.GetComponent<WhiteButtonView>()!.BindingText!.SceneObject.GetComponent<Text>()!);
             }
         }
     }

@@ -57,6 +57,7 @@ internal static class WhiteButtonTypeExtensions
 
     public static IObservableObject<StringVisibilityInfo>? GetNotifierInfo(this WhiteButtonTypes type) => type switch
     {
+        WhiteButtonTypes.Settings => GameShell.Game?.AutoBackupErrorsUIInfo,
         WhiteButtonTypes.Spin => GameShell.Game?.SpinUIInfo,
         WhiteButtonTypes.Quests => GameShell.Game?.UnclaimedAchievementsUIInfo,
         WhiteButtonTypes.TimeWarp => GameShell.Game?.TimeWarpAUIInfo,

@@ -20,6 +20,9 @@ internal sealed class WhiteButtonView : View
 
     public Image? Image { get; set; }
 
+    /// <summary>The caption's style, whose size the menu's captions share.</summary>
+    public TextReplacement? Caption { get; set; }
+
     public WhiteButtonTypes Type { get; set; }
 
     public void SetType(WhiteButtonTypes type)
@@ -42,6 +45,9 @@ internal sealed class WhiteButtonView : View
             Image.Sprite = type.GetSprite();
             Image.Enabled = Image.Sprite is not null;
         }
+
+        // Next frame, once the row's measuring caption has taken the size of the longest caption of this language.
+        Velmora.Tessel.Threading.ThreadingManager.Instance.ExecuteOnMainThreadLater(() => Caption?.Apply(), 0);
     }
 
     public void OnClick() => Type.OnClick();
@@ -58,6 +64,11 @@ internal sealed class WhiteButtonView : View
         label.RectTransform.Place(Vector2.Zero, new Vector2(1, 0.36f), Vector2.Zero, Vector2.Zero);
         label.ResizeTextMaxSize = (int)UITheme.CaptionSize;
         view.BindingText = label.SceneObject.AddComponent<TextBinding>();
+        view.Caption = UIBuild.AddConfigured<TextReplacement>(label.SceneObject, t =>
+        {
+            t.Type = TextTypes.WhiteButton;
+            t.TypeForFontSize = TextTypes.WhiteButton;
+        });
         view.Image = UIBuild.Icon(button.Content, "Icon", null);
         view.Image.RectTransform.Place(new Vector2(0, 0.36f), Vector2.One, new Vector2(0, 0), new Vector2(0, -6));
         var badge = UIBuild.Image(rt, "Badge", UISprites.Disc, UITheme.Badge);
@@ -71,6 +82,18 @@ internal sealed class WhiteButtonView : View
     }
 
     public override void OnLanguageChanged(SupportedLanguages language) => SetType(Type);
+
+    /// <summary>
+    /// The measuring caption of a menu row: an unseen text in the box of <paramref name="caption"/> that finds the
+    /// size at which the longest caption fits, so every caption of the row shows at that one size.
+    /// </summary>
+    public static TextSizeDeterminator AddSizeDeterminator(Text caption)
+    {
+        var measure = UIBuild.Label(caption.RectTransform.ParentRect!, string.Empty, UITheme.CaptionSize, Color.White.WithAlpha(0), name: "Caption size");
+        measure.RectTransform.SetAll(caption.RectTransform.AnchorMin, caption.RectTransform.AnchorMax, caption.RectTransform.AnchoredPosition, caption.RectTransform.SizeDelta, caption.RectTransform.Pivot);
+        measure.RaycastTarget = false;
+        return UIBuild.AddConfigured<TextSizeDeterminator>(measure.SceneObject, d => d.Type = TextTypes.WhiteButton);
+    }
 
     protected override void StartInternal()
     {

@@ -35,7 +35,12 @@ public sealed class TextLink : View
     public void OnClick()
     {
         GameShellSounds.TapButton();
-        Velmora.Tessel.Infrastructure.StagioHelper.OpenUrl(Type.GetUrl());
+        var url = Type.GetUrl();
+        if (!Velmora.Tessel.Infrastructure.StagioHelper.OpenUrl(url))
+        {
+            // Without a browser the player can still read the address and open it elsewhere.
+            ScreensShell.ShowMessage(ResourcesConstants.GetLegalLinkNotOpened(url));
+        }
     }
 
     public void SetText() => Text?.UpdateBinding(TextBindingInspector.FromString(Type.GetText()));

@@ -46,7 +46,8 @@ public sealed partial class TutorialOverlay
     /// <summary>One hole: a merged cut-out grown by the border width; a upper left, b upper right, c lower right, d lower left.</summary>
     public sealed class TORect
     {
-        public TORect(RectF cutout, int smoothSize)
+        /// <summary>A hole round the cut-out; <paramref name="round"/> rounds it as a circle or pill, else its corners take the border width.</summary>
+        public TORect(RectF cutout, int smoothSize, bool round = false)
         {
             int s = Math.Max(smoothSize, 0);
             A = new TOVertex(cutout.X - s, cutout.YMax + s);
@@ -54,7 +55,11 @@ public sealed partial class TutorialOverlay
             C = new TOVertex(cutout.XMax + s, cutout.Y - s);
             D = new TOVertex(cutout.X - s, cutout.Y - s);
             Rect = new RectF(D.X, D.Y, B.X - D.X, B.Y - D.Y);
+            CornerRadius = round ? (int)MathF.Floor(MathF.Min(Rect.Width, Rect.Height) / 2) : s;
         }
+
+        /// <summary>The side of each rounded corner piece.</summary>
+        public int CornerRadius { get; }
 
         public TOVertex A { get; }
 

@@ -66,7 +66,7 @@ public sealed partial class TutorialOverlay : Graphic
     public void SetAllowedUIElements(RectTransform?[]? rectTransforms)
     {
         _CutoutTransforms = rectTransforms;
-        Prepare(RectTransform.Rect, CutoutRects());
+        Prepare(RectTransform.Rect, CutoutRects(), RoundCutouts());
     }
 
     public void SetDirty()
@@ -100,10 +100,10 @@ public sealed partial class TutorialOverlay : Graphic
         return true;
     }
 
-    /// <summary>Builds the cover for a rectangle and cut-outs given in its local space.</summary>
-    internal void Build(MeshBuilder mesh, RectF bounds, IReadOnlyList<RectF?>? cutouts)
+    /// <summary>Builds the cover for a rectangle and cut-outs given in its local space; the round ones get round holes.</summary>
+    internal void Build(MeshBuilder mesh, RectF bounds, IReadOnlyList<RectF?>? cutouts, IReadOnlyList<bool>? round = null)
     {
-        Prepare(bounds, cutouts);
+        Prepare(bounds, cutouts, round);
         PrepareXPositionsList();
         PrepareIntersectionsPerColumn(mesh);
         AddTriangles(mesh);
@@ -117,7 +117,7 @@ public sealed partial class TutorialOverlay : Graphic
         SetDirty();
     }
 
-    protected override void OnPopulateMesh(MeshBuilder mesh) => Build(mesh, RectTransform.Rect, CutoutRects());
+    protected override void OnPopulateMesh(MeshBuilder mesh) => Build(mesh, RectTransform.Rect, CutoutRects(), RoundCutouts());
 
     private static bool Contains(RectF r, float x, float y) => x >= r.X && x < r.XMax && y >= r.Y && y < r.YMax;
 
@@ -139,6 +139,10 @@ public sealed partial class TutorialOverlay : Graphic
         return rects;
     }
 
+    /// <summary>Which cut-outs are round controls, by the <see cref="IRoundControl"/> on their object.</summary>
+    private bool[]? RoundCutouts() =>
+        _CutoutTransforms?.Select(rt => rt is not null && rt.SceneObject.IsAlive && rt.SceneObject.GetComponent<IRoundControl>() is { IsRound: true }).ToArray();
+
     /// <summary>A rectangle transform's lower-left and upper-right corners in this overlay's local space.</summary>
     private RectF InOverlaySpace(RectTransform rt)
     {
@@ -151,13 +155,17 @@ public sealed partial class TutorialOverlay : Graphic
         return new RectF(lowerLeft.X, lowerLeft.Y, upperRight.X - lowerLeft.X, upperRight.Y - lowerLeft.Y);
     }
 
-    private void Prepare(RectF bounds, IReadOnlyList<RectF?>? cutouts)
+    private void Prepare(RectF bounds, IReadOnlyList<RectF?>? cutouts, IReadOnlyList<bool>? round = null)
     {
         XMin = (int)MathF.Floor(bounds.X);
         XMax = (int)MathF.Ceiling(bounds.XMax);
         YMin = (int)MathF.Floor(bounds.Y);
         YMax = (int)MathF.Ceiling(bounds.YMax);
-        var set = cutouts?.Where(c => c.HasValue).Select(c => c!.Value).ToList();
+        var set = cutouts?
+            .Select((c, i) => (Rect: c, Round: round is not null && i < round.Count && round[i]))
+            .Where(c => c.Rect.HasValue)
+            .Select(c => (Rect: c.Rect!.Value, c.Round))
+            .ToList();
         if (set is null || set.Count == 0)
         {
             RectHoles = null;
@@ -165,9 +173,10 @@ public sealed partial class TutorialOverlay : Graphic
         }
 
         var holes = new List<TORect>(set.Count);
-        foreach (var cutout in set)
+        foreach (var (cutout, isRound) in set)
         {
             var c = cutout;
+            var merged = false;
             bool removed;
             do
             {
@@ -179,11 +188,14 @@ public sealed partial class TutorialOverlay : Graphic
                         c = GrowRect(c, holes[i]);
                         holes.RemoveAt(i);
                         removed = true;
+                        merged = true;
                     }
                 }
             }
             while (removed);
-            holes.Add(new TORect(c, SmoothSize));
+
+            // A hole that took in others is no longer one control's shape: it keeps the common rounding.
+            holes.Add(new TORect(c, SmoothSize, isRound && !merged));
         }
 
         RectHoles = [.. holes];
@@ -363,17 +375,17 @@ public sealed partial class TutorialOverlay : Graphic
         return true;
     }
 
-    /// <summary>Four s x s squares per hole, each mirroring the border picture into its corner.</summary>
+    /// <summary>Four r x r squares per hole, r its corner radius, each mirroring the border picture into its corner.</summary>
     private void AddSmoother(MeshBuilder mesh)
     {
-        int s = SmoothSize;
-        if (s < 1 || RectHoles is not { Length: > 0 })
+        if (SmoothSize < 1 || RectHoles is not { Length: > 0 })
         {
             return;
         }
 
         foreach (var h in RectHoles)
         {
+            int s = h.CornerRadius;
             if (h.A.X > 0 && YMax - h.A.Y > 0)
             {
                 Piece(mesh, (h.A.AsVector2, UvUpperLeft), (h.A.AsVector2 + new Vector2(s, 0), UvUpperRight), (h.A.AsVector2 + new Vector2(0, -s), UvLowerLeft), (h.A.AsVector2 + new Vector2(s, -s), UvLowerRight));

@@ -233,6 +233,10 @@ public sealed class SpinWindow : FullscreenWindow
             return;
         }
 
-        ScreensShell.Required.OkayMessage(ResourcesConstants.GetSpinResultMessage(result.AsTextBindingMessage().GetText() ?? string.Empty), result.ApplyPost);
+        ScreensShell.Required.OkayMessage(ResultMessage(result), result.ApplyPost);
     }
+
+    /// <summary>The message that tells the player what the wheel paid.</summary>
+    internal static Velmora.Tessel.Infrastructure.Text.LocalizedString ResultMessage(ISpinResult result) =>
+        ResourcesConstants.GetSpinResultMessage(result.AsTextBindingMessage().GetText() ?? string.Empty);
 }

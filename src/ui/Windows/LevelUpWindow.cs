@@ -93,6 +93,13 @@ internal sealed class LevelUpWindow : FullscreenWindow
 
     public override void OnBackKey() => OnClickClose();
 
+    /// <summary>A new level is one of the moments an interstitial may follow, without delay.</summary>
+    protected override void StartInternal()
+    {
+        base.StartInternal();
+        GameShell.Services?.ShowInterstitialPotentially(0);
+    }
+
     public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
 
     private void SetTexts()

@@ -13,7 +13,7 @@ public sealed class InspectorFactoryTests : UiFixture
 {
     public InspectorFactoryTests()
     {
-        Manager.Instance.Localisation.Settings = new LocalisationSettings();
+        Manager.Instance.Localisation.Settings = new LocalisationSettings([], string.Empty, System.Globalization.CultureInfo.InvariantCulture);
         LocalisationManager.Instance.SetTexts(new Dictionary<string, string> { ["level"] = "Level {0}" });
     }
 

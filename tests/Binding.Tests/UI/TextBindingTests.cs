@@ -11,7 +11,7 @@ public sealed class TextBindingTests : UiFixture
 {
     public TextBindingTests()
     {
-        Manager.Instance.Localisation.Settings = new LocalisationSettings();
+        Manager.Instance.Localisation.Settings = new LocalisationSettings([], string.Empty, System.Globalization.CultureInfo.InvariantCulture);
         LocalisationManager.Instance.SetTexts(new Dictionary<string, string>
         {
             ["fish"] = "{0} fish",

@@ -187,4 +187,21 @@ public sealed class QueryTests : IDisposable
         Assert.Throws<ArgumentException>(() => field.SetHeights(2, 2, [0, float.NaN, 0, 0], Vector3.One));
         Assert.Throws<ArgumentOutOfRangeException>(() => field.SetHeights(2, 2, new float[4], new Vector3(0, 1, 1)));
     }
+
+    [Fact]
+    public void A_move_waiting_for_the_next_step_is_seen_by_queries_once_transforms_are_synchronised()
+    {
+        var o = new SceneObject("Moved");
+        o.AddComponent<SphereCollider>().Radius = 1;
+        var body = o.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        _Host.Step();
+        body.MovePosition(new Vector3(10, 0, 0));
+        Assert.False(World.CheckSphere(new Vector3(10, 0, 0), 0.5f));
+
+        World.SyncTransforms();
+        Assert.True(World.CheckSphere(new Vector3(10, 0, 0), 0.5f));
+        Assert.False(World.CheckSphere(Vector3.Zero, 0.5f));
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
 }

@@ -54,6 +54,36 @@ public class RectTransformTests
         Assert.False(child.ContainsScreenPoint(new Vector2(105, 250)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stretched_child_moved_to_a_larger_parent_keeps_its_world_rectangle_only_when_asked(bool worldPositionStays)
+    {
+        using var ui = new UIScene();
+        var slot = UIScene.Box(ui.Root, "Slot", 300, 400, 120, 90);
+        var layer = UIScene.Box(ui.Root, "Layer", 0, 0, 1080, 1920);
+        var thumb = RectTransform.CreateObject("Thumb", slot).Stretch();
+        thumb.Pivot = new Vector2(0.5f, 0.25f);
+        var before = thumb.GetWorldCorners();
+
+        thumb.SetParent(layer, worldPositionStays);
+
+        Assert.Equal((Vector2.Zero, Vector2.One), (thumb.AnchorMin, thumb.AnchorMax));
+        if (worldPositionStays)
+        {
+            Assert.Equal(before, thumb.GetWorldCorners());
+
+            // Back home it fills its slot again, still stretched.
+            thumb.SetParent(slot, worldPositionStays: true);
+            Assert.Equal(before, thumb.GetWorldCorners());
+            Assert.Equal(Vector2.Zero, thumb.SizeDelta);
+        }
+        else
+        {
+            Assert.Equal(new Vector2(1080, 1920), thumb.Rect.Size);
+        }
+    }
+
     [Fact]
     public void Scale_and_rotation_carry_into_world_corners_and_hit_tests()
     {

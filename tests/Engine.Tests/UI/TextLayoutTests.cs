@@ -17,6 +17,8 @@ public class TextLayoutTests
     [InlineData("aaaa bbbb cccc", 110, new[] { "aaaa bbbb", "cccc" })]
     [InlineData("aaaa bbbb\ncc", 500, new[] { "aaaa bbbb", "cc" })]
     [InlineData("aaaa\u00A0bbbb cc", 110, new[] { "aaaa\u00A0bbbb", "cc" })]
+    [InlineData("at 4:59\u202FAM", 88, new[] { "at", "4:59\u202FAM" })]
+    [InlineData("cost 5 % less", 80, new[] { "cost", "5 %", "less" })]
     [InlineData("abcdefghijkl", 55, new[] { "abcde", "fghij", "kl" })]
     [InlineData("Größe Äpfel", 70, new[] { "Größe", "Äpfel" })]
     public void Lines_break_at_blanks_line_breaks_and_inside_words_too_long(string text, float width, string[] expected)

@@ -7,12 +7,16 @@ namespace Velmora.Framework.Tests.Components;
 public sealed class StagioHelperTests : EngineFixture
 {
     private readonly List<string> _Opened = new();
-    private readonly Action<string> _PreviousOpener;
+    private readonly Func<string, bool> _PreviousOpener;
 
     public StagioHelperTests()
     {
         _PreviousOpener = StagioHelper.LinkOpener;
-        StagioHelper.LinkOpener = _Opened.Add;
+        StagioHelper.LinkOpener = url =>
+        {
+            _Opened.Add(url);
+            return true;
+        };
     }
 
     public override void Dispose()
@@ -61,7 +65,7 @@ public sealed class StagioHelperTests : EngineFixture
     [InlineData("", false)]
     public void OpenUrl_opens_only_web_and_mail_links(string url, bool opened)
     {
-        StagioHelper.OpenUrl(url);
+        Assert.Equal(opened, StagioHelper.OpenUrl(url));
 
         Assert.Equal(opened, _Opened.Contains(url));
         Assert.Equal(opened ? 0 : 1, Analytics.Errors.Count);

@@ -26,6 +26,8 @@ public sealed class LocalisationManagerTests : EngineFixture
                 ["trio"] = "{0}-{1}-{2}",
                 ["badcount.zero"] = "{3}",
                 ["badcount"] = "nichts {0}",
+                ["badcount.one"] = "{0",
+                ["badcount.many"] = "{2} viele",
             },
             new Dictionary<string, string>
             {
@@ -93,6 +95,28 @@ public sealed class LocalisationManagerTests : EngineFixture
     [InlineData(0L, "0 Fische")]
     [InlineData(7L, "7 Fische")]
     public void Count_form(long count, string expected) => Assert.Equal(expected, _Texts.GetString("fish", count));
+
+    [Theory]
+    [InlineData(0L, "nichts 0")]
+    [InlineData(1L, "nichts 1")]
+    [InlineData(5L, "nichts 5")]
+    [InlineData(-1L, "nichts -1")]
+    public void Count_form_falls_back_quietly_to_the_plain_text_when_its_companion_is_broken(long count, string expected)
+    {
+        Assert.Equal(expected, _Texts.GetString("badcount", count));
+        Assert.Equal(expected, _Texts.GetString("badcount", (object)count));
+        Assert.Empty(Analytics.Exceptions);
+    }
+
+    [Fact]
+    public void Parameter_array_formats_all_of_them_and_none_gives_the_text_as_stored()
+    {
+        Assert.Equal("a-b-c", _Texts.GetString("trio", new object[] { "a", "b", "c" }));
+        Assert.Equal("{0}-{1}-{2}", _Texts.GetString("trio", Array.Empty<object>()));
+        Assert.Equal("{0}-{1}-{2}", _Texts.GetString("trio", (object[]?)null));
+        Assert.Equal("fallback x", _Texts.GetString("broken", new object[] { "x" }));
+        Assert.Single(Analytics.Exceptions);
+    }
 
     [Fact]
     public void Count_form_logs_a_format_error()

@@ -6,11 +6,15 @@ namespace Velmora.Framework.Tests.Online;
 public sealed class LinkSafetyTests : EngineFixture
 {
     private readonly List<string> _Opened = new();
-    private readonly Action<string> _PreviousOpener = StagioHelper.LinkOpener;
+    private readonly Func<string, bool> _PreviousOpener = StagioHelper.LinkOpener;
 
     public LinkSafetyTests()
     {
-        StagioHelper.LinkOpener = _Opened.Add;
+        StagioHelper.LinkOpener = url =>
+        {
+            _Opened.Add(url);
+            return true;
+        };
     }
 
     public override void Dispose()

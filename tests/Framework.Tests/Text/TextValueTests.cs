@@ -10,7 +10,7 @@ public sealed class TextValueTests : EngineFixture
 {
     public TextValueTests()
     {
-        Manager.Instance.Localisation.Settings = new LocalisationSettings();
+        Manager.Instance.Localisation.Settings = new LocalisationSettings([], string.Empty, System.Globalization.CultureInfo.InvariantCulture);
         LocalisationManager.Instance.SetTexts(new Dictionary<string, string>
         {
             ["coins"] = "{0} coins",

@@ -178,7 +178,7 @@ public class AchievementTests
         f.Statistics.OnMillisPlayedThisDaySoFar(f.Statistics.MillisPlayedThisDaySoFar + 1_800_000);
         f.Second();
         Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
-        Assert.Equal("Play for 30 min today.", daily.GetDescription());
+        Assert.Equal("Play for 30\u00A0min today.", daily.GetDescription());
 
         f.Result(daily.Claim());
         Assert.Equal(baseline, daily.AdditionalTypeDependentInfo);

@@ -21,7 +21,7 @@ public sealed class ProgressionFixture : IDisposable
             shell.ProgressionTables = tables;
             shell.Video = Video;
             Manager.Instance.Social.Settings = new FakeSocialSettings(Social);
-            Manager.Instance.Localisation.Settings = new LocalisationSettings("strings");
+            Manager.Instance.Localisation.Settings = new LocalisationSettings(["strings"], string.Empty, System.Globalization.CultureInfo.InvariantCulture);
             Manager.Instance.Localisation.Manager.SetTexts(ReadTexts("English"));
         });
     }

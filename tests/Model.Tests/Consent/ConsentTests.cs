@@ -124,7 +124,7 @@ public class ConsentTests
     public void The_proof_records_the_details_text_in_the_current_language()
     {
         using var f = new ModelFixture();
-        Manager.Instance.Localisation.Settings = new Velmora.Tessel.Settings.LocalisationSettings("strings");
+        Manager.Instance.Localisation.Settings = new Velmora.Tessel.Settings.LocalisationSettings(["strings"], string.Empty, System.Globalization.CultureInfo.InvariantCulture);
         Manager.Instance.Localisation.Manager.SetTexts(new System.Collections.Generic.Dictionary<string, string>
         {
             [ModelTexts.LegalPrivacyCenterInsightsDetails] = "Wir messen, wie gespielt wird.",

@@ -55,6 +55,7 @@ public class CombinationRuleTests : EconomyFixture
         var crossed = Assert.IsAssignableFrom<ICrossbredCreature>(result.Value2);
         Assert.Equal(3, crossed.Species.Level);
         Assert.Equal(7, crossed.SpeciesB.Level);
+        Assert.Equal(new GameStatisticsTwoSpeciesIdentifierEntry(Shop(3), Shop(7)), crossed.StatisticsEntry);
         Assert.Equal(8 + 128, (int)crossed.CoinsPerSecondUnboosted.Value);
         var text = crossed.LevelAsTextBinding;
         Assert.Equal("general.level.crossbred", text.Specification.Value);
@@ -110,5 +111,17 @@ public class CombinationRuleTests : EconomyFixture
         creature.ReportRemoved(Tank);
         Gfx.Received(1).OnCreatureRemoved(Tank, creature);
         Sfx.Received(1).OnOperationPerformed(GameOperationTypes.RemoveFish);
+    }
+
+    [Fact]
+    public void Species_pairs_split_into_two_arrays_and_pair_again_up_to_the_shorter_array()
+    {
+        GameStatisticsTwoSpeciesIdentifierEntry[] entries = [new(Shop(1), Shop(4)), new(Collection(2), Shop(9))];
+        GameStatisticsTwoSpeciesIdentifierEntry.AsArray(entries, out var lower, out var higher);
+        Assert.Equal([Shop(1), Collection(2)], lower);
+        Assert.Equal([Shop(4), Shop(9)], higher);
+        Assert.Equal(entries, GameStatisticsTwoSpeciesIdentifierEntry.FromArrays(lower, higher));
+        Assert.Equal([entries[0]], GameStatisticsTwoSpeciesIdentifierEntry.FromArrays(lower, higher[..1]));
+        Assert.Empty(GameStatisticsTwoSpeciesIdentifierEntry.FromArrays(null, higher));
     }
 }

@@ -33,7 +33,7 @@ public class ProgressionContentTests
             ProgressionTexts.NumberOnlyLid, ProgressionTexts.NumberAndUnitLid, ProgressionTexts.AOfBLid,
             ProgressionTexts.CoinsNameLid, ProgressionTexts.DiamondsNameLid,
             Velmora.Idle.Logic.Game.SpinAvailableNotificationLid, Velmora.Idle.Logic.Game.FreeTimeWarpAvailableNotificationLid,
-            SpinResultEarnMore.MultiplierLid, SpinResultEarnMore.MessageLid, SpinResultTimeWarp.TimeWarpTitleLid,
+            SpinResultEarnMore.MultiplierLid, SpinResultEarnMore.MessageLid, SpinResultTimeWarp.MessageLid,
             .. new[] { "days", "hours", "minutes", "seconds" }.SelectMany(u => new[] { $"general.timespan.{u}.short", $"general.timespan.{u}.long" }),
         ];
         foreach (var id in stems.SelectMany(s => new[] { s + ".name", s + ".desc" }).Concat(fixedIds))

@@ -20,7 +20,7 @@ public class SkillTests
         var price = skill.CurrentPrice.Value;
         Assert.Equal(FundTypes.Diamonds, price.Type);
 
-        Assert.Equal("Keep up to 3 tanks.", skill.GetShortDescription(1));
+        Assert.Equal("Tank limit: 3.", skill.GetShortDescription(1));
         Assert.Equal(BuySkillResults.Okay, f.Result(skill.Buy()));
 
         Assert.Equal(1, skill.CurrentLevel);
@@ -93,7 +93,7 @@ public class SkillTests
     public void Offline_time_and_amount_texts_show_the_total_with_the_default()
     {
         using var f = new ProgressionFixture();
-        Assert.Equal("Earn 60 % of your coins while away.", SkillOf(f, SkillTypes.OfflineAmount).GetShortDescription(1));
-        Assert.Equal("Earn while away for up to 1 h.", SkillOf(f, SkillTypes.OfflineTime).GetShortDescription(1));
+        Assert.Equal("Earn 60\u00A0% of your coins while away.", SkillOf(f, SkillTypes.OfflineAmount).GetShortDescription(1));
+        Assert.Equal("Earn while away for up to 1\u00A0h.", SkillOf(f, SkillTypes.OfflineTime).GetShortDescription(1));
     }
 }

@@ -52,7 +52,7 @@ public class SpinResultTests
         Assert.Equal(diamonds + 8, f.Game.GameFunds.Diamonds);
         Assert.Equal(8ul, f.Statistics.SpinResultDiamondsPaidOutTotal);
         Assert.Equal(1ul, f.Statistics.SpinResultDiamondsPaidOutCount);
-        Assert.Equal("8 diamonds", prize.AsTextBindingMessage().GetText());
+        Assert.Equal("8\u00A0diamonds", prize.AsTextBindingMessage().GetText());
         Assert.Equal(5, GameConstants.GetDiamondsPrizePaidWheelOfFortune(f.Statistics.SpinForDiamondsCount));
     }
 
@@ -97,6 +97,6 @@ public class SpinResultTests
         Assert.Equal(7200ul, f.Statistics.SecondsTimeWarped);
         var message = Assert.Single(f.Shell.TimeWarpMessages);
         Assert.Equal((7_200_000ul, expected), message);
-        Assert.Equal("2 h", prize.AsTextBindingWheel().GetText());
+        Assert.Equal("2\u00A0h", prize.AsTextBindingWheel().GetText());
     }
 }

@@ -13,7 +13,7 @@ public sealed class SceneRuntimeCollection
 /// <summary>A headless runtime with a scene manager holding the shipped prototypes.</summary>
 internal sealed class SceneRuntime : IDisposable
 {
-    private readonly Action<string> _Sink = SceneLog.Sink;
+    private readonly Action<string>? _Sink = SceneLog.Sink;
 
     public SceneRuntime(ItemPrototypeLibrary? library = null)
     {

@@ -10,7 +10,7 @@ namespace Velmora.Game.Tests.Gfx.Floor;
 [Collection(SceneRuntimeCollection.Name)]
 public sealed class ThumbnailRenderingTests : IDisposable
 {
-    private static readonly Action<string> _DefaultSink = SceneLog.Sink;
+    private static readonly Action<string>? _DefaultSink = SceneLog.Sink;
 
     public void Dispose() => SceneLog.Sink = _DefaultSink;
 
@@ -171,5 +171,22 @@ public sealed class ThumbnailRenderingTests : IDisposable
         renderer.SceneObject.Destroy();
         scene.Host.Step();
         Assert.Null(ThumbnailStore.Renderer);
+    }
+
+    [Fact]
+    public void Low_memory_drops_the_cached_sprites_and_they_come_back_from_the_stored_file()
+    {
+        using var scene = new SceneRuntime();
+        var renderer = new SceneObject("Thumbnails").AddComponent<ThumbnailRenderer>();
+        var gravel = Prototypes.Library.GravelItemPts.ItemPrototypesSorted[0];
+        Assert.NotNull(ThumbnailStore.GetSprite(gravel));
+        Assert.True(ThumbnailStore.SpriteCache.Count > 0);
+
+        Velmora.Engine.Application.RaiseLowMemory();
+        Assert.Equal(0, ThumbnailStore.SpriteCache.Count);
+        Assert.Contains("info: LOW MEMORY", scene.Errors);
+
+        Assert.NotNull(ThumbnailStore.GetSprite(gravel));
+        Assert.Equal(1, renderer.Rendered);
     }
 }

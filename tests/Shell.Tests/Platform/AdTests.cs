@@ -124,6 +124,19 @@ public sealed class AdTests : IDisposable
         AssertRemaining(300);
     }
 
+    [Fact]
+    public void A_level_up_window_asks_for_an_interstitial_when_it_opens()
+    {
+        _Shell.CloseGreetings();
+        Manager.TriggerInitialInterstitial();
+        Forward(300);
+        Manager.OpenLevelUpWindow(new LevelUpWindowParameters(2, []));
+        _Shell.Host.Run(5);
+
+        Assert.Equal(["window Reefhold3"], _Events);
+        Assert.True(Manager.ShowingInterstitial);
+    }
+
     [Theory]
     [InlineData(true, "OpenedOptional,video,ClosedOptional,FinishedWithReward", 1)]
     [InlineData(false, "OpenedOptional,video,ClosedOptional,Skipped", 0)]

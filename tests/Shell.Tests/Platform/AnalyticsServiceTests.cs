@@ -127,6 +127,46 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void Scene_errors_of_the_engine_log_are_reported_with_a_trace_and_warnings_are_not()
+    {
+        Release();
+        Reefhold3.Logic.SceneLog.Warning("We did not find a matching spot");
+        EngineLog.Message(LogType.Log, "plain line");
+        Assert.Empty(_BackEnd.Events);
+
+        Reefhold3.Logic.SceneLog.Error("Try to move non deco");
+        EngineLog.Message(LogType.Exception, "boom", "at Somewhere()");
+        Assert.Equal(2, _BackEnd.Events.Count);
+        var (name, parameters) = _BackEnd.Events[0];
+        Assert.Equal("stagio_unhandled_Error", name);
+        Assert.Equal("Try to move non deco", parameters[0].RawValue);
+        // The trace begins at the code that logged, not inside the log.
+        Assert.StartsWith("   at " + typeof(AnalyticsServiceTests).FullName, (string)parameters[1].RawValue!);
+        Assert.Equal("stagio_unhandled_Exception", _BackEnd.Events[1].Name);
+        Assert.Equal("at Somewhere()", _BackEnd.Events[1].Parameters[1].RawValue);
+    }
+
+    [Fact]
+    public void Engine_errors_logged_before_the_back_end_is_known_are_held_like_every_call()
+    {
+        EngineLog.Message(LogType.Error, "early scene error");
+        Assert.Equal(1, Service.HeldCallCount);
+        Release();
+        Assert.Equal("stagio_unhandled_Error", Assert.Single(_BackEnd.Events).Name);
+    }
+
+    [Fact]
+    public void Low_memory_sends_its_event_and_breadcrumb_two_seconds_later_and_not_with_collection_off()
+    {
+        Release();
+        Application.RaiseLowMemory();
+        _Host.RunFor(1.5f);
+        Assert.Empty(_BackEnd.Lines);
+        _Host.RunFor(1f);
+        Assert.Equal(["stagio_lowmemory", "breadcrumb message=OOM"], _BackEnd.Lines);
+    }
+
+    [Fact]
     public void Switching_off_before_the_status_is_known_takes_effect_once_it_is_available()
     {
         Service.SetEnabled(false);

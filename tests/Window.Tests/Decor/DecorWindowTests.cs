@@ -70,12 +70,7 @@ public sealed class DecorWindowTests : IDisposable
         var shot = Path.Combine(Shots, "decor-shop.png");
         var script = Path.Combine(_Dir, "shop.txt");
         File.WriteAllLines(script, [
-            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 1",
-            "click Canvas/Windows/MainWindow/Menu/Shop",
-            "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco 10",
-            "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
-            "click Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
+            .. ScriptSteps.OpenDecorShop,
             "wait 5",
             "screenshot " + shot,
             "paths " + List,

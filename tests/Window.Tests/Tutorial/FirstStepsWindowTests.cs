@@ -34,8 +34,11 @@ public sealed class FirstStepsWindowTests : IDisposable
             "click Canvas/Windows/StartupWindow/Card/Statement/Track",
             "wait 0.5",
             "click Canvas/Windows/StartupWindow/Card/Agree",
-            "wait 2",
-            "key Escape", // the daily diamonds
+
+            // The daily diamonds come first; the first hint waits for them.
+            "waitfor Canvas/Windows/MessageWindow 10",
+            "waitgone Canvas/Windows/MessageWindow/ClickBlocker",
+            "key Escape",
 
             // The shop: a tap on the dimmed settings button is caught by the cover, the shop button takes it.
             "waitfor " + Steps + "GoToShopToBuyFirstFish 10",

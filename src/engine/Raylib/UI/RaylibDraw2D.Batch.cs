@@ -19,34 +19,6 @@ internal sealed unsafe partial class RaylibDraw2D
     /// <summary>Buffers used in turn, so a send never writes into one whose draw is still pending.</summary>
     private const int BufferRing = 4;
 
-    private const string VertexSource = """
-        #version 330
-        layout(location = 0) in vec2 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 3) in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord) * fragColor;
-        }
-        """;
-
     private readonly List<Run> _Runs = new();
     private readonly uint[] _Vaos = new uint[BufferRing];
     private readonly uint[] _Buffers = new uint[BufferRing];
@@ -257,8 +229,8 @@ internal sealed unsafe partial class RaylibDraw2D
             return;
         }
 
-        fixed (byte* vs = Utf8(VertexSource))
-        fixed (byte* fs = Utf8(FragmentSource))
+        fixed (byte* vs = Utf8(ShaderLibrary.Source("UIBatchVertex")))
+        fixed (byte* fs = Utf8(ShaderLibrary.Source("UIBatchFragment")))
         {
             _Shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
         }

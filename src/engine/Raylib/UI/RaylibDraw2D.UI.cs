@@ -118,7 +118,28 @@ internal sealed partial class RaylibDraw2D : IUIDraw
                 new RectF((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.Width + (2 * pad)) / tw, (rec.Height + (2 * pad)) / th));
         }
 
+        FillBlankAdvances(glyphs);
         return new GlyphAtlas(size, size * 1.2f, GlyphTexture(font.Texture), glyphs);
+    }
+
+    /// <summary>
+    /// Raylib gives blanks other than the space no advance (their bitmaps are empty): the no-break spaces take the
+    /// space's width, the narrow ones half of it, so "5 %" and "4:59 AM" keep their gap.
+    /// </summary>
+    private static void FillBlankAdvances(Dictionary<int, Glyph> glyphs)
+    {
+        if (!glyphs.TryGetValue(' ', out var space))
+        {
+            return;
+        }
+
+        foreach (var (blank, share) in new[] { (0x00A0, 1f), (0x2007, 1f), (0x2009, 0.5f), (0x200A, 0.5f), (0x202F, 0.5f) })
+        {
+            if (glyphs.TryGetValue(blank, out var g) && g.Advance <= 0.01f)
+            {
+                glyphs[blank] = g with { Advance = space.Advance * share };
+            }
+        }
     }
 
     /// <summary>A copy of a font's glyph texture that the UI atlas can pack; the font's own texture when it cannot be read.</summary>

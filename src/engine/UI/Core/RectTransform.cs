@@ -230,7 +230,22 @@ public class RectTransform : Transform
         _AppliedLocalPosition = LocalPosition;
     }
 
-    protected override void OnParentChanged() => Recalculate();
+    /// <summary>
+    /// Keeping the world pose also keeps the rectangle's size and its anchors: the size delta and the anchored
+    /// position take up the difference, so a stretched element does not take the new parent's size.
+    /// </summary>
+    protected override void OnParentChanged(bool worldPositionStays)
+    {
+        if (worldPositionStays)
+        {
+            var parentRect = ParentRect?.Rect ?? default;
+            _SizeDelta = _Rect.Size - (parentRect.Size * (_AnchorMax - _AnchorMin));
+            var (_, reference) = Compute(parentRect, _AnchorMin, _AnchorMax, Vector2.Zero, _SizeDelta, _Pivot);
+            _AnchoredPosition = new Vector2(LocalPosition.X, LocalPosition.Y) - reference;
+        }
+
+        Recalculate();
+    }
 
     protected override void OnChildrenChanged()
     {

@@ -8,8 +8,10 @@ public static class UIRendering
 {
     private static IUIDraw? _Backend;
 
-    /// <summary>Grows whenever the glyph source changes; texts compare it to know when to lay out again.</summary>
-    public static int Generation { get; private set; }
+    private static int _Attached;
+
+    /// <summary>Grows whenever the glyph source or the characters it holds change; texts compare it to know when to lay out again.</summary>
+    public static int Generation => _Attached + FontCodepoints.Generation;
 
     public static IUIDraw? Backend => _Backend;
 
@@ -18,7 +20,7 @@ public static class UIRendering
         if (!ReferenceEquals(_Backend, backend))
         {
             _Backend = backend;
-            Generation++;
+            _Attached++;
         }
     }
 

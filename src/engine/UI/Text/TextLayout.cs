@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Velmora.Engine.UI;
 
 /// <summary>
-/// Lays text out in a box: line breaks at "\n", wrapping at blanks (never at no-break spaces), alignment,
-/// overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
+/// Lays text out in a box: line breaks at "\n", wrapping at blanks (never at no-break spaces, nor between a number
+/// and a percent sign), alignment, overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
 /// </summary>
 public sealed class TextLayout
 {
@@ -61,6 +61,13 @@ public sealed class TextLayout
     {
         int lo = Math.Max(1, settings.BestFitMinSize), hi = Math.Max(lo, settings.BestFitMaxSize);
         var probe = new TextLayout();
+
+        // Most texts fit at their largest size: one atlas, not one for every size tried.
+        if (probe.Fits(text, box, settings, hi, atlasFor(hi)))
+        {
+            return hi;
+        }
+
         if (probe.Fits(text, box, settings, lo, atlasFor(lo)) is false)
         {
             return lo;
@@ -215,7 +222,7 @@ public sealed class TextLayout
             }
 
             var advance = Advance(ch, atlas) * k;
-            if (ch == ' ')
+            if (ch == ' ' && !BindsNumberToPercent(text, i))
             {
                 lastBreak = i;
                 widthAtBreak = lineWidth;
@@ -275,6 +282,10 @@ public sealed class TextLayout
             }
         }
     }
+
+    // "5 %" stays on one line even where the texts put a plain blank.
+    private static bool BindsNumberToPercent(string text, int blank) =>
+        blank > 0 && blank + 1 < text.Length && char.IsDigit(text[blank - 1]) && text[blank + 1] == '%';
 
     private static float MeasureRange(string text, int start, int end, float k, GlyphAtlas atlas)
     {

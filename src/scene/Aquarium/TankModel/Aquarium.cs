@@ -74,11 +74,11 @@ internal abstract class Aquarium : Item
 
     public void DestroyThumbnail() => Thumbnail = null;
 
-    public static int GetHueOffset(CreaturePt creaturePt)
-    {
-        _ = creaturePt;
-        return 0;
-    }
+    /// <summary>The hue shift written in a recoloured prototype's id, or 0 for any other prototype.</summary>
+    public static float GetHueOffset(CreaturePt creaturePt) =>
+        RecoloredCreaturePt.DecryptRecoloredUniqueId(creaturePt?.UniqueId, out _, out var code) && code is not null
+            ? Reefhold3.Gfx.GfxRecolorParameter.GetFromUniqueIdAddon(code).HueOffset
+            : 0;
 
     public virtual void Pause(bool pause)
     {

@@ -312,6 +312,8 @@ internal sealed class RectAquarium : Aquarium
         {
             (decoration.Gfx as IDecorationGfx)?.SetPosition(decoration.Position, forceFirstPosition: true, isSelected: false);
         }
+
+        Velmora.Engine.Physics.SyncTransforms();
     }
 
     public void GravelHeightChanged()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine;
 using Velmora.Tessel.ExternalLibraries.Firebase;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Settings;
@@ -22,6 +23,11 @@ public sealed class AnalyticsManagerFirebase : SingletonManagerBase<AnalyticsMan
     public const string BreadcrumbParameter = "message";
     public const string UserPropertyEvent = "user_property";
     public const string AllowPersonalizedAdsProperty = "allow_personalized_ads";
+
+    public const string UnhandledEventPrefix = "stagio_unhandled_";
+    public const string LowMemoryEvent = "stagio_lowmemory";
+    public const string LowMemoryBreadcrumb = "OOM";
+    public const float LowMemoryDelaySeconds = 2;
 
     public static readonly IAnalyticsEventData[] EmptyParamaters = [];
 
@@ -105,7 +111,7 @@ public sealed class AnalyticsManagerFirebase : SingletonManagerBase<AnalyticsMan
     {
         try
         {
-            LogAnalyticsEvent("stagio_unhandled_Exception",
+            LogAnalyticsEvent(UnhandledEventPrefix + LogType.Exception,
             [
                 new AnalyticsEventData<string>("message", exception.Message),
                 new AnalyticsEventData<string>("trace", exception.StackTrace ?? string.Empty),
@@ -117,21 +123,79 @@ public sealed class AnalyticsManagerFirebase : SingletonManagerBase<AnalyticsMan
         }
     }
 
+    /// <summary>
+    /// An error or exception of the engine's log as "stagio_unhandled_Error" or "stagio_unhandled_Exception" with its
+    /// message and trace (the current call stack when it came without one); other kinds are not reported.
+    /// </summary>
+    [System.Diagnostics.StackTraceHidden]
+    public void OnLogMessageReceived(string condition, string stackTrace, LogType type)
+    {
+        if (type is not (LogType.Error or LogType.Exception))
+        {
+            return;
+        }
+
+        try
+        {
+            if (string.IsNullOrEmpty(stackTrace))
+            {
+                stackTrace = CallerTrace();
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            stackTrace ??= string.Empty;
+        }
+
+        try
+        {
+            LogAnalyticsEvent(UnhandledEventPrefix + type,
+            [
+                new AnalyticsEventData<string>("message", condition),
+                new AnalyticsEventData<string>("trace", stackTrace),
+            ]);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Analytics: the log message was not reported: " + e.Message);
+        }
+    }
+
+    /// <summary>The current call stack from the code that logged; this report and the log wrappers hide their own frames.</summary>
+    [System.Diagnostics.StackTraceHidden]
+    private static string CallerTrace() => new System.Diagnostics.StackTrace(true).ToString();
+
+    /// <summary>Two seconds after the warning, on the main thread: "stagio_lowmemory" and the breadcrumb "OOM".</summary>
+    public void OnLowMemory() => ThreadingManager.Instance.ExecuteOnMainThreadLater(() =>
+    {
+        LogAnalyticsEvent(LowMemoryEvent, EmptyParamaters);
+        LogBreadcrumb(LowMemoryBreadcrumb);
+    }, LowMemoryDelaySeconds);
+
     protected override void SettingsRegisteredInternal(bool changed)
     {
         if (changed)
         {
             BackEnd ??= AnalyticsManagerLocal.Instance;
             FirebaseManager.Instance.RegisterAvailabilityChangedHandler(OnFirebaseStatusChanged, true);
-            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+            Unsubscribe();
             AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+            EngineLog.MessageReceived += OnLogMessageReceived;
+            Application.LowMemory += OnLowMemory;
         }
     }
 
     protected override void DestroyInternal()
     {
-        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        Unsubscribe();
         base.DestroyInternal();
+    }
+
+    private void Unsubscribe()
+    {
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        EngineLog.MessageReceived -= OnLogMessageReceived;
+        Application.LowMemory -= OnLowMemory;
     }
 
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs args)

@@ -10,10 +10,14 @@ public sealed class OperationWhenNoWindowOpen
 
     public Action? Operation { get; private set; }
 
+    private bool _Waiting;
+
     public void Start()
     {
-        if (Operation is not null)
+        if (Operation is not null && !_Waiting)
         {
+            _Waiting = true;
+            WindowManager.Instance.OperationsWaitingForNoWindow++;
             WindowManager.Instance.HasOpenWindowsPreciseObservable.Listen(OnHasOpenChanged, true);
         }
     }
@@ -23,8 +27,13 @@ public sealed class OperationWhenNoWindowOpen
         if (WindowManager.HasInstance)
         {
             WindowManager.Instance.HasOpenWindowsPreciseObservable.Unlisten(OnHasOpenChanged);
+            if (_Waiting)
+            {
+                WindowManager.Instance.OperationsWaitingForNoWindow--;
+            }
         }
 
+        _Waiting = false;
         Operation = null;
     }
 

@@ -65,6 +65,11 @@ public sealed class FundsIndividualView : View
         UIBuild.Size(view.Icon, textSize * 1.3f, textSize * 1.3f);
         var text = onColour ? UIBuild.LabelOnColour(row.RectTransform, string.Empty, textSize) : UIBuild.Label(row.RectTransform, string.Empty, textSize, UITheme.Ink, bold: true);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+
+        // Where the row leaves less room than the tag wants, it shrinks rather than run out of its button.
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = (int)(textSize * 0.6f);
+        text.ResizeTextMaxSize = (int)textSize;
         text.SceneObject.AddComponent<TextReplacement>().Type = onColour ? TextTypes.FundsIndividualView : TextTypes.BlackTextNoSize;
         view.BindingValue = text.SceneObject.AddComponent<TextBinding>();
         return view;

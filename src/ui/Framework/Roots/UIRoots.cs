@@ -87,6 +87,20 @@ public sealed class UIRoots : NodulaExtensionBaseWithUpdate
         return roots;
     }
 
+    /// <summary>
+    /// Every layer that holds a screen (windows, context menus, dragged thumbnails, the please-wait overlay) keeps
+    /// inside the safe area, and black bars cover the rest: the tank's picture is drawn on the whole screen.
+    /// </summary>
+    public void KeepInsideSafeArea(RectTransform dragLayer)
+    {
+        foreach (var layer in new[] { WindowRoot, ContextMenuRoot, dragLayer, PleaseWaitRoot })
+        {
+            layer.SceneObject.AddComponent<SafeAreaPadding>();
+        }
+
+        OutsideSafeAreaCover.Create(CanvasRect);
+    }
+
     protected override void AwakeInternal() => _Current ??= this;
 
     protected override void UpdateInternal() => FitMatch();

@@ -30,16 +30,18 @@ public static class TextStyles
         TextTypesDefinition Ink(FontStyle style = FontStyle.Normal, Color? colour = null) =>
             new(null, style, 1.1f, HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, colour ?? UITheme.Ink);
 
-        TextTypesDefinition White(TextTypesDefinition.ShadowEffect? shadow = null, TextTypesDefinition.OutlineEffect? ring = null, TextTypesDefinition.DynamicSizing? size = null) =>
-            new(null, FontStyle.Bold, 1.05f, HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, UITheme.TextOnColour, ring, shadow ?? drop, size);
+        TextTypesDefinition White(TextTypesDefinition.ShadowEffect? shadow = null, TextTypesDefinition.OutlineEffect? ring = null, TextTypesDefinition.DynamicSizing? size = null, HorizontalWrapMode wrap = HorizontalWrapMode.Wrap) =>
+            new(null, FontStyle.Bold, 1.05f, wrap, VerticalWrapMode.Truncate, UITheme.TextOnColour, ring, shadow ?? drop, size);
 
         var buttonSize = new TextTypesDefinition.DynamicSizing(true, 28, (int)UITheme.ButtonSize, TextBindingInspector.FromLid(ResourcesConstants.LongestButtonCaptionLid));
+        var menuSize = new TextTypesDefinition.DynamicSizing(true, 18, (int)UITheme.CaptionSize, TextBindingInspector.FromLid(ResourcesConstants.LongestWhiteButtonCaptionLid));
         var tabSize = new TextTypesDefinition.DynamicSizing(true, 26, 46, TextBindingInspector.FromLid("selectablebutton.questscollection.name"));
 
         return new Dictionary<TextTypes, TextTypesDefinition>
         {
-            [TextTypes.WhiteButton] = White(),
-            [TextTypes.FundsIndividualView] = White(),
+            [TextTypes.WhiteButton] = new(null, FontStyle.Bold, 1.05f, HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, UITheme.Ink, dynamicSize: menuSize),
+            // A price is one line: a wrapped one loses its last digits.
+            [TextTypes.FundsIndividualView] = White(wrap: HorizontalWrapMode.Overflow),
             [TextTypes.CoinsAndDiamondsView] = White(strongDrop, outline),
             [TextTypes.LevelViewNoSize] = White(strongDrop),
             [TextTypes.RolvoText] = Ink(FontStyle.Bold),

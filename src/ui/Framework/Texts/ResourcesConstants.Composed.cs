@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Idle.Logic;
+using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Infrastructure.Text;
 
 namespace Velmora.Idle.UI;
@@ -97,6 +98,9 @@ public static partial class ResourcesConstants
 
     public static LocalizedString GetRestoreErrorMessage(string? details) => GetAsString(SocialRestoreErrorMessageLid, GetErrorDetailsTrailer(details, null));
 
+    /// <summary>Said when no browser opened a legal page: the address, to open by hand.</summary>
+    public static LocalizedString GetLegalLinkNotOpened(string url) => GetAsString(LegalLinkNotOpenedLid, url);
+
     public static LocalizedString GetErrorUnknown(string? details) => GetAsString(GeneralErrorUnknownLid, GetErrorDetailsTrailer(details, null));
 
     public static LocalizedString GetErrorSupportSaveFailed(string? reason, string? details) => GetAsString(GeneralErrorSupportSaveLid, GetErrorDetailsTrailer(reason, details));
@@ -142,8 +146,10 @@ public static partial class ResourcesConstants
         {
             return string.Format(CultureInfo, text, parameters);
         }
-        catch (FormatException)
+        catch (FormatException e)
         {
+            // A text whose place-holders do not match its values is a fault of the texts: reported, shown raw.
+            Logging.Exception(typeof(ResourcesConstants), e);
             return text;
         }
     }

@@ -38,6 +38,7 @@ public static partial class ResourcesConstants
     public const string GeneralMessageWindowCloseInLid = "general.messagewindow.closein.message";
     public const string GeneralErrorInsufficientLevelLid = "error.insufficientlevel";
     public const string GeneralErrorUnknownLid = "error.unknown";
+    public const string LegalLinkNotOpenedLid = "legal.link.notopened";
     public const string GeneralErrorDetailsTrailerLid = "error.detailstrailer";
     public const string GeneralErrorSupportSaveLid = "error.support.backup";
     public const string GeneralErrorInsufficientFundsForFreeLid = "error.insufficientfundsforfreetrailer";
@@ -77,6 +78,9 @@ public static partial class ResourcesConstants
 
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";
+
+    /// <summary>The widest caption of the main screen's menu buttons in each language.</summary>
+    public const string LongestWhiteButtonCaptionLid = "whitebutton.longest";
 
     private static CultureInfo? _CultureInfo;
 

@@ -9,7 +9,7 @@ namespace Velmora.Idle.UI;
 /// The look of a button: a coloured face on a darker lip over a soft shadow. Pressing sinks the face onto the
 /// lip; a disabled button turns grey and takes no clicks. The engine button on the same object does the click.
 /// </summary>
-public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, Velmora.Elements.IRoundControl
 {
     private ButtonStyle _Style;
     private bool _Interactable = true;
@@ -25,6 +25,9 @@ public sealed class ThemedButton : NodulaExtensionBase, IPointerDownHandler, IPo
     public RectTransform Content { get; internal set; } = null!;
 
     public Text? Label { get; internal set; }
+
+    /// <summary>A disc face makes a round button.</summary>
+    public bool IsRound => Face is not null && ReferenceEquals(Face.Sprite, UISprites.Disc);
 
     public ButtonStyle Style
     {

@@ -97,6 +97,9 @@ public static class UIBuild
             ? Label(content, label, labelSize, UITheme.Ink, bold: true)
             : LabelOnColour(content, label, labelSize);
         text.RectTransform.Stretch();
+
+        // One line that shrinks to fit: a wrapped caption climbs onto the button's edge.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = (int)(labelSize * 0.5f);
         text.ResizeTextMaxSize = (int)labelSize;

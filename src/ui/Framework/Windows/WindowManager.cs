@@ -35,6 +35,9 @@ public sealed class WindowManager : Singleton<WindowManager>
     /// <summary>Whether a window is open over the main window.</summary>
     public bool HasOpenWindowsPrecise => _OpenWindows.Count > 1;
 
+    /// <summary>How many actions wait for the stack to empty down to the main window (each opens a window then).</summary>
+    public int OperationsWaitingForNoWindow { get; internal set; }
+
     /// <summary>Follows <see cref="HasOpenWindowsPrecise"/>, polled once a second.</summary>
     public IObservableObject<bool> HasOpenWindowsPreciseObservable =>
         _HasOpenWindowsPreciseObservable ??= new ObservableObjectPolling<bool>(() => OpenWindowCount > 1, 1.0f);

@@ -58,6 +58,9 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
 {
     public const float RowHeight = 230;
 
+    /// <summary>Expanded, the row shows the decoration's picture about twice as large.</summary>
+    public const float ExpandedRowHeight = 420;
+
     private ITank? _Tank;
 
     public FundsIndividualButtonView? FundsButtonView { get; set; }
@@ -239,9 +242,29 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
         var (icon, level) = RowLayout.Thumbnail(root);
         view.Icon = icon;
         view.Level = level;
+        view.ExpandedSize = ExpandedRowHeight;
+
+        // The thumbnail is the expand control: it keeps its margins to the card and grows with the row.
+        var disc = icon.RectTransform.ParentRect!;
+        var margin = (RowHeight - RowLayout.ThumbnailSize) / 2;
+        disc.SetAll(new Vector2(0, 0), new Vector2(0, 1), new Vector2(28, 0), new Vector2(RowLayout.ThumbnailSize, -2 * margin), new Vector2(0, 0.5f));
+        var fitter = disc.SceneObject.AddComponent<AspectRatioFitter>();
+        fitter.AspectRatio = 1;
+        fitter.Mode = AspectRatioFitter.AspectMode.HeightControlsWidth;
+        disc.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
+        disc.SceneObject.AddComponent<Button>().OnClick.AddListener(view.OnClickCollapseExpand);
         var (name, perSecond) = RowLayout.Texts(root);
         view.BindingName = name;
         view.BindingPerSecond = perSecond;
+
+        // The texts keep their distance from the picture as it grows and shrinks.
+        disc.DimensionsChanged += grown =>
+        {
+            foreach (var text in new[] { (RectTransform)name.Transform, (RectTransform)perSecond.Transform })
+            {
+                text.OffsetMin = new Vector2(28 + grown.Width + 30, text.OffsetMin.Y);
+            }
+        };
         view.FundsButtonView = RowLayout.PriceButton<FundsIndividualButtonView>(root, view.OnClickBuy);
         return root;
     }

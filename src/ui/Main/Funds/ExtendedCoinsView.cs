@@ -83,7 +83,7 @@ internal sealed class ExtendedCoinsView : View
         }
 
         BindingCoins?.UpdateBinding(Game.GameFunds.CoinsAsTextBinding);
-        BindingCoinsPlaceHolder?.UpdateBinding(Game.GameFunds.CoinsAsTextBinding);
+        BindingCoinsPlaceHolder?.UpdateBinding(Game.GameFunds.CoinsPlaceHolderAsTextBinding);
     }
 
     private void OnTimedExpired(bool expired) => UpdateBadge();

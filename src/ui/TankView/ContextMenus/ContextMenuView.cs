@@ -69,8 +69,9 @@ internal sealed class ContextMenuView : View, IContextMenu, IOwnBackKeyHandler
         var anchorWidth = anchor.Rect.Width;
         var layer = UIRoots.Instance.ContextMenuRoot;
         var rt = (RectTransform)Transform;
+        // The menu's lower-left corner starts at the anchor's upper-left corner; placing centres it from there.
         rt.SetParent(anchor, worldPositionStays: false);
-        rt.AnchoredPosition = new Vector2(-anchor.Rect.Width * anchor.Pivot.X, anchor.Rect.Height * (1 - anchor.Pivot.Y));
+        rt.AnchoredPosition = new Vector2(0, anchor.Rect.Height);
         rt.SetParent(layer, worldPositionStays: true);
         ContextMenuManager.Instance.Opened(this);
         Canvas.ForceUpdateCanvases();

@@ -30,7 +30,12 @@ public abstract class TutorialStepUIHandlerBase : ITutorialStepUIHandler
 
     public bool NotOpenYet() => TutorialView is null;
 
-    public bool NotOpenYetAndCorrectTopMost() => NotOpenYet() && WindowManager.HasInstance && WindowManager.Instance.IsTopMost(WindowToUse);
+    /// <summary>
+    /// Not shown yet, its window on top, and no window waiting to open over the main window: such a window (a
+    /// greeting, a reward) comes first, so a step never stands under one.
+    /// </summary>
+    public bool NotOpenYetAndCorrectTopMost() =>
+        NotOpenYet() && WindowManager.HasInstance && WindowManager.Instance.IsTopMost(WindowToUse) && WindowManager.Instance.OperationsWaitingForNoWindow == 0;
 
     protected abstract bool OpenTutorialStepInternal();
 

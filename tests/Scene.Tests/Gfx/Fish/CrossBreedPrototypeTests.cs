@@ -224,6 +224,15 @@ public sealed class CrossBreedPrototypeTests
         Assert.False(RecoloredCreaturePt.DecryptRecoloredUniqueId(Guppy, out _, out _));
         Assert.True(MixedCreaturePt.IsBasePrototypeEqual(guppy, red));
 
+        Assert.Equal(0.5f, Reefhold3.Logic.Aquarium.GetHueOffset(red));
+        Assert.Equal(0f, Reefhold3.Logic.Aquarium.GetHueOffset(guppy));
+
+        // A new random recolour of a recolour never repeats its shift.
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.NotEqual(red.UniqueId, RecoloredCreaturePt.GetRecoloredCreaturePt(red, null)!.UniqueId);
+        }
+
         // Recolouring a recolour starts again from the species.
         var again = RecoloredCreaturePt.GetRecoloredCreaturePt(red, new GfxRecolorParameter { HueOffset = 0.25f })!;
         Assert.Equal(Guppy + "(0A)", again.UniqueId);

@@ -69,4 +69,20 @@ public sealed class LightShowTests
             Assert.Equal(expected[i].Z, p[i].Z, 4);
         }
     }
+
+    [Fact]
+    public void The_shipped_tank_light_can_show_and_its_colour_moves_through_the_day_colours()
+    {
+        using var scene = new Velmora.Game.Tests.Scene.SceneRuntime();
+        var tank = Velmora.Game.Tests.Scene.Prototypes.NewTank();
+        tank.CreateGfx();
+        var light = (LightGfx)tank.Light!.Gfx!;
+        Assert.True(light.GfxData!.CanLightShow);
+
+        scene.Host.Step();
+        var first = light.LightColor;
+        scene.Host.RunFor(3);
+        Assert.NotEqual(first, light.LightColor);
+        Assert.InRange(light.LightShowColorPhase, 0f, 3f);
+    }
 }

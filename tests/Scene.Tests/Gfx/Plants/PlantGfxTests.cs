@@ -106,6 +106,13 @@ public sealed class PlantGfxTests
         gfx.ResetManualCulling();
         Assert.True(gfx.MyRenderer.Enabled);
 
+        // The tank culls the plants its decorations carry, and undoes it.
+        var tankGfx = (RectAquariumGfx)tank.Gfx!;
+        tankGfx.CullCreaturesAndPlants(camera);
+        Assert.All(decoration.Plants, plant => Assert.False(((PlantGfx)plant.Gfx!).MyRenderer!.Enabled));
+        tankGfx.ResetCreaturesAndPlantCulling();
+        Assert.All(decoration.Plants, plant => Assert.True(((PlantGfx)plant.Gfx!).MyRenderer!.Enabled));
+
         var stray = new SceneObject("Plant").AddComponent<PlantGfx>();
         stray.Initialize(decoration);
         Assert.Contains("error: Plant-Gfx init with no Plant", scene.Errors);

@@ -56,6 +56,40 @@ public class TutorialOverlayTests : UIFixture
         Assert.Equal([0, 35, 65, 100], overlay.ColumnPositions);
     }
 
+    [Theory]
+    [InlineData("40,40,20,20", "1", 15)]
+    [InlineData("40,40,20,20", "0", 5)]
+    [InlineData("10,40,60,20", "1", 15)]
+    [InlineData("10,10,20,20;25,25,20,20", "1,1", 5)]
+    public void A_round_control_gets_a_round_hole_and_a_merged_hole_the_common_rounding(string cutouts, string round, int radius)
+    {
+        var overlay = Overlay(5);
+        var mesh = new MeshBuilder();
+        overlay.Build(mesh, new RectF(0, 0, 100, 100), Parse(cutouts), round.Split(',').Select(r => r == "1").ToList());
+
+        var hole = Assert.Single(overlay.RectHoles!);
+        Assert.Equal(radius, hole.CornerRadius);
+
+        // The four corner pieces after the cover, each radius x radius.
+        var corners = CoveredArea(mesh, mesh.IndexCount) - CoveredArea(mesh, overlay.CoverIndexCount);
+        Assert.Equal(4 * radius * radius, corners, 0.01f);
+    }
+
+    [Fact]
+    public void The_hole_over_the_round_zoom_button_is_round_and_over_a_menu_button_keeps_the_border_width()
+    {
+        var overlay = Overlay(TutorialTemplates.SmoothSize);
+        overlay.RectTransform.SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var zoom = MainWindowLayout.RoundButton(Roots.WindowRoot, "Zoom", string.Empty, new Vector2(0.8f, 0.2f), Vector2.Zero, 120);
+        var shop = UIBuild.Button(Roots.WindowRoot, "Shop", ButtonStyle.Neutral, "Shop");
+        ((RectTransform)shop.Transform).SetAll(new Vector2(0.2f, 0.8f), new Vector2(0.2f, 0.8f), Vector2.Zero, new Vector2(200, 200), new Vector2(0.5f));
+        Frame();
+
+        overlay.SetAllowedUIElements([(RectTransform)zoom.Transform, (RectTransform)shop.Transform]);
+
+        Assert.Equal([(120 + (2 * TutorialTemplates.SmoothSize)) / 2, TutorialTemplates.SmoothSize], overlay.RectHoles!.Select(h => h.CornerRadius));
+    }
+
     [Fact]
     public void Touches_pass_only_inside_a_live_cut_out()
     {

@@ -119,6 +119,22 @@ public class AspectAndSafeAreaTests : UIFixture
     }
 
     [Fact]
+    public void The_relative_size_shower_reports_the_element_as_a_share_of_the_safe_area()
+    {
+        // 540 x 960 pixels on a 1080 wide canvas: 540 x 480 units are 270 x 240 pixels.
+        var box = UIBuild.Rect("Measured", Roots.WindowRoot);
+        box.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(540, 480), new Vector2(0.5f));
+        var shower = box.SceneObject.AddComponent<RelativeSizeShower>();
+        Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 0, 540, 800);
+        Frames(2);
+        Assert.Equal((0.5f, 0.3f), (shower.ScaleX, shower.ScaleY));
+
+        Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 0, 270, 960);
+        Frames(2);
+        Assert.Equal((1f, 0.25f), (shower.ScaleX, shower.ScaleY));
+    }
+
+    [Fact]
     public void A_destroyed_component_no_longer_hears_the_safe_area()
     {
         var scale = Scaled(considerFullscreen: false, _Wide, _Tall);

@@ -64,9 +64,9 @@ public sealed class MessageWindowTests : UIFixture
         Assert.False(buttons.SceneObject.ActiveSelf);
         Assert.True(countdown.SceneObject.ActiveSelf);
         Frame();
-        Assert.Equal("You can continue in 2 s", CountdownText(window));
+        Assert.Equal("You can continue in 2\u00A0s", CountdownText(window));
         Host.RunFor(1.0f);
-        Assert.Equal("You can continue in 1 s", CountdownText(window));
+        Assert.Equal("You can continue in 1\u00A0s", CountdownText(window));
 
         BackKeyManager.Instance.SimulateBackKeyPressed();
         Assert.Equal(0, cancels);

@@ -52,6 +52,44 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Null(Windows.GetOfType<SettingsWindow>());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_legal_link_opens_the_browser_or_without_one_shows_its_address(bool opens)
+    {
+        var opened = new List<string>();
+        var previous = Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener;
+        Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener = url =>
+        {
+            opened.Add(url);
+            return opens;
+        };
+        try
+        {
+            _Shell.CloseGreetings();
+            GameManager.Instance.OpenSettingsWindow();
+            Settle();
+            Windows.GetOfType<SettingsWindow>()!.LinkPrivacyPolicy!.OnClick();
+            Settle();
+
+            Assert.Equal([ResourcesConstants.LegalPrivacyPolicyUrl], opened);
+            if (opens)
+            {
+                Assert.IsType<SettingsWindow>(Top);
+            }
+            else
+            {
+                var message = ((MessageWindowBase)Top).TheParameters!.MessageText!.ToString();
+                Assert.Contains(ResourcesConstants.LegalPrivacyPolicyUrl, message);
+                Assert.DoesNotContain("legal.", message);
+            }
+        }
+        finally
+        {
+            Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener = previous;
+        }
+    }
+
     [Fact]
     public void The_privacy_button_shows_only_while_a_consent_is_required()
     {

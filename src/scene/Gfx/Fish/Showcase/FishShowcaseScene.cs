@@ -19,6 +19,17 @@ internal static class FishShowcaseScene
 
     public static string Page { get; set; } = "tank";
 
+    /// <summary>The background's short name ("reef" for "decor.background.reef"), or none for the tank's default.</summary>
+    public static string? Background { get; set; }
+
+    /// <summary>Takes the command line's "PAGE" or "PAGE,background".</summary>
+    public static void Select(string pageAndBackground)
+    {
+        var parts = pageAndBackground.Split(',', 2);
+        Page = parts[0];
+        Background = parts.Length > 1 ? parts[1] : null;
+    }
+
     public static void Build()
     {
         new SceneObject("Resources").AddComponent<ResourcesGfx>();
@@ -79,7 +90,9 @@ internal static class FishShowcaseScene
         var tank = new RectAquarium(pt);
         tank.TryToAddItemPt(pt.DefaultWaterPt);
         tank.TryToAddItemPt(pt.DefaultLightPt);
-        tank.TryToAddItemPt(pt.DefaultBackgroundPt);
+        tank.TryToAddItemPt(Background is { } name
+            ? (BackgroundPt)(library.DecorationItemPts.GetItemPrototypeById("decor.background." + name) ?? throw new InvalidOperationException("No background " + name))
+            : pt.DefaultBackgroundPt);
         tank.TryToAddItemPt(pt.DefaultGravelPt);
         return tank;
     }

@@ -85,6 +85,9 @@ internal abstract class AquariumGfx : Gfx
         }
 
         SkyBox.Version++;
+
+        // The reflection probe: drawn once here, not per frame.
+        SkyReflection.Refresh(SkyBox);
     }
 
     public virtual void CullCreaturesAndPlants(AquariumCamera camera)
@@ -106,9 +109,32 @@ internal abstract class AquariumGfx : Gfx
 
         if (Logic is RectAquarium rect)
         {
-            for (int iDecoration = 0; iDecoration < rect.Decorations.Count; iDecoration++)
+            ForEachPlantGfx(rect, static plant => plant.ResetManualCulling());
+        }
+    }
+
+    /// <summary>Every plant graphic of the tank: plant decorations and the plants each decoration carries.</summary>
+    protected static void ForEachPlantGfx(RectAquarium rect, Action<PlantGfx> action)
+    {
+        for (int iDecoration = 0; iDecoration < rect.Decorations.Count; iDecoration++)
+        {
+            var decoration = rect.Decorations[iDecoration];
+            if (decoration.Gfx is PlantGfx own)
             {
-                (rect.Decorations[iDecoration].Gfx as PlantGfx)?.ResetManualCulling();
+                action(own);
+            }
+
+            if (decoration.Plants is not { } carried)
+            {
+                continue;
+            }
+
+            for (int iPlant = 0; iPlant < carried.Length; iPlant++)
+            {
+                if (carried[iPlant].Gfx is PlantGfx plant)
+                {
+                    action(plant);
+                }
             }
         }
     }

@@ -278,10 +278,7 @@ internal partial class RectAquariumGfx : AquariumGfx
 
         if (RectLogic is { } rect)
         {
-            for (int iDecoration = 0; iDecoration < rect.Decorations.Count; iDecoration++)
-            {
-                (rect.Decorations[iDecoration].Gfx as PlantGfx)?.DoManualCulling(camera);
-            }
+            ForEachPlantGfx(rect, plant => plant.DoManualCulling(camera));
         }
     }
 

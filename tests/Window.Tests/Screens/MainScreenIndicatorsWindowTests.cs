@@ -1,0 +1,147 @@
+using System.Globalization;
+using Velmora.Window.Tests.Engine3D;
+using Velmora.Idle.Logic;
+using Velmora.Tessel.Social;
+using Velmora.Window.Tests.Shell;
+
+namespace Velmora.Window.Tests.Screens;
+
+/// <summary>The main screen's badges as the player sees them after things went wrong in the background.</summary>
+public sealed class MainScreenIndicatorsWindowTests : IDisposable
+{
+    private const string Settings = "Canvas/Windows/MainWindow/Menu/Settings";
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-indicators-" + Guid.NewGuid().ToString("N"));
+
+    public MainScreenIndicatorsWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowFact]
+    public void Two_failed_automatic_backups_put_a_badge_on_the_settings_button()
+    {
+        SeedWithAutoBackup();
+
+        // A folder in the backup file's place: every automatic backup fails to write.
+        Directory.CreateDirectory(Path.Combine(Data, "backup.bup"));
+        Directory.CreateDirectory(TankViewWindowTests.Shots);
+        var before = Path.Combine(TankViewWindowTests.Shots, "badge-settings-before.png");
+        var after = Path.Combine(TankViewWindowTests.Shots, "badge-settings-after.png");
+        var output = GameProcess.Play(_Dir, Data, [
+            "waitfor " + Settings + " 30",
+            "wait 1",
+            "waitgone " + Settings + "/Badge 1",
+            "screenshot " + before,
+            "clock +601",
+            "wait 4",
+            "clock +601",
+            "wait 4",
+            "waitfor " + Settings + "/Badge 10",
+            "rect " + Settings,
+            "screenshot " + after,
+            "save",
+            "quit",
+        ], TimeSpan.FromSeconds(90));
+
+        Assert.True(SaveOnDisk.Read(Data).AutoBackupErrors >= 2);
+        var button = TankViewWindowTests.RectOf(output, Settings);
+        Assert.Equal(0, RedIn(GameProcess.LoadPng(before), button));
+        Assert.True(RedIn(GameProcess.LoadPng(after), button) > 40, "no red badge on the settings button");
+    }
+
+    /// <summary>A cut-out over the top 8 % of the screen and a rounded band at the bottom, as a phone with a notch has.</summary>
+    [WindowTheory]
+    [InlineData(540, 960, SupportedLanguages.English)]
+    [InlineData(540, 960, SupportedLanguages.German)]
+    [InlineData(1080, 1920, SupportedLanguages.English)]
+    [InlineData(1080, 1920, SupportedLanguages.German)]
+    public void Under_a_simulated_notch_the_main_screen_and_the_shop_show_nothing(int width, int height, SupportedLanguages language)
+    {
+        using (var seed = new SeedGame(Data))
+        {
+            seed.Game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+            seed.Game.CurrentLanguage.Set(language);
+            seed.Game.Tanks[0].AddCreature(Creature.CreateNew(seed.Game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
+            seed.SaveWithTutorialDone();
+        }
+
+        var top = (int)(height * 0.08f);
+        var bottom = (int)(height * 0.03f);
+        var safe = string.Join(',', 0, bottom, width, height - top - bottom);
+        Directory.CreateDirectory(TankViewWindowTests.Shots);
+        var main = Path.Combine(TankViewWindowTests.Shots, $"notch-main-{width}-{language}.png");
+        var shop = Path.Combine(TankViewWindowTests.Shots, $"notch-shop-{width}-{language}.png");
+        GameProcess.Play(_Dir, Data, [
+            "waitfor " + Settings + " 30",
+            "wait 1",
+            "screenshot " + main,
+            "click Canvas/Windows/MainWindow/Menu/Shop",
+            "waitfor Canvas/Windows/ShopWindow/Body 10",
+            "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
+            "screenshot " + shop,
+            "quit",
+        ], TimeSpan.FromSeconds(90), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture), "--safe-area", safe);
+
+        foreach (var shot in new[] { main, shop })
+        {
+            var image = GameProcess.LoadPng(shot);
+            Assert.True(Plain(image, 0, top), $"something is drawn under the notch in {shot}");
+            Assert.True(Plain(image, height - bottom, height), $"something is drawn in the lower cut-out in {shot}");
+            Assert.False(Plain(image, top, top + (height / 10)), $"nothing is drawn below the notch in {shot}");
+        }
+    }
+
+    /// <summary>Every pixel of the rows is within a few levels of the first: a bare background.</summary>
+    private static bool Plain(StbImageSharp.ImageResult image, int from, int to)
+    {
+        var first = GameProcess.Pixel(image, 0, from);
+        for (var y = from; y < to; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = GameProcess.Pixel(image, x, y);
+                if (Math.Abs(p.R - first.R) + Math.Abs(p.G - first.G) + Math.Abs(p.B - first.B) > 12)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Badge-red pixels in the upper part of the box and a little above it, where the badge sits.</summary>
+    private static int RedIn(StbImageSharp.ImageResult image, (float X, float Y, float W, float H) box)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)(box.Y - (box.H * 0.3f))); y < box.Y + (box.H * 0.4f); y++)
+        {
+            for (var x = (int)box.X; x < Math.Min(image.Width, box.X + box.W); x++)
+            {
+                var p = GameProcess.Pixel(image, x, y);
+                count += p.R > 200 && p.G < 90 && p.B < 90 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>A signed-in game with the automatic backup switched on and its tutorial done.</summary>
+    private void SeedWithAutoBackup()
+    {
+        using var seed = new SeedGame(Data);
+        seed.Game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        LogInManagerDummy.Instance.Login(null);
+        seed.Host.RunFor(2.5f);
+        BackupRestoreManagerDummy.Instance.EnableAutoBackup(null);
+        seed.Host.RunFor(2.5f);
+        if (BackupRestoreManagerDummy.Instance.AutoBackupEnabled.Get() != AutoBackupStates.Enabled)
+        {
+            throw new InvalidOperationException("The automatic backup did not switch on.");
+        }
+
+        seed.SaveWithTutorialDone();
+    }
+}

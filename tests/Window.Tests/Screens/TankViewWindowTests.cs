@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using StbImageSharp;
+using Velmora.Idle.Logic;
+using Velmora.Window.Tests.Engine3D;
+using Velmora.Window.Tests.Shell;
+
+namespace Velmora.Window.Tests.Screens;
+
+/// <summary>The fish and decor thumbnails under the player's finger: what a drag and a long press show on screen.</summary>
+public sealed partial class TankViewWindowTests : IDisposable
+{
+    private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-tankview-" + Guid.NewGuid().ToString("N"));
+
+    public TankViewWindowTests() => Directory.CreateDirectory(_Dir);
+
+    /// <summary>Where the last run's pictures are kept for a look.</summary>
+    public static string Shots => Path.Combine(Path.GetTempPath(), "velmora-ui-shots");
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void A_dragged_fish_keeps_the_size_of_its_slot_under_the_finger(int width, int height)
+    {
+        Seed(fish: 6);
+        Directory.CreateDirectory(Shots);
+        var before = Path.Combine(Shots, $"drag-before-{width}.png");
+        var mid = Path.Combine(Shots, $"drag-mid-{width}.png");
+        var output = Play(width, height,
+            "waitfor " + Slots + "Slot5/Fish/Icon 30",
+            "wait 1",
+            "rect " + Slots + "Slot0/Fish",
+            "rect " + Slots + "Slot7",
+            "screenshot " + before,
+            "press " + Slots + "Slot0/Fish/Icon",
+            "move " + Slots + "Slot7 0.4",
+            "frames 3",
+            "rect Canvas/Drag/Fish",
+            "screenshot " + mid,
+            "release",
+            "wait 0.5",
+            "save",
+            "quit");
+
+        var home = RectOf(output, Slots + "Slot0/Fish");
+        var dragged = RectOf(output, "Canvas/Drag/Fish");
+        Assert.Equal((home.W, home.H), (dragged.W, dragged.H));
+        var target = RectOf(output, Slots + "Slot7");
+        Assert.InRange(dragged.X + (dragged.W / 2), target.X, target.X + target.W);
+
+        // On screen the grid changes only where the fish left and where it is now, not across the screen's width.
+        var changed = ChangedColumns(GameProcess.LoadPng(before), GameProcess.LoadPng(mid), home.Y, target.Y + target.H);
+        Assert.True(changed.Count > 0, "the fish did not move on screen");
+        var reach = Math.Max(home.X + home.W, dragged.X + dragged.W) - Math.Min(home.X, dragged.X);
+        Assert.InRange(changed.Max() - changed.Min(), 0, reach + 2);
+
+        // Dropped on the empty slot, the fish moved there.
+        var slots = SaveOnDisk.Read(Data).Tanks[0].CreatureSlots;
+        Assert.Equal(6, slots.Count);
+        Assert.True(slots.ContainsKey(7) && !slots.ContainsKey(0), string.Join(",", slots.Keys));
+    }
+
+    /// <summary>The first, third and fifth slots stand in the left, middle and right column of the grid.</summary>
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_long_press_opens_the_menu_centred_over_the_pressed_fish(int slot)
+    {
+        Seed(fish: 6);
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, $"menu-slot{slot}.png");
+        var fish = $"{Slots}Slot{slot}/Fish";
+        var output = Play(540, 960,
+            "waitfor " + Slots + "Slot5/Fish/Icon 30",
+            "wait 1",
+            "rect " + fish,
+            "longpress " + fish + "/Icon 0.8",
+            "waitfor Canvas/ContextMenus/ContextMenu/Trash 2",
+            "rect Canvas/ContextMenus/ContextMenu",
+            "screenshot " + shot,
+            "quit");
+
+        var home = RectOf(output, fish);
+        var menu = RectOf(output, "Canvas/ContextMenus/ContextMenu");
+        var centre = home.X + (home.W / 2);
+        var inside = Math.Clamp(centre, menu.W / 2, 540 - (menu.W / 2));
+        Assert.InRange(menu.X + (menu.W / 2), inside - 12, inside + 12);
+        Assert.True(menu.Y + menu.H <= home.Y + 1, $"the menu {menu} covers the fish {home}");
+
+        // The menu's light card is what the player sees above the fish.
+        var image = GameProcess.LoadPng(shot);
+        var light = Enumerable.Range((int)menu.X + 4, (int)menu.W - 8).Count(x => IsLight(GameProcess.Pixel(image, x, (int)(menu.Y + 6))));
+        Assert.True(light > menu.W / 2, $"no menu card on screen over {menu}: {light} light pixels");
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_hint_over_the_round_zoom_button_leaves_a_round_hole(int width, int height)
+    {
+        Seed(fish: 10, open: TutorialSteps.OpenFullscreenTank);
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, $"tutorial-zoom-{width}.png");
+        const string Zoom = "\"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"";
+        var output = Play(width, height,
+            "waitfor " + Slots + "Slot9/Fish/Icon 30",
+            "waitfor Canvas/Windows/MainWindow/Tutorial/* 30",
+            "wait 1",
+            "rect " + Zoom,
+            "screenshot " + shot,
+            "quit");
+
+        var zoom = RectOf(output, Zoom.Trim('"'));
+        var image = GameProcess.LoadPng(shot);
+        var scale = width / 540f;
+        (byte R, byte G, byte B) At(float x, float y) => GameProcess.Pixel(image, (int)x, (int)y);
+        static int Sum((byte R, byte G, byte B) p) => p.R + p.G + p.B;
+
+        // The button's white face shows through; its square's corners, outside the circle, stay under the cover.
+        var centre = At(zoom.X + (zoom.W / 2), zoom.Y + (zoom.H * 0.2f));
+        Assert.True(Sum(centre) > 540, $"the zoom button is covered: {centre}");
+        foreach (var (x, y) in new[] { (zoom.X, zoom.Y), (zoom.X + zoom.W - 1, zoom.Y), (zoom.X, zoom.Y + zoom.H - 1) })
+        {
+            var corner = At(x - (2 * scale), y - (2 * scale));
+            Assert.True(Sum(corner) < 260, $"the corner at {x},{y} is open: {corner}");
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void A_tap_on_a_decor_rows_picture_expands_the_row_and_a_second_tap_folds_it(int width, int height)
+    {
+        Seed(fish: 0, level: 40);
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, $"decor-row-expanded-{width}.png");
+        const string Row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Gravel1";
+        const string Picture = Row + "/Thumbnail disc";
+        const string Tap = "\"" + Picture + "\"";
+        var output = Play(width, height, [
+            .. ScriptSteps.OpenDecorShop,
+            "waitfor " + Tap + " 10",
+            "wait 0.5",
+            "rect " + Row,
+            "click " + Tap,
+            "wait 0.8",
+            "rect " + Row,
+            "rect " + Tap,
+            "screenshot " + shot,
+            "click " + Tap,
+            "wait 0.8",
+            "rect " + Tap,
+            "quit"]);
+
+        var rows = RectsOf(output, Row);
+        var (folded, expanded) = (rows[0], rows[1]);
+        Assert.InRange(expanded.H / folded.H, 1.7f, 1.95f);
+        var pictures = RectsOf(output, Picture);
+        Assert.True(pictures[0].W > folded.H, $"the picture {pictures[0]} did not grow with the row {expanded}");
+        Assert.Equal(pictures[0].W, pictures[0].H, 1f);
+        Assert.True(pictures[1].H < folded.H, "the second tap did not fold the row");
+    }
+
+    internal static (float X, float Y, float W, float H) RectOf(string output, string path) =>
+        RectsOf(output, path).LastOrDefault(r => r.W >= 0, (0, 0, -1, -1)) is { W: >= 0 } found
+            ? found
+            : throw new Xunit.Sdk.XunitException($"no rect of {path} in: {output}");
+
+    /// <summary>Every box printed for the path by the "rect" step, in the order printed.</summary>
+    internal static List<(float X, float Y, float W, float H)> RectsOf(string output, string path) =>
+        RectLine().Matches(output).Where(m => m.Groups[1].Value == path).Select(m =>
+        {
+            float F(int i) => float.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+            return (F(2), F(3), F(4), F(5));
+        }).ToList();
+
+    /// <summary>The x of every column in which some pixel between the two rows differs clearly between the pictures.</summary>
+    private static List<int> ChangedColumns(ImageResult a, ImageResult b, float top, float bottom)
+    {
+        var columns = new List<int>();
+        for (var x = 0; x < a.Width; x++)
+        {
+            for (var y = (int)top + 2; y < (int)bottom - 2; y++)
+            {
+                var p = GameProcess.Pixel(a, x, y);
+                var q = GameProcess.Pixel(b, x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
+                {
+                    columns.Add(x);
+                    break;
+                }
+            }
+        }
+
+        return columns;
+    }
+
+    private static bool IsLight((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 190;
+
+    [GeneratedRegex(@"^rect (.+) (-?[\d.]+) (-?[\d.]+) ([\d.]+) ([\d.]+)\r?$", RegexOptions.Multiline)]
+    private static partial Regex RectLine();
+
+    /// <summary>A game past its greetings with fish of the first species in the first slots; every tutorial step done but <paramref name="open"/>.</summary>
+    private void Seed(int fish, TutorialSteps? open = null, int level = 1)
+    {
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
+        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        if (level > 1)
+        {
+            game.GameProgress.Hase(level - 1);
+            seed.Host.Run(1);
+        }
+
+        var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        for (var i = 0; i < fish; i++)
+        {
+            game.Tanks[0].AddCreature(Creature.CreateNew(species));
+        }
+
+        SaveOnDisk.FinishTutorial(game);
+        if (open is { } step)
+        {
+            // Long ago, so the step's pause after the last one has passed.
+            foreach (var done in game.AllTutorialSteps.Values)
+            {
+                done.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow.AddDays(-1));
+            }
+
+            game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
+        }
+
+        seed.Save();
+    }
+
+    private string Play(int width, int height, params string[] lines) => Play(width, height, lines.AsEnumerable());
+
+    private string Play(int width, int height, IEnumerable<string> lines) =>
+        GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90),
+            "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+}
