@@ -21,8 +21,9 @@ public static class Render3D
     private static int _Triangles;
     private static int _Culled;
 
-    /// <summary>Draws every enabled camera; records the frame's statistics on the runtime.</summary>
-    public static void DrawAll(Runtime runtime)
+    /// <summary>Draws every enabled camera; records the frame's statistics on the runtime. Under a screen the UI
+    /// covers, cameras that draw onto the screen are left out; those drawing into textures still draw.</summary>
+    public static void DrawAll(Runtime runtime, bool screenCovered = false)
     {
         _DrawCalls = 0;
         _Triangles = 0;
@@ -40,6 +41,11 @@ public static class Render3D
 
         foreach (var cam in cams)
         {
+            if (screenCovered && cam.TargetTexture is null)
+            {
+                continue;
+            }
+
             var (draws, triangles) = (_DrawCalls, _Triangles);
             try
             {

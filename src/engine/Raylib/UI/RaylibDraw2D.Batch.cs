@@ -64,7 +64,7 @@ internal sealed unsafe partial class RaylibDraw2D
         _Atlas.Release();
     }
 
-    private void Append(Source source, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    private void Append(Source source, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, bool opaque)
     {
         var texture = source.TextureId;
         var white = Vector2.Zero;
@@ -81,9 +81,9 @@ internal sealed unsafe partial class RaylibDraw2D
             _ScreenSize = new Vector2(ScreenWidth, ScreenHeight);
         }
 
-        if (_Runs.Count == 0 || _Runs[^1].Texture != texture || _Runs[^1].Clip != _Clip)
+        if (_Runs.Count == 0 || _Runs[^1].Texture != texture || _Runs[^1].Clip != _Clip || _Runs[^1].Opaque != opaque)
         {
-            _Runs.Add(new Run(texture, _Clip, _VertexCount, 0));
+            _Runs.Add(new Run(texture, _Clip, _VertexCount, 0, opaque));
         }
 
         var count = indices.Length - (indices.Length % 3);
@@ -158,11 +158,26 @@ internal sealed unsafe partial class RaylibDraw2D
             Rlgl.EnableShader(_Shader);
             Rlgl.SetUniformMatrix(_MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
             Rlgl.ActiveTextureSlot(0);
+            var blending = true;
             foreach (var run in _Runs)
             {
                 if (run.Count == 0)
                 {
                     continue;
+                }
+
+                // Opaque parts replace what is under them: without blending the rasteriser need not read it.
+                if (run.Opaque == blending)
+                {
+                    blending = !run.Opaque;
+                    if (blending)
+                    {
+                        Rlgl.EnableColorBlend();
+                    }
+                    else
+                    {
+                        Rlgl.DisableColorBlend();
+                    }
                 }
 
                 ApplyClip(run.Clip);
@@ -171,6 +186,7 @@ internal sealed unsafe partial class RaylibDraw2D
                 DrawCalls++;
             }
 
+            Rlgl.EnableColorBlend();
             Rlgl.DisableTexture();
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
@@ -279,5 +295,5 @@ internal sealed unsafe partial class RaylibDraw2D
     private readonly record struct BatchVertex(Vector2 Position, Vector2 Uv, uint Color);
 
     /// <summary>Consecutive vertices drawn from one texture under one clip.</summary>
-    private readonly record struct Run(uint Texture, RectF? Clip, int First, int Count);
+    private readonly record struct Run(uint Texture, RectF? Clip, int First, int Count, bool Opaque = false);
 }
