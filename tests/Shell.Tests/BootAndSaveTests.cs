@@ -13,10 +13,14 @@ public sealed class BootAndSaveTests
     {
         using var shell = new ShellHost();
         Assert.True(shell.Manager.GameLoaded);
-        Assert.False(File.Exists(shell.SavePath()));
+
+        // A new game's first foreground second is its first automatic-backup attempt, which saves locally.
+        shell.Host.RunFor(1.5f);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(File.Exists(shell.SavePath()), "the first automatic-backup attempt saved nothing");
+        Assert.False(File.Exists(shell.SavePath(".bak")));
 
         Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
-        Assert.True(File.Exists(shell.SavePath()));
         Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
         Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
         Assert.True(File.Exists(shell.SavePath(".bak")));

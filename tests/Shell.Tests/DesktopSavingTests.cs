@@ -48,6 +48,10 @@ public sealed class DesktopSavingTests
     public void A_quit_save_that_fails_is_kept_for_the_process_to_report()
     {
         using var shell = new ShellHost();
+
+        // A new game's first automatic-backup attempt may have saved already: a folder takes the file's place.
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        File.Delete(shell.SavePath());
         Directory.CreateDirectory(shell.SavePath());
         shell.Quit();
         Assert.NotNull(GameManager.QuitSaveProblem);

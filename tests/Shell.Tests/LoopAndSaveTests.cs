@@ -73,6 +73,9 @@ public sealed class LoopAndSaveTests
     public void Unforced_saves_keep_their_pace_when_the_system_clock_is_set_back_a_day()
     {
         using var shell = new ShellHost();
+
+        // Past the local save of the first automatic-backup attempt.
+        shell.Host.RunFor(5.2f);
         Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: false));
         shell.Manager.Clock.Offset = TimeSpan.FromDays(-1);
         Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));

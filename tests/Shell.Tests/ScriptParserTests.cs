@@ -26,6 +26,7 @@ public sealed class ScriptParserTests
             "clock +3600",
             "clock -86400",
             "screenshot /tmp/x.png",
+            "framing /tmp/f.txt 40",
             "",
             "save",
             "pause",
@@ -35,7 +36,7 @@ public sealed class ScriptParserTests
 
         Assert.Equal(
             [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
-                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Save, ScriptStepKind.Pause,
+                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Framing, ScriptStepKind.Save, ScriptStepKind.Pause,
                 ScriptStepKind.Resume, ScriptStepKind.Quit],
             steps.Select(s => s.Kind));
         Assert.Equal(1.5, steps[0].Seconds);
@@ -49,14 +50,16 @@ public sealed class ScriptParserTests
         Assert.Equal(Key.Escape, steps[11].Key);
         Assert.Equal(3600, steps[12].Seconds);
         Assert.Equal(-86400, steps[13].Seconds);
+        Assert.Equal(("/tmp/f.txt", 40.0), (steps[15].Path, steps[15].Seconds));
         Assert.Equal(3, steps[1].Line);
     }
 
     [Fact]
     public void A_quoted_name_keeps_its_spaces()
     {
-        var steps = ScriptParser.Parse(["click \"Canvas/Windows/MainWindow/Menu/Spin button\"", "drag \"Canvas/Slot 1\" \"Canvas/Slot 2\" 0.8"]);
+        var steps = ScriptParser.Parse(["click \"Canvas/Windows/MainWindow/Menu/Spin button\"", "drag \"Canvas/Slot 1\" \"Canvas/Slot 2\" 0.8", "type \"ab 12\""]);
         Assert.Equal("Canvas/Windows/MainWindow/Menu/Spin button", steps[0].Path);
+        Assert.Equal((ScriptStepKind.Type, "ab 12"), (steps[2].Kind, steps[2].Path));
         Assert.Equal(("Canvas/Slot 1", "Canvas/Slot 2", 0.8), (steps[1].Path, steps[1].Target, steps[1].Seconds));
     }
 
@@ -76,6 +79,8 @@ public sealed class ScriptParserTests
     [InlineData("release Canvas/A", "takes 0 arguments")]
     [InlineData("click \"Canvas/A b", "a quote is not closed")]
     [InlineData("save now", "takes 0 arguments")]
+    [InlineData("framing /tmp/f.txt", "\"framing\" takes 2 arguments, not 1")]
+    [InlineData("framing /tmp/f.txt 0", "is not a number of seconds from above 0")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string line, string message)
     {
         var error = Assert.Throws<FormatException>(() => ScriptParser.Parse(["wait 0", line]));

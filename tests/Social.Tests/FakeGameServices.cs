@@ -21,6 +21,9 @@ internal sealed class FakeGameServices : IGameServicesPlatform
 
     public List<string> ScreensShown { get; } = new();
 
+    /// <summary>None unless a test gives one: then the saved-games backup works through it.</summary>
+    public ISavedGamesClient? SavedGames { get; set; }
+
     public void InitializeAndActivate() => SetUps++;
 
     public void EnableDebugLog()

@@ -9,11 +9,13 @@ namespace Velmora.Game.Tests.Social;
 internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks
 {
     private readonly SocialNetworks _Network;
+    private readonly bool _OwnsFolder;
 
-    public SocialHost(SocialNetworks network = SocialNetworks.Dummy, IGameServicesPlatform? gameServices = null)
+    public SocialHost(SocialNetworks network = SocialNetworks.Dummy, IGameServicesPlatform? gameServices = null, string? dataFolder = null)
     {
         _Network = network;
-        Host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "velmora-social-" + Guid.NewGuid().ToString("N")));
+        _OwnsFolder = dataFolder is null;
+        Host = new HeadlessHost(dataFolder ?? Path.Combine(Path.GetTempPath(), "velmora-social-" + Guid.NewGuid().ToString("N")));
         Host.Step();
         _ = ThreadingManager.Instance;
         if (gameServices is not null)
@@ -62,7 +64,7 @@ internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks
     {
         string folder = Host.DataFolder;
         Host.Dispose();
-        if (Directory.Exists(folder))
+        if (_OwnsFolder && Directory.Exists(folder))
         {
             Directory.Delete(folder, true);
         }

@@ -14,10 +14,19 @@ internal static class GameProcess
         return Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
     }
 
-    public static (int ExitCode, string Output, TimeSpan Elapsed) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output, TimeSpan Elapsed) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>Runs the game with these environment variables set (a null value removes one).</summary>
+    public static (int ExitCode, string Output, TimeSpan Elapsed) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var watch = Stopwatch.StartNew();
-        using var p = Process.Start(Info(args)) ?? throw new InvalidOperationException("Could not start the game.");
+        var info = Info(args);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            info.Environment[name] = value;
+        }
+
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

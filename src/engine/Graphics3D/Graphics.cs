@@ -19,7 +19,7 @@ public static class Graphics
     public static void Blit(Texture source, RenderTexture destination, Material? material = null)
     {
         material ??= _CopyMaterial ??= new Material(ShaderLibrary.Copy, "Blit copy");
-        material.SetTexture("_MainTex", source);
+        material.SetTexture(ShaderProperty.MainTex, source);
         var device = GraphicsDevices.Current;
         device.BeginPass(destination, 0, 0, destination.Width, destination.Height);
         try
@@ -42,9 +42,9 @@ public static class Graphics
         var temp = GetTemporary(w, h, false, target.Format);
         try
         {
-            blur.SetVector("_Direction", new System.Numerics.Vector4(1f / w, 0, 0, 0));
+            blur.SetVector(ShaderProperty.Direction, new System.Numerics.Vector4(1f / w, 0, 0, 0));
             Blit(target, temp, blur);
-            blur.SetVector("_Direction", new System.Numerics.Vector4(0, 1f / h, 0, 0));
+            blur.SetVector(ShaderProperty.Direction, new System.Numerics.Vector4(0, 1f / h, 0, 0));
             Blit(temp, target, blur);
         }
         finally

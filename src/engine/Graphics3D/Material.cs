@@ -108,15 +108,15 @@ public sealed class Material
     /// <summary>"_Color", white unless set.</summary>
     public Color Color
     {
-        get => HasProperty("_Color") ? GetColor("_Color") : Color.White;
-        set => SetColor("_Color", value);
+        get => HasProperty(ShaderProperty.Color) ? GetColor(ShaderProperty.Color) : Color.White;
+        set => SetColor(ShaderProperty.Color, value);
     }
 
     /// <summary>"_MainTex".</summary>
     public Texture? MainTexture
     {
-        get => GetTexture("_MainTex");
-        set => SetTexture("_MainTex", value);
+        get => GetTexture(ShaderProperty.MainTex);
+        set => SetTexture(ShaderProperty.MainTex, value);
     }
 
     public IReadOnlyCollection<string> EnabledKeywords => KeywordSet.Keywords;

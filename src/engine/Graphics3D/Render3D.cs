@@ -21,8 +21,9 @@ public static class Render3D
     private static int _Triangles;
     private static int _Culled;
 
-    /// <summary>Draws every enabled camera; records the frame's statistics on the runtime.</summary>
-    public static void DrawAll(Runtime runtime)
+    /// <summary>Draws every enabled camera; records the frame's statistics on the runtime. Under a screen the UI
+    /// covers, cameras that draw onto the screen are left out; those drawing into textures still draw.</summary>
+    public static void DrawAll(Runtime runtime, bool screenCovered = false)
     {
         _DrawCalls = 0;
         _Triangles = 0;
@@ -40,6 +41,11 @@ public static class Render3D
 
         foreach (var cam in cams)
         {
+            if (screenCovered && cam.TargetTexture is null)
+            {
+                continue;
+            }
+
             var (draws, triangles) = (_DrawCalls, _Triangles);
             try
             {
@@ -203,8 +209,8 @@ public static class Render3D
     private static void Present(Camera cam, RenderTexture picture, IGraphicsDevice device, int px, int py, int pw, int ph)
     {
         var m = _Present ??= new Material(ShaderLibrary.Present, "Camera picture");
-        m.SetTexture("_MainTex", picture);
-        m.SetVector("_TexelSize", new Vector4(1f / picture.Width, 1f / picture.Height, picture.Width, picture.Height));
+        m.SetTexture(ShaderProperty.MainTex, picture);
+        m.SetVector(ShaderProperty.TexelSize, new Vector4(1f / picture.Width, 1f / picture.Height, picture.Width, picture.Height));
         if (cam.EdgeSmoothing == EdgeSmoothing.EdgePass)
         {
             m.EnableKeyword(ShaderLibrary.EdgeSmoothKeyword);

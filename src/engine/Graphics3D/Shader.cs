@@ -6,8 +6,8 @@ namespace Velmora.Engine;
 /// A GLSL 330 shader program: a vertex and a fragment source (without the <c>#version</c> line) and the keywords it
 /// reacts to. Each combination of enabled keywords (material, then global, limited to <see cref="Keywords"/>) is
 /// compiled on first use as its own variant, with a <c>#define</c> per keyword, and cached. Sources may
-/// <c>#include "Common"</c>, <c>"Lighting"</c> (the shared shading model, point lights and fog) and <c>"Skinning"</c>;
-/// see <see cref="ShaderLibrary"/>. Material properties reach uniforms of the same name ("_MainTex", "_Color").
+/// <c>#include</c> shader files by name, such as "Common", "Lighting" (the shared shading model, point lights and
+/// fog) and "Skinning"; see <see cref="ShaderLibrary"/>. Material properties reach uniforms of the same name ("_MainTex", "_Color").
 /// A variant that fails to compile is logged once as an error (<see cref="EngineLog.Error"/>) with the shader's name and drawn with
 /// a plain magenta error shader, never silently black.
 /// </summary>

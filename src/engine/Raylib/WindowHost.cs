@@ -115,10 +115,17 @@ public sealed class WindowHost
         Audio.Device.Update();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
+
+        // Under a full-screen opaque window neither the clear nor the tank is seen.
+        var covered = Draw2D && RenderPath.Lean && Canvas.CoversScreen(_Draw!);
+        if (!covered)
+        {
+            Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
+        }
+
         if (Draw3D)
         {
-            Render3D.DrawAll(runtime);
+            Render3D.DrawAll(runtime, covered);
         }
 
         if (Draw2D)

@@ -17,6 +17,7 @@ public sealed class ServerConfiguration
     public const string AppSecretVariable = "VELMORA_APP_SECRET";
     public const string GlobalSecretVariable = "VELMORA_GLOBAL_SECRET";
     public const string SupportSaltVariable = "VELMORA_SUPPORT_SALT";
+    public const string ProtocolVariable = "VELMORA_SERVER_PROTOCOL";
 
     private static readonly JsonSerializerOptions _JsonOptions = new() { PropertyNameCaseInsensitive = true };
     private static ServerConfiguration? _Current;
@@ -37,6 +38,9 @@ public sealed class ServerConfiguration
 
     /// <summary>The salt of the support codes, as one text; empty when none is configured.</summary>
     public string SupportSalt { get; init; } = string.Empty;
+
+    /// <summary>"https" (also when empty) or "http"; the plain protocol is taken only for a server on this machine.</summary>
+    public string Protocol { get; init; } = string.Empty;
 
     /// <summary>The configuration in use: loaded from the data folder and the environment on first use, or the one set.</summary>
     public static ServerConfiguration Current
@@ -75,7 +79,76 @@ public sealed class ServerConfiguration
             AppSecret = variables(AppSecretVariable) ?? file.AppSecret,
             GlobalSecret = variables(GlobalSecretVariable) ?? file.GlobalSecret,
             SupportSalt = variables(SupportSaltVariable) ?? file.SupportSalt,
+            Protocol = variables(ProtocolVariable) ?? file.Protocol,
         };
+    }
+
+    /// <summary>
+    /// The network settings of the production server, or null and why not: nothing configured, a value missing, or
+    /// a protocol that is unknown or plain towards another machine. The reason names settings, never their values.
+    /// </summary>
+    public (NetworkSettings? Settings, string? Problem) CreateNetworkSettings()
+    {
+        if (ProductionHost.Length == 0)
+        {
+            return (null, "No server is configured (" + FileName + " or " + ProductionHostVariable + "); the game runs offline.");
+        }
+
+        var missing = new List<string>(3);
+        if (AppName.Length == 0)
+        {
+            missing.Add("appName");
+        }
+
+        if (AppSecret.Length == 0)
+        {
+            missing.Add("appSecret");
+        }
+
+        if (GlobalSecret.Length == 0)
+        {
+            missing.Add("globalSecret");
+        }
+
+        if (missing.Count > 0)
+        {
+            return (null, "The server settings lack " + string.Join(", ", missing) + "; the game runs offline.");
+        }
+
+        Protocols protocol;
+        switch (Protocol.Trim().ToLowerInvariant())
+        {
+            case "" or "https":
+                protocol = Protocols.Secure;
+                break;
+            case "http" when IsLoopback(ProductionHost):
+                protocol = Protocols.Unsecure;
+                break;
+            case "http":
+                return (null, "The server settings ask for plain http towards another machine; only https is used there, so the game runs offline.");
+            default:
+                return (null, "The server protocol must be https or http; the game runs offline.");
+        }
+
+        return (new NetworkSettings(CreateApplicationConfiguration(), Servers.Google, protocol), null);
+    }
+
+    /// <summary>True for localhost and loopback addresses, with or without a port.</summary>
+    public static bool IsLoopback(string host)
+    {
+        var name = host.Trim();
+        if (name.StartsWith('['))
+        {
+            int end = name.IndexOf(']', StringComparison.Ordinal);
+            name = end > 0 ? name[1..end] : name;
+        }
+        else if (name.Count(c => c == ':') == 1)
+        {
+            name = name[..name.IndexOf(':', StringComparison.Ordinal)];
+        }
+
+        return name.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+            || (System.Net.IPAddress.TryParse(name, out var address) && System.Net.IPAddress.IsLoopback(address));
     }
 
     /// <summary>The application's id and secrets as the network settings take them.</summary>
@@ -101,6 +174,7 @@ public sealed class ServerConfiguration
                 AppSecret = read.AppSecret ?? string.Empty,
                 GlobalSecret = read.GlobalSecret ?? string.Empty,
                 SupportSalt = read.SupportSalt ?? string.Empty,
+                Protocol = read.Protocol ?? string.Empty,
             };
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -125,5 +199,7 @@ public sealed class ServerConfiguration
         public string? GlobalSecret { get; set; }
 
         public string? SupportSalt { get; set; }
+
+        public string? Protocol { get; set; }
     }
 }

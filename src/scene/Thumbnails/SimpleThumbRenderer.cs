@@ -57,23 +57,23 @@ internal sealed class SimpleThumbRenderer : Component
         switch (pt)
         {
             case GravelPt gravel:
-                MatGravel.SetTexture("_Gravel1", TankTextures.Source.GetTexture(gravel.GfxData.TextureResourcePathA));
-                MatGravel.SetTexture("_Gravel2", TankTextures.Source.GetTexture(gravel.GfxData.TextureResourcePathB));
+                MatGravel.SetTexture(SceneShaderProperty.Gravel1, TankTextures.Source.GetTexture(gravel.GfxData.TextureResourcePathA));
+                MatGravel.SetTexture(SceneShaderProperty.Gravel2, TankTextures.Source.GetTexture(gravel.GfxData.TextureResourcePathB));
                 Mr!.SharedMaterial = MatGravel;
                 break;
             case BackgroundPt background:
                 var data = background.GfxData;
                 if (TankTextures.Source.GetTexture(data.TextureResourcePath) is { } photo)
                 {
-                    MatBgTex.SetTexture("_Photo", photo);
-                    MatBgTex.SetFloat("_UsePhoto", 1);
+                    MatBgTex.SetTexture(SceneShaderProperty.Photo, photo);
+                    MatBgTex.SetFloat(SceneShaderProperty.UsePhoto, 1);
                     Mr!.SharedMaterial = MatBgTex;
                 }
                 else
                 {
-                    MatBgColor.SetColor("_TopColor", data.TopColor);
-                    MatBgColor.SetColor("_BottomColor", data.BottomColor);
-                    MatBgColor.SetFloat("_UsePhoto", 0);
+                    MatBgColor.SetColor(SceneShaderProperty.TopColor, data.TopColor);
+                    MatBgColor.SetColor(SceneShaderProperty.BottomColor, data.BottomColor);
+                    MatBgColor.SetFloat(SceneShaderProperty.UsePhoto, 0);
                     Mr!.SharedMaterial = MatBgColor;
                 }
 
@@ -82,16 +82,16 @@ internal sealed class SimpleThumbRenderer : Component
                 var l = light.GfxDataLight;
                 if (l.CanLightShow)
                 {
-                    Mat3Light.SetColor("_DayColorA", l.DayColorA);
-                    Mat3Light.SetColor("_DayColorB", l.DayColorB);
-                    Mat3Light.SetColor("_DayColorC", l.DayColorC);
-                    Mat3Light.SetFloat("_ThreeColors", 1);
+                    Mat3Light.SetColor(SceneShaderProperty.DayColorA, l.DayColorA);
+                    Mat3Light.SetColor(SceneShaderProperty.DayColorB, l.DayColorB);
+                    Mat3Light.SetColor(SceneShaderProperty.DayColorC, l.DayColorC);
+                    Mat3Light.SetFloat(SceneShaderProperty.ThreeColors, 1);
                     Mr!.SharedMaterial = Mat3Light;
                 }
                 else
                 {
-                    MatLight.SetColor("_DayColorA", l.DayColorA);
-                    MatLight.SetFloat("_ThreeColors", 0);
+                    MatLight.SetColor(SceneShaderProperty.DayColorA, l.DayColorA);
+                    MatLight.SetFloat(SceneShaderProperty.ThreeColors, 0);
                     Mr!.SharedMaterial = MatLight;
                 }
 
@@ -114,11 +114,11 @@ internal sealed class SimpleThumbRenderer : Component
         switch (pt)
         {
             case GravelPt:
-                GiveBack(MatGravel, "_Gravel1");
-                GiveBack(MatGravel, "_Gravel2");
+                GiveBack(MatGravel, SceneShaderProperty.Gravel1);
+                GiveBack(MatGravel, SceneShaderProperty.Gravel2);
                 break;
             case BackgroundPt:
-                GiveBack(MatBgTex, "_Photo");
+                GiveBack(MatBgTex, SceneShaderProperty.Photo);
                 break;
         }
     }

@@ -16,7 +16,7 @@ internal static class ThumbnailStore
     public static VLCache<ItemPt, Sprite> SpriteCache { get; } = new(ItemPt.SpriteCacheSize);
 
     /// <summary>The texture store in the persistent data folder; none until the scene manager wakes.</summary>
-    public static ITextureFileStorage? TextureFileStorage { get; private set; }
+    public static ITextureFileStorage? TextureFileStorage { get; set; }
 
     /// <summary>Renders a prototype's thumbnail (256 x 256); set by the thumbnail renderer, none while there is none.</summary>
     public static Func<ItemPt, PixelTexture?>? Renderer { get; set; }
@@ -30,7 +30,7 @@ internal static class ThumbnailStore
     /// <summary>The thumbnail's pixels, or none when the prototype has no picture and none can be rendered.</summary>
     public static PixelTexture? GetThumbnail(ItemPt pt)
     {
-        if (pt is WaterPt or FoodPt)
+        if (pt is WaterPt or FoodPt or TechnologyPt)
         {
             return pt.PrerenderedThumbnail as PixelTexture;
         }
@@ -43,13 +43,9 @@ internal static class ThumbnailStore
         PixelTexture? rendered = null;
         try
         {
-            if (TextureFileStorage is { } store && store.ExistsNoThrow(pt.ThumbnailFile) is { Success: true, Value: true })
+            if (Exists(pt.ThumbnailFile))
             {
-                var loaded = store.LoadNoThrowBlocking(pt.ThumbnailFile, true);
-                if (loaded.Success && loaded.Value is not null)
-                {
-                    return loaded.Value;
-                }
+                return Load(pt.ThumbnailFile);
             }
 
             rendered = Renderer?.Invoke(pt);
@@ -60,10 +56,72 @@ internal static class ThumbnailStore
 
             return rendered;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
+            // A failing store still gets the player a picture, just not a kept one.
             return rendered ?? Renderer?.Invoke(pt);
         }
+    }
+
+    /// <summary>True when the prototype's thumbnail is to be rendered and stored; a failing store counts as not stored.</summary>
+    public static bool ThumbNeedsToBePersisted(ItemPt pt)
+    {
+        if (pt.PrerenderedThumbnail is not null || pt.MarkedAsTemporary)
+        {
+            return false;
+        }
+
+        try
+        {
+            return !Exists(pt.ThumbnailFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Renders and stores the thumbnail when it is not stored yet; the rendered pixels are not kept.</summary>
+    public static void CreateThumbFile(ItemPt pt)
+    {
+        if (pt.PrerenderedThumbnail is not null || pt.MarkedAsTemporary)
+        {
+            return;
+        }
+
+        try
+        {
+            if (Exists(pt.ThumbnailFile))
+            {
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        if (Renderer?.Invoke(pt) is { } rendered)
+        {
+            TextureFileStorage?.SaveUncompressedReadableNoThrowBlocking(rendered, TextureFormats.Png, pt.ThumbnailFile);
+        }
+    }
+
+    private static bool Exists(string identifier)
+    {
+        if (TextureFileStorage is not { } store)
+        {
+            return false;
+        }
+
+        var r = store.ExistsNoThrow(identifier);
+        return r.Success ? r.Value : throw new IOException("The texture store cannot tell whether \"" + identifier + "\" exists.", r.Exception.Exception);
+    }
+
+    private static PixelTexture Load(string identifier)
+    {
+        var r = TextureFileStorage!.LoadNoThrowBlocking(identifier, true);
+        return r.Success && r.Value is not null ? r.Value : throw new IOException("The texture store cannot load \"" + identifier + "\".", r.Exception.Exception);
     }
 
     public static Sprite? GetSprite(ItemPt pt)

@@ -16,11 +16,16 @@ internal sealed class BootReport : Component
 
     public const string QuitPrefix = "quit took";
 
+    /// <summary>The line listing when each step of the start was reached, from the program's entry.</summary>
+    public const string PhasesPrefix = "boot steps from the program's entry:";
+
     /// <summary>The tank camera's name in "Main".</summary>
     private const string TankCamera = "Camera";
 
     private static long _ProgramStart;
     private static long _QuitStart;
+    private readonly List<string> _Phases = [];
+    private string? _Scene;
     private bool _Reported;
 
     /// <summary>Notes the moment the program was entered; call first thing in Main.</summary>
@@ -30,8 +35,11 @@ internal sealed class BootReport : Component
     {
         var holder = new SceneObject("BootReport");
         holder.KeepAcrossLoads();
-        holder.AddComponent<BootReport>();
+        holder.AddComponent<BootReport>().Mark("window open");
     }
+
+    private void Mark(string step) =>
+        _Phases.Add(string.Create(CultureInfo.InvariantCulture, $"{step} {Stopwatch.GetElapsedTime(_ProgramStart).TotalMilliseconds:F0} ms ({Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024)} MB)"));
 
     /// <summary>Prints how long the quit took, from the request to the end of the runtime.</summary>
     public static void ReportQuit()
@@ -44,6 +52,12 @@ internal sealed class BootReport : Component
 
     protected override void Update()
     {
+        if (!_Reported && Runtime.Scenes.ActiveSceneName != _Scene)
+        {
+            _Scene = Runtime.Scenes.ActiveSceneName;
+            Mark($"\"{_Scene}\" running");
+        }
+
         // Update runs after the previous frame was presented: its passes say whether it showed the tank.
         if (_Reported || Runtime.Scenes.ActiveSceneName != Scenes.Main
             || !Runtime.World3D.LastFramePasses.Exists(p => p.Camera == TankCamera && p.Triangles > 0))
@@ -52,10 +66,12 @@ internal sealed class BootReport : Component
         }
 
         _Reported = true;
-        var fromProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        using var process = Process.GetCurrentProcess();
+        var fromProcess = DateTime.Now - process.StartTime;
         var fromProgram = Stopwatch.GetElapsedTime(_ProgramStart);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{FirstFramePrefix} {fromProcess.TotalMilliseconds:F0} ms after the process started, {fromProgram.TotalMilliseconds:F0} ms after the program was entered; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+            $"{FirstFramePrefix} {fromProcess.TotalMilliseconds:F0} ms after the process started, {fromProgram.TotalMilliseconds:F0} ms after the program was entered; peak memory {process.PeakWorkingSet64 / (1024 * 1024)} MB (now {process.WorkingSet64 / (1024 * 1024)} MB, of it managed {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB)"));
+        Console.WriteLine(PhasesPrefix + " " + string.Join(", ", _Phases));
         _QuitStart = Stopwatch.GetTimestamp();
         Runtime.RequestQuit();
     }

@@ -46,7 +46,7 @@ public static class Gallery3DScene
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = MeshPrimitives.Plane(GalleryShadows.Cover, 16);
         floorRenderer.SharedMaterial = new Material(ShaderLibrary.Lit, "Floor") { Color = Color.FromHex("#D8C49C") };
-        floorRenderer.SharedMaterial.SetFloat("_ShadowStrength", 0.6f);
+        floorRenderer.SharedMaterial.SetFloat(ShaderProperty.ShadowStrength, 0.6f);
         floor.Transform.Position = new Vector3(0, 0, GalleryShadows.CentreZ);
 
         BuildSpheres();
@@ -73,7 +73,7 @@ public static class Gallery3DScene
             r.Mesh = sphereMesh;
             var m = new Material(ShaderLibrary.Lit, "Sphere " + i) { Color = colors[i] };
             m.EnableKeyword("M_SHININESS");
-            m.SetFloat("_Shininess", 0.6f);
+            m.SetFloat(ShaderProperty.Shininess, 0.6f);
             r.SharedMaterial = m;
             s.AddComponent<SphereCollider>().Radius = 0.8f;
         }
@@ -100,7 +100,7 @@ public static class Gallery3DScene
         // The ribbons cast into the dynamic map at full strength; the thumbnail variant keeps them from darkening
         // themselves with it.
         material.EnableKeyword("M_THUMBNAIL");
-        material.SetColor("_EmissionColor", new Color(0.12f, 0.12f, 0.12f));
+        material.SetColor(ShaderProperty.EmissionColor, new Color(0.12f, 0.12f, 0.12f));
         var gpu = SkinnedRibbon.Create("Ribbon (GPU)", new Vector3(-1.9f, 5.5f, 0), material, length: 3.8f, width: 0.8f);
         var cpu = SkinnedRibbon.Create("Ribbon (CPU)", new Vector3(-1.9f, 3.7f, 0), material, gpu.Renderer.SharedMesh, length: 3.8f, width: 0.8f);
         cpu.Renderer.UseCpuSkinning = true;

@@ -43,9 +43,9 @@ internal sealed class GalleryPicker : Component
             return;
         }
 
-        _Picked?.SharedMaterial!.SetColor("_EmissionColor", Color.Black);
+        _Picked?.SharedMaterial!.SetColor(ShaderProperty.EmissionColor, Color.Black);
         _Picked = hit;
-        hit.SharedMaterial!.SetColor("_EmissionColor", _Glow);
+        hit.SharedMaterial!.SetColor(ShaderProperty.EmissionColor, _Glow);
         _Ui.Status.Value = hit.SceneObject.Name + " picked";
     }
 }

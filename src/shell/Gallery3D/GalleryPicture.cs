@@ -17,7 +17,7 @@ internal sealed class GalleryPicture : Component
         r.Mesh = MeshPrimitives.Box(new Vector3(1.6f, 1.6f, 1.6f));
         var m = new Material(ShaderLibrary.Lit, "Picture box") { Color = Color.FromHex("#F2B04A") };
         m.EnableKeyword("M_SHININESS");
-        m.SetFloat("_ShadowStrength", 0f);
+        m.SetFloat(ShaderProperty.ShadowStrength, 0f);
         r.SharedMaterial = m;
         box.AddComponent<GalleryPicture>();
 

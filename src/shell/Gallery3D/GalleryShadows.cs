@@ -22,18 +22,18 @@ internal sealed class GalleryShadows : Component
     {
         var root = new SceneObject("Shadow maps");
         var shadows = root.AddComponent<GalleryShadows>();
-        Shader.SetGlobalVector("_ShadowMapRect", new Vector4(-Cover / 2, CentreZ - (Cover / 2), Cover, Cover));
+        Shader.SetGlobalVector(ShaderProperty.ShadowMapRect, new Vector4(-Cover / 2, CentreZ - (Cover / 2), Cover, Cover));
 
         var staticMap = new RenderTexture(512, 512, hasDepth: false, Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32) { Name = "Static shadow" };
         shadows._Static = TopDownCamera(root, "Static Shadow Camera", staticMap, 25, Gallery3DScene.StaticCasterLayer);
         shadows._Static.Enabled = false;
         shadows._Static.Rendered += c => Graphics.BlurHalfSize(c.TargetTexture!);
-        Shader.SetGlobalTexture("_Shadow", staticMap);
+        Shader.SetGlobalTexture(ShaderProperty.Shadow, staticMap);
 
         var dynamicFormat = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rg16) ? RenderTextureFormat.Rg16 : RenderTextureFormat.Rgb565;
         var dynamicMap = new RenderTexture(512, 512, hasDepth: false, dynamicFormat) { Name = "Dynamic shadow" };
         TopDownCamera(root, "Dynamic Shadow Camera", dynamicMap, 30, Gallery3DScene.DynamicCasterLayer);
-        Shader.SetGlobalTexture("_DynamicShadow", dynamicMap);
+        Shader.SetGlobalTexture(ShaderProperty.DynamicShadow, dynamicMap);
         Shader.EnableKeyword("M_DYN_SHADOW");
     }
 
@@ -50,8 +50,8 @@ internal sealed class GalleryShadows : Component
     protected override void OnDestroy()
     {
         Shader.DisableKeyword("M_DYN_SHADOW");
-        Shader.SetGlobalTexture("_Shadow", null);
-        Shader.SetGlobalTexture("_DynamicShadow", null);
+        Shader.SetGlobalTexture(ShaderProperty.Shadow, null);
+        Shader.SetGlobalTexture(ShaderProperty.DynamicShadow, null);
     }
 
     private static Camera TopDownCamera(SceneObject parent, string name, RenderTexture target, float height, int layer)

@@ -40,10 +40,7 @@ public sealed partial class GameManager
         RegisterAndInit<InputSettings, Velmora.Tessel.IInputManager>(registry.Input, new Velmora.Tessel.Input.DesktopInputSettings(Velmora.Tessel.Input.GestureTypes.All, this));
         InitAds();
         RegisterAndInit<SocialSettings, Velmora.Tessel.ISocialManager>(registry.Social, CreateSocialSettings());
-        // Without a configured server every request fails at once with a clear error and the game goes on offline.
-        registry.Network.Settings = new Velmora.Tessel.Network.NetworkSettings(
-            Velmora.Tessel.Network.ServerConfiguration.Current.CreateApplicationConfiguration(), Velmora.Tessel.Network.Servers.Google, Velmora.Tessel.Network.Protocols.Secure);
-        registry.Network.Settings.Init(false);
+        InitNetwork(registry);
         if (registry.Analytics.Settings is not Velmora.Tessel.Analytics.AnalyticsSettingsFirebase)
         {
             registry.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
@@ -52,6 +49,24 @@ public sealed partial class GameManager
         registry.Analytics.Settings.Init(false);
         InitNotifications();
         InitContextMenusUI();
+    }
+
+    /// <summary>
+    /// The own server from the data folder's settings or the environment. Without a usable one the game says why in
+    /// one line and goes on offline: the settings then carry no secrets, so every request fails at once, before sending.
+    /// </summary>
+    private static void InitNetwork(Manager registry)
+    {
+        var configuration = Velmora.Tessel.Network.ServerConfiguration.Current;
+        var (settings, problem) = configuration.CreateNetworkSettings();
+        if (settings is null)
+        {
+            Logging.LogError(typeof(GameManager), problem!);
+            settings = new Velmora.Tessel.Network.NetworkSettings(
+                new Velmora.Tessel.Network.ApplicationConfiguration(string.Empty, string.Empty, string.Empty), Velmora.Tessel.Network.Servers.Google, Velmora.Tessel.Network.Protocols.Secure);
+        }
+
+        RegisterAndInit<Velmora.Tessel.Network.NetworkSettings, Velmora.Tessel.INetworkManager>(registry.Network, settings);
     }
 
     /// <summary>The UI resets its context-menu layer here, as the last step of the configuration.</summary>

@@ -30,16 +30,10 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ISocialShell
     public Tessel.Social.SocialSettings CreateSocialSettings() => new(this, new AchievementsSettings(), new LeaderboardsSettings(), new BackupRestoreSettings());
 
     /// <summary>
-    /// The local save that an automatic backup follows, made only when one will follow: with auto backup off it would
-    /// only push the older copies down the rotation every ten minutes.
+    /// The local save of every automatic-backup attempt, made whether auto backup is on or off: it keeps ten minutes
+    /// of play safe on disk either way (skipped when the last save is under 5 s old).
     /// </summary>
-    public void SaveBeforeAutoBackup()
-    {
-        if (BackupRestoreManagerOnThisPlatform.AutoBackupEnabled.Get() == AutoBackupStates.Enabled)
-        {
-            Save(false);
-        }
-    }
+    public void SaveBeforeAutoBackup() => Save(false);
 
     /// <summary>An automatic backup when it is switched on; otherwise the game hears it is not enabled, which is no error.</summary>
     public void AutoBackup()

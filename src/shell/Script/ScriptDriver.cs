@@ -199,6 +199,16 @@ public sealed class ScriptDriver : Component
                 yield return null;
                 yield return null;
                 break;
+            case ScriptStepKind.Type:
+                // One character a frame, as a keyboard delivers them, into whatever field has the focus.
+                foreach (var c in step.Path)
+                {
+                    input.Enqueue(new InputState.SyntheticInput(Character: c, EndsFrame: true));
+                    yield return null;
+                }
+
+                yield return null;
+                break;
             case ScriptStepKind.Clock:
                 var manager = Manager(step);
                 manager.Clock.Offset += TimeSpan.FromSeconds(step.Seconds);
@@ -224,6 +234,34 @@ public sealed class ScriptDriver : Component
 
                 // The frame number matches the numbered frames of --capture.
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot {request.Path}: frame {shotFrame}"));
+                break;
+            case ScriptStepKind.Framing:
+                StreamWriter framingLog;
+                try
+                {
+                    framingLog = new StreamWriter(step.Path, append: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the framing log {step.Path} cannot be written: {e.Message}");
+                }
+
+                using (var log = framingLog)
+                {
+                    var end = Time.RealtimeSinceStartup + step.Seconds;
+                    while (Time.RealtimeSinceStartup < end)
+                    {
+                        if (Reefhold3.Logic.Manager.Instance?.CurrentAquariumCamera is not { } camera)
+                        {
+                            throw new ScriptFailure("there is no tank camera to measure");
+                        }
+
+                        var f = Reefhold3.Gfx.CameraFraming.Measure(camera);
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###}"));
+                        yield return null;
+                    }
+                }
+
                 break;
             case ScriptStepKind.Labels:
                 // After a frame, so every text is laid out as it is drawn.

@@ -5,9 +5,11 @@ using Velmora.Tessel.Threading;
 namespace Velmora.Tessel.Social;
 
 /// <summary>
-/// Cloud backups as Google Play Games saved games. This build has no saved-games client, so a signed-in player is
-/// told the provider is not available; switching auto backup off needs no client and always works. The only saved
-/// state is the auto-backup slot's file name, whose presence is the switch.
+/// Cloud backups as Google Play Games saved games, through the SDK's saved-games client: a manual backup and a
+/// restore let the player pick a saved game on its selection screen, switching auto backup on picks the slot every
+/// later automatic backup writes into, and two versions of one saved game are handed to the caller as a conflict.
+/// Without a client (every desktop build) a signed-in player is told the provider is not available; switching auto
+/// backup off needs no client and always works. The only saved state is the slot's file name, whose presence is the switch.
 /// </summary>
 public sealed class BackupRestoreManagerGPG : BackupRestoreManagerBase<BackupRestoreManagerGPG>
 {
@@ -47,19 +49,25 @@ public sealed class BackupRestoreManagerGPG : BackupRestoreManagerBase<BackupRes
     protected override void SettingsRegisteredInternal(bool changed) => LogInManagerGPG.Instance.EnsureSetup();
 
     protected override void BackupInternal(IBackupData gameData, IBackupCallbacks? callbacks, CancellableDelayedValueWithCode<IBackupResult> result) =>
-        Body(result, () => new BackupResult(gameData, BackupResults.NotLoggedIn, null), () => new BackupResult(gameData, BackupResults.NotAvailable, null));
+        Body(result, () => new BackupResult(gameData, BackupResults.NotLoggedIn, null), () => new BackupResult(gameData, BackupResults.NotAvailable, null),
+            client => new BackupGPG(client, gameData, callbacks, result).Do());
 
     protected override void AutoBackupInternal(IBackupData gameData, IAutoBackupCallbacks? callbacks, CancellableDelayedValueWithCode<IAutoBackupResult> result) =>
-        Body(result, () => new AutoBackupResult(gameData, AutoBackupResults.NotLoggedIn, null), () => new AutoBackupResult(gameData, AutoBackupResults.NotAvailable, null));
+        Body(result, () => new AutoBackupResult(gameData, AutoBackupResults.NotLoggedIn, null), () => new AutoBackupResult(gameData, AutoBackupResults.NotAvailable, null),
+            client => new AutoBackupGPG(client, gameData, FileNameAutoBackup, callbacks, result).Do());
 
     protected override void RestoreInternal(IRestoreCallbacks? callback, CancellableDelayedValueWithCode<IRestoreResult> result) =>
-        Body(result, () => new RestoreResult(RestoreResults.NotLoggedIn, null), () => new RestoreResult(RestoreResults.NotAvailable, null));
+        Body(result, () => new RestoreResult(RestoreResults.NotLoggedIn, null), () => new RestoreResult(RestoreResults.NotAvailable, null),
+            client => new RestoreBackupGPG(client, callback, result).Do());
 
     protected override void LookupBackupInternal(ILookupBackupCallbacks? callback, CancellableDelayedValueWithCode<ILookupBackupResult> result) =>
-        Body(result, () => new LookupBackupResult(LookupBackupResults.NotLoggedIn, null), () => new LookupBackupResult(LookupBackupResults.NotAvailable, null));
+        Body(result, () => new LookupBackupResult(LookupBackupResults.NotLoggedIn, null), () => new LookupBackupResult(LookupBackupResults.NotAvailable, null),
+            client => new LookupBackupGPG(client, result).Do());
 
+    // The chosen name reaches the switch on the main thread, where the client's callbacks run.
     protected override void EnableAutoBackupInternal(IEnableAutoBackupCallbacks? callback, CancellableDelayedValueWithCode<IEnableAutoBackupResult> result) =>
-        Body(result, () => new EnableAutoBackupResult(EnableAutoBackupResults.NotLoggedIn, null), () => new EnableAutoBackupResult(EnableAutoBackupResults.NotAvailable, null));
+        Body(result, () => new EnableAutoBackupResult(EnableAutoBackupResults.NotLoggedIn, null), () => new EnableAutoBackupResult(EnableAutoBackupResults.NotAvailable, null),
+            client => new EnableAutoBackupGPG(client, callback, result, name => FileNameAutoBackup = name).Do());
 
     // The saved game of the slot stays; only the name goes, on the main thread where the switch's listeners live.
     protected override void DisableAutoBackupInternal(IDisableAutoBackupCallbacks? callback, CancellableDelayedValueWithCode<IDisableAutoBackupResult> result)
@@ -69,12 +77,25 @@ public sealed class BackupRestoreManagerGPG : BackupRestoreManagerBase<BackupRes
     }
 
     // The body runs in the pool and tests the sign-in once more: the state may have changed since the base's test.
-    private void Body<T>(CancellableDelayedValueWithCode<T> result, Func<T> notLoggedIn, Func<T> notAvailable) =>
+    private void Body<T>(CancellableDelayedValueWithCode<T> result, Func<T> notLoggedIn, Func<T> notAvailable, Action<ISavedGamesClient> start) =>
         ExecutionModes.AsynchronousLater.Execute(() =>
         {
-            if (!result.IsCancelled)
+            if (result.IsCancelled)
             {
-                result.ReportResultInCode(LoginManager.IsLoggedIn.Get() == LoginStates.NotLoggedIn ? notLoggedIn() : notAvailable());
+                return;
+            }
+
+            if (LoginManager.IsLoggedIn.Get() == LoginStates.NotLoggedIn)
+            {
+                result.ReportResultInCode(notLoggedIn());
+            }
+            else if (LogInManagerGPG.Instance.Platform.SavedGames is { } client)
+            {
+                start(client);
+            }
+            else
+            {
+                result.ReportResultInCode(notAvailable());
             }
         });
 }

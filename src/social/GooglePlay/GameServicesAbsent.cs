@@ -12,6 +12,8 @@ public sealed class GameServicesAbsent : IGameServicesPlatform
 
     public bool IsLocalUserAuthenticated => false;
 
+    public ISavedGamesClient? SavedGames => null;
+
     public void InitializeAndActivate()
     {
     }

@@ -29,4 +29,7 @@ public interface IGameServicesPlatform
     void ReportScore(long score, string leaderboardId, Action<bool> completion);
 
     void ShowLeaderboardsUI();
+
+    /// <summary>The SDK's saved-games client; null where there is none, and then no cloud backup is available.</summary>
+    ISavedGamesClient? SavedGames { get; }
 }

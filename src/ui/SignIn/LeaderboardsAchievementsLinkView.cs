@@ -8,7 +8,9 @@ namespace Velmora.Idle.UI;
 
 /// <summary>
 /// The two round buttons that open the platform's own leaderboards and achievements screens. Google Play Games
-/// gets buttons in its own colour; every other platform the game's light ones.
+/// gets buttons in its own colour; every other platform the game's light ones. The platform-free managers have no
+/// screens: there the achievements button shows the game's own quests (its tasks tab) and the leaderboards button,
+/// with nothing behind it, is hidden.
 /// </summary>
 public sealed class LeaderboardsAchievementsLinkView : View
 {
@@ -32,7 +34,25 @@ public sealed class LeaderboardsAchievementsLinkView : View
 
     public void OnClickLeaderboards() => ScreensShell.Required.OpenExternalLeaderboardsUI();
 
-    public void OnClickAchievements() => ScreensShell.Required.OpenExternalAchievementsUI();
+    public void OnClickAchievements()
+    {
+        var manager = ScreensShell.Required;
+        if (HasPlatformScreen(manager.AchievementsNetworkOnThisPlatform))
+        {
+            manager.OpenExternalAchievementsUI();
+        }
+        else if (WindowManager.Instance.GetOfType<AchievementsWindow>() is { } quests)
+        {
+            quests.ShowQuestType(QuestTypes.Tasks, false);
+        }
+        else
+        {
+            manager.OpenAchievementsWindow();
+        }
+    }
+
+    /// <summary>Only the platform-free managers come without screens of their own.</summary>
+    public static bool HasPlatformScreen(SocialNetworks network) => network != SocialNetworks.Dummy;
 
     // The buttons carry pictures only.
     public override void OnLanguageChanged(SupportedLanguages language)
@@ -47,6 +67,11 @@ public sealed class LeaderboardsAchievementsLinkView : View
             || manager.AchievementsNetworkOnThisPlatform == SocialNetworks.GooglePlayGames;
         GooglePlay?.SetActive(googlePlay);
         NonGooglePlay?.SetActive(!googlePlay);
+        bool leaderboards = HasPlatformScreen(manager.LeaderboardsNetworkOnThisPlatform);
+        foreach (var variant in new[] { GooglePlay, NonGooglePlay })
+        {
+            variant?.Transform.Find("Leaderboards")?.SceneObject.SetActive(leaderboards);
+        }
     }
 
     private static SceneObject Variant(RectTransform root, string name, ButtonStyle style, LeaderboardsAchievementsLinkView view)

@@ -31,28 +31,34 @@ internal sealed class LevelUpWindow : FullscreenWindow
 
     public static LevelUpWindow Create(Parameters parameters)
     {
-        var (parts, card) = SmallWindowLayout.Build<LevelUpWindow>(1180);
+        var (parts, card) = SmallWindowLayout.Build<LevelUpWindow>(1420);
         var window = parts.Window;
         window.Background = parts.Background;
-        var star = UIBuild.Icon(card, "Star", GameIcons.Get(GameIcon.Star, 260));
-        star.RectTransform.SetAll(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(260, 260), new Vector2(0.5f));
-        var level = UIBuild.LabelOnColour(star.RectTransform, string.Empty, 96);
+
+        // The new level is the moment: a large star on a soft halo, its number big and bold.
+        var halo = UIBuild.Image(card, "Halo", UISprites.Disc, Color.FromHex("#FFF3C4"));
+        halo.RectTransform.SetAll(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(420, 420), new Vector2(0.5f));
+        var ring = UIBuild.Image(card, "Ring", UISprites.Ring, Color.FromHex("#FFD75E"));
+        ring.RectTransform.SetAll(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(420, 420), new Vector2(0.5f));
+        var star = UIBuild.Icon(card, "Star", GameIcons.Get(GameIcon.Star, 360));
+        star.RectTransform.SetAll(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -228), new Vector2(360, 360), new Vector2(0.5f));
+        var level = UIBuild.LabelOnColour(star.RectTransform, string.Empty, 132);
         level.RectTransform.Stretch();
-        level.RectTransform.OffsetMin = new Vector2(0, -14);
+        level.RectTransform.OffsetMin = new Vector2(0, -22);
         window.BindingLevel = level.SceneObject.AddComponent<TextBinding>();
-        window.BindingLevelUp = SmallWindowLayout.Line(card, "LevelUp", 310, 90, UITheme.TitleSize, UITheme.Ink, bold: true);
-        window.BindingRewards = SmallWindowLayout.Line(card, "RewardsHeading", 420, 60, UITheme.BodySize, UITheme.InkSoft);
+        window.BindingLevelUp = SmallWindowLayout.Line(card, "LevelUp", 460, 100, UITheme.TitleSize * 1.15f, UITheme.Ink, bold: true);
+        window.BindingRewards = SmallWindowLayout.Line(card, "RewardsHeading", 580, 60, UITheme.BodySize, UITheme.InkSoft);
         for (var count = 1; count <= MaxRewards; count++)
         {
-            var row = UIBuild.Group<HorizontalLayoutGroup>(card, "Rewards" + count, UITheme.Gap, TextAnchor.MiddleCenter);
-            row.RectTransform.SetAll(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(900, 340), new Vector2(0.5f, 1));
+            var row = UIBuild.Group<HorizontalLayoutGroup>(card, "Rewards" + count, UITheme.Gap * 2, TextAnchor.MiddleCenter);
+            row.RectTransform.SetAll(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(960, RewardView.Height), new Vector2(0.5f, 1));
             row.ChildControlWidth = true;
             row.ChildControlHeight = true;
             var views = new RewardView[count];
             for (var i = 0; i < count; i++)
             {
                 views[i] = RewardView.Create(row.RectTransform, "Reward" + (i + 1));
-                UIBuild.Size(views[i], width: 280, height: 340);
+                UIBuild.Size(views[i], width: RewardView.Width, height: RewardView.Height);
             }
 
             window.Rewards[count - 1] = row.SceneObject;
@@ -109,8 +115,10 @@ internal sealed class LevelUpWindow : FullscreenWindow
             return;
         }
 
-        Background?.SetParameters(new WindowBackgroundWithHeader.Parameters(SmallWindowLayout.AirColor, ResourcesConstants.LevelUpMessage.AsTextBindingInspector()));
-        BindingLevel?.UpdateBinding(TextBindingInspector.FromString(ResourcesConstants.Get(ResourcesConstants.GeneralNumberOnlyLid, p.Level.ToString(CultureInfo.CurrentCulture))));
+        // The header names the level reached ("Level 7"), so the window does not say "Level up!" twice.
+        var number = ResourcesConstants.Get(ResourcesConstants.GeneralNumberOnlyLid, p.Level.ToString(CultureInfo.CurrentCulture));
+        Background?.SetParameters(new WindowBackgroundWithHeader.Parameters(SmallWindowLayout.AirColor, TextBindingInspector.FromString(ResourcesConstants.GeneralLevelName + " " + number)));
+        BindingLevel?.UpdateBinding(TextBindingInspector.FromString(number));
         BindingLevelUp?.UpdateBinding(ResourcesConstants.LevelUpMessage.AsTextBindingInspector());
         BindingRewards?.UpdateBinding(ResourcesConstants.LevelUpRewards.AsTextBindingInspector());
         Button?.SetText(ResourcesConstants.GeneralOkay.AsTextBindingInspector());

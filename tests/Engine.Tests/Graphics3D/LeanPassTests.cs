@@ -73,4 +73,23 @@ public sealed class LeanPassTests
         Assert.Equal(1, Draws(host, "Map camera"));
         Assert.Equal(1, Draws(host, "Map camera"));
     }
+
+    [Fact]
+    public void Under_a_covered_screen_only_the_cameras_drawing_into_textures_draw()
+    {
+        using var host = new HeadlessHost();
+        MapCamera(0);
+        var screen = new SceneObject("Screen camera").AddComponent<Camera>();
+        screen.CullingMask = 1 << 13;
+        screen.Transform.Position = new Vector3(0, 0, -10);
+        Box("box", Vector3.Zero);
+
+        Render3D.DrawAll(host.Runtime, screenCovered: true);
+        var passes = host.Runtime.World3D.LastFramePasses;
+        Assert.Equal(1, passes.Single(p => p.Camera == "Map camera").DrawCalls);
+        Assert.DoesNotContain(passes, p => p.Camera == "Screen camera");
+
+        Render3D.DrawAll(host.Runtime);
+        Assert.Equal(1, passes.Single(p => p.Camera == "Screen camera").DrawCalls);
+    }
 }

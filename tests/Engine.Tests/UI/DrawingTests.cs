@@ -174,4 +174,82 @@ public class DrawingTests
             Assert.InRange(vertex.Position.Y, -0.001f, 50.001f);
         }
     }
+
+    public enum CoverKind
+    {
+        OpaqueColour,
+        OpaqueTexture,
+        TranslucentColour,
+        TextureWithHoles,
+        FadedGroup,
+        Rotated,
+    }
+
+    [Theory]
+    [InlineData(CoverKind.OpaqueColour, true)]
+    [InlineData(CoverKind.OpaqueTexture, true)]
+    [InlineData(CoverKind.TranslucentColour, false)]
+    [InlineData(CoverKind.TextureWithHoles, false)]
+    [InlineData(CoverKind.FadedGroup, false)]
+    [InlineData(CoverKind.Rotated, false)]
+    public void What_an_opaque_full_screen_rectangle_covers_is_not_drawn_and_the_screen_counts_as_covered(CoverKind kind, bool hides)
+    {
+        using var ui = new UIScene();
+        var under = UIScene.With<Image>(UIScene.Box(ui.Root, "Under", 10, 10, 200, 200));
+        under.Color = new Color(1, 0, 0, 0.5f);
+        var window = UIScene.Box(ui.Root, "Window", 0, 0, 540, 960);
+        var cover = UIScene.With<Image>(window);
+        var above = UIScene.With<Image>(UIScene.Box(window, "Above", 20, 20, 50, 50));
+        above.Color = new Color(0, 0, 1, 0.5f);
+        var pixels = new byte[4 * 4 * 4];
+        Array.Fill(pixels, (byte)255);
+        switch (kind)
+        {
+            case CoverKind.OpaqueTexture:
+                cover.Sprite = new Sprite(UITexture.FromPixels(4, 4, pixels));
+                break;
+            case CoverKind.TranslucentColour:
+                cover.Color = new Color(1, 1, 1, 0.99f);
+                break;
+            case CoverKind.TextureWithHoles:
+                pixels[7] = 254;
+                cover.Sprite = new Sprite(UITexture.FromPixels(4, 4, pixels));
+                break;
+            case CoverKind.FadedGroup:
+                window.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.99f;
+                break;
+            case CoverKind.Rotated:
+                window.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.01f);
+                break;
+        }
+
+        ui.Step();
+        var draw = new RecordingDraw();
+        Assert.Equal(hides, Canvas.CoversScreen(draw));
+        ui.Canvas.Draw2D(draw);
+
+        // What lies on top of the cover is always drawn; what lies under it only when the cover lets it show.
+        Assert.Equal(hides ? 2 : 3, draw.Meshes.Count);
+        Assert.Equal(above.Color.B, draw.Meshes[^1].Vertices[0].Color.B);
+        Assert.Equal(!hides, draw.Meshes.Exists(m => m.Vertices[0].Color.R == 1 && m.Vertices[0].Color.A < 1 && m.Vertices[0].Color.G == 0));
+    }
+
+    [Fact]
+    public void A_rectangle_only_partly_covered_or_covered_by_a_clipped_part_is_still_drawn()
+    {
+        using var ui = new UIScene();
+        var under = UIScene.With<Image>(UIScene.Box(ui.Root, "Under", 0, 0, 540, 500));
+        under.Color = Color.Red;
+        var partly = UIScene.With<Image>(UIScene.Box(ui.Root, "Partly", 0, 400, 540, 200));
+        partly.Color = Color.Green;
+        var mask = UIScene.Box(ui.Root, "Mask", 0, 0, 540, 300);
+        UIScene.With<RectMask2D>(mask);
+        UIScene.With<Image>(UIScene.Box(mask, "Clipped", 0, 0, 540, 960));
+        ui.Step();
+
+        var draw = new RecordingDraw();
+        Assert.False(Canvas.CoversScreen(draw));
+        ui.Canvas.Draw2D(draw);
+        Assert.Equal(3, draw.Meshes.Count);
+    }
 }

@@ -151,6 +151,7 @@ public sealed class CameraTests
         }
 
         int closeFrames = 0, inView = 0;
+        float closest = float.MaxValue;
         for (int frame = 0; frame < 30 * 40; frame++)
         {
             scene.Host.Step();
@@ -158,10 +159,17 @@ public sealed class CameraTests
             var floorBack = engine.WorldToViewportPoint(new Vector3(x, 2, 0));
             var floorFront = engine.WorldToViewportPoint(new Vector3(x, 1, d.Z));
             var wall = engine.WorldToViewportPoint(new Vector3(x, d.Y * 0.6f, 0));
-            Assert.InRange(floorBack.Y, 0.05f, 0.5f);
             Assert.True(floorFront.Y < floorBack.Y, "the floor is seen from above");
-            Assert.InRange(wall.Y, floorBack.Y + 0.1f, 1.2f);
             Assert.InRange(camera.TargetZoom, 1f, camera.MaxZoom);
+            closest = MathF.Min(closest, camera.MaxSize);
+
+            // Zoomed out (full screen up to 2, and the self-driving camera while wide) the floor lies low in the view
+            // with the back wall above it.
+            if (mode == ScreenModes.Fullscreen || camera.Zoom < 1.5f)
+            {
+                Assert.InRange(floorBack.Y, mode == ScreenModes.Fullscreen ? 0.05f : 0f, 0.5f);
+                Assert.InRange(wall.Y, floorBack.Y + 0.1f, 1.2f);
+            }
 
             if (camera.LookTarget is { } target && camera.Zoom > 2)
             {
@@ -177,6 +185,9 @@ public sealed class CameraTests
         {
             Assert.True(closeFrames > 0, "the camera came in on a fish");
             Assert.True(inView > closeFrames * 0.8, "the followed fish in view in " + inView + " of " + closeFrames + " frames");
+
+            // The largest zoom shows about a quarter of the zoom-1 framing's height.
+            Assert.True(closest < 0.35f * RectAquariumCamera.FramedHeightFactor * d.Y / 2, "closest half-height " + closest);
         }
     }
 

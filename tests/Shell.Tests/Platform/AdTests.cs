@@ -166,6 +166,43 @@ public sealed class AdTests : IDisposable
         Assert.True(Manager.ServeNonPersonalizedAds);
     }
 
+    [Fact]
+    public void Both_ad_kinds_share_one_set_of_ad_network_ids_and_the_desktop_build_has_none()
+    {
+        var registry = Velmora.Tessel.Infrastructure.Manager.Instance;
+        var videos = Assert.IsType<RewardedVideoWaterfallSettings>(registry.RewardedVideo.Settings);
+        var interstitials = Assert.IsType<InterstitialWaterfallSettings>(registry.Interstitial.Settings);
+        Assert.Same(videos.AdMob.Settings, interstitials.AdMob.Settings);
+        Assert.Same(videos.AdMob.Common, interstitials.AdMob.Common);
+        var ids = videos.AdMob.Settings;
+        Assert.Equal(("", "", ""), (ids.AppId, ids.AdUnitInterstitial, ids.AdUnitRewardedVideo));
+
+        // The network starts once however many providers ask.
+        Assert.False(videos.AdMob.Common.InitIfNeeded());
+        var fresh = new AdMobSettings("app", "inter", "video");
+        Assert.Equal(("inter", "video"), (new InterstitialAdMobSettings(fresh).AdUnitId, new RewardedVideoAdMobSettings(fresh).AdUnitId));
+        Assert.True(fresh.Common.InitIfNeeded());
+        Assert.False(fresh.Common.InitIfNeeded());
+        Assert.Equal("", new InterstitialWaterfallSettings([], null, null, null).AdMob.AdUnitId);
+    }
+
+    [Fact]
+    public void A_request_asks_for_non_personalised_ads_only_when_the_player_chose_them()
+    {
+        var game = (Velmora.Idle.Logic.Game)_Shell.Game;
+        game.PersonalizedAdsConsentsRequired.Set(ConsentsRequiredStates.Required);
+        game.PersonalizedAdsConsentsGiven.Set(ConsentsGivenStates.NotGiven);
+        var extras = new Dictionary<string, string>();
+        AdMobCommon.ConsiderNonPersonalizedAds(extras, Manager);
+        Assert.Equal("1", extras["npa"]);
+
+        extras.Clear();
+        game.PersonalizedAdsConsentsGiven.Set(ConsentsGivenStates.Given);
+        AdMobCommon.ConsiderNonPersonalizedAds(extras, Manager);
+        AdMobCommon.ConsiderNonPersonalizedAds(extras, null);
+        Assert.Empty(extras);
+    }
+
     // The clock runs on while the test does: a whole second may have just gone.
     private void AssertRemaining(ulong seconds) =>
         Assert.InRange(Manager.SecondsRemainingToNextInterstitialExcludingComputationLogic, seconds - 1, seconds);

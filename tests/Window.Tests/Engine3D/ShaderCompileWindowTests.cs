@@ -39,7 +39,7 @@ public sealed class ShaderCompileWindowTests : IDisposable
             Run(() =>
             {
                 SceneShaders.RegisterAll();
-                var broken = Shader.Create("Test/Broken", ShaderLibrary.LitVertex, "out vec4 finalColor; void main() { finalColor = undefinedValue; }");
+                var broken = Shader.Create("Test/Broken", ShaderLibrary.Source("LitVertex"), "out vec4 finalColor; void main() { finalColor = undefinedValue; }");
                 new SceneObject("Probe").AddComponent<FrameProbe>().OnFrame = frame =>
                 {
                     if (frame != 1)

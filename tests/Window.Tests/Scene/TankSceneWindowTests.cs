@@ -83,14 +83,11 @@ public sealed class TankSceneWindowTests : IDisposable
             Assert.True(tones > 100, Path.GetFileName(file) + ": tones " + tones);
         }
 
-        // Whatever the self-driving camera follows, the floor lies as a band in the lower part of the view, under
-        // the water with the fish, and the picture keeps its many tones.
+        // Whatever the self-driving camera follows or circles over, the picture keeps its many tones; how close it
+        // comes and that no fish lies in the gravel is the auto-camera test's.
         foreach (var shot in (string[])[first, .. later, second])
         {
             var image = GameProcess.LoadPng(shot);
-            var (share, centre) = FloorBand(image);
-            Assert.True(share is > 0.12 and < 0.5, Path.GetFileName(shot) + ": the floor takes " + share + " of the view");
-            Assert.True(centre > 0.6, Path.GetFileName(shot) + ": the floor's band is centred at " + centre);
             Assert.True(Tones(image) > 200, Path.GetFileName(shot) + ": tones " + Tones(image));
         }
 
@@ -213,36 +210,6 @@ public sealed class TankSceneWindowTests : IDisposable
         }
 
         return (visible / (double)(image.Width * image.Height), seen.Count);
-    }
-
-    /// <summary>
-    /// The rows of the tank view that are mostly sand-coloured (red above blue, where the water is blue): their
-    /// share of the view's height and the middle of them, from 0 at the top to 1 at the bottom.
-    /// </summary>
-    private static (double Share, double Centre) FloorBand(StbImageSharp.ImageResult image)
-    {
-        int rows = 0, floorRows = 0;
-        double sum = 0;
-        for (var y = Top; y < Bottom; y += 3)
-        {
-            int warm = 0, seen = 0;
-            for (var x = Left; x < Right; x += 6)
-            {
-                var (r, _, b) = GameProcess.Pixel(image, x, y);
-                seen++;
-                warm += r > b + 10 ? 1 : 0;
-            }
-
-            if (warm * 2 > seen)
-            {
-                floorRows++;
-                sum += (y - Top) / (double)(Bottom - Top);
-            }
-
-            rows++;
-        }
-
-        return (floorRows / (double)rows, floorRows == 0 ? 0 : sum / floorRows);
     }
 
     private static int Brightness(StbImageSharp.ImageResult image, int top, int bottom)

@@ -117,14 +117,14 @@ internal sealed unsafe partial class RaylibGraphicsDevice
             MatNormal = Location("matNormal");
             MatView = Location("matView");
             MatProjection = Location("matProjection");
-            CameraPos = Location("_WorldSpaceCameraPos");
-            TimeLoc = Location("_Time");
-            Ambient = Location("_AmbientLight");
-            FogColor = Location("_FogColor");
-            FogParams = Location("_FogParams");
-            LightCount = Location("_PointLightCount");
-            LightPosition = Location("_PointLightPosition");
-            LightColor = Location("_PointLightColor");
+            CameraPos = Location(ShaderProperty.WorldSpaceCameraPos);
+            TimeLoc = Location(ShaderProperty.Time);
+            Ambient = Location(ShaderProperty.AmbientLight);
+            FogColor = Location(ShaderProperty.FogColor);
+            FogParams = Location(ShaderProperty.FogParams);
+            LightCount = Location(ShaderProperty.PointLightCount);
+            LightPosition = Location(ShaderProperty.PointLightPosition);
+            LightColor = Location(ShaderProperty.PointLightColor);
             BoneMatrices = Location("boneMatrices");
         }
 

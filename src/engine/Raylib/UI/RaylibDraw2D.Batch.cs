@@ -19,34 +19,6 @@ internal sealed unsafe partial class RaylibDraw2D
     /// <summary>Buffers used in turn, so a send never writes into one whose draw is still pending.</summary>
     private const int BufferRing = 4;
 
-    private const string VertexSource = """
-        #version 330
-        layout(location = 0) in vec2 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 3) in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord) * fragColor;
-        }
-        """;
-
     private readonly List<Run> _Runs = new();
     private readonly uint[] _Vaos = new uint[BufferRing];
     private readonly uint[] _Buffers = new uint[BufferRing];
@@ -92,7 +64,7 @@ internal sealed unsafe partial class RaylibDraw2D
         _Atlas.Release();
     }
 
-    private void Append(Source source, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    private void Append(Source source, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, bool opaque)
     {
         var texture = source.TextureId;
         var white = Vector2.Zero;
@@ -109,9 +81,9 @@ internal sealed unsafe partial class RaylibDraw2D
             _ScreenSize = new Vector2(ScreenWidth, ScreenHeight);
         }
 
-        if (_Runs.Count == 0 || _Runs[^1].Texture != texture || _Runs[^1].Clip != _Clip)
+        if (_Runs.Count == 0 || _Runs[^1].Texture != texture || _Runs[^1].Clip != _Clip || _Runs[^1].Opaque != opaque)
         {
-            _Runs.Add(new Run(texture, _Clip, _VertexCount, 0));
+            _Runs.Add(new Run(texture, _Clip, _VertexCount, 0, opaque));
         }
 
         var count = indices.Length - (indices.Length % 3);
@@ -186,11 +158,26 @@ internal sealed unsafe partial class RaylibDraw2D
             Rlgl.EnableShader(_Shader);
             Rlgl.SetUniformMatrix(_MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
             Rlgl.ActiveTextureSlot(0);
+            var blending = true;
             foreach (var run in _Runs)
             {
                 if (run.Count == 0)
                 {
                     continue;
+                }
+
+                // Opaque parts replace what is under them: without blending the rasteriser need not read it.
+                if (run.Opaque == blending)
+                {
+                    blending = !run.Opaque;
+                    if (blending)
+                    {
+                        Rlgl.EnableColorBlend();
+                    }
+                    else
+                    {
+                        Rlgl.DisableColorBlend();
+                    }
                 }
 
                 ApplyClip(run.Clip);
@@ -199,6 +186,7 @@ internal sealed unsafe partial class RaylibDraw2D
                 DrawCalls++;
             }
 
+            Rlgl.EnableColorBlend();
             Rlgl.DisableTexture();
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
@@ -241,8 +229,8 @@ internal sealed unsafe partial class RaylibDraw2D
             return;
         }
 
-        fixed (byte* vs = Utf8(VertexSource))
-        fixed (byte* fs = Utf8(FragmentSource))
+        fixed (byte* vs = Utf8(ShaderLibrary.Source("UIBatchVertex")))
+        fixed (byte* fs = Utf8(ShaderLibrary.Source("UIBatchFragment")))
         {
             _Shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
         }
@@ -307,5 +295,5 @@ internal sealed unsafe partial class RaylibDraw2D
     private readonly record struct BatchVertex(Vector2 Position, Vector2 Uv, uint Color);
 
     /// <summary>Consecutive vertices drawn from one texture under one clip.</summary>
-    private readonly record struct Run(uint Texture, RectF? Clip, int First, int Count);
+    private readonly record struct Run(uint Texture, RectF? Clip, int First, int Count, bool Opaque = false);
 }

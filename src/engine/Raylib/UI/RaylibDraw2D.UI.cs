@@ -45,7 +45,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             _CullingOff = true;
         }
 
-        Append(Resolve(texture, vertices), vertices, indices);
+        Append(Resolve(texture, vertices), vertices, indices, RenderPath.Lean && IsOpaque(texture, vertices));
     }
 
     public void SetClip(RectF? screenRect) => _Clip = screenRect;
@@ -59,6 +59,28 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             Rlgl.EnableBackfaceCulling();
             _CullingOff = false;
         }
+    }
+
+    /// <summary>Whether a mesh replaces every pixel it covers with one opaque colour. Only a plain, even colour: the
+    /// rasteriser rounds a blended and an unblended in-between shade differently, so a filtered picture or a gradient
+    /// drawn without blending could come out one step off.</summary>
+    private static bool IsOpaque(UITexture? texture, ReadOnlySpan<UIVertex> vertices)
+    {
+        if (texture is not null || vertices.IsEmpty || vertices[0].Color.A8 != 255)
+        {
+            return false;
+        }
+
+        var colour = vertices[0].Color;
+        foreach (ref readonly var v in vertices)
+        {
+            if (v.Color != colour)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Fully transparent meshes leave the screen as it was: they are not sent at all.</summary>

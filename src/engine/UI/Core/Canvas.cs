@@ -10,6 +10,9 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
 {
     private static readonly List<Canvas> _Active = new();
     private readonly List<DrawItem> _Items = new();
+    private readonly List<bool> _Hidden = new();
+    private readonly List<RectF> _Covers = new();
+    private bool _CoversScreen;
     private int _ScreenWidth = -1;
     private int _ScreenHeight = -1;
     private float _ScaleFactor = 1f;
@@ -153,24 +156,19 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
             return;
         }
 
-        if (draw is IUIDraw ui)
-        {
-            UIRendering.Attach(ui);
-        }
-
-        UpdateRoot();
-        LayoutRebuilder.RebuildPending();
+        // Laid out again after the 3D pass: what it changed is drawn in this frame.
+        Prepare(draw);
         if (draw is not IUIDraw target)
         {
             return;
         }
 
-        Collect();
         var height = draw.ScreenHeight;
         RectF? currentClip = null;
-        foreach (var item in _Items)
+        for (var i = 0; i < _Items.Count; i++)
         {
-            if (item.Alpha <= 0)
+            var item = _Items[i];
+            if (item.Alpha <= 0 || _Hidden[i])
             {
                 continue;
             }
@@ -185,7 +183,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
             if (item.Clip != currentClip)
             {
                 currentClip = item.Clip;
-                target.SetClip(currentClip is { } c ? new RectF(c.X, height - c.YMax, c.Width, c.Height) : null);
+                target.SetClip(currentClip is { } c ? ToScreen(c, height) : null);
             }
 
             target.DrawTriangles(g.MainTexture, vertices, g.Mesh.Indices);
@@ -198,6 +196,91 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
 
         target.Flush();
     }
+
+    /// <summary>
+    /// Whether an active canvas draws an opaque rectangle over the whole screen this frame: the 3D pass under it
+    /// is not seen then. Lays the canvases out for this frame.
+    /// </summary>
+    public static bool CoversScreen(IDraw2D draw)
+    {
+        var covered = false;
+        foreach (var canvas in _Active)
+        {
+            if (canvas.IsActiveAndEnabled && canvas.DrawsOnItsOwn)
+            {
+                canvas.Prepare(draw);
+                covered |= canvas._CoversScreen;
+            }
+        }
+
+        return covered;
+    }
+
+    /// <summary>Lays the tree out, collects what it draws, and marks what a later opaque rectangle hides.</summary>
+    private void Prepare(IDraw2D draw)
+    {
+        if (draw is IUIDraw ui)
+        {
+            UIRendering.Attach(ui);
+        }
+
+        UpdateRoot();
+        LayoutRebuilder.RebuildPending();
+        _CoversScreen = false;
+        if (draw is not IUIDraw)
+        {
+            return;
+        }
+
+        Collect();
+        MarkHidden(draw.ScreenWidth, draw.ScreenHeight);
+    }
+
+    /// <summary>From the top down: a graphic lying wholly inside an opaque rectangle drawn after it is hidden.</summary>
+    private void MarkHidden(int width, int height)
+    {
+        _Hidden.Clear();
+        _Hidden.AddRange(Enumerable.Repeat(false, _Items.Count));
+        if (!RenderPath.Lean)
+        {
+            return;
+        }
+
+        _Covers.Clear();
+        var screen = new RectF(0, 0, width, height);
+        for (var i = _Items.Count - 1; i >= 0; i--)
+        {
+            var item = _Items[i];
+            if (item.Alpha <= 0)
+            {
+                continue;
+            }
+
+            var g = item.Graphic;
+            var vertices = g.GetScreenVertices(height, item.Alpha);
+            if (vertices.Length == 0)
+            {
+                continue;
+            }
+
+            var bounds = UIOcclusion.Bounds(vertices);
+            if (_Covers.Exists(c => UIOcclusion.Inside(bounds, c)))
+            {
+                _Hidden[i] = true;
+                continue;
+            }
+
+            if (UIOcclusion.TryOpaqueRect(g.MainTexture, vertices, g.Mesh.Indices, out var rect)
+                && UIOcclusion.Clipped(rect, item.Clip is { } c ? ToScreen(c, height) : null) is { } cover
+                && UIOcclusion.WorthKeeping(cover, width, height))
+            {
+                _Covers.Add(cover);
+                _CoversScreen |= UIOcclusion.Inside(screen, cover);
+            }
+        }
+    }
+
+    private static RectF ToScreen(RectF clip, int height) => new(clip.X, height - clip.YMax, clip.Width, clip.Height);
 
     protected override void OnEnable()
     {

@@ -31,6 +31,38 @@ public sealed class UITexture
     /// <summary>Bumped when the pixels change, so the renderer uploads them again.</summary>
     public int Version { get; private set; }
 
+    private int _OpaqueVersion = -1;
+    private bool _Opaque;
+
+    /// <summary>Whether every pixel is fully opaque; only pixels made in code are known, so a file or renderer
+    /// surface counts as not opaque.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (Pixels is null)
+            {
+                return false;
+            }
+
+            if (_OpaqueVersion != Version)
+            {
+                _OpaqueVersion = Version;
+                _Opaque = true;
+                for (var i = 3; i < Pixels.Length; i += 4)
+                {
+                    if (Pixels[i] != 255)
+                    {
+                        _Opaque = false;
+                        break;
+                    }
+                }
+            }
+
+            return _Opaque;
+        }
+    }
+
     /// <summary>Renderer-side handle; owned by the renderer.</summary>
     internal object? RendererData { get; set; }
 

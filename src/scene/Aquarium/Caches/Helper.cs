@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 
+using System.Text;
 using Reefhold3.Gfx;
+using Velmora.Engine;
 
 namespace Reefhold3.Logic;
 
@@ -8,10 +10,10 @@ namespace Reefhold3.Logic;
 internal static class Helper
 {
     /// <summary>Loaded textures by path, with their retain counts.</summary>
-    public static RetainCache<object> Textures { get; } = new();
+    public static RetainCache<Texture2D> Textures { get; } = new();
 
     /// <summary>Loaded or built meshes by path.</summary>
-    public static RetainCache<object> Meshes { get; } = new();
+    public static RetainCache<Mesh> Meshes { get; } = new();
 
     /// <summary>Seeds the shared random source from the clock.</summary>
     public static void ResetRandom() => SharedRandom.ResetFromClock();
@@ -27,6 +29,24 @@ internal static class Helper
         {
             SceneLog.Error(e.StackTrace ?? e.Message);
         }
+    }
+
+    /// <summary>A diagnostic list of every cached texture and mesh with its retain count.</summary>
+    public static string GetMemoryStatusString()
+    {
+        var text = new StringBuilder("Allocated Textures\n");
+        foreach (var (path, count) in Textures.Entries)
+        {
+            text.Append(path).Append('(').Append(count).Append(")\n");
+        }
+
+        text.Append("\n\nAllocated Meshes\n");
+        foreach (var (path, count) in Meshes.Entries)
+        {
+            text.Append(path).Append('(').Append(count).Append(")\n");
+        }
+
+        return text.ToString();
     }
 
     public static void ClearCaches()

@@ -28,14 +28,17 @@ internal sealed class RectAquariumCamera : AquariumCamera
     /// <summary>The height of the framing's centre, as a share of the tank's height: the floor sits low in the view.</summary>
     public const float CenterHeightShare = 0.52f;
 
-    /// <summary>The share of the zoom-1 framing that the largest zoom still shows.</summary>
-    public const float ClosestShare = 0.68f;
+    /// <summary>The share of the zoom-1 framing that the player's largest zoom still shows.</summary>
+    public const float FullScreenClosestShare = 0.68f;
 
-    /// <summary>The share of the free height the view may pan up or down: the floor stays in view.</summary>
+    /// <summary>The share of the free height the zoom-1 view may pan up or down: the floor stays in view.</summary>
     public const float VerticalPanShare = 0.5f;
 
-    /// <summary>The camera's distance at the largest zoom, as a share of its zoom-1 distance.</summary>
-    public const float ClosestDistanceShare = 0.7f;
+    /// <summary>The camera's distance at the largest zoom, as a share of its zoom-1 distance: close enough for depth.</summary>
+    public const float ClosestDistanceShare = 0.5f;
+
+    /// <summary>The odds that a re-roll of the self-driving camera follows a fish rather than circling.</summary>
+    public const float FollowOdds = 0.9f;
 
     /// <summary>The width of the default window, in pixels.</summary>
     public const int DefaultWindowWidth = 540;
@@ -47,6 +50,12 @@ internal sealed class RectAquariumCamera : AquariumCamera
     public const int DrawOrder = 1;
 
     private Vector2 _PixelToUnitsMult = Vector2.One;
+
+    /// <summary>The depth of the plane the view is framed on: the tank's middle, or the followed fish's depth.</summary>
+    private float _LookZ = float.NaN;
+
+    /// <summary>The last re-roll let the camera circle although there were creatures to follow.</summary>
+    private bool _Circled;
 
     public float XPos { get; private set; }
 
@@ -101,6 +110,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
         CenterPosition = new Vector3(d.X / 2, d.Y / 2, 2 * d.Z);
         XPos = TargetXPos = YPos = TargetYPos = 0;
         Zoom = TargetZoom = 1;
+        _LookZ = float.NaN;
         SameLookTargetSinceSeconds = 1000;
         UpdatePosition();
     }
@@ -124,15 +134,20 @@ internal sealed class RectAquariumCamera : AquariumCamera
         TargetZoom = MaxZoom;
     }
 
-    /// <summary>With even odds follows a random creature, otherwise lets the camera circle.</summary>
+    /// <summary>
+    /// Mostly follows a random creature, now and then lets the camera circle over the tank, but never twice in a
+    /// row: the main screen is there to show the fish up close.
+    /// </summary>
     public void SetAutoLookTarget()
     {
-        if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && SharedRandom.Value > 0.5f)
+        if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && (_Circled || SharedRandom.Value < FollowOdds))
         {
+            _Circled = false;
             SetNewLookTarget(tank.CreatureAt(SharedRandom.Range(0, tank.CreatureCount)));
         }
         else
         {
+            _Circled = AquariumGfx?.Logic is { CreatureCount: > 0 };
             LookTarget = null;
             SameLookTargetSinceSeconds = 0;
         }
@@ -226,11 +241,14 @@ internal sealed class RectAquariumCamera : AquariumCamera
         float aspect = Aspect;
 
         // Zoom 1 shows the tank's height with room for the floor seen from above (or its whole width when the
-        // view is wide); the largest zoom comes in to a fixed share of that, so a followed fish keeps its school
-        // and the floor in view.
+        // view is wide). The self-driving camera's zoom shows 1 / zoom of that, so a followed fish fills a good part
+        // of the view; the player's pinch stops at a share that keeps the floor and the school in sight.
+        // The room for the floor is let go as the self-driving camera comes in on a fish.
         float s = MathF.Min(FramedHeightFactor * h / 2, w / 2 / aspect);
-        float zoomShare = (MathEx.Clamp01((Zoom - MinZoom) / (MaxZoom - MinZoom)) * ((1 / ClosestShare) - 1)) + 1;
-        MaxSize = s / zoomShare;
+        float closeness = IsAutoCam ? MathEx.Clamp01((Zoom - MinZoom) / (MaxZoom - MinZoom)) : 0;
+        MaxSize = IsAutoCam
+            ? MathF.Min(s, (FramedHeightFactor - ((FramedHeightFactor - 1) * closeness)) * h / 2) / MathF.Max(Zoom, MinZoom)
+            : s / (1 + (MathEx.Clamp01((Zoom - MinZoom) / (MaxZoom - MinZoom)) * ((1 / FullScreenClosestShare) - 1)));
 
         // The lens keeps a natural perspective: at zoom 1 the framing is seen from where the base field of view
         // covers it; zooming in moves closer, panning toward a corner pulls back.
@@ -238,9 +256,20 @@ internal sealed class RectAquariumCamera : AquariumCamera
         MinCameraDistance = MaxCameraDistance * ClosestDistanceShare;
 
         // The view widens behind the framing's plane; the pan stops where the back wall's edge would show.
-        float backWidening = 1 + (depth / 2 / MinCameraDistance);
+        // The self-driving camera frames the followed fish's own depth, so the fish shows at the zoom's size
+        // wherever it swims between the front glass and the back wall.
+        float lookGoal = depth / 2;
+        if (IsAutoCam && LookTarget is { } followedFish && followedFish.SceneObject.IsAlive)
+        {
+            lookGoal = Math.Clamp(followedFish.Position.Z, 0.15f * depth, 0.85f * depth);
+        }
+
+        _LookZ = float.IsNaN(_LookZ) ? lookGoal : _LookZ + ((lookGoal - _LookZ) * PerFrame(MoveLerpFactor));
+        float backWidening = 1 + (_LookZ / MinCameraDistance);
         float rx = MathF.Max(0, (w / 2) - (MaxSize * aspect * backWidening));
-        float ry = MathF.Max(0, (h / 2) - MaxSize) * VerticalPanShare;
+        // Close in, the view may reach down to a fish over the gravel; wide, it keeps the floor in the lower part.
+        // It may also look a little past the floor and the surface, which a near fish needs under the lens's slant.
+        float ry = MathF.Max(0, (h / 2) - (MaxSize * (1 - (0.4f * closeness)))) * (VerticalPanShare + ((1 - VerticalPanShare) * closeness));
         bool rxZero = rx < 1e-5f;
         bool ryZero = ry < 1e-5f;
         float centerY = CenterHeightShare * h;
@@ -249,7 +278,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
         {
             var p = target.Position;
             TargetXPos = rxZero ? 0 : (p.X - (w / 2)) / rx;
-            TargetYPos = ryZero ? 0 : (p.Y - centerY) / ry;
+            TargetYPos = ryZero ? 0 : (FramedHeight(p) - centerY) / ry;
         }
 
         if (rxZero)
@@ -268,17 +297,17 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
         if (IsFullViewport || LookTarget is null)
         {
-            XPos += (TargetXPos - XPos) * MoveLerpFactor;
-            YPos += (TargetYPos - YPos) * MoveLerpFactor;
-            Zoom += (TargetZoom - Zoom) * ZoomLerpFactor;
+            XPos += (TargetXPos - XPos) * PerFrame(MoveLerpFactor);
+            YPos += (TargetYPos - YPos) * PerFrame(MoveLerpFactor);
+            Zoom += (TargetZoom - Zoom) * PerFrame(ZoomLerpFactor);
         }
         else
         {
             float f = MathF.Min(
                 0.05f * (1.05f - MathEx.Clamp01(MathF.Abs(TargetXPos - XPos) * 0.5f)),
                 0.05f * (1.05f - MathEx.Clamp01(MathF.Abs(TargetYPos - YPos) * 0.5f)));
-            XPos += (TargetXPos - XPos) * f;
-            YPos += (TargetYPos - YPos) * f;
+            XPos += (TargetXPos - XPos) * PerFrame(f);
+            YPos += (TargetYPos - YPos) * PerFrame(f);
             float away = Vector2.Distance(new Vector2(XPos, YPos), new Vector2(TargetXPos, TargetYPos));
             TargetZoom = 1 + (3 * (1 - MathEx.Clamp01(0.25f * away)));
 
@@ -289,7 +318,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
                 TargetZoom = MinZoom;
             }
 
-            Zoom += (TargetZoom - Zoom) * 0.025f;
+            Zoom += (TargetZoom - Zoom) * PerFrame(0.025f);
         }
 
         var px = PixelSize;
@@ -302,7 +331,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
         FieldOfView = 2 * MathF.Atan(MaxSize / distance) * 180f / MathF.PI;
 
         float pitch = PitchDegrees * MathF.PI / 180f;
-        var look = new Vector3(CenterPosition.X + (rx * XPos), centerY + (ry * YPos), depth / 2);
+        var look = new Vector3(CenterPosition.X + (rx * XPos), centerY + (ry * YPos), _LookZ);
         Position = look + (distance * new Vector3(0, MathF.Sin(pitch), MathF.Cos(pitch)));
         Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, pitch, 0);
 
@@ -337,6 +366,30 @@ internal sealed class RectAquariumCamera : AquariumCamera
         }
 
         UpdatePosition();
+    }
+
+    /// <summary>
+    /// A smoothing rate given for a 60 fps frame, applied for this frame's length: on a slow machine the camera still
+    /// arrives in the same time instead of lagging behind the fish.
+    /// </summary>
+    private static float PerFrame(float rate)
+    {
+        float frames = Time.DeltaTime > 0 ? MathF.Min(Time.DeltaTime * 60, 20) : 1;
+        return 1 - MathF.Pow(1 - rate, frames);
+    }
+
+    /// <summary>
+    /// The height the view centres on to follow a fish: the fish itself, except near the floor, where the view sits
+    /// lower so the gravel under the fish stays in the picture; higher up it eases back onto the fish.
+    /// </summary>
+    private float FramedHeight(Vector3 fish)
+    {
+        float floor = RectAquariumGfx?.GravelGfx?.GetHeightAtPosition(fish.X, fish.Z) ?? 0;
+        float above = fish.Y - floor, m = MaxSize;
+        float offset = above < 0.5f * m ? 0
+            : above < 1.15f * m ? above - (0.5f * m)
+            : 0.65f * m * MathEx.Clamp01(1 - ((above - (1.15f * m)) / (1.5f * m)));
+        return fish.Y - offset;
     }
 
     /// <summary>True when the point lies inside the picture, clear of its outer tenth on every side.</summary>

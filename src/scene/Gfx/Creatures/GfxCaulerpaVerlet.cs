@@ -68,7 +68,7 @@ internal sealed class GfxCaulerpaVerlet : DynamicDecorationGfx
     {
         // Every ribbon is built from both sides, so each side draws its own front faces.
         var material = new Material(ShaderLibrary.Lit, "Caulerpa") { Color = new Color(1.8f, 1.85f, 1.7f, 1), Cull = CullMode.Back };
-        material.SetColor("_EmissionColor", new Color(0.04f, 0.1f, 0.03f, 1));
+        material.SetColor(ShaderProperty.EmissionColor, new Color(0.04f, 0.1f, 0.03f, 1));
         var path = Path.Combine(AppContext.BaseDirectory, "content", "creatures", "caulerpa.png");
         if (File.Exists(path))
         {
@@ -77,7 +77,7 @@ internal sealed class GfxCaulerpaVerlet : DynamicDecorationGfx
             fronds.Filter = FilterMode.Bilinear;
             material.MainTexture = fronds;
             material.EnableKeyword(ShaderLibrary.CutoutKeyword);
-            material.SetFloat("_Cutoff", 0.5f);
+            material.SetFloat(ShaderProperty.Cutoff, 0.5f);
         }
         else
         {

@@ -170,8 +170,8 @@ internal sealed class GfxTubeworm : Component
     {
         BuildFan();
         MeshGO!.Layer = ResourcesGfx.LayerThumbnail;
-        CopiedMaterial!.SetTexture("_DynamicShadow", Texture2D.Black);
-        CopiedMaterial.SetTexture("_Shadow", Texture2D.Black);
+        CopiedMaterial!.SetTexture(ShaderProperty.DynamicShadow, Texture2D.Black);
+        CopiedMaterial.SetTexture(ShaderProperty.Shadow, Texture2D.Black);
         CopiedMaterial.DisableKeyword(FishGfx.ShadowKeyword);
         CopiedMaterial.EnableKeyword("M_THUMBNAIL");
     }

@@ -57,8 +57,8 @@ internal partial class DecorationGfx
     public static Material ThumbnailMaterial(Material source, bool prototypeThumbnail)
     {
         var copy = new Material(source);
-        copy.SetTexture("_DynamicShadow", ResourcesGfx.DummyShadowMap);
-        copy.SetTexture("_Shadow", ResourcesGfx.DummyShadowMap);
+        copy.SetTexture(ShaderProperty.DynamicShadow, ResourcesGfx.DummyShadowMap);
+        copy.SetTexture(ShaderProperty.Shadow, ResourcesGfx.DummyShadowMap);
 
         copy.DisableKeyword(DynamicShadowKeyword);
         if (prototypeThumbnail)

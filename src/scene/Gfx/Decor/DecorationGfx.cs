@@ -355,14 +355,14 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
             if (sand is not null)
             {
                 material.EnableKeyword(DecorationShaders.SandKeyword);
-                material.SetTexture("_SandTex", sand);
-                material.SetFloat("_SandStart", start);
-                material.SetFloat("_SandRange", GfxData.SandSmoothHeight);
-                material.SetFloat("_SandTiling", tiling);
+                material.SetTexture(SceneShaderProperty.SandTex, sand);
+                material.SetFloat(SceneShaderProperty.SandStart, start);
+                material.SetFloat(SceneShaderProperty.SandRange, GfxData.SandSmoothHeight);
+                material.SetFloat(SceneShaderProperty.SandTiling, tiling);
             }
             else
             {
-                material.SetTexture("_SandTex", null);
+                material.SetTexture(SceneShaderProperty.SandTex, null);
                 material.DisableKeyword(DecorationShaders.SandKeyword);
             }
         }
@@ -438,7 +438,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
     {
         foreach (var material in AllShadowMapMaterials)
         {
-            material.SetTexture("_Shadow", texture);
+            material.SetTexture(ShaderProperty.Shadow, texture);
         }
     }
 
@@ -454,7 +454,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
         };
         foreach (var material in AllColorMaterials)
         {
-            material.SetColor("_LightColor", color);
+            material.SetColor(ShaderProperty.LightColor, color);
         }
     }
 
@@ -602,13 +602,13 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
 
     private void Sort(Material source, Material copy)
     {
-        if (copy.HasProperty("_LightColor"))
+        if (copy.HasProperty(ShaderProperty.LightColor))
         {
-            copy.SetColor("_LightColor", ClearColor);
+            copy.SetColor(ShaderProperty.LightColor, ClearColor);
             AllColorMaterials.Add(copy);
         }
 
-        if (copy.HasProperty("_CausticStrength"))
+        if (copy.HasProperty(SceneShaderProperty.CausticStrength))
         {
             AllCausticMaterials.Add(copy);
         }
@@ -618,7 +618,7 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
             AllGroundSmoothMaterials.Add(copy);
         }
 
-        if (copy.HasProperty("_Shadow"))
+        if (copy.HasProperty(ShaderProperty.Shadow))
         {
             AllShadowMapMaterials.Add(copy);
         }
@@ -737,8 +737,8 @@ internal partial class DecorationGfx : Gfx, IDecorationGfx, IGfxNibbleTargetSour
             if (!_TemplateMaterials.TryGetValue(model, out var material))
             {
                 material = new Material(DecorationShaders.Default, "Decoration " + Path.GetFileName(model));
-                material.SetColor("_LightColor", ClearColor);
-                material.SetFloat("_CausticStrength", 0.35f);
+                material.SetColor(ShaderProperty.LightColor, ClearColor);
+                material.SetFloat(SceneShaderProperty.CausticStrength, 0.35f);
                 _TemplateMaterials[model] = material;
             }
 

@@ -38,8 +38,8 @@ internal sealed class DecorationGfxGroundSmoother : Component
         }
 
         material.EnableKeyword(DecorationShaders.SandKeyword);
-        material.SetTexture("_SandTex", sand);
-        material.SetFloat("_SandStart", SandStart);
-        material.SetFloat("_SandRange", SandRange);
+        material.SetTexture(SceneShaderProperty.SandTex, sand);
+        material.SetFloat(SceneShaderProperty.SandStart, SandStart);
+        material.SetFloat(SceneShaderProperty.SandRange, SandRange);
     }
 }

@@ -13,74 +13,23 @@ internal static class DecorationShaders
     public const string DefaultName = "Reefhold/Decoration";
     public const string SandKeyword = "M_SAND";
 
-    private static readonly object _Gate = new();
-    private static bool _Registered;
-
-    private const string Fragment = """
-        #include "Common"
-        #include "Lighting"
-        #include "LitVaryings"
-        uniform sampler2D _MainTex;
-        uniform vec4 _Color;
-        uniform vec4 _LightColor;
-        uniform float _CausticStrength;
-        uniform sampler2D _SandTex;
-        uniform float _SandStart;
-        uniform float _SandRange;
-        uniform float _SandTiling;
-        """ + TankShaders.CausticChunk + """
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 albedo = texture(_MainTex, fragUv) * _Color * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!VELMORA_FRONT_FACING) n = -n;
-        #ifdef M_SAND
-            // Sand heaped against the foot: the floor's picture, lying flat, fading out upwards.
-            float sand = 1.0 - smoothstep(0.0, 1.0, (fragWorldPos.y - _SandStart) / max(_SandRange, 1e-4));
-            // Walls see the picture slanted, so its grains do not run into stripes down them.
-            vec2 sandUv = fragWorldPos.xz + fragWorldPos.y * vec2(0.61, 0.79);
-            vec3 grains = texture(_SandTex, sandUv / max(_SandTiling, 1e-4)).rgb;
-            albedo.rgb = mix(albedo.rgb, grains, sand);
-            n = normalize(mix(n, vec3(0.0, 1.0, 0.0), sand * 0.7));
-        #endif
-            vec3 light = VelmoraDiffuseLight(fragWorldPos, n);
-            light *= 1.0 + Caustic(fragWorldPos.xz * 0.085) * _CausticStrength * clamp(n.y, 0.0, 1.0);
-            vec3 color = albedo.rgb * light;
-            color = mix(color, _LightColor.rgb, _LightColor.a);
-            finalColor = vec4(VelmoraFog(color, fragDepth), albedo.a);
-        }
-        """;
+    private static readonly ShaderFamily _Family = SceneShaders.Family(RegisterFamily);
 
     /// <summary>The shader decoration templates draw with; only its materials blend into the sand.</summary>
-    public static Shader Default
-    {
-        get
-        {
-            Register();
-            return Shader.Find(DefaultName)!;
-        }
-    }
+    public static Shader Default => _Family.Get(DefaultName);
 
-    internal static void Register()
-    {
-        lock (_Gate)
-        {
-            if (_Registered)
-            {
-                return;
-            }
+    internal static void Register() => _Family.EnsureRegistered();
 
-            _Registered = true;
-            var s = Shader.Create(DefaultName, ShaderLibrary.LitVertex, Fragment, SandKeyword, "FOG_LINEAR");
-            s.SetDefaultColor("_Color", Color.White);
-            s.SetDefaultColor("_LightColor", Color.Clear);
-            s.SetDefaultFloat("_CausticStrength", 0.35f);
-            s.SetDefaultTexture("_MainTex", Texture2D.White);
-            s.SetDefaultTexture("_SandTex", Texture2D.White);
-            s.SetDefaultFloat("_SandRange", 1);
-            s.SetDefaultFloat("_SandTiling", 8);
-            s.SetDefaultTexture("_CausticTex", TankShaders.Caustics);
-        }
+    private static void RegisterFamily()
+    {
+        var s = Shader.Create(DefaultName, ShaderLibrary.Source("LitVertex"), ShaderLibrary.Source("DecorationFragment"), SandKeyword, "FOG_LINEAR");
+        s.SetDefaultColor(ShaderProperty.Color, Color.White);
+        s.SetDefaultColor(ShaderProperty.LightColor, Color.Clear);
+        s.SetDefaultFloat(SceneShaderProperty.CausticStrength, 0.35f);
+        s.SetDefaultTexture(ShaderProperty.MainTex, Texture2D.White);
+        s.SetDefaultTexture(SceneShaderProperty.SandTex, Texture2D.White);
+        s.SetDefaultFloat(SceneShaderProperty.SandRange, 1);
+        s.SetDefaultFloat(SceneShaderProperty.SandTiling, 8);
+        s.SetDefaultTexture(SceneShaderProperty.CausticTex, TankShaders.Caustics);
     }
 }

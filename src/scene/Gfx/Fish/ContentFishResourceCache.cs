@@ -11,101 +11,26 @@ internal sealed class ContentFishResourceCache(string root, Func<ITextureFileSto
 {
     private readonly Func<ITextureFileStorage?> _FileStore = fileStore ?? (static () => Logic.ThumbnailStore.TextureFileStorage);
 
-    private readonly Dictionary<string, (Texture2D Texture, int Count)> _Textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (Mesh Mesh, int Count)> _Meshes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _Store = new(StringComparer.Ordinal);
 
-    public int TextureCount => _Textures.Count;
+    public Texture2D? GetTexture(string? path) =>
+        Logic.Helper.Textures.Get(path, p => Texture2D.FromFile(FishContent.Resolve(root, p)));
 
-    public int MeshCount => _Meshes.Count;
-
-    public Texture2D? GetTexture(string? path)
-    {
-        if (string.IsNullOrEmpty(path))
-        {
-            return null;
-        }
-
-        if (_Textures.TryGetValue(path, out var entry))
-        {
-            _Textures[path] = (entry.Texture, entry.Count + 1);
-            return entry.Texture;
-        }
-
-        var texture = Texture2D.FromFile(FishContent.Resolve(root, path));
-        _Textures[path] = (texture, 1);
-        return texture;
-    }
-
-    public Texture2D? ReleaseTexture(Texture2D? texture)
-    {
-        if (texture is null)
-        {
-            return null;
-        }
-
-        foreach (var (key, entry) in _Textures)
-        {
-            if (ReferenceEquals(entry.Texture, texture))
-            {
-                if (entry.Count <= 1)
-                {
-                    _Textures.Remove(key);
-                    texture.Release();
-                    return null;
-                }
-
-                _Textures[key] = (texture, entry.Count - 1);
-                return texture;
-            }
-        }
-
-        return texture;
-    }
+    public Texture2D? ReleaseTexture(Texture2D? texture) => Logic.Helper.Textures.Release(texture, static t => t.Release());
 
     public Mesh? GetMesh(string? path, bool isFish)
     {
-        if (string.IsNullOrEmpty(path) || !isFish)
+        if (string.IsNullOrEmpty(path))
         {
+            Logic.SceneLog.Warning(" resourcePath problem " + path + " isFish " + (isFish ? "True" : "False"));
             return null;
         }
 
-        if (_Meshes.TryGetValue(path, out var entry))
-        {
-            _Meshes[path] = (entry.Mesh, entry.Count + 1);
-            return entry.Mesh;
-        }
-
-        var mesh = FishContent.ReadMeshData(root, path).BuildMesh(FishResources.CommonFishMeshData);
-        _Meshes[path] = (mesh, 1);
-        return mesh;
+        // Only fish meshes are kept as data here; everything else is built by its own graphics.
+        return isFish ? Logic.Helper.Meshes.Get(path, p => FishContent.ReadMeshData(root, p).BuildMesh(FishResources.CommonFishMeshData)) : null;
     }
 
-    public Mesh? ReleaseMesh(Mesh? mesh)
-    {
-        if (mesh is null)
-        {
-            return null;
-        }
-
-        foreach (var (key, entry) in _Meshes)
-        {
-            if (ReferenceEquals(entry.Mesh, mesh))
-            {
-                if (entry.Count <= 1)
-                {
-                    _Meshes.Remove(key);
-                    mesh.Release();
-                    return null;
-                }
-
-                _Meshes[key] = (mesh, entry.Count - 1);
-                return mesh;
-            }
-        }
-
-        return mesh;
-    }
+    public Mesh? ReleaseMesh(Mesh? mesh) => Logic.Helper.Meshes.Release(mesh, static m => m.Release());
 
     public bool ExistTexture(string id)
     {

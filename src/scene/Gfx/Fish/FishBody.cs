@@ -30,6 +30,9 @@ internal sealed class FishBody
     /// <summary>The solid sphere's centre in the tank.</summary>
     public Vector3 ColliderCenter => Position + Rotation.Rotate(Collider.Center);
 
+    /// <summary>How far every part of the fish keeps above the gravel's surface.</summary>
+    public const float FloorClearance = 0.1f;
+
     public void Step(FishGfx fish, float dt)
     {
         var tank = fish.AquariumGfx;
@@ -45,6 +48,7 @@ internal sealed class FishBody
             if (tank is not null)
             {
                 Collide(tank);
+                KeepAboveGravel(fish, tank);
             }
         }
 
@@ -158,14 +162,33 @@ internal sealed class FishBody
         }
 
         Position += moved - c;
-        var floor = (tank.GravelGfx?.GetHeightAtPosition(Position.X, Position.Z) ?? 0) + 0.05f;
-        if (Position.Y < floor)
-        {
-            Position = Position with { Y = floor };
-            v.Y = MathF.Max(v.Y, 0);
-        }
-
         Velocity = v;
+    }
+
+    /// <summary>
+    /// Lifts the whole fish out of the gravel: its solid sphere and its head, belly and tail, each over the gravel's
+    /// height under it, not only the body's centre. The points keep their place relative to the body from the last pose.
+    /// </summary>
+    private void KeepAboveGravel(FishGfx fish, RectAquariumGfx tank)
+    {
+        var origin = fish.Transform.Position;
+        var lift = Lift(tank, Position, 0);
+        lift = MathF.Max(lift, Lift(tank, ColliderCenter, MathF.Max(Collider.Radius, 0.05f)));
+        lift = MathF.Max(lift, Lift(tank, Position + fish.MouthPoint.Position - origin, 0));
+        lift = MathF.Max(lift, Lift(tank, Position + fish.LowPoint.Position - origin, 0));
+        lift = MathF.Max(lift, Lift(tank, Position + fish.EndPoint.Position - origin, 0));
+        if (lift > 0)
+        {
+            Position += new Vector3(0, lift, 0);
+            Velocity = Velocity with { Y = MathF.Max(Velocity.Y, 0) };
+        }
+    }
+
+    /// <summary>How far a point (or the bottom of a sphere around it) lies below the gravel's surface plus the clearance.</summary>
+    private static float Lift(RectAquariumGfx tank, Vector3 point, float radius)
+    {
+        var floor = tank.GravelGfx?.GetHeightAtPosition(point.X, point.Z) ?? 0;
+        return floor + FloorClearance - (point.Y - radius);
     }
 
     private static float Clamp(float x, float min, float max, ref float velocity)

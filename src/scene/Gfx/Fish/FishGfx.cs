@@ -210,8 +210,8 @@ internal sealed partial class FishGfx : CreatureGfx
         MyMaterials[1].MainTexture = data.LoadedFinTexture;
         foreach (var m in MyMaterials)
         {
-            m.SetTexture("_DynamicShadow", Texture2D.Black);
-            m.SetTexture("_Shadow", Texture2D.Black);
+            m.SetTexture(ShaderProperty.DynamicShadow, Texture2D.Black);
+            m.SetTexture(ShaderProperty.Shadow, Texture2D.Black);
             m.DisableKeyword(ShadowKeyword);
         }
 
@@ -595,9 +595,9 @@ internal sealed partial class FishGfx : CreatureGfx
 
         var r = _Logic.CreaturePrototype.PhenotypeParameters;
         var body = MyMaterials[0];
-        body.SetFloat("_DisplacePhaseX", CreatureFishPhenotypeParameters.GetRealValue(v.XTexOffset, r.XTexOffetMin, r.XTexOffetMax, 0));
-        body.SetFloat("_DisplacePhaseY", CreatureFishPhenotypeParameters.GetRealValue(v.YTexOffset, r.YTexOffetMin, r.YTexOffetMax, 0));
-        body.SetFloat("_DisplaceZoom", CreatureFishPhenotypeParameters.GetRealValue(v.TexScale, r.TexScaleMin, r.TexScaleMax, (r.TexScaleMin + r.TexScaleMax) / 2));
+        body.SetFloat(SceneShaderProperty.DisplacePhaseX, CreatureFishPhenotypeParameters.GetRealValue(v.XTexOffset, r.XTexOffetMin, r.XTexOffetMax, 0));
+        body.SetFloat(SceneShaderProperty.DisplacePhaseY, CreatureFishPhenotypeParameters.GetRealValue(v.YTexOffset, r.YTexOffetMin, r.YTexOffetMax, 0));
+        body.SetFloat(SceneShaderProperty.DisplaceZoom, CreatureFishPhenotypeParameters.GetRealValue(v.TexScale, r.TexScaleMin, r.TexScaleMax, (r.TexScaleMin + r.TexScaleMax) / 2));
     }
 
     public void RefreshShininess()
@@ -608,7 +608,7 @@ internal sealed partial class FishGfx : CreatureGfx
             m.SetKeyword(ShininessKeyword, on);
             if (on)
             {
-                m.SetFloat("_Shininess", GfxData!.Shininess);
+                m.SetFloat(ShaderProperty.Shininess, GfxData!.Shininess);
             }
         }
     }

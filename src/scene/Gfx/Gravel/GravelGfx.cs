@@ -152,12 +152,12 @@ internal partial class GravelGfx : Gfx, IGravelGfx
         Terrain = CreateTerrain(false, 55, 25, seed, data, out _, out _, out _);
         LoadTextures(data);
         MyMaterial = NewGravelMaterial("Gravel thumbnail");
-        MyMaterial.SetTexture("_Shadow", Texture2D.Black);
-        MyMaterial.SetTexture("_DynamicShadow", Texture2D.Black);
+        MyMaterial.SetTexture(ShaderProperty.Shadow, Texture2D.Black);
+        MyMaterial.SetTexture(ShaderProperty.DynamicShadow, Texture2D.Black);
         MyMaterial.DisableKeyword("M_DYN_SHADOW");
         MyMaterial.EnableKeyword("M_THUMBNAIL");
         _FixedLightColor = lightColor;
-        MyMaterial.SetColor("_LightColor", lightColor);
+        MyMaterial.SetColor(ShaderProperty.LightColor, lightColor);
         SceneObject.Layer = ResourcesGfx.LayerThumbnail;
         Show(SceneObject, Terrain.Mesh!.ToMesh("Gravel thumbnail"), MyMaterial);
     }
@@ -199,9 +199,9 @@ internal partial class GravelGfx : Gfx, IGravelGfx
         TankShaders.FollowSceneCaustics();
         ShadowMapGenerator.RefreshStaticShadowMapIfDirty();
         var c = LightColor;
-        MyMaterial.SetColor("_LightColor", c);
-        MySmoothMaterial?.SetColor("_LightColor", c);
-        MyRocksMaterial?.SetColor("_LightColor", c);
+        MyMaterial.SetColor(ShaderProperty.LightColor, c);
+        MySmoothMaterial?.SetColor(ShaderProperty.LightColor, c);
+        MyRocksMaterial?.SetColor(ShaderProperty.LightColor, c);
     }
 
     protected override void OnDestroy()
@@ -235,8 +235,8 @@ internal partial class GravelGfx : Gfx, IGravelGfx
     private Material NewGravelMaterial(string name)
     {
         var m = new Material(TankShaders.Gravel, name);
-        m.SetTexture("_MainTex1", TextureA);
-        m.SetTexture("_MainTex2", TextureB);
+        m.SetTexture(SceneShaderProperty.MainTex1, TextureA);
+        m.SetTexture(SceneShaderProperty.MainTex2, TextureB);
         return m;
     }
 

@@ -159,7 +159,7 @@ internal sealed class PlantGfx : DecorationGfx
     {
         if (MyMaterial is { } material)
         {
-            TankTextures.Source.ReleaseTexture(material.GetTexture("_MainTex") as Texture2D);
+            TankTextures.Source.ReleaseTexture(material.GetTexture(ShaderProperty.MainTex) as Texture2D);
             MyMaterial = null;
         }
 
@@ -202,7 +202,7 @@ internal sealed class PlantGfx : DecorationGfx
 
         if (MyMaterial is not null && !IsThumbnail && Logic?.Aquarium?.Light?.Gfx is LightGfx { IsAlive: true } light)
         {
-            MyMaterial.SetColor("_LightColor", light.LightColor);
+            MyMaterial.SetColor(ShaderProperty.LightColor, light.LightColor);
         }
 
         if (Logic is not null && !IsThumbnail && GrowthCalculator is { } growth)
@@ -213,10 +213,10 @@ internal sealed class PlantGfx : DecorationGfx
         if (MyMaterial is not null && GrowthCalculator is { } current)
         {
             var f = current.LastForce;
-            MyMaterial.SetVector("_Current", new Vector4(f.X, f.Y, f.Z, Time.GameTime));
+            MyMaterial.SetVector(SceneShaderProperty.Current, new Vector4(f.X, f.Y, f.Z, Time.GameTime));
             var foot = Transform.Position;
             float height = MathF.Max((MyRenderer?.SharedMesh?.Bounds.Max.Y ?? 1f) * Transform.LossyScale.Y * current.LastCalculatedRealGrowth / GrowthCalculator.GrowthSteps, 0.5f);
-            MyMaterial.SetVector("_PlantFoot", new Vector4(foot.X, foot.Y, foot.Z, height));
+            MyMaterial.SetVector(SceneShaderProperty.PlantFoot, new Vector4(foot.X, foot.Y, foot.Z, height));
         }
     }
 

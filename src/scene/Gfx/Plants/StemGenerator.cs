@@ -304,7 +304,7 @@ internal static partial class StemGenerator
     private static Material MakeMaterial(StemProperties stemProperties, SkinnedMeshRenderer renderer)
     {
         var material = new Material(stemProperties.IsTransparent ? PlantShaders.BasePlantCutoutMaterial : PlantShaders.BasePlantMaterial);
-        material.SetTexture("_MainTex", TankTextures.Source.GetTexture(stemProperties.Texture));
+        material.SetTexture(ShaderProperty.MainTex, TankTextures.Source.GetTexture(stemProperties.Texture));
         renderer.SharedMaterial = material;
         return material;
     }

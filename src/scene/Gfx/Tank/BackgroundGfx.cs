@@ -98,7 +98,7 @@ internal partial class BackgroundGfx : Gfx
         var mesh = isRound ? RoundMesh(data) : GetRectMesh(55, 25, 25, 2);
         Attach(mesh, ResourcesGfx.LayerThumbnail);
         _FixedLightColor = lightColor;
-        MyMaterial!.SetColor("_LightColor", lightColor);
+        MyMaterial!.SetColor(ShaderProperty.LightColor, lightColor);
     }
 
     /// <summary>Gives the picture back to the texture source.</summary>
@@ -113,7 +113,7 @@ internal partial class BackgroundGfx : Gfx
         if (MyMaterial is not null && !IsThumbnail && !Manager.RendererPausedNow)
         {
             TankShaders.FollowSceneCaustics();
-            MyMaterial.SetColor("_LightColor", LightColor);
+            MyMaterial.SetColor(ShaderProperty.LightColor, LightColor);
         }
     }
 
@@ -132,8 +132,8 @@ internal partial class BackgroundGfx : Gfx
         if (data.IsGradient)
         {
             MyMaterial = new Material(TankShaders.BackgroundGradient, "Background gradient");
-            MyMaterial.SetColor("_TopColor", data.TopColor);
-            MyMaterial.SetColor("_BottomColor", data.BottomColor);
+            MyMaterial.SetColor(SceneShaderProperty.TopColor, data.TopColor);
+            MyMaterial.SetColor(SceneShaderProperty.BottomColor, data.BottomColor);
         }
         else
         {

@@ -68,7 +68,7 @@ internal static class ShadowMapGenerator
         if (RenderCameraStatic is null)
         {
             var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
-            _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, ResourcesGfx.MaskDecoGfx, format, "_Shadow", out _);
+            _RenderCameraStatic = NewCamera("Static Shadow Camera", 25f, ResourcesGfx.MaskDecoGfx, format, ShaderProperty.Shadow, out _);
             _RenderCameraStatic.Enabled = false;
             _StaticBlur = _RenderCameraStatic.SceneObject.AddComponent<MyBlur>();
             EngineLog.Info("Static Shadow Texture created: " + format);
@@ -92,7 +92,7 @@ internal static class ShadowMapGenerator
                 var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rg16) ? RenderTextureFormat.Rg16
                     : Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
                 var size = RenderPath.Lean ? DynamicMapSize : MapSize;
-                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, "_DynamicShadow", out _, size);
+                _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, ShaderProperty.DynamicShadow, out _, size);
                 _RenderCameraDynamic.SceneObject.AddComponent<FrameSkipper>();
                 // Redrawn once a caster has moved by a texel: a soft fish shadow a texel behind is not seen.
                 _RenderCameraDynamic.RedrawDistance = 2 * _RenderCameraDynamic.OrthographicSize / size;
@@ -105,7 +105,7 @@ internal static class ShadowMapGenerator
         Shader.DisableKeyword(DynamicShadowKeyword);
         if (RenderCameraDynamic is { } cam)
         {
-            Shader.SetGlobalTexture("_DynamicShadow", null);
+            Shader.SetGlobalTexture(ShaderProperty.DynamicShadow, null);
             cam.TargetTexture?.Release();
             cam.TargetTexture = null;
             cam.SceneObject.Destroy();
@@ -119,8 +119,8 @@ internal static class ShadowMapGenerator
     private static void Forget()
     {
         Shader.DisableKeyword(DynamicShadowKeyword);
-        Shader.SetGlobalTexture("_Shadow", null);
-        Shader.SetGlobalTexture("_DynamicShadow", null);
+        Shader.SetGlobalTexture(ShaderProperty.Shadow, null);
+        Shader.SetGlobalTexture(ShaderProperty.DynamicShadow, null);
         _RenderCameraStatic = _RenderCameraDynamic = null;
         _StaticBlur = null;
         _ParentGO = null;

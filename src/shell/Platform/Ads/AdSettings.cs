@@ -50,12 +50,14 @@ public sealed class RewardedVideoFallbackSettings(IRewardedVideoFallbackCallback
 /// <summary>The interstitial service: its waterfall of providers in order, the fallback and what requests need.</summary>
 public sealed class InterstitialWaterfallSettings : InterstitialSettings
 {
-    public InterstitialWaterfallSettings(InterstitialTypes[] providers, InterstitialFallbackSettings? fallback, LocalAdNetworkSettings? network, IAdCallbacks? callbacks)
+    public InterstitialWaterfallSettings(InterstitialTypes[] providers, InterstitialFallbackSettings? fallback, LocalAdNetworkSettings? network, IAdCallbacks? callbacks,
+        InterstitialAdMobSettings? adMob = null)
     {
         Providers = [.. providers];
         Fallback = fallback ?? new InterstitialFallbackSettings(null);
         Network = network ?? new LocalAdNetworkSettings();
         Callbacks = callbacks;
+        AdMob = adMob ?? new InterstitialAdMobSettings(null);
     }
 
     public IReadOnlyList<InterstitialTypes> Providers { get; }
@@ -63,6 +65,8 @@ public sealed class InterstitialWaterfallSettings : InterstitialSettings
     public InterstitialFallbackSettings Fallback { get; }
 
     public LocalAdNetworkSettings Network { get; }
+
+    public InterstitialAdMobSettings AdMob { get; }
 
     public IAdCallbacks? Callbacks { get; }
 
@@ -73,13 +77,14 @@ public sealed class InterstitialWaterfallSettings : InterstitialSettings
 public sealed class RewardedVideoWaterfallSettings : RewardedVideoSettings
 {
     public RewardedVideoWaterfallSettings(RewardedVideoTypes[] providers, RewardedVideoFallbackSettings? fallback, LocalAdNetworkSettings? network,
-        IRewardedVideoProviderCallbacks? globalCallback, IAdCallbacks? callbacks)
+        IRewardedVideoProviderCallbacks? globalCallback, IAdCallbacks? callbacks, RewardedVideoAdMobSettings? adMob = null)
     {
         Providers = [.. providers];
         Fallback = fallback ?? new RewardedVideoFallbackSettings(null);
         Network = network ?? new LocalAdNetworkSettings();
         GlobalCallback = globalCallback;
         Callbacks = callbacks;
+        AdMob = adMob ?? new RewardedVideoAdMobSettings(null);
     }
 
     public IReadOnlyList<RewardedVideoTypes> Providers { get; }
@@ -87,6 +92,8 @@ public sealed class RewardedVideoWaterfallSettings : RewardedVideoSettings
     public RewardedVideoFallbackSettings Fallback { get; }
 
     public LocalAdNetworkSettings Network { get; }
+
+    public RewardedVideoAdMobSettings AdMob { get; }
 
     public IRewardedVideoProviderCallbacks? GlobalCallback { get; }
 

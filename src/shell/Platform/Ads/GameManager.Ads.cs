@@ -203,11 +203,14 @@ public sealed partial class GameManager : IAdCallbacks, IInterstitialFallbackCal
     private void InitAds()
     {
         var network = new LocalAdNetworkSettings { VideosEnabled = VideosEnabled };
+        var adMob = AdMobSettings.ForBuildTarget();
         var registry = Velmora.Tessel.Infrastructure.Manager.Instance;
         RegisterAndInit(registry.RewardedVideo, new RewardedVideoWaterfallSettings(
-            [RewardedVideoTypes.AdMob, RewardedVideoTypes.Fallback], new RewardedVideoFallbackSettings(this), network, this, this));
+            [RewardedVideoTypes.AdMob, RewardedVideoTypes.Fallback], new RewardedVideoFallbackSettings(this), network, this, this,
+            new RewardedVideoAdMobSettings(adMob)));
         RegisterAndInit(registry.Interstitial, new InterstitialWaterfallSettings(
-            [InterstitialTypes.AdMob, InterstitialTypes.Fallback], new InterstitialFallbackSettings(this), network, this));
+            [InterstitialTypes.AdMob, InterstitialTypes.Fallback], new InterstitialFallbackSettings(this), network, this,
+            new InterstitialAdMobSettings(adMob)));
     }
 
     private static void OpenHouseAdMessageWindow(OwnAdTypes type, Action onCancel, Action onClick)

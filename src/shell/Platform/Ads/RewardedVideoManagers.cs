@@ -115,7 +115,11 @@ public sealed class RewardedVideoLocal : RewardedVideoManagerBase<RewardedVideoL
 
     public override RewardedVideoTypes Type => RewardedVideoTypes.AdMob;
 
-    protected override void Init() => SetAvailability(Waterfall.Network.VideosEnabled);
+    protected override void Init()
+    {
+        Waterfall.AdMob.Common.InitIfNeeded();
+        SetAvailability(Waterfall.Network.VideosEnabled);
+    }
 
     protected override void ShowInternal()
     {

@@ -60,6 +60,11 @@ internal static class ShowcasePages
             case "controls":
                 ShowcaseControls.Build(UIRoots.Instance.WindowRoot);
                 break;
+            case "levelup":
+                windows.OpenWindow(LevelUpWindow.Create(new LevelUpWindow.Parameters(7, [
+                    new RewardViewParameters(Velmora.Idle.DataExchange.SpriteHandle.Of(GameIcons.Get(GameIcon.Diamonds, 256)), null, "1", null),
+                ])));
+                break;
             case "wait":
                 PleaseWaitOverlay.Create().Show(() => { });
                 break;

@@ -5,7 +5,7 @@ namespace Velmora.Idle.UI;
 
 /// <summary>
 /// A developer scene that shows one piece of the window framework over a stand-in main screen, for checking the
-/// look by eye and by screenshot: "--ui-showcase message|two|image|countdown|wait|icons|controls|tutorial|tutorial-drag [--language German]".
+/// look by eye and by screenshot: "--ui-showcase message|two|image|countdown|wait|icons|controls|tutorial|tutorial-drag|levelup [--language German]".
 /// </summary>
 internal static class UIShowcaseScene
 {

@@ -4,7 +4,7 @@ using Velmora.Idle.Logic;
 namespace Velmora.Idle.UI;
 
 /// <summary>
-/// The icons of the game's own icon set (tools/IconGen). Objects are in colour; the glyphs (arrows, back,
+/// The icons of the game's own icon set (`tools/gen.sh icons`). Objects are in colour; the glyphs (arrows, back,
 /// close, plus, minus, check) are white, to sit on a coloured button face.
 /// </summary>
 public enum GameIcon
@@ -65,7 +65,7 @@ public enum GameIcon
 }
 
 /// <summary>
-/// The icon set rendered by tools/IconGen into content/icons, one PNG per icon and size; the sprite whose
+/// The icon set rendered by `tools/gen.sh icons` into content/icons, one PNG per icon and size; the sprite whose
 /// pixels best match the size on screen is chosen, so icons stay crisp from 540 x 960 to 1080 x 1920.
 /// </summary>
 public static class GameIcons

@@ -20,6 +20,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly ConcurrentDictionary<(string App, string Type, string User), StoredBlob> _Blobs = new();
     private readonly ConcurrentQueue<ReceivedRequest> _Received = new();
     private readonly ConcurrentQueue<(int Status, string Body, TimeSpan Delay, string? Location)> _ScriptedReplies = new();
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<Func<string, string>>> _Tampers = new();
     private readonly Task _Loop;
     private int _Answered;
     private int _Disposed;
@@ -56,6 +57,22 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>The next request is answered with this status and body instead of its function's reply.</summary>
     public void ReplyNextWith(string body, int status = 200, TimeSpan delay = default, string? location = null) =>
         _ScriptedReplies.Enqueue((status, body, delay, location));
+
+    /// <summary>The next replies to paths that start with the prefix are changed by these, one each, in order.</summary>
+    public void TamperReplies(string pathPrefix, params Func<string, string>[] tampers)
+    {
+        var queue = _Tampers.GetOrAdd(pathPrefix, _ => new ConcurrentQueue<Func<string, string>>());
+        foreach (var tamper in tampers)
+        {
+            queue.Enqueue(tamper);
+        }
+    }
+
+    /// <summary>Puts a blob in place as support would, for the application's user.</summary>
+    public void Store(string type, string user, byte[] data) => _Blobs[(AppName, type, user)] = new StoredBlob(data, Now, null);
+
+    /// <summary>The blob stored under the type for the user, if any.</summary>
+    public byte[]? Stored(string type, string user) => _Blobs.TryGetValue((AppName, type, user), out var blob) ? blob.Data : null;
 
     public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
@@ -151,7 +168,17 @@ public sealed class LoopbackServer : IDisposable
             return;
         }
 
-        Write(context, 200, Route(request.HttpMethod, path, signature, body.ToArray(), request.RemoteEndPoint.Address.ToString()));
+        var reply = Route(request.HttpMethod, path, signature, body.ToArray(), request.RemoteEndPoint.Address.ToString());
+        foreach (var (prefix, tampers) in _Tampers)
+        {
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && tampers.TryDequeue(out var tamper))
+            {
+                reply = tamper(reply);
+                break;
+            }
+        }
+
+        Write(context, 200, reply);
     }
 
     private string Route(string method, string path, string signature, byte[] body, string clientAddress)

@@ -175,6 +175,13 @@ public sealed class FishBehaviourTests
                 Assert.InRange(p.X, -tolerance, d.X + tolerance);
                 Assert.InRange(p.Z, -tolerance, d.Z + tolerance);
                 Assert.InRange(p.Y, (gravel?.GetHeightAtPosition(p.X, p.Z) ?? 0) - tolerance, d.Y + 10 + tolerance);
+
+                // Not only the centre: head, belly and tail stay out of the gravel too.
+                foreach (var part in (Velmora.Engine.Transform[])[f.MouthPoint, f.LowPoint, f.EndPoint])
+                {
+                    var q = part.Position;
+                    Assert.True(q.Y >= (gravel?.GetHeightAtPosition(q.X, q.Z) ?? 0) - tolerance, $"a fish's {part.SceneObject.Name} in the gravel at {q}");
+                }
             }
         }
 

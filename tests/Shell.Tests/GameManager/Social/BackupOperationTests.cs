@@ -122,14 +122,15 @@ public sealed class BackupOperationTests : IDisposable
     }
 
     [Fact]
-    public void An_automatic_backup_while_switched_off_counts_no_error()
+    public void An_automatic_backup_while_switched_off_counts_no_error_and_still_saves_locally()
     {
         _Shell.Manager.SaveBeforeAutoBackup();
         _Shell.Manager.AutoBackup();
 
         Assert.Equal(0u, _Shell.Game.AutoBackupErrors.Get());
         Assert.False(File.Exists(BackupFile));
-        Assert.False(File.Exists(_Shell.SavePath()), "a local save was made for a backup that does not follow");
+        Assert.True(_Shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(File.Exists(_Shell.SavePath()), "the attempt made no local save");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Velmora.Game.Tests.Shell;
 using Velmora.Idle;
+using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Social;
 
@@ -18,23 +19,22 @@ public sealed class LeaderboardsAchievementsLinkViewTests
 
     private static SocialLoginRequiredWindow? SignInWindow => WindowManager.Instance.GetOfType<SocialLoginRequiredWindow>();
 
-    [Theory]
-    [InlineData(SocialNetworks.Dummy, false)]
-    [InlineData(SocialNetworks.GooglePlayGames, true)]
-    public void The_quests_window_shows_the_buttons_of_its_platform_whose_screens_ask_that_platform_to_sign_in(SocialNetworks network, bool googlePlay)
+    [Fact]
+    public void Google_play_shows_both_buttons_and_its_leaderboards_screen_asks_that_platform_to_sign_in()
     {
-        GameManager.SocialNetworkOnThisPlatform = network;
+        GameManager.SocialNetworkOnThisPlatform = SocialNetworks.GooglePlayGames;
         try
         {
             using var shell = new ShellHost();
             var view = OpenQuests(shell);
 
-            Assert.Equal(googlePlay, view.GooglePlay!.ActiveSelf);
-            Assert.Equal(!googlePlay, view.NonGooglePlay!.ActiveSelf);
+            Assert.True(view.GooglePlay!.ActiveSelf);
+            Assert.False(view.NonGooglePlay!.ActiveSelf);
+            Assert.True(view.GooglePlay.Transform.Find("Leaderboards")!.SceneObject.ActiveSelf);
 
             view.OnClickLeaderboards();
             shell.Host.RunFor(0.6f);
-            Assert.Equal(network, SignInWindow!.TheParameters!.LoginManager!.Network);
+            Assert.Equal(SocialNetworks.GooglePlayGames, SignInWindow!.TheParameters!.LoginManager!.Network);
         }
         finally
         {
@@ -43,13 +43,36 @@ public sealed class LeaderboardsAchievementsLinkViewTests
     }
 
     [Fact]
-    public void After_the_sign_in_the_achievements_screen_opens_under_the_please_wait_and_nothing_follows()
+    public void Without_platform_screens_the_leaderboards_button_is_hidden_and_the_achievements_button_shows_the_own_tasks()
     {
         using var shell = new ShellHost();
         var view = OpenQuests(shell);
+        var quests = WindowManager.Instance.GetOfType<AchievementsWindow>()!;
+        quests.ShowQuestType(QuestTypes.Collection, false);
         int windows = WindowManager.Instance.OpenWindowCount;
 
+        Assert.False(view.GooglePlay!.ActiveSelf);
+        Assert.True(view.NonGooglePlay!.ActiveInHierarchy);
+        Assert.False(view.NonGooglePlay.Transform.Find("Leaderboards")!.SceneObject.ActiveSelf);
+        Assert.True(view.NonGooglePlay.Transform.Find("Achievements")!.SceneObject.ActiveSelf);
+
         view.OnClickAchievements();
+        shell.Host.RunFor(2.5f);
+
+        Assert.Equal(QuestTypes.Tasks, quests.CurrentQuestType);
+        Assert.Null(SignInWindow);
+        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(windows, WindowManager.Instance.OpenWindowCount);
+    }
+
+    [Fact]
+    public void After_the_sign_in_the_platform_free_achievements_screen_opens_under_the_please_wait_and_nothing_follows()
+    {
+        using var shell = new ShellHost();
+        OpenQuests(shell);
+        int windows = WindowManager.Instance.OpenWindowCount;
+
+        GameManager.Instance.OpenExternalAchievementsUI();
         shell.Host.RunFor(0.6f);
         SignInWindow!.OnClickLogin();
 

@@ -12,8 +12,8 @@ namespace Reefhold3.Gfx;
 /// </summary>
 internal static class SkyReflection
 {
-    public const string TextureName = "_ReflectionTex";
-    public const string StrengthName = "_ReflectionStrength";
+    public const string TextureName = SceneShaderProperty.ReflectionTex;
+    public const string StrengthName = SceneShaderProperty.ReflectionStrength;
     public const int Width = 128;
     public const int Height = 64;
 

@@ -16,6 +16,9 @@ internal static class TankScene
     /// <summary>The shipped prototypes, read and checked once per run; a broken file stops the start.</summary>
     public static ItemPrototypeLibrary Library => _Library ??= PrototypeLoader.Load();
 
+    /// <summary>Takes a library already read from the shipped content, so the start does not read it twice.</summary>
+    public static void UseLibrary(ItemPrototypeLibrary library) => _Library ??= library;
+
     public static Manager Build(ItemPrototypeLibrary? library = null)
     {
         Manager.Audio = new EngineSceneAudio();

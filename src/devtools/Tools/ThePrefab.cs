@@ -1,0 +1,6 @@
+using Velmora.Engine;
+
+/// <summary>Marks the template <see cref="PrefabTest"/> makes copies of.</summary>
+public sealed class ThePrefab : Component
+{
+}

@@ -1,0 +1,33 @@
+#include "Common"
+#include "Lighting"
+#include "LitVaryings"
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+uniform vec4 _LightColor;
+uniform float _CausticStrength;
+uniform sampler2D _SandTex;
+uniform float _SandStart;
+uniform float _SandRange;
+uniform float _SandTiling;
+#include "Caustics"
+out vec4 finalColor;
+void main()
+{
+    vec4 albedo = texture(_MainTex, fragUv) * _Color * fragColor;
+    vec3 n = normalize(fragNormal);
+    if (!VELMORA_FRONT_FACING) n = -n;
+#ifdef M_SAND
+    // Sand heaped against the foot: the floor's picture, lying flat, fading out upwards.
+    float sand = 1.0 - smoothstep(0.0, 1.0, (fragWorldPos.y - _SandStart) / max(_SandRange, 1e-4));
+    // Walls see the picture slanted, so its grains do not run into stripes down them.
+    vec2 sandUv = fragWorldPos.xz + fragWorldPos.y * vec2(0.61, 0.79);
+    vec3 grains = texture(_SandTex, sandUv / max(_SandTiling, 1e-4)).rgb;
+    albedo.rgb = mix(albedo.rgb, grains, sand);
+    n = normalize(mix(n, vec3(0.0, 1.0, 0.0), sand * 0.7));
+#endif
+    vec3 light = VelmoraDiffuseLight(fragWorldPos, n);
+    light *= 1.0 + Caustic(fragWorldPos.xz * 0.085) * _CausticStrength * clamp(n.y, 0.0, 1.0);
+    vec3 color = albedo.rgb * light;
+    color = mix(color, _LightColor.rgb, _LightColor.a);
+    finalColor = vec4(VelmoraFog(color, fragDepth), albedo.a);
+}

@@ -1,0 +1,38 @@
+#include "Common"
+#include "Lighting"
+#include "LitVaryings"
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+uniform vec4 _LightColor;
+uniform vec4 _RimColor;
+uniform float _Shininess;
+uniform float _ShadowStrength;
+uniform float _Wrap;
+uniform float _Translucency;
+uniform sampler2D _ReflectionTex;
+uniform float _ReflectionStrength;
+out vec4 finalColor;
+
+void main()
+{
+    vec4 albedo = texture(_MainTex, fragUv) * _Color * fragColor;
+    vec3 n = normalize(fragNormal);
+    if (!VELMORA_FRONT_FACING) n = -n;
+    vec3 light = VelmoraWrappedLight(fragWorldPos, n, _Wrap, _Translucency) * _LightColor.rgb;
+#ifndef M_THUMBNAIL
+    light *= 1.0 - VelmoraShadow(fragWorldPos) * _ShadowStrength;
+#endif
+    vec3 v = normalize(_WorldSpaceCameraPos - fragWorldPos);
+    float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
+    vec3 color = albedo.rgb * light + _RimColor.rgb * rim * _LightColor.rgb;
+#ifdef M_SHININESS
+    // The sky box around the tank, seen along the reflected ray, strongest at grazing angles.
+    vec3 r = reflect(-v, n);
+    vec2 ruv = vec2(atan(r.x, -r.z) * 0.1591549 + 0.5, 0.5 - asin(clamp(r.y, -1.0, 1.0)) * 0.3183099);
+    float fresnel = 0.35 + 0.65 * rim;
+    float k = _ReflectionStrength * _Shininess * fresnel * 0.55;
+    color = mix(color, texture(_ReflectionTex, ruv).rgb * _LightColor.rgb, k);
+    color += VelmoraSpecularLight(fragWorldPos, n, _Shininess) * 0.6;
+#endif
+    finalColor = vec4(VelmoraFog(color, fragDepth), albedo.a);
+}

@@ -1,0 +1,14 @@
+#include "Common"
+#include "Lighting"
+in vec2 fragUv;
+in vec3 fragWorldPos;
+in float fragDepth;
+uniform vec4 _TopColor;
+uniform vec4 _BottomColor;
+#include "WallLight"
+out vec4 finalColor;
+void main()
+{
+    vec3 albedo = mix(_BottomColor.rgb, _TopColor.rgb, min(fragUv.y, 1.0));
+    finalColor = vec4(VelmoraFog(LightWallOrSurface(albedo, fragWorldPos, fragUv.y), fragDepth), 1.0);
+}

@@ -1,0 +1,86 @@
+using Velmora.Idle.Logic;
+using Velmora.Persistence.Tests.Server.Loopback;
+using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Network;
+using Velmora.Tessel.Persistence;
+
+namespace Velmora.Game.Tests.Shell;
+
+/// <summary>The own server as the started game meets it: registered from the configuration, or absent and offline.</summary>
+public sealed class ServerStartupTests : IDisposable
+{
+    private const string AppName = "aquatest";
+    private const string AppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
+    private const string GlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
+
+    private readonly LoopbackServer _Server = new(AppName, AppSecret, GlobalSecret);
+
+    [Fact]
+    public void A_configured_server_is_asked_for_the_region_at_start_and_takes_the_support_save()
+    {
+        ServerConfiguration.Current = new ServerConfiguration
+        {
+            ProductionHost = _Server.Host,
+            AppName = AppName,
+            AppSecret = AppSecret,
+            GlobalSecret = GlobalSecret,
+            Protocol = "http",
+        };
+        _Server.ClientIsInEU = true;
+        using var shell = new ShellHost();
+        var game = (Velmora.Idle.Logic.Game)shell.Game;
+
+        RunUntil(shell, () => game.AnalyticsConsentsRequired.Get() == ConsentsRequiredStates.Required);
+        var query = Assert.Single(_Server.Received, r => r.Path == "/REST/general/timev2");
+        Assert.Equal(LoopbackServer.Md5(query.Path + GlobalSecret), query.Signature);
+
+        Result<SaveToServerResults>? uploaded = null;
+        game.UploadSupportSave().GetOnceMainThread(r => uploaded = r, true);
+        RunUntil(shell, () => uploaded is not null);
+        Assert.Equal(SaveToServerResults.Okay, uploaded!.Value.Value);
+        Assert.Contains(_Server.Received, r => r.Method == "POST" && r.Path.EndsWith("/user/" + game.GameId.ToString("D"), StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("other-host.example.test:81", "http")]
+    public void Without_a_usable_server_nothing_leaves_the_game_and_the_support_upload_fails(string productionHost, string protocol)
+    {
+        // The test host is set, as a half-filled configuration may leave it: it must not be used either.
+        ServerConfiguration.Current = new ServerConfiguration
+        {
+            ProductionHost = productionHost,
+            TestHost = _Server.Host,
+            AppName = AppName,
+            AppSecret = AppSecret,
+            GlobalSecret = GlobalSecret,
+            Protocol = protocol,
+        };
+        using var shell = new ShellHost();
+        shell.Host.RunFor(1f);
+
+        Assert.NotNull(Manager.Instance.Network.Settings);
+        Result<SaveToServerResults>? uploaded = null;
+        ((Velmora.Idle.Logic.Game)shell.Game).UploadSupportSave().GetOnceMainThread(r => uploaded = r, true);
+        RunUntil(shell, () => uploaded is not null);
+        Assert.NotEqual(SaveToServerResults.Okay, uploaded!.Value.Value);
+        Assert.Empty(_Server.Received);
+    }
+
+    public void Dispose()
+    {
+        ServerConfiguration.Current = ServerConfiguration.Empty;
+        _Server.Dispose();
+    }
+
+    private static void RunUntil(ShellHost shell, Func<bool> done)
+    {
+        for (int frame = 0; frame < 3_000 && !done(); frame++)
+        {
+            shell.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(done(), "The exchange with the server did not finish.");
+    }
+}

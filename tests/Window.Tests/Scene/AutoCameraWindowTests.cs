@@ -1,0 +1,82 @@
+using System.Globalization;
+using Velmora.Aquarium;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
+using Velmora.Window.Tests.Engine3D;
+using Velmora.Window.Tests.Shell;
+using File = System.IO.File;
+
+namespace Velmora.Window.Tests.Scene;
+
+/// <summary>
+/// The main screen's self-driving camera on a new game with five fish: it comes close enough that a fish fills a good
+/// part of the view most of the time, and no frame shows a fish in the gravel.
+/// </summary>
+public sealed class AutoCameraWindowTests : IDisposable
+{
+    private const string Creatures = "Canvas/Windows/MainWindow/Panel/Creatures/";
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-autocam-" + Guid.NewGuid().ToString("N"));
+
+    public AutoCameraWindowTests() => Directory.CreateDirectory(_Dir);
+
+    /// <summary>Where the last run's pictures are kept for a look.</summary>
+    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-autocam-shots");
+
+    public void Dispose() => Directory.Delete(_Dir, true);
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Forty_seconds_of_the_self_driving_camera_show_a_large_fish_most_of_the_time_and_none_in_the_gravel(int width, int height)
+    {
+        var data = Path.Combine(_Dir, "data");
+        using (var seed = new SeedGame(data))
+        {
+            var game = seed.Game;
+            game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+            var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+            for (var i = 0; i < 5; i++)
+            {
+                game.Tanks[0].AddCreature(Creature.CreateNew(species));
+            }
+
+            seed.SaveWithTutorialDone();
+        }
+
+        Directory.CreateDirectory(Shots);
+        var framing = Path.Combine(_Dir, "framing.txt");
+        var size = width + "x" + height;
+        var moments = Enumerable.Range(1, 3).Select(i => Path.Combine(Shots, $"follow-{size}-{i}.png")).ToArray();
+        var first = Path.Combine(Shots, $"five-fish-{size}.png");
+        GameProcess.Play(_Dir, data, [
+            "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
+            "screenshot " + first,
+            "framing " + framing + " 13",
+            "screenshot " + moments[0],
+            "framing " + framing + " 13",
+            "screenshot " + moments[1],
+            "framing " + framing + " 14",
+            "screenshot " + moments[2],
+            "quit",
+        ], TimeSpan.FromSeconds(240), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+
+        File.Copy(framing, Path.Combine(Shots, $"framing-{size}.txt"), true);
+
+        // One line a frame: zoom, the widest fish in view as a share of the view's width, the lowest clearance.
+        var frames = File.ReadAllLines(framing)
+            .Select(l => l.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray())
+            .ToArray();
+        Assert.True(frames.Length > 100, "frames measured: " + frames.Length);
+        var large = frames.Count(f => f[1] >= 0.15f);
+        Assert.True(large > frames.Length / 2, $"a fish filled 15 % of the view's width in {large} of {frames.Length} frames");
+        var lowest = frames.Min(f => f[2]);
+        Assert.True(lowest >= -0.02f, "a fish in view lay " + (-lowest).ToString(CultureInfo.InvariantCulture) + " units in the gravel");
+
+        foreach (var shot in moments)
+        {
+            var image = GameProcess.LoadPng(shot);
+            Assert.Equal((width, height), (image.Width, image.Height));
+        }
+    }
+}
