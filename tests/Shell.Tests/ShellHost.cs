@@ -77,6 +77,8 @@ internal sealed class ShellHost : IDisposable
 
     public void Dispose()
     {
+        // A save still being written on the worker would fill the folder again while it is deleted.
+        GameManager.InstanceIfAlive?.WaitForSaves(TimeSpan.FromSeconds(10));
         Host.Dispose();
         if (_OwnsFolder && Directory.Exists(DataFolder))
         {
