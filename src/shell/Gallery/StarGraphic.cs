@@ -19,26 +19,14 @@ internal sealed class StarGraphic : Graphic
         var outer = MathF.Min(r.Width, r.Height) / 2;
         var inner = outer * 0.45f;
         var c = mesh.AddVertex(centre, Color.White, Vector2.Zero);
-        var first = -1;
-        var previous = -1;
         for (var i = 0; i < 10; i++)
         {
             var angle = (MathF.PI / 2) + (i * MathF.PI / 5);
             var radius = i % 2 == 0 ? outer : inner;
             var p = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-            var v = mesh.AddVertex(p, i % 2 == 0 ? _Colors[i / 2] : Color.White, Vector2.Zero);
-            if (previous >= 0)
-            {
-                mesh.AddTriangle(c, previous, v);
-            }
-            else
-            {
-                first = v;
-            }
-
-            previous = v;
+            mesh.AddVertex(p, i % 2 == 0 ? _Colors[i / 2] : Color.White, Vector2.Zero);
         }
 
-        mesh.AddTriangle(c, previous, first);
+        mesh.AddClosedFan(c, c + 1, 10);
     }
 }

@@ -24,7 +24,8 @@ public static class TutorialHandPositions
 
     public static Vector3 Element(RectTransform? rt) => FromMiddle(rt, 0, 0);
 
-    public static Vector3 Zoom(RectTransform? rt) => FromMiddle(rt, -1, -1);
+    /// <summary>The zoom button: the fingertip on its disc, a little left of and below the middle, so the hand hangs below it.</summary>
+    public static Vector3 Zoom(RectTransform? rt) => FromMiddle(rt, -0.25f, -0.25f);
 
     /// <summary>A tank arrow: a quarter inward when it stands on the right, else its middle.</summary>
     public static Vector3 SwitchTank(RectTransform? rt) => rt is not null && rt.Pivot.X >= 0.5f ? FromMiddle(rt, -0.25f, 0) : FromMiddle(rt, 0, 0);

@@ -175,6 +175,32 @@ public class DrawingTests
         }
     }
 
+    [Fact]
+    public void A_round_image_draws_its_picture_inside_the_ellipse_of_its_rectangle_with_the_pictures_own_coordinates()
+    {
+        using var ui = new UIScene();
+        var image = UIScene.With<Image>(UIScene.Box(ui.Root, "Round", 0, 0, 200, 100));
+        image.Round = true;
+        image.Rebuild();
+
+        var vertices = image.Mesh.Vertices.ToArray();
+        Assert.True(vertices.Length > 16, "the outline is too coarse to read as round");
+        foreach (var vertex in vertices)
+        {
+            var (dx, dy) = ((vertex.Position.X - 100) / 100, (vertex.Position.Y - 50) / 50);
+            Assert.InRange((dx * dx) + (dy * dy), 0, 1.0001f);
+
+            // A point keeps the place in the picture it has in the rectangle.
+            Assert.Equal(vertex.Position.X / 200, vertex.Uv.X, 3);
+            Assert.Equal(1 - (vertex.Position.Y / 100), vertex.Uv.Y, 3);
+        }
+
+        // Every point of the rim is joined: the triangles close the outline.
+        var indices = image.Mesh.Indices.ToArray();
+        Assert.Equal(3 * (vertices.Length - 1), indices.Length);
+        Assert.All(Enumerable.Range(1, vertices.Length - 1), i => Assert.Equal(2, indices.Count(x => x == i)));
+    }
+
     public enum CoverKind
     {
         OpaqueColour,

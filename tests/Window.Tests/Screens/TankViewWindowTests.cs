@@ -103,7 +103,7 @@ public sealed partial class TankViewWindowTests : IDisposable
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void The_hint_over_the_round_zoom_button_leaves_a_round_hole(int width, int height)
+    public void The_hint_over_the_round_zoom_button_leaves_a_round_hole_and_the_hand_points_at_it(int width, int height)
     {
         Seed(fish: 10, open: TutorialSteps.OpenFullscreenTank);
         Directory.CreateDirectory(Shots);
@@ -114,10 +114,17 @@ public sealed partial class TankViewWindowTests : IDisposable
             "waitfor Canvas/Windows/MainWindow/Tutorial/* 30",
             "wait 1",
             "rect " + Zoom,
+            "rect Canvas/Windows/MainWindow/Tutorial/*/Hand",
             "screenshot " + shot,
             "quit");
 
         var zoom = RectOf(output, Zoom.Trim('"'));
+
+        // The fingertip rests on the button's disc, not on the slots below it.
+        var tip = RectOf(output, "Canvas/Windows/MainWindow/Tutorial/*/Hand");
+        var (dx, dy) = (tip.X - (zoom.X + (zoom.W / 2)), tip.Y - (zoom.Y + (zoom.H / 2)));
+        Assert.True(MathF.Sqrt((dx * dx) + (dy * dy)) < zoom.W / 2, $"the hand's fingertip at {tip.X},{tip.Y} is off the zoom button {zoom}");
+
         var image = GameProcess.LoadPng(shot);
         var scale = width / 540f;
         (byte R, byte G, byte B) At(float x, float y) => GameProcess.Pixel(image, (int)x, (int)y);
@@ -166,6 +173,45 @@ public sealed partial class TankViewWindowTests : IDisposable
         Assert.True(pictures[0].W > folded.H, $"the picture {pictures[0]} did not grow with the row {expanded}");
         Assert.Equal(pictures[0].W, pictures[0].H, 1f);
         Assert.True(pictures[1].H < folded.H, "the second tap did not fold the row");
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_shops_background_pictures_stay_inside_their_round_frames(int width, int height)
+    {
+        Seed(fish: 0, level: 40);
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, $"shop-backgrounds-{width}.png");
+        const string List = "Canvas/Windows/ShopWindow/Body/Lists/DecorList";
+        var output = Play(width, height, [
+            .. ScriptSteps.OpenDecorShop,
+            "waitfor " + List + "/Content 10",
+            "wait 1.5",
+            "paths " + List,
+            "screenshot " + shot,
+            "quit"]);
+
+        var rects = GameProcess.Rects(output);
+        var view = rects[List];
+        var discs = rects.Where(r => Regex.IsMatch(r.Key, @"/Content/Background\d+/Thumbnail disc$"))
+            .Select(r => r.Value)
+            .Where(d => d.Y >= view.Y && d.Y + d.H <= view.Y + view.H)
+            .ToList();
+        Assert.True(discs.Count > 0, output);
+        var image = GameProcess.LoadPng(shot);
+        foreach (var disc in discs)
+        {
+            // Beside the frame the row's card shows; just outside the circle, towards the square's corners, the card must show too.
+            var card = GameProcess.Pixel(image, disc.X - (disc.W / 12), disc.Y + (disc.H / 2));
+            var inset = disc.W * 0.12f;
+            foreach (var (x, y) in new[] { (disc.X + inset, disc.Y + inset), (disc.X + inset, disc.Y + disc.H - inset), (disc.X + disc.W - inset, disc.Y + disc.H - inset) })
+            {
+                var corner = GameProcess.Pixel(image, (int)x, (int)y);
+                var difference = Math.Abs(corner.R - card.R) + Math.Abs(corner.G - card.G) + Math.Abs(corner.B - card.B);
+                Assert.True(difference < 40, $"the picture spills out of its frame {disc} at {x},{y}: {corner} beside the card's {card}");
+            }
+        }
     }
 
     internal static (float X, float Y, float W, float H) RectOf(string output, string path) =>

@@ -27,6 +27,7 @@ public class Image : Graphic, ILayoutElement
     private bool _FillClockwise = true;
     private bool _FillCenter = true;
     private bool _PreserveAspect;
+    private bool _Round;
 
     public Sprite? Sprite
     {
@@ -91,6 +92,13 @@ public class Image : Graphic, ILayoutElement
         set => SetMeshProperty(ref _PreserveAspect, value);
     }
 
+    /// <summary>A simple image drawn only inside the ellipse its rectangle holds: a square picture in a round frame.</summary>
+    public bool Round
+    {
+        get => _Round;
+        set => SetMeshProperty(ref _Round, value);
+    }
+
     public override UITexture? MainTexture => _Sprite?.Texture;
 
     public float MinWidth => 0;
@@ -143,10 +151,29 @@ public class Image : Graphic, ILayoutElement
             case ImageType.Filled:
                 AddFilled(mesh, rect, uv);
                 break;
+            case ImageType.Simple when _Round:
+                AddEllipse(mesh, rect, uv);
+                break;
             default:
                 mesh.AddQuad(rect, uv, Color);
                 break;
         }
+    }
+
+    private void AddEllipse(MeshBuilder mesh, RectF rect, RectF uv)
+    {
+        const int Steps = 48;
+        var centre = rect.Center;
+        var half = rect.Size / 2;
+        var c = mesh.AddVertex(centre, Color, MapUv(centre, rect, uv));
+        for (var i = 0; i < Steps; i++)
+        {
+            var angle = MathF.Tau * i / Steps;
+            var p = centre + new Vector2(MathF.Cos(angle) * half.X, MathF.Sin(angle) * half.Y);
+            mesh.AddVertex(p, Color, MapUv(p, rect, uv));
+        }
+
+        mesh.AddClosedFan(c, c + 1, Steps);
     }
 
     private static RectF FitAspect(RectF rect, Vector2 size)

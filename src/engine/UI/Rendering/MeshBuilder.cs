@@ -47,6 +47,17 @@ public sealed class MeshBuilder
         _Indices[IndexCount++] = c;
     }
 
+    /// <summary>Joins a centre vertex to a rim of <paramref name="count"/> vertices added after <paramref name="first"/>, closing the rim back to its start.</summary>
+    public void AddClosedFan(int centre, int first, int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            AddTriangle(centre, first + i - 1, first + i);
+        }
+
+        AddTriangle(centre, first + count - 1, first);
+    }
+
     /// <summary>Adds a quad from a rectangle (y up) and a UV rectangle (v from the top).</summary>
     public void AddQuad(RectF rect, RectF uv, Color color)
     {

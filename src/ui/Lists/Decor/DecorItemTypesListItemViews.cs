@@ -99,6 +99,9 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
         if (Icon is not null)
         {
             Icon.Sprite = Thumbnails.Decor(type.Identifier);
+
+            // A background's picture fills its square; the round frame cuts it.
+            Icon.Round = type.Type == DecorItemTypes.Background;
             Icon.Color = type.VisibilityType == VisibilityTypes.Hide ? Color.Black : Color.White;
             Icon.Enabled = true;
         }
