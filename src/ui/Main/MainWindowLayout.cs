@@ -183,6 +183,9 @@ internal static class MainWindowLayout
         levelText.RectTransform.OffsetMin = new Vector2(0, -4);
         levelsView.BindingLevel = levelText.SceneObject.AddComponent<TextBinding>();
 
+        // What the tank shown earns, between the rebuy and the zoom button; it follows the tank switcher.
+        ExtendedCoinsViewPerTank.Create(tankArea, new Vector2(0.5f, 0), new Vector2(102, 52), 300);
+
         // The rebuy button: the last species bought for coins, once more, without the shop.
         var rebuy = UIBuild.Rect("Rebuy", tankArea);
         rebuy.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(330, 130), Vector2.Zero);

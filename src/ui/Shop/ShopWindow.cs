@@ -42,8 +42,15 @@ internal sealed class ShopWindow : FullscreenWindow
 
     public static ShopWindow Create(Parameters parameters)
     {
-        var parts = FullscreenWindowLayout.Build<ShopWindow>();
+        // The wallet stands at the header's left end, so the title keeps clear of it on both sides.
+        const float Wallet = 330;
+        var parts = FullscreenWindowLayout.Build<ShopWindow>(titleInset: Wallet + 50);
         var window = parts.Window;
+        if (window.Transform.Find("Header") is RectTransform header)
+        {
+            CoinsView.Create(header, Wallet).Game = parameters.Game;
+        }
+
         window.Background = parts.Background;
         window.Footer = parts.FooterBackground;
 

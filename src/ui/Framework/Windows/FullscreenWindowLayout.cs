@@ -19,7 +19,8 @@ public static class FullscreenWindowLayout
     public sealed record Parts<T>(T Window, WindowBackgroundWithHeader Background, RectTransform Body, RectTransform? Footer, WindowBackgroundFooter? FooterBackground)
         where T : Window;
 
-    public static Parts<T> Build<T>(bool footer = false)
+    /// <summary>The window's frame; <paramref name="titleInset"/> keeps the title clear of what stands at the header's ends.</summary>
+    public static Parts<T> Build<T>(bool footer = false, float titleInset = 160)
         where T : Window, new()
     {
         var root = UIBuild.Rect(typeof(T).Name, UIRoots.Instance.WindowRoot).Stretch();
@@ -36,10 +37,10 @@ public static class FullscreenWindowLayout
         shade.RectTransform.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0, -36), Vector2.Zero);
 
         var reflection = UIBuild.Label(header.RectTransform, string.Empty, UITheme.TitleSize, UITheme.TextOnColour.WithAlpha(0.18f), bold: true, name: "Reflection");
-        reflection.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(160, -6), new Vector2(-160, -6));
+        reflection.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(titleInset, -6), new Vector2(-titleInset, -6));
         background.BindingHeaderReflection = reflection.SceneObject.AddComponent<TextBinding>();
         var title = UIBuild.LabelOnColour(header.RectTransform, string.Empty, UITheme.TitleSize);
-        title.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(160, 0), new Vector2(-160, 0));
+        title.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(titleInset, 0), new Vector2(-titleInset, 0));
         title.ResizeTextForBestFit = true;
         title.ResizeTextMinSize = (int)(UITheme.TitleSize * 0.6f);
         title.ResizeTextMaxSize = (int)UITheme.TitleSize;
