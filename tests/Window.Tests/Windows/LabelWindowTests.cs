@@ -65,6 +65,18 @@ public sealed class LabelWindowTests : IDisposable
                 Visit(steps, window + "-" + tab, shots, tag);
             }
 
+            // The quests run past the first screen: their later rows are read too, a screen further down.
+            if (window == "AchievementsWindow")
+            {
+                steps.Add($"click {Windows}{window}/*/Tabs/QuestsTasks");
+                steps.Add("wait 0.5");
+                steps.Add($"press {Windows}{window}/Body/TasksList");
+                steps.Add($"move {Windows}{window}/Header 0.4");
+                steps.Add("release");
+                steps.Add("wait 1.5");
+                Visit(steps, window + "-QuestsTasks-further", shots, tag);
+            }
+
             steps.Add("key Escape");
             steps.Add("waitgone " + Windows + window);
             steps.Add("waitgone " + Windows + "MainWindow/ClickBlocker");
@@ -84,7 +96,7 @@ public sealed class LabelWindowTests : IDisposable
         }
 
         var report = File.ReadAllLines(Report);
-        Assert.Equal(1 + (5 + 5 + _ShowcasePages.Length), report.Count(l => l.StartsWith("# ", StringComparison.Ordinal)));
+        Assert.Equal(1 + (5 + 5 + 1 + _ShowcasePages.Length), report.Count(l => l.StartsWith("# ", StringComparison.Ordinal)));
         var faults = report.Where(l => !l.StartsWith("# ", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, $"{faults.Count} labels at {tag} do not read whole:\n" + string.Join("\n", faults));
     }
