@@ -69,6 +69,11 @@ internal sealed class FishBody
         for (var t = 0; t < triggers.Count; t++)
         {
             var capsule = triggers[t];
+            if (!capsule.Enabled)
+            {
+                continue;
+            }
+
             var box = capsule.Bounds;
             var min = box.Center - box.Extents;
             var max = box.Center + box.Extents;
