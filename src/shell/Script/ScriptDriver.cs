@@ -257,7 +257,7 @@ public sealed class ScriptDriver : Component
                         }
 
                         var f = Reefhold3.Gfx.CameraFraming.Measure(camera);
-                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###}"));
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###} {(f.Following ? 1 : 0)}"));
                         yield return null;
                     }
                 }
