@@ -21,7 +21,10 @@ internal sealed class ExtendedCoinsViewPerTank : View
     public static ExtendedCoinsViewPerTank Create(RectTransform parent, Vector2 anchor, Vector2 offset, float width)
     {
         const float Height = 76;
-        var (pill, _) = UIBuild.Card(parent, "Tank rate", Color.FromHex("#0A2A47").WithAlpha(0.78f), UISprites.Panel, shadow: true);
+        var (pill, face) = UIBuild.Card(parent, "Tank rate", Color.FromHex("#0A2A47").WithAlpha(0.78f), UISprites.Panel, shadow: true);
+
+        // Only a sign over the tank: a tap on it still reaches the fish behind.
+        face.RaycastTarget = false;
         pill.SetAll(anchor, anchor, offset, new Vector2(width, Height), new Vector2(0.5f, 0));
         var view = pill.SceneObject.AddComponent<ExtendedCoinsViewPerTank>();
         var icon = UIBuild.Icon(pill, "Tank", GameIcons.Get(GameIcon.Tank, 56));
