@@ -6,8 +6,7 @@ using Velmora.Idle.UI;
 namespace Velmora.Bench.Screens;
 
 /// <summary>
-/// The frame of the real game with a full-screen window (the shop or the settings) open over the full tank, shadows
-/// on, at both sizes: drawn whole, the tank and the covered UI under the window included (the baseline), against the
+/// The frame of the real game with the shop open over the full tank, shadows on, at both sizes: drawn whole, the tank and the covered UI under the window included (the baseline), against the
 /// frame that leaves out what the window covers. Each case prints the draws and triangles of the 3D passes and what
 /// the canvas sent; it refuses to run unless the tank was on screen before the window opened and the window covers
 /// the screen. Needs an X display (xvfb-run).
@@ -20,9 +19,6 @@ public class CoveredFrameBenchmark
 
     [Params("540x960", "1080x1920")]
     public string Screen { get; set; } = "540x960";
-
-    [Params("Shop", "Settings")]
-    public string Over { get; set; } = "Shop";
 
     [GlobalSetup(Target = nameof(EverythingDrawn))]
     public void SetupPlain() => Setup(occlusion: false);
@@ -49,27 +45,20 @@ public class CoveredFrameBenchmark
     {
         _Window = new RealTankWindow(Screen, shadows: true);
         _Window.Check();
-        if (Over == "Shop")
-        {
-            GameManager.Instance.OpenShopWindow();
-        }
-        else
-        {
-            GameManager.Instance.OpenSettingsWindow();
-        }
+        GameManager.Instance.OpenShopWindow();
 
         // The window slides in; then it lies still over the whole screen.
         _Window.Frames(90);
-        if (!WindowManager.Instance.IsTopMost(Over == "Shop" ? typeof(ShopWindow) : typeof(SettingsWindow)))
+        if (!WindowManager.Instance.IsTopMost(typeof(ShopWindow)))
         {
-            throw new InvalidOperationException("The " + Over + " window did not open.");
+            throw new InvalidOperationException("The shop did not open.");
         }
 
         RenderPath.UIOcclusion = true;
         _Window.Frame();
         if (_Window.Runtime.World3D.LastFramePasses.Exists(p => p.Camera == "Camera"))
         {
-            throw new InvalidOperationException("The " + Over + " window does not cover the screen: the tank was still drawn.");
+            throw new InvalidOperationException("The shop does not cover the screen: the tank was still drawn.");
         }
 
         RenderPath.UIOcclusion = occlusion;
@@ -77,7 +66,7 @@ public class CoveredFrameBenchmark
         var before = _Window.Host.CanvasSent;
         _Window.Frame();
         var after = _Window.Host.CanvasSent;
-        Console.WriteLine($"// {Over} over the tank, covered parts {(occlusion ? "left out" : "drawn")}: {_Window.Describe()}; "
+        Console.WriteLine($"// the shop over the tank, covered parts {(occlusion ? "left out" : "drawn")}: {_Window.Describe()}; "
             + $"one canvas pass: {after.DrawCalls - before.DrawCalls} draw calls, {after.Vertices - before.Vertices} vertices");
     }
 }
