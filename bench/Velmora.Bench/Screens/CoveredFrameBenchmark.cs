@@ -6,10 +6,12 @@ using Velmora.Idle.UI;
 namespace Velmora.Bench.Screens;
 
 /// <summary>
-/// The frame of the real game with the shop open over the full tank, shadows on, at both sizes: drawn whole, the tank and the covered UI under the window included (the baseline), against the
-/// frame that leaves out what the window covers. Each case prints the draws and triangles of the 3D passes and what
-/// the canvas sent; it refuses to run unless the tank was on screen before the window opened and the window covers
-/// the screen. Needs an X display (xvfb-run).
+/// The frame of the real game with the shop open over the full tank, shadows on, at both sizes: with the UI
+/// occlusion off (the baseline) against the frame that leaves out what the shop covers. The game itself already
+/// pauses the tank camera and hides the windows under a full-screen window, so what the occlusion still saves there
+/// is the screen's clear and any covered UI left drawing. Each case prints the draws and triangles of the 3D passes
+/// and what the canvas sent; it refuses to run unless the tank was on screen before the shop opened and the shop
+/// covers the screen. Needs an X display (xvfb-run).
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 [InvocationCount(30, 1)]
@@ -33,7 +35,7 @@ public class CoveredFrameBenchmark
         RenderPath.UIOcclusion = true;
     }
 
-    /// <summary>The tank, the main window and the window on top, all drawn.</summary>
+    /// <summary>The frame with the UI occlusion off.</summary>
     [Benchmark(Baseline = true)]
     public void EverythingDrawn() => _Window!.Frame();
 
