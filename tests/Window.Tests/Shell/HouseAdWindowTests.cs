@@ -52,12 +52,13 @@ public sealed class HouseAdWindowTests : IDisposable
             "drag " + Slots + "Slot2/Fish/Icon " + Slots + "Slot3/Fish/Icon 0.5",
             "waitfor " + HouseAd,
             "waitgone " + HouseAd + "/ClickBlocker",
-            "wait 0.5",
-            "screenshot " + shot,
-            "paths " + HouseAd + "/Card",
+
+            // Pressed at once, well within the three seconds however slowly the frames come.
             "click " + HouseAd + "/Card/Close",
             "wait 0.5",
             "waitfor " + HouseAd + "/Card/Close 0.1",
+            "screenshot " + shot,
+            "paths " + HouseAd + "/Card",
             "wait 3",
             "screenshot " + ready,
             "paths " + HouseAd + "/Card/Buttons",
