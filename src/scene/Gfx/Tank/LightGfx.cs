@@ -18,9 +18,9 @@ internal partial class LightGfx : Gfx, ILightGfx
     public const float OceanFogEnd = 50f;
 
     // Outside ocean tanks: from the front glass seen close up to the back wall seen from afar.
-    public const float WaterTintStart = 28f;
-    public const float WaterTintEnd = 75f;
-    public const float WaterTintStrength = 0.4f;
+    public const float WaterTintStart = 35f;
+    public const float WaterTintEnd = 80f;
+    public const float WaterTintStrength = 0.32f;
 
     private readonly EngineLight?[] _SceneLights = new EngineLight?[NumLights];
     private Color _PreviousLightColor = Color.Black;
