@@ -257,7 +257,34 @@ public sealed class ScriptDriver : Component
                         }
 
                         var f = Reefhold3.Gfx.CameraFraming.Measure(camera);
-                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###}"));
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###} {(f.Following ? 1 : 0)}"));
+                        yield return null;
+                    }
+                }
+
+                break;
+            case ScriptStepKind.FrameTimes:
+                StreamWriter timesLog;
+                try
+                {
+                    timesLog = new StreamWriter(step.Path, append: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the frame-time log {step.Path} cannot be written: {e.Message}");
+                }
+
+                using (var log = timesLog)
+                {
+                    // A frame's line comes on the frame after it, so its time includes its own draw and any save it began.
+                    var end = Time.RealtimeSinceStartup + step.Seconds;
+                    var lastSave = Velmora.Idle.GameManager.InstanceIfAlive?.TimeLastSave;
+                    yield return null;
+                    while (Time.RealtimeSinceStartup < end)
+                    {
+                        var saved = Velmora.Idle.GameManager.InstanceIfAlive?.TimeLastSave;
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Time.UnscaledDeltaTime * 1000:0.###} {(saved != lastSave ? 1 : 0)}"));
+                        lastSave = saved;
                         yield return null;
                     }
                 }

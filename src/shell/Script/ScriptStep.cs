@@ -19,6 +19,7 @@ public enum ScriptStepKind
     Clock,
     Screenshot,
     Framing,
+    FrameTimes,
     Labels,
     Paths,
     Sounds,

@@ -73,6 +73,37 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void Partial_screen_a_fish_kept_at_the_side_glass_is_given_up_for_another_within_two_seconds()
+    {
+        using var scene = new SceneRuntime();
+        var tank = new FakeTank();
+        tank.CreatureList.Add(new FakeCreature(1));
+        tank.CreatureList.Add(new FakeCreature(1));
+        scene.Manager.LogicOverride = new FakeLogic { Tank = tank, Mode = ScreenModes.Partialscreen };
+        scene.Manager.CreateCurrentAquarium();
+        scene.Manager.RefreshScreenMode();
+        var camera = (RectAquariumCamera)scene.Manager.CurrentAquariumCamera!;
+        scene.Host.Step();
+        SharedRandom.InitState(7);
+
+        var pinned = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
+        camera.SetNewLookTarget(scene.Manager.CurrentAquarium!.CreatureAt(0));
+        var glass = new Vector3(0.5f, camera.AquariumDimension.Y / 2, camera.AquariumDimension.Z / 2);
+        int frames = 0;
+        while (ReferenceEquals(camera.LookTarget, pinned.CenterTransform) && frames < 60 * 5)
+        {
+            pinned.Transform.Position = glass;
+            scene.Host.Step();
+            frames++;
+        }
+
+        // Frames of 1/60 s: given up after one and a half seconds, not at the five-second re-roll, and for the
+        // other fish rather than the same one again.
+        Assert.InRange(frames, 80, 100);
+        Assert.NotNull(camera.LookTarget);
+    }
+
+    [Fact]
     public void The_engine_camera_films_the_framing_from_the_front_glass_side()
     {
         using var scene = new SceneRuntime();

@@ -11,7 +11,7 @@ namespace Velmora.Window.Tests.Plants;
 /// lit on their decorations, and over a minute they sway in the current while keeping their grown size.</summary>
 public sealed class PlantsWindowTests : IDisposable
 {
-    // The tank view of the main window at 540 x 960.
+    // The middle of the full-screen tank at 540 x 960.
     private const int Left = 24;
     private const int Right = 516;
     private const int Top = 24;
@@ -34,11 +34,18 @@ public sealed class PlantsWindowTests : IDisposable
         Seed();
         Directory.CreateDirectory(Shots);
         var script = Path.Combine(_Dir, "script.txt");
-        var lines = new List<string> { "waitfor Canvas/Windows/MainWindow/Menu/Shop 30", "wait 3" };
+        // The full-screen tank: the main screen's camera drives itself close to the fish and may leave the plants out
+        // of view for long stretches, while the player's own view starts on the whole tank.
+        var lines = new List<string>
+        {
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "click \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"",
+            "wait 3",
+        };
         var shots = new List<string>();
         for (int i = 0; i <= 6; i++)
         {
-            // The tank camera roams by itself: a picture every ten seconds of the minute.
+            // A picture every ten seconds of the minute.
             shots.Add(Path.Combine(Shots, $"plants-{i * 10:00}s.png"));
             lines.Add("screenshot " + shots[^1]);
             lines.Add("wait 10");

@@ -63,13 +63,17 @@ public sealed class AutoCameraWindowTests : IDisposable
 
         File.Copy(framing, Path.Combine(Shots, $"framing-{size}.txt"), true);
 
-        // One line a frame: zoom, the widest fish in view as a share of the view's width, the lowest clearance.
+        // One line a frame: zoom, the widest fish in view as a share of the view's width, the lowest clearance, and
+        // 1 while the camera follows a fish. The camera circles after a random share of its re-rolls (never two in a
+        // row), so "most of the time" is judged over the frames it follows a fish, and the circling kept in bounds.
         var frames = File.ReadAllLines(framing)
             .Select(l => l.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray())
             .ToArray();
         Assert.True(frames.Length > 100, "frames measured: " + frames.Length);
-        var large = frames.Count(f => f[1] >= 0.15f);
-        Assert.True(large > frames.Length / 2, $"a fish filled 15 % of the view's width in {large} of {frames.Length} frames");
+        var following = frames.Where(f => f[3] > 0).ToArray();
+        Assert.True(following.Length > frames.Length / 2, $"the camera followed a fish in {following.Length} of {frames.Length} frames");
+        var large = following.Count(f => f[1] >= 0.15f);
+        Assert.True(large > following.Length / 2, $"a fish filled 15 % of the view's width in {large} of the {following.Length} frames that follow a fish");
         var lowest = frames.Min(f => f[2]);
         Assert.True(lowest >= -0.02f, "a fish in view lay " + (-lowest).ToString(CultureInfo.InvariantCulture) + " units in the gravel");
 

@@ -4,9 +4,10 @@ namespace Reefhold3.Gfx;
 
 /// <summary>
 /// What the tank camera shows of the fish this frame: the widest fish in view (snout to tail fin) as a share of the view's width, and
-/// how far the lowest part (head, belly, tail or solid sphere) of any fish in view lies above the gravel.
+/// how far the lowest part (head, belly, tail or solid sphere) of any fish in view lies above the gravel, and whether
+/// the camera follows a fish or circles over the tank.
 /// </summary>
-internal readonly record struct CameraFraming(float Zoom, float WidestFish, float LowestClearance)
+internal readonly record struct CameraFraming(float Zoom, float WidestFish, float LowestClearance, bool Following)
 {
     public static CameraFraming Measure(RectAquariumCamera camera)
     {
@@ -14,7 +15,7 @@ internal readonly record struct CameraFraming(float Zoom, float WidestFish, floa
         var tank = camera.RectAquariumGfx;
         if (engine is null || tank?.Logic is not { } logic)
         {
-            return new CameraFraming(camera.Zoom, 0, float.PositiveInfinity);
+            return new CameraFraming(camera.Zoom, 0, float.PositiveInfinity, camera.LookTarget is not null);
         }
 
         float widest = 0, lowest = float.PositiveInfinity;
@@ -40,7 +41,7 @@ internal readonly record struct CameraFraming(float Zoom, float WidestFish, floa
             lowest = MathF.Min(lowest, Clearance(tank, fish.EndPoint.Position, 0));
         }
 
-        return new CameraFraming(camera.Zoom, widest, lowest);
+        return new CameraFraming(camera.Zoom, widest, lowest, camera.LookTarget is not null);
     }
 
     /// <summary>From the snout to the tail fin's joints, across the view, as a share of its width.</summary>

@@ -14,6 +14,9 @@ internal sealed class RectAquariumCamera : AquariumCamera
     public const float ZoomLerpFactor = 0.05f;
     public const float MoveLerpFactor = 0.05f;
     public const float AutoLookSeconds = 5f;
+
+    /// <summary>How long the self-driving camera waits for a fish along the side glass before it follows another.</summary>
+    public const float OutOfReachSeconds = 1.5f;
     public const float KnockRadius = 20f;
 
     /// <summary>How far the view looks down onto the floor, in degrees.</summary>
@@ -56,6 +59,9 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     /// <summary>The last re-roll let the camera circle although there were creatures to follow.</summary>
     private bool _Circled;
+
+    /// <summary>How long the followed fish has stayed where the camera cannot come close to it.</summary>
+    private float _OutOfReachFor;
 
     public float XPos { get; private set; }
 
@@ -138,12 +144,21 @@ internal sealed class RectAquariumCamera : AquariumCamera
     /// Mostly follows a random creature, now and then lets the camera circle over the tank, but never twice in a
     /// row: the main screen is there to show the fish up close.
     /// </summary>
-    public void SetAutoLookTarget()
+    public void SetAutoLookTarget() => SetAutoLookTarget(giveUp: null);
+
+    /// <summary>A re-roll that follows any fish but the one given up, when there is another.</summary>
+    private void SetAutoLookTarget(Transform? giveUp)
     {
         if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && (_Circled || SharedRandom.Value < FollowOdds))
         {
             _Circled = false;
-            SetNewLookTarget(tank.CreatureAt(SharedRandom.Range(0, tank.CreatureCount)));
+            int count = tank.CreatureCount, pick = SharedRandom.Range(0, count);
+            if (giveUp is not null && count > 1 && tank.CreatureAt(pick).Gfx is CreatureGfx gfx && ReferenceEquals(gfx.CenterTransform, giveUp))
+            {
+                pick = (pick + 1 + SharedRandom.Range(0, count - 1)) % count;
+            }
+
+            SetNewLookTarget(tank.CreatureAt(pick));
         }
         else
         {
@@ -316,6 +331,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
             if (LookTarget is { } followed && !IsWellInView(followed.Position))
             {
                 TargetZoom = MinZoom;
+                _OutOfReachFor += Time.DeltaTime;
+            }
+            else
+            {
+                _OutOfReachFor = 0;
             }
 
             Zoom += (TargetZoom - Zoom) * PerFrame(0.025f);
@@ -352,9 +372,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
         {
             TargetZoom = 4;
             SameLookTargetSinceSeconds += Time.DeltaTime;
-            if (SameLookTargetSinceSeconds > AutoLookSeconds)
+            // A fish that keeps to the side glass would hold the view back for the whole turn: follow another.
+            if (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds)
             {
-                SetAutoLookTarget();
+                SetAutoLookTarget(_OutOfReachFor > OutOfReachSeconds ? LookTarget : null);
+                _OutOfReachFor = 0;
             }
 
             if (LookTarget is null)
