@@ -10,8 +10,9 @@ public sealed class ContentCheckTests : IDisposable
 
     public ContentCheckTests()
     {
-        // The tables only: pictures and sounds are not read by the check.
-        foreach (var file in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json", SearchOption.AllDirectories))
+        // The tables, and the house ads' pictures, which the check looks for; other pictures and sounds it does not read.
+        var pictures = Directory.GetFiles(Path.Combine(ContentLoader.DefaultFolder, "ownads"), "*.png");
+        foreach (var file in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json", SearchOption.AllDirectories).Concat(pictures))
         {
             var target = Path.Combine(_Folder, Path.GetRelativePath(ContentLoader.DefaultFolder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -32,6 +33,7 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("prototypes/waters.json", "prototypes/waters.json")]
     [InlineData("prototypes/waters.json,fish/rig.json", "prototypes/waters.json")]
     [InlineData("species.json,prototypes/waters.json,fish/rig.json", "species.json")]
+    [InlineData("textstyles.json,prototypes/waters.json", "textstyles.json")]
     public void Of_several_broken_files_the_first_in_reading_order_is_named(string broken, string named)
     {
         foreach (var file in broken.Split(','))
