@@ -67,10 +67,11 @@ public sealed class MainRoadWindowTests : IDisposable
         var shot = Path.Combine(_Dir, "merged.png");
         var output = Play(
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
-            "wait 0.5",
+            // Both slots show their fish's stored picture, and the merged fish its own.
+            "settled",
             "screenshot " + before,
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
-            "wait 0.5",
+            "settled",
             "screenshot " + shot,
             "paths " + Slots.TrimEnd('/'),
             "save",
