@@ -35,7 +35,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var after = Path.Combine(_Dir, "after.png");
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
             "waitgone " + Shop + "/ClickBlocker",
@@ -193,7 +193,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var row = "Canvas/Windows/ShopWindow/Body/Lists/OtherList/Content/SkillFishDecorDiscounts/Price";
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopOther",
             "waitgone " + Shop + "/ClickBlocker",
@@ -220,7 +220,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price";
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
             "waitgone " + Shop + "/ClickBlocker",

@@ -36,10 +36,10 @@ public sealed class HouseAdWindowTests : IDisposable
             "drag " + Slots + "Slot2/Fish/Icon " + Slots + "Slot3/Fish/Icon 0.5",
             "waitfor " + HouseAd,
             "waitgone " + HouseAd + "/ClickBlocker",
+            // At once: the close button takes no press for the ad's first three seconds of real time.
+            "click " + HouseAd + "/Card/Close",
             "screenshot " + shot,
             "paths " + HouseAd + "/Card",
-            "click " + HouseAd + "/Card/Close",
-            "wait 0.5",
             "waitfor " + HouseAd + "/Card/Close 0.1",
             "wait 3",
             "click " + HouseAd + "/Card/Close",
