@@ -27,6 +27,7 @@ public sealed class ScriptParserTests
             "clock -86400",
             "screenshot /tmp/x.png",
             "framing /tmp/f.txt 40",
+            "frametimes /tmp/t.txt 300",
             "",
             "save",
             "pause",
@@ -36,7 +37,7 @@ public sealed class ScriptParserTests
 
         Assert.Equal(
             [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
-                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Framing, ScriptStepKind.Save, ScriptStepKind.Pause,
+                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Framing, ScriptStepKind.FrameTimes, ScriptStepKind.Save, ScriptStepKind.Pause,
                 ScriptStepKind.Resume, ScriptStepKind.Quit],
             steps.Select(s => s.Kind));
         Assert.Equal(1.5, steps[0].Seconds);
@@ -94,6 +95,7 @@ public sealed class ScriptParserTests
     [InlineData("settled 0", "is not a number of seconds from above 0")]
     [InlineData("settled soon", "\"soon\" is not a number of seconds")]
     [InlineData("settled 5 6", "\"settled\" takes 0 to 1 argument, not 2")]
+    [InlineData("frametimes /tmp/t.txt", "\"frametimes\" takes 2 arguments, not 1")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string line, string message)
     {
         var error = Assert.Throws<FormatException>(() => ScriptParser.Parse(["wait 0", line]));

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Reefhold3.Gfx;
-using Reefhold3.Logic;
 using Velmora.Engine;
 
 namespace Velmora.Bench.Fish;
@@ -12,12 +11,6 @@ namespace Velmora.Bench.Fish;
 [MemoryDiagnoser]
 public class FishStepBenchmark
 {
-    private static readonly string[] _Species =
-    [
-        "species.shop.guppy", "species.shop.neontetra", "species.shop.zebradanio", "species.shop.platy", "species.shop.molly",
-        "species.shop.swordtail", "species.shop.corydoras", "species.shop.bristlenose", "species.shop.tigerbarb", "species.collection.angelfish",
-    ];
-
     private readonly List<FishGfx> _Fish = [];
     private HeadlessHost? _Host;
 
@@ -25,21 +18,7 @@ public class FishStepBenchmark
     public void Setup()
     {
         _Host = new HeadlessHost();
-        var manager = new SceneObject("Scene").AddComponent<Manager>();
-        manager.ItemPtLibrary = PrototypeLoader.Load();
-        var pt = (AquariumPt)manager.ItemPtLibrary.AquariumItemPts.GetItemPrototypeById(ItemPrototypeLibrary.FreshwaterAquariumId)!;
-        var tank = new RectAquarium(pt);
-        tank.TryToAddItemPt(pt.DefaultWaterPt);
-        tank.TryToAddItemPt(pt.DefaultLightPt);
-        tank.TryToAddItemPt(pt.DefaultBackgroundPt);
-        tank.TryToAddItemPt(pt.DefaultGravelPt);
-        tank.CreateGfx();
-        for (var i = 0; i < 100; i++)
-        {
-            var creature = (Creature)((CreaturePt)manager.ItemPtLibrary.CreatureItemPts.GetItemPrototypeById(_Species[i % _Species.Length])!).GetItem();
-            tank.TryToAddItem(creature);
-            _Fish.Add((FishGfx)creature.Gfx!);
-        }
+        _Fish.AddRange(FishTankFixture.Fill(100));
 
         // Past the first choices of target, into steady swimming.
         _Host.Run(300, 1f / 30);

@@ -283,6 +283,33 @@ public sealed class ScriptDriver : Component
                 }
 
                 break;
+            case ScriptStepKind.FrameTimes:
+                StreamWriter timesLog;
+                try
+                {
+                    timesLog = new StreamWriter(step.Path, append: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptFailure($"the frame-time log {step.Path} cannot be written: {e.Message}");
+                }
+
+                using (var log = timesLog)
+                {
+                    // A frame's line comes on the frame after it, so its time includes its own draw and any save it began.
+                    var end = Time.RealtimeSinceStartup + step.Seconds;
+                    var lastSave = Velmora.Idle.GameManager.InstanceIfAlive?.TimeLastSave;
+                    yield return null;
+                    while (Time.RealtimeSinceStartup < end)
+                    {
+                        var saved = Velmora.Idle.GameManager.InstanceIfAlive?.TimeLastSave;
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Time.UnscaledDeltaTime * 1000:0.###} {(saved != lastSave ? 1 : 0)}"));
+                        lastSave = saved;
+                        yield return null;
+                    }
+                }
+
+                break;
             case ScriptStepKind.Labels:
                 // After a frame, so every text is laid out as it is drawn.
                 yield return null;

@@ -160,6 +160,7 @@ public static class ScriptParser
             "clock" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Clock, Seconds = SignedSeconds(line, w[1]) },
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
             "framing" => Args(line, w, 2, 2) with { Kind = ScriptStepKind.Framing, Path = w[1], Seconds = Seconds(line, w[2], allowZero: false) },
+            "frametimes" => Args(line, w, 2, 2) with { Kind = ScriptStepKind.FrameTimes, Path = w[1], Seconds = Seconds(line, w[2], allowZero: false) },
             "labels" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Labels, Path = w[1] },
             "paths" => Args(line, w, 0, 1) with { Kind = ScriptStepKind.Paths, Path = w.Length > 1 ? w[1] : string.Empty },
             "sounds" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Sounds },

@@ -20,6 +20,7 @@ public enum ScriptStepKind
     Clock,
     Screenshot,
     Framing,
+    FrameTimes,
     Labels,
     Paths,
     Sounds,

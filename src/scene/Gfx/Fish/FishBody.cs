@@ -4,8 +4,9 @@ using Velmora.Engine;
 namespace Reefhold3.Gfx;
 
 /// <summary>
-/// The solid body of a fish, moved once per physics step: velocity under linear drag, then kept inside the tank's
-/// walls, above the gravel and out of decorations. Its trigger contacts are reported to the fish before it moves.
+/// The solid body of a fish, moved once per physics step: velocity under linear drag, then pushed out of other fish's
+/// solid spheres, kept inside the tank's walls, above the gravel and out of decorations. Its trigger capsules'
+/// contacts with walls and decorations are reported to the fish before it moves.
 /// </summary>
 internal sealed class FishBody
 {
@@ -24,8 +25,6 @@ internal sealed class FishBody
     public bool IsKinematic { get; set; }
 
     public FishGfxData.SColliderData Collider { get; set; }
-
-    public FishGfxData.CColliderData[] Triggers { get; set; } = [];
 
     /// <summary>The solid sphere's centre in the tank.</summary>
     public Vector3 ColliderCenter => Position + Rotation.Rotate(Collider.Center);
@@ -47,79 +46,136 @@ internal sealed class FishBody
             Position += Velocity * dt;
             if (tank is not null)
             {
-                Collide(tank);
-                KeepAboveGravel(fish, tank);
+                SeparateFromFish(fish, tank);
+                Confine(fish, tank);
             }
         }
 
         fish.Transform.SetPositionAndRotation(Position, Rotation);
     }
 
-    private void ReportContacts(FishGfx fish, RectAquariumGfx tank)
+    /// <summary>The solid sphere's radius as the separation and the walls see it.</summary>
+    private float SolidRadius => MathF.Max(Collider.Radius, 0.05f);
+
+    /// <summary>
+    /// Contacts of the trigger capsules with the tank's walls and decorations, which are not bodies of the physics
+    /// world (the world reports the contacts with other fish). Plants are left out: a fish ignores them.
+    /// </summary>
+    private static void ReportContacts(FishGfx fish, RectAquariumGfx tank)
     {
-        var c = ColliderCenter;
-        var r = TriggerRadius();
-        var creatures = tank.Logic!.Creatures;
-        for (var i = 0; i < creatures.Count; i++)
-        {
-            if (creatures[i].Gfx is FishGfx other && !ReferenceEquals(other, fish) && other.IsInitialized)
-            {
-                var oc = other.Body.ColliderCenter;
-                if (Vector3.DistanceSquared(oc, c) < Square(r + other.Body.TriggerRadius()))
-                {
-                    fish.OnTrigger(ResourcesGfx.LayerFishPhys, oc);
-                }
-            }
-        }
-
         var d = tank.Dimension;
-        if (c.X - r < 0 || c.X + r > d.X || c.Z - r < 0 || c.Z + r > d.Z || c.Y + r > d.Y + CeilingAboveSurface)
+        var decorations = tank.RectLogic?.Decorations;
+        var triggers = fish.TriggerColliders;
+        for (var t = 0; t < triggers.Count; t++)
         {
-            foreach (var (center, size) in tank.BorderBoxes)
+            var capsule = triggers[t];
+            if (!capsule.Enabled)
             {
-                var min = center - (size / 2);
-                var max = center + (size / 2);
-                if (Vector3.DistanceSquared(Vector3.Clamp(c, min, max), c) < r * r)
+                continue;
+            }
+
+            var box = capsule.Bounds;
+            var min = box.Center - box.Extents;
+            var max = box.Center + box.Extents;
+
+            // The borders are thick slabs along the walls: a capsule's box meets one exactly when the capsule does.
+            if (min.X < 0 || max.X > d.X || min.Z < 0 || max.Z > d.Z || max.Y > d.Y + CeilingAboveSurface)
+            {
+                foreach (var (center, size) in tank.BorderBoxes)
                 {
-                    fish.OnTrigger(ResourcesGfx.LayerBorderPhys, center);
+                    if (Vector3.Max(min, center - (size / 2)) is var lo && Vector3.Min(max, center + (size / 2)) is var hi
+                        && lo.X < hi.X && lo.Y < hi.Y && lo.Z < hi.Z)
+                    {
+                        fish.OnTrigger(ResourcesGfx.LayerBorderPhys, center);
+                    }
                 }
             }
-        }
 
-        if (tank.RectLogic is { } logic)
-        {
-            var decorations = logic.Decorations;
+            if (decorations is null)
+            {
+                continue;
+            }
+
             for (var k = 0; k < decorations.Count; k++)
             {
                 var decoration = decorations[k];
-                var layer = decoration is Logic.Plant ? ResourcesGfx.LayerPlantPhys : ResourcesGfx.LayerDecoPhys;
+                if (decoration is Logic.Plant)
+                {
+                    continue;
+                }
+
                 foreach (var s in decoration.PlaceSpheres)
                 {
-                    if (Vector3.DistanceSquared(s.Position, c) < Square(s.Radius + r))
+                    var near = Vector3.Clamp(s.Position, min, max);
+                    if (Vector3.DistanceSquared(near, s.Position) < s.Radius * s.Radius
+                        && Vector3.DistanceSquared(capsule.ClosestPoint(s.Position), s.Position) < s.Radius * s.Radius)
                     {
-                        fish.OnTrigger(layer, s.Position);
+                        fish.OnTrigger(ResourcesGfx.LayerDecoPhys, s.Position);
                     }
                 }
             }
         }
     }
 
-    /// <summary>The body's own sphere grown to the reach of its trigger capsules.</summary>
-    private float TriggerRadius()
+    /// <summary>
+    /// Pushes this fish and every fish whose solid sphere it entered apart, each taking half of the overlap and of the
+    /// closing speed; a kinematic fish (placed, or in a paused tank) does not give way. A pushed fish is kept inside
+    /// the tank and above the gravel at once, as if it had moved itself.
+    /// </summary>
+    private void SeparateFromFish(FishGfx fish, RectAquariumGfx tank)
     {
-        var r = Collider.Radius;
-        foreach (var t in Triggers)
+        var creatures = tank.Logic!.Creatures;
+        for (var i = 0; i < creatures.Count; i++)
         {
-            r = MathF.Max(r, t.Radius);
-        }
+            if (creatures[i].Gfx is not FishGfx other || ReferenceEquals(other, fish) || !other.IsInitialized)
+            {
+                continue;
+            }
 
-        return MathF.Max(r * 1.1f, 0.1f);
+            var body = other.Body;
+            var delta = ColliderCenter - body.ColliderCenter;
+            var reach = SolidRadius + body.SolidRadius;
+            var d2 = delta.LengthSquared();
+            if (d2 >= reach * reach)
+            {
+                continue;
+            }
+
+            var dist = MathF.Sqrt(d2);
+            var n = dist > 1e-5f ? delta / dist : Vector3.UnitY;
+            var depth = reach - dist;
+            var share = body.IsKinematic ? 1f : 0.5f;
+            var closing = Vector3.Dot(Velocity - body.Velocity, n);
+            Position += n * (depth * share);
+            if (closing < 0)
+            {
+                Velocity -= n * (closing * share);
+            }
+
+            if (!body.IsKinematic)
+            {
+                body.Position -= n * (depth * (1 - share));
+                if (closing < 0)
+                {
+                    body.Velocity += n * (closing * (1 - share));
+                }
+
+                body.Confine(other, tank);
+                other.Transform.Position = body.Position;
+            }
+        }
+    }
+
+    private void Confine(FishGfx fish, RectAquariumGfx tank)
+    {
+        Collide(tank);
+        KeepAboveGravel(fish, tank);
     }
 
     private void Collide(RectAquariumGfx tank)
     {
         var d = tank.Dimension;
-        var r = MathF.Max(Collider.Radius, 0.05f);
+        var r = SolidRadius;
         var c = ColliderCenter;
         var v = Velocity;
         var moved = c;
@@ -173,7 +229,7 @@ internal sealed class FishBody
     {
         var origin = fish.Transform.Position;
         var lift = Lift(tank, Position, 0);
-        lift = MathF.Max(lift, Lift(tank, ColliderCenter, MathF.Max(Collider.Radius, 0.05f)));
+        lift = MathF.Max(lift, Lift(tank, ColliderCenter, SolidRadius));
         lift = MathF.Max(lift, Lift(tank, Position + fish.MouthPoint.Position - origin, 0));
         lift = MathF.Max(lift, Lift(tank, Position + fish.LowPoint.Position - origin, 0));
         lift = MathF.Max(lift, Lift(tank, Position + fish.EndPoint.Position - origin, 0));
@@ -214,5 +270,4 @@ internal sealed class FishBody
         return x;
     }
 
-    private static float Square(float x) => x * x;
 }

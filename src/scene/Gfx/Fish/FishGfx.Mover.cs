@@ -404,7 +404,10 @@ internal sealed partial class FishGfx
         }
     }
 
-    /// <summary>A contact of the fish's triggers; contacts with other fish push but do not count as avoidance.</summary>
+    /// <summary>
+    /// A contact of the fish's triggers; contacts with other fish push but do not count as avoidance, and do not
+    /// cancel a wall, decoration or gravel contact of the same step, whichever was reported first.
+    /// </summary>
     public void OnTrigger(int otherLayer, Vector3 otherCenter)
     {
         if (otherLayer is ResourcesGfx.LayerPlantPhys or ResourcesGfx.LayerPlantRootPhys)
@@ -412,7 +415,7 @@ internal sealed partial class FishGfx
             return;
         }
 
-        AvoidInProgress = otherLayer != ResourcesGfx.LayerFishPhys;
+        AvoidInProgress |= otherLayer != ResourcesGfx.LayerFishPhys;
         ObstacleAvoidForce += (CenterTransform.Position - otherCenter) * OverallSwimSpeed * 0.5f;
     }
 

@@ -296,8 +296,7 @@ internal sealed partial class FishGfx : CreatureGfx
         PlaceAtBindPose(bones, speciesMesh.BindPoses);
         if (!IsThumbnail)
         {
-            Body.Collider = data.Collider;
-            Body.Triggers = [data.Trigger1, data.Trigger2, data.Trigger3];
+            AddColliders(data);
         }
 
         var root = bones.SpineRootBone;
