@@ -18,7 +18,7 @@ public sealed class ContentLoader
     /// <summary>The content folder that travels with the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>How content files are read: enums by name only, unknown, missing or repeated members refused, comments and trailing commas allowed.</summary>
+    /// <summary>How content files are read: enums by name only, unknown, missing or repeated members refused, comments and trailing commas allowed; vectors as [x, y(, z)] and colours as "#RRGGBB[AA]".</summary>
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     public string Folder { get; }
@@ -55,6 +55,9 @@ public sealed class ContentLoader
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new BigIntegerJsonConverter());
+        options.Converters.Add(new Vector2JsonConverter());
+        options.Converters.Add(new Vector3JsonConverter());
+        options.Converters.Add(new ColorJsonConverter());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }

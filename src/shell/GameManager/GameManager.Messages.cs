@@ -196,9 +196,9 @@ public sealed partial class GameManager
     partial void FormatLargeNumbersSmallUI(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf, ref string? text) =>
         text = NumberFormattingTypesExtensions.Get_LargeNumbersSmall(number, new NumberFormattingLargeNumbersSmallParameters(maxDigits, exponentAllSteps, noExponentUpToTenToPowerOf));
 
-    partial void GetFundTypeIconUI(FundTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(GameIcons.Get(GameIcons.ForFunds(type), 256));
+    partial void GetFundTypeIconUI(FundTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(Tables.Presentation.FundTypes.dictionary![type].GetSprite(256));
 
-    partial void GetRewardTypeIconUI(RewardTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(GameIcons.Get(GameIcons.ForReward(type), 256));
+    partial void GetRewardTypeIconUI(RewardTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(Tables.Presentation.RewardTypes.dictionary![type].GetSprite(256));
 
     partial void OpenMessageWindowWithImageUI(MessageWindowWithImageParameters parameters) =>
         OpenMessageWindowWithImage(new MessageWindowWithImage.Parameters

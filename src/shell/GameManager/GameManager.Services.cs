@@ -1,4 +1,5 @@
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Settings;
 
@@ -30,6 +31,7 @@ public sealed partial class GameManager
         InitLocalisation(null);
         _ = Tables;
         OwnAdTypeExtensions.Definitions = Tables.OwnAdTypes;
+        PresentationTables.Current = Tables.Presentation;
         InitServices();
         ShellContract.ThrowIfIncomplete(this);
     }

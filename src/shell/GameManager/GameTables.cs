@@ -1,4 +1,5 @@
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 using Velmora.Tessel;
 using Velmora.Tessel.Infrastructure;
 
@@ -6,7 +7,7 @@ namespace Velmora.Idle;
 
 /// <summary>
 /// The tables the game manager holds, read once from content: catalogues, progression, time warps, decor kinds,
-/// tutorial overlays and house ads. A broken file stops the start with a <see cref="ContentLoadException"/>.
+/// tutorial overlays, house ads and what the screens show. A broken file stops the start with a <see cref="ContentLoadException"/>.
 /// </summary>
 public sealed class GameTables
 {
@@ -19,6 +20,7 @@ public sealed class GameTables
         TimeWarpTypes = TimeWarpContent.Load(loader);
         TutorialSteps = TutorialStepsFixedInfoDictionary.Load(loader);
         OwnAdTypes = OwnAdTypesFixedInfoDictionary.Load(loader);
+        Presentation = PresentationTables.Load(loader);
     }
 
     public IReadOnlyList<SpeciesInfoGfx> SpeciesInfos { get; }
@@ -34,6 +36,9 @@ public sealed class GameTables
     public TutorialStepsFixedInfoDictionary TutorialSteps { get; }
 
     public OwnAdTypesFixedInfoDictionary OwnAdTypes { get; }
+
+    /// <summary>What the screens show: icons, flags, network names, text styles, the tutorial hand's pulse.</summary>
+    public PresentationTables Presentation { get; }
 
     public static GameTables Load(string? contentFolder = null) =>
         new(new ContentLoader(contentFolder), static id => LocalisationManager.Instance.GetString(id));

@@ -268,8 +268,9 @@ public sealed class ScriptDriver : Component
 
                 using (var log = framingLog)
                 {
-                    var end = Time.RealtimeSinceStartup + step.Seconds;
-                    while (Time.RealtimeSinceStartup < end)
+                    // Game time: a loaded machine draws fewer frames, not fewer turns of the camera.
+                    var end = Time.GameTime + step.Seconds;
+                    while (Time.GameTime < end)
                     {
                         if (Reefhold3.Logic.Manager.Instance?.CurrentAquariumCamera is not { } camera)
                         {

@@ -285,8 +285,9 @@ internal static class MainWindowLayout
         face.RectTransform.Stretch();
         face.RectTransform.OffsetMin = new Vector2(8, 8);
         face.RectTransform.OffsetMax = new Vector2(-8, -8);
-        var arrow = UIBuild.Icon(face.RectTransform, "Arrow", GameIcons.Get(type == SwitchTankView.SwitchTankTypes.Next ? GameIcon.ArrowRight : GameIcon.ArrowLeft, 64));
-        arrow.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f));
+        var look = PresentationTables.Current.SwitchTanksTypes.dictionary![type];
+        var arrow = UIBuild.Icon(face.RectTransform, "Arrow", look.GetSprite(64));
+        arrow.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64), look.Pivot);
         view.Image = arrow;
         rt.SceneObject.AddComponent<Button>().OnClick.AddListener(view.OnClick);
         return rt;

@@ -64,13 +64,5 @@ internal static class WhiteButtonTypeExtensions
         _ => null,
     };
 
-    public static Sprite? GetSprite(this WhiteButtonTypes type) => type switch
-    {
-        WhiteButtonTypes.Settings => GameIcons.Get(GameIcon.Settings, 110),
-        WhiteButtonTypes.Shop => GameIcons.Get(GameIcon.Shop, 110),
-        WhiteButtonTypes.Spin => GameIcons.Get(GameIcon.LuckyWheel, 110),
-        WhiteButtonTypes.Quests => GameIcons.Get(GameIcon.Quests, 110),
-        WhiteButtonTypes.TimeWarp => GameIcons.Get(GameIcon.TimeWarp, 110),
-        _ => null,
-    };
+    public static Sprite? GetSprite(this WhiteButtonTypes type) => PresentationTables.Current.WhiteButtons.dictionary![type].GetSprite(110);
 }

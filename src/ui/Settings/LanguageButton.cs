@@ -57,7 +57,7 @@ public sealed class LanguageButton : View
         _Game = ScreensShell.Required.Game;
         if (Image is not null)
         {
-            Image.Sprite = GameIcons.Get(GameIcons.ForLanguage(Language), 160);
+            Image.Sprite = PresentationTables.Current.SupportedLanguages.dictionary![Language].GetSprite(160);
             Image.Enabled = Image.Sprite is not null;
         }
 

@@ -94,7 +94,7 @@ public sealed class SocialLoginRequiredWindow : PartialscreenWindow, ILoginCallb
             return;
         }
 
-        var name = SocialNetworkNames.Get(login.Network);
+        var name = ResourcesConstants.Get(PresentationTables.Current.SocialNetworks.dictionary![login.Network].NameId);
         TextBindingMessage?.UpdateBinding(ResourcesConstants.GetSocialLoginRequiredMessage(login.Network, name).AsTextBindingInspector());
         ImageSocialNetwork?.SetText(TextBindingInspector.FromString(ResourcesConstants.Get("social.loginrequired.signin", name)));
     }

@@ -9,7 +9,7 @@ namespace Velmora.Idle.UI;
 /// An arrow beside the slots that switches to the next or previous tank, and takes a fish dropped on it into
 /// that tank without switching. It lights up while a fish is dragged and hides at the end of the tank list.
 /// </summary>
-internal sealed class SwitchTankView : DroppableView
+internal sealed partial class SwitchTankView : DroppableView
 {
     public enum SwitchTankTypes
     {

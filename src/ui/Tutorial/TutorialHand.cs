@@ -14,19 +14,12 @@ public sealed class TutorialHand : View
 {
     public const float DragSeconds = 1.0f;
 
-    private static readonly Dictionary<HandTypes, AnimationDefinition> _DefaultAnimations = new()
-    {
-        [HandTypes.Tap] = new(new Vector3(0.82f), Vector3.One, 0.28f, 0.18f, SmoothnessType.EaseOut, SmoothnessType.EaseIn),
-        [HandTypes.Drag] = new(new Vector3(0.88f), Vector3.One, 0.2f, 0.7f, SmoothnessType.EaseOut, SmoothnessType.EaseOut),
-        [HandTypes.TapLong] = new(new Vector3(0.8f), Vector3.One, 0.3f, 1.0f, SmoothnessType.EaseOut, SmoothnessType.EaseIn),
-        [HandTypes.TapQuickly] = new(new Vector3(0.85f), Vector3.One, 0.1f, 0f, SmoothnessType.Linear, SmoothnessType.Linear),
-    };
-
     /// <summary>Turns of the picture: up-right, up-left, and turned over, down-right and down-left.</summary>
     private static readonly (float Y, float Degrees)[] _Slants = [(1, -30), (1, 30), (-1, 30), (-1, -30)];
 
     private SmoothMovementHelper? _MovementHelper;
     private Parameters? _Parameters;
+    private IReadOnlyDictionary<HandTypes, AnimationDefinition>? _TypesToAnimationDictionary;
 
     public enum HandTypes
     {
@@ -36,7 +29,12 @@ public sealed class TutorialHand : View
         TapQuickly = 3,
     }
 
-    public IReadOnlyDictionary<HandTypes, AnimationDefinition> TypesToAnimationDictionary { get; set; } = _DefaultAnimations;
+    /// <summary>The pulse per hand type: the tutorial-hand table unless another is set.</summary>
+    public IReadOnlyDictionary<HandTypes, AnimationDefinition> TypesToAnimationDictionary
+    {
+        get => _TypesToAnimationDictionary ??= PresentationTables.Current.TutorialHandAnimations.dictionary!;
+        set => _TypesToAnimationDictionary = value;
+    }
 
     public int NextScaleStep { get; private set; }
 

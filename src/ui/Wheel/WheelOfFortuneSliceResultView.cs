@@ -37,7 +37,7 @@ public sealed class WheelOfFortuneSliceResultView : View
 
         if (Icon is not null)
         {
-            Icon.Sprite = SpinResultIcons.Get(_SpinResult.Type);
+            Icon.Sprite = PresentationTables.Current.SpinResultTypes.dictionary![_SpinResult.Type].GetSprite();
             Icon.Enabled = Icon.Sprite is not null;
             if (_ColorInfo is not null)
             {

@@ -32,6 +32,7 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("prototypes/waters.json", "prototypes/waters.json")]
     [InlineData("prototypes/waters.json,fish/rig.json", "prototypes/waters.json")]
     [InlineData("species.json,prototypes/waters.json,fish/rig.json", "species.json")]
+    [InlineData("textstyles.json,prototypes/waters.json", "textstyles.json")]
     public void Of_several_broken_files_the_first_in_reading_order_is_named(string broken, string named)
     {
         foreach (var file in broken.Split(','))

@@ -28,7 +28,7 @@ public sealed class AutoCameraWindowTests : IDisposable
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void Forty_seconds_of_the_self_driving_camera_show_a_large_fish_most_of_the_time_and_none_in_the_gravel(int width, int height)
+    public void A_minute_of_the_self_driving_camera_shows_a_large_fish_most_of_the_time_and_none_in_the_gravel(int width, int height)
     {
         var data = Path.Combine(_Dir, "data");
         using (var seed = new SeedGame(data))
@@ -52,14 +52,14 @@ public sealed class AutoCameraWindowTests : IDisposable
         GameProcess.Play(_Dir, data, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
             "screenshot " + first,
-            "framing " + framing + " 13",
+            "framing " + framing + " 20",
             "screenshot " + moments[0],
-            "framing " + framing + " 13",
+            "framing " + framing + " 20",
             "screenshot " + moments[1],
-            "framing " + framing + " 14",
+            "framing " + framing + " 20",
             "screenshot " + moments[2],
             "quit",
-        ], TimeSpan.FromSeconds(240), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+        ], TimeSpan.FromSeconds(600), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 
         File.Copy(framing, Path.Combine(Shots, $"framing-{size}.txt"), true);
 

@@ -372,10 +372,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
         {
             TargetZoom = 4;
             SameLookTargetSinceSeconds += Time.DeltaTime;
-            // A fish that keeps to the side glass would hold the view back for the whole turn: follow another.
+            // A fish that keeps to the side glass would hold the view back for the whole turn: follow another. A
+            // re-roll never lands on the fish just followed, so every turn shows a new one.
             if (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds)
             {
-                SetAutoLookTarget(_OutOfReachFor > OutOfReachSeconds ? LookTarget : null);
+                SetAutoLookTarget(giveUp: LookTarget);
                 _OutOfReachFor = 0;
             }
 

@@ -151,13 +151,12 @@ internal static class PlantAssets
     private static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions(PrototypeJson.Options);
-        options.Converters.Add(new FloatsConverter<Vector2>(2, static v => new Vector2(v[0], v[1]), static v => [v.X, v.Y]));
         options.Converters.Add(new FloatsConverter<RectF>(4, static v => new RectF(v[0], v[1], v[2], v[3]), static r => [r.X, r.Y, r.Width, r.Height]));
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }
 
-    /// <summary>A value written as an array of finite numbers: [x, y] for a point, [x, y, width, height] for a rectangle.</summary>
+    /// <summary>A value written as an array of finite numbers: [x, y, width, height] for a rectangle.</summary>
     private sealed class FloatsConverter<T>(int count, Func<float[], T> make, Func<T, float[]> parts) : JsonConverter<T>
     {
         public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)

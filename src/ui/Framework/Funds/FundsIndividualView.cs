@@ -96,7 +96,7 @@ public sealed class FundsIndividualView : View
         if (Icon is not null)
         {
             // A video price shows the ad marker instead of a second video icon.
-            Icon.Sprite = GameIcons.Get(GameIcons.ForFunds(funds.Type), 64);
+            Icon.Sprite = PresentationTables.Current.FundTypes.dictionary![funds.Type].GetSprite(64);
             Icon.Enabled = Icon.Sprite is not null;
             Icon.SceneObject.SetActive(funds.Type != FundTypes.WatchVideo && Icon.Sprite is not null);
         }

@@ -28,7 +28,7 @@ public sealed class TextReplacement : NodulaExtensionBase, IRectTransformListene
         get => Text.Color;
         set
         {
-            OverwrittenColor = value == TextStyles.Get(Type).Color ? null : value;
+            OverwrittenColor = value == TextTypesToDefinitionDictionary.Get(Type).Color ? null : value;
             Text.Color = value;
         }
     }
@@ -36,9 +36,9 @@ public sealed class TextReplacement : NodulaExtensionBase, IRectTransformListene
     /// <summary>Applies the style to any text; shadow and outline only when the style asks for them.</summary>
     public static void ApplyExceptSize(TextTypesDefinition definition, Text text)
     {
-        if (definition.Font is not null)
+        if (definition.Face is { } face)
         {
-            text.Font = definition.Font;
+            text.Font = face;
         }
 
         text.HorizontalOverflow = definition.HorizontalOverflow;
@@ -87,7 +87,7 @@ public sealed class TextReplacement : NodulaExtensionBase, IRectTransformListene
 
     private void ApplyInternal()
     {
-        var definition = TextStyles.Get(Type);
+        var definition = TextTypesToDefinitionDictionary.Get(Type);
         ApplyExceptSize(definition, Text);
         Text.Alignment = Alignment;
         Text.Color = OverwrittenColor ?? definition.Color;
@@ -96,7 +96,7 @@ public sealed class TextReplacement : NodulaExtensionBase, IRectTransformListene
 
     private void ApplySize()
     {
-        if (TextStyles.Get(TypeForFontSize).DynamicSize is { Apply: true } size)
+        if (TextTypesToDefinitionDictionary.Get(TypeForFontSize).DynamicSize is { Apply: true } size)
         {
             Text.ResizeTextForBestFit = false;
             Text.FontSize = size.ComputedSize;

@@ -52,7 +52,7 @@ public sealed class TextSizeDeterminator : NodulaExtensionBase, IRectTransformLi
         }
 
         LastSize = box;
-        var definition = TextStyles.Get(Type);
+        var definition = TextTypesToDefinitionDictionary.Get(Type);
         TextReplacement.ApplyExceptSize(definition, Text);
         if (definition.DynamicSize is not { Apply: true } size)
         {

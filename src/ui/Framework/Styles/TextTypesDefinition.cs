@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Tessel.Binding;
+using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.UI;
 
@@ -11,7 +12,9 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public sealed class TextTypesDefinition
 {
-    public TextTypesDefinition(FontFace? font, FontStyle fontStyle, float lineSpacing, HorizontalWrapMode horizontalOverflow, VerticalWrapMode verticalOverflow, Color color, OutlineEffect? outline = null, ShadowEffect? shadow = null, DynamicSizing? dynamicSize = null)
+    private FontFace? _Face;
+
+    public TextTypesDefinition(FontStyle fontStyle, float lineSpacing, HorizontalWrapMode horizontalOverflow, VerticalWrapMode verticalOverflow, Color color, OutlineEffect? outline = null, ShadowEffect? shadow = null, DynamicSizing? dynamicSize = null, string? font = null)
     {
         Font = font;
         FontStyle = fontStyle;
@@ -24,8 +27,11 @@ public sealed class TextTypesDefinition
         DynamicSize = dynamicSize;
     }
 
-    /// <summary>The face; null is the game's default face.</summary>
-    public FontFace? Font { get; }
+    /// <summary>The face's file under the content folder's "fonts"; none is the game's default face.</summary>
+    public string? Font { get; }
+
+    /// <summary>The face to set on a text; none keeps the text's own (the default face).</summary>
+    public FontFace? Face => Font is null ? null : _Face ??= new FontFace(Path.Combine(ContentLoader.DefaultFolder, "fonts", Font), Path.GetFileNameWithoutExtension(Font));
 
     public FontStyle FontStyle { get; }
 
@@ -79,13 +85,13 @@ public sealed class TextTypesDefinition
     /// <summary>One font size for the whole style, the largest in a range at which the longest text fits.</summary>
     public sealed class DynamicSizing
     {
-        public DynamicSizing(bool apply, int minSize, int maxSize, TextBindingInspector longestText, bool replaceWhitespace = true)
+        public DynamicSizing(bool apply, int minSize, int maxSize, string longestTextId, bool replaceWhitespace = true)
         {
             Apply = apply;
             MinSize = minSize;
             MaxSize = maxSize;
             ComputedSize = maxSize;
-            LongestText = longestText;
+            LongestTextId = longestTextId;
             ReplaceWhitespace = replaceWhitespace;
         }
 
@@ -98,7 +104,10 @@ public sealed class TextTypesDefinition
         /// <summary>The size in force: starts at the maximum and is overwritten by each measurement.</summary>
         public int ComputedSize { get; set; }
 
-        public TextBindingInspector LongestText { get; }
+        /// <summary>The text id of the text that must fit, usually the longest caption in the current language.</summary>
+        public string LongestTextId { get; }
+
+        public TextBindingInspector LongestText => TextBindingInspector.FromLid(LongestTextId);
 
         public bool ReplaceWhitespace { get; }
     }

@@ -1,5 +1,4 @@
 using Velmora.Engine.UI;
-using Velmora.Idle.Logic;
 
 namespace Velmora.Idle.UI;
 
@@ -129,27 +128,4 @@ public static class GameIcons
 
         return Sizes[^1];
     }
-
-    /// <summary>The icon of a kind of funds.</summary>
-    public static GameIcon ForFunds(FundTypes type) => type switch
-    {
-        FundTypes.Diamonds => GameIcon.Diamonds,
-        FundTypes.WatchVideo => GameIcon.Video,
-        FundTypes.FullyFree => GameIcon.Free,
-        _ => GameIcon.Coins,
-    };
-
-    /// <summary>The icon of a level-up reward.</summary>
-    public static GameIcon ForReward(RewardTypes type) => type switch
-    {
-        RewardTypes.XMerge => GameIcon.Heart,
-        RewardTypes.Funds => GameIcon.Diamonds,
-        RewardTypes.Deco => GameIcon.Decoration,
-        RewardTypes.MultipleTanks => GameIcon.Tank,
-        RewardTypes.Collection => GameIcon.Collection,
-        _ => GameIcon.Tank,
-    };
-
-    public static GameIcon ForLanguage(SupportedLanguages language) =>
-        language == SupportedLanguages.German ? GameIcon.FlagGerman : GameIcon.FlagEnglish;
 }

@@ -11,12 +11,7 @@ public enum ContextMenuTypes : byte
 
 internal static class ContextMenuTypesExtensions
 {
-    public static Sprite? GetIcon(this ContextMenuTypes type) => type switch
-    {
-        ContextMenuTypes.Trash => GameIcons.Get(GameIcon.Trash, 64),
-        ContextMenuTypes.Split => GameIcons.Get(GameIcon.Split, 64),
-        _ => null,
-    };
+    public static Sprite? GetIcon(this ContextMenuTypes type) => PresentationTables.Current.ContextMenuTypes.dictionary![type].GetSprite(64);
 
     public static TextBindingInspector GetTextBinding(this ContextMenuTypes type) => type switch
     {

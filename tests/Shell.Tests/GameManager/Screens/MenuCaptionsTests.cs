@@ -31,7 +31,7 @@ public sealed class MenuCaptionsTests : IDisposable
         WindowManager.Instance.GetOfType<MainWindow>()!.SceneObject.GetComponentsInChildren(views);
         var captions = views.Select(v => v.BindingText!.SceneObject.GetComponent<Text>()!).ToList();
         Assert.Equal(5, captions.Count);
-        var shared = TextStyles.Get(TextTypes.WhiteButton).DynamicSize!.ComputedSize;
+        var shared = TextTypesToDefinitionDictionary.Get(TextTypes.WhiteButton).DynamicSize!.ComputedSize;
         Assert.All(captions, c => Assert.Equal((shared, false), (c.FontSize, c.ResizeTextForBestFit)));
         Assert.InRange(shared, 18, (int)UITheme.CaptionSize);
 

@@ -18,7 +18,7 @@ public abstract class UIFixture : IDisposable
     protected UIFixture()
     {
         Host = new HeadlessHost();
-        TextStyles.Reset();
+        PresentationTables.Reset();
         LoadLanguage(SupportedLanguages.English);
         Shell = Substitute.For<IGameManager>();
         Sfx = Substitute.For<IDataExchangeSfx>();
