@@ -36,6 +36,7 @@ public sealed class GeneratedContentTests : IDisposable
         },
         { "icons", ["icons/arrow-down-48.png", "icons/arrow-down-256.png", "icons/time-warp-128.png"] },
         { "sounds", ["sounds/Bubbles.wav", "sounds/LevelUp.wav", "sounds/Spin.wav"] },
+        { "house-ads", ["ownads/reefhold3-384.png", "ownads/reefhold3-768.png"] },
     };
 
     public static TheoryData<string, string[]> Samples
@@ -60,6 +61,7 @@ public sealed class GeneratedContentTests : IDisposable
         { "creatures", 5 },
         { "fish", 3 },
         { "sounds", 1 },
+        { "house-ads", 4 },
     };
 
     [Theory]

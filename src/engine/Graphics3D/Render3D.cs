@@ -258,6 +258,7 @@ public static class Render3D
         items.Clear();
         var camPos = cam.Transform.Position;
         var forward = cam.Transform.Forward;
+        var casters = RenderPath.Lean && cam.ReplacementShader is not null;
         foreach (var renderer in world.Renderers)
         {
             var layer = renderer.SceneObject.Layer;
@@ -282,6 +283,12 @@ public static class Render3D
             renderer.IsVisible = true;
             var depth = Vector3.Dot(bounds.Center - camPos, forward);
             var materials = renderer.SharedMaterials;
+            if (casters && materials[0] is { } first && CasterStandIn(renderer, ref mesh, out var standIn))
+            {
+                items.Add(new DrawItem(mesh, standIn, first, model, palette, paletteCount, layer, bounds, depth, first.RenderQueue));
+                continue;
+            }
+
             var subMeshes = Math.Min(mesh.SubMeshCount, materials.Length);
             for (var s = 0; s < subMeshes; s++)
             {
@@ -318,6 +325,27 @@ public static class Render3D
             return m != 0 ? m : a.Depth.CompareTo(b.Depth);
         });
         return items;
+    }
+
+    /// <summary>The low-detail caster a shadow pass draws for the renderer, when it has one: its shadow mesh
+    /// (sub-mesh 0, placed as the renderer's own), or one sub-mesh of its own mesh.</summary>
+    private static bool CasterStandIn(Renderer renderer, ref Mesh mesh, out int subMesh)
+    {
+        subMesh = 0;
+        if (renderer.ShadowMesh is { VertexCount: > 0 } shadow)
+        {
+            mesh = shadow;
+            return true;
+        }
+
+        var s = renderer.ShadowSubMesh;
+        if (s < 0 || s >= mesh.SubMeshCount || mesh.GetIndices(s).Length == 0)
+        {
+            return false;
+        }
+
+        subMesh = s;
+        return true;
     }
 
     private static int RuntimeHelpersHash(object o) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);

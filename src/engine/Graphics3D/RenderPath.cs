@@ -8,4 +8,11 @@ public static class RenderPath
 {
     /// <summary>Whether frames are drawn the lean way (the default).</summary>
     public static bool Lean { get; set; } = true;
+
+    /// <summary>Whether the lean frame leaves out what an opaque rectangle of the UI hides: the UI under it and, under
+    /// a full-screen window, the clear and the 3D pass onto the screen. Off only to weigh that alone in a benchmark.</summary>
+    public static bool UIOcclusion { get; set; } = true;
+
+    /// <summary>Whether what the UI covers is left out this frame.</summary>
+    public static bool Occludes => Lean && UIOcclusion;
 }

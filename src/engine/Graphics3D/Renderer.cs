@@ -29,6 +29,15 @@ public abstract class Renderer : Component
 
     public bool ReceiveShadows { get; set; }
 
+    /// <summary>A low-detail stand-in that cameras with a replacement shader (the shadow maps) draw instead of the
+    /// renderer's own mesh, placed as it and with the first material's state; for renderers that are not skinned. Null
+    /// draws the mesh itself.</summary>
+    public Mesh? ShadowMesh { get; set; }
+
+    /// <summary>The one sub-mesh of the renderer's own mesh that cameras with a replacement shader draw, with the
+    /// first material's state (a low-detail copy on the same vertices, so it bends with the skin); -1 draws them all.</summary>
+    public int ShadowSubMesh { get; set; } = -1;
+
     /// <summary>Whether a camera drew it in the last frame.</summary>
     public bool IsVisible { get; internal set; }
 

@@ -132,6 +132,8 @@ public sealed class Shader
 
     public static float GetGlobalFloat(string name) => _GlobalProperties.TryGet(name, out var v) ? v.Vector.X : 0f;
 
+    public static Vector4 GetGlobalVector(string name) => _GlobalProperties.TryGet(name, out var v) ? v.Vector : Vector4.Zero;
+
     public static void EnableKeyword(string keyword) => _GlobalKeywordSet.Enable(keyword);
 
     public static void DisableKeyword(string keyword) => _GlobalKeywordSet.Disable(keyword);

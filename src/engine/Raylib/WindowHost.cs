@@ -117,7 +117,7 @@ public sealed class WindowHost
         Raylib.BeginDrawing();
 
         // Under a full-screen opaque window neither the clear nor the tank is seen.
-        var covered = Draw2D && RenderPath.Lean && Canvas.CoversScreen(_Draw!);
+        var covered = Draw2D && RenderPath.Occludes && Canvas.CoversScreen(_Draw!);
         if (!covered)
         {
             Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());

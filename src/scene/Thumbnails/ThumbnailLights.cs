@@ -24,6 +24,9 @@ internal sealed class ThumbnailLights : Component
         DecorationForAquaThumb = 5,
     }
 
+    /// <summary>The lights of the scene's thumbnail renderer; none without one.</summary>
+    public static ThumbnailLights? InScene => Runtime.Current?.FindObjectOfType<ThumbnailRenderer>()?.Lights;
+
     public EngineLight LightMain => Lamp(0);
 
     public EngineLight LightA => Lamp(1);

@@ -92,4 +92,53 @@ public sealed class LeanPassTests
         Render3D.DrawAll(host.Runtime);
         Assert.Equal(1, passes.Single(p => p.Camera == "Screen camera").DrawCalls);
     }
+
+    [Fact]
+    public void Shadow_cameras_draw_the_low_detail_casters_and_the_screen_camera_the_full_meshes()
+    {
+        using var host = new HeadlessHost();
+        var map = MapCamera(0);
+        map.ReplacementShader = ShaderLibrary.ShadowCaster;
+        var screen = new SceneObject("Screen camera").AddComponent<Camera>();
+        screen.CullingMask = 1 << 13;
+        screen.Transform.Position = new Vector3(0, 0, -10);
+        var rock = Box("rock", Vector3.Zero);
+        rock.Mesh = MeshPrimitives.Sphere();
+        rock.ShadowMesh = MeshPrimitives.Box(Vector3.One);
+        var fish = Box("fish", new Vector3(1, 0, 0));
+        var body = MeshPrimitives.Sphere();
+        var fishMesh = new Mesh("fish") { Vertices = body.Vertices, Normals = body.Normals, SubMeshCount = 3 };
+        fishMesh.SetIndices(0, body.GetIndices(0));
+        fishMesh.SetIndices(1, body.GetIndices(0)[..30]);
+        fishMesh.SetIndices(2, body.GetIndices(0)[..60]);
+        fishMesh.RecalculateBounds();
+        fish.Mesh = fishMesh;
+        fish.SharedMaterials = [new Material(ShaderLibrary.Lit), new Material(ShaderLibrary.Lit)];
+        fish.ShadowSubMesh = 2;
+        var sphere = body.GetIndices(0).Length / 3;
+
+        (int Draws, int Triangles) Pass(string camera)
+        {
+            Render3D.DrawAll(host.Runtime);
+            var p = host.Runtime.World3D.LastFramePasses.Single(p => p.Camera == camera);
+            return (p.DrawCalls, p.Triangles);
+        }
+
+        Assert.Equal((2, 12 + 20), Pass("Map camera"));
+        Assert.Equal((3, sphere + sphere + 10), Pass("Screen camera"));
+        try
+        {
+            // The old path keeps the full casters, for side-by-side runs.
+            RenderPath.Lean = false;
+            Assert.Equal((3, sphere + sphere + 10), Pass("Map camera"));
+        }
+        finally
+        {
+            RenderPath.Lean = true;
+        }
+
+        // A sub-mesh the mesh lacks falls back to the full mesh rather than drawing nothing.
+        fish.ShadowSubMesh = 5;
+        Assert.Equal((3, 12 + sphere + 10), Pass("Map camera"));
+    }
 }

@@ -55,6 +55,41 @@ public class OwnAdTypeTests
     }
 
     [Fact]
+    public void An_ad_whose_picture_is_missing_at_one_width_stops_the_start_naming_the_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("ownads");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, OwnAdTypesFixedInfoDictionary.FileName),
+                "{ \"keys\": [\"Reefhold3\"], \"values\": [{ \"iconKey\": \"ownads/reef\", \"messageId\": \"m\", \"buttonId\": \"b\" }] }");
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "ownads"));
+            File.WriteAllBytes(Path.Combine(folder.FullName, OwnAdPictures.FileName("ownads/reef", OwnAdPictures.Widths[0])), [1]);
+
+            var error = Assert.Throws<ContentLoadException>(() => OwnAdTypesFixedInfoDictionary.Load(new ContentLoader(folder.FullName)));
+            Assert.Contains(OwnAdPictures.FileName("ownads/reef", OwnAdPictures.Widths[^1]), error.Message, StringComparison.Ordinal);
+            Assert.Equal("Reefhold3", error.Entry);
+
+            // Without a picture the ad is shown as a plain message: nothing to check.
+            File.WriteAllText(Path.Combine(folder.FullName, OwnAdTypesFixedInfoDictionary.FileName),
+                "{ \"keys\": [\"Reefhold3\"], \"values\": [{ \"iconKey\": \"\", \"messageId\": \"m\", \"buttonId\": \"b\" }] }");
+            Assert.NotNull(OwnAdTypesFixedInfoDictionary.Load(new ContentLoader(folder.FullName)));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 384)]
+    [InlineData(346, 384)]
+    [InlineData(385, 768)]
+    [InlineData(692, 768)]
+    [InlineData(2000, 768)]
+    public void The_picture_width_is_the_narrowest_that_covers_the_box_on_screen(float screenPixels, int width) =>
+        Assert.Equal(width, OwnAdPictures.PickWidth(screenPixels));
+
+    [Fact]
     public void The_store_id_follows_the_build_target()
     {
         var ids = new OwnAdStoreIdentifiers("com.example.reef", "42", "reef");

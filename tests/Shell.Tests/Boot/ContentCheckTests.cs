@@ -10,8 +10,9 @@ public sealed class ContentCheckTests : IDisposable
 
     public ContentCheckTests()
     {
-        // The tables only: pictures and sounds are not read by the check.
-        foreach (var file in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json", SearchOption.AllDirectories))
+        // The tables, and the house ads' pictures, which the check looks for; other pictures and sounds it does not read.
+        var pictures = Directory.GetFiles(Path.Combine(ContentLoader.DefaultFolder, "ownads"), "*.png");
+        foreach (var file in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json", SearchOption.AllDirectories).Concat(pictures))
         {
             var target = Path.Combine(_Folder, Path.GetRelativePath(ContentLoader.DefaultFolder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

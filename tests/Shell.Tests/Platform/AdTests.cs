@@ -8,6 +8,7 @@ public sealed class AdTests : IDisposable
 {
     private readonly Action<OwnAdTypes, Action, Action> _RealHouseAd = GameManager.OpenHouseAdWindow;
     private readonly Action<float, Action<bool>> _RealPlayer = RewardedVideoLocal.Player;
+    private readonly Func<string, bool> _RealLinkOpener = Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener;
     private readonly List<string> _Events = new();
     private (Action Cancel, Action Click)? _OpenHouseAd;
     private Action<bool>? _PlayingVideo;
@@ -19,6 +20,12 @@ public sealed class AdTests : IDisposable
         {
             _Events.Add("window " + type);
             _OpenHouseAd = (cancel, click);
+        };
+        // The house ad's button opens a store page: recorded here, never handed to this machine's browser.
+        Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener = url =>
+        {
+            _Events.Add("open " + url);
+            return true;
         };
         RewardedVideoLocal.Player = (_, finished) =>
         {
@@ -35,6 +42,7 @@ public sealed class AdTests : IDisposable
         _Shell.Dispose();
         GameManager.OpenHouseAdWindow = _RealHouseAd;
         RewardedVideoLocal.Player = _RealPlayer;
+        Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener = _RealLinkOpener;
         GameManager.VideosEnabled = true;
     }
 
@@ -70,9 +78,26 @@ public sealed class AdTests : IDisposable
         Assert.Equal(3UL, parameters.CanInteractAfterSeconds);
         Assert.True(parameters.CanCancel);
 
+        // The button: closed, then the advertised game's store page, then shown.
+        _Events.Clear();
+        Manager.ShowOwnAd(OwnAdTypes.Reefhold3, r => _Events.Add(r.ToString()));
+        _OpenHouseAd!.Value.Click();
+        Assert.Equal(["OpenedOptional", "window Reefhold3", "ClosedOptional", "open https://play.google.com/store/apps/details?id=com.velmora.reefhold3", "ShownProperly"], _Events);
+
         _Events.Clear();
         Manager.ShowOwnAd(null, r => _Events.Add(r.ToString()));
         Assert.Equal(["NotAvailable"], _Events);
+    }
+
+    [Fact]
+    public void The_house_ad_shows_its_picture_and_its_texts()
+    {
+        var parameters = Assert.IsType<Velmora.Idle.UI.MessageWindowWithImage.Parameters>(
+            GameManager.HouseAdParameters(OwnAdTypes.Reefhold3, () => { }, () => { }));
+
+        Assert.NotNull(parameters.Sprite);
+        Assert.Equal("Dive deeper: build the reef of your dreams in Reefhold 3.", parameters.MessageText?.ToString());
+        Assert.Equal("Get it free", parameters.ButtonText?.ToString());
     }
 
     [Fact]

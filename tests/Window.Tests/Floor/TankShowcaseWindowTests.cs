@@ -49,6 +49,24 @@ public sealed class TankShowcaseWindowTests : IDisposable
         Assert.True(pile.R + pile.G + pile.B > 150, $"the sand pile's middle {pile}");
     }
 
+    /// <summary>The tank's own thumbnail, last on the page: its wall and floor in a wide band across the middle of the
+    /// picture, clear above and below.</summary>
+    [WindowFact]
+    public void The_tank_thumbnail_shows_its_wall_over_its_floor_in_a_band_with_clear_picture_around_it()
+    {
+        var image = Shot("thumbs", 540, 960);
+        var page = GameProcess.Pixel(image, 20, 20);
+        var column = Enumerable.Range(731, 68).Select(y => (Y: y, P: GameProcess.Pixel(image, 148, y))).ToList();
+        var drawn = column.Where(c => c.P != page).Select(c => c.Y).ToList();
+
+        Assert.NotEmpty(drawn);
+        Assert.InRange(drawn.Min(), 748, 760);
+        Assert.InRange(drawn.Max(), 770, 784);
+        Assert.Equal(drawn.Max() - drawn.Min() + 1, drawn.Count);
+        var wall = column.First(c => c.Y == drawn.Min() + 3).P;
+        Assert.True(wall.B > wall.R + 40, $"the wall at the band's top {wall}");
+    }
+
     private StbImageSharp.ImageResult Shot(string page, int width, int height)
     {
         var shot = Path.Combine(_Dir, page + ".png");

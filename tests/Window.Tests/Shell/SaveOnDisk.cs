@@ -40,11 +40,12 @@ internal static class SaveOnDisk
     }
 
     /// <summary>A new game with its terms agreed and the fish of the first shop species in its first slots.</summary>
-    public static void SeedFish(string dataFolder, int fish)
+    public static void SeedFish(string dataFolder, int fish, SupportedLanguages language = SupportedLanguages.English)
     {
         using var seed = new SeedGame(dataFolder);
         var game = (Velmora.Idle.Logic.Game)seed.Game;
         game.StartNewGameAgreeToTerms();
+        game.CurrentLanguage.Set(language);
         var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         for (var i = 0; i < fish; i++)
         {

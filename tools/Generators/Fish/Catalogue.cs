@@ -43,10 +43,11 @@ internal static class Catalogue
 
     public static readonly Design[] All =
     [
-        new() { Name = "guppy", Length = 1.7f, Height = 0.27f, Width = 0.12f, Peak = 0.33f, Ped = 0.42f, Back = C("7d8c6a"), Flank = C("b9c2a8"), Belly = C("e8e4d6"),
-            Tail = TailShape.Veil, TailLen = 0.55f, TailSpread = 48, Dorsal = FinProfile.Long, DStart = 0.55f, DEnd = 0.78f, DHeight = 0.2f, DLean = 40,
+        new() { Name = "guppy", Length = 1.7f, Height = 0.27f, Width = 0.12f, Peak = 0.33f, Ped = 0.42f, Back = C("5e6a4e"), Flank = C("949c84"), Belly = C("d0ccbc"),
+            Tail = TailShape.Delta, TailLen = 0.68f, TailSpread = 42, Dorsal = FinProfile.Long, DStart = 0.55f, DEnd = 0.78f, DHeight = 0.2f, DLean = 40,
             Patterns = [Spots("ff7a2e", 6, 0.05f, 0.3f, 0.8f, 0.45f, 0.95f), Spots("3fa7ff", 4, 0.04f, 0.3f, 0.7f, 0.5f, 1f)],
-            Fin = C("ff8a3c"), FinTip = C("3c7dff"), TailColour = C("ff6a2a"), FinAlpha = 0.75f, FinSpots = 0.5f, EyeSize = 0.075f, SwimFrequency = 70, Social = School, School = 1 },
+            Fin = C("ff8a3c"), FinTip = C("d81a30"), TailColour = C("ff8a1e"), TailSheen = C("3cb4ff"), TailSpots = C("1a1020"),
+            FinAlpha = 0.85f, FinRays = 0.6f, FinSpots = 0.2f, EyeSize = 0.075f, SwimFrequency = 70, Social = School, School = 1 },
         new() { Name = "neontetra", Length = 1.6f, Height = 0.26f, Width = 0.1f, Peak = 0.38f, Back = C("6b6a58"), Flank = C("c7cfd6"), Belly = C("f2f0ec"),
             Patterns = [Stripe("12d6ff", 0.42f, 0.12f, 0.12f, 0.8f), Region("ff2436", 0.5f, 1f, 0.55f, 0.95f, 0.06f), Sheen("7ff4ff", 0.5f)],
             Fin = C("e0e6ee"), FinAlpha = 0.35f, EyeSize = 0.08f, SwimFrequency = 75, Social = School, School = 2 },
@@ -142,7 +143,7 @@ internal static class Catalogue
             Dorsal = FinProfile.Uniform, DStart = 0.25f, DEnd = 0.85f, Patterns = [Region("ffd21e", 0.5f, 1f, 0f, 1f, 0.12f)], Fin = C("a02ae8"), TailColour = C("ffd21e"), FinAlpha = 0.85f, Badass = 2 },
         new() { Name = "lionfish", Length = 3f, Height = 0.42f, Width = 0.16f, Back = C("a01e14"), Flank = C("e8d8c8"), Belly = C("f8f0e8"),
             Tail = TailShape.Round, Dorsal = FinProfile.Filament, DStart = 0.2f, DEnd = 0.8f, DHeight = 0.45f, DLean = 15, PectLen = 0.55f, Patterns = [Bands("a01e14", 9, 0.04f, 0.08f, 0.95f, null, 0.2f)],
-            Fin = C("f0e0d0"), FinSpots = 0.8f, FinRays = 0.8f, FinAlpha = 0.55f, SwimFrequency = 30, Social = Aggressive, Badass = 7 },
+            Fin = C("f4e8dc"), FinStripes = C("b0281a"), FinRays = 0.8f, FinAlpha = 0.6f, SwimFrequency = 30, Social = Aggressive, Badass = 7 },
         new() { Name = "moorishidol", Length = 2.6f, Height = 0.72f, Width = 0.09f, Peak = 0.35f, Ped = 0.25f, Snout = 0.18f, MouthY = 0.15f, Back = C("f0e8d0"), Flank = C("f8f4e8"), Belly = C("ffffff"),
             Tail = TailShape.Fork, TailDepth = 0.4f, Dorsal = FinProfile.Filament, DStart = 0.25f, DEnd = 0.55f, DHeight = 0.7f, DLean = 30, AStart = 0.35f, AEnd = 0.6f, AHeight = 0.4f, AnalShape = FinProfile.Long,
             Patterns = [Bands("141414", 2, 0.12f, 0.2f, 0.62f), Region("ffd21e", 0.65f, 0.95f, 0.1f, 0.9f, 0.08f)], Fin = C("f8f4e8"), TailColour = C("141414"), FinAlpha = 0.8f, Badass = 2 },

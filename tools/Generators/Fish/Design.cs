@@ -11,6 +11,7 @@ internal enum TailShape
     Veil,
     Sword,
     Pointed,
+    Delta,
 }
 
 internal enum FinProfile
@@ -93,6 +94,15 @@ internal sealed record Design
     public Vector3? FinTip { get; init; }
     public Vector3? TailColour { get; init; }
     public Vector3? FinEdge { get; init; }
+
+    /// <summary>Dark mosaic spots over the outer part of the tail, as on fancy livebearers.</summary>
+    public Vector3? TailSpots { get; init; }
+
+    /// <summary>Bands across every fin's rays, as on the lionfish's spines.</summary>
+    public Vector3? FinStripes { get; init; }
+
+    /// <summary>An iridescent band across the root of the tail.</summary>
+    public Vector3? TailSheen { get; init; }
     public float FinAlpha { get; init; } = 0.6f;
     public float FinRays { get; init; } = 0.35f;
     public float FinSpots { get; init; }

@@ -142,6 +142,8 @@ internal sealed class FishBuilder
         TailShape.Truncate => 0.92f + (0.08f * MathF.Abs(s)),
         TailShape.Lyre => 0.5f + (0.85f * MathF.Pow(MathF.Abs(s), 1.5f)),
         TailShape.Veil => 0.85f + (0.15f * (1 - (s * s))),
+        // A straight, slightly rounded trailing edge across the whole spread.
+        TailShape.Delta => 0.8f / MathF.Cos(_D.TailSpread * s * MathF.PI / 180) * (1 - (0.12f * MathF.Pow(MathF.Abs(s), 4))),
         TailShape.Sword => k == 8 ? 2.6f : k == 7 ? 1.5f : 0.92f + (0.08f * MathF.Abs(s)),
         _ => 0.35f + (0.65f * MathF.Pow(1 - MathF.Abs(s), 1.5f)),
     };

@@ -125,6 +125,7 @@ internal sealed class FishGenerator : IContentGenerator
         return new Json().Open()
             .Ints("triangles0", topo.Body)
             .Ints("triangles1", topo.FinTriangles())
+            .Ints("shadowTriangles", topo.Shadow)
             .Vecs2("uv", topo.Uv)
             .Raw("boneWeightData", "[" + string.Join(", ", weights) + "]")
             .Object("fishTriangleInfo", j => j

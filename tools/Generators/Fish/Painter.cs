@@ -7,7 +7,7 @@ internal sealed class Painter
 {
     public const int BodyWidth = 256;
     public const int BodyHeight = 128;
-    public const int FinSize = 128;
+    public const int FinSize = 256;
     public const int MaskWidth = 128;
     public const int MaskHeight = 64;
 
@@ -327,15 +327,20 @@ internal sealed class Painter
         var col = Mix(root, tip, MathF.Pow(along, 1.4f));
         var alpha = _D.FinAlpha * (0.8f + (0.2f * (1 - along)));
 
-        // Rays: lines where each bone's vertices run, fainter rays between them.
+        // Rays where each bone's vertices run; between them finer rays that branch off towards the edge.
         var r = across * (rays - 1);
         var dr = MathF.Abs(r - MathF.Round(r));
-        var ray = 1 - Smooth(0.05f, 0.18f, dr);
-        var half = MathF.Abs(r - MathF.Floor(r) - 0.5f);
-        var sub = (1 - Smooth(0.03f, 0.1f, half)) * 0.5f;
+        var ray = 1 - Smooth(0.035f, 0.11f, dr);
+        var sub = 0f;
+        var branches = tail ? 4 : 3;
+        var fine = r * branches;
+        var df = MathF.Abs(fine - MathF.Round(fine));
+        sub = (1 - Smooth(0.04f, 0.16f, df)) * Smooth(0.12f, 0.45f, along) * 0.75f;
         var rayAmount = MathF.Max(ray, sub) * _D.FinRays;
-        col = Mix(col, col * 0.6f, rayAmount);
-        alpha = MathF.Min(1, alpha + (rayAmount * 0.25f));
+        col = Mix(col, col * 0.62f, rayAmount);
+        // The thin skin between the rays lets more light through and shows it paler.
+        col = Mix(col, Vector3.Min(Vector3.One, col * 1.18f + new Vector3(0.04f)), (1 - rayAmount) * 0.15f * along);
+        alpha = MathF.Min(1, alpha + (rayAmount * 0.3f));
 
         if (_D.FinSpots > 0)
         {
@@ -345,15 +350,43 @@ internal sealed class Painter
             alpha = MathF.Min(1, alpha + (spot * 0.2f));
         }
 
+        if (_D.FinStripes is { } stripe)
+        {
+            // Bands that wave a little from ray to ray, strongest on the rays themselves.
+            var w = MathF.Sin((along * 26) + (MathF.Sin(across * 9) * 0.8f));
+            var band = Smooth(0.1f, 0.45f, w) * (0.55f + (0.45f * MathF.Max(ray, sub)));
+            col = Mix(col, stripe, band);
+            alpha = MathF.Min(1, alpha + (band * 0.35f));
+        }
+
+        if (tail && _D.TailSheen is { } sheen)
+        {
+            // Near the root, where livebearers and bettas flash blue.
+            var band = Smooth(0.04f, 0.14f, along) * (1 - Smooth(0.28f, 0.46f, along));
+            var shimmer = 0.6f + (0.4f * Noise(along * 6, across * 18));
+            col = Mix(col, sheen, band * shimmer * 0.7f);
+        }
+
+        if (tail && _D.TailSpots is { } dark)
+        {
+            // A mosaic: irregular dark blotches, thicker towards the edge, broken up by the rays.
+            var n = (0.65f * Noise(along * 11, across * 19)) + (0.35f * Noise(along * 23, across * 37));
+            var spot = Smooth(0.5f, 0.58f, n) * Smooth(0.25f, 0.6f, along) * (1 - (0.4f * ray));
+            col = Mix(col, dark, spot * 0.85f);
+            alpha = MathF.Min(1, alpha + (spot * 0.15f));
+        }
+
+        // The edge scallops between the rays' tips, so the outline reads as fin rather than as the mesh's polygon.
+        var reach = 1 - (0.05f * Smooth(0f, 0.5f, dr)) - (0.02f * Noise(across * 9, 3.7f));
         if (_D.FinEdge is { } edge)
         {
-            var e = Smooth(0.78f, 0.9f, along);
+            var e = Smooth(reach - 0.2f, reach - 0.08f, along);
             col = Mix(col, edge, e);
             alpha = MathF.Max(alpha, e * 0.9f);
         }
 
-        // Soft outer border so the silhouette is not cut hard.
-        alpha *= 1 - Smooth(0.93f, 1f, along);
+        // Soft outer border: the skin thins out over the last part before the edge.
+        alpha *= 1 - Smooth(reach - 0.12f, reach, along);
         col *= 0.92f + (0.12f * Noise(along * 30, across * 30));
         return new Vector4(col, alpha);
     }

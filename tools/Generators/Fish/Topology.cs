@@ -70,6 +70,16 @@ internal sealed class Topology
     public readonly List<int> TriBack = [];
     public readonly List<int> TriAnal = [];
 
+    /// <summary>The shadow maps' low-detail fish on the same vertices: every other ring, ten points around, the
+    /// pectoral fins at half their nodes from both sides; the midplane fins are edge-on from above and left out.</summary>
+    public readonly List<int> Shadow = [];
+
+    /// <summary>The side points of a shadow ring: the widest two and one above and below them.</summary>
+    private static readonly int[] _ShadowSides = [1, 3, 4, 6];
+
+    /// <summary>How many of <see cref="Shadow"/>'s indices make its closed body, before its fins.</summary>
+    private int _ShadowBodyCount;
+
     public readonly Vector2[] Uv = new Vector2[Overall];
     public readonly Weight[] Weights = new Weight[Overall];
 
@@ -270,29 +280,7 @@ internal sealed class Topology
     private void BuildTriangles()
     {
         // Winding is fixed afterwards against a reference body (Orient); here only the connectivity.
-        var first = RingLoop(1);
-        for (var i = 0; i < first.Length; i++)
-        {
-            Tri(Body, SnoutIndex, first[i], first[(i + 1) % first.Length]);
-        }
-
-        for (var r = 1; r < Rings; r++)
-        {
-            var a = RingLoop(r);
-            var b = RingLoop(r + 1);
-            for (var i = 0; i < a.Length; i++)
-            {
-                var j = (i + 1) % a.Length;
-                Tri(Body, a[i], b[i], b[j]);
-                Tri(Body, a[i], b[j], a[j]);
-            }
-        }
-
-        var last = RingLoop(Rings);
-        for (var i = 0; i < last.Length; i++)
-        {
-            Tri(Body, TailCapIndex, last[(i + 1) % last.Length], last[i]);
-        }
+        Sweep(Body, RingLoop, 1);
 
         var eyeBody = new List<int>();
         var eyeMirror = new List<int>();
@@ -316,9 +304,66 @@ internal sealed class Topology
             Mirrored(TriLeftPelvic, TriRightPelvic, PelvicV[j, 0], PelvicV[j + 1, 1], PelvicV[j, 1]);
         }
 
+        BuildShadow();
         Grid(TriTail, TailV, Rig.TailFinCount, TailPoints);
         Grid(TriBack, BackV, Rig.BackFinCount, BackPoints);
         Grid(TriAnal, AnalV, Rig.AnalFinCount, AnalPoints);
+    }
+
+    /// <summary>The closed body through every <paramref name="step"/>-th ring from the first to the last: a fan
+    /// from the snout, the bands between the rings, a fan to the tail cap.</summary>
+    private void Sweep(List<int> into, Func<int, int[]> loop, int step)
+    {
+        var first = loop(1);
+        for (var i = 0; i < first.Length; i++)
+        {
+            Tri(into, SnoutIndex, first[i], first[(i + 1) % first.Length]);
+        }
+
+        for (var r = 1; r + step <= Rings; r += step)
+        {
+            var a = loop(r);
+            var b = loop(r + step);
+            for (var i = 0; i < a.Length; i++)
+            {
+                var j = (i + 1) % a.Length;
+                Tri(into, a[i], b[i], b[j]);
+                Tri(into, a[i], b[j], a[j]);
+            }
+        }
+
+        var last = loop(Rings);
+        for (var i = 0; i < last.Length; i++)
+        {
+            Tri(into, TailCapIndex, last[(i + 1) % last.Length], last[i]);
+        }
+    }
+
+    private int[] ShadowLoop(int r)
+    {
+        var loop = new List<int> { Dorsal[r] };
+        loop.AddRange(_ShadowSides.Select(k => Side[r, k]));
+        loop.Add(Ventral[r]);
+        loop.AddRange(_ShadowSides.Reverse().Select(k => Copy(Side[r, k])));
+        return [.. loop];
+    }
+
+    private void BuildShadow()
+    {
+        Sweep(Shadow, ShadowLoop, 2);
+        _ShadowBodyCount = Shadow.Count;
+
+        // Fins are seen from above or below as the fish rolls: both windings, since the body's culling applies.
+        for (var j = 0; j + 2 < PectoralNodes; j += 2)
+        {
+            foreach (var (a, b, c) in new[] { (PectoralV[j, 0], PectoralV[j + 2, 0], PectoralV[j + 2, 1]), (PectoralV[j, 0], PectoralV[j + 2, 1], PectoralV[j, 1]) })
+            {
+                Tri(Shadow, a, b, c);
+                Tri(Shadow, a, c, b);
+                Tri(Shadow, Copy(a), Copy(c), Copy(b));
+                Tri(Shadow, Copy(a), Copy(b), Copy(c));
+            }
+        }
     }
 
     private static void Grid(List<int> list, int[,] v, int rays, int points)
@@ -339,17 +384,23 @@ internal sealed class Topology
     /// </summary>
     public void Orient(Vector3[] positions)
     {
-        for (var t = 0; t < Body.Count; t += 3)
+        Orient(positions, Body, Body.Count);
+        Orient(positions, Shadow, _ShadowBodyCount);
+    }
+
+    private void Orient(Vector3[] positions, List<int> triangles, int count)
+    {
+        for (var t = 0; t < count; t += 3)
         {
-            var a = positions[Body[t]];
-            var b = positions[Body[t + 1]];
-            var c = positions[Body[t + 2]];
+            var a = positions[triangles[t]];
+            var b = positions[triangles[t + 1]];
+            var c = positions[triangles[t + 2]];
             var n = Vector3.Cross(b - a, c - a);
             var centre = (a + b + c) / 3;
             var outward = new Vector3(0, centre.Y, centre.Z);
-            var isCap = Body[t] == TailCapIndex;
-            var isSnout = Body[t] == SnoutIndex;
-            var isEye = StoredOf(Body[t]) == EyeCentreIndex;
+            var isCap = triangles[t] == TailCapIndex;
+            var isSnout = triangles[t] == SnoutIndex;
+            var isEye = StoredOf(triangles[t]) == EyeCentreIndex;
             if (isCap)
             {
                 outward = Vector3.UnitX;
@@ -365,7 +416,7 @@ internal sealed class Topology
 
             if (Vector3.Dot(n, outward) < 0)
             {
-                (Body[t + 1], Body[t + 2]) = (Body[t + 2], Body[t + 1]);
+                (triangles[t + 1], triangles[t + 2]) = (triangles[t + 2], triangles[t + 1]);
             }
         }
     }

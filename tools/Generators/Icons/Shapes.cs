@@ -162,7 +162,7 @@ internal static class Shapes
         }
     }
 
-    private static SKPath Rounded(SKPath path, float radius)
+    public static SKPath Rounded(SKPath path, float radius)
     {
         using var effect = SKPathEffect.CreateCorner(radius);
         using var paint = new SKPaint { Style = SKPaintStyle.Fill, PathEffect = effect };

@@ -1,5 +1,6 @@
 using Velmora.Tools.Generators.Creatures;
 using Velmora.Tools.Generators.Fish;
+using Velmora.Tools.Generators.HouseAds;
 using Velmora.Tools.Generators.Icons;
 using Velmora.Tools.Generators.Plants;
 using Velmora.Tools.Generators.Sounds;
@@ -17,6 +18,7 @@ internal static class ContentGenerators
         new CreatureArtGenerator(),
         new FishGenerator(),
         new IconGenerator(),
+        new HouseAdGenerator(),
         new SoundGenerator(),
     ];
 }

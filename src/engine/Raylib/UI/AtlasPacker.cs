@@ -16,14 +16,7 @@ internal sealed class AtlasPacker
         Size = size;
     }
 
-    public int Size { get; private set; }
-
-    /// <summary>Widens and deepens the page; what is placed stays where it is.</summary>
-    public void Grow(int size)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(size, Size);
-        Size = size;
-    }
+    public int Size { get; }
 
     /// <summary>Top-left corner of a free <paramref name="width"/> x <paramref name="height"/> place, or null when the page is full.</summary>
     public (int X, int Y)? TryPlace(int width, int height)

@@ -12,11 +12,6 @@ internal sealed partial class RaylibDraw2D : IUIDraw
     private readonly RaylibUIAtlas _Atlas = new();
     private bool _CullingOff;
 
-    public RaylibDraw2D()
-    {
-        _Atlas.BeforePageChange = SendBatch;
-    }
-
     public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
     {
         var (font, size) = Get(face, pixelSize);

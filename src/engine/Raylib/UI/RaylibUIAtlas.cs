@@ -8,14 +8,13 @@ using Texture2D = Raylib_cs.Texture2D;
 /// <summary>
 /// Pages of UI pictures packed at first use: icons, panels, glyph sheets and a white patch for plain colour share a
 /// texture, so a canvas draws in a few calls with one sample a pixel. Each entry keeps a one-texel wrap gutter and is
-/// sampled bilinear, so it looks exactly as it did on its own repeating texture. A full page doubles its size (up to
-/// a limit) before another page is opened, so a larger screen's bigger glyph sheets still share one texture.
+/// sampled bilinear, so it looks exactly as it did on its own repeating texture. A full page opens another of the
+/// same size: the renderer keeps every page's texels in memory, and a page grown to twice the size took four times
+/// the memory for what would have filled little more than one page.
 /// </summary>
 internal sealed unsafe class RaylibUIAtlas
 {
-    public const int FirstPageSize = 2048;
-
-    public const int MaxPageSize = 4096;
+    public const int PageSize = 2048;
 
     /// <summary>Larger pictures keep their own texture: they would crowd a page.</summary>
     public const int MaxPacked = 1024;
@@ -25,9 +24,6 @@ internal sealed unsafe class RaylibUIAtlas
     private const int WhiteSize = 4;
 
     private readonly List<Page> _Pages = new();
-
-    /// <summary>Called before a page changes its texture, so triangles gathered against the old one are sent first.</summary>
-    public Action? BeforePageChange { get; set; }
 
     /// <summary>Where an entry lies: its page and the picture's texels without the gutter.</summary>
     public readonly record struct Slot(Page Page, int X, int Y, int Width, int Height)
@@ -47,7 +43,7 @@ internal sealed unsafe class RaylibUIAtlas
             Packer = packer;
         }
 
-        public Texture2D Texture { get; internal set; }
+        public Texture2D Texture { get; }
 
         internal AtlasPacker Packer { get; }
 
@@ -93,13 +89,7 @@ internal sealed unsafe class RaylibUIAtlas
             }
 
             var page = _Pages[i];
-            var at = page.Packer.TryPlace(w, h);
-            while (at is null && i == _Pages.Count - 1 && Grow(page))
-            {
-                at = page.Packer.TryPlace(w, h);
-            }
-
-            if (at is { } place)
+            if (page.Packer.TryPlace(w, h) is { } place)
             {
                 Upload(page.Texture, place.X, place.Y, w, h, padded);
                 return new Slot(page, place.X + Gutter, place.Y + Gutter, width, height);
@@ -126,12 +116,12 @@ internal sealed unsafe class RaylibUIAtlas
 
     private bool AddPage()
     {
-        if (_Pages.Count == MaxPages || NewTexture(FirstPageSize) is not { } texture)
+        if (_Pages.Count == MaxPages || NewTexture(PageSize) is not { } texture)
         {
             return false;
         }
 
-        var packer = new AtlasPacker(FirstPageSize);
+        var packer = new AtlasPacker(PageSize);
         var white = packer.TryPlace(WhiteSize, WhiteSize)!.Value;
         var pixels = new byte[WhiteSize * WhiteSize * 4];
         pixels.AsSpan().Fill(255);
@@ -140,42 +130,18 @@ internal sealed unsafe class RaylibUIAtlas
         return true;
     }
 
-    /// <summary>Doubles a page, its texels kept where they are; entries find their new coordinates through the page.</summary>
-    private bool Grow(Page page)
-    {
-        var size = page.Size * 2;
-        if (size > MaxPageSize)
-        {
-            return false;
-        }
-
-        var old = Raylib.LoadImageFromTexture(page.Texture);
-        try
-        {
-            if (old.Data is null || NewTexture(size) is not { } texture)
-            {
-                return false;
-            }
-
-            BeforePageChange?.Invoke();
-            Raylib.ImageFormat(ref old, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, old.Width, old.Height), old.Data);
-            Raylib.UnloadTexture(page.Texture);
-            page.Texture = texture;
-            page.Packer.Grow(size);
-            return true;
-        }
-        finally
-        {
-            Raylib.UnloadImage(old);
-        }
-    }
-
     private static Texture2D? NewTexture(int size)
     {
-        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // No picture behind it: only the texels entries are written into take memory, and no page-sized image is
+        // made on the CPU to be copied and dropped.
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         if (texture.Id == 0)
         {
             return null;

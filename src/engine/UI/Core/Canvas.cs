@@ -241,7 +241,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
     {
         _Hidden.Clear();
         _Hidden.AddRange(Enumerable.Repeat(false, _Items.Count));
-        if (!RenderPath.Lean)
+        if (!RenderPath.Occludes)
         {
             return;
         }

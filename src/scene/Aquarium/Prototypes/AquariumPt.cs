@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Reefhold3.Gfx;
+using Velmora.Engine;
 
 namespace Reefhold3.Logic;
 
@@ -48,6 +50,79 @@ internal class AquariumPt : ItemPt
     public bool IsRoundAqua => (WaterType & (WaterType.Jelly | WaterType.Ocean)) != 0;
 
     public bool IsRectAqua => (WaterType & (WaterType.Salt | WaterType.Fresh)) != 0;
+
+    /// <summary>The root of the tank's thumbnail scene; exists only while one is prepared.</summary>
+    [JsonIgnore]
+    public SceneObject? MasterThumbGO { get; private set; }
+
+    /// <summary>The tank prototype's own thumbnail: the default wall, light and floor, without decorations.</summary>
+    public override void PrepareThumbnailScene() => PrepareThumbnailSceneSpecial(null);
+
+    public override void DestroyThumbnailScene() => DestroyThumbnailSceneSpecial();
+
+    /// <summary>
+    /// The whole tank on the thumbnail layer: its wall lit with its light's day colour and, for a rectangular tank,
+    /// its floor grown from its seed and every decoration in the tank's order at its place, all under "AquaThumb"
+    /// at the tank thumbnail placement. Without a scene tank the prototype's defaults stand in.
+    /// </summary>
+    public void PrepareThumbnailSceneSpecial(Aquarium? aquarium)
+    {
+        if (aquarium is not null && !ReferenceEquals(aquarium.Prototype, this))
+        {
+            SceneLog.Error("Aquarium does not match");
+            return;
+        }
+
+        if (Runtime.Current is null)
+        {
+            return;
+        }
+
+        var root = new SceneObject("AquaThumb");
+        MasterThumbGO = root;
+        var lightPt = aquarium is null ? DefaultLightPt : aquarium.Light?.Prototype as LightPt;
+        var lightColor = lightPt?.GfxDataLight.DayColorA ?? Color.White;
+
+        var background = Item.GetGfx<BackgroundGfx>("Aqua-Thumb-Bg", root.Transform);
+        background?.InitializeForAquaThumbnail(aquarium is null ? DefaultBackgroundPt : aquarium.Background?.Prototype, IsRoundAqua, lightColor);
+
+        var lights = ThumbnailLights.InScene;
+        if (IsRectAqua)
+        {
+            lights?.SetConfig(ThumbnailLights.ThumbLightConfig.DecorationForAquaThumb, lightPt);
+            var tank = aquarium as RectAquarium;
+            var gravel = Item.GetGfx<GravelGfx>("Aqua-Thumb-Gravel", root.Transform);
+            gravel?.InitializeForAquaThumbnail(tank is null ? DefaultGravelPt : tank.Gravel?.Prototype, tank?.Gravel?.Seed ?? 0, lightColor);
+            foreach (var decoration in tank?.Decorations ?? [])
+            {
+                DecorationGfx? gfx = decoration is Plant
+                    ? Item.GetGfx<PlantGfx>("Aqua-Thumb-Plant", root.Transform)
+                    : Item.GetGfx<DecorationGfx>("Aqua-Thumb-Deco", root.Transform);
+                gfx?.InitializeForAquaThumbnail(decoration, lightColor);
+            }
+
+            HelperGfx.TransformToRectAquaThumbPosition(root.Transform);
+        }
+        else
+        {
+            lights?.SetConfig(ThumbnailLights.ThumbLightConfig.LightsOff);
+            HelperGfx.TransformToRoundAquaThumbPosition(root.Transform);
+        }
+    }
+
+    /// <summary>Resets the thumbnail lights and takes the scene down at once.</summary>
+    public void DestroyThumbnailSceneSpecial()
+    {
+        if (MasterThumbGO is not { } root)
+        {
+            return;
+        }
+
+        MasterThumbGO = null;
+        ThumbnailLights.InScene?.ResetConfig();
+        root.SetActive(false);
+        root.Destroy();
+    }
 
     public static T GetItemForAquariumPt<T>(string uniqueId, bool isPremium, WaterType waterType, int beautyValue, int healthValue,
         string nameKey, string descriptionKey, int level, int baseCreatureCapacity, int maxCreatureCapacity, int decorationCapacity,

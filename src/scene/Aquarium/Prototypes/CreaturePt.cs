@@ -87,7 +87,7 @@ internal class CreaturePt : ItemForAquariumPt
         }
 
         ThumbnailGfx = Item.GetGfx<Gfx.FishGfx>("Fish-Thumb", null);
-        Velmora.Engine.Runtime.Current?.FindObjectOfType<Gfx.ThumbnailRenderer>()?.Lights?.SetConfig(Gfx.ThumbnailLights.ThumbLightConfig.Fish);
+        Gfx.ThumbnailLights.InScene?.SetConfig(Gfx.ThumbnailLights.ThumbLightConfig.Fish);
         ThumbnailGfx?.InitializeForThumbnail(this);
     }
 
@@ -98,7 +98,7 @@ internal class CreaturePt : ItemForAquariumPt
             ThumbnailGfx = null;
             gfx.SceneObject.SetActive(false);
             gfx.SceneObject.Destroy();
-            Velmora.Engine.Runtime.Current?.FindObjectOfType<Gfx.ThumbnailRenderer>()?.Lights?.ResetConfig();
+            Gfx.ThumbnailLights.InScene?.ResetConfig();
         }
     }
 

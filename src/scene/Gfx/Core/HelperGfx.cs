@@ -38,6 +38,21 @@ internal static class HelperGfx
 
     public static float FSqr(float a) => a * a;
 
+    /// <summary>Puts the root of a round tank's thumbnail scene where the thumbnail camera frames it.</summary>
+    public static void TransformToRoundAquaThumbPosition(Velmora.Engine.Transform transform) =>
+        PlaceThumb(transform, ResourcesGfx.ThumbRoundAquaPos, ResourcesGfx.ThumbRoundAquaAngle, ResourcesGfx.ThumbRoundAquaScale);
+
+    /// <summary>Puts the root of a rectangular tank's thumbnail scene where the thumbnail camera frames it.</summary>
+    public static void TransformToRectAquaThumbPosition(Velmora.Engine.Transform transform) =>
+        PlaceThumb(transform, ResourcesGfx.ThumbRectAquaPos, ResourcesGfx.ThumbRectAquaAngle, ResourcesGfx.ThumbRectAquaScale);
+
+    private static void PlaceThumb(Velmora.Engine.Transform transform, Vector3 position, Vector3 angles, float scale)
+    {
+        transform.Position = position;
+        transform.LocalEulerAngles = angles;
+        transform.LocalScale = new Vector3(scale);
+    }
+
     public static bool FacingEachOther(Vector3 a, Vector3 b) => Vector3.Dot(a, b) < 0;
 
     public static void GetAngles(Vector3 dirVec, out float x, out float y)

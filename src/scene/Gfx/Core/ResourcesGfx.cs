@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reefhold3.Logic;
 using Velmora.Engine;
 
@@ -45,10 +46,25 @@ internal sealed class ResourcesGfx : Component
     public const int MaskCreatureSelect = 33833216;
     public const int MaskGameWaterSurface = 16777216;
 
+    /// <summary>The rectangular tank (55 × 25 × 25) in the thumbnail camera's 2 × 2 view: its front turned to the
+    /// camera and seen a little from above, centred, the wall's skirts inside the picture.</summary>
+    public const float ThumbRectAquaScale = 0.032f;
+
+    /// <summary>A round tank (the wall's default radius of 20, 25 high) in the same view.</summary>
+    public const float ThumbRoundAquaScale = 0.042f;
+
     private const float CausticSpeed = 0.072f;
     private const float CausticPeriod = 4f;
 
     private static ResourcesGfx? _Instance;
+
+    public static Vector3 ThumbRectAquaAngle { get; } = new(-15, 180, 0);
+
+    public static Vector3 ThumbRectAquaPos { get; } = CentredAt(new Vector3(27.5f, 12.5f, 12.5f), ThumbRectAquaAngle, ThumbRectAquaScale);
+
+    public static Vector3 ThumbRoundAquaAngle { get; } = new(-15, 180, 0);
+
+    public static Vector3 ThumbRoundAquaPos { get; } = CentredAt(new Vector3(0, 12.5f, 0), ThumbRoundAquaAngle, ThumbRoundAquaScale);
 
     /// <summary>The decoration data every plant uses: it may rest on decorations, nothing rests on it, and it sinks
     /// its foot a little into what it stands on.</summary>
@@ -111,4 +127,9 @@ internal sealed class ResourcesGfx : Component
             AdvanceCaustic(Time.DeltaTime);
         }
     }
+
+    /// <summary>The position that puts a point of the scaled and turned object at the world origin, where the
+    /// thumbnail camera looks.</summary>
+    private static Vector3 CentredAt(Vector3 local, Vector3 eulerAngles, float scale) =>
+        -Vector3.Transform(local * scale, MathEx.Euler(eulerAngles.X, eulerAngles.Y, eulerAngles.Z));
 }

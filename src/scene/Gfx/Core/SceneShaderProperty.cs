@@ -36,4 +36,6 @@ internal static class SceneShaderProperty
     public const string DisplaceZoom = "_DisplaceZoom";
     public const string ReflectionTex = "_ReflectionTex";
     public const string ReflectionStrength = "_ReflectionStrength";
+    public const string WaterTint = "_WaterTint";
+    public const string WaterRange = "_WaterRange";
 }

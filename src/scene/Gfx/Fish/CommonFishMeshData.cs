@@ -3,8 +3,8 @@ using Velmora.Engine;
 namespace Reefhold3.Gfx;
 
 /// <summary>
-/// What every fish mesh shares: the body and fin triangles, the texture coordinates and the default bone
-/// weights of all 711 vertices.
+/// What every fish mesh shares: the body and fin triangles, the shadow maps' low-detail triangles on the same
+/// vertices, the texture coordinates and the default bone weights of all 711 vertices.
 /// </summary>
 internal sealed class CommonFishMeshData
 {
@@ -13,6 +13,12 @@ internal sealed class CommonFishMeshData
     public int[] Triangles0 { get; init; } = [];
 
     public int[] Triangles1 { get; init; } = [];
+
+    /// <summary>The low-detail fish the shadow maps draw (<see cref="ShadowSubMesh"/>); empty when the content has none.</summary>
+    public int[] ShadowTriangles { get; init; } = [];
+
+    /// <summary>The sub-mesh the shadow triangles go into, after the body and the fins.</summary>
+    public const int ShadowSubMesh = 2;
 
     public System.Numerics.Vector2[] Uv { get; init; } = [];
 

@@ -95,13 +95,15 @@ internal static class FishContent
 
         public int[] Triangles1 { get; init; } = [];
 
+        public int[] ShadowTriangles { get; init; } = [];
+
         public Vector2[] Uv { get; init; } = [];
 
         public BoneWeightData[] BoneWeightData { get; init; } = [];
 
         public FishTriangleInfo FishTriangleInfo { get; init; } = new();
 
-        public CommonFishMeshData ToMeshData() => new() { Triangles0 = Triangles0, Triangles1 = Triangles1, Uv = Uv, BoneWeightData = BoneWeightData };
+        public CommonFishMeshData ToMeshData() => new() { Triangles0 = Triangles0, Triangles1 = Triangles1, ShadowTriangles = ShadowTriangles, Uv = Uv, BoneWeightData = BoneWeightData };
     }
 
     internal sealed class SpeciesIndex

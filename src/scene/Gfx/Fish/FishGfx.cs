@@ -409,6 +409,7 @@ internal sealed partial class FishGfx : CreatureGfx
         renderer.RootBone = bones.Transforms[0];
         renderer.LocalBounds = new Bounds(data.RendererBounds.Center, data.RendererBounds.Extents);
         renderer.SharedMaterials = MyMaterials;
+        renderer.ShadowSubMesh = mesh.SubMeshCount > CommonFishMeshData.ShadowSubMesh ? CommonFishMeshData.ShadowSubMesh : -1;
         _MyRenderer = renderer;
         if (!IsThumbnail)
         {

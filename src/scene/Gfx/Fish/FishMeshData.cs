@@ -152,10 +152,15 @@ internal sealed class FishMeshData
         mesh.BoneWeights = weights;
         UncompressBindPoses(out var bindPoses);
         mesh.BindPoses = bindPoses;
-        mesh.SubMeshCount = 2;
+        mesh.SubMeshCount = common.ShadowTriangles.Length > 0 ? 3 : 2;
         mesh.Uv = common.Uv;
         mesh.SetIndices(0, common.Triangles0);
         mesh.SetIndices(1, common.Triangles1);
+        if (common.ShadowTriangles.Length > 0)
+        {
+            mesh.SetIndices(CommonFishMeshData.ShadowSubMesh, common.ShadowTriangles);
+        }
+
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -10,6 +10,7 @@ uniform float _SandStart;
 uniform float _SandRange;
 uniform float _SandTiling;
 #include "Caustics"
+#include "WaterDepth"
 out vec4 finalColor;
 void main()
 {
@@ -26,8 +27,11 @@ void main()
     n = normalize(mix(n, vec3(0.0, 1.0, 0.0), sand * 0.7));
 #endif
     vec3 light = VelmoraDiffuseLight(fragWorldPos, n);
-    light *= 1.0 + Caustic(fragWorldPos.xz * 0.085) * _CausticStrength * clamp(n.y, 0.0, 1.0);
+    // The caustics fall from above: full on the tops, a third on the sides (slanted with the height so they do not
+    // run down a wall in streaks), none underneath.
+    float facing = clamp(0.35 + 0.65 * n.y, 0.0, 1.0);
+    light *= 1.0 + Caustic(fragWorldPos.xz * 0.085 + fragWorldPos.y * vec2(0.05, 0.03)) * _CausticStrength * facing;
     vec3 color = albedo.rgb * light;
     color = mix(color, _LightColor.rgb, _LightColor.a);
-    finalColor = vec4(VelmoraFog(color, fragDepth), albedo.a);
+    finalColor = vec4(VelmoraFog(WaterDepth(color, fragDepth), fragDepth), albedo.a);
 }

@@ -1,5 +1,6 @@
 #include "FloorInputs"
 #include "Caustics"
+#include "WaterDepth"
 out vec4 finalColor;
 void main()
 {
@@ -10,5 +11,5 @@ void main()
     vec3 color = albedo * light * 0.9;
     color += _LightColor.rgb * Caustic(fragWorldPos.xz * 0.085) * 0.15;
     // Opaque at the gravel's edge, fading into the back wall.
-    finalColor = vec4(VelmoraFog(color, fragDepth), smoothstep(0.0, 1.0, fragUv3.x));
+    finalColor = vec4(VelmoraFog(WaterDepth(color, fragDepth), fragDepth), smoothstep(0.0, 1.0, fragUv3.x));
 }

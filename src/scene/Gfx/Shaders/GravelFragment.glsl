@@ -1,6 +1,7 @@
 #include "FloorInputs"
 uniform float _ShadowStrength;
 #include "Caustics"
+#include "WaterDepth"
 out vec4 finalColor;
 void main()
 {
@@ -18,5 +19,5 @@ void main()
 #endif
     vec3 color = albedo * light * (1.0 - shadow);
     color += _LightColor.rgb * Caustic(fragWorldPos.xz * 0.085) * 0.22 * slope * (1.0 - shadow);
-    finalColor = vec4(VelmoraFog(color, fragDepth), 1.0);
+    finalColor = vec4(VelmoraFog(WaterDepth(color, fragDepth), fragDepth), 1.0);
 }

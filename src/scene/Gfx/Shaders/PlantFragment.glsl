@@ -9,6 +9,7 @@ uniform float _ShadowStrength;
 uniform float _Wrap;
 uniform float _Translucency;
 uniform vec4 _SheenColor;
+#include "WaterDepth"
 out vec4 finalColor;
 
 void main()
@@ -26,5 +27,5 @@ void main()
     vec3 v = normalize(_WorldSpaceCameraPos - fragWorldPos);
     float sheen = pow(1.0 - clamp(abs(dot(n, v)), 0.0, 1.0), 3.0);
     vec3 color = albedo.rgb * light + _SheenColor.rgb * sheen * _LightColor.rgb * albedo.rgb;
-    finalColor = vec4(VelmoraFog(color, fragDepth), 1.0);
+    finalColor = vec4(VelmoraFog(WaterDepth(color, fragDepth), fragDepth), 1.0);
 }

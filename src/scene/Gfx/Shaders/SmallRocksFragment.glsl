@@ -4,6 +4,7 @@
 uniform vec4 _LightColor;
 uniform float _ShadowStrength;
 #include "Caustics"
+#include "WaterDepth"
 out vec4 finalColor;
 void main()
 {
@@ -14,5 +15,5 @@ void main()
     float shadow = VelmoraShadow(fragWorldPos) * _ShadowStrength;
     vec3 color = fragColor.rgb * light * (1.0 - shadow);
     color += _LightColor.rgb * Caustic(fragWorldPos.xz * 0.085) * 0.18 * max(n.y, 0.0);
-    finalColor = vec4(VelmoraFog(color, fragDepth), 1.0);
+    finalColor = vec4(VelmoraFog(WaterDepth(color, fragDepth), fragDepth), 1.0);
 }

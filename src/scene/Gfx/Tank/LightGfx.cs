@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reefhold3.Logic;
 using Velmora.Engine;
 using EngineLight = Velmora.Engine.Light;
@@ -8,12 +9,18 @@ namespace Reefhold3.Gfx;
 /// <summary>
 /// The tank's lights: four point lights that reach decorations and fish, the light colour the floor, wall and food
 /// read every frame (day, night, or the three-colour light show), the scene's ambient light and, in ocean tanks,
-/// its fog. Colour, intensity and ambient are pushed only when the colour changes, the fog only when told.
+/// its fog (in other tanks the water tint of the tank shaders). Colour, intensity and ambient are pushed only when the
+/// colour changes, the fog only when told.
 /// </summary>
 internal partial class LightGfx : Gfx, ILightGfx
 {
     public const float OceanFogStart = 10f;
     public const float OceanFogEnd = 50f;
+
+    // Outside ocean tanks: from the front glass seen close up to the back wall seen from afar.
+    public const float WaterTintStart = 35f;
+    public const float WaterTintEnd = 80f;
+    public const float WaterTintStrength = 0.32f;
 
     private readonly EngineLight?[] _SceneLights = new EngineLight?[NumLights];
     private Color _PreviousLightColor = Color.Black;
@@ -145,10 +152,12 @@ internal partial class LightGfx : Gfx, ILightGfx
 
             _PreviousLightColor = LightColor;
             RenderSettings.AmbientLight = Scale(LightColor, IsNight ? data.NightAmbientMultiplier : data.DayAmbientMultiplier);
+            SetWaterTint();
         }
 
         if (EnvironmentChanged)
         {
+            SetWaterTint();
             if (IsOceanTank)
             {
                 RenderSettings.Fog = true;
@@ -163,6 +172,15 @@ internal partial class LightGfx : Gfx, ILightGfx
 
             EnvironmentChanged = false;
         }
+    }
+
+    /// <summary>The water's colour under the current light, which the tank's surfaces take on with distance from the eye.</summary>
+    private void SetWaterTint()
+    {
+        // Deep water is darker than the lit surface colour the background names.
+        var water = LightColor * (Logic?.Aquarium?.Background?.GetFogColor() ?? BackgroundFogColor);
+        Shader.SetGlobalVector(SceneShaderProperty.WaterTint, new Vector4(water.R * 0.7f, water.G * 0.7f, water.B * 0.7f, IsOceanTank ? 0 : WaterTintStrength));
+        Shader.SetGlobalVector(SceneShaderProperty.WaterRange, new Vector4(WaterTintStart, WaterTintEnd, 0, 0));
     }
 
     protected override void Update()

@@ -215,31 +215,41 @@ public sealed partial class GameManager : IAdCallbacks, IInterstitialFallbackCal
 
     private static void OpenHouseAdMessageWindow(OwnAdTypes type, Action onCancel, Action onClick)
     {
-        var window = MessageWindow.Create(HouseAdParameters(type, onCancel, onClick));
+        MessageWindowBase window = HouseAdParameters(type, onCancel, onClick) switch
+        {
+            MessageWindowWithImage.Parameters withPicture => MessageWindowWithImage.Create(withPicture),
+            MessageWindow.Parameters plain => MessageWindow.Create(plain),
+            _ => throw new InvalidOperationException("Unknown message window."),
+        };
         window.SceneObject.Name = HouseAdObjectName;
         WindowManager.Instance.OpenWindow(window);
     }
 
-    /// <summary>The house ad's message window: its texts, a close cross, and buttons that wait three seconds.</summary>
-    public static MessageWindow.Parameters HouseAdParameters(OwnAdTypes type, Action onCancel, Action onClick)
+    /// <summary>
+    /// The house ad's message window: its picture when it has one (else the plain window), its texts resolved now,
+    /// a close cross, and buttons that wait three seconds.
+    /// </summary>
+    public static MessageWindowBase.ParametersBase HouseAdParameters(OwnAdTypes type, Action onCancel, Action onClick)
     {
         var definition = OwnAdTypeExtensions.Definitions?.dictionary?[type] ?? throw new InvalidOperationException("The house-ad table is not loaded.");
-        return new MessageWindow.Parameters
+        var picture = HouseAdPictures.Get(definition.Icon);
+        MessageWindowBase.ParametersBase parameters = picture is null
+            ? new MessageWindow.Parameters()
+            : new MessageWindowWithImage.Parameters { Sprite = picture };
+        parameters.MessageText = ResourcesConstants.GetAsString(definition.MessageId);
+        parameters.ButtonText = ResourcesConstants.GetAsString(definition.ButtonId);
+        parameters.CanCancel = true;
+        parameters.CanInteractAfterSeconds = GameConstants.OwnInterstitialLengthInSeconds;
+        parameters.OnCancel = click =>
         {
-            MessageText = ResourcesConstants.GetAsString(definition.MessageId),
-            ButtonText = ResourcesConstants.GetAsString(definition.ButtonId),
-            CanCancel = true,
-            CanInteractAfterSeconds = GameConstants.OwnInterstitialLengthInSeconds,
-            OnCancel = click =>
-            {
-                click.InvokeDoneAction();
-                onCancel();
-            },
-            OnClick = click =>
-            {
-                click.InvokeDoneAction();
-                onClick();
-            },
+            click.InvokeDoneAction();
+            onCancel();
         };
+        parameters.OnClick = click =>
+        {
+            click.InvokeDoneAction();
+            onClick();
+        };
+        return parameters;
     }
 }

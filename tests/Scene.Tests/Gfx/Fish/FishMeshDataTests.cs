@@ -93,7 +93,7 @@ public sealed class FishMeshDataTests
             var gfx = FishResources.GetSpeciesData(entry.Key)!;
             var mesh = FishContent.ReadMeshData(FishContent.DefaultRoot, gfx.MeshResourcePath!).BuildMesh(FishResources.CommonFishMeshData);
             Assert.Equal(711, mesh.VertexCount);
-            Assert.Equal(2, mesh.SubMeshCount);
+            Assert.Equal(3, mesh.SubMeshCount);
             Assert.Equal(67, mesh.BindPoses.Length);
             Assert.Equal(14, gfx.SpineBonesPos.Length);
             Assert.Equal(9, gfx.TailFinBonesPos.Length);
@@ -102,6 +102,62 @@ public sealed class FishMeshDataTests
         }
 
         Assert.Equal(FishResources.FishTriangleInfo.TotalIndexCount, FishResources.CommonFishMeshData.Triangles1.Length);
+    }
+
+    /// <summary>The shadow maps look straight down: the low-detail fish must cover from above what the full one
+    /// covers, at a fraction of its triangles, for every species.</summary>
+    [Fact]
+    public void The_shadow_sub_mesh_covers_the_fish_seen_from_above_with_a_quarter_of_its_triangles()
+    {
+        var common = FishResources.CommonFishMeshData;
+        var full = common.Triangles0.Length + common.Triangles1.Length;
+        Assert.InRange(common.ShadowTriangles.Length, 3, full * 3 / 10);
+        Assert.Equal(0, common.ShadowTriangles.Length % 3);
+        Assert.All(common.ShadowTriangles, i => Assert.InRange(i, 0, 710));
+        foreach (var entry in FishResources.SpeciesEntries)
+        {
+            var gfx = FishResources.GetSpeciesData(entry.Key)!;
+            var mesh = FishContent.ReadMeshData(FishContent.DefaultRoot, gfx.MeshResourcePath!).BuildMesh(common);
+            var whole = TopDown(mesh, [.. mesh.GetIndices(0), .. mesh.GetIndices(1)]);
+            var shadow = TopDown(mesh, mesh.GetIndices(CommonFishMeshData.ShadowSubMesh));
+            var both = whole.Zip(shadow).Count(p => p.First && p.Second);
+            var w = whole.Count(c => c);
+            var s = shadow.Count(c => c);
+            // The fins seen edge-on and the cut corners between rings are all the shadow may lose.
+            Assert.True(both >= 0.85 * w, $"{entry.Key}: the shadow covers {both} of the fish's {w} cells from above");
+            Assert.True(s - both <= 0.03 * w, $"{entry.Key}: the shadow spills over {s - both} cells beside the fish");
+        }
+    }
+
+    /// <summary>Which cells of a 96 x 96 grid over the mesh's bounds in x and z the triangles cover.</summary>
+    private static bool[] TopDown(Mesh mesh, int[] triangles)
+    {
+        const int n = 96;
+        var b = mesh.Bounds;
+        var size = MathF.Max(b.Size.X, b.Size.Z);
+        var v = mesh.Vertices.Select(p => new Vector2((p.X - b.Min.X) / size * n, (p.Z - b.Min.Z) / size * n)).ToArray();
+        var cells = new bool[n * n];
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            var (a, c, d) = (v[triangles[t]], v[triangles[t + 1]], v[triangles[t + 2]]);
+            var min = Vector2.Max(Vector2.Min(a, Vector2.Min(c, d)), Vector2.Zero);
+            var max = Vector2.Min(Vector2.Max(a, Vector2.Max(c, d)), new Vector2(n - 1));
+            for (var y = (int)min.Y; y <= (int)max.Y; y++)
+            {
+                for (var x = (int)min.X; x <= (int)max.X; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    float E(Vector2 u, Vector2 w) => ((w.X - u.X) * (p.Y - u.Y)) - ((w.Y - u.Y) * (p.X - u.X));
+                    var (e0, e1, e2) = (E(a, c), E(c, d), E(d, a));
+                    if ((e0 >= 0 && e1 >= 0 && e2 >= 0) || (e0 <= 0 && e1 <= 0 && e2 <= 0))
+                    {
+                        cells[(y * n) + x] = true;
+                    }
+                }
+            }
+        }
+
+        return cells;
     }
 
     [Fact]

@@ -107,6 +107,7 @@ public sealed class TankFloorGfxTests
         Assert.True(RenderSettings.Fog);
         Assert.Equal(0.25f, RenderSettings.FogColor.R, 3);
         Assert.Equal(LightGfx.OceanFogEnd, RenderSettings.FogEndDistance);
+        Assert.Equal(0f, Shader.GetGlobalVector(SceneShaderProperty.WaterTint).W);
 
         lights.SetNight(true);
         lights.Step(0f);
@@ -118,6 +119,32 @@ public sealed class TankFloorGfxTests
 
         lights.Step(9.1f);
         Assert.InRange(lights.LightShowColorPhase, 0f, 3f);
+    }
+
+    [Fact]
+    public void Outside_the_ocean_the_water_takes_the_light_and_background_colour_with_distance_and_darkens_at_night()
+    {
+        using var scene = new SceneRuntime();
+        var data = new LightGfxData { DayColorA = new Color(1, 0.8f, 0.6f), NightColorA = new Color(0.2f, 0.2f, 0.4f) };
+        var lights = new SceneObject("Lights").AddComponent<LightGfx>();
+        lights.Build(data, false, false, new RoundLightGfxData(), new RectLightGfxData { Positions = [new(1, 2, 3)] });
+        lights.BackgroundFogColor = new Color(0.5f, 1f, 1f);
+
+        lights.Step(0.1f);
+        Assert.False(RenderSettings.Fog);
+        var day = Shader.GetGlobalVector(SceneShaderProperty.WaterTint);
+        Assert.Equal(0.35f, day.X, 3);
+        Assert.Equal(0.56f, day.Y, 3);
+        Assert.Equal(LightGfx.WaterTintStrength, day.W);
+        var range = Shader.GetGlobalVector(SceneShaderProperty.WaterRange);
+        Assert.True(range.X < range.Y, $"range {range}");
+
+        lights.SetNight(true);
+        lights.Step(0.1f);
+        var night = Shader.GetGlobalVector(SceneShaderProperty.WaterTint);
+        Assert.Equal(0.07f, night.X, 3);
+        Assert.Equal(0.28f, night.Z, 3);
+        Assert.Equal(LightGfx.WaterTintStrength, night.W);
     }
 
     [Fact]

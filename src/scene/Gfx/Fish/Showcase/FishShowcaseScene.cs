@@ -22,12 +22,19 @@ internal static class FishShowcaseScene
     /// <summary>The background's short name ("reef" for "decor.background.reef"), or none for the tank's default.</summary>
     public static string? Background { get; set; }
 
-    /// <summary>Takes the command line's "PAGE" or "PAGE,background".</summary>
+    /// <summary>The species the "one" page shows, by name part ("!" for the collection one).</summary>
+    public static string OneSpecies { get; set; } = "angelfish!";
+
+    /// <summary>Takes the command line's "PAGE", "PAGE,background" or "one,background,species".</summary>
     public static void Select(string pageAndBackground)
     {
-        var parts = pageAndBackground.Split(',', 2);
+        var parts = pageAndBackground.Split(',', 3);
         Page = parts[0];
-        Background = parts.Length > 1 ? parts[1] : null;
+        Background = parts.Length > 1 && parts[1].Length > 0 ? parts[1] : null;
+        if (parts.Length > 2)
+        {
+            OneSpecies = parts[2];
+        }
     }
 
     public static void Build()
@@ -53,7 +60,7 @@ internal static class FishShowcaseScene
         if (Page == "one")
         {
             // One fish held in the middle of the tank, close up: it turns, breathes and swims on the spot.
-            var one = (Creature)Species(manager.ItemPtLibrary, "angelfish!").GetItem();
+            var one = (Creature)Species(manager.ItemPtLibrary, OneSpecies).GetItem();
             tank.TryToAddItem(one);
             var gfx = (FishGfx)one.Gfx!;
             gfx.Body.IsKinematic = true;

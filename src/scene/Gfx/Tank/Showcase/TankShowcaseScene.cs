@@ -138,8 +138,8 @@ internal static class TankShowcaseScene
 
     private static ItemPt? Pick(ItemPrototypeLibraryByType pts, string prefix, string name) => pts.GetItemPrototypeById(prefix + name);
 
-    /// <summary>The flat thumbnails of every gravel, background and light, rendered by the thumbnail renderer and
-    /// laid out on quads in front of the camera.</summary>
+    /// <summary>The flat thumbnails of every gravel, background and light, a few decorations and the tank itself,
+    /// rendered by the thumbnail renderer and laid out on quads in front of the camera.</summary>
     private static void BuildThumbnails(ItemPrototypeLibrary library, Camera cam)
     {
         cam.ClearColor = Color.FromHex("#2A3A4A");
@@ -150,7 +150,8 @@ internal static class TankShowcaseScene
         var renderer = new SceneObject("Thumbnails").AddComponent<ThumbnailRenderer>();
         var pts = library.GravelItemPts.ItemPrototypesSorted.Concat(library.BackgroundItemPts.ItemPrototypesSorted)
             .Concat(library.LightItemPts.ItemPrototypesSorted)
-            .Concat(library.DecorationItemPts.ItemPrototypesSorted.OfType<DecorationPt>().Where(p => p is not PlantPt).Take(11)).ToList();
+            .Concat(library.DecorationItemPts.ItemPrototypesSorted.OfType<DecorationPt>().Where(p => p is not PlantPt).Take(11))
+            .Concat(library.AquariumItemPts.ItemPrototypesSorted).ToList();
         var shower = new SceneObject("Thumbnail wall").AddComponent<ThumbnailWall>();
         shower.Renderer = renderer;
         shower.Prototypes = pts;

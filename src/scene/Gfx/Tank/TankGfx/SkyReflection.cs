@@ -119,7 +119,7 @@ internal static class SkyReflection
         return pixels;
     }
 
-    /// <summary>A side: the gradient from bottom to top colour, or the picture lit by the top colour and darkened towards its foot.</summary>
+    /// <summary>A side: the gradient from bottom to top colour, or the picture tinted by the top colour and darkened towards its foot.</summary>
     private static Vector3 SideColor(ImageResult? picture, Vector3 top, Vector3 bottom, float darken, float u, float v)
     {
         if (picture is null)
@@ -127,7 +127,9 @@ internal static class SkyReflection
             return Vector3.Lerp(bottom, top, v);
         }
 
-        var c = Sample(picture, u, 1 - v) * top;
+        // Only half tinted by the water's top colour, so the picture keeps its own colours in a fish's flank.
+        var seen = Sample(picture, u, 1 - v);
+        var c = Vector3.Lerp(seen, seen * top, 0.5f);
         return Vector3.Lerp(Vector3.Lerp(c, bottom, darken), c, v);
     }
 
