@@ -55,6 +55,16 @@ public sealed class ScriptParserTests
         Assert.Equal(3, steps[1].Line);
     }
 
+    [Theory]
+    [InlineData("settled", 30)]
+    [InlineData("settled 90", 90)]
+    [InlineData("SETTLED 0.5   # the tank at rest", 0.5)]
+    public void Settled_waits_the_time_given_or_half_a_minute(string line, double seconds)
+    {
+        var step = Assert.Single(ScriptParser.Parse([line]));
+        Assert.Equal((ScriptStepKind.Settled, seconds), (step.Kind, step.Seconds));
+    }
+
     [Fact]
     public void A_quoted_name_keeps_its_spaces()
     {
@@ -82,6 +92,9 @@ public sealed class ScriptParserTests
     [InlineData("save now", "takes 0 arguments")]
     [InlineData("framing /tmp/f.txt", "\"framing\" takes 2 arguments, not 1")]
     [InlineData("framing /tmp/f.txt 0", "is not a number of seconds from above 0")]
+    [InlineData("settled 0", "is not a number of seconds from above 0")]
+    [InlineData("settled soon", "\"soon\" is not a number of seconds")]
+    [InlineData("settled 5 6", "\"settled\" takes 0 to 1 argument, not 2")]
     [InlineData("frametimes /tmp/t.txt", "\"frametimes\" takes 2 arguments, not 1")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string line, string message)
     {

@@ -17,6 +17,9 @@ public sealed class ScriptDriver : Component
 {
     public const int FailureExitCode = 4;
 
+    /// <summary>For how many frames in a row the tank must be at rest before "settled" is done.</summary>
+    public const int SettledFrames = 3;
+
     private IReadOnlyList<ScriptStep> _Steps = Array.Empty<ScriptStep>();
 
     /// <summary>Where a pressed pointer is held between "press" and "release".</summary>
@@ -105,6 +108,23 @@ public sealed class ScriptDriver : Component
                         throw new ScriptFailure(appear
                             ? $"{step.Path} did not appear within {seconds} s ({ScriptPaths.Missing(step.Path)})"
                             : $"{step.Path} was still there after {seconds} s");
+                    }
+
+                    yield return null;
+                }
+
+                break;
+            case ScriptStepKind.Settled:
+                // Held over a few frames in a row, so a change made in the frame it first held is seen too.
+                var settleUntil = Time.RealtimeSinceStartup + step.Seconds;
+                var still = 0;
+                while (still < SettledFrames)
+                {
+                    var pending = Reefhold3.Logic.Manager.Unsettled();
+                    still = pending is null ? still + 1 : 0;
+                    if (pending is not null && Time.RealtimeSinceStartup > settleUntil)
+                    {
+                        throw new ScriptFailure($"the tank did not settle within {step.Seconds.ToString(CultureInfo.InvariantCulture)} s: {pending}");
                     }
 
                     yield return null;

@@ -11,6 +11,9 @@ namespace Velmora.Aquarium.Script;
 /// frames N                     wait N frames
 /// waitfor PATH [SECONDS]       wait until the object at PATH is active (default 10 s, then fail)
 /// waitgone PATH [SECONDS]      wait until no active object is at PATH: closed, hidden or destroyed (default 10 s, then fail)
+/// settled [SECONDS]           wait until the shown tank is built and at rest: every fish's graphics, the
+///                              decorations placed, their plants grown, the pictures stored, the shadow maps
+///                              drawn, the full-screen camera arrived (default 30 s, then fail naming what is not)
 /// click PATH                   press and release on the middle of a UI element within one frame; fails when
 ///                              the middle is off the screen, scrolled out of view or under another element
 /// click PATH covered           press there though another element lies over it (a cover that must catch the
@@ -39,6 +42,9 @@ public static class ScriptParser
 {
     /// <summary>The longest piece of a script's own text that an error repeats.</summary>
     public const int MaxEchoedCharacters = 200;
+
+    /// <summary>How long "settled" waits unless told: building a furnished tank takes seconds on a loaded machine.</summary>
+    public const double DefaultSettleSeconds = 30;
 
     /// <summary>Read line by line: a huge script of comments is never held whole.</summary>
     public static IReadOnlyList<ScriptStep> ParseFile(string path) => Parse(File.ReadLines(path));
@@ -115,6 +121,11 @@ public static class ScriptParser
                 Kind = verb == "waitfor" ? ScriptStepKind.WaitFor : ScriptStepKind.WaitGone,
                 Path = w[1],
                 Seconds = w.Length > 2 ? Seconds(line, w[2], allowZero: false) : 10,
+            },
+            "settled" => Args(line, w, 0, 1) with
+            {
+                Kind = ScriptStepKind.Settled,
+                Seconds = w.Length > 1 ? Seconds(line, w[1], allowZero: false) : DefaultSettleSeconds,
             },
             "click" => Args(line, w, 1, 2) with
             {

@@ -7,6 +7,7 @@ public enum ScriptStepKind
     Frames,
     WaitFor,
     WaitGone,
+    Settled,
     Click,
     LongPress,
     Drag,

@@ -35,14 +35,14 @@ public sealed class DecorWindowTests : IDisposable
         var script = Path.Combine(_Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\" 30",
-            "wait 3",
+            "settled",
             "screenshot " + Path.Combine(Shots, "decor-main-1.png"),
             "wait 4",
             "screenshot " + Path.Combine(Shots, "decor-main-2.png"),
             "wait 4",
             "screenshot " + Path.Combine(Shots, "decor-main-3.png"),
             "click \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"",
-            "wait 4",
+            "settled",
             "screenshot " + first,
             "wait 1.5",
             "screenshot " + later,

@@ -36,12 +36,12 @@ public sealed class CrossBreedWindowTests : IDisposable
         var restarted = Path.Combine(Shots, "restarted.png");
         Play([
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
-            "wait 2",
+            "settled",
             "screenshot " + parents,
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
-            "wait 2",
+            "settled",
             "click " + Slots + "Slot1/Fish/Icon",
-            "wait 3",
+            "settled",
             "screenshot " + crossed,
             "quit"]);
 
@@ -64,9 +64,9 @@ public sealed class CrossBreedWindowTests : IDisposable
 
         Play([
             "waitfor " + Slots + "Slot" + slot + "/Fish/Icon 30",
-            "wait 2",
+            "settled",
             "click " + Slots + "Slot" + slot + "/Fish/Icon",
-            "wait 3",
+            "settled",
             "screenshot " + restarted,
             "quit"]);
 

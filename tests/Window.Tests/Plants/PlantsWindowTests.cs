@@ -40,7 +40,7 @@ public sealed class PlantsWindowTests : IDisposable
         {
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "click \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"",
-            "wait 3",
+            "settled",
         };
         var shots = new List<string>();
         for (int i = 0; i <= 6; i++)

@@ -35,7 +35,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var after = Path.Combine(_Dir, "after.png");
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
             "waitgone " + Shop + "/ClickBlocker",
@@ -67,10 +67,11 @@ public sealed class MainRoadWindowTests : IDisposable
         var shot = Path.Combine(_Dir, "merged.png");
         var output = Play(
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
-            "wait 0.5",
+            // Both slots show their fish's stored picture, and the merged fish its own.
+            "settled",
             "screenshot " + before,
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
-            "wait 0.5",
+            "settled",
             "screenshot " + shot,
             "paths " + Slots.TrimEnd('/'),
             "save",
@@ -192,7 +193,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var row = "Canvas/Windows/ShopWindow/Body/Lists/OtherList/Content/SkillFishDecorDiscounts/Price";
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopOther",
             "waitgone " + Shop + "/ClickBlocker",
@@ -219,7 +220,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price";
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
             "waitgone " + Shop + "/ClickBlocker",

@@ -75,7 +75,7 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
         var shop = Path.Combine(TankViewWindowTests.Shots, $"notch-shop-{width}-{language}.png");
         GameProcess.Play(_Dir, Data, [
             "waitfor " + Settings + " 30",
-            "wait 1",
+            "settled",
             "screenshot " + main,
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body 10",

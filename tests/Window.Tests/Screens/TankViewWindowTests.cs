@@ -34,7 +34,8 @@ public sealed partial class TankViewWindowTests : IDisposable
         var mid = Path.Combine(Shots, $"drag-mid-{width}.png");
         var output = Play(width, height,
             "waitfor " + Slots + "Slot5/Fish/Icon 30",
-            "wait 1",
+            // Every slot shows its fish's stored picture already, so between the two pictures only the drag changes.
+            "settled",
             "rect " + Slots + "Slot0/Fish",
             "rect " + Slots + "Slot7",
             "screenshot " + before,

@@ -44,7 +44,7 @@ public sealed class RewardedVideoWindowTests : IDisposable
     private static IEnumerable<string> OfferVideo =>
     [
         "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-        "wait 0.5",
+        "waitgone Canvas/Windows/MainWindow/ClickBlocker",
         "click Canvas/Windows/MainWindow/Menu/Shop",
         "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
         "waitgone Canvas/Windows/ShopWindow/ClickBlocker",

@@ -7,7 +7,7 @@ internal static class ScriptSteps
     public static readonly string[] OpenDecorShop =
     [
         "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-        "wait 1",
+        "waitgone Canvas/Windows/MainWindow/ClickBlocker",
         "click Canvas/Windows/MainWindow/Menu/Shop",
         "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco 10",
         "waitgone Canvas/Windows/ShopWindow/ClickBlocker",

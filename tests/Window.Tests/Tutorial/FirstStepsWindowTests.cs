@@ -49,7 +49,7 @@ public sealed class FirstStepsWindowTests : IDisposable
             "screenshot " + Shot(0),
             "click " + Main + "Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
-            "wait 1.2",
+            "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
             "click Canvas/Windows/ShopWindow/Body/Lists/FishList/Content/Species1/Price",
 
             // The rebuy button buys the second fish without the shop.
@@ -116,7 +116,7 @@ public sealed class FirstStepsWindowTests : IDisposable
             "screenshot " + Shot(22),
             "click " + Main + "Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
-            "wait 1.2",
+            "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
             "click Canvas/Windows/ShopWindow/Body/Tabs/ShopDeco",
             "waitfor Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price",
             "wait 0.5",

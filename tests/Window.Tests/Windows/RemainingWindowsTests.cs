@@ -28,7 +28,7 @@ public sealed class RemainingWindowsTests : IDisposable
         var wheel = Path.Combine(_Dir, "wheel.png");
         Play(
             "waitfor " + Menu + "Spin 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click " + Menu + "Spin",
             "waitfor \"Canvas/Windows/SpinWindow/Body/Buttons/Free turn\"",
             "waitgone Canvas/Windows/SpinWindow/ClickBlocker",
@@ -54,7 +54,7 @@ public sealed class RemainingWindowsTests : IDisposable
         var firstId = SaveOnDisk.Read(Data).GameId;
         Play(
             "waitfor " + Menu + "Settings 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click " + Menu + "Settings",
             "waitfor \"Canvas/Windows/SettingsWindow/Body/Scroll/Content/Game/Rows/Row/New game\"",
             "waitgone Canvas/Windows/SettingsWindow/ClickBlocker",

@@ -47,6 +47,9 @@ internal static class ShadowMapGenerator
     /// <summary>How many times the static map was rendered (it is refreshed only when the static scene changes).</summary>
     public static int StaticRenders { get; private set; }
 
+    /// <summary>How many times the fish map was drawn since its camera was made.</summary>
+    public static int DynamicRenders { get; private set; }
+
     /// <summary>Whether the decorations changed since the static map was last drawn.</summary>
     public static bool StaticShadowMapDirty { get; private set; }
 
@@ -96,6 +99,8 @@ internal static class ShadowMapGenerator
                 _RenderCameraDynamic.SceneObject.AddComponent<FrameSkipper>();
                 // Redrawn once a caster has moved by a texel: a soft fish shadow a texel behind is not seen.
                 _RenderCameraDynamic.RedrawDistance = 2 * _RenderCameraDynamic.OrthographicSize / size;
+                DynamicRenders = 0;
+                _RenderCameraDynamic.Rendered += _ => DynamicRenders++;
                 EngineLog.Info("Dynamic Shadow Texture created: " + format);
             }
 
