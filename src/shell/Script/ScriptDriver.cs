@@ -256,17 +256,7 @@ public sealed class ScriptDriver : Component
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screenshot {request.Path}: frame {shotFrame}"));
                 break;
             case ScriptStepKind.Framing:
-                StreamWriter framingLog;
-                try
-                {
-                    framingLog = new StreamWriter(step.Path, append: true);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    throw new ScriptFailure($"the framing log {step.Path} cannot be written: {e.Message}");
-                }
-
-                using (var log = framingLog)
+                using (var log = OpenLog(step.Path, "framing log"))
                 {
                     // Game time: a loaded machine draws fewer frames, not fewer turns of the camera.
                     var end = Time.GameTime + step.Seconds;
@@ -285,17 +275,7 @@ public sealed class ScriptDriver : Component
 
                 break;
             case ScriptStepKind.FrameTimes:
-                StreamWriter timesLog;
-                try
-                {
-                    timesLog = new StreamWriter(step.Path, append: true);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    throw new ScriptFailure($"the frame-time log {step.Path} cannot be written: {e.Message}");
-                }
-
-                using (var log = timesLog)
+                using (var log = OpenLog(step.Path, "frame-time log"))
                 {
                     // A frame's line comes on the frame after it, so its time includes its own draw and any save it began.
                     var end = Time.RealtimeSinceStartup + step.Seconds;
@@ -375,6 +355,19 @@ public sealed class ScriptDriver : Component
             yield return null;
         }
         while (t < 1f);
+    }
+
+    /// <summary>A log a step appends to; a path that cannot be written fails the step, naming it.</summary>
+    private static StreamWriter OpenLog(string path, string what)
+    {
+        try
+        {
+            return new StreamWriter(path, append: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptFailure($"the {what} {path} cannot be written: {e.Message}");
+        }
     }
 
     private static Vector2 CentreOf(RectTransform rect)

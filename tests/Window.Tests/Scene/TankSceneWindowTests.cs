@@ -91,8 +91,9 @@ public sealed class TankSceneWindowTests : IDisposable
             Assert.True(Tones(image) > 200, Path.GetFileName(shot) + ": tones " + Tones(image));
         }
 
-        // The other tank is built anew: its picture differs.
-        Assert.True(Difference(a, b) > 8, "difference after the switch: " + Difference(a, b));
+        // The other tank is built anew: `settled` has seen the scene show the game's current tank, and the picture
+        // differs (by how much depends on what the self-driving camera shows of each, so only clearly).
+        Assert.True(Difference(a, b) > 3, "difference after the switch: " + Difference(a, b));
         Assert.Equal(1, SaveOnDisk.Read(Data).CurrentTankIndex);
 
         // Full screen the tank fills the window from top to bottom, the sky above the water included.

@@ -54,9 +54,10 @@ public sealed class MainRoadWindowTests : IDisposable
         // A fish of level 1 earns a few coins a second while the script runs on: never as much as its price.
         Assert.InRange(saved.Funds!.Coins, coins - price, coins - price + 200);
 
-        // The shop's blue header band fills the top of the screen while it is open, and is gone after the purchase.
-        Assert.True(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(shop), 40, 40)));
-        Assert.False(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(after), 40, 40)));
+        // The shop's blue header band fills the top of the screen while it is open (above its title and the wallet
+        // at its left), and is gone after the purchase: the main screen's dark frame is there again.
+        Assert.True(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(shop), 270, 6)));
+        Assert.False(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(after), 270, 6)));
     }
 
     [WindowFact]

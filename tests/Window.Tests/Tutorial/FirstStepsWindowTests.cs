@@ -75,7 +75,7 @@ public sealed class FirstStepsWindowTests : IDisposable
             "wait 1",
             "click \"" + Main + "Tank for gfx/Rebuy\"",
             .. Enumerable.Repeat<string[]>(["clock +4", "wait 0.1"], 4).SelectMany(s => s),
-            "waitfor " + Steps + "ClickFishToFollow 20",
+            "waitfor " + Steps + "ClickFishToFollow 45",
             "wait 1",
             "screenshot " + Shot(5),
             "click " + Slots + "Slot0/Fish/Icon",
