@@ -156,13 +156,13 @@ public static class Render3D
     }
 
     /// <summary>Whether any drawn renderer moved or changed its extent by more than the camera's redraw distance since
-    /// the picture was last drawn (or the set of renderers changed); remembers the new places when it did.</summary>
+    /// the picture was last drawn (or the set of renderers changed, or none was drawn yet); remembers the new places when it did.</summary>
     private static bool MovedSinceDrawn(Camera cam, List<DrawItem> items)
     {
         var drawn = cam.DrawnBounds;
         var limit = cam.RedrawDistance * cam.RedrawDistance;
-        var moved = drawn.Count != items.Count;
-        for (var i = 0; !moved && i < items.Count; i++)
+        var moved = drawn is null || drawn.Count != items.Count;
+        for (var i = 0; drawn is not null && !moved && i < items.Count; i++)
         {
             var now = items[i].Bounds;
             moved = Vector3.DistanceSquared(now.Center, drawn[i].Center) > limit || Vector3.DistanceSquared(now.Extents, drawn[i].Extents) > limit;
@@ -170,6 +170,7 @@ public static class Render3D
 
         if (moved)
         {
+            drawn ??= cam.DrawnBounds = new();
             drawn.Clear();
             foreach (var item in items)
             {

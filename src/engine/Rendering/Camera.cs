@@ -89,8 +89,9 @@ public sealed class Camera : Component
     /// renderer it draws has moved or changed its extent by more than this many world units (0: draw every frame).</summary>
     public float RedrawDistance { get; set; }
 
-    /// <summary>Where the renderers of the last drawn picture stood: bounds centre and extent, in the world's order.</summary>
-    internal List<Bounds> DrawnBounds { get; } = new();
+    /// <summary>Where the renderers of the last drawn picture stood: bounds centre and extent, in the world's order;
+    /// null until a picture is drawn, so that a target with nothing in front of it is still cleared once.</summary>
+    internal List<Bounds>? DrawnBounds { get; set; }
 
     /// <summary>The picture a scaled or smoothed screen camera draws into before it goes onto the screen.</summary>
     internal RenderTexture? PictureTarget { get; set; }

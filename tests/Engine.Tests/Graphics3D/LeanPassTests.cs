@@ -53,6 +53,21 @@ public sealed class LeanPassTests
     }
 
     [Fact]
+    public void A_texture_camera_with_a_redraw_distance_and_nothing_to_draw_still_clears_its_picture_once()
+    {
+        // A fish shadow map over an empty tank: its texture must not keep whatever it held when it was made.
+        using var host = new HeadlessHost();
+        var cam = MapCamera(0.5f);
+        var pictures = 0;
+        cam.Rendered += _ => pictures++;
+
+        Render3D.DrawAll(host.Runtime);
+        Render3D.DrawAll(host.Runtime);
+
+        Assert.Equal(1, pictures);
+    }
+
+    [Fact]
     public void Without_the_lean_path_or_a_redraw_distance_the_texture_camera_draws_every_frame()
     {
         using var host = new HeadlessHost();
