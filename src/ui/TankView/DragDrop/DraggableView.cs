@@ -142,7 +142,7 @@ internal abstract class DraggableView : View, IDraggable, IPointerDownHandler, I
         {
             var p = Runtime.Input.PointerPosition;
             Transform.Position = new Vector3(p.X + _DraggingOffset.X, p.Y + _DraggingOffset.Y, 0);
-            if (_Press.Step(Transform.Position, ShowContextMenuAfterSeconds, MaxMagnitudeForContextMenu, ShowContextMenu))
+            if (_Press.Step(Transform.Position, Runtime.Input.PointerHeld, ShowContextMenuAfterSeconds, MaxMagnitudeForContextMenu, ShowContextMenu))
             {
                 DragDropManager.Instance.StopDragging(this);
             }

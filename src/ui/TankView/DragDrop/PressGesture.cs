@@ -27,10 +27,12 @@ internal struct PressGesture
         PositionBeforeDragging = position;
     }
 
-    /// <summary>One frame of a held press at <paramref name="position"/>; true when the menu opened.</summary>
-    public bool Step(Vector3 position, float holdSeconds, float maxMagnitude, Func<bool> showContextMenu)
+    /// <summary>One frame of a held press at <paramref name="position"/>; true when the menu opened. A press let go
+    /// in this frame (<paramref name="held"/> false) opens nothing, however long the frame took: its release is
+    /// on its way.</summary>
+    public bool Step(Vector3 position, bool held, float holdSeconds, float maxMagnitude, Func<bool> showContextMenu)
     {
-        if (holdSeconds <= 0 || DragStartSeconds < 0)
+        if (!held || holdSeconds <= 0 || DragStartSeconds < 0)
         {
             return false;
         }

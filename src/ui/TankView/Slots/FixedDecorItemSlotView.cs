@@ -156,7 +156,7 @@ internal sealed class FixedDecorItemView : View, IPointerDownHandler, IPointerUp
         if (_Pressed)
         {
             var p = Runtime.Input.PointerPosition;
-            if (_Press.Step(new System.Numerics.Vector3(p.X, p.Y, 0), ShowContextMenuAfterSeconds, MaxMagnitudeForContextMenu, ShowContextMenu))
+            if (_Press.Step(new System.Numerics.Vector3(p.X, p.Y, 0), Runtime.Input.PointerHeld, ShowContextMenuAfterSeconds, MaxMagnitudeForContextMenu, ShowContextMenu))
             {
                 _Pressed = false;
             }
