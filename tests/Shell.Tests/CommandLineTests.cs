@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot /proc/no/such/shot.png", 3, "Cannot write the screenshot")]
     [InlineData("--capture /proc/no/such/frames", 3, "Cannot capture into /proc/no/such/frames")]
     [InlineData("--capture /proc/version", 2, "it is a file")]
+    [InlineData("--seed abc", 2, "Cannot parse argument 'abc'")]
     [InlineData("--ui-showcase message --language Klingon", 2, "--language wants English or German, not \"Klingon\"")]
     public void A_bad_option_gives_one_clear_line_and_a_non_zero_code(string args, int code, string message)
     {
@@ -50,6 +51,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(exitCode == 0, error);
         Assert.Equal(scene, Scenes.AfterSplash(options!));
         Assert.Equal(Scenes.Splash, Scenes.Opening(options!));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "79" }, 79)]
+    [InlineData(new[] { "--seed", "-3" }, -3)]
+    [InlineData(new string[0], null)]
+    public void A_seed_is_taken_as_given_and_left_to_chance_without_one(string[] args, int? seed)
+    {
+        var (options, exitCode, error) = Parse([.. args, "--data-dir", _Folder]);
+        Assert.True(exitCode == 0, error);
+        Assert.Equal(seed, options!.Seed);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public readonly partial record struct SpeciesIdentifier(ushort Level, SpeciesOri
 
     /// <summary>The result of a merge: now and then a collection species, once the collection is open.</summary>
     public static SpeciesIdentifier CreateForLevelWhenMerging(ushort level, IGame game) =>
-        CreateForLevelWhenMerging(level, game, Random.Shared.NextSingle());
+        CreateForLevelWhenMerging(level, game, GameRandom.Shared.NextSingle());
 
     public static SpeciesIdentifier CreateForLevelWhenMerging(ushort level, IGame game, float random)
     {

@@ -92,7 +92,7 @@ public static class GameConstants
 
     /// <summary>Seconds until the next gift: 30..59 when the player can afford a gift fish, else 10..14.</summary>
     public static float GetSecondsToNextGift(ulong giftsPlaced, bool canAffordGift) =>
-        canAffordGift ? Random.Shared.Next(30, 60) : Random.Shared.Next(10, 15);
+        canAffordGift ? GameRandom.Shared.Next(30, 60) : GameRandom.Shared.Next(10, 15);
 
     public static BigInteger GetDiamondsWhenSpeciesCollectedFirstTime(ISpecies species) => BigInteger.One;
 

@@ -31,7 +31,7 @@ public sealed class GiftInfo
     {
         ushort min = GetMinLevelForGift(game);
         ushort max = GetMaxLevelForGift(game);
-        ushort level = (ushort)Random.Shared.Next(min, Math.Max(min, max) + 1);
+        ushort level = (ushort)GameRandom.Shared.Next(min, Math.Max(min, max) + 1);
         var species = game.GetSpecies(new SpeciesIdentifier(level, SpeciesOrigins.Shop));
         return species is null ? null : new GiftInfo(Creature.CreateNew(species), firstGift);
     }

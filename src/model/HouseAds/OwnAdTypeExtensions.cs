@@ -11,7 +11,7 @@ public static class OwnAdTypeExtensions
 
     public static bool IsAvailable(this OwnAdTypes type) => type == OwnAdTypes.Reefhold3;
 
-    public static OwnAdTypes? GetRandomAvailable() => GetRandomAvailable(Random.Shared);
+    public static OwnAdTypes? GetRandomAvailable() => GetRandomAvailable(GameRandom.Shared);
 
     public static OwnAdTypes? GetRandomAvailable(Random random)
     {

@@ -71,7 +71,7 @@ public sealed partial class Tank
         }
 
         int free = GetFreeSlots();
-        int target = free == 0 ? 0 : Random.Shared.Next(free);
+        int target = free == 0 ? 0 : GameRandom.Shared.Next(free);
         int emptySeen = 0;
         for (int slot = 0; slot < capacity; slot++)
         {

@@ -37,5 +37,5 @@ public static class WheelOfFortune
 
     /// <summary>The slice a turn stops on, drawn with the shared random source.</summary>
     public static int Turn(int currentSlice, bool firstTurn) =>
-        GetResultSlice(currentSlice, GetAdvance(currentSlice, firstTurn, Random.Shared.Next));
+        GetResultSlice(currentSlice, GetAdvance(currentSlice, firstTurn, GameRandom.Shared.Next));
 }

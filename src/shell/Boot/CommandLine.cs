@@ -53,6 +53,11 @@ public static class CommandLine
     private static readonly Option<string?> _TankShowcase = new("--tank-showcase") { Description = "Open one page of the tank floor, wall and lights showcase." };
     private static readonly Option<string?> _FishShowcase = new("--fish-showcase") { Description = "Open one page of the fish showcase." };
     private static readonly Option<string?> _Language = new("--language") { Description = "The showcase's language (English or German)." };
+    private static readonly Option<int?> _Seed = new("--seed")
+    {
+        Description = "Fix the seed of the game's chance draws and of the tank's random looks, so a scripted run plays the same way every time.",
+    };
+
     private static readonly Option<string?> _SafeArea = new("--safe-area") { Description = "Simulate a screen cut-out: x,y,width,height in pixels from the bottom-left." };
 
     /// <summary>The options, or the exit code after the message (help and version exit with 0).</summary>
@@ -60,7 +65,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Uncapped, _BootReport, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Uncapped, _BootReport, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language, _Seed,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -219,6 +224,7 @@ public static class CommandLine
             TankShowcase = result.GetValue(_TankShowcase),
             FishShowcase = result.GetValue(_FishShowcase),
             Language = language,
+            Seed = result.GetValue(_Seed),
         };
         return null;
     }

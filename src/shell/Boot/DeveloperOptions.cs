@@ -3,7 +3,7 @@ using Velmora.Engine;
 
 namespace Velmora.Aquarium.Boot;
 
-/// <summary>Options for developers: a simulated screen cut-out, the gallery's scripted demo, no videos, and frame capture.</summary>
+/// <summary>Options for developers: a simulated screen cut-out, the gallery's scripted demo, no videos, a fixed seed, and frame capture.</summary>
 public static class DeveloperOptions
 {
     /// <summary>The capture's frame rate, the game's own.</summary>
@@ -14,6 +14,14 @@ public static class DeveloperOptions
         runtime.Screen.SafeAreaOverride = options.SafeArea;
         Gallery.GalleryScene.PlayScript = options.GalleryScript;
         Velmora.Idle.GameManager.VideosEnabled = !options.NoVideos;
+        if (options.Seed is { } seed)
+        {
+            Velmora.Idle.Logic.GameRandom.Seed(seed);
+
+            // Each reseed "from the clock" takes the next number, so two fish built in one tick still differ.
+            var next = seed;
+            SeededRandom.ClockSeed = () => unchecked(next++);
+        }
         if (options.BootReport)
         {
             BootReport.Begin();

@@ -39,6 +39,9 @@ public sealed record LaunchOptions
     /// <summary>No rewarded videos: the paths for a missing video apply.</summary>
     public bool NoVideos { get; init; }
 
+    /// <summary>--seed: the seed of every chance draw, for a run that repeats; null leaves them to chance.</summary>
+    public int? Seed { get; init; }
+
     public RectF? SafeArea { get; init; }
 
     /// <summary>The page of the window showcase asked for, or none.</summary>

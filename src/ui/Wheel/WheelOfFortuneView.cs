@@ -46,7 +46,7 @@ public sealed class WheelOfFortuneView : View
     public bool Paused { get; private set; }
 
     /// <summary>Draws a whole number from a half-open range; the shared random source unless a caller seeds one.</summary>
-    public Func<int, int, int> NextInt { get; set; } = System.Random.Shared.Next;
+    public Func<int, int, int> NextInt { get; set; } = (min, max) => GameRandom.Shared.Next(min, max);
 
     public void PauseUnpauseManually(bool paused) => Paused = paused;
 

@@ -108,7 +108,7 @@ public sealed class DataExchangeGfxDummy : DataExchangeGfxBase
 
     public byte[]? GetDecorItemInternalState(ISlotableDecorItem decorItem) => null;
 
-    public byte[] GetFixedDecorItemInternalState(IFixedDecorItem decorItem) => [(byte)Random.Shared.Next(0, 256)];
+    public byte[] GetFixedDecorItemInternalState(IFixedDecorItem decorItem) => [(byte)GameRandom.Shared.Next(0, 256)];
 
     public override void OnCurrentTankChanged()
     {

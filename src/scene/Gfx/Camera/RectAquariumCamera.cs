@@ -54,6 +54,10 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     private Vector2 _PixelToUnitsMult = Vector2.One;
 
+    /// <summary>The self-driving camera's own picks: the shared generator is drawn from by whatever else is built or
+    /// moves that frame, so with it a fixed seed would still give another sequence of fish on every run.</summary>
+    private readonly SeededRandom _Picks = new(SeededRandom.ClockSeed());
+
     /// <summary>The depth of the plane the view is framed on: the tank's middle, or the followed fish's depth.</summary>
     private float _LookZ = float.NaN;
 
@@ -149,13 +153,13 @@ internal sealed class RectAquariumCamera : AquariumCamera
     /// <summary>A re-roll that follows any fish but the one given up, when there is another.</summary>
     private void SetAutoLookTarget(Transform? giveUp)
     {
-        if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && (_Circled || SharedRandom.Value < FollowOdds))
+        if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && (_Circled || _Picks.Value < FollowOdds))
         {
             _Circled = false;
-            int count = tank.CreatureCount, pick = SharedRandom.Range(0, count);
+            int count = tank.CreatureCount, pick = _Picks.Range(0, count);
             if (giveUp is not null && count > 1 && tank.CreatureAt(pick).Gfx is CreatureGfx gfx && ReferenceEquals(gfx.CenterTransform, giveUp))
             {
-                pick = (pick + 1 + SharedRandom.Range(0, count - 1)) % count;
+                pick = (pick + 1 + _Picks.Range(0, count - 1)) % count;
             }
 
             SetNewLookTarget(tank.CreatureAt(pick));
