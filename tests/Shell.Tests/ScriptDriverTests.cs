@@ -55,6 +55,32 @@ public sealed class ScriptDriverTests
     }
 
     [Fact]
+    public void Play_lets_the_games_own_time_pass_however_fast_the_frames_come()
+    {
+        using var host = new HeadlessHost();
+        ScriptDriver.Start(ScriptParser.Parse(["play 1", "quit"]));
+
+        // Each frame is 1/60 s of game time.
+        host.Run(55);
+        Assert.False(host.Runtime.IsQuitRequested, "play ended before a second of game time");
+        host.Run(10);
+
+        Assert.Null(ScriptDriver.Failure);
+        Assert.True(host.Runtime.HasQuit, "play did not end after a second of game time");
+    }
+
+    [Fact]
+    public void Play_while_the_game_is_paused_fails_instead_of_waiting_for_ever()
+    {
+        using var host = new HeadlessHost();
+        ScriptDriver.Start(ScriptParser.Parse(["pause", "play 1", "quit"]));
+
+        host.Run(5);
+
+        Assert.StartsWith("script line 2: play: the game is paused", ScriptDriver.Failure);
+    }
+
+    [Fact]
     public void Waitgone_for_an_object_that_was_never_there_goes_on_at_once()
     {
         using var host = new HeadlessHost();

@@ -12,6 +12,7 @@ public sealed class ScriptParserTests
         [
             "# a comment",
             "wait 1.5",
+            "play 4",
             "frames 3   # trailing comment",
             "waitfor Canvas/Windows",
             "waitgone Canvas/Windows/ShopWindow 3",
@@ -36,23 +37,24 @@ public sealed class ScriptParserTests
         ]);
 
         Assert.Equal(
-            [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
+            [ScriptStepKind.Wait, ScriptStepKind.Play, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
                 ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Framing, ScriptStepKind.FrameTimes, ScriptStepKind.Save, ScriptStepKind.Pause,
                 ScriptStepKind.Resume, ScriptStepKind.Quit],
             steps.Select(s => s.Kind));
         Assert.Equal(1.5, steps[0].Seconds);
-        Assert.Equal(3, steps[1].Frames);
-        Assert.Equal(10, steps[2].Seconds);
-        Assert.Equal(("Canvas/Windows/ShopWindow", 3.0), (steps[3].Path, steps[3].Seconds));
-        Assert.Equal(2, steps[5].Seconds);
-        Assert.Equal(("Canvas/A", "Canvas/B", 0.5), (steps[6].Path, steps[6].Target, steps[6].Seconds));
-        Assert.Equal(("Canvas/B", 0.8), (steps[8].Path, steps[8].Seconds));
-        Assert.Equal("Canvas/B", steps[10].Path);
-        Assert.Equal(Key.Escape, steps[11].Key);
-        Assert.Equal(3600, steps[12].Seconds);
-        Assert.Equal(-86400, steps[13].Seconds);
-        Assert.Equal(("/tmp/f.txt", 40.0), (steps[15].Path, steps[15].Seconds));
-        Assert.Equal(3, steps[1].Line);
+        Assert.Equal(4, steps[1].Seconds);
+        Assert.Equal(3, steps[2].Frames);
+        Assert.Equal(10, steps[3].Seconds);
+        Assert.Equal(("Canvas/Windows/ShopWindow", 3.0), (steps[4].Path, steps[4].Seconds));
+        Assert.Equal(2, steps[6].Seconds);
+        Assert.Equal(("Canvas/A", "Canvas/B", 0.5), (steps[7].Path, steps[7].Target, steps[7].Seconds));
+        Assert.Equal(("Canvas/B", 0.8), (steps[9].Path, steps[9].Seconds));
+        Assert.Equal("Canvas/B", steps[11].Path);
+        Assert.Equal(Key.Escape, steps[12].Key);
+        Assert.Equal(3600, steps[13].Seconds);
+        Assert.Equal(-86400, steps[14].Seconds);
+        Assert.Equal(("/tmp/f.txt", 40.0), (steps[16].Path, steps[16].Seconds));
+        Assert.Equal(4, steps[2].Line);
     }
 
     [Theory]
@@ -78,6 +80,7 @@ public sealed class ScriptParserTests
     [InlineData("wiat 1", "line 1: unknown step \"wiat\"")]
     [InlineData("wait", "\"wait\" takes 1 argument, not 0")]
     [InlineData("wait -1", "is not a number of seconds")]
+    [InlineData("play 0", "is not a number of seconds from above 0")]
     [InlineData("wait NaN", "is not a number of seconds")]
     [InlineData("frames 0", "is not a frame count")]
     [InlineData("waitgone", "\"waitgone\" takes 1 to 2 arguments, not 0")]

@@ -89,6 +89,20 @@ public sealed class ScriptDriver : Component
             case ScriptStepKind.Wait:
                 yield return new WaitForSecondsRealtime((float)step.Seconds);
                 break;
+            case ScriptStepKind.Play:
+                // The game's clock stands still while it is paused: the step would never end.
+                if (Runtime.IsPaused)
+                {
+                    throw new ScriptFailure("the game is paused and its time stands still; resume first");
+                }
+
+                var played = Time.GameTimeAsDouble + step.Seconds;
+                while (Time.GameTimeAsDouble < played)
+                {
+                    yield return null;
+                }
+
+                break;
             case ScriptStepKind.Frames:
                 for (var i = 0; i < step.Frames; i++)
                 {
@@ -258,8 +272,11 @@ public sealed class ScriptDriver : Component
             case ScriptStepKind.Framing:
                 using (var log = OpenLog(step.Path, "framing log"))
                 {
-                    // Game time: a loaded machine draws fewer frames, not fewer turns of the camera.
+                    // Game time: a loaded machine draws fewer frames, not fewer turns of the camera. Each line is
+                    // written a frame late with how long its view stayed on screen: a big close-up costs more to
+                    // draw and lasts longer, so a share of frames undercounts it where a share of time does not.
                     var end = Time.GameTime + step.Seconds;
+                    string? shown = null;
                     while (Time.GameTime < end)
                     {
                         if (Reefhold3.Logic.Manager.Instance?.CurrentAquariumCamera is not { } camera)
@@ -267,9 +284,19 @@ public sealed class ScriptDriver : Component
                             throw new ScriptFailure("there is no tank camera to measure");
                         }
 
+                        if (shown is not null)
+                        {
+                            log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{shown} {Time.DeltaTime:0.#####}"));
+                        }
+
                         var f = Reefhold3.Gfx.CameraFraming.Measure(camera);
-                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###} {(f.Following ? 1 : 0)}"));
+                        shown = string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###} {(f.Following ? 1 : 0)}");
                         yield return null;
+                    }
+
+                    if (shown is not null)
+                    {
+                        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{shown} {Time.DeltaTime:0.#####}"));
                     }
                 }
 

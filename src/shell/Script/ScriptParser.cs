@@ -8,6 +8,8 @@ namespace Velmora.Aquarium.Script;
 /// double quotes may hold spaces, for object names such as "Spin button".
 /// <code>
 /// wait SECONDS                 wait real time
+/// play SECONDS                 let that much of the game's own time pass: a loaded machine draws fewer frames,
+///                              the fish and the camera move as far
 /// frames N                     wait N frames
 /// waitfor PATH [SECONDS]       wait until the object at PATH is active (default 10 s, then fail)
 /// waitgone PATH [SECONDS]      wait until no active object is at PATH: closed, hidden or destroyed (default 10 s, then fail)
@@ -115,6 +117,7 @@ public static class ScriptParser
         return verb switch
         {
             "wait" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Wait, Seconds = Seconds(line, w[1], allowZero: true) },
+            "play" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Play, Seconds = Seconds(line, w[1], allowZero: false) },
             "frames" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Frames, Frames = Count(line, w[1]) },
             "waitfor" or "waitgone" => Args(line, w, 1, 2) with
             {

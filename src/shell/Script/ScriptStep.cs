@@ -4,6 +4,7 @@ namespace Velmora.Aquarium.Script;
 public enum ScriptStepKind
 {
     Wait,
+    Play,
     Frames,
     WaitFor,
     WaitGone,
