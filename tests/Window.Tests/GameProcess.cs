@@ -38,12 +38,16 @@ internal static class GameProcess
         return (p.ExitCode, stdout.Result + stderr.Result, watch.Elapsed);
     }
 
-    /// <summary>Writes the steps as a script into the folder and plays them on the data folder; the game must end with 0.</summary>
+    /// <summary>The seed every scripted game is played with: gift times, merge results and the camera's picks repeat.</summary>
+    public const string Seed = "1";
+
+    /// <summary>Writes the steps as a script into the folder and plays them on the data folder with a fixed seed (the
+    /// options may give their own); the game must end with 0.</summary>
     public static string Play(string folder, string data, IEnumerable<string> steps, TimeSpan timeout, params string[] options)
     {
         var script = Path.Combine(folder, "script.txt");
         File.WriteAllLines(script, steps);
-        var (code, output, _) = Run(timeout, ["--data-dir", data, "--script", script, .. options]);
+        var (code, output, _) = Run(timeout, ["--data-dir", data, "--script", script, .. options.Contains("--seed") ? options : [.. options, "--seed", Seed]]);
         Assert.True(code == 0, output);
         return output;
     }

@@ -37,19 +37,19 @@ public sealed class DecorWindowTests : IDisposable
             "waitfor \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\" 30",
             "settled",
             "screenshot " + Path.Combine(Shots, "decor-main-1.png"),
-            "wait 4",
+            "play 4",
             "screenshot " + Path.Combine(Shots, "decor-main-2.png"),
-            "wait 4",
+            "play 4",
             "screenshot " + Path.Combine(Shots, "decor-main-3.png"),
             "click \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"",
             "settled",
             "screenshot " + first,
-            "wait 1.5",
+            "play 1.5",
             "screenshot " + later,
             "save",
             "quit",
         ]);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Deco", output);
 
@@ -85,7 +85,7 @@ public sealed class DecorWindowTests : IDisposable
             "screenshot " + Path.Combine(Shots, "decor-shop-end.png"),
             "quit",
         ]);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
         Assert.True(code == 0, output);
 
         // What the game logged, without the lines the paths step printed.

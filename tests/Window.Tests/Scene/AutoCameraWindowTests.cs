@@ -63,17 +63,21 @@ public sealed class AutoCameraWindowTests : IDisposable
 
         File.Copy(framing, Path.Combine(Shots, $"framing-{size}.txt"), true);
 
-        // One line a frame: zoom, the widest fish in view as a share of the view's width, the lowest clearance, and
-        // 1 while the camera follows a fish. The camera circles after a random share of its re-rolls (never two in a
-        // row), so "most of the time" is judged over the frames it follows a fish, and the circling kept in bounds.
+        // One line a frame: zoom, the widest fish in view as a share of the view's width, the lowest clearance, 1 while
+        // the camera follows a fish, and the game seconds that view stayed on screen. The camera circles after a
+        // random share of its re-rolls (never two in a row), so "most of the time" is judged over the time it follows
+        // a fish, and the circling kept in bounds. Shares are of game time, not of frames: a close-up of a large fish
+        // costs more to draw, so its frames are fewer and longer, the more so in the larger window.
         var frames = File.ReadAllLines(framing)
             .Select(l => l.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray())
             .ToArray();
         Assert.True(frames.Length > 100, "frames measured: " + frames.Length);
+        var all = frames.Sum(f => f[4]);
         var following = frames.Where(f => f[3] > 0).ToArray();
-        Assert.True(following.Length > frames.Length / 2, $"the camera followed a fish in {following.Length} of {frames.Length} frames");
-        var large = following.Count(f => f[1] >= 0.15f);
-        Assert.True(large > following.Length / 2, $"a fish filled 15 % of the view's width in {large} of the {following.Length} frames that follow a fish");
+        var followed = following.Sum(f => f[4]);
+        Assert.True(followed > all / 2, $"the camera followed a fish for {followed:0.#} of {all:0.#} s");
+        var large = following.Where(f => f[1] >= 0.15f).Sum(f => f[4]);
+        Assert.True(large > followed / 2, $"a fish filled 15 % of the view's width for {large:0.#} of the {followed:0.#} s the camera followed a fish");
         var lowest = frames.Min(f => f[2]);
         Assert.True(lowest >= -0.02f, "a fish in view lay " + (-lowest).ToString(CultureInfo.InvariantCulture) + " units in the gravel");
 

@@ -48,9 +48,9 @@ public sealed class TankSceneWindowTests : IDisposable
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
             "settled",
             "screenshot " + first,
-            "wait 4",
+            "play 4",
             "screenshot " + later[0],
-            "wait 4",
+            "play 4",
             "screenshot " + later[1],
             "click \"" + Creatures + "Next tank\"",
             "settled",
@@ -61,7 +61,7 @@ public sealed class TankSceneWindowTests : IDisposable
             "save",
             "quit",
         ]);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
         Assert.True(code == 0, output);
 
         var a = GameProcess.LoadPng(first);
@@ -121,7 +121,7 @@ public sealed class TankSceneWindowTests : IDisposable
             "sounds",
             "quit",
         ]);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("[engine]", output);
 

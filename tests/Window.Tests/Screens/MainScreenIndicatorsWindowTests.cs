@@ -22,7 +22,10 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
     [WindowFact]
     public void Two_failed_automatic_backups_put_a_badge_on_the_settings_button()
     {
-        SeedWithAutoBackup();
+        // One failure from an earlier session is on record and shows nothing; the one this run makes is the second.
+        // An attempt is due once per ten minutes of the game clock, so one clock step gives exactly one more, however
+        // long it takes to fail on a loaded machine.
+        SeedWithAutoBackup(earlierFailures: 1);
 
         // A folder in the backup file's place: every automatic backup fails to write.
         Directory.CreateDirectory(Path.Combine(Data, "backup.bup"));
@@ -31,21 +34,18 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
         var after = Path.Combine(TankViewWindowTests.Shots, "badge-settings-after.png");
         var output = GameProcess.Play(_Dir, Data, [
             "waitfor " + Settings + " 30",
-            "wait 1",
+            "settled",
             "waitgone " + Settings + "/Badge 1",
             "screenshot " + before,
             "clock +601",
-            "wait 4",
-            "clock +601",
-            "wait 4",
-            "waitfor " + Settings + "/Badge 10",
+            "waitfor " + Settings + "/Badge 60",
             "rect " + Settings,
             "screenshot " + after,
             "save",
             "quit",
-        ], TimeSpan.FromSeconds(90));
+        ], TimeSpan.FromSeconds(150));
 
-        Assert.True(SaveOnDisk.Read(Data).AutoBackupErrors >= 2);
+        Assert.Equal(2u, SaveOnDisk.Read(Data).AutoBackupErrors);
         var button = TankViewWindowTests.RectOf(output, Settings);
         Assert.Equal(0, RedIn(GameProcess.LoadPng(before), button));
         Assert.True(RedIn(GameProcess.LoadPng(after), button) > 40, "no red badge on the settings button");
@@ -128,8 +128,9 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
         return count;
     }
 
-    /// <summary>A signed-in game with the automatic backup switched on and its tutorial done.</summary>
-    private void SeedWithAutoBackup()
+    /// <summary>A signed-in game with the automatic backup switched on, that many failed attempts on record, and its
+    /// tutorial done.</summary>
+    private void SeedWithAutoBackup(uint earlierFailures)
     {
         using var seed = new SeedGame(Data);
         seed.Game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
@@ -142,6 +143,7 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
             throw new InvalidOperationException("The automatic backup did not switch on.");
         }
 
+        seed.Game.AutoBackupErrors.Set(earlierFailures);
         seed.SaveWithTutorialDone();
     }
 }

@@ -68,7 +68,7 @@ public sealed class HouseAdWindowTests : IDisposable
             "quit",
         ]);
 
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script,
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed,
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
         Assert.True(code == 0, output);
 

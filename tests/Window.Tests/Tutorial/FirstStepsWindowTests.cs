@@ -177,5 +177,13 @@ public sealed class FirstStepsWindowTests : IDisposable
         seed.Save();
     }
 
-    private void Play(string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(150));
+    /// <summary>
+    /// A new game's first gift falls due 30 to 59 s of the game clock after its first save, and its hint comes before
+    /// every other: with this seed it is the 59 s, so the tutorial steps before the gift capability may take up to
+    /// 40 s of real time on a loaded machine and the hint to follow a fish, 15 s after the last rebuy step, still
+    /// comes first.
+    /// </summary>
+    private const string LateFirstGift = "79";
+
+    private void Play(string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(150), "--seed", LateFirstGift);
 }
