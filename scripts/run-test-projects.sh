@@ -26,6 +26,7 @@ guard=(--blame-hang-timeout 20m --blame-hang-dump-type none)
 names=()
 if [ ${#headless[@]} -gt 0 ]; then
   echo "Headless tests: ${headless[*]}"
+  started=$SECONDS
   for project in "${headless[@]}"; do
     name=$(basename "$project" .csproj)
     names+=("$name")
@@ -40,6 +41,7 @@ if [ ${#headless[@]} -gt 0 ]; then
   for name in "${names[@]}"; do
     [ -f "$logs/$name.log" ] && cat "$logs/$name.log"
   done
+  echo "Headless tests took $(( (SECONDS - started) / 60 )) min $(( (SECONDS - started) % 60 )) s"
 fi
 
 if [ -n "$window" ]; then
@@ -48,11 +50,14 @@ if [ -n "$window" ]; then
   echo "Window tests: $window"
   # -noreset: by default the server resets whenever its last client leaves, and a game starting during that
   # reset cannot open the display; every window test starts and ends its own game.
+  started=$SECONDS
   set +e
   xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test "$window" -c Release --no-build "${guard[@]}" \
     --logger "console;verbosity=normal" ${extra[@]+"${extra[@]}"} 2>&1 | tee "$logs/$name.log"
   echo "${PIPESTATUS[0]}" >"$logs/$name.rc"
   set -e
+  # CI stops the whole run after 90 minutes: this is the figure to keep well inside it.
+  echo "Window tests took $(( (SECONDS - started) / 60 )) min $(( (SECONDS - started) % 60 )) s"
 fi
 
 # Every project asked for must have left a status and a summary; anything else is named in the closing line.

@@ -46,9 +46,21 @@ public sealed class SkeletonWindowTests : IDisposable
     public void StopSignalQuitsWithExitCodeZero()
     {
         var data = Path.Combine(_Dir, "data");
-        using var p = GameProcess.Start("--data-dir", data);
-        // Let it open the window and reach the main scene first.
-        Thread.Sleep(3000);
+        Directory.CreateDirectory(_Dir);
+
+        // A picture once the main scene is up tells it has opened its window and runs; the script then leaves it to
+        // run on its own until the signal comes.
+        var ready = Path.Combine(_Dir, "ready.png");
+        var script = Path.Combine(_Dir, "ready.txt");
+        File.WriteAllLines(script, ["waitfor GameManager 60", "screenshot " + ready]);
+        using var p = GameProcess.Start("--data-dir", data, "--script", script);
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (!File.Exists(ready) && !p.HasExited && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(100);
+        }
+
+        Assert.True(File.Exists(ready), "the game did not reach its main scene");
         Assert.False(p.HasExited, "the game ended on its own");
         using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
         {

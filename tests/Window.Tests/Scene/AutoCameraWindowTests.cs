@@ -51,6 +51,8 @@ public sealed class AutoCameraWindowTests : IDisposable
         var first = Path.Combine(Shots, $"five-fish-{size}.png");
         GameProcess.Play(_Dir, data, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
+            // A fish still being built is not in view yet: the minute is judged from the built tank on.
+            "settled",
             "screenshot " + first,
             "framing " + framing + " 20",
             "screenshot " + moments[0],
