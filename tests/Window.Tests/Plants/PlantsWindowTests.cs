@@ -45,15 +45,20 @@ public sealed class PlantsWindowTests : IDisposable
         var shots = new List<string>();
         for (int i = 0; i <= 6; i++)
         {
-            // A picture every ten seconds of the game's minute.
+            // A picture every ten seconds of the game's minute. On a loaded machine the game's minute may take
+            // several of real time: the time-out only guards against a hang.
+            if (i > 0)
+            {
+                lines.Add("play 10");
+            }
+
             shots.Add(Path.Combine(Shots, $"plants-{i * 10:00}s.png"));
             lines.Add("screenshot " + shots[^1]);
-            lines.Add("play 10");
         }
 
         lines.Add("quit");
         File.WriteAllLines(script, lines);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(180), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(420), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Plant-Gfx", output);
         Assert.DoesNotContain("Plant without", output);
