@@ -173,9 +173,13 @@ public sealed class ScriptDriver : Component
                 var from = Pressable(step.Path);
                 var carried = Find(step.Path);
                 var to = Centre(step.Target);
+
+                // The move is timed from the press: a frame spent holding still at the start would, on a slow
+                // machine, outlast the long-press time and open the element's menu instead of dragging it.
+                var pressedAt = Time.RealtimeSinceStartup;
                 input.Enqueue(new InputState.SyntheticInput(Pointer: from, PointerHeld: true, EndsFrame: true));
                 yield return null;
-                foreach (var frame in MovePointer(from, to, step.Seconds))
+                foreach (var frame in MovePointer(from, to, step.Seconds, pressedAt))
                 {
                     yield return frame;
                 }
@@ -203,7 +207,7 @@ public sealed class ScriptDriver : Component
             case ScriptStepKind.Move:
                 var heldFrom = _Held ?? throw new ScriptFailure("nothing is pressed; press first");
                 var heldTo = Centre(step.Path);
-                foreach (var frame in MovePointer(heldFrom, heldTo, step.Seconds))
+                foreach (var frame in MovePointer(heldFrom, heldTo, step.Seconds, Time.RealtimeSinceStartup))
                 {
                     yield return frame;
                 }
@@ -370,10 +374,10 @@ public sealed class ScriptDriver : Component
         }
     }
 
-    /// <summary>Moves the held pointer in a straight line, one step a frame, over the real time given.</summary>
-    private IEnumerable<object?> MovePointer(Vector2 from, Vector2 to, double seconds)
+    /// <summary>Moves the held pointer in a straight line, one step a frame, over the real time given from
+    /// <paramref name="start"/>.</summary>
+    private IEnumerable<object?> MovePointer(Vector2 from, Vector2 to, double seconds, float start)
     {
-        var start = Time.RealtimeSinceStartup;
         float t;
         do
         {
