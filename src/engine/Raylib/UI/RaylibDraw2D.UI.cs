@@ -47,6 +47,11 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     public void Flush()
     {
+        if (RenderPath.CachesUI)
+        {
+            FlushCached();
+        }
+
         SendBatch();
         if (_CullingOff)
         {
@@ -250,6 +255,8 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             {
                 Raylib.UpdateTexture(entry.Own, p);
             }
+
+            TextureWrites.Touch(entry.Own.Id);
         }
 
         entry.Version = texture.Version;
