@@ -38,7 +38,7 @@ public class UIPassBenchmark
         after = _Window.Host.CanvasSent;
         RenderPath.UICache = true;
         Console.WriteLine($"// drawn directly, one canvas pass: {after.DrawCalls - before.DrawCalls} draw calls, {after.Vertices - before.Vertices} vertices, {(after.Vertices - before.Vertices) / 3} triangles; "
-            + $"through the kept picture since start: {kept.Dirty} of {kept.Flushes} canvas pictures and {kept.BandsDrawn} of {kept.Bands} bands drawn again");
+            + $"through the kept picture since start: {kept.Dirty} of {kept.Flushes} canvas pictures and {kept.CellsDrawn} of {kept.Cells} cells drawn again");
     }
 
     [GlobalCleanup]

@@ -9,7 +9,8 @@ namespace Velmora.Bench.Screens;
 /// and times N frames in blocks of 30 that go round the ways of drawing the tank (as before; lean with the adaptive
 /// scale; lean at fixed scales with each edge smoothing), printing the median, minimum and maximum of the blocks'
 /// mean wall time and of the processor time all the process's threads spent a frame, so each way's cost shows
-/// beside the others in one run. `2d` or `3d` draws only that pass. On a loaded machine run it with
+/// beside the others in one run, with the draws and triangles of the 3D pass and what the UI sent. `frames SCREEN on
+/// SECONDS changes` plays the main screen for that long and prints how often its kept UI picture changed. `2d` or `3d` draws only that pass. On a loaded machine run it with
 /// LP_NUM_THREADS=0: the rasteriser then works on the drawing thread and the processor time is the frame's work.
 /// </summary>
 internal static class FrameProbe
@@ -35,6 +36,11 @@ internal static class FrameProbe
         using var window = new RealTankWindow(screen, shadows);
         window.Check();
         Console.WriteLine(window.Describe());
+        if (args.Length > 4 && args[4] == "changes")
+        {
+            return Changes(window, frames);
+        }
+
         if (args.Length > 4)
         {
             window.Host.Draw2D = args[4] == "2d";
@@ -81,6 +87,25 @@ internal static class FrameProbe
             }
         }
 
+        return 0;
+    }
+
+    /// <summary>`changes`: for N seconds the game runs as it would, and the share of frames whose kept UI picture
+    /// changed, and of its cells drawn again, is printed.</summary>
+    private static int Changes(RealTankWindow window, int seconds)
+    {
+        var start = window.Host.CanvasCache;
+        var frames = window.Host.Frames;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            window.Frame();
+        }
+
+        var end = window.Host.CanvasCache;
+        var (flushes, dirty) = (end.Flushes - start.Flushes, end.Dirty - start.Dirty);
+        var (cells, drawn) = (end.Cells - start.Cells, end.CellsDrawn - start.CellsDrawn);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{window.Host.Frames - frames} frames in {clock.Elapsed.TotalSeconds:F0} s: {dirty} of {flushes} canvas pictures changed ({100.0 * dirty / Math.Max(1, flushes):F1} %), {drawn} of {cells} cells drawn again ({100.0 * drawn / Math.Max(1, cells):F2} %)"));
         return 0;
     }
 }

@@ -16,5 +16,5 @@ public static class UICacheCheck
 }
 
 /// <summary>One frame drawn both ways: the largest difference of a colour channel between them (0 to 255), and the
-/// bands of the kept picture drawn again in that frame out of all the bands.</summary>
-public readonly record struct UICacheComparison(int Frame, int Worst, long BandsDrawn, long Bands);
+/// cells of the kept picture drawn again in that frame out of all its cells.</summary>
+public readonly record struct UICacheComparison(int Frame, int Worst, long CellsDrawn, long Cells);

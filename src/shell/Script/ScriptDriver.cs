@@ -294,7 +294,7 @@ public sealed class ScriptDriver : Component
             case ScriptStepKind.UICache:
                 using (var log = OpenLog(step.Path, "UI cache log"))
                 {
-                    void Write(UICacheComparison c) => log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Frame} {c.Worst} {c.BandsDrawn} {c.Bands}"));
+                    void Write(UICacheComparison c) => log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Frame} {c.Worst} {c.CellsDrawn} {c.Cells}"));
                     var end = Time.RealtimeSinceStartup + step.Seconds;
                     UICacheCheck.FrameCompared += Write;
                     try

@@ -29,7 +29,7 @@ namespace Velmora.Aquarium.Script;
 /// screenshot FILE              write the next frame as PNG
 /// uicache FILE SECONDS         for the seconds of real time, draw each frame's UI both through its kept picture and
 ///                              straight onto the screen, and add a line a frame to FILE: the frame, the largest
-///                              colour difference between the two, the kept picture's bands drawn again and in all
+///                              colour difference between the two, the kept picture's cells drawn again and in all
 /// labels FILE                  add to FILE a line for each text on screen that does not fit its box, breaks a number
 ///                              from its unit or lacks a glyph
 /// paths [PATH]                 print every active UI element at or under PATH (all when left out): its path,

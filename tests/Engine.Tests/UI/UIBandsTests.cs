@@ -93,14 +93,14 @@ public sealed class UIBandsTests
         };
 
         var bands = new UIBands(32);
-        var dirty = new List<(int First, int Count)>();
+        var dirty = new List<(int X, int Y, int Width, int Height)>();
         before.AddTo(bands);
         Assert.Equal(Height / 32, bands.Compare(dirty));
         after.AddTo(bands);
         var count = bands.Compare(dirty);
 
-        var drawn = dirty.SelectMany(r => Enumerable.Range(r.First, r.Count)).ToArray();
-        Assert.Equal(dirtyBands, drawn);
+        Assert.All(dirty, r => Assert.Equal((0, Width, 32), (r.X, r.Width, r.Height)));
+        Assert.Equal(dirtyBands, dirty.Select(r => r.Y / 32).ToArray());
         Assert.Equal(dirtyBands.Length, count);
 
         // The frame after that is unchanged again.
@@ -110,40 +110,55 @@ public sealed class UIBandsTests
     }
 
     [Fact]
-    public void Consecutive_changed_bands_are_drawn_as_one_run_and_a_new_size_or_a_lost_picture_draws_everything()
+    public void Changed_cells_side_by_side_are_drawn_as_one_rectangle_and_a_new_size_or_a_lost_picture_draws_everything()
     {
-        var bands = new UIBands(32);
-        var dirty = new List<(int First, int Count)>();
+        // Cells of 32 rows by 135 columns: the label (columns 20-200) lies in the first two cells of band 5.
+        var bands = new UIBands(32, 4);
+        var dirty = new List<(int X, int Y, int Width, int Height)>();
         Frame.Steady.AddTo(bands);
-        bands.Compare(dirty);
-        Assert.Equal([(0, 10)], dirty);
+        Assert.Equal(40, bands.Compare(dirty));
+        Assert.Equal(10, dirty.Count);
 
-        (Frame.Steady with { Panel = Quad(10, 40, 300, 90, 0xC0102031) }).AddTo(bands);
+        (Frame.Steady with { Label = With(Frame.Steady.Label, 2, v => v with { Color = 0xFFFFFFFE }) }).AddTo(bands);
+        Assert.Equal(2, bands.Compare(dirty));
+        Assert.Equal([(0, 160, 270, 32)], dirty);
+
+        // The badge (columns 500-530) is in the last cell only: the button's other cells keep their picture.
+        (Frame.Steady with { BadgeUnder = true }).AddTo(bands);
         bands.Compare(dirty);
-        Assert.Equal([(1, 2)], dirty);
+        Assert.Equal([(0, 160, 270, 32), (405, 256, 135, 32)], dirty);
 
         bands.Forget();
         Frame.Steady.AddTo(bands);
-        Assert.Equal(10, bands.Compare(dirty));
+        Assert.Equal(40, bands.Compare(dirty));
 
         Frame.Steady.AddTo(bands, Height + 1);
-        Assert.Equal(11, bands.Compare(dirty));
+        Assert.Equal(44, bands.Compare(dirty));
+        Assert.Equal((320, 321), bands.Rows(10));
     }
 
     [Fact]
-    public void Only_the_columns_the_triangles_span_are_composited_and_an_untouched_band_not_at_all()
+    public void Untouched_cells_are_not_composited_and_cells_an_opaque_rectangle_covers_whole_are_opaque()
     {
-        var bands = new UIBands(32);
+        var bands = new UIBands(32, 4);
         Frame.Steady.AddTo(bands);
-        Assert.Equal((10, 300), bands.Columns(1));
-        Assert.Equal((10, 300), bands.Columns(2));
-        Assert.Equal((0, 0), bands.Columns(0));
-        Assert.Equal((0, 0), bands.Columns(4));
+        Assert.True(bands.Touched(1, 0) && bands.Touched(1, 2));
+        Assert.False(bands.Touched(1, 3));
+        Assert.False(bands.Touched(0, 0));
+        Assert.False(bands.Touched(4, 1));
 
-        // The label's clip bounds its columns as well as its rows.
-        (Frame.Steady with { LabelClip = new RectF(50.5f, 160, 100, 40) }).AddTo(bands);
-        Assert.Equal((50, 150), bands.Columns(5));
-        Assert.Equal((288, 320), bands.Rows(9));
+        // The label's clip bounds it: clipped to columns 150-250 it touches the second cell only.
+        (Frame.Steady with { LabelClip = new RectF(150, 160, 100, 40) }).AddTo(bands);
+        Assert.False(bands.Touched(5, 0));
+        Assert.True(bands.Touched(5, 1));
+
+        // An opaque rectangle from column 134.5 to 405.2 and rows 32.5 to 96 covers cells 1-2 of band 2 whole;
+        // not the cells it only cuts into, nor what its clip keeps it from.
+        Frame.Steady.AddTo(bands);
+        bands.AddOpaque(new RectF(134.5f, 32.5f, 270.7f, 63.5f), null);
+        bands.AddOpaque(new RectF(0, 256, 540, 32), new RectF(0, 256, 300, 32));
+        var opaque = Enumerable.Range(0, 10).SelectMany(b => Enumerable.Range(0, 4).Where(c => bands.Opaque(b, c)).Select(c => (b, c))).ToArray();
+        Assert.Equal([(2, 1), (2, 2), (8, 0), (8, 1)], opaque);
     }
 
     private static UIBatchVertex[] Quad(float x0, float y0, float x1, float y1, uint color) =>

@@ -59,7 +59,7 @@ public sealed class UICacheWindowTests : IDisposable
 
         // The steady main screen reuses most of its picture, yet the coins ticked while it was compared.
         var steady = Read(logs["steady"]);
-        Assert.Contains(steady, f => f.Drawn < f.Bands / 2);
+        Assert.Contains(steady, f => f.Drawn < f.Cells / 2);
         Assert.Contains(steady, f => f.Drawn > 0);
         var coins = Coins(output);
         Assert.Equal(2, coins.Count);
@@ -69,7 +69,7 @@ public sealed class UICacheWindowTests : IDisposable
         Assert.Contains(Read(logs["window"]), f => f.Drawn > 0);
     }
 
-    private static List<(int Frame, int Worst, long Drawn, long Bands)> Read(string log) =>
+    private static List<(int Frame, int Worst, long Drawn, long Cells)> Read(string log) =>
         File.ReadAllLines(log).Select(l => l.Split(' ').Select(long.Parse).ToArray()).Select(v => ((int)v[0], (int)v[1], v[2], v[3])).ToList();
 
     /// <summary>The coins figure each "paths" step printed, in order.</summary>

@@ -230,6 +230,7 @@ internal sealed unsafe partial class RaylibDraw2D
 
     private void ClearGathered()
     {
+        _OpaqueRects.Clear();
         _Runs.Clear();
         _VertexCount = 0;
     }

@@ -11,8 +11,10 @@ namespace Velmora.Engine.RaylibHost;
 /// </summary>
 internal sealed partial class RaylibDraw2D
 {
-    /// <summary>Rows a band spans: a ticking number redraws one or two bands.</summary>
+    /// <summary>Rows a band spans, and cells across: a ticking number redraws a few cells.</summary>
     private const int BandHeight = 32;
+
+    private const int Columns = 8;
 
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -20,7 +22,8 @@ internal sealed partial class RaylibDraw2D
     private const int GlFuncAdd = 0x8006;
 
     private readonly List<Layer> _Layers = new();
-    private readonly List<(int First, int Count)> _Dirty = new();
+    private readonly List<(int X, int Y, int Width, int Height)> _Dirty = new();
+    private readonly List<(RectF Rect, RectF? Clip)> _OpaqueRects = new();
     private int _LayerFrame = -1;
     private int _NextLayer;
 
@@ -30,10 +33,10 @@ internal sealed partial class RaylibDraw2D
     /// <summary>Of those, the ones that drew any band again.</summary>
     internal long DirtyFlushes { get; private set; }
 
-    /// <summary>Bands looked at, and bands drawn again.</summary>
-    internal long BandsSeen { get; private set; }
+    /// <summary>Cells looked at, and cells drawn again.</summary>
+    internal long CellsSeen { get; private set; }
 
-    internal long BandsDrawn { get; private set; }
+    internal long CellsDrawn { get; private set; }
 
     /// <summary>Draws the canvas's gathered triangles through its kept picture.</summary>
     private void FlushCached()
@@ -62,6 +65,11 @@ internal sealed partial class RaylibDraw2D
             }
         }
 
+        foreach (var (rect, clip) in _OpaqueRects)
+        {
+            bands.AddOpaque(rect, clip);
+        }
+
         if (!layer.Fits(width, height))
         {
             layer.Resize(width, height);
@@ -70,8 +78,8 @@ internal sealed partial class RaylibDraw2D
 
         var dirty = bands.Compare(_Dirty);
         CachedFlushes++;
-        BandsSeen += bands.Count;
-        BandsDrawn += dirty;
+        CellsSeen += bands.Count * bands.Columns;
+        CellsDrawn += dirty;
         if (dirty > 0)
         {
             DirtyFlushes++;
@@ -82,7 +90,7 @@ internal sealed partial class RaylibDraw2D
         Composite(layer, bands);
     }
 
-    /// <summary>Clears the changed bands of the layer's target and draws into them what falls there.</summary>
+    /// <summary>Clears the changed cells of the layer's target and draws into them what falls there.</summary>
     private void Redraw(Layer layer, UIBands bands)
     {
         if (_VertexCount > 0)
@@ -96,11 +104,9 @@ internal sealed partial class RaylibDraw2D
         // Colour blends as on the screen; alpha gathers coverage, so the target holds premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        foreach (var (first, count) in _Dirty)
+        foreach (var (x, y, w, h) in _Dirty)
         {
-            var top = bands.Rows(first).Top;
-            var bottom = bands.Rows(first + count - 1).Bottom;
-            var rows = new RectF(0, top, bands.Width, bottom - top);
+            var rows = new RectF(x, y, w, h);
             ApplyClip(rows);
             Rlgl.ClearColor(0, 0, 0, 0);
             Rlgl.ClearScreenBuffers();
@@ -115,36 +121,47 @@ internal sealed partial class RaylibDraw2D
         _ClipUnknown = true;
     }
 
-    /// <summary>Lays the kept picture over the screen where the UI draws, band by band, in premultiplied alpha.</summary>
+    /// <summary>Lays the kept picture over the screen where the UI draws, in premultiplied alpha; cells an opaque
+    /// rectangle covers are copied without blending, which spares the rasteriser reading the screen.</summary>
     private void Composite(Layer layer, UIBands bands)
     {
         ApplyClip(null);
-        var texture = layer.Target.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quads(layer.Target.Texture, bands, opaque: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Quads(layer.Target.Texture, bands, opaque: false);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>One quad for each run of touched cells in a band that are opaque, or are not.</summary>
+    private static void Quads(Raylib_cs.Texture2D texture, UIBands bands, bool opaque)
+    {
         for (var band = 0; band < bands.Count; band++)
         {
-            var (left, right) = bands.Columns(band);
-            if (right <= left)
+            var start = -1;
+            for (var column = 0; column <= bands.Columns; column++)
             {
-                continue;
+                var wanted = column < bands.Columns && bands.Touched(band, column) && bands.Opaque(band, column) == opaque;
+                if (wanted)
+                {
+                    start = start < 0 ? column : start;
+                    continue;
+                }
+
+                if (start >= 0)
+                {
+                    var (x, y, w, h) = bands.Rect(band, start, column);
+
+                    // The target's rows run from the bottom.
+                    var source = new Rectangle(x, texture.Height - (y + h), w, -h);
+                    Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), default, 0, Raylib_cs.Color.White);
+                    start = -1;
+                }
             }
-
-            // Bands drawn alike are one quad.
-            var top = bands.Rows(band).Top;
-            while (band + 1 < bands.Count && bands.Columns(band + 1) == (left, right))
-            {
-                band++;
-            }
-
-            var bottom = bands.Rows(band).Bottom;
-            var h = bottom - top;
-
-            // The target's rows run from the bottom.
-            var source = new Rectangle(left, texture.Height - bottom, right - left, -h);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(left, top, right - left, h), default, 0, Raylib_cs.Color.White);
         }
-
-        Raylib.EndBlendMode();
     }
 
     /// <summary>Lets go of the kept pictures.</summary>
@@ -161,7 +178,7 @@ internal sealed partial class RaylibDraw2D
     /// <summary>One canvas's kept picture and the fingerprints of its bands.</summary>
     private sealed class Layer
     {
-        public UIBands Bands { get; } = new(BandHeight);
+        public UIBands Bands { get; } = new(BandHeight, Columns);
 
         public RenderTexture2D Target { get; private set; }
 

@@ -40,7 +40,13 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             _CullingOff = true;
         }
 
-        Append(Resolve(texture, vertices), vertices, indices, RenderPath.Lean && IsOpaque(texture, vertices));
+        var opaque = RenderPath.Lean && IsOpaque(texture, vertices);
+        if (opaque && RenderPath.CachesUI && UIOcclusion.TryOpaqueRect(texture, vertices, indices, out var rect))
+        {
+            _OpaqueRects.Add((rect, _Clip));
+        }
+
+        Append(Resolve(texture, vertices), vertices, indices, opaque);
     }
 
     public void SetClip(RectF? screenRect) => _Clip = screenRect;

@@ -18,10 +18,10 @@ internal static unsafe class UITwinDraw
         var under = Raylib.LoadImageFromScreen();
         var underTexture = Raylib.LoadTextureFromImage(under);
         Raylib.UnloadImage(under);
-        var (drawn, seen) = (draw.BandsDrawn, draw.BandsSeen);
+        var (drawn, seen) = (draw.CellsDrawn, draw.CellsSeen);
         Render2D.DrawAll(runtime, draw);
         var cached = Read();
-        (drawn, seen) = (draw.BandsDrawn - drawn, draw.BandsSeen - seen);
+        (drawn, seen) = (draw.CellsDrawn - drawn, draw.CellsSeen - seen);
 
         // The 3D pass back as it was (its pixels are opaque), then the UI straight onto it.
         Raylib.DrawTexture(underTexture, 0, 0, Raylib_cs.Color.White);
