@@ -9,8 +9,9 @@ namespace Velmora.Bench.Screens;
 /// and times N frames in blocks of 30 that go round the ways of drawing the tank (as before; lean with the adaptive
 /// scale; lean at fixed scales with each edge smoothing), printing the median, minimum and maximum of the blocks'
 /// mean wall time and of the processor time all the process's threads spent a frame, so each way's cost shows
-/// beside the others in one run, with the draws and triangles of the 3D pass and what the UI sent. `frames SCREEN on
-/// SECONDS changes` plays the main screen for that long and prints how often its kept UI picture changed. `2d` or `3d` draws only that pass. On a loaded machine run it with
+/// beside the others in one run, with the draws and triangles of the 3D pass and what the UI sent. `2d` or `3d`
+/// draws only that pass; `frames SCREEN on SECONDS changes` plays the main screen for that long and prints how often
+/// its kept UI picture changed. On a loaded machine run it with
 /// LP_NUM_THREADS=0: the rasteriser then works on the drawing thread and the processor time is the frame's work.
 /// </summary>
 internal static class FrameProbe

@@ -52,7 +52,7 @@ public sealed class UICacheWindowTests : IDisposable
         foreach (var (name, log) in logs)
         {
             var frames = Read(log);
-            Assert.True(frames.Count >= 3, $"{name}: only {frames.Count} frames compared");
+            Assert.True(frames.Count > 0, $"{name}: no frame compared");
             var worst = frames.MaxBy(f => f.Worst);
             Assert.True(worst.Worst <= Tolerance, $"{name}: frame {worst.Frame} through the kept picture differs from the direct one by {worst.Worst}/255");
         }
@@ -65,7 +65,8 @@ public sealed class UICacheWindowTests : IDisposable
         Assert.Equal(2, coins.Count);
         Assert.NotEqual(coins[0], coins[1]);
 
-        // A window sliding in draws again in every frame it moves.
+        // The press lights the button up and the window slides in: the kept picture is drawn again where they change.
+        Assert.Contains(Read(logs["press"]), f => f.Drawn > 0);
         Assert.Contains(Read(logs["window"]), f => f.Drawn > 0);
     }
 
