@@ -73,7 +73,7 @@ internal sealed class UIBands
             return;
         }
 
-        Span<float> key = [texture, textureWrites, mode, left, top, right, bottom];
+        Span<long> key = [texture, textureWrites, mode, (long)left, (long)top, (long)right, (long)bottom];
         var seed = XxHash3.HashToUInt64(MemoryMarshal.AsBytes(key));
         var cellWidth = CellWidth;
         for (var i = 0; i + 2 < triangles.Length; i += 3)
