@@ -1,6 +1,7 @@
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
+using Velmora.Idle.Logic;
 
 namespace Velmora.Game.Tests.Scene;
 
@@ -48,19 +49,19 @@ public sealed class SoundTests
         Manager.Audio = audio;
         var sfx = scene.Manager.SceneObject.AddComponent<DataExchangeToSfx>();
 
-        sfx.OnOperationPerformed(OperationTypes.BuyFish);
+        sfx.OnOperationPerformed(GameOperationTypes.BuyFish);
         Assert.Empty(audio.Log);
 
         Manager.PlaySoundEffects = true;
-        sfx.OnOperationPerformed(OperationTypes.BuyFish);
-        sfx.OnOperationPerformed(OperationTypes.BuyTank);
-        sfx.OnOperationPerformed(OperationTypes.ZoomTank);
-        sfx.OnOperationPerformed(OperationTypes.SpendMoney);
+        sfx.OnOperationPerformed(GameOperationTypes.BuyFish);
+        sfx.OnOperationPerformed(GameOperationTypes.BuyTank);
+        sfx.OnOperationPerformed(GameOperationTypes.ZoomTank);
+        sfx.OnOperationPerformed(GameOperationTypes.SpendMoney);
         Assert.Equal(["play Splash", "play Cash"], audio.Log);
 
         Manager.PlayBubbleEffects = true;
         audio.Log.Clear();
-        sfx.OnOperationPerformed(OperationTypes.BubbleLoop);
+        sfx.OnOperationPerformed(GameOperationTypes.BubbleLoop);
         Assert.Empty(audio.Log);
     }
 
