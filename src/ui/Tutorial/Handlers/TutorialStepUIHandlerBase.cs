@@ -24,7 +24,8 @@ public abstract class TutorialStepUIHandlerBase : ITutorialStepUIHandler
 
     public bool CanOpenTutorialStep() => !WindowToUse.HasOpenTutorialOverlays && CanOpenTutorialStepInternal();
 
-    public bool OpenTutorialStep() => CanOpenTutorialStep() && OpenTutorialStepInternal();
+    /// <summary>Opens the view; never a second one while this handler's view is open.</summary>
+    public bool OpenTutorialStep() => CanOpenTutorialStep() && NotOpenYet() && OpenTutorialStepInternal();
 
     public bool CloseTutorialStep() => CloseTutorialStepInternal();
 
