@@ -10,17 +10,9 @@ public class TankSlotsCreaturesTutorialUIHandler(TutorialSteps step, TutorialHan
 {
     public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Middle;
 
-    protected override void Listen(TankSlotEntry slot) => slot.ListenForCreature(OnCreature, false);
+    protected override void Listen(TankSlotEntry slot) => slot.ListenForCreature(FinishStepWhenEmptied, false);
 
-    protected override void Unlisten(TankSlotEntry slot) => slot.UnlistenForCreature(OnCreature);
-
-    private void OnCreature(ICreature? creature)
-    {
-        if (creature is null)
-        {
-            FinishStep();
-        }
-    }
+    protected override void Unlisten(TankSlotEntry slot) => slot.UnlistenForCreature(FinishStepWhenEmptied);
 }
 
 public sealed class MergeCreaturesTutorialUIHandler(Action<TankSlotsCreaturesTutorialUIHandler>? onUpdate, Window window)
@@ -64,17 +56,9 @@ public class TankSlotCreaturesAndOtherRTTutorialUIHandler(TutorialSteps step, Tu
     public void UpdateInformation(RectTransform?[] cutOuts, Vector3 startPosition, Vector3 endPosition, TankSlotEntry? startSlot) =>
         SetDrag(cutOuts, startPosition, endPosition, startSlot);
 
-    protected override void Listen(TankSlotEntry slot) => slot.ListenForCreature(OnCreature, false);
+    protected override void Listen(TankSlotEntry slot) => slot.ListenForCreature(FinishStepWhenEmptied, false);
 
-    protected override void Unlisten(TankSlotEntry slot) => slot.UnlistenForCreature(OnCreature);
-
-    private void OnCreature(ICreature? creature)
-    {
-        if (creature is null)
-        {
-            FinishStep();
-        }
-    }
+    protected override void Unlisten(TankSlotEntry slot) => slot.UnlistenForCreature(FinishStepWhenEmptied);
 }
 
 public sealed class MoveFishToAnotherTankTutorialHandler(Action<TankSlotCreaturesAndOtherRTTutorialUIHandler>? onUpdate, Window window)
