@@ -2,7 +2,7 @@ namespace Velmora.Idle.Logic;
 
 public static class GameOperationTypeExtensions
 {
-    /// <summary>What the sound side is told: the operation itself, or the tap sound for a value outside the enum.</summary>
+    /// <summary>The sound side's kind of the same number; a value outside the enum plays the tap sound.</summary>
     public static GameOperationTypes ToSfx(this GameOperationTypes operationType) =>
         Enum.IsDefined(operationType) ? operationType : GameOperationTypes.TapButton;
 }

@@ -1,6 +1,6 @@
 namespace Velmora.Idle.Logic;
 
-/// <summary>The operations the model and the windows report to the sound side (and the save pace); one list for both sides.</summary>
+/// <summary>Operations reported to the sound side; the sound side's kinds carry the same names and numbers.</summary>
 public enum GameOperationTypes
 {
     BubbleLoop = 0,

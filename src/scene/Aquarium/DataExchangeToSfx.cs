@@ -1,6 +1,5 @@
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
-using Velmora.Idle.Logic;
 
 namespace Reefhold3.Gfx;
 
@@ -8,33 +7,33 @@ namespace Reefhold3.Gfx;
 internal sealed class DataExchangeToSfx : DataExchangeSfxBase
 {
     /// <summary>The one-shot of an operation; none for the operations that play nothing (and the bubble loop).</summary>
-    public static SoundName? SoundOf(GameOperationTypes operation) => operation switch
+    public static SoundName? SoundOf(OperationTypes operation) => operation switch
     {
-        GameOperationTypes.WindowOpens => SoundName.Window,
-        GameOperationTypes.WindowCloses => SoundName.WindowClose,
-        GameOperationTypes.TapButton or GameOperationTypes.TapToggle or GameOperationTypes.SwitchTank => SoundName.Button,
-        GameOperationTypes.ContextMenuOpens or GameOperationTypes.OpenTutorial => SoundName.Menu,
-        GameOperationTypes.BuyFish or GameOperationTypes.BuySlottableDeco or GameOperationTypes.GiftReceived => SoundName.Splash,
-        GameOperationTypes.MergeFish or GameOperationTypes.XMergeFish => SoundName.Mix,
-        GameOperationTypes.RemoveFish or GameOperationTypes.RemoveSlottableDeco => SoundName.Remove,
-        GameOperationTypes.MoveFish or GameOperationTypes.MoveFishToAnotherTank or GameOperationTypes.MoveSlottableDeco
-            or GameOperationTypes.SwapSlottableDeco => SoundName.Move,
-        GameOperationTypes.SplitFish => SoundName.Split,
-        GameOperationTypes.CollectionFoundFirstTime => SoundName.Collection,
-        GameOperationTypes.LevelUp => SoundName.LevelUp,
-        GameOperationTypes.BuyGravel or GameOperationTypes.RemoveGravel => SoundName.Sand,
-        GameOperationTypes.BuyBackground or GameOperationTypes.RemoveBackground => SoundName.Background,
-        GameOperationTypes.SpinWheelStart => SoundName.Spin,
-        GameOperationTypes.SpinWheelEnd or GameOperationTypes.QuestDone => SoundName.Reward,
-        GameOperationTypes.SpinWheelSliceRotated or GameOperationTypes.GiftClicked => SoundName.WheelTap,
-        GameOperationTypes.SpendMoney or GameOperationTypes.ReceivedRewardCoins or GameOperationTypes.ReceivedRewardDiamonds => SoundName.Cash,
-        GameOperationTypes.PerformTimeWarp => SoundName.TimeWarp,
+        OperationTypes.WindowOpens => SoundName.Window,
+        OperationTypes.WindowCloses => SoundName.WindowClose,
+        OperationTypes.TapButton or OperationTypes.TapToggle or OperationTypes.SwitchTank => SoundName.Button,
+        OperationTypes.ContextMenuOpens or OperationTypes.OpenTutorial => SoundName.Menu,
+        OperationTypes.BuyFish or OperationTypes.BuySlottableDeco or OperationTypes.GiftReceived => SoundName.Splash,
+        OperationTypes.MergeFish or OperationTypes.XMergeFish => SoundName.Mix,
+        OperationTypes.RemoveFish or OperationTypes.RemoveSlottableDeco => SoundName.Remove,
+        OperationTypes.MoveFish or OperationTypes.MoveFishToAnotherTank or OperationTypes.MoveSlottableDeco
+            or OperationTypes.SwapSlottableDeco => SoundName.Move,
+        OperationTypes.SplitFish => SoundName.Split,
+        OperationTypes.CollectionFoundFirstTime => SoundName.Collection,
+        OperationTypes.LevelUp => SoundName.LevelUp,
+        OperationTypes.BuyGravel or OperationTypes.RemoveGravel => SoundName.Sand,
+        OperationTypes.BuyBackground or OperationTypes.RemoveBackground => SoundName.Background,
+        OperationTypes.SpinWheelStart => SoundName.Spin,
+        OperationTypes.SpinWheelEnd or OperationTypes.QuestDone => SoundName.Reward,
+        OperationTypes.SpinWheelSliceRotated or OperationTypes.GiftClicked => SoundName.WheelTap,
+        OperationTypes.SpendMoney or OperationTypes.ReceivedRewardCoins or OperationTypes.ReceivedRewardDiamonds => SoundName.Cash,
+        OperationTypes.PerformTimeWarp => SoundName.TimeWarp,
         _ => null,
     };
 
-    public override void OnOperationPerformed(GameOperationTypes operationType)
+    public override void OnOperationPerformed(OperationTypes operationType)
     {
-        if (operationType == GameOperationTypes.BubbleLoop)
+        if (operationType == OperationTypes.BubbleLoop)
         {
             Manager.PlayBubbleEffects = true;
         }

@@ -87,7 +87,7 @@ public sealed partial class GameManager
     /// <summary>Jumps ahead: the sound, the statistics, then the whole span as one step of both loops.</summary>
     public void PerformTimeWarp(ulong millis)
     {
-        SfxForwarder.OnOperationPerformed(GameOperationTypes.PerformTimeWarp.ToSfx());
+        SfxForwarder.OnOperationPerformed((DataExchange.OperationTypes)(int)GameOperationTypes.PerformTimeWarp.ToSfx());
         _Game?.Statistics.OnTimeWarped(millis / 1000);
         PerformLoops(millis, GameLoopCalculationTypes.TimeWarp);
     }
@@ -243,12 +243,12 @@ public sealed partial class GameManager
     }
 
     /// <summary>Operations after which a save follows as soon as the five-second pace allows.</summary>
-    internal static bool IsWorthASave(GameOperationTypes operation) => operation is GameOperationTypes.CollectionFoundFirstTime
-        or GameOperationTypes.LevelUp or GameOperationTypes.ReceivedRewardCoins
-        or GameOperationTypes.ReceivedRewardDiamonds or GameOperationTypes.QuestDone
-        or GameOperationTypes.GiftReceived or GameOperationTypes.BuyTank or GameOperationTypes.BuySkill;
+    internal static bool IsWorthASave(DataExchange.OperationTypes operation) => operation is DataExchange.OperationTypes.CollectionFoundFirstTime
+        or DataExchange.OperationTypes.LevelUp or DataExchange.OperationTypes.ReceivedRewardCoins
+        or DataExchange.OperationTypes.ReceivedRewardDiamonds or DataExchange.OperationTypes.QuestDone
+        or DataExchange.OperationTypes.GiftReceived or DataExchange.OperationTypes.BuyTank or DataExchange.OperationTypes.BuySkill;
 
-    internal void OnOperationPerformedForSaving(GameOperationTypes operation)
+    internal void OnOperationPerformedForSaving(DataExchange.OperationTypes operation)
     {
         if (IsWorthASave(operation))
         {

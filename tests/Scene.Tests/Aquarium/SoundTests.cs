@@ -1,7 +1,6 @@
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
-using Velmora.Idle.Logic;
 
 namespace Velmora.Game.Tests.Scene;
 
@@ -49,19 +48,19 @@ public sealed class SoundTests
         Manager.Audio = audio;
         var sfx = scene.Manager.SceneObject.AddComponent<DataExchangeToSfx>();
 
-        sfx.OnOperationPerformed(GameOperationTypes.BuyFish);
+        sfx.OnOperationPerformed(OperationTypes.BuyFish);
         Assert.Empty(audio.Log);
 
         Manager.PlaySoundEffects = true;
-        sfx.OnOperationPerformed(GameOperationTypes.BuyFish);
-        sfx.OnOperationPerformed(GameOperationTypes.BuyTank);
-        sfx.OnOperationPerformed(GameOperationTypes.ZoomTank);
-        sfx.OnOperationPerformed(GameOperationTypes.SpendMoney);
+        sfx.OnOperationPerformed(OperationTypes.BuyFish);
+        sfx.OnOperationPerformed(OperationTypes.BuyTank);
+        sfx.OnOperationPerformed(OperationTypes.ZoomTank);
+        sfx.OnOperationPerformed(OperationTypes.SpendMoney);
         Assert.Equal(["play Splash", "play Cash"], audio.Log);
 
         Manager.PlayBubbleEffects = true;
         audio.Log.Clear();
-        sfx.OnOperationPerformed(GameOperationTypes.BubbleLoop);
+        sfx.OnOperationPerformed(OperationTypes.BubbleLoop);
         Assert.Empty(audio.Log);
     }
 

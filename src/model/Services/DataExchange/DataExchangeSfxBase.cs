@@ -1,4 +1,3 @@
-using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.DataExchange;
@@ -6,7 +5,7 @@ namespace Velmora.Idle.DataExchange;
 /// <summary>The sound side of the seam: operations worth a sound and the two sound switches.</summary>
 public abstract class DataExchangeSfxBase : NodulaExtensionBase
 {
-    public abstract void OnOperationPerformed(GameOperationTypes operationType);
+    public abstract void OnOperationPerformed(OperationTypes operationType);
 
     public abstract void OnSoundBubblesChanged();
 

@@ -1,11 +1,9 @@
-using Velmora.Idle.Logic;
-
 namespace Velmora.Idle.DataExchange;
 
 /// <summary>The sound side when the scene brings none: silent.</summary>
 public sealed class DataExchangeSfxDummy : DataExchangeSfxBase
 {
-    public override void OnOperationPerformed(GameOperationTypes operationType)
+    public override void OnOperationPerformed(OperationTypes operationType)
     {
     }
 

@@ -13,9 +13,9 @@ public sealed class DataExchangeSfxForwarder : DataExchangeSfxBase, IDataExchang
     public void SetRealImpl(DataExchangeSfxBase realImpl) => RealImpl = realImpl;
 
     /// <summary>Hears every operation the model reports, sound or not; the game manager saves after the valuable ones.</summary>
-    public Action<GameOperationTypes>? OperationObserver { get; set; }
+    public Action<OperationTypes>? OperationObserver { get; set; }
 
-    public override void OnOperationPerformed(GameOperationTypes operationType)
+    public override void OnOperationPerformed(OperationTypes operationType)
     {
         OperationObserver?.Invoke(operationType);
         if (!StagioHelper.IsQuitting)
@@ -40,5 +40,5 @@ public sealed class DataExchangeSfxForwarder : DataExchangeSfxBase, IDataExchang
         }
     }
 
-    void IDataExchangeSfx.OnOperationPerformed(GameOperationTypes operationType) => OnOperationPerformed(operationType.ToSfx());
+    void IDataExchangeSfx.OnOperationPerformed(GameOperationTypes operationType) => OnOperationPerformed((OperationTypes)(int)operationType.ToSfx());
 }
