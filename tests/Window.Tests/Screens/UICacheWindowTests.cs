@@ -16,8 +16,10 @@ public sealed class UICacheWindowTests : IDisposable
     private const string Main = "Canvas/Windows/MainWindow/";
     private const string Amount = Main + "Tank for gfx/Coins/Amount";
 
-    /// <summary>The largest colour difference allowed: blending into a kept picture rounds once more than onto the screen.</summary>
-    private const int Tolerance = 2;
+    /// <summary>The largest colour difference allowed: each translucent layer rounds to 8 bits in the kept picture and on
+    /// the screen apart, and the kept picture rounds once more when it is laid on (2 seen where three panels overlap);
+    /// a wrong blend or a stale cell differs by tens.</summary>
+    private const int Tolerance = 4;
 
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-uicache-" + Guid.NewGuid().ToString("N"));
 
