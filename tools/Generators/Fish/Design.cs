@@ -68,6 +68,18 @@ internal sealed record Design
     public float Boxy { get; init; } = 1f;
     public float EyeSize { get; init; } = 0.055f;
 
+    /// <summary>Where along the body the eye sits; null: just behind the snout, by the eye's size.</summary>
+    public float? EyeT { get; init; }
+
+    /// <summary>
+    /// Explicit body sections (t, upper height, lower height, half width, all but t as shares of the body length)
+    /// in place of the generic streamlined shape; null keeps the generic one.
+    /// </summary>
+    public Section[]? Sections { get; init; }
+
+    /// <summary>Stands the body upright, the head bent forward and the tail curled under it (the seahorse).</summary>
+    public bool Upright { get; init; }
+
     public TailShape Tail { get; init; } = TailShape.Fork;
     public float TailLen { get; init; } = 0.32f;
     public float TailSpread { get; init; } = 38f;
@@ -114,4 +126,13 @@ internal sealed record Design
     public int School { get; init; }
     public int Badass { get; init; } = 1;
     public float SwimFrequency { get; init; } = 55f;
+
+    /// <summary>How far the body bends in its swimming wave; null: by the body's height.</summary>
+    public float? SwimAmplitude { get; init; }
+
+    /// <summary>How far (degrees) the fish tips its nose up or down to follow its course.</summary>
+    public float MaxPitch { get; init; } = 60f;
 }
+
+/// <summary>One cross-section of a body built from explicit sections.</summary>
+internal readonly record struct Section(float T, float Up, float Down, float Half);

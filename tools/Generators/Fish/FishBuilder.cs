@@ -35,6 +35,13 @@ internal sealed class FishBuilder
 
     public float BodyLength => _Len;
 
+    public Design Design => _D;
+
+    /// <summary>The bend of an upright body, or null for a straight one.</summary>
+    public Curl? Posture { get; private set; }
+
+    public Topology Topology => _Topo;
+
     public float X0 => _X0;
 
     public float[] SpineOffsets { get; private set; } = [];
@@ -81,11 +88,33 @@ internal sealed class FishBuilder
         return g * Nose(t);
     }
 
-    public float Hu(float t) => _D.Height * _Len * HeightShape(t) * _D.Up;
+    public float Hu(float t) => _D.Sections is { } s ? _Len * SectionAt(s, t).Up : _D.Height * _Len * HeightShape(t) * _D.Up;
 
-    public float Hl(float t) => _D.Height * _Len * HeightShape(t) * (1 - _D.Up);
+    public float Hl(float t) => _D.Sections is { } s ? _Len * SectionAt(s, t).Down : _D.Height * _Len * HeightShape(t) * (1 - _D.Up);
 
-    public float W(float t) => _D.Width * _Len * 0.5f * WidthShape(t);
+    public float W(float t) => _D.Sections is { } s ? _Len * SectionAt(s, t).Half : _D.Width * _Len * 0.5f * WidthShape(t);
+
+    /// <summary>The sections eased between their neighbours; past either end the end one.</summary>
+    private static Section SectionAt(Section[] s, float t)
+    {
+        if (t <= s[0].T)
+        {
+            return s[0];
+        }
+
+        for (var i = 1; i < s.Length; i++)
+        {
+            if (t <= s[i].T)
+            {
+                var a = s[i - 1];
+                var b = s[i];
+                var q = Smooth((t - a.T) / (b.T - a.T));
+                return new Section(t, a.Up + ((b.Up - a.Up) * q), a.Down + ((b.Down - a.Down) * q), a.Half + ((b.Half - a.Half) * q));
+            }
+        }
+
+        return s[^1];
+    }
 
     public float Y0(float t)
     {
@@ -199,13 +228,19 @@ internal sealed class FishBuilder
             var t = Topology.SpineT(Rig.BellySpine[k]);
             BonePos[Rig.FirstBelly + k] = BonePos[parent] + new Vector3(0, Y0(t) - (0.5f * Hl(t)), 0);
         }
+
+        if (_D.Upright)
+        {
+            Posture = new Curl(this);
+            Posture.Apply();
+        }
     }
 
     private void BuildHead(float L)
     {
         var topo = _Topo;
         var r = _D.EyeSize * L * 0.5f;
-        var te = MathF.Max(0.075f, 1.5f * _D.EyeSize);
+        var te = _D.EyeT ?? MathF.Max(0.075f, 1.5f * _D.EyeSize);
         var ye = Y0(te) + (Hu(te) * 0.3f);
         var xe = X(te);
         var ze = SurfaceZ(te, ye);
