@@ -90,10 +90,19 @@ internal sealed record Design
     public float DEnd { get; init; } = 0.62f;
     public float DHeight { get; init; } = 0.16f;
     public float DLean { get; init; } = 25f;
+
+    /// <summary>
+    /// A swept-back dorsal: every ray leans about this far (degrees) instead of fanning out, so longer rear rays
+    /// trail into a point (the angelfish's sail); null fans the rays by <see cref="DLean"/>.
+    /// </summary>
+    public float? DSweep { get; init; }
     public FinProfile AnalShape { get; init; } = FinProfile.Triangle;
     public float AStart { get; init; } = 0.6f;
     public float AEnd { get; init; } = 0.82f;
     public float AHeight { get; init; } = 0.12f;
+
+    /// <summary>The anal fin's sweep, as <see cref="DSweep"/> for the dorsal.</summary>
+    public float? ASweep { get; init; }
     public float PectLen { get; init; } = 0.2f;
     public float PelvLen { get; init; } = 0.12f;
 

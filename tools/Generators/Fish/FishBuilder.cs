@@ -293,7 +293,7 @@ internal sealed class FishBuilder
             var u = k / (float)(Rig.BackFinCount - 1);
             var t = _D.DStart + ((_D.DEnd - _D.DStart) * u);
             var basePos = new Vector3(X(t), Y0(t) + Hu(t) - (0.01f * L), 0);
-            var lean = _D.DLean * (0.5f + u) + (_D.Dorsal == FinProfile.Long ? 25 * u : 0);
+            var lean = _D.DSweep is { } sweep ? sweep + (14 * u) : (_D.DLean * (0.5f + u)) + (_D.Dorsal == FinProfile.Long ? 25 * u : 0);
             var z = -lean;
             BackZ[k] = z;
             var bone = Rig.FirstBackFin + k;
@@ -312,7 +312,7 @@ internal sealed class FishBuilder
             var u = k / (float)(Rig.AnalFinCount - 1);
             var t = _D.AStart + ((_D.AEnd - _D.AStart) * u);
             var basePos = new Vector3(X(t), Y0(t) - Hl(t) + (0.01f * L), 0);
-            var z = 25 + (25 * u) + (_D.AnalShape == FinProfile.Long ? 20 * u : 0);
+            var z = _D.ASweep is { } sweep ? sweep + (14 * u) : 25 + (25 * u) + (_D.AnalShape == FinProfile.Long ? 20 * u : 0);
             AnalZ[k] = z;
             var bone = Rig.FirstAnalFin + k;
             BonePos[bone] = basePos;

@@ -209,10 +209,11 @@ internal static class TankShowcaseScene
     /// <summary>Ten fish of the freshwater shop and collection, swimming as in the game.</summary>
     private static void AddFish(ItemPrototypeLibrary library, RectAquarium tank)
     {
-        string[] species = ["species.shop.guppy", "species.shop.neontetra", "species.shop.neontetra", "species.shop.platy", "species.shop.swordtail",
-            "species.shop.dwarfgourami", "species.collection.angelfish", "species.shop.discus", "species.shop.corydoras", "species.shop.tigerbarb"];
-        foreach (var id in species)
+        // By the name part of the species key; "!" marks the collection one.
+        string[] species = ["guppy", "neontetra", "neontetra", "platy", "swordtail", "dwarfgourami", "angelfish!", "discus", "corydoras", "tigerbarb"];
+        foreach (var name in species)
         {
+            var id = name.EndsWith('!') ? "species.collection." + name[..^1] : "species.shop." + name;
             if (library.CreatureItemPts.GetItemPrototypeById(id) is CreaturePt pt)
             {
                 tank.TryToAddItem(pt.GetItem());
