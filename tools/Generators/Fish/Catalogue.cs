@@ -44,7 +44,7 @@ internal static class Catalogue
     public static readonly Design[] All =
     [
         new() { Name = "guppy", Length = 1.7f, Height = 0.27f, Width = 0.12f, Peak = 0.33f, Ped = 0.42f, Back = C("5e6a4e"), Flank = C("949c84"), Belly = C("d0ccbc"),
-            Tail = TailShape.Delta, TailLen = 0.68f, TailSpread = 42, Dorsal = FinProfile.Long, DStart = 0.55f, DEnd = 0.78f, DHeight = 0.2f, DLean = 40,
+            Tail = TailShape.Delta, TailLen = 0.68f, TailSpread = 42, TailCup = 0.035f, Dorsal = FinProfile.Long, DStart = 0.55f, DEnd = 0.78f, DHeight = 0.2f, DLean = 40,
             Patterns = [Spots("ff7a2e", 6, 0.05f, 0.3f, 0.8f, 0.45f, 0.95f), Spots("3fa7ff", 4, 0.04f, 0.3f, 0.7f, 0.5f, 1f)],
             Fin = C("ff8a3c"), FinTip = C("d81a30"), FinEdge = C("7a0a1e"), TailColour = C("ff8a1e"), TailSheen = C("3cb4ff"), TailSpots = C("1a1020"),
             FinAlpha = 0.85f, FinRays = 0.6f, FinSpots = 0.2f, EyeSize = 0.075f, SwimFrequency = 70, Social = School, School = 1 },

@@ -85,6 +85,10 @@ internal sealed record Design
     public float TailSpread { get; init; } = 38f;
     public float TailDepth { get; init; } = 0.45f;
 
+    /// <summary>How far (share of the body length) the tail's middle bows out sideways at its edge, with the rays
+    /// pleated a little, so a big tail reads as soft fin and not as a flat fan; 0 keeps it flat.</summary>
+    public float TailCup { get; init; }
+
     public FinProfile Dorsal { get; init; } = FinProfile.Triangle;
     public float DStart { get; init; } = 0.36f;
     public float DEnd { get; init; } = 0.62f;

@@ -280,7 +280,8 @@ internal sealed class FishBuilder
             for (var f = 0; f < Topology.TailPoints; f++)
             {
                 var along = f / (float)(Topology.TailPoints - 1);
-                Positions[topo.TailV[k, f]] = f == 0 ? baseK - new Vector3(0.02f * L, 0, 0) : baseK + (dir * length * along);
+                var bow = _D.TailCup * L * MathF.Pow(along, 1.5f) * ((1 - (s * s)) + (0.25f * ((k % 2) - 0.5f)));
+                Positions[topo.TailV[k, f]] = f == 0 ? baseK - new Vector3(0.02f * L, 0, 0) : baseK + (dir * length * along) - new Vector3(0, 0, bow);
             }
         }
     }
@@ -401,18 +402,19 @@ internal sealed class FishBuilder
         Add(_Topo.Body);
         Add(_Topo.TriLeftPectoral);
         Add(_Topo.TriLeftPelvic);
+        Add(_Topo.TriTail);
         Normals = new Vector3[Topology.Stored];
         for (var i = 0; i < Topology.Stored; i++)
         {
             var part = _Topo.Specs[i].Part;
-            if (part is Part.Tail or Part.Back or Part.Anal)
+            if (part is Part.Back or Part.Anal || (part is Part.Tail && _D.TailCup == 0))
             {
                 Normals[i] = -Vector3.UnitZ;
                 continue;
             }
 
             var n = acc[i];
-            if (part is Part.Pectoral or Part.Pelvic && n.Z > 0)
+            if (part is Part.Pectoral or Part.Pelvic or Part.Tail && n.Z > 0)
             {
                 n = -n;
             }
