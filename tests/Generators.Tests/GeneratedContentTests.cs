@@ -32,6 +32,7 @@ public sealed class GeneratedContentTests : IDisposable
                 "fish/species/shop.guppy.body.png", "fish/species/shop.guppy.fins.png", "fish/species/shop.guppy.merge.png",
                 "fish/species/shop.guppy.mesh.json", "fish/species/shop.guppy.gfx.json",
                 "fish/species/collection.cardinaltetra.body.png", "fish/species/collection.cardinaltetra.gfx.json",
+                "fish/species/shop.seahorse.mesh.json", "fish/species/shop.seahorse.gfx.json",
             ]
         },
         { "icons", ["icons/arrow-down-48.png", "icons/arrow-down-256.png", "icons/time-warp-128.png"] },

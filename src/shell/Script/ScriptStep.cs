@@ -22,6 +22,7 @@ public enum ScriptStepKind
     Screenshot,
     Framing,
     FrameTimes,
+    UICache,
     Labels,
     Paths,
     Sounds,

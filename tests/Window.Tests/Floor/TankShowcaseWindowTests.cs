@@ -49,8 +49,8 @@ public sealed class TankShowcaseWindowTests : IDisposable
         Assert.True(pile.R + pile.G + pile.B > 150, $"the sand pile's middle {pile}");
     }
 
-    /// <summary>The tank's own thumbnail, last on the page: its wall and floor in a wide band across the middle of the
-    /// picture, clear above and below.</summary>
+    /// <summary>The tank's own thumbnail, last on the page: its wall over its lit floor in a wide band across the middle
+    /// of the picture, clear above and below.</summary>
     [WindowFact]
     public void The_tank_thumbnail_shows_its_wall_over_its_floor_in_a_band_with_clear_picture_around_it()
     {
@@ -60,11 +60,15 @@ public sealed class TankShowcaseWindowTests : IDisposable
         var drawn = column.Where(c => c.P != page).Select(c => c.Y).ToList();
 
         Assert.NotEmpty(drawn);
-        Assert.InRange(drawn.Min(), 748, 760);
+        Assert.InRange(drawn.Min(), 740, 760);
         Assert.InRange(drawn.Max(), 770, 784);
         Assert.Equal(drawn.Max() - drawn.Min() + 1, drawn.Count);
         var wall = column.First(c => c.Y == drawn.Min() + 3).P;
         Assert.True(wall.B > wall.R + 40, $"the wall at the band's top {wall}");
+
+        // The floor is seen from above and lit as in the tank: sand, not the dark underside of the wall.
+        var floor = column.First(c => c.Y == drawn.Max() - 4).P;
+        Assert.True(floor.R > 110 && floor.R > floor.B, $"the floor at the band's foot {floor}");
     }
 
     private StbImageSharp.ImageResult Shot(string page, int width, int height)

@@ -68,20 +68,45 @@ internal sealed record Design
     public float Boxy { get; init; } = 1f;
     public float EyeSize { get; init; } = 0.055f;
 
+    /// <summary>Where along the body the eye sits; null: just behind the snout, by the eye's size.</summary>
+    public float? EyeT { get; init; }
+
+    /// <summary>
+    /// Explicit body sections (t, upper height, lower height, half width, all but t as shares of the body length)
+    /// in place of the generic streamlined shape; null keeps the generic one.
+    /// </summary>
+    public Section[]? Sections { get; init; }
+
+    /// <summary>Stands the body upright, the head bent forward and the tail curled under it (the seahorse).</summary>
+    public bool Upright { get; init; }
+
     public TailShape Tail { get; init; } = TailShape.Fork;
     public float TailLen { get; init; } = 0.32f;
     public float TailSpread { get; init; } = 38f;
     public float TailDepth { get; init; } = 0.45f;
+
+    /// <summary>How far (share of the body length) the tail's middle bows out sideways at its edge, with the rays
+    /// pleated a little, so a big tail reads as soft fin and not as a flat fan; 0 keeps it flat.</summary>
+    public float TailCup { get; init; }
 
     public FinProfile Dorsal { get; init; } = FinProfile.Triangle;
     public float DStart { get; init; } = 0.36f;
     public float DEnd { get; init; } = 0.62f;
     public float DHeight { get; init; } = 0.16f;
     public float DLean { get; init; } = 25f;
+
+    /// <summary>
+    /// A swept-back dorsal: every ray leans about this far (degrees) instead of fanning out, so longer rear rays
+    /// trail into a point (the angelfish's sail); null fans the rays by <see cref="DLean"/>.
+    /// </summary>
+    public float? DSweep { get; init; }
     public FinProfile AnalShape { get; init; } = FinProfile.Triangle;
     public float AStart { get; init; } = 0.6f;
     public float AEnd { get; init; } = 0.82f;
     public float AHeight { get; init; } = 0.12f;
+
+    /// <summary>The anal fin's sweep, as <see cref="DSweep"/> for the dorsal.</summary>
+    public float? ASweep { get; init; }
     public float PectLen { get; init; } = 0.2f;
     public float PelvLen { get; init; } = 0.12f;
 
@@ -114,4 +139,13 @@ internal sealed record Design
     public int School { get; init; }
     public int Badass { get; init; } = 1;
     public float SwimFrequency { get; init; } = 55f;
+
+    /// <summary>How far the body bends in its swimming wave; null: by the body's height.</summary>
+    public float? SwimAmplitude { get; init; }
+
+    /// <summary>How far (degrees) the fish tips its nose up or down to follow its course.</summary>
+    public float MaxPitch { get; init; } = 60f;
 }
+
+/// <summary>One cross-section of a body built from explicit sections.</summary>
+internal readonly record struct Section(float T, float Up, float Down, float Half);

@@ -35,6 +35,13 @@ internal sealed class FishBuilder
 
     public float BodyLength => _Len;
 
+    public Design Design => _D;
+
+    /// <summary>The bend of an upright body, or null for a straight one.</summary>
+    public Curl? Posture { get; private set; }
+
+    public Topology Topology => _Topo;
+
     public float X0 => _X0;
 
     public float[] SpineOffsets { get; private set; } = [];
@@ -81,11 +88,33 @@ internal sealed class FishBuilder
         return g * Nose(t);
     }
 
-    public float Hu(float t) => _D.Height * _Len * HeightShape(t) * _D.Up;
+    public float Hu(float t) => _D.Sections is { } s ? _Len * SectionAt(s, t).Up : _D.Height * _Len * HeightShape(t) * _D.Up;
 
-    public float Hl(float t) => _D.Height * _Len * HeightShape(t) * (1 - _D.Up);
+    public float Hl(float t) => _D.Sections is { } s ? _Len * SectionAt(s, t).Down : _D.Height * _Len * HeightShape(t) * (1 - _D.Up);
 
-    public float W(float t) => _D.Width * _Len * 0.5f * WidthShape(t);
+    public float W(float t) => _D.Sections is { } s ? _Len * SectionAt(s, t).Half : _D.Width * _Len * 0.5f * WidthShape(t);
+
+    /// <summary>The sections eased between their neighbours; past either end the end one.</summary>
+    private static Section SectionAt(Section[] s, float t)
+    {
+        if (t <= s[0].T)
+        {
+            return s[0];
+        }
+
+        for (var i = 1; i < s.Length; i++)
+        {
+            if (t <= s[i].T)
+            {
+                var a = s[i - 1];
+                var b = s[i];
+                var q = Smooth((t - a.T) / (b.T - a.T));
+                return new Section(t, a.Up + ((b.Up - a.Up) * q), a.Down + ((b.Down - a.Down) * q), a.Half + ((b.Half - a.Half) * q));
+            }
+        }
+
+        return s[^1];
+    }
 
     public float Y0(float t)
     {
@@ -199,13 +228,19 @@ internal sealed class FishBuilder
             var t = Topology.SpineT(Rig.BellySpine[k]);
             BonePos[Rig.FirstBelly + k] = BonePos[parent] + new Vector3(0, Y0(t) - (0.5f * Hl(t)), 0);
         }
+
+        if (_D.Upright)
+        {
+            Posture = new Curl(this);
+            Posture.Apply();
+        }
     }
 
     private void BuildHead(float L)
     {
         var topo = _Topo;
         var r = _D.EyeSize * L * 0.5f;
-        var te = MathF.Max(0.075f, 1.5f * _D.EyeSize);
+        var te = _D.EyeT ?? MathF.Max(0.075f, 1.5f * _D.EyeSize);
         var ye = Y0(te) + (Hu(te) * 0.3f);
         var xe = X(te);
         var ze = SurfaceZ(te, ye);
@@ -245,7 +280,8 @@ internal sealed class FishBuilder
             for (var f = 0; f < Topology.TailPoints; f++)
             {
                 var along = f / (float)(Topology.TailPoints - 1);
-                Positions[topo.TailV[k, f]] = f == 0 ? baseK - new Vector3(0.02f * L, 0, 0) : baseK + (dir * length * along);
+                var bow = _D.TailCup * L * MathF.Pow(along, 1.5f) * ((1 - (s * s)) + (0.25f * ((k % 2) - 0.5f)));
+                Positions[topo.TailV[k, f]] = f == 0 ? baseK - new Vector3(0.02f * L, 0, 0) : baseK + (dir * length * along) - new Vector3(0, 0, bow);
             }
         }
     }
@@ -258,7 +294,7 @@ internal sealed class FishBuilder
             var u = k / (float)(Rig.BackFinCount - 1);
             var t = _D.DStart + ((_D.DEnd - _D.DStart) * u);
             var basePos = new Vector3(X(t), Y0(t) + Hu(t) - (0.01f * L), 0);
-            var lean = _D.DLean * (0.5f + u) + (_D.Dorsal == FinProfile.Long ? 25 * u : 0);
+            var lean = _D.DSweep is { } sweep ? sweep + (14 * u) : (_D.DLean * (0.5f + u)) + (_D.Dorsal == FinProfile.Long ? 25 * u : 0);
             var z = -lean;
             BackZ[k] = z;
             var bone = Rig.FirstBackFin + k;
@@ -277,7 +313,7 @@ internal sealed class FishBuilder
             var u = k / (float)(Rig.AnalFinCount - 1);
             var t = _D.AStart + ((_D.AEnd - _D.AStart) * u);
             var basePos = new Vector3(X(t), Y0(t) - Hl(t) + (0.01f * L), 0);
-            var z = 25 + (25 * u) + (_D.AnalShape == FinProfile.Long ? 20 * u : 0);
+            var z = _D.ASweep is { } sweep ? sweep + (14 * u) : 25 + (25 * u) + (_D.AnalShape == FinProfile.Long ? 20 * u : 0);
             AnalZ[k] = z;
             var bone = Rig.FirstAnalFin + k;
             BonePos[bone] = basePos;
@@ -366,18 +402,19 @@ internal sealed class FishBuilder
         Add(_Topo.Body);
         Add(_Topo.TriLeftPectoral);
         Add(_Topo.TriLeftPelvic);
+        Add(_Topo.TriTail);
         Normals = new Vector3[Topology.Stored];
         for (var i = 0; i < Topology.Stored; i++)
         {
             var part = _Topo.Specs[i].Part;
-            if (part is Part.Tail or Part.Back or Part.Anal)
+            if (part is Part.Back or Part.Anal || (part is Part.Tail && _D.TailCup == 0))
             {
                 Normals[i] = -Vector3.UnitZ;
                 continue;
             }
 
             var n = acc[i];
-            if (part is Part.Pectoral or Part.Pelvic && n.Z > 0)
+            if (part is Part.Pectoral or Part.Pelvic or Part.Tail && n.Z > 0)
             {
                 n = -n;
             }

@@ -172,11 +172,27 @@ internal sealed class FishGenerator : IContentGenerator
             : Rel(f, Rig.FirstLeftPectoral + j, Rig.FirstLeftPectoral + j - 1)).ToArray();
         var mirror = new Vector3(1, 1, -1);
 
+        var size = max - min;
+        if (f.Posture is not null)
+        {
+            mid = centre with { Z = 0 };
+        }
+
+        Vector3 Along(float t)
+        {
+            var p = new Vector3(f.X(t), f.Y0(t) + ((f.Hu(t) - f.Hl(t)) / 2), 0);
+            return f.Posture?.Place(p) ?? p;
+        }
+
         void Capsule(Json j, float t, float share) => j
             .Int("direction", 0)
             .Num("radius", MathF.Max(0.05f, 0.45f * (f.Hu(t) + f.Hl(t))))
-            .Vec("center", new Vector3(f.X(t), f.Y0(t) + ((f.Hu(t) - f.Hl(t)) / 2), 0))
-            .Num("height", share * L);
+            .Vec("center", Along(t))
+            .Num("height", share * (f.Posture is null ? L : size.X));
+
+        // Seen from above an upright body is as long as it is wide in x.
+        var footprint = f.Posture is null ? L : size.X;
+        var colliderRadius = f.Posture is null ? 0.5f * MathF.Max(bodyHeight, 0.35f * L) : 0.4f * MathF.Max(size.X, size.Y);
 
         return new Json().Open()
             .Text("name", name)
@@ -210,15 +226,16 @@ internal sealed class FishGenerator : IContentGenerator
             .Num("pectoralRange", 7)
             .Num("pectoralSoftness", 1.2f)
             .Num("swimFrequency", d.SwimFrequency)
-            .Num("swimAmplitude", d.Height < 0.2f ? 0.2f : d.Height > 0.6f ? 0.08f : 0.12f)
+            .Num("swimAmplitude", d.SwimAmplitude ?? (d.Height < 0.2f ? 0.2f : d.Height > 0.6f ? 0.08f : 0.12f))
             .Num("swimWaveLength", 15)
+            .Num("maxPitch", d.MaxPitch)
             .Num("shininess", d.Shininess)
             .Object("rendererBounds", j => j.Vec("center", centre).Vec("extents", extents))
             .Object("trigger1", j => Capsule(j, 0.2f, 0.4f))
             .Object("trigger2", j => Capsule(j, 0.5f, 0.4f))
             .Object("trigger3", j => Capsule(j, 0.8f, 0.35f))
-            .Object("collider", j => j.Num("radius", 0.5f * MathF.Max(bodyHeight, 0.35f * L)).Vec("center", mid))
-            .Object("projector", j => j.Vec("position", mid + new Vector3(0, 4, 0)).Num("farClipPlane", 8).Num("aspectRatio", MathF.Max(1, L / MathF.Max(2 * f.W(0.3f), 0.2f))).Num("orthographicSize", 0.55f * L))
+            .Object("collider", j => j.Num("radius", colliderRadius).Vec("center", mid))
+            .Object("projector", j => j.Vec("position", mid + new Vector3(0, 4, 0)).Num("farClipPlane", 8).Num("aspectRatio", MathF.Max(1, footprint / MathF.Max(2 * f.W(0.3f), 0.2f))).Num("orthographicSize", 0.55f * footprint))
             .Int("spineCenterBoneIdx", 4)
             .Vec("leftEyeBonePos", Rel(f, Rig.LeftEye, Rig.SpineRoot))
             .Vec("rightEyeBonePos", Rel(f, Rig.RightEye, Rig.SpineRoot))

@@ -369,8 +369,8 @@ internal sealed class Painter
 
         if (tail && _D.TailSpots is { } dark)
         {
-            // A mosaic: irregular dark blotches, thicker towards the edge, broken up by the rays.
-            var n = (0.65f * Noise(along * 11, across * 19)) + (0.35f * Noise(along * 23, across * 37));
+            // A mosaic: dark blotches drawn out along the rays, thicker towards the edge, broken up by the rays.
+            var n = (0.65f * Noise(along * 7, across * 26)) + (0.35f * Noise(along * 15, across * 48));
             var spot = Smooth(0.5f, 0.58f, n) * Smooth(0.25f, 0.6f, along) * (1 - (0.4f * ray));
             col = Mix(col, dark, spot * 0.85f);
             alpha = MathF.Min(1, alpha + (spot * 0.15f));

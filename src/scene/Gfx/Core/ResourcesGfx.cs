@@ -58,7 +58,7 @@ internal sealed class ResourcesGfx : Component
 
     private static ResourcesGfx? _Instance;
 
-    public static Vector3 ThumbRectAquaAngle { get; } = new(-15, 180, 0);
+    public static Vector3 ThumbRectAquaAngle { get; } = new(15, 180, 0);
 
     public static Vector3 ThumbRectAquaPos { get; } = CentredAt(new Vector3(27.5f, 12.5f, 12.5f), ThumbRectAquaAngle, ThumbRectAquaScale);
 

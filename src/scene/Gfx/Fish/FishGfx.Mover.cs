@@ -77,6 +77,8 @@ internal sealed partial class FishGfx
 
     public bool AttractedByAnemone => GfxData?.Social == FishGfxData.SocialType.AnemoneFish && SharedRandom.Value < 0.5f;
 
+    private float MaxPitch => GfxData?.MaxPitch ?? 60;
+
     public bool AttractedByNibble => GfxData?.Swim != FishGfxData.SwimType.FreeSwimmer && SharedRandom.Value < 0.1f;
 
     private bool IsNight => _Logic?.Aquarium?.IsNightMode ?? false;
@@ -185,7 +187,7 @@ internal sealed partial class FishGfx
         Body.Drag = (0.64f * Body.Drag) + (0.36f * (MinDrag + (DragAdd * m)));
 
         var yawRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (CurrentAngle.Y + 180) * MathF.PI / 180);
-        var pitchRotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, Math.Clamp(CurrentAngle.X, -60, 60) * MathF.PI / 180);
+        var pitchRotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, Math.Clamp(CurrentAngle.X, -MaxPitch, MaxPitch) * MathF.PI / 180);
         Body.Rotation = yawRotation * pitchRotation;
 
         var thrust = PercentLookingAtTarget * OverallSwimSpeed;

@@ -59,6 +59,7 @@ internal sealed partial class FishGfxData
             SwimFrequency = L(a.SwimFrequency, b.SwimFrequency),
             SwimAmplitude = L(a.SwimAmplitude, b.SwimAmplitude),
             SwimWaveLength = L(a.SwimWaveLength, b.SwimWaveLength),
+            MaxPitch = L(a.MaxPitch, b.MaxPitch),
             RendererBounds = new BoundsData(L3(a.RendererBounds.Center, b.RendererBounds.Center), L3(a.RendererBounds.Extents, b.RendererBounds.Extents)),
             Trigger1 = Lc(a.Trigger1, b.Trigger1),
             Trigger2 = Lc(a.Trigger2, b.Trigger2),

@@ -96,6 +96,9 @@ internal sealed partial class FishGfxData : CreatureGfxData
 
     public float SwimWaveLength { get; set; } = 15;
 
+    /// <summary>How far (degrees) the body tips its nose up or down to follow its course; an upright seahorse barely tips.</summary>
+    public float MaxPitch { get; set; } = 60;
+
     public float Shininess { get; set; }
 
     public BoundsData RendererBounds { get; set; }

@@ -6,7 +6,8 @@ namespace Reefhold3.Gfx;
 
 /// <summary>
 /// A developer page of the tank's floor, wall, lights and shadows (--tank-showcase [PAGE]): a furnished-looking
-/// tank with stand-in rocks and fish so the light and shadow passes have something to work on. Pages: "day",
+/// tank with rocks and fish so the light and shadow passes have something to work on (the frame meter's pages
+/// swim stand-in spheres). Pages: "day",
 /// "night", "show" (light show), "noshadow" (dynamic shadows off), "gradient" (a gradient wall), "round", "plants"
 /// (the decorations that carry plants, seen closer from a fixed camera).
 /// </summary>
@@ -121,7 +122,15 @@ internal static class TankShowcaseScene
         lights.SetNight(Mode == "night");
         var gravel = (GravelGfx)tank.Gravel.Gfx!;
         bool perf = Mode.StartsWith("perf", StringComparison.Ordinal);
-        AddStandInFish(perf ? 50 : 10);
+        if (perf)
+        {
+            AddStandInFish(50);
+        }
+        else
+        {
+            AddFish(library, tank);
+        }
+
         gravel.UpdateLightMap();
         ShadowMapGenerator.RefreshDynamicShadowCamera(Mode is not ("noshadow" or "perfnoshadow"));
         if (perf)
@@ -197,6 +206,22 @@ internal static class TankShowcaseScene
         }
     }
 
+    /// <summary>Ten fish of the freshwater shop and collection, swimming as in the game.</summary>
+    private static void AddFish(ItemPrototypeLibrary library, RectAquarium tank)
+    {
+        // By the name part of the species key; "!" marks the collection one.
+        string[] species = ["guppy", "neontetra", "neontetra", "platy", "swordtail", "dwarfgourami", "angelfish!", "discus", "corydoras", "tigerbarb"];
+        foreach (var name in species)
+        {
+            var id = name.EndsWith('!') ? "species.collection." + name[..^1] : "species.shop." + name;
+            if (library.CreatureItemPts.GetItemPrototypeById(id) is CreaturePt pt)
+            {
+                tank.TryToAddItem(pt.GetItem());
+            }
+        }
+    }
+
+    /// <summary>Spheres of about a fish's triangles, for the frame meter's pages.</summary>
     private static void AddStandInFish(int count)
     {
         // About the triangles of a game fish.
