@@ -230,13 +230,17 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         }
     }
 
+    /// <summary>Pictures smaller than this (in texels) decode in a millisecond or two at their first draw; reading
+    /// them all ahead would only hold their pixels twice over until then.</summary>
+    private const int DecodeAheadTexels = 512 * 512;
+
     /// <summary>Picture files being read on worker threads: decoding and converting needs no GL context, only the
     /// upload does. Raylib's image functions keep no shared state.</summary>
     private readonly System.Collections.Concurrent.ConcurrentDictionary<Texture2D, Task<Image>> _Decoding = new();
 
     public void DecodeAhead(Texture2D texture)
     {
-        if (texture.Path is { } path && texture.GpuData is null)
+        if (texture.Path is { } path && texture.GpuData is null && (long)texture.Width * texture.Height >= DecodeAheadTexels)
         {
             _Decoding.TryAdd(texture, Task.Run(() => Decode(path)));
         }
