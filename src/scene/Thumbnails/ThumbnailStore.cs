@@ -8,8 +8,9 @@ namespace Reefhold3.Logic;
 /// sprites made of them, at most 20 cached, least recently used dropped first. A rendered picture is used at once and
 /// stored on a worker thread: encoding a PNG takes far longer than rendering it, and a full tank at the start renders
 /// twenty. Until its file is written the picture counts as being stored: it is not rendered again, but not stored yet.
-/// The game does not wait for these writes when it quits: each file is written beside its place and renamed over it,
-/// so a write cut short leaves the picture unstored, to be rendered again next time.
+/// The game does not wait for these writes when it quits, and drops those not begun, so they do not slow the quit's
+/// own save: each file is written beside its place and renamed over it, so a write cut short or dropped leaves the
+/// picture unstored, to be rendered again next time.
 /// </summary>
 internal static class ThumbnailStore
 {
@@ -21,6 +22,9 @@ internal static class ThumbnailStore
     /// <summary>The last write handed out: writes run one after another, so a tank's twenty pictures do not encode
     /// side by side, each with its own buffers.</summary>
     private static Task _LastWrite = Task.CompletedTask;
+
+    /// <summary>Bumped to drop the writes not begun yet.</summary>
+    private static int _WriteGeneration;
 
     public static VLCache<ItemPt, Sprite> SpriteCache { get; } = new(ItemPt.SpriteCacheSize);
 
@@ -132,6 +136,9 @@ internal static class ThumbnailStore
         _Writing.Clear();
     }
 
+    /// <summary>The game quits: the writes not begun are dropped; the one under way ends on its own.</summary>
+    public static void DropPendingWrites() => Interlocked.Increment(ref _WriteGeneration);
+
     private static void Store(PixelTexture rendered, string identifier)
     {
         if (TextureFileStorage is not { } store)
@@ -140,7 +147,16 @@ internal static class ThumbnailStore
         }
 
         // A failed write leaves the picture unstored, as a failing store always has: it is rendered again when next asked for.
-        _LastWrite = _LastWrite.ContinueWith(_ => store.SaveUncompressedReadableNoThrowBlocking(rendered, TextureFormats.Png, identifier), TaskScheduler.Default);
+        var generation = Volatile.Read(ref _WriteGeneration);
+        _LastWrite = _LastWrite.ContinueWith(
+            _ =>
+            {
+                if (generation == Volatile.Read(ref _WriteGeneration))
+                {
+                    store.SaveUncompressedReadableNoThrowBlocking(rendered, TextureFormats.Png, identifier);
+                }
+            },
+            TaskScheduler.Default);
         _Writing[identifier] = (rendered, _LastWrite);
     }
 
