@@ -28,6 +28,7 @@ public sealed class ScriptParserTests
             "screenshot /tmp/x.png",
             "framing /tmp/f.txt 40",
             "frametimes /tmp/t.txt 300",
+            "uicache /tmp/u.txt 2.5",
             "",
             "save",
             "pause",
@@ -37,7 +38,7 @@ public sealed class ScriptParserTests
 
         Assert.Equal(
             [ScriptStepKind.Wait, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
-                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Framing, ScriptStepKind.FrameTimes, ScriptStepKind.Save, ScriptStepKind.Pause,
+                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Framing, ScriptStepKind.FrameTimes, ScriptStepKind.UICache, ScriptStepKind.Save, ScriptStepKind.Pause,
                 ScriptStepKind.Resume, ScriptStepKind.Quit],
             steps.Select(s => s.Kind));
         Assert.Equal(1.5, steps[0].Seconds);
@@ -52,6 +53,7 @@ public sealed class ScriptParserTests
         Assert.Equal(3600, steps[12].Seconds);
         Assert.Equal(-86400, steps[13].Seconds);
         Assert.Equal(("/tmp/f.txt", 40.0), (steps[15].Path, steps[15].Seconds));
+        Assert.Equal(("/tmp/u.txt", 2.5), (steps[17].Path, steps[17].Seconds));
         Assert.Equal(3, steps[1].Line);
     }
 
@@ -96,6 +98,8 @@ public sealed class ScriptParserTests
     [InlineData("settled soon", "\"soon\" is not a number of seconds")]
     [InlineData("settled 5 6", "\"settled\" takes 0 to 1 argument, not 2")]
     [InlineData("frametimes /tmp/t.txt", "\"frametimes\" takes 2 arguments, not 1")]
+    [InlineData("uicache /tmp/u.txt", "\"uicache\" takes 2 arguments, not 1")]
+    [InlineData("uicache /tmp/u.txt 0", "is not a number of seconds from above 0")]
     public void A_bad_line_is_refused_with_its_number_and_reason(string line, string message)
     {
         var error = Assert.Throws<FormatException>(() => ScriptParser.Parse(["wait 0", line]));

@@ -7,6 +7,7 @@ namespace Velmora.Bench.Screens;
 /// One frame of the real game in its real window: the main screen over a full tank (20 fish, six decorations with
 /// their plants and creatures), stepped exactly as the game runs, at both sizes with shadows on and off. The
 /// baseline draws the frame the way the game drew it before its lean path; against it the frame the game draws now.
+/// A third case draws the frame of now with its UI drawn straight onto the screen instead of through its kept picture.
 /// Each case prints its renderer, draws and triangles, and refuses to run when the tank is not on screen. Needs an
 /// X display (xvfb-run). A frame timed in the running game (--uncapped --quit-after) is set beside it.
 /// </summary>
@@ -28,11 +29,15 @@ public class MainScreenFrameBenchmark
     [GlobalSetup(Target = nameof(Frame))]
     public void SetupLean() => Setup(lean: true);
 
+    [GlobalSetup(Target = nameof(FrameUIDirect))]
+    public void SetupUIDirect() => Setup(lean: true, uiCache: false);
+
     [GlobalCleanup]
     public void Cleanup()
     {
         _Window?.Dispose();
         RenderPath.Lean = true;
+        RenderPath.UICache = true;
     }
 
     /// <summary>The frame as the game drew it before the lean path.</summary>
@@ -43,12 +48,21 @@ public class MainScreenFrameBenchmark
     [Benchmark]
     public void Frame() => _Window!.Frame();
 
-    private void Setup(bool lean)
+    /// <summary>The frame the game draws, with its UI drawn straight onto the screen instead of through its kept picture.</summary>
+    [Benchmark]
+    public void FrameUIDirect() => _Window!.Frame();
+
+    private void Setup(bool lean, bool uiCache = true)
     {
         RenderPath.Lean = lean;
+        RenderPath.UICache = uiCache;
         _Window = new RealTankWindow(Screen, Shadows);
         _Window.UsePath(lean);
         _Window.Check();
-        Console.WriteLine("// " + (lean ? "lean" : "as before") + ": " + _Window.Describe());
+        var before = _Window.Host.CanvasSent;
+        _Window.Frame();
+        var after = _Window.Host.CanvasSent;
+        Console.WriteLine("// " + (lean ? uiCache ? "lean" : "lean, UI direct" : "as before") + ": " + _Window.Describe()
+            + $"; UI {after.DrawCalls - before.DrawCalls} draws {(after.Vertices - before.Vertices) / 3} triangles");
     }
 }

@@ -14,7 +14,7 @@ public static class EngineLog
 
     public static Action<string> InfoSink { get; set; } = static _ => { };
 
-    /// <summary>Where faults that do not throw go (a shader that does not compile); the console when unset.</summary>
+    /// <summary>Where faults that do not throw go (a shader that does not compile, a damaged file's stand-in); the console when unset.</summary>
     public static Action<string> ErrorSink { get; set; } = static m => Console.Error.WriteLine("[engine] error: " + m);
 
     /// <summary>Every error, warning and log line of the game's scene code: its text, its stack trace (often empty) and its kind.</summary>
@@ -43,9 +43,6 @@ public static class EngineLog
         }
     }
 
-    /// <summary>Where the notes go that a damaged file was replaced by a stand-in; the framework sends them to its log.</summary>
-    public static Action<string> SubstitutionSink { get; set; } = static message => Console.Error.WriteLine("[engine] " + message);
-
     private static readonly HashSet<string> _Substituted = new(StringComparer.Ordinal);
 
     public static void Exception(Exception e, object? source)
@@ -64,7 +61,7 @@ public static class EngineLog
 
     public static void Error(string message) => ErrorSink(message);
 
-    /// <summary>Notes once per file that it could not be used and what stands in for it.</summary>
+    /// <summary>Notes once per file, as an error, that it could not be used and what stands in for it.</summary>
     public static void Substituted(string file, string standIn)
     {
         lock (_Substituted)
@@ -75,7 +72,7 @@ public static class EngineLog
             }
         }
 
-        SubstitutionSink($"\"{file}\" could not be used; {standIn} stands in for it.");
+        Error($"\"{file}\" could not be used; {standIn} stands in for it.");
     }
 
     private static void DefaultSink(Exception e, object? source) =>

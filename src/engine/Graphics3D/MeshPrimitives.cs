@@ -29,27 +29,8 @@ public static class MeshPrimitives
             }
         }
 
-        var idx = new List<int>(segments * rings * 6);
-        for (var r = 0; r < rings; r++)
-        {
-            for (var s = 0; s < segments; s++)
-            {
-                var a = (r * (segments + 1)) + s;
-                var b = a + segments + 1;
-                // Seen from outside, a -> b -> a+1 runs clockwise.
-                idx.Add(a);
-                idx.Add(b);
-                idx.Add(a + 1);
-                idx.Add(a + 1);
-                idx.Add(b);
-                idx.Add(b + 1);
-            }
-        }
-
-        var mesh = new Mesh("Sphere") { Vertices = v, Normals = n, Uv = uv };
-        mesh.SetIndices(0, idx.ToArray());
-        mesh.RecalculateBounds();
-        return mesh;
+        // Seen from outside, each cell's a -> b -> a+1 runs clockwise.
+        return GridMesh("Sphere", v, n, uv, segments, rings);
     }
 
     /// <summary>A flat square in the xz plane facing +y, centred on the origin.</summary>
@@ -73,27 +54,8 @@ public static class MeshPrimitives
             }
         }
 
-        var idx = new List<int>(divisions * divisions * 6);
-        for (var z = 0; z < divisions; z++)
-        {
-            for (var x = 0; x < divisions; x++)
-            {
-                var a = (z * row) + x;
-                var b = a + row;
-                // From above (+y) with +z away: a, b, a+1 is clockwise.
-                idx.Add(a);
-                idx.Add(b);
-                idx.Add(a + 1);
-                idx.Add(a + 1);
-                idx.Add(b);
-                idx.Add(b + 1);
-            }
-        }
-
-        var mesh = new Mesh("Plane") { Vertices = v, Normals = n, Uv = uv };
-        mesh.SetIndices(0, idx.ToArray());
-        mesh.RecalculateBounds();
-        return mesh;
+        // From above (+y) with +z away, each cell's a -> b -> a+1 is clockwise.
+        return GridMesh("Plane", v, n, uv, divisions, divisions);
     }
 
     /// <summary>A unit quad in the xy plane facing -z (towards a camera that looks along +z).</summary>
@@ -140,6 +102,35 @@ public static class MeshPrimitives
 
         var mesh = new Mesh("Box") { Vertices = v.ToArray(), Normals = n.ToArray(), Uv = uv.ToArray() };
         mesh.SetIndices(0, idx.ToArray());
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    /// <summary>
+    /// A mesh over vertices laid out row by row, <paramref name="columns"/> + 1 to a row: each cell is the two
+    /// triangles a, b, a+1 and a+1, b, b+1, where b is the vertex one row on from a.
+    /// </summary>
+    private static Mesh GridMesh(string name, Vector3[] v, Vector3[] n, Vector2[] uv, int columns, int rows)
+    {
+        var idx = new int[columns * rows * 6];
+        var k = 0;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var a = (r * (columns + 1)) + c;
+                var b = a + columns + 1;
+                idx[k++] = a;
+                idx[k++] = b;
+                idx[k++] = a + 1;
+                idx[k++] = a + 1;
+                idx[k++] = b;
+                idx[k++] = b + 1;
+            }
+        }
+
+        var mesh = new Mesh(name) { Vertices = v, Normals = n, Uv = uv };
+        mesh.SetIndices(0, idx);
         mesh.RecalculateBounds();
         return mesh;
     }

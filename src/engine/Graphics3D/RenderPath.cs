@@ -13,6 +13,13 @@ public static class RenderPath
     /// a full-screen window, the clear and the 3D pass onto the screen. Off only to weigh that alone in a benchmark.</summary>
     public static bool UIOcclusion { get; set; } = true;
 
+    /// <summary>Whether the lean frame keeps the UI's picture in a render target and rasterises again only the bands of
+    /// the screen whose triangles changed. Off draws the UI straight onto the screen every frame.</summary>
+    public static bool UICache { get; set; } = true;
+
+    /// <summary>Whether the UI is drawn through its cached picture this frame.</summary>
+    public static bool CachesUI => Lean && UICache;
+
     /// <summary>Whether what the UI covers is left out this frame.</summary>
     public static bool Occludes => Lean && UIOcclusion;
 }

@@ -60,6 +60,9 @@ public sealed class WindowHost
     /// <summary>What the canvas pass sent in all: draw calls and vertices.</summary>
     internal (long DrawCalls, long Vertices) CanvasSent => _Draw is null ? default : (_Draw.DrawCalls, _Draw.VerticesSent);
 
+    /// <summary>The kept UI picture so far: canvas flushes, those that drew again, cells looked at and drawn again.</summary>
+    internal (long Flushes, long Dirty, long Cells, long CellsDrawn) CanvasCache => _Draw is null ? default : (_Draw.CachedFlushes, _Draw.DirtyFlushes, _Draw.CellsSeen, _Draw.CellsDrawn);
+
     /// <summary>Frames run since the window opened.</summary>
     public int Frames => _Frames;
 
@@ -131,7 +134,7 @@ public sealed class WindowHost
 
         if (Draw2D)
         {
-            Render2D.DrawAll(runtime, _Draw!);
+            UITwinDraw.DrawAll(runtime, _Draw!);
         }
 
         _Frames++;

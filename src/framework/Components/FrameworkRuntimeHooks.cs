@@ -21,8 +21,7 @@ internal static class FrameworkRuntimeHooks
             Logging.Exception(source ?? typeof(EngineLog), e);
             ContentFaults.Report(e);
         };
-        EngineLog.SubstitutionSink = static message => Logging.Error(typeof(EngineLog), message);
-        // So do the engine's own errors, which a developer also needs to see on the console.
+        // So do the engine's own errors (a damaged file's stand-in among them), which a developer also needs to see on the console.
         EngineLog.ErrorSink = static message =>
         {
             Logging.LogError(typeof(EngineLog), message);

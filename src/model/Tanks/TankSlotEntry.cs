@@ -4,59 +4,31 @@ using Velmora.Tessel.Infrastructure;
 namespace Velmora.Idle.Logic;
 
 /// <summary>One creature place of a tank: its creature and the special feature its view shows.</summary>
-public sealed class TankSlotEntry
+public sealed class TankSlotEntry : TankSlotEntryBase<ICreature, TankSlotSpecialFeature>
 {
-    private readonly WritableObservableObject<TankSlotSpecialFeature> _BoundSpecialFeature;
-    private readonly WritableObservableObject<ICreature?> _BoundCreature;
-
     public TankSlotEntry(ITank tank, byte slot, ICreature? creature)
+        : base(tank, creature, TankSlotSpecialFeature.CreateNone())
     {
         Slot = slot;
-        Tank = tank;
-        _BoundCreature = new WritableObservableObject<ICreature?>(creature);
-        _BoundSpecialFeature = new WritableObservableObject<TankSlotSpecialFeature>(TankSlotSpecialFeature.CreateNone());
     }
-
-    public ITank Tank { get; }
 
     public byte Slot { get; }
 
-    public IObservableObject<ICreature?> BoundCreature => _BoundCreature;
+    public IObservableObject<ICreature?> BoundCreature => BoundContent;
 
-    public IObservableObject<TankSlotSpecialFeature> BoundSpecialFeature => _BoundSpecialFeature;
-
-    public ICreature? Creature => _BoundCreature.Get();
-
-    public bool IsEmpty => Creature is null;
+    public ICreature? Creature => Content;
 
     public bool IsEmptyAndHasNoGift => IsEmpty && SpecialFeature.Feature != TankSlotSpecialFeatures.Gift;
 
     public bool IsUsedByPlayer => Slot < Tank.CreatureCapacity.Get();
 
-    public TankSlotSpecialFeature SpecialFeature => _BoundSpecialFeature.Get();
-
     public TankSlotSpecialFeature GetSpecialFeature() => SpecialFeature;
-
-    /// <summary>Puts a creature in (or none); a slot that receives a creature loses its gift marker or fly-in.</summary>
-    public ICreature? ReplaceWith(ICreature? creature)
-    {
-        var previous = Creature;
-        _BoundCreature.Set(creature);
-        if (creature is not null)
-        {
-            ClearSpecialFeature();
-        }
-
-        return previous;
-    }
-
-    public void SetSpecialFeature(TankSlotSpecialFeature feature) => _BoundSpecialFeature.Set(feature);
 
     public void ClearSpecialFeature(TankSlotSpecialFeatures? onlyIfThisOne = null)
     {
         if (onlyIfThisOne is null || SpecialFeature.Feature == onlyIfThisOne.Value)
         {
-            _BoundSpecialFeature.Set(TankSlotSpecialFeature.CreateNone());
+            ResetSpecialFeature();
         }
     }
 
@@ -184,13 +156,11 @@ public sealed class TankSlotEntry
         GameShell.Services?.CloseTutorialStep(TutorialSteps.ClickFishToFollow);
     }
 
-    public void ListenForCreature(Action<ICreature?> onChange, bool invokeNow) => _BoundCreature.Listen(onChange, invokeNow);
+    public void ListenForCreature(Action<ICreature?> onChange, bool invokeNow) => ListenForContent(onChange, invokeNow);
 
-    public void UnlistenForCreature(Action<ICreature?> onChange) => _BoundCreature.Unlisten(onChange);
-
-    public void ListenForSpecialFeature(Action<TankSlotSpecialFeature> onChange, bool invokeNow) => _BoundSpecialFeature.Listen(onChange, invokeNow);
-
-    public void UnlistenForSpecialFeature(Action<TankSlotSpecialFeature> onChange) => _BoundSpecialFeature.Unlisten(onChange);
+    public void UnlistenForCreature(Action<ICreature?> onChange) => UnlistenForContent(onChange);
 
     public void StartingGame() => Creature?.StartingGame();
+
+    private protected override TankSlotSpecialFeature CreateNoFeature() => TankSlotSpecialFeature.CreateNone();
 }

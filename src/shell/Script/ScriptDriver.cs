@@ -291,6 +291,31 @@ public sealed class ScriptDriver : Component
                 }
 
                 break;
+            case ScriptStepKind.UICache:
+                using (var log = OpenLog(step.Path, "UI cache log"))
+                {
+                    void Write(UICacheComparison c) => log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Frame} {c.Worst} {c.CellsDrawn} {c.Cells}"));
+                    var end = Time.RealtimeSinceStartup + step.Seconds;
+                    UICacheCheck.FrameCompared += Write;
+                    try
+                    {
+                        while (Time.RealtimeSinceStartup < end)
+                        {
+                            if (!Runtime.HasWindow)
+                            {
+                                throw new ScriptFailure("there is no window to draw the UI in");
+                            }
+
+                            yield return null;
+                        }
+                    }
+                    finally
+                    {
+                        UICacheCheck.FrameCompared -= Write;
+                    }
+                }
+
+                break;
             case ScriptStepKind.Labels:
                 // After a frame, so every text is laid out as it is drawn.
                 yield return null;

@@ -27,6 +27,9 @@ namespace Velmora.Aquarium.Script;
 /// key NAME                     tap a key (Escape, Enter, Space, Left, A, F1, ...)
 /// clock +SECONDS | -SECONDS    move the game's device clock
 /// screenshot FILE              write the next frame as PNG
+/// uicache FILE SECONDS         for the seconds of real time, draw each frame's UI both through its kept picture and
+///                              straight onto the screen, and add a line a frame to FILE: the frame, the largest
+///                              colour difference between the two, the kept picture's cells drawn again and in all
 /// labels FILE                  add to FILE a line for each text on screen that does not fit its box, breaks a number
 ///                              from its unit or lacks a glyph
 /// paths [PATH]                 print every active UI element at or under PATH (all when left out): its path,
@@ -161,6 +164,7 @@ public static class ScriptParser
             "screenshot" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Screenshot, Path = w[1] },
             "framing" => Args(line, w, 2, 2) with { Kind = ScriptStepKind.Framing, Path = w[1], Seconds = Seconds(line, w[2], allowZero: false) },
             "frametimes" => Args(line, w, 2, 2) with { Kind = ScriptStepKind.FrameTimes, Path = w[1], Seconds = Seconds(line, w[2], allowZero: false) },
+            "uicache" => Args(line, w, 2, 2) with { Kind = ScriptStepKind.UICache, Path = w[1], Seconds = Seconds(line, w[2], allowZero: false) },
             "labels" => Args(line, w, 1, 1) with { Kind = ScriptStepKind.Labels, Path = w[1] },
             "paths" => Args(line, w, 0, 1) with { Kind = ScriptStepKind.Paths, Path = w.Length > 1 ? w[1] : string.Empty },
             "sounds" => Args(line, w, 0, 0) with { Kind = ScriptStepKind.Sounds },

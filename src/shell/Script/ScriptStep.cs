@@ -21,6 +21,7 @@ public enum ScriptStepKind
     Screenshot,
     Framing,
     FrameTimes,
+    UICache,
     Labels,
     Paths,
     Sounds,

@@ -58,8 +58,8 @@ public sealed class AchievementsWindow : FullscreenWindow
         tabs.ChildForceExpandWidth = true;
         tabs.ChildForceExpandHeight = true;
         tabs.RectTransform.Stretch();
-        window.ButtonTasks = Tab(tabs.RectTransform, SelectableButtonTypes.QuestsTasks);
-        window.ButtonCollection = Tab(tabs.RectTransform, SelectableButtonTypes.QuestsCollection);
+        window.ButtonTasks = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.QuestsTasks);
+        window.ButtonCollection = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.QuestsCollection);
         window.NotifierTasks = NotifierView.Create(window.ButtonTasks.Transform, 76);
         if (window.Transform.Find("Header") is RectTransform header)
         {
@@ -110,13 +110,6 @@ public sealed class AchievementsWindow : FullscreenWindow
         {
             Body.OffsetMin = new Vector2(Body.OffsetMin.X, 0);
         }
-    }
-
-    private static SelectableButtonView Tab(RectTransform parent, SelectableButtonTypes type)
-    {
-        var tab = SelectableButtonView.Create(parent, type);
-        UIBuild.Size((RectTransform)tab.Transform, flexibleWidth: 1);
-        return tab;
     }
 
     private void OnTab(SelectableButtonView.State state, QuestTypes type)

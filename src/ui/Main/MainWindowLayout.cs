@@ -236,9 +236,7 @@ internal static class MainWindowLayout
     {
         var view = cell.SceneObject.AddComponent<CreatureSlotView>();
         view._SlotNumber = slotNumber;
-        var face = UIBuild.Image(cell, "Face", UISprites.Panel, SlotFace, sliced: true, raycast: true);
-        face.RectTransform.Stretch();
-        view.BackgroundImage = face;
+        view.BackgroundImage = BuildSlotFace(cell);
         var locked = UIBuild.Image(cell, "Locked", UISprites.Panel, SlotLocked, sliced: true);
         locked.RectTransform.Stretch();
         var lockIcon = UIBuild.Icon(locked.RectTransform, "Lock", GameIcons.Get(GameIcon.Lock, 64), Color.White.WithAlpha(0.8f));
@@ -247,13 +245,7 @@ internal static class MainWindowLayout
 
         var thumb = UIBuild.Rect("Fish", cell).Stretch();
         var fish = thumb.SceneObject.AddComponent<CreatureViewSlot>();
-        fish.CanvasGroup = thumb.SceneObject.AddComponent<CanvasGroup>();
-        fish.Icon = UIBuild.Icon(thumb, "Icon", null);
-        fish.Icon.RaycastTarget = true;
-        fish.Icon.RectTransform.Stretch();
-        fish.Icon.RectTransform.OffsetMin = new Vector2(12, 12);
-        fish.Icon.RectTransform.OffsetMax = new Vector2(-12, -12);
-        fish.LevelView = Rolvo.RowLayout.LevelBadge(thumb, new Vector2(1, 1), new Vector2(-22, -22), 56);
+        DressThumbnail(fish, thumb, iconInset: 12, badgeInset: 22);
         view.CreatureView = fish;
         var gifts = UIBuild.Rect("Gift", cell).Stretch();
         view.GiftIndicatorRoot = gifts;
@@ -344,20 +336,39 @@ internal static class MainWindowLayout
     {
         var view = cell.SceneObject.AddComponent<DecorItemSlotView>();
         view._Position = position;
-        var face = UIBuild.Image(cell, "Face", UISprites.Panel, SlotFace, sliced: true, raycast: true);
-        face.RectTransform.Stretch();
-        view.BackgroundImage = face;
+        view.BackgroundImage = BuildSlotFace(cell);
         var thumb = UIBuild.Rect("Decor", cell).Stretch();
         var decor = thumb.SceneObject.AddComponent<DecorItemViewSlot>();
-        decor.CanvasGroup = thumb.SceneObject.AddComponent<CanvasGroup>();
-        decor.Icon = UIBuild.Icon(thumb, "Icon", null);
-        decor.Icon.RaycastTarget = true;
-        decor.Icon.RectTransform.Stretch();
-        decor.Icon.RectTransform.OffsetMin = new Vector2(14, 14);
-        decor.Icon.RectTransform.OffsetMax = new Vector2(-14, -14);
-        decor.LevelView = Rolvo.RowLayout.LevelBadge(thumb, new Vector2(1, 1), new Vector2(-24, -24), 56);
+        DressThumbnail(decor, thumb, iconInset: 14, badgeInset: 24);
         view.DecorView = decor;
         return view;
+    }
+
+    private static Image BuildSlotFace(RectTransform cell)
+    {
+        var face = UIBuild.Image(cell, "Face", UISprites.Panel, SlotFace, sliced: true, raycast: true);
+        face.RectTransform.Stretch();
+        return face;
+    }
+
+    /// <summary>Gives a slot's draggable thumbnail its pointer group, its icon inset from the cell and its level badge in the top right corner.</summary>
+    private static void DressThumbnail<TSlot>(TankViewSlotBase<TSlot> view, RectTransform thumb, float iconInset, float badgeInset)
+        where TSlot : class
+    {
+        view.CanvasGroup = thumb.SceneObject.AddComponent<CanvasGroup>();
+        view.Icon = BuildSlotIcon(thumb, new Vector2(iconInset, iconInset));
+        view.LevelView = Rolvo.RowLayout.LevelBadge(thumb, new Vector2(1, 1), new Vector2(-badgeInset, -badgeInset), 56);
+    }
+
+    /// <summary>A thumbnail's icon: it fills the thumbnail but for the inset on each side, and takes the pointer.</summary>
+    private static Image BuildSlotIcon(RectTransform thumb, Vector2 inset)
+    {
+        var icon = UIBuild.Icon(thumb, "Icon", null);
+        icon.RaycastTarget = true;
+        icon.RectTransform.Stretch();
+        icon.RectTransform.OffsetMin = inset;
+        icon.RectTransform.OffsetMax = -inset;
+        return icon;
     }
 
     private static void BuildFixedDecorSlot(RectTransform pane, DecorItemTypes type, Vector2 offset, float size)
@@ -375,11 +386,7 @@ internal static class MainWindowLayout
         view.TextBinding = text.SceneObject.AddComponent<TextBinding>();
         var thumb = UIBuild.Rect("Item", cell).Stretch();
         var item = thumb.SceneObject.AddComponent<FixedDecorItemView>();
-        item.Icon = UIBuild.Icon(thumb, "Icon", null);
-        item.Icon.RaycastTarget = true;
-        item.Icon.RectTransform.Stretch();
-        item.Icon.RectTransform.OffsetMin = new Vector2(12, 8);
-        item.Icon.RectTransform.OffsetMax = new Vector2(-12, -8);
+        item.Icon = BuildSlotIcon(thumb, new Vector2(12, 8));
         item.LevelView = Rolvo.RowLayout.LevelBadge(thumb, new Vector2(1, 1), new Vector2(-20, -20), 50);
         view.DecorView = item;
     }

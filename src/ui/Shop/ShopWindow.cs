@@ -58,9 +58,9 @@ internal sealed class ShopWindow : FullscreenWindow
         tabs.ChildForceExpandWidth = true;
         tabs.ChildForceExpandHeight = true;
         tabs.RectTransform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0, -TabsHeight), Vector2.Zero);
-        window.ButtonFish = Tab(tabs.RectTransform, SelectableButtonTypes.ShopFish);
-        window.ButtonDecor = Tab(tabs.RectTransform, SelectableButtonTypes.ShopDeco);
-        window.ButtonOther = Tab(tabs.RectTransform, SelectableButtonTypes.ShopOther);
+        window.ButtonFish = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.ShopFish);
+        window.ButtonDecor = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.ShopDeco);
+        window.ButtonOther = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.ShopOther);
 
         var lists = UIBuild.Rect("Lists", parts.Body);
         lists.Place(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -TabsHeight));
@@ -112,13 +112,6 @@ internal sealed class ShopWindow : FullscreenWindow
         ButtonOther?.SetTheOneStateListener(s => OnTab(s, ShopTypes.Other));
         SetTexts();
         ButtonDecor?.SceneObject.SetActive(Game?.HasCapability(Capabilities.Deco) == true);
-    }
-
-    private static SelectableButtonView Tab(RectTransform parent, SelectableButtonTypes type)
-    {
-        var tab = SelectableButtonView.Create(parent, type);
-        UIBuild.Size((RectTransform)tab.Transform, flexibleWidth: 1);
-        return tab;
     }
 
     private void OnTab(SelectableButtonView.State state, ShopTypes type)

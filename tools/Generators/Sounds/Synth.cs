@@ -18,44 +18,26 @@ internal sealed class Synth
     public void Tone(double start, double length, double fromHz, double toHz, double volume, double attack = 0.005, double harmonics = 0)
     {
         double phase = 0;
-        int first = (int)(start * Rate);
-        int count = (int)(length * Rate);
-        for (int i = 0; i < count; i++)
+        Mix(start, length, t =>
         {
-            int at = first + i;
-            if (at < 0 || at >= Samples.Length)
-            {
-                continue;
-            }
-
-            double t = i / (double)Rate;
             double f = fromHz * Math.Pow(toHz / fromHz, t / length);
             phase += 2 * Math.PI * f / Rate;
             double v = Math.Sin(phase) + (harmonics * 0.5 * Math.Sin(2 * phase)) + (harmonics * 0.25 * Math.Sin(3 * phase));
-            Samples[at] += v * volume * Envelope(t, length, attack);
-        }
+            return v * volume * Envelope(t, length, attack);
+        });
     }
 
     /// <summary>Noise through a one-pole low-pass whose cut-off sweeps, for splashes, sand and whooshes.</summary>
     public void Noise(SplitMix64 random, double start, double length, double fromCut, double toCut, double volume, double attack = 0.01)
     {
         double low = 0;
-        int first = (int)(start * Rate);
-        int count = (int)(length * Rate);
-        for (int i = 0; i < count; i++)
+        Mix(start, length, t =>
         {
-            int at = first + i;
-            if (at < 0 || at >= Samples.Length)
-            {
-                continue;
-            }
-
-            double t = i / (double)Rate;
             double cut = fromCut + ((toCut - fromCut) * (t / length));
             double k = 1 - Math.Exp(-2 * Math.PI * cut / Rate);
             low += k * ((random.NextDouble() * 2) - 1 - low);
-            Samples[at] += low * volume * Envelope(t, length, attack);
-        }
+            return low * volume * Envelope(t, length, attack);
+        });
     }
 
     /// <summary>One bubble: a short rising sine that dies fast, as a bubble's resonance does when it forms.</summary>
@@ -108,6 +90,26 @@ internal sealed class Synth
             double g = i / (double)n;
             Samples[i] *= g;
             Samples[Samples.Length - 1 - i] *= g;
+        }
+    }
+
+    /// <summary>
+    /// Adds a voice over a span of the buffer: <paramref name="voice"/> gives its sample t seconds into the span. It is
+    /// asked in order and only where the span lies inside the buffer, so a voice cut off at the start begins afresh.
+    /// </summary>
+    private void Mix(double start, double length, Func<double, double> voice)
+    {
+        int first = (int)(start * Rate);
+        int count = (int)(length * Rate);
+        for (int i = 0; i < count; i++)
+        {
+            int at = first + i;
+            if (at < 0 || at >= Samples.Length)
+            {
+                continue;
+            }
+
+            Samples[at] += voice(i / (double)Rate);
         }
     }
 

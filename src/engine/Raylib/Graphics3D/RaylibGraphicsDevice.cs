@@ -53,7 +53,9 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DrawRenderBatchActive();
         if (target is not null)
         {
-            Rlgl.EnableFramebuffer(EnsureTarget(target).DrawTarget);
+            var gpu = EnsureTarget(target);
+            Rlgl.EnableFramebuffer(gpu.DrawTarget);
+            TextureWrites.Touch(gpu.ColorTexture);
         }
         else
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Engine.UI;
 
@@ -23,11 +22,13 @@ internal sealed unsafe partial class RaylibDraw2D
     private readonly uint[] _Vaos = new uint[BufferRing];
     private readonly uint[] _Buffers = new uint[BufferRing];
     private readonly int[] _Capacities = new int[BufferRing];
-    private BatchVertex[] _Vertices = new BatchVertex[4096];
+    private UIBatchVertex[] _Vertices = new UIBatchVertex[4096];
     private int _VertexCount;
     private int _NextBuffer;
+    private int _Bound;
     private RectF? _Clip;
     private RectF? _AppliedClip;
+    private bool _ClipUnknown;
     private Vector2 _ScreenSize;
     private uint _Shader;
     private int _MvpLocation;
@@ -61,6 +62,7 @@ internal sealed unsafe partial class RaylibDraw2D
             _Shader = 0;
         }
 
+        ReleaseCache();
         _Atlas.Release();
     }
 
@@ -128,11 +130,11 @@ internal sealed unsafe partial class RaylibDraw2D
             || (pa.Y > _ScreenSize.Y && pb.Y > _ScreenSize.Y && pc.Y > _ScreenSize.Y);
     }
 
-    private static BatchVertex Vertex(in UIVertex v, Source source, Vector2 white)
+    private static UIBatchVertex Vertex(in UIVertex v, Source source, Vector2 white)
     {
         var uv = source.IsPlain ? white : source.Slot is { } slot ? slot.Map(v.Uv) : v.Uv;
         var color = (uint)v.Color.R8 | ((uint)v.Color.G8 << 8) | ((uint)v.Color.B8 << 16) | ((uint)v.Color.A8 << 24);
-        return new BatchVertex(new Vector2(v.Position.X, v.Position.Y), uv, color);
+        return new UIBatchVertex(new Vector2(v.Position.X, v.Position.Y), uv, color);
     }
 
     /// <summary>Draws what is gathered, after whatever raylib itself has queued, so the order on screen holds.</summary>
@@ -140,75 +142,131 @@ internal sealed unsafe partial class RaylibDraw2D
     {
         if (_VertexCount > 0)
         {
-            Rlgl.DrawRenderBatchActive();
-            var ring = _NextBuffer;
-            _NextBuffer = (_NextBuffer + 1) % BufferRing;
-            EnsureBuffer(ring, _VertexCount);
-            Rlgl.EnableVertexArray(_Vaos[ring]);
-            fixed (BatchVertex* p = _Vertices)
-            {
-                Rlgl.UpdateVertexBuffer(_Buffers[ring], p, _VertexCount * sizeof(BatchVertex), 0);
-            }
-
-            // A 3D pass (a thumbnail drawn mid-frame) may have changed the state since the triangles were gathered.
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthTest();
-            Rlgl.EnableColorBlend();
-            EnsureShader();
-            Rlgl.EnableShader(_Shader);
-            Rlgl.SetUniformMatrix(_MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-            Rlgl.ActiveTextureSlot(0);
-            var blending = true;
-            foreach (var run in _Runs)
-            {
-                if (run.Count == 0)
-                {
-                    continue;
-                }
-
-                // Opaque parts replace what is under them: without blending the rasteriser need not read it.
-                if (run.Opaque == blending)
-                {
-                    blending = !run.Opaque;
-                    if (blending)
-                    {
-                        Rlgl.EnableColorBlend();
-                    }
-                    else
-                    {
-                        Rlgl.DisableColorBlend();
-                    }
-                }
-
-                ApplyClip(run.Clip);
-                Rlgl.EnableTexture(run.Texture);
-                Rlgl.DrawVertexArray(run.First, run.Count);
-                DrawCalls++;
-            }
-
-            Rlgl.EnableColorBlend();
-            Rlgl.DisableTexture();
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableShader();
-            VerticesSent += _VertexCount;
-            Sends++;
-            _Runs.Clear();
-            _VertexCount = 0;
+            UploadGathered();
+            DrawGathered(null);
+            ClearGathered();
         }
 
         // Raylib's own drawing that follows is clipped as the canvas asked.
         ApplyClip(_Clip);
     }
 
+    /// <summary>Puts the gathered vertices into the next buffer of the ring and binds it with the batch's shader.</summary>
+    private void UploadGathered()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var ring = _NextBuffer;
+        _NextBuffer = (_NextBuffer + 1) % BufferRing;
+        EnsureBuffer(ring, _VertexCount);
+        _Bound = ring;
+        Rlgl.EnableVertexArray(_Vaos[ring]);
+        fixed (UIBatchVertex* p = _Vertices)
+        {
+            Rlgl.UpdateVertexBuffer(_Buffers[ring], p, _VertexCount * sizeof(UIBatchVertex), 0);
+        }
+
+        Rlgl.DisableVertexArray();
+        VerticesSent += _VertexCount;
+        Sends++;
+    }
+
+    /// <summary>Draws the uploaded runs onto whatever is bound, each under its clip, all of it within
+    /// <paramref name="within"/> (rows from the top of the screen) when given.</summary>
+    private void DrawGathered(RectF? within)
+    {
+        // A 3D pass (a thumbnail drawn mid-frame) may have changed the state since the triangles were gathered.
+        Rlgl.EnableVertexArray(_Vaos[_Bound]);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        EnsureShader();
+        Rlgl.EnableShader(_Shader);
+        Rlgl.SetUniformMatrix(_MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.ActiveTextureSlot(0);
+        var blending = true;
+        foreach (var run in _Runs)
+        {
+            if (run.Count == 0)
+            {
+                continue;
+            }
+
+            RectF? clip = run.Clip;
+            if (within is { } w)
+            {
+                if (Clipped(run.Clip ?? w, w) is not { } inside || !Touches(run, inside))
+                {
+                    continue;
+                }
+
+                clip = inside;
+            }
+
+            // Opaque parts replace what is under them: without blending the rasteriser need not read it.
+            if (run.Opaque == blending)
+            {
+                blending = !run.Opaque;
+                if (blending)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
+            }
+
+            ApplyClip(clip);
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArray(run.First, run.Count);
+            DrawCalls++;
+        }
+
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void ClearGathered()
+    {
+        _OpaqueRects.Clear();
+        _Runs.Clear();
+        _VertexCount = 0;
+    }
+
+    /// <summary>Whether the run's triangles reach into the rows of <paramref name="area"/>.</summary>
+    private bool Touches(Run run, RectF area)
+    {
+        var top = float.MaxValue;
+        var bottom = float.MinValue;
+        for (var i = run.First; i < run.First + run.Count; i++)
+        {
+            var y = _Vertices[i].Position.Y;
+            top = MathF.Min(top, y);
+            bottom = MathF.Max(bottom, y);
+        }
+
+        return bottom >= area.Y - 1 && top <= area.YMax + 1;
+    }
+
+    private static RectF? Clipped(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Min(a.Max, b.Max);
+        return max.X > min.X && max.Y > min.Y ? RectF.FromMinMax(min, max) : null;
+    }
+
     private void ApplyClip(RectF? clip)
     {
-        if (clip == _AppliedClip)
+        if (clip == _AppliedClip && !_ClipUnknown)
         {
             return;
         }
 
         // Set on rlgl directly: raylib's own scissor calls send its batch, which unbinds what is drawing.
         _AppliedClip = clip;
+        _ClipUnknown = false;
         if (clip is { } r)
         {
             var y = (int)MathF.Floor(r.Y);
@@ -273,7 +331,7 @@ internal sealed unsafe partial class RaylibDraw2D
         }
 
         var capacity = Math.Max(vertices, _Vertices.Length);
-        var stride = sizeof(BatchVertex);
+        var stride = sizeof(UIBatchVertex);
         _Vaos[ring] = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_Vaos[ring]);
         _Buffers[ring] = Rlgl.LoadVertexBuffer(null, capacity * stride, true);
@@ -289,10 +347,6 @@ internal sealed unsafe partial class RaylibDraw2D
         Rlgl.SetVertexAttribute(location, components, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute(location);
     }
-
-    /// <summary>One vertex as the shader reads it: position in pixels, texture coordinate, colour as four bytes.</summary>
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly record struct BatchVertex(Vector2 Position, Vector2 Uv, uint Color);
 
     /// <summary>Consecutive vertices drawn from one texture under one clip.</summary>
     private readonly record struct Run(uint Texture, RectF? Clip, int First, int Count, bool Opaque = false);

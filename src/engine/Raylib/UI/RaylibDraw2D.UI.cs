@@ -40,13 +40,24 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             _CullingOff = true;
         }
 
-        Append(Resolve(texture, vertices), vertices, indices, RenderPath.Lean && IsOpaque(texture, vertices));
+        var opaque = RenderPath.Lean && IsOpaque(texture, vertices);
+        if (opaque && RenderPath.CachesUI && UIOcclusion.TryOpaqueRect(texture, vertices, indices, out var rect))
+        {
+            _OpaqueRects.Add((rect, _Clip));
+        }
+
+        Append(Resolve(texture, vertices), vertices, indices, opaque);
     }
 
     public void SetClip(RectF? screenRect) => _Clip = screenRect;
 
     public void Flush()
     {
+        if (RenderPath.CachesUI)
+        {
+            FlushCached();
+        }
+
         SendBatch();
         if (_CullingOff)
         {
@@ -250,6 +261,8 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             {
                 Raylib.UpdateTexture(entry.Own, p);
             }
+
+            TextureWrites.Touch(entry.Own.Id);
         }
 
         entry.Version = texture.Version;

@@ -158,5 +158,7 @@ internal sealed unsafe class RaylibUIAtlas
         {
             Raylib.UpdateTextureRec(texture, new Rectangle(x, y, width, height), p);
         }
+
+        TextureWrites.Touch(texture.Id);
     }
 }

@@ -1,39 +1,13 @@
-using System.Numerics;
-
 namespace Velmora.Tessel.Input.Recognizers;
 
 /// <summary>One finger held still for a while; recognised while still held, complete when lifted.</summary>
-public sealed class LongPressRecognizer : GestureRecognizer
+public sealed class LongPressRecognizer : StillFingerRecognizer
 {
-    private Vector2 _Start;
-    private float _StartTime;
-
     public float MinDurationSeconds { get; set; } = 0.5f;
 
     public float AllowedMovementCm { get; set; } = 0.5f;
 
-    public override bool TouchesBegan(IReadOnlyList<GestureTouch> touches)
-    {
-        if (State != GestureRecognizerState.Possible || touches.Count != 1 || touches[0].Phase != GestureTouchPhase.Began)
-        {
-            return false;
-        }
-
-        Track(touches[0]);
-        _Start = touches[0].Position;
-        _StartTime = touches[0].Time;
-        State = GestureRecognizerState.Began;
-        return true;
-    }
-
-    public override void TouchesMoved(IReadOnlyList<GestureTouch> touches)
-    {
-        UpdateTracked(touches);
-        if (State == GestureRecognizerState.Began && Vector2.Distance(_Start, TouchLocation()) > Cm(AllowedMovementCm))
-        {
-            State = GestureRecognizerState.FailedOrEnded;
-        }
-    }
+    protected override float MovementLimitCm => AllowedMovementCm;
 
     public override void TouchesEnded(IReadOnlyList<GestureTouch> touches)
     {
@@ -59,7 +33,7 @@ public sealed class LongPressRecognizer : GestureRecognizer
 
     public override void Tick(float time)
     {
-        if (State == GestureRecognizerState.Began && time - _StartTime >= MinDurationSeconds)
+        if (State == GestureRecognizerState.Began && time - StartTime >= MinDurationSeconds)
         {
             State = GestureRecognizerState.RecognizedAndStillRecognizing;
         }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velmora.Tessel.Input.Recognizers;
 
 /// <summary>Two fingers moving apart or together; on the desktop the mouse wheel stands in for them.</summary>
-public sealed class PinchRecognizer : GestureRecognizer
+public sealed class PinchRecognizer : TwoFingerRecognizer
 {
     private float _StartDistance;
     private float _PreviousDistance;
@@ -13,31 +13,6 @@ public sealed class PinchRecognizer : GestureRecognizer
 
     /// <summary>Change of scale since the last report, as a fraction of the starting finger distance.</summary>
     public float DeltaScale { get; private set; }
-
-    public override bool TouchesBegan(IReadOnlyList<GestureTouch> touches)
-    {
-        if (State != GestureRecognizerState.Possible)
-        {
-            return false;
-        }
-
-        foreach (var t in touches)
-        {
-            if (t.Phase == GestureTouchPhase.Began && TrackedTouches.Count < 2)
-            {
-                Track(t);
-            }
-        }
-
-        if (TrackedTouches.Count < 2)
-        {
-            return false;
-        }
-
-        _StartDistance = _PreviousDistance = Distance();
-        State = GestureRecognizerState.Began;
-        return true;
-    }
 
     public override void TouchesMoved(IReadOnlyList<GestureTouch> touches)
     {
@@ -74,6 +49,8 @@ public sealed class PinchRecognizer : GestureRecognizer
         DeltaScale = amount * WheelScalePerNotch;
         State = GestureRecognizerState.Recognized;
     }
+
+    protected override void OnSecondFingerDown() => _StartDistance = _PreviousDistance = Distance();
 
     private float Distance() => Vector2.Distance(TrackedTouches[0].Position, TrackedTouches[1].Position);
 }

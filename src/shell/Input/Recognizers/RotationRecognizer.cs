@@ -3,36 +3,11 @@ using System.Numerics;
 namespace Velmora.Tessel.Input.Recognizers;
 
 /// <summary>Two fingers turning around each other; reports the turn since the last frame in degrees, counter-clockwise positive.</summary>
-public sealed class RotationRecognizer : GestureRecognizer
+public sealed class RotationRecognizer : TwoFingerRecognizer
 {
     private float _PreviousAngle;
 
     public float DeltaRotation { get; private set; }
-
-    public override bool TouchesBegan(IReadOnlyList<GestureTouch> touches)
-    {
-        if (State != GestureRecognizerState.Possible)
-        {
-            return false;
-        }
-
-        foreach (var t in touches)
-        {
-            if (t.Phase == GestureTouchPhase.Began && TrackedTouches.Count < 2)
-            {
-                Track(t);
-            }
-        }
-
-        if (TrackedTouches.Count < 2)
-        {
-            return false;
-        }
-
-        _PreviousAngle = Angle();
-        State = GestureRecognizerState.Began;
-        return true;
-    }
 
     public override void TouchesMoved(IReadOnlyList<GestureTouch> touches)
     {
@@ -66,6 +41,8 @@ public sealed class RotationRecognizer : GestureRecognizer
 
         State = GestureRecognizerState.FailedOrEnded;
     }
+
+    protected override void OnSecondFingerDown() => _PreviousAngle = Angle();
 
     private static float Wrap(float degrees) => degrees > 180 ? degrees - 360 : degrees < -180 ? degrees + 360 : degrees;
 

@@ -1,39 +1,13 @@
-using System.Numerics;
-
 namespace Velmora.Tessel.Input.Recognizers;
 
 /// <summary>One finger down and up again quickly, without moving as far as a pan needs.</summary>
-public sealed class TapRecognizer : GestureRecognizer
+public sealed class TapRecognizer : StillFingerRecognizer
 {
-    private Vector2 _Start;
-    private float _StartTime;
-
     public float MaxDurationSeconds { get; set; } = 0.5f;
 
     public float MaxMovementCm { get; set; } = 0.5f;
 
-    public override bool TouchesBegan(IReadOnlyList<GestureTouch> touches)
-    {
-        if (State != GestureRecognizerState.Possible || touches.Count != 1 || touches[0].Phase != GestureTouchPhase.Began)
-        {
-            return false;
-        }
-
-        Track(touches[0]);
-        _Start = touches[0].Position;
-        _StartTime = touches[0].Time;
-        State = GestureRecognizerState.Began;
-        return true;
-    }
-
-    public override void TouchesMoved(IReadOnlyList<GestureTouch> touches)
-    {
-        UpdateTracked(touches);
-        if (State == GestureRecognizerState.Began && Vector2.Distance(_Start, TouchLocation()) > Cm(MaxMovementCm))
-        {
-            State = GestureRecognizerState.FailedOrEnded;
-        }
-    }
+    protected override float MovementLimitCm => MaxMovementCm;
 
     public override void TouchesEnded(IReadOnlyList<GestureTouch> touches)
     {
@@ -43,15 +17,13 @@ public sealed class TapRecognizer : GestureRecognizer
         }
 
         UpdateTracked(touches);
-        var end = touches[0];
-        bool quick = end.Time - _StartTime <= MaxDurationSeconds;
-        bool still = Vector2.Distance(_Start, TouchLocation()) <= Cm(MaxMovementCm);
-        State = quick && still ? GestureRecognizerState.Recognized : GestureRecognizerState.FailedOrEnded;
+        bool quick = touches[0].Time - StartTime <= MaxDurationSeconds;
+        State = quick && IsStill ? GestureRecognizerState.Recognized : GestureRecognizerState.FailedOrEnded;
     }
 
     public override void Tick(float time)
     {
-        if (State == GestureRecognizerState.Began && time - _StartTime > MaxDurationSeconds)
+        if (State == GestureRecognizerState.Began && time - StartTime > MaxDurationSeconds)
         {
             State = GestureRecognizerState.FailedOrEnded;
         }

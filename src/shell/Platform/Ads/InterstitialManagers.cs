@@ -19,7 +19,7 @@ public abstract class InterstitialManagerBase<T> : AdManagerBase<T, Interstitial
 /// <summary>Tries the providers in their order; available while any of them is.</summary>
 public sealed class InterstitialDistributor : InterstitialManagerBase<InterstitialDistributor>, IInterstitialManager, IInterstitialCallbacks
 {
-    private readonly List<IInterstitialProvider> _Providers = new();
+    private AdProviderChain<IInterstitialProvider, InterstitialSettings>? _Chain;
     private InterstitialTypes _LastInterstitialType;
 
     public override InterstitialTypes Type => _LastInterstitialType;
@@ -39,41 +39,16 @@ public sealed class InterstitialDistributor : InterstitialManagerBase<Interstiti
         }
     }
 
-    protected override void Init()
-    {
-        foreach (var provider in _Providers)
-        {
-            provider.AvailabilityChanged -= Recompute;
-        }
+    private AdProviderChain<IInterstitialProvider, InterstitialSettings> Chain => _Chain ??= new(SetAvailability);
 
-        _Providers.Clear();
-        foreach (var type in Waterfall.Providers)
-        {
-            if (GetManager(type) is { } provider)
-            {
-                provider.RegisterSettings(Settings!);
-                provider.AvailabilityChanged += Recompute;
-                _Providers.Add(provider);
-            }
-        }
+    protected override void Init() => Chain.Rebuild(Waterfall.Providers.Select(GetManager), Settings!);
 
-        Recompute();
-    }
-
-    protected override void ShowInternal() => _Providers.FirstOrDefault(p => p.IsAvailable)?.Show(InterstitialShowCallback);
-
-    private void Recompute() => SetAvailability(_Providers.Any(p => p.IsAvailable));
+    protected override void ShowInternal() => Chain.FirstAvailable?.Show(InterstitialShowCallback);
 }
 
 /// <summary>What the distributor needs of a provider.</summary>
-public interface IInterstitialProvider
+public interface IInterstitialProvider : IAdProvider<InterstitialSettings>
 {
-    event Action? AvailabilityChanged;
-
-    bool IsAvailable { get; }
-
-    void RegisterSettings(InterstitialSettings settings);
-
     void Show(Action<InterstitialShowResults, InterstitialTypes, object?> callback);
 }
 

@@ -18,21 +18,15 @@ public abstract class RewardedVideoManagerBase<T> : AdManagerBase<T, RewardedVid
 }
 
 /// <summary>What the distributor needs of a provider.</summary>
-public interface IRewardedVideoProvider
+public interface IRewardedVideoProvider : IAdProvider<RewardedVideoSettings>
 {
-    event Action? AvailabilityChanged;
-
-    bool IsAvailable { get; }
-
-    void RegisterSettings(RewardedVideoSettings settings);
-
     void Show(Action<RewardedVideoShowResults, RewardedVideoTypes, object?> callback);
 }
 
 /// <summary>Tries the providers in their order and tells the global callback of every result.</summary>
 public sealed class RewardedVideoDistributor : RewardedVideoManagerBase<RewardedVideoDistributor>, IRewardedVideoManager, IRewardedVideoProviderCallbacks
 {
-    private readonly List<IRewardedVideoProvider> _Providers = new();
+    private AdProviderChain<IRewardedVideoProvider, RewardedVideoSettings>? _Chain;
     private RewardedVideoTypes _LastRewardedVideoType;
 
     public override RewardedVideoTypes Type => _LastRewardedVideoType;
@@ -55,30 +49,11 @@ public sealed class RewardedVideoDistributor : RewardedVideoManagerBase<Rewarded
         }
     }
 
-    protected override void Init()
-    {
-        foreach (var provider in _Providers)
-        {
-            provider.AvailabilityChanged -= Recompute;
-        }
+    private AdProviderChain<IRewardedVideoProvider, RewardedVideoSettings> Chain => _Chain ??= new(SetAvailability);
 
-        _Providers.Clear();
-        foreach (var type in Waterfall.Providers)
-        {
-            if (GetManager(type) is { } provider)
-            {
-                provider.RegisterSettings(Settings!);
-                provider.AvailabilityChanged += Recompute;
-                _Providers.Add(provider);
-            }
-        }
+    protected override void Init() => Chain.Rebuild(Waterfall.Providers.Select(GetManager), Settings!);
 
-        Recompute();
-    }
-
-    protected override void ShowInternal() => _Providers.FirstOrDefault(p => p.IsAvailable)?.Show(RewardedVideoShowCallback);
-
-    private void Recompute() => SetAvailability(_Providers.Any(p => p.IsAvailable));
+    protected override void ShowInternal() => Chain.FirstAvailable?.Show(RewardedVideoShowCallback);
 }
 
 /// <summary>The application's own videos: unavailable in this game, as its answer says.</summary>

@@ -110,6 +110,14 @@ public sealed class SelectableButtonView : View
         SetTexts();
     }
 
+    /// <summary>A tab of a window's tab row: it takes an equal share of the row's width.</summary>
+    public static SelectableButtonView CreateTab(RectTransform row, SelectableButtonTypes type)
+    {
+        var tab = Create(row, type);
+        UIBuild.Size((RectTransform)tab.Transform, flexibleWidth: 1);
+        return tab;
+    }
+
     /// <summary>A rounded tab with a label; the unselected look is dimmed by its canvas group.</summary>
     public static SelectableButtonView Create(Transform parent, SelectableButtonTypes type)
     {

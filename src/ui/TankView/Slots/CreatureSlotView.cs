@@ -8,11 +8,8 @@ namespace Velmora.Idle.UI;
 /// One fish slot under the tank: shows the fish of its slot in the current tank, takes dropped fish (move,
 /// merge, cross-breed) and hosts the gift bubble when the game places a gift on it.
 /// </summary>
-internal sealed class CreatureSlotView : DroppableView
+internal sealed class CreatureSlotView : TankSlotViewBase<TankSlotEntry>
 {
-    private ITank? _Tank;
-    private TankSlotEntry? _BoundSlot;
-
     public byte _SlotNumber { get; set; }
 
     /// <summary>Shown exactly when the slot is beyond the tank's fish capacity.</summary>
@@ -24,46 +21,17 @@ internal sealed class CreatureSlotView : DroppableView
 
     public CreatureViewSlot? CreatureView { get; set; }
 
-    public Image? BackgroundImage { get; set; }
-
-    public IGame? _Game { get; set; }
-
     public GiftIndicator? _GiftIndicator { get; private set; }
 
-    public Color OriginalColor { get; private set; }
-
-    public ITank? Tank => _Tank;
-
-    public TankSlotEntry? TankSlot => _Tank is not null && _Tank.CreatureSlots.TryGetValue(_SlotNumber, out var slot) ? slot : null;
+    public TankSlotEntry? TankSlot => Tank is not null && Tank.CreatureSlots.TryGetValue(_SlotNumber, out var slot) ? slot : null;
 
     public bool IsShown => TankSlot?.IsUsedByPlayer == true;
 
     public override bool _SupportsDrop => IsShown && CreatureView?.IsDragging != true;
 
-    public void SetTank(ITank? tank)
-    {
-        Unbind();
-        _Tank = tank;
-        _BoundSlot = TankSlot;
-        if (_BoundSlot is not null)
-        {
-            _BoundSlot.ListenForCreature(OnCreatureChanged, true);
-            _BoundSlot.ListenForSpecialFeature(OnSpecialFeatureChanged, true);
-        }
+    protected override TankViewSlotBase<TankSlotEntry>? Thumbnail => CreatureView;
 
-        _Tank?.CreatureCapacity.Listen(OnCapacityChanged, false);
-        if (_Tank is not null)
-        {
-            ApplyUsable();
-            ApplyCreature();
-        }
-    }
-
-    public override void MarkAsDropTarget(IDraggable draggable) => Tint(BackgroundImage, OriginalColor, draggable);
-
-    public override void UnmarkAsDropTarget() => Tint(BackgroundImage, OriginalColor, null);
-
-    public override void OnLanguageChanged(Logic.SupportedLanguages language) => CreatureView?.Refresh();
+    protected override TankSlotEntry? CurrentSlot => TankSlot;
 
     protected override bool CanDropInternal(IDraggable draggable) =>
         TankSlot is { } slot && DropRules.CanDropOnCreatureSlot(draggable.Info, slot);
@@ -78,36 +46,31 @@ internal sealed class CreatureSlotView : DroppableView
         return DropRules.DropOnCreatureSlot(fish, slot, draggable.Transform.Position);
     }
 
-    protected override void StartInternal()
+    protected override void Listen(TankSlotEntry slot)
     {
-        base.StartInternal();
-        OriginalColor = BackgroundImage?.Color ?? Color.White;
-        _Game ??= GameShell.Game;
-        _Game?.CurrentTank.Listen(SetTank, true);
+        slot.ListenForCreature(OnCreatureChanged, true);
+        slot.ListenForSpecialFeature(OnSpecialFeatureChanged, true);
     }
 
-    protected override void DestroyInternal()
+    protected override void Unlisten(TankSlotEntry slot)
     {
-        base.DestroyInternal();
-        _Game?.CurrentTank.Unlisten(SetTank);
-        Unbind();
+        slot.UnlistenForCreature(OnCreatureChanged);
+        slot.UnlistenForSpecialFeature(OnSpecialFeatureChanged);
     }
 
-    private void Unbind()
-    {
-        if (_BoundSlot is not null)
-        {
-            _BoundSlot.UnlistenForCreature(OnCreatureChanged);
-            _BoundSlot.UnlistenForSpecialFeature(OnSpecialFeatureChanged);
-        }
+    protected override void ListenToTank(ITank? tank) => tank?.CreatureCapacity.Listen(OnCapacityChanged, false);
 
-        _Tank?.CreatureCapacity.Unlisten(OnCapacityChanged);
-        _BoundSlot = null;
+    protected override void UnlistenFromTank(ITank? tank) => tank?.CreatureCapacity.Unlisten(OnCapacityChanged);
+
+    protected override void OnTankSet()
+    {
+        ApplyUsable();
+        ShowSlot();
     }
 
     private void OnCapacityChanged(byte capacity) => ApplyUsable();
 
-    private void OnCreatureChanged(ICreature? creature) => ApplyCreature();
+    private void OnCreatureChanged(ICreature? creature) => ShowSlot();
 
     private void ApplyUsable()
     {
@@ -117,17 +80,6 @@ internal sealed class CreatureSlotView : DroppableView
         {
             TankSlot?.ClearSpecialFeature(TankSlotSpecialFeatures.Gift);
         }
-    }
-
-    private void ApplyCreature()
-    {
-        if (CreatureView is null)
-        {
-            return;
-        }
-
-        CreatureView.SetSlot(TankSlot);
-        CreatureView.SceneObject.SetActive(TankSlot?.Creature is not null);
     }
 
     private void OnSpecialFeatureChanged(TankSlotSpecialFeature feature)
@@ -153,12 +105,12 @@ internal sealed class CreatureSlotView : DroppableView
 
     private void PlaceGift()
     {
-        if (_GiftIndicator is not null || _Game is null || _Tank is null || GiftIndicatorPrefab is null || GiftIndicatorRoot is null || !_Game.ShouldPlaceGift())
+        if (_GiftIndicator is not null || _Game is null || Tank is not { } tank || GiftIndicatorPrefab is null || GiftIndicatorRoot is null || !_Game.ShouldPlaceGift())
         {
             return;
         }
 
-        if (_Game.OnPlacingGift(_Tank) is not { } gift)
+        if (_Game.OnPlacingGift(tank) is not { } gift)
         {
             return;
         }

@@ -1,64 +1,21 @@
-using System.Numerics;
 using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
+using Velmora.Tessel.Binding;
 
 namespace Velmora.Idle.UI;
 
 /// <summary>The draggable thumbnail of a fish slot: tap to follow the fish, drag to move or merge, hold for the menu.</summary>
-internal sealed class CreatureViewSlot : DraggableView
+internal sealed class CreatureViewSlot : TankViewSlotBase<TankSlotEntry>
 {
-    private DragDropCreatureInfo? _Info;
-
-    public ExpandableLevelView? LevelView { get; set; }
-
-    public Image? Icon { get; set; }
-
-    public CanvasGroup? CanvasGroup { get; set; }
-
-    public TankSlotEntry? _TankSlot { get; private set; }
-
-    public override DragDropInformation Info => _Info ??= new DragDropCreatureInfo(_TankSlot!);
-
     public override bool _SupportsDrag => _TankSlot is { Creature: not null, IsUsedByPlayer: true } && !IsSnapping;
 
-    public override float ShowContextMenuAfterSeconds => 0.5f;
+    public override bool HoldsContent => _TankSlot?.Creature is not null;
 
-    public override float ConsiderClickUpToSeconds => MathF.Min(0.4f, ShowContextMenuAfterSeconds);
+    protected override TextBindingInspector ContentLevel => _TankSlot!.Creature!.LevelAsTextBinding;
 
-    public void SetSlot(TankSlotEntry? slotEntry)
-    {
-        _TankSlot = slotEntry;
-        _Info = null;
-        Refresh();
-    }
+    protected override Sprite ContentIcon => Thumbnails.Creature(_TankSlot!.Creature!);
 
-    public void Refresh()
-    {
-        var creature = _TankSlot?.Creature;
-        if (creature is not null)
-        {
-            LevelView?.SetLevel(creature.LevelAsTextBinding);
-            if (Icon is not null)
-            {
-                Icon.Sprite = Thumbnails.Creature(creature);
-            }
-        }
-
-        LevelView?.SceneObject.SetActive(creature is not null);
-        if (Icon is not null)
-        {
-            Icon.Enabled = creature is not null;
-        }
-    }
-
-    /// <summary>Shows the thumbnail at <paramref name="fromPosition"/> and lets it glide home.</summary>
-    public void SimulateSnapFrom(Vector3 fromPosition)
-    {
-        StopSnapping();
-        var home = Transform.Position;
-        Transform.Position = fromPosition;
-        SnapObjectTo(home, now: false);
-    }
+    protected override TutorialSteps TrashStep => TutorialSteps.RemoveFish;
 
     public bool OnSplitFromContextMenu()
     {
@@ -83,13 +40,6 @@ internal sealed class CreatureViewSlot : DraggableView
             ScreensShell.ShowUnknownErrorMessage(result.Value1.ToString());
         }
 
-        return true;
-    }
-
-    public bool OnMoveToTrashFromContextMenu()
-    {
-        ScreensShell.FinishManuallyTutorialStep(TutorialSteps.RemoveFish);
-        _TankSlot?.Clear(reportRemoved: true);
         return true;
     }
 
@@ -118,28 +68,15 @@ internal sealed class CreatureViewSlot : DraggableView
         }
     }
 
-    protected override void OnDragStartedInternal() => SetGroup(false);
+    protected override DragDropInformation CreateInfo(TankSlotEntry slot) => new DragDropCreatureInfo(slot);
 
-    protected override bool OnDragStoppedInternal(IDroppable? target)
-    {
-        SetGroup(true);
-        return true;
-    }
+    protected override void ClearSlot(TankSlotEntry slot, bool reportRemoved) => slot.Clear(reportRemoved);
+
+    protected override void OnSlotClicked(TankSlotEntry slot) => slot.OnClicked();
 
     protected override void OnDroppingInternal(IDroppable target, DropResult dropResult)
     {
         _TankSlot?.Clear(reportRemoved: false);
         StopSnapping();
-    }
-
-    protected override void OnClicked() => _TankSlot?.OnClicked();
-
-    private void SetGroup(bool on)
-    {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Interactable = on;
-            CanvasGroup.BlocksRaycasts = on;
-        }
     }
 }

@@ -5,22 +5,18 @@ using Velmora.Idle.Logic;
 namespace Velmora.Idle.UI;
 
 /// <summary>A tap on one control: the hand stands where the owner's function says when the step opens.</summary>
-public class SimpleTutorialCutOutsHandler(TutorialSteps step, RectTransform? cutOut, Func<Vector3> handPositionFunction, Window windowToUse)
+public class SimpleTutorialCutOutsHandler(TutorialSteps step, RectTransform? cutOut, Func<Vector3> handPositionFunction, Window windowToUse,
+    TutorialViewBase.ContentPositions contentPosition = TutorialViewBase.ContentPositions.Top, bool canCancel = false)
     : TutorialStepUIHandlerCutOutsBase(step, [cutOut], windowToUse)
 {
     public Func<Vector3> HandPositionFunction { get; } = handPositionFunction;
 
-    public virtual bool CanCancel => false;
+    public virtual bool CanCancel => canCancel;
 
-    public virtual TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Top;
+    public virtual TutorialViewBase.ContentPositions ContentPosition => contentPosition;
 
     protected override bool OpenTutorialStepInternal()
     {
-        if (TutorialView is not null)
-        {
-            return false;
-        }
-
         var at = HandPositionFunction();
         return OpenWithHand(CutOuts, TutorialHand.HandTypes.Tap, at, at, ContentPosition, CanCancel) is not null;
     }
@@ -30,22 +26,13 @@ public sealed class ZoomTankTutorialHandler(RectTransform? zoomButton, Func<Vect
     : SimpleTutorialCutOutsHandler(TutorialSteps.OpenFullscreenTank, zoomButton, hand, window);
 
 public sealed class GoToShopToBuyFirstFishTutorialHandler(RectTransform? shopButton, Func<Vector3> hand, Window window)
-    : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuyFirstFish, shopButton, hand, window)
-{
-    public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Middle;
-}
+    : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuyFirstFish, shopButton, hand, window, TutorialViewBase.ContentPositions.Middle);
 
 public sealed class GoToShopToBuySecondFishTutorialHandler(RectTransform? rebuyButton, Func<Vector3> hand, Window window)
-    : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuySecondFish, rebuyButton, hand, window)
-{
-    public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Middle;
-}
+    : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuySecondFish, rebuyButton, hand, window, TutorialViewBase.ContentPositions.Middle);
 
 public sealed class GoToShopToBuyEvenMoreFishTutorialHandler(RectTransform? rebuyButton, Func<Vector3> hand, Window window)
-    : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuyEvenMoreFish, rebuyButton, hand, window)
-{
-    public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Middle;
-}
+    : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuyEvenMoreFish, rebuyButton, hand, window, TutorialViewBase.ContentPositions.Middle);
 
 public sealed class GoToShopToBuyAnotherTankTutorialHandler(RectTransform? shopButton, Func<Vector3> hand, Window window)
     : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuyAnotherTank, shopButton, hand, window);
@@ -63,16 +50,10 @@ public sealed class QuestFinishedForTheFirstTimeTutorialHandler(RectTransform? q
     : SimpleTutorialCutOutsHandler(TutorialSteps.QuestFinishedForTheFirstTime, questsButton, hand, window);
 
 public sealed class PressIForDecorationTutorialHandler(RectTransform? infoButton, Func<Vector3> hand, Window window)
-    : SimpleTutorialCutOutsHandler(TutorialSteps.PressIForDecorations, infoButton, hand, window)
-{
-    public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Bottom;
-}
+    : SimpleTutorialCutOutsHandler(TutorialSteps.PressIForDecorations, infoButton, hand, window, TutorialViewBase.ContentPositions.Bottom);
 
 public sealed class PressBackForFishTutorialHandler(RectTransform? backButton, Func<Vector3> hand, Window window)
-    : SimpleTutorialCutOutsHandler(TutorialSteps.PressBackForFish, backButton, hand, window)
-{
-    public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Bottom;
-}
+    : SimpleTutorialCutOutsHandler(TutorialSteps.PressBackForFish, backButton, hand, window, TutorialViewBase.ContentPositions.Bottom);
 
 public sealed class GoToShopToBuyFirstDecoTutorialHandler(RectTransform? shopButton, Func<Vector3> hand, Window window)
     : SimpleTutorialCutOutsHandler(TutorialSteps.GoToShopToBuyFirstDeco, shopButton, hand, window);
@@ -87,31 +68,22 @@ public sealed class SwitchTankTutorialHandler(RectTransform? arrow, Func<Vector3
     : SimpleTutorialCutOutsHandler(TutorialSteps.SwitchTank, arrow, hand, window);
 
 public sealed class LargeNumberRepresentationTutorialHandler(RectTransform? coinsDisplay, Func<Vector3> hand, Window window)
-    : SimpleTutorialCutOutsHandler(TutorialSteps.LargeNumberRepresentation, coinsDisplay, hand, window)
-{
-    public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Middle;
-}
+    : SimpleTutorialCutOutsHandler(TutorialSteps.LargeNumberRepresentation, coinsDisplay, hand, window, TutorialViewBase.ContentPositions.Middle);
 
 public sealed class Level2ReachedTutorialHandler(RectTransform? shopButton, Func<Vector3> hand, Window window)
-    : SimpleTutorialCutOutsHandler(TutorialSteps.Level2Reached, shopButton, hand, window)
-{
-    public override bool CanCancel => true;
-}
+    : SimpleTutorialCutOutsHandler(TutorialSteps.Level2Reached, shopButton, hand, window, canCancel: true);
 
 /// <summary>A step told over the whole dimmed window, without a hand.</summary>
-public class SimpleTutorialNoCutOutsHandler(TutorialSteps step, Window windowToUse) : TutorialStepUIHandlerBase(step, windowToUse)
+public class SimpleTutorialNoCutOutsHandler(TutorialSteps step, Window windowToUse,
+    TutorialViewBase.ContentPositions contentPosition = TutorialViewBase.ContentPositions.Top, bool canCancel = false)
+    : TutorialStepUIHandlerBase(step, windowToUse)
 {
-    public virtual bool CanCancel => false;
+    public virtual bool CanCancel => canCancel;
 
-    public virtual TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Top;
+    public virtual TutorialViewBase.ContentPositions ContentPosition => contentPosition;
 
     protected override bool OpenTutorialStepInternal()
     {
-        if (TutorialView is not null)
-        {
-            return false;
-        }
-
         TutorialView = TutorialViewNoCutOut.Open(new TutorialViewNoCutOut.Parameters
         {
             WindowType = WindowToUse.GetType(),
@@ -124,9 +96,4 @@ public class SimpleTutorialNoCutOutsHandler(TutorialSteps step, Window windowToU
 }
 
 public sealed class BoughtExpensiveLowLevelFishTutorialHandler(Window window)
-    : SimpleTutorialNoCutOutsHandler(TutorialSteps.BoughtExpensiveLowLevelFish, window)
-{
-    public override bool CanCancel => true;
-
-    public override TutorialViewBase.ContentPositions ContentPosition => TutorialViewBase.ContentPositions.Middle;
-}
+    : SimpleTutorialNoCutOutsHandler(TutorialSteps.BoughtExpensiveLowLevelFish, window, TutorialViewBase.ContentPositions.Middle, canCancel: true);

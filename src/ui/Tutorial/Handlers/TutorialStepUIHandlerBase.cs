@@ -24,7 +24,8 @@ public abstract class TutorialStepUIHandlerBase : ITutorialStepUIHandler
 
     public bool CanOpenTutorialStep() => !WindowToUse.HasOpenTutorialOverlays && CanOpenTutorialStepInternal();
 
-    public bool OpenTutorialStep() => CanOpenTutorialStep() && OpenTutorialStepInternal();
+    /// <summary>Opens the view; never a second one while this handler's view is open.</summary>
+    public bool OpenTutorialStep() => CanOpenTutorialStep() && NotOpenYet() && OpenTutorialStepInternal();
 
     public bool CloseTutorialStep() => CloseTutorialStepInternal();
 
@@ -56,6 +57,16 @@ public abstract class TutorialStepUIHandlerBase : ITutorialStepUIHandler
 
     /// <summary>The step finishes through the game manager, which closes the view.</summary>
     protected void FinishStep() => GameShell.Services?.CloseTutorialStep(Step);
+
+    /// <summary>A listener of a slot's content: the step finishes once the slot holds nothing.</summary>
+    protected void FinishStepWhenEmptied<T>(T? content)
+        where T : class
+    {
+        if (content is null)
+        {
+            FinishStep();
+        }
+    }
 
     protected TutorialViewCutOutsWithHand? OpenWithHand(RectTransform?[] cutOuts, TutorialHand.HandTypes hand, Vector3 start, Vector3 end,
         TutorialViewBase.ContentPositions content, bool canCancel)

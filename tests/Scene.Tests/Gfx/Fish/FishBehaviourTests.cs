@@ -51,6 +51,51 @@ public sealed class FishBehaviourTests
     }
 
     [Fact]
+    public void A_fish_outside_a_tank_aims_at_its_mouth_until_its_time_runs_out_or_it_arrives()
+    {
+        using var scene = new SceneRuntime();
+        var fish = FishGfx.Create("Fish", FishGfxTests.Species("species.shop.guppy"))!;
+        var target = DefaultFishTarget.GetNewRandomTarget(fish, inCloseRange: false, expireInSeconds: 1, distFromSurface: 2);
+        Assert.Equal(fish.MouthPoint.Position, target.Position);
+        Assert.Equal(FishTargetType.DefaultMove, target.Type);
+        Assert.True(target.IsValid);
+        scene.Host.Run(45, 1f / 30);
+        Assert.False(target.IsValid);
+
+        var again = DefaultFishTarget.GetNewRandomTarget(fish, inCloseRange: true, expireInSeconds: 60, distFromSurface: 2);
+        Assert.True(again.IsValid);
+        again.PositionReached();
+        Assert.False(again.IsValid);
+    }
+
+    [Fact]
+    public void A_fleeing_fish_heads_the_way_its_aggressor_swims_and_a_roaming_one_stays_in_the_tank()
+    {
+        using var scene = new SceneRuntime();
+        var tank = Prototypes.NewTank();
+        tank.CreateGfx();
+        var fish = FishGfxTests.AddFish(tank);
+        var aggressor = FishGfxTests.AddFish(tank, "species.shop.tigerbarb");
+        var found = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var escape = EscapeFishTarget.GetNewEscapeTarget(fish, aggressor, 5);
+            Assert.Equal(FishTargetType.Escape, escape.Type);
+            if (escape.Position != fish.MouthPoint.Position)
+            {
+                found++;
+                Assert.True(Vector3.Dot(aggressor.Heading, escape.Position - fish.Transform.Position) > 0);
+            }
+
+            var roam = DefaultFishTarget.GetNewRandomTarget(fish, inCloseRange: false, expireInSeconds: 5, distFromSurface: 2);
+            Assert.InRange(roam.Position.X, 0, tank.Dimension.X);
+            Assert.InRange(roam.Position.Z, 0, tank.Dimension.Z);
+        }
+
+        Assert.True(found > 10, $"{found} of 30 escapes found a point");
+    }
+
+    [Fact]
     public void A_nibble_of_two_bites_bounces_out_once()
     {
         using var scene = new SceneRuntime();
