@@ -7,12 +7,12 @@ namespace Velmora.Idle.Startup;
 
 /// <summary>
 /// The boot scene's label: a waiting text with a growing row of dots, then the scene "Main" once the label has been
-/// drawn (and after <see cref="WaitTimeInSecondsAlways"/>, when set). Main's own loading cover shows the same text
-/// while it builds, so a longer wait here would only delay the tank.
+/// drawn and <see cref="WaitTimeInSecondsAlways"/> has passed. Main's own loading cover shows the same text while it
+/// builds.
 /// </summary>
 public sealed class Startup : NodulaExtensionBaseWithUpdate
 {
-    public float WaitTimeInSecondsAlways;
+    public float WaitTimeInSecondsAlways = 0.5f;
     public float DotAllSeconds = 0.5f;
     public float LastTime = -1;
     public int MaxDots = 15;
