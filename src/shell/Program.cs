@@ -35,34 +35,30 @@ public static class Program
             }
         }
 
-        // Every content table is read and checked before anything opens: a broken file is one line, not a hung start.
-        try
-        {
-            ContentCheck.Run(Velmora.Idle.GameManager.ContentFolder);
-        }
-        catch (ContentLoadException e)
-        {
-            Console.Error.WriteLine(ContentBroken + e.Message);
-            return RunError;
-        }
+        // Every content table is read and checked on worker threads while the window opens and the splash shows; the
+        // splash waits for it, so a broken file is one line, not a hung start.
+        var contentCheck = ContentCheck.Start(Velmora.Idle.GameManager.ContentFolder);
+
+        // Before the first font atlas is made, so none is made twice.
+        var fontCharacters = Task.Run(Velmora.Idle.GameFontCharacters.IncludeAll);
 
         // Two games on one data folder would save over each other: the second one stops here.
         using var folderLock = Velmora.Tessel.Persistence.DataFolderLock.TryAcquire(options.DataFolder, out string? lockProblem);
-        if (folderLock is null)
+        var environmentProblem = folderLock is null ? lockProblem : DisplayProbe.Problem();
+        if (environmentProblem is not null)
         {
-            Console.Error.WriteLine(lockProblem);
+            // A broken content file is named first, as when the tables were read before anything else.
+            if (WaitForContent(contentCheck) is { } broken)
+            {
+                return broken;
+            }
+
+            Console.Error.WriteLine(environmentProblem);
             return CommandLine.EnvironmentError;
         }
 
         Velmora.Idle.GameManager.FolderLock = folderLock;
-        if (DisplayProbe.Problem() is { } noDisplay)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return CommandLine.EnvironmentError;
-        }
-
-        // Before the first font atlas is made, so none is made twice.
-        Velmora.Idle.GameFontCharacters.IncludeAll();
+        ContentCheck.Current = contentCheck;
 
         var host = new WindowHost(new WindowOptions
         {
@@ -80,6 +76,7 @@ public static class Program
             host.Run(
                 runtime =>
                 {
+                    fontCharacters.GetAwaiter().GetResult();
                     // Before anything can log: the registry keeps the analytics manager it first resolves.
                     Manager.Instance.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
                     DeveloperOptions.Apply(runtime, options);
@@ -97,9 +94,9 @@ public static class Program
             return RunError;
         }
 
-        if (ContentFaults.First is { } broken)
+        if (ContentFaults.First is { } faulty)
         {
-            Console.Error.WriteLine(ContentBroken + broken.Message);
+            Console.Error.WriteLine(ContentBroken + faulty.Message);
             return RunError;
         }
 
@@ -117,5 +114,20 @@ public static class Program
         }
 
         return ScriptDriver.Failure is null ? 0 : ScriptDriver.FailureExitCode;
+    }
+
+    /// <summary>Waits for the content check; the exit code after printing its line when a file is broken.</summary>
+    private static int? WaitForContent(ContentCheck check)
+    {
+        try
+        {
+            check.Wait();
+            return null;
+        }
+        catch (ContentLoadException e)
+        {
+            Console.Error.WriteLine(ContentBroken + e.Message);
+            return RunError;
+        }
     }
 }

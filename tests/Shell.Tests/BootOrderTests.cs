@@ -48,4 +48,63 @@ public sealed class BootOrderTests
             }
         }
     }
+
+    /// <summary>The start reads the tables while the splash shows: the splash hands over only once they passed, and
+    /// a broken file ends the start, named, instead of the boot scene.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("species.json")]
+    [InlineData("prototypes/waters.json")]
+    public void The_splash_hands_over_only_after_the_content_check_passed(string? broken)
+    {
+        var folder = ShellHost.NewFolder();
+        var content = Path.Combine(folder, "content");
+        try
+        {
+            foreach (var file in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json", SearchOption.AllDirectories)
+                .Concat(Directory.GetFiles(Path.Combine(ContentLoader.DefaultFolder, "ownads"), "*.png")))
+            {
+                var target = Path.Combine(content, Path.GetRelativePath(ContentLoader.DefaultFolder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+
+            if (broken is not null)
+            {
+                File.WriteAllText(Path.Combine(content, broken), "{ not json");
+            }
+
+            using var host = new HeadlessHost(folder);
+            ContentCheck.Current = ContentCheck.Start(content);
+            Scenes.Register(host.Runtime, new LaunchOptions());
+            host.Runtime.Scenes.LoadSceneNow(Scenes.Splash);
+            var loader = host.Runtime.FindObjectsOfType<Loader>().Single();
+            host.Step();
+            host.RunFor(loader.Splash!.Seconds + 0.05f);
+            // However long the reads take here, the loader is still waiting for them.
+            Assert.True(broken is null || host.Runtime.Scenes.ActiveSceneName == Scenes.Splash);
+            Assert.True(SpinWait.SpinUntil(() => ContentCheck.Current.IsCompleted, TimeSpan.FromMinutes(2)));
+            host.RunFor(0.05f);
+
+            if (broken is null)
+            {
+                Assert.Null(ContentFaults.First);
+                Assert.Contains(host.Runtime.Scenes.ActiveSceneName, new[] { Scenes.Boot, Scenes.Main });
+            }
+            else
+            {
+                Assert.Equal(broken, ContentFaults.First?.FileName.Replace('\\', '/'));
+                Assert.Equal(Scenes.Splash, host.Runtime.Scenes.ActiveSceneName);
+            }
+        }
+        finally
+        {
+            ContentCheck.Current = null;
+            ContentFaults.Clear();
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
 }

@@ -108,7 +108,10 @@ public sealed partial class LocalisationTests
     private static SortedSet<string> UsedTextIds()
     {
         var ids = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.cs", SearchOption.AllDirectories))
+        // The engine sits below the texts and looks none up; its dotted literals are library and file names.
+        var engine = Path.Combine(RepositoryRoot(), "src", "engine") + Path.DirectorySeparatorChar;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.cs", SearchOption.AllDirectories)
+                     .Where(f => !f.StartsWith(engine, StringComparison.Ordinal)))
         {
             var code = File.ReadLines(file).Where(line => !line.TrimStart().StartsWith("//", StringComparison.Ordinal));
             foreach (Match m in TextIdLiteral().Matches(string.Join('\n', code)))

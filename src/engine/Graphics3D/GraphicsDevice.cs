@@ -65,6 +65,11 @@ internal interface IGraphicsDevice
 
     void Release(Texture texture);
 
+    /// <summary>Starts reading a picture file off the main thread, so its first draw only uploads it.</summary>
+    void DecodeAhead(Texture2D texture)
+    {
+    }
+
     /// <summary>Compiles one variant now (it is kept for later draws); the compile or link error, or null.</summary>
     string? Prepare(Shader shader, string variantKey);
 }

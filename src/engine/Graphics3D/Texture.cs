@@ -111,7 +111,9 @@ public sealed class Texture2D : Texture
         }
 
         var (w, h) = UI.ImageHeader.ReadSize(path);
-        return new Texture2D(null, path, w, h) { Name = System.IO.Path.GetFileNameWithoutExtension(path) };
+        var texture = new Texture2D(null, path, w, h) { Name = System.IO.Path.GetFileNameWithoutExtension(path) };
+        GraphicsDevices.Current.DecodeAhead(texture);
+        return texture;
     }
 
     public static Texture2D Solid(Color color, string name = "Solid")

@@ -72,6 +72,7 @@ public sealed class WindowHost
     /// <summary>Opens the window and loads the first scene; <see cref="Frame"/> then runs one frame at a time.</summary>
     public Runtime Open(Action<Runtime> setup, string firstScene)
     {
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);

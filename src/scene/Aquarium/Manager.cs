@@ -325,6 +325,8 @@ internal sealed partial class Manager : Component
         IsAt2ndStep = StepCounter % 2 == 0;
     }
 
+    protected override void OnApplicationQuit() => ThumbnailStore.DropPendingWrites();
+
     protected override void OnDestroy()
     {
         Velmora.Engine.Application.LowMemory -= OnLowMemory;

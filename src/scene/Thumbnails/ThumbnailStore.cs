@@ -5,13 +5,26 @@ namespace Reefhold3.Logic;
 
 /// <summary>
 /// Prototype thumbnails: the authors' picture, else the stored PNG, else one rendered now and stored; and the
-/// sprites made of them, at most 20 cached, least recently used dropped first.
+/// sprites made of them, at most 20 cached, least recently used dropped first. A rendered picture is used at once and
+/// stored on a worker thread: encoding a PNG takes far longer than rendering it, and a full tank at the start renders
+/// twenty. Until its file is written the picture counts as being stored: it is not rendered again, but not stored yet.
+/// The game does not wait for these writes when it quits, and drops those not begun, so they do not slow the quit's
+/// own save: each file is written beside its place and renamed over it, so a write cut short or dropped leaves the
+/// picture unstored, to be rendered again next time.
 /// </summary>
 internal static class ThumbnailStore
 {
     public const string TextureExtension = "tex";
 
+    private static readonly Dictionary<string, (PixelTexture Pixels, Task Write)> _Writing = new(StringComparer.Ordinal);
     private static int _CleanMemorySpriteCounter;
+
+    /// <summary>The last write handed out: writes run one after another, so a tank's twenty pictures do not encode
+    /// side by side, each with its own buffers.</summary>
+    private static Task _LastWrite = Task.CompletedTask;
+
+    /// <summary>Bumped to drop the writes not begun yet.</summary>
+    private static int _WriteGeneration;
 
     public static VLCache<ItemPt, Sprite> SpriteCache { get; } = new(ItemPt.SpriteCacheSize);
 
@@ -43,6 +56,11 @@ internal static class ThumbnailStore
         PixelTexture? rendered = null;
         try
         {
+            if (Writing(pt.ThumbnailFile) is { } beingStored)
+            {
+                return beingStored;
+            }
+
             if (Exists(pt.ThumbnailFile))
             {
                 return Load(pt.ThumbnailFile);
@@ -51,7 +69,7 @@ internal static class ThumbnailStore
             rendered = Renderer?.Invoke(pt);
             if (rendered is not null && !pt.MarkedAsTemporary)
             {
-                TextureFileStorage?.SaveUncompressedReadableNoThrowBlocking(rendered, TextureFormats.Png, pt.ThumbnailFile);
+                Store(rendered, pt.ThumbnailFile);
             }
 
             return rendered;
@@ -73,7 +91,7 @@ internal static class ThumbnailStore
 
         try
         {
-            return !Exists(pt.ThumbnailFile);
+            return Writing(pt.ThumbnailFile) is not null || !Exists(pt.ThumbnailFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -91,7 +109,7 @@ internal static class ThumbnailStore
 
         try
         {
-            if (Exists(pt.ThumbnailFile))
+            if (Writing(pt.ThumbnailFile) is not null || Exists(pt.ThumbnailFile))
             {
                 return;
             }
@@ -103,8 +121,60 @@ internal static class ThumbnailStore
 
         if (Renderer?.Invoke(pt) is { } rendered)
         {
-            TextureFileStorage?.SaveUncompressedReadableNoThrowBlocking(rendered, TextureFormats.Png, pt.ThumbnailFile);
+            Store(rendered, pt.ThumbnailFile);
         }
+    }
+
+    /// <summary>Waits until every picture handed to the store is written (or has failed).</summary>
+    public static void FinishWrites()
+    {
+        foreach (var (_, write) in _Writing.Values)
+        {
+            write.Wait();
+        }
+
+        _Writing.Clear();
+    }
+
+    /// <summary>The game quits: the writes not begun are dropped; the one under way ends on its own.</summary>
+    public static void DropPendingWrites() => Interlocked.Increment(ref _WriteGeneration);
+
+    private static void Store(PixelTexture rendered, string identifier)
+    {
+        if (TextureFileStorage is not { } store)
+        {
+            return;
+        }
+
+        // A failed write leaves the picture unstored, as a failing store always has: it is rendered again when next asked for.
+        var generation = Volatile.Read(ref _WriteGeneration);
+        _LastWrite = _LastWrite.ContinueWith(
+            _ =>
+            {
+                if (generation == Volatile.Read(ref _WriteGeneration))
+                {
+                    store.SaveUncompressedReadableNoThrowBlocking(rendered, TextureFormats.Png, identifier);
+                }
+            },
+            TaskScheduler.Default);
+        _Writing[identifier] = (rendered, _LastWrite);
+    }
+
+    /// <summary>The picture still being written under this name; none once its write has ended.</summary>
+    private static PixelTexture? Writing(string identifier)
+    {
+        if (!_Writing.TryGetValue(identifier, out var pending))
+        {
+            return null;
+        }
+
+        if (!pending.Write.IsCompleted)
+        {
+            return pending.Pixels;
+        }
+
+        _Writing.Remove(identifier);
+        return null;
     }
 
     private static bool Exists(string identifier)
@@ -153,6 +223,12 @@ internal static class ThumbnailStore
         if (pt.PrerenderedThumbnail is not null)
         {
             return;
+        }
+
+        // A write still under way would put the file back after the delete.
+        if (_Writing.Remove(pt.ThumbnailFile, out var pending))
+        {
+            pending.Write.Wait();
         }
 
         TextureFileStorage?.DeleteNoThrow(pt.ThumbnailFile);

@@ -2,23 +2,46 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Aquarium.Boot;
 
-/// <summary>Reads and checks every content table before the window opens, so a broken file stops the start at once.</summary>
-internal static class ContentCheck
+/// <summary>
+/// Reads and checks every content table on worker threads, so a broken file stops the start with one line. The start
+/// begins it first thing and opens the window meanwhile; the splash waits for it before the boot scene loads.
+/// </summary>
+internal sealed class ContentCheck
 {
-    /// <summary>Throws <see cref="ContentLoadException"/> naming the first broken file and entry. The tables are read
-    /// side by side; when several are broken, the one first in this order is named, as when read one by one.</summary>
-    public static void Run(string? contentFolder)
+    private readonly string? _Folder;
+    private readonly Task[] _Running;
+    private Reefhold3.Logic.ItemPrototypeLibrary? _Library;
+    private bool _Applied;
+
+    private ContentCheck(string? contentFolder)
     {
-        Reefhold3.Logic.ItemPrototypeLibrary? library = null;
+        _Folder = contentFolder;
         Action[] checks =
         [
             () => Velmora.Idle.GameTables.Check(contentFolder),
-            () => library = Reefhold3.Logic.PrototypeLoader.Load(contentFolder),
+            () => _Library = Reefhold3.Logic.PrototypeLoader.Load(contentFolder),
             Reefhold3.Gfx.DecorationGfxData.Check,
             () => Reefhold3.Gfx.FishContent.Check(contentFolder ?? ContentLoader.DefaultFolder),
         ];
-        var running = checks.Select(static c => Task.Run(c)).ToArray();
-        foreach (var task in running)
+        _Running = checks.Select(static c => Task.Run(c)).ToArray();
+    }
+
+    /// <summary>The check the start began; null where none runs (a headless host), so nothing waits for it.</summary>
+    public static ContentCheck? Current { get; set; }
+
+    public bool IsCompleted => Array.TrueForAll(_Running, static t => t.IsCompleted);
+
+    /// <summary>Starts reading the tables side by side.</summary>
+    public static ContentCheck Start(string? contentFolder) => new(contentFolder);
+
+    /// <summary>Reads and checks them, then returns; see <see cref="Wait"/>.</summary>
+    public static void Run(string? contentFolder) => Start(contentFolder).Wait();
+
+    /// <summary>Waits for every read. Throws <see cref="ContentLoadException"/> naming the first broken file and entry;
+    /// when several are broken, the one first in reading order is named, as when read one by one.</summary>
+    public void Wait()
+    {
+        foreach (var task in _Running)
         {
             try
             {
@@ -31,9 +54,10 @@ internal static class ContentCheck
         }
 
         // The tank reads the shipped library: the one just checked is it when no other folder was named.
-        if (contentFolder is null && library is not null)
+        if (!_Applied && _Folder is null && _Library is not null)
         {
-            Reefhold3.Gfx.TankScene.UseLibrary(library);
+            _Applied = true;
+            Reefhold3.Gfx.TankScene.UseLibrary(_Library);
         }
     }
 }

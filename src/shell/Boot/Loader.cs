@@ -2,7 +2,10 @@ using Velmora.Engine;
 
 namespace Velmora.Aquarium.Boot;
 
-/// <summary>The first scene: starts the splash on its first frame, then loads the boot scene once the splash has finished.</summary>
+/// <summary>
+/// The first scene: starts the splash on its first frame, then loads the boot scene once the splash has finished and
+/// the content check has passed; a broken file quits instead, to be named by the start.
+/// </summary>
 public sealed class Loader : Component
 {
     private bool _SceneLoading;
@@ -25,10 +28,35 @@ public sealed class Loader : Component
             Splash?.Draw();
         }
 
-        if (!_SceneLoading && (Splash is null || Splash.IsFinished))
+        if (!_SceneLoading && (Splash is null || Splash.IsFinished) && ContentPassed())
         {
             _SceneLoading = true;
             Runtime.Scenes.LoadScene(NextScene);
+        }
+    }
+
+    private bool ContentPassed()
+    {
+        if (ContentCheck.Current is not { } check)
+        {
+            return true;
+        }
+
+        if (!check.IsCompleted)
+        {
+            return false;
+        }
+
+        try
+        {
+            check.Wait();
+            return true;
+        }
+        catch (Velmora.Tessel.Infrastructure.ContentLoadException e)
+        {
+            _SceneLoading = true;
+            Velmora.Tessel.Infrastructure.ContentFaults.Report(e);
+            return false;
         }
     }
 }

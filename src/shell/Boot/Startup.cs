@@ -5,7 +5,11 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Idle.Startup;
 
-/// <summary>The boot scene's label: a waiting text with a growing row of dots, then the scene "Main" after half a second.</summary>
+/// <summary>
+/// The boot scene's label: a waiting text with a growing row of dots, then the scene "Main" once the label has been
+/// drawn and <see cref="WaitTimeInSecondsAlways"/> has passed. Main's own loading cover shows the same text while it
+/// builds.
+/// </summary>
 public sealed class Startup : NodulaExtensionBaseWithUpdate
 {
     public float WaitTimeInSecondsAlways = 0.5f;
@@ -61,7 +65,12 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
 
     public IEnumerator LoadGame()
     {
-        yield return new WaitForSeconds(WaitTimeInSecondsAlways);
+        yield return null;
+        if (WaitTimeInSecondsAlways > 0)
+        {
+            yield return new WaitForSeconds(WaitTimeInSecondsAlways);
+        }
+
         Runtime.Scenes.LoadScene(NextScene);
     }
 }

@@ -92,6 +92,7 @@ public sealed class TankThumbnailTests
         Assert.Equal((256, 256), (thumbnail.Width, thumbnail.Height));
         Assert.Equal(1, renderer.Rendered);
         Assert.Null(pt.MasterThumbGO);
+        ThumbnailStore.FinishWrites();
         Assert.True(ThumbnailStore.TextureFileStorage!.ExistsNoThrow("thumbnails/" + pt.UniqueId + ".png").Value);
         ThumbnailStore.GetThumbnail(pt);
         Assert.Equal(1, renderer.Rendered);

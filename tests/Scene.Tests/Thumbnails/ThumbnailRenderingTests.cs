@@ -148,6 +148,7 @@ public sealed class ThumbnailRenderingTests : IDisposable
         Assert.Equal((256, 256), (first.Width, first.Height));
         Assert.Equal(1, renderer.Rendered);
         Assert.False(renderer.Flat!.Go!.ActiveSelf);
+        ThumbnailStore.FinishWrites();
         Assert.True(ThumbnailStore.TextureFileStorage!.ExistsNoThrow("thumbnails/" + gravel.UniqueId + ".png").Value);
 
         var again = ThumbnailStore.GetThumbnail(gravel)!;

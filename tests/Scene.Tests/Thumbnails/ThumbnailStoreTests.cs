@@ -17,11 +17,17 @@ public sealed class ThumbnailStoreTests
 
         public bool Failing { get; set; }
 
+        /// <summary>Writes wait until it is set, as on a slow disk.</summary>
+        public ManualResetEventSlim WritesMayEnd { get; } = new(true);
+
         public DelayedValueWithCode<Result> SaveUncompressedReadableNoThrow(PixelTexture source, TextureFormats format, string identifier) =>
             inner.SaveUncompressedReadableNoThrow(source, format, identifier);
 
-        public Result SaveUncompressedReadableNoThrowBlocking(PixelTexture source, TextureFormats format, string identifier) =>
-            Failing ? new Result(_Down) : inner.SaveUncompressedReadableNoThrowBlocking(source, format, identifier);
+        public Result SaveUncompressedReadableNoThrowBlocking(PixelTexture source, TextureFormats format, string identifier)
+        {
+            WritesMayEnd.Wait(TimeSpan.FromMinutes(1));
+            return Failing ? new Result(_Down) : inner.SaveUncompressedReadableNoThrowBlocking(source, format, identifier);
+        }
 
         public DelayedValueWithCode<Result<PixelTexture>> LoadNoThrow(string identifier, bool markTextureNonReadable) =>
             inner.LoadNoThrow(identifier, markTextureNonReadable);
@@ -64,6 +70,7 @@ public sealed class ThumbnailStoreTests
 
         public void Dispose()
         {
+            ThumbnailStore.FinishWrites();
             ThumbnailStore.Renderer = null;
             ThumbnailStore.ClearSpriteCache();
             _Scene.Dispose();
@@ -81,6 +88,10 @@ public sealed class ThumbnailStoreTests
         var first = ThumbnailStore.GetThumbnail(pt)!;
         var second = ThumbnailStore.GetThumbnail(pt)!;
         Assert.Single(f.Renders);
+
+        // Stored on a worker thread: until written it still counts as to be stored, and it is not rendered again.
+        Assert.True(ThumbnailStore.ThumbNeedsToBePersisted(pt) || f.Stored(pt));
+        ThumbnailStore.FinishWrites();
         Assert.True(f.Stored(pt));
         Assert.Equal((256, 256, first.Pixels[0]), (second.Width, second.Height, second.Pixels[0]));
         Assert.False(ThumbnailStore.ThumbNeedsToBePersisted(pt));
@@ -92,6 +103,30 @@ public sealed class ThumbnailStoreTests
         Assert.False(ThumbnailStore.SpriteCache.Get(pt, out _));
         ThumbnailStore.GetThumbnail(pt);
         Assert.Equal(2, f.Renders.Count);
+    }
+
+    [Fact]
+    public void A_picture_still_being_written_is_shown_from_memory_and_not_rendered_again()
+    {
+        using var f = new Fixture();
+        var pt = Decor("decor.test.arch");
+        f.Store.WritesMayEnd.Reset();
+        var first = ThumbnailStore.GetThumbnail(pt)!;
+        var second = ThumbnailStore.GetThumbnail(pt)!;
+        ThumbnailStore.CreateThumbFile(pt);
+        Assert.Same(first, second);
+        Assert.Single(f.Renders);
+
+        // Until the file is written the tank is not settled on it.
+        Assert.True(ThumbnailStore.ThumbNeedsToBePersisted(pt));
+        Assert.False(f.Stored(pt));
+
+        f.Store.WritesMayEnd.Set();
+        ThumbnailStore.FinishWrites();
+        Assert.True(f.Stored(pt));
+        Assert.False(ThumbnailStore.ThumbNeedsToBePersisted(pt));
+        Assert.Equal(first.Pixels[0], ThumbnailStore.GetThumbnail(pt)!.Pixels[0]);
+        Assert.Single(f.Renders);
     }
 
     [Fact]
@@ -129,6 +164,7 @@ public sealed class ThumbnailStoreTests
         using var f = new Fixture();
         var pt = Decor("decor.test.rock");
         ThumbnailStore.GetThumbnail(pt);
+        ThumbnailStore.FinishWrites();
         f.Store.Failing = true;
 
         // The stored file cannot be read: the player still gets a picture, rendered and not stored.
@@ -151,6 +187,7 @@ public sealed class ThumbnailStoreTests
         var creature = library.CreatureItemPts.ItemPrototypes[0];
         var decoration = library.DecorationItemPts.ItemPrototypes[0];
         ThumbnailStore.CreateThumbFile(decoration);
+        ThumbnailStore.FinishWrites();
         f.Renders.Clear();
 
         var todo = f.Manager.GetAllItemPtWithThumbsToCreate();
@@ -174,6 +211,7 @@ public sealed class ThumbnailStoreTests
         Assert.False(f.Manager.ThumbCreationInProgress);
         Assert.Equal(1f, f.Manager.ThumbCreationProgress);
         Assert.Equal(todo.Select(static pt => pt.UniqueId), f.Renders);
+        ThumbnailStore.FinishWrites();
         Assert.All(todo, pt => Assert.True(f.Stored(pt)));
         Assert.Empty(f.Manager.GetAllItemPtWithThumbsToCreate());
 

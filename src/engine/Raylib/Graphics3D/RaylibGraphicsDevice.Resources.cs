@@ -230,6 +230,53 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         }
     }
 
+    /// <summary>Pictures smaller than this (in texels) decode in a millisecond or two at their first draw; reading
+    /// them all ahead would only hold their pixels twice over until then.</summary>
+    private const int DecodeAheadTexels = 512 * 512;
+
+    /// <summary>Picture files being read on worker threads: decoding and converting needs no GL context, only the
+    /// upload does. Raylib's image functions keep no shared state.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Texture2D, Task<Image>> _Decoding = new();
+
+    public void DecodeAhead(Texture2D texture)
+    {
+        if (texture.Path is { } path && texture.GpuData is null && (long)texture.Width * texture.Height >= DecodeAheadTexels)
+        {
+            _Decoding.TryAdd(texture, Task.Run(() => Decode(path)));
+        }
+    }
+
+    /// <summary>The picture as the upload takes it: RGBA8, rows from the bottom (our UV origin is its bottom-left).</summary>
+    private static Image Decode(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data is not null)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFlipVertical(ref image);
+        }
+
+        return image;
+    }
+
+    private Image TakeDecoded(Texture2D texture) =>
+        _Decoding.TryRemove(texture, out var pending) ? pending.GetAwaiter().GetResult() : Decode(texture.Path!);
+
+    /// <summary>Frees the pictures read ahead that were never drawn.</summary>
+    private void ReleaseDecoding()
+    {
+        foreach (var pending in _Decoding.Values)
+        {
+            var image = pending.GetAwaiter().GetResult();
+            if (image.Data is not null)
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        _Decoding.Clear();
+    }
+
     private uint EnsureTexture(Texture2D texture)
     {
         if (texture.GpuData is GpuTexture t && t.Device == this && t.Version == texture.Version)
@@ -266,7 +313,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice
         }
         else if (texture.Path is { } path)
         {
-            var image = Raylib.LoadImage(path);
+            var image = TakeDecoded(texture);
             if (image.Data is null)
             {
                 EngineLog.Substituted(path, "plain white");
@@ -274,8 +321,6 @@ internal sealed unsafe partial class RaylibGraphicsDevice
                 return Rlgl.GetTextureIdDefault();
             }
 
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageFlipVertical(ref image);
             id = Rlgl.LoadTexture(image.Data, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             texture.SetLoadedSize(image.Width, image.Height);
             Raylib.UnloadImage(image);

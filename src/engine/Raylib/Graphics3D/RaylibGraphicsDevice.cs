@@ -276,6 +276,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         }
 
         _Owned.Clear();
+        ReleaseDecoding();
     }
 
     /// <summary>The GL texture id for a texture, uploading or refreshing it first.</summary>

@@ -348,6 +348,11 @@ internal sealed class RectAquarium : Aquarium
             return;
         }
 
+        if (Manager.UseFishShininess)
+        {
+            tankGfx.ReadSkyPicturesAhead();
+        }
+
         Gravel?.CreateGfx();
         Background?.CreateGfx();
         Light?.CreateGfx();

@@ -243,6 +243,14 @@ internal partial class RectAquariumGfx : AquariumGfx
         ForEachDecorationGfx(static g => g.CalculateNibbles());
     }
 
+    /// <summary>Starts reading the pictures the sky box will show while the tank's parts are built.</summary>
+    public void ReadSkyPicturesAhead()
+    {
+        var side = RectLogic?.Background?.Prototype is BackgroundPt { GfxData: { IsGradient: false } data } ? data.TextureResourcePath : null;
+        var gravel = RectLogic?.Gravel?.Prototype is GravelPt g ? g.GfxData.TextureResourcePathA : null;
+        SkyReflection.ReadAhead(side, gravel);
+    }
+
     public override void RefreshSkyBox()
     {
         if (RectLogic?.Gravel is { Gfx: not null } gravel)

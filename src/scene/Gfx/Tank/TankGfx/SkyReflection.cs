@@ -23,7 +23,11 @@ internal static class SkyReflection
     /// <summary>... to this one above it; above is the top colour, below the gravel.</summary>
     public const float SideHigh = 0.9f;
 
-    private static readonly Dictionary<string, ImageResult?> _Images = new(StringComparer.Ordinal);
+    /// <summary>Pictures larger than this (in pixels) are not kept once the map is drawn: a background holds 8 MB
+    /// decoded, and the map is drawn again only when the tank's look changes.</summary>
+    private const int KeptPixels = 512 * 512;
+
+    private static readonly Dictionary<string, Task<(ImageResult? Image, string? Error)>> _Images = new(StringComparer.Ordinal);
     private static Texture2D? _Texture;
     private static SkyBoxParameters? _Shown;
     private static int _ShownVersion = -1;
@@ -145,30 +149,53 @@ internal static class SkyReflection
         return new Vector3(d[i], d[i + 1], d[i + 2]) / 255f;
     }
 
+    /// <summary>Starts decoding the tank's pictures on a worker thread, so the map's refresh finds them read while the
+    /// rest of the tank is built.</summary>
+    public static void ReadAhead(string? sidePath, string? gravelPath)
+    {
+        foreach (var path in new[] { sidePath, gravelPath })
+        {
+            if (path is { Length: > 0 } && !_Images.ContainsKey(path))
+            {
+                _Images[path] = Task.Run(() => Decode(path));
+            }
+        }
+    }
+
     private static ImageResult? Read(string path)
     {
-        if (_Images.TryGetValue(path, out var cached))
+        ReadAhead(path, null);
+        var (image, error) = _Images[path].GetAwaiter().GetResult();
+        if (error is not null)
         {
-            return cached;
+            Logic.SceneLog.Error(error);
         }
 
-        ImageResult? image = null;
-        var full = Path.GetFullPath(Path.Combine(ContentRoot, path));
-        if (full.StartsWith(Path.GetFullPath(ContentRoot) + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(full))
+        if (image is not null && (long)image.Width * image.Height > KeptPixels)
         {
-            try
-            {
-                using var stream = File.OpenRead(full);
-                image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            }
-            catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
-            {
-                Logic.SceneLog.Error("The sky box picture \"" + path + "\" cannot be read: " + e.Message);
-            }
+            _Images.Remove(path);
         }
 
-        _Images[path] = image;
         return image;
+    }
+
+    private static (ImageResult? Image, string? Error) Decode(string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(ContentRoot, path));
+        if (!full.StartsWith(Path.GetFullPath(ContentRoot) + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(full))
+        {
+            return (null, null);
+        }
+
+        try
+        {
+            using var stream = File.OpenRead(full);
+            return (ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha), null);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            return (null, "The sky box picture \"" + path + "\" cannot be read: " + e.Message);
+        }
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
