@@ -67,9 +67,10 @@ public sealed class TankSceneWindowTests : IDisposable
         var a = GameProcess.LoadPng(first);
         var b = GameProcess.LoadPng(second);
 
-        // Not a flat colour: the wall, the floor and the fish give the view many tones, brighter above than below.
+        // Not a flat colour: the wall, the floor and the fish give the view many tones, and its light changes from
+        // the water down to the gravel (whichever way: the wallet's dark pill lies over the top of the view).
         Assert.True(Tones(a) > 200, "tones in the tank view: " + Tones(a));
-        Assert.True(Brightness(a, Top, Top + 120) != Brightness(a, Bottom - 120, Bottom));
+        AssertLightChangesDown(a, Top, Bottom);
 
         // The first fish slot shows a picture, not its flat face; the fish pictures were rendered and kept in the
         // data folder, each a fish in the middle of a clear square.
@@ -98,7 +99,7 @@ public sealed class TankSceneWindowTests : IDisposable
 
         // Full screen the tank fills the window from top to bottom, the sky above the water included.
         var f = GameProcess.LoadPng(full);
-        Assert.True(Brightness(f, 0, 40) != Brightness(f, 900, 960));
+        AssertLightChangesDown(f, 0, 960);
         Assert.True(Difference(b, f) > 4, "difference of full screen: " + Difference(b, f));
     }
 
@@ -212,6 +213,13 @@ public sealed class TankSceneWindowTests : IDisposable
         }
 
         return (visible / (double)(image.Width * image.Height), seen.Count);
+    }
+
+    /// <summary>The mean brightness of six bands from top to bottom must spread: a flat or washed-out view does not.</summary>
+    private static void AssertLightChangesDown(StbImageSharp.ImageResult image, int top, int bottom)
+    {
+        var bands = Enumerable.Range(0, 6).Select(i => Brightness(image, top + (i * (bottom - top) / 6), top + ((i + 1) * (bottom - top) / 6))).ToList();
+        Assert.True(bands.Max() - bands.Min() >= 8, "brightness of six bands down the view: " + string.Join(", ", bands));
     }
 
     private static int Brightness(StbImageSharp.ImageResult image, int top, int bottom)
