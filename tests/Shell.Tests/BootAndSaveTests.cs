@@ -83,6 +83,14 @@ public sealed class BootAndSaveTests
         {
             using var shell = new ShellHost(folder);
             Assert.Equal(3, shell.Manager.UnreadableSaveKeptAs.Count);
+
+            // The player is told once, in a window, that a new game began and where the old files are.
+            shell.Host.RunFor(0.6f);
+            var told = Velmora.Idle.UI.WindowManager.Instance.OpenWindows.OfType<Velmora.Idle.UI.MessageWindowBase>()
+                .Select(w => w.TheParameters?.MessageText?.ToString() ?? string.Empty)
+                .Where(t => t.Contains("could not be read", StringComparison.Ordinal)).ToList();
+            var message = Assert.Single(told);
+            Assert.All(shell.Manager.UnreadableSaveKeptAs, kept => Assert.Contains(kept, message));
             for (var i = 0; i < 10; i++)
             {
                 Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
