@@ -17,4 +17,11 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
 
     public bool Overlaps(RectF o) => o.XMax > X && o.X < XMax && o.YMax > Y && o.Y < YMax;
+
+    /// <summary>The part both rectangles cover; empty (no width or no height) where they do not overlap.</summary>
+    public RectF Intersection(RectF o)
+    {
+        var min = Vector2.Max(Min, o.Min);
+        return FromMinMax(min, Vector2.Max(min, Vector2.Min(Max, o.Max)));
+    }
 }

@@ -194,7 +194,8 @@ internal sealed unsafe partial class RaylibDraw2D
             RectF? clip = run.Clip;
             if (within is { } w)
             {
-                if (Clipped(run.Clip ?? w, w) is not { } inside || !Touches(run, inside))
+                var inside = (run.Clip ?? w).Intersection(w);
+                if (inside.Width <= 0 || inside.Height <= 0 || !Touches(run, inside))
                 {
                     continue;
                 }
@@ -248,13 +249,6 @@ internal sealed unsafe partial class RaylibDraw2D
         }
 
         return bottom >= area.Y - 1 && top <= area.YMax + 1;
-    }
-
-    private static RectF? Clipped(RectF a, RectF b)
-    {
-        var min = Vector2.Max(a.Min, b.Min);
-        var max = Vector2.Min(a.Max, b.Max);
-        return max.X > min.X && max.Y > min.Y ? RectF.FromMinMax(min, max) : null;
     }
 
     private void ApplyClip(RectF? clip)

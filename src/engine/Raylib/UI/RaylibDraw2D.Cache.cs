@@ -23,6 +23,7 @@ internal sealed partial class RaylibDraw2D
 
     private readonly List<Layer> _Layers = new();
     private readonly List<(int X, int Y, int Width, int Height)> _Dirty = new();
+    private readonly List<(int X, int Y, int Width, int Height)> _Stretches = new();
     private readonly List<(RectF Rect, RectF? Clip)> _OpaqueRects = new();
     private int _LayerFrame = -1;
     private int _NextLayer;
@@ -136,31 +137,16 @@ internal sealed partial class RaylibDraw2D
         Raylib.EndBlendMode();
     }
 
-    /// <summary>One quad for each run of touched cells in a band that are opaque, or are not.</summary>
-    private static void Quads(Raylib_cs.Texture2D texture, UIBands bands, bool opaque)
+    /// <summary>One quad for each stretch of touched cells in a band that are opaque, or are not.</summary>
+    private void Quads(Raylib_cs.Texture2D texture, UIBands bands, bool opaque)
     {
-        for (var band = 0; band < bands.Count; band++)
+        _Stretches.Clear();
+        bands.AddStretches(_Stretches, opaque, static (b, want, cell) => b.Touched(cell) && b.Opaque(cell) == want);
+        foreach (var (x, y, w, h) in _Stretches)
         {
-            var start = -1;
-            for (var column = 0; column <= bands.Columns; column++)
-            {
-                var wanted = column < bands.Columns && bands.Touched(band, column) && bands.Opaque(band, column) == opaque;
-                if (wanted)
-                {
-                    start = start < 0 ? column : start;
-                    continue;
-                }
-
-                if (start >= 0)
-                {
-                    var (x, y, w, h) = bands.Rect(band, start, column);
-
-                    // The target's rows run from the bottom.
-                    var source = new Rectangle(x, texture.Height - (y + h), w, -h);
-                    Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), default, 0, Raylib_cs.Color.White);
-                    start = -1;
-                }
-            }
+            // The target's rows run from the bottom.
+            var source = new Rectangle(x, texture.Height - (y + h), w, -h);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), default, 0, Raylib_cs.Color.White);
         }
     }
 

@@ -374,7 +374,7 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
                     break;
                 case RectMask2D:
                     var r = ((UI.RectTransform)t).WorldRect;
-                    clip = clip is { } outer ? Intersect(outer, r) : r;
+                    clip = clip is { } outer ? outer.Intersection(r) : r;
                     break;
                 case Graphic g:
                     graphic ??= g;
@@ -392,12 +392,5 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
         {
             Walk(children[i], alpha, blocks, clip, false);
         }
-    }
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        var min = Vector2.Max(a.Min, b.Min);
-        var max = Vector2.Min(a.Max, b.Max);
-        return RectF.FromMinMax(min, Vector2.Max(min, max));
     }
 }

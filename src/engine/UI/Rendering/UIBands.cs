@@ -146,25 +146,11 @@ internal sealed class UIBands
     public int Compare(List<(int X, int Y, int Width, int Height)> dirty)
     {
         dirty.Clear();
+        AddStretches(dirty, 0, static (bands, _, cell) => bands.Changed(cell));
         var changed = 0;
-        for (var band = 0; band < Count; band++)
+        for (var cell = 0; cell < _Current.Length; cell++)
         {
-            var start = -1;
-            for (var column = 0; column <= Columns; column++)
-            {
-                var cell = (band * Columns) + column;
-                var isDirty = column < Columns && (!_HasPrevious || _Current[cell] != _Previous[cell]);
-                if (isDirty)
-                {
-                    changed++;
-                    start = start < 0 ? column : start;
-                }
-                else if (start >= 0)
-                {
-                    dirty.Add(Rect(band, start, column));
-                    start = -1;
-                }
-            }
+            changed += Changed(cell) ? 1 : 0;
         }
 
         (_Previous, _Current) = (_Current, _Previous);
@@ -172,14 +158,44 @@ internal sealed class UIBands
         return changed;
     }
 
+    /// <summary>Adds each stretch of neighbouring cells in a band that <paramref name="wanted"/> picks (given the
+    /// cell's index) as one rectangle, pixels from the top-left.</summary>
+    public void AddStretches<TState>(List<(int X, int Y, int Width, int Height)> into, TState state, Func<UIBands, TState, int, bool> wanted)
+    {
+        for (var band = 0; band < Count; band++)
+        {
+            var start = -1;
+            for (var column = 0; column <= Columns; column++)
+            {
+                if (column < Columns && wanted(this, state, (band * Columns) + column))
+                {
+                    start = start < 0 ? column : start;
+                }
+                else if (start >= 0)
+                {
+                    into.Add(Rect(band, start, column));
+                    start = -1;
+                }
+            }
+        }
+    }
+
     /// <summary>The kept picture is gone: the next frame is drawn whole.</summary>
     public void Forget() => _HasPrevious = false;
 
     /// <summary>Whether any triangle touches the cell this frame.</summary>
-    public bool Touched(int band, int column) => _Touched[(band * Columns) + column];
+    public bool Touched(int band, int column) => Touched((band * Columns) + column);
 
     /// <summary>Whether an opaque rectangle covers the whole cell this frame.</summary>
-    public bool Opaque(int band, int column) => _Opaque[(band * Columns) + column];
+    public bool Opaque(int band, int column) => Opaque((band * Columns) + column);
+
+    /// <summary>Whether any triangle touches the cell (by index) this frame.</summary>
+    public bool Touched(int cell) => _Touched[cell];
+
+    /// <summary>Whether an opaque rectangle covers the whole cell (by index) this frame.</summary>
+    public bool Opaque(int cell) => _Opaque[cell];
+
+    private bool Changed(int cell) => !_HasPrevious || _Current[cell] != _Previous[cell];
 
     /// <summary>The screen rows of a band, from the top.</summary>
     public (int Top, int Bottom) Rows(int band) => (band * BandHeight, Math.Min(Height, (band + 1) * BandHeight));
