@@ -72,6 +72,34 @@ public sealed class RandomAndNoiseTests
 
         Assert.True(max - min > 0.5f, $"the noise spans {min} to {max}");
         Assert.Equal(0.5f, PerlinNoise.Sample(3, 17), 5);
-        Assert.Equal(PerlinNoise.Sample(1.3f, 2.7f), PerlinNoise.Sample(1.3f, 2.7f));
+    }
+
+    // Off the lattice the value depends on the shuffled table and the gradients, so these catch a wrong table, hash,
+    // gradient, fade or blend. Worked out by hand from the definition: the table is 0..255 shuffled by
+    // SeededRandom(1983) (p[0] = 188, p[1] = 150, p[9] = 87, p[10] = 54), a corner's hash is p[p[xi] + yi] and so on,
+    // its gradient the cube edge of hash & 15 with z dropped, the corners blended by fade(t) = 6t^5 - 15t^4 + 10t^3.
+    // At (0.5, 0.5) the hashes & 15 are 11, 14, 8, 5, the dot products -0.5, 1, -0.5, 0.5, fade(0.5) = 0.5, so the
+    // noise is their mean 0.125, scaled to 0.5625. At (0.25, 0.5) the same corners give -0.5, 1.25, -0.5, 0.75 and
+    // fade(0.25) = 0.103515625.
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5625f)]
+    [InlineData(1.5f, 2.5f, 0.625f)]
+    [InlineData(0.25f, 0.5f, 0.32763672f)]
+    [InlineData(10.75f, 3.25f, 0.39953947f)]
+    [InlineData(256.5f, -255.5f, 0.5625f)]
+    public void PerlinNoiseOffTheLatticeHasItsWorkedValues(float x, float y, float expected)
+    {
+        Assert.Equal(expected, PerlinNoise.Sample(x, y), 5);
+    }
+
+    // Marsaglia's xorshift128 over the state 1812433253 * previous + 1, worked out by hand (in 32-bit words).
+    [Theory]
+    [InlineData(1234, 3463400838u, 3496203776u, 3452947669u)]
+    [InlineData(0, 1900725526u, 1900725046u, 559298752u)]
+    public void SeedGivesTheXorshiftSequence(int seed, uint first, uint second, uint third)
+    {
+        var r = new SeededRandom(seed);
+
+        Assert.Equal(new[] { first, second, third }, new[] { r.NextUInt(), r.NextUInt(), r.NextUInt() });
     }
 }

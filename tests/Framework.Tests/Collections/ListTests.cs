@@ -36,7 +36,8 @@ public class ListTests
     {
         Assert.Null(new ExtendedList<Item>().GetNext(_A));
         Assert.Null(ExtendedList<Item>.EmptyReadOnly.GetNext(_A));
-        Assert.Same(ExtendedList<Item>.EmptyReadOnly, ExtendedList<Item>.EmptyReadOnly);
+        Assert.Empty(ExtendedList<Item>.EmptyReadOnly);
+        Assert.Null(ExtendedList<Item>.EmptyReadOnly.GetPrevious(_A));
     }
 
     [Fact]
