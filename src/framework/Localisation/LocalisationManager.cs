@@ -45,9 +45,29 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     public string GetString(string key, object[]? parameters) =>
         parameters is null || parameters.Length == 0 ? GetString(key) : GetFormatted(key, null, parameters);
 
-    /// <summary>The count form: the ".zero", ".one" or ".many" text when it exists and formats, else the plain one.</summary>
-    public string GetString(string key, long parameter) =>
-        GetFormatted(key, CountSuffix(parameter), [parameter]);
+    /// <summary>
+    /// The count form: the ".zero", ".one" or ".many" text when it exists, else the plain one. Unlike the object
+    /// forms, a broken count text is not passed over for the plain one: it is logged and the language has no result.
+    /// </summary>
+    public string GetString(string key, long parameter)
+    {
+        if (key is null)
+        {
+            return string.Empty;
+        }
+
+        var countKey = key + CountSuffix(parameter);
+        foreach (var table in Tables())
+        {
+            if ((Lookup(table, countKey) ?? Lookup(table, key)) is { } text
+                && TryFormat(text, [parameter], logFailure: true) is { } formatted)
+            {
+                return formatted;
+            }
+        }
+
+        return string.Empty;
+    }
 
     protected override void SettingsRegisteredInternal(bool changed)
     {

@@ -28,12 +28,15 @@ public sealed class LocalisationManagerTests : EngineFixture
                 ["badcount"] = "nichts {0}",
                 ["badcount.one"] = "{0",
                 ["badcount.many"] = "{2} viele",
+                ["eggs"] = "{0} Eier",
+                ["eggs.many"] = "{1} Eier",
             },
             new Dictionary<string, string>
             {
                 ["hello"] = "Hello",
                 ["only.default"] = "Default",
                 ["broken"] = "fallback {0}",
+                ["eggs"] = "{0} eggs",
             });
     }
 
@@ -101,9 +104,8 @@ public sealed class LocalisationManagerTests : EngineFixture
     [InlineData(1L, "nichts 1")]
     [InlineData(5L, "nichts 5")]
     [InlineData(-1L, "nichts -1")]
-    public void Count_form_falls_back_quietly_to_the_plain_text_when_its_companion_is_broken(long count, string expected)
+    public void Object_count_falls_back_quietly_to_the_plain_text_when_its_companion_is_broken(long count, string expected)
     {
-        Assert.Equal(expected, _Texts.GetString("badcount", count));
         Assert.Equal(expected, _Texts.GetString("badcount", (object)count));
         Assert.Empty(Analytics.Exceptions);
     }
@@ -118,8 +120,30 @@ public sealed class LocalisationManagerTests : EngineFixture
         Assert.Single(Analytics.Exceptions);
     }
 
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(1L)]
+    [InlineData(5L)]
+    [InlineData(-1L)]
+    public void Count_form_logs_a_format_error_of_its_count_text_and_skips_the_plain_one(long count)
+    {
+        // "badcount" itself would format ("nichts N"): an answer of it would mean the broken count text was passed over.
+        Assert.Equal(string.Empty, _Texts.GetString("badcount", count));
+        Assert.Single(Analytics.Exceptions);
+    }
+
     [Fact]
-    public void Count_form_logs_a_format_error()
+    public void Count_form_with_a_broken_count_text_takes_the_default_language()
+    {
+        Assert.Equal("3 eggs", _Texts.GetString("eggs", 3L));
+        Assert.Single(Analytics.Exceptions);
+        Assert.Equal("1 Eier", _Texts.GetString("eggs", 1L));
+        Assert.Equal("3 Eier", _Texts.GetString("eggs", (object)3L));
+        Assert.Single(Analytics.Exceptions);
+    }
+
+    [Fact]
+    public void Count_form_logs_a_format_error_of_the_plain_text()
     {
         Assert.Equal(string.Empty, _Texts.GetString("badcount.zero", 2L));
         Assert.Single(Analytics.Exceptions);
