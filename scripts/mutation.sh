@@ -49,9 +49,11 @@ for m in "${mutate[@]}"; do
 done
 
 mkdir -p "$out"
-# Coverage per test: each mutant runs only the tests that reach it.
+# Coverage per test: each mutant runs only the tests that reach it. The wording of exception messages is not
+# mutated: no test pins it (the type of the exception and what it leaves behind are what callers see).
 cat >"$out/stryker-config.json" <<EOF
-{ "stryker-config": { "coverage-analysis": "perTest", "additional-timeout": 10000 } }
+{ "stryker-config": { "coverage-analysis": "perTest", "additional-timeout": 10000,
+  "ignore-methods": ["*Exception.ctor"] } }
 EOF
 
 dotnet tool restore >/dev/null
