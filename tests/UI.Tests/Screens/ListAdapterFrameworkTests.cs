@@ -119,21 +119,48 @@ public class ListAdapterFrameworkTests
     }
 
     [Fact]
-    public void A_model_that_is_not_expandable_never_animates_and_a_row_scrolled_away_keeps_its_state()
+    public void A_model_that_is_not_expandable_never_animates_while_the_same_tap_expands_its_neighbour()
     {
         var (ui, list) = Make(l => l.Expandable = i => i != 1);
         using (ui)
         {
             list.PerformExpandCollapse(list.GetItemViewsHolderIfVisible(1)!.Root, 300, SmoothnessType.Linear, 0.5f);
+            list.PerformExpandCollapse(list.GetItemViewsHolderIfVisible(2)!.Root, 300, SmoothnessType.Linear, 0.5f);
             ui.Host.RunFor(0.6f);
-            Assert.Equal(100, list.GetItemSize(1));
 
+            Assert.Equal(100, list.GetItemSize(1));
+            Assert.False(((Row)list.Data![1]!).IsExpanded);
+            Assert.Equal(300, list.GetItemSize(2));
+            Assert.True(((Row)list.Data![2]!).IsExpanded);
+            Assert.Equal(list.GetItemOffset(1) + 100, list.GetItemOffset(2));
+        }
+    }
+
+    [Fact]
+    public void A_row_scrolled_away_mid_animation_ends_it_keeps_its_state_and_expands_afresh_on_the_next_tap()
+    {
+        var (ui, list) = Make();
+        using (ui)
+        {
             var model = (Row)list.Data![0]!;
             list.PerformExpandCollapse(list.GetItemViewsHolderIfVisible(0)!.Root, 300, SmoothnessType.Linear, 0.5f);
             ui.Step(2);
+
+            // Two frames of 1/60 s into a linear 0.5 s run from 100 to 300: a fifteenth of the 200, so 113.33.
+            Assert.Equal(113.333, list.GetItemSize(0), 2);
+
             list.SetNormalizedPosition(0);
             ui.Host.RunFor(0.6f);
             Assert.False(model.IsExpanded);
+            Assert.Equal(113.333, list.GetItemSize(0), 2);
+
+            // Nothing of the ended run is left to block a new one.
+            list.SetNormalizedPosition(1);
+            ui.Step();
+            list.PerformExpandCollapse(list.GetItemViewsHolderIfVisible(0)!.Root, 300, SmoothnessType.Linear, 0.5f);
+            ui.Host.RunFor(0.6f);
+            Assert.True(model.IsExpanded);
+            Assert.Equal(300, list.GetItemSize(0));
         }
     }
 }
