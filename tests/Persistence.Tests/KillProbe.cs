@@ -6,7 +6,7 @@ namespace Velmora.Persistence.Tests;
 
 /// <summary>
 /// Entry point of the test assembly when it is run as a program: "save-loop DIR" saves a large record to
-/// DIR/temp over and over until the process is killed. The kill test drives it.
+/// DIR/temp over and over until the process is killed, saying "saving N" as it starts round N. The kill test drives it.
 /// </summary>
 public static class KillProbe
 {
@@ -42,14 +42,15 @@ public static class KillProbe
 
         for (int round = 1; ; round++)
         {
+            // The loop says which save it starts, so a test can kill it while that one is under way.
+            if (!now)
+            {
+                Console.WriteLine("saving " + round);
+            }
+
             if (!storage.SaveNoThrowBlocking(now ? MediumRecord(round) : LargeRecord(round), new File("temp", null)).Success)
             {
                 return 1;
-            }
-
-            if (round == 3 && !now)
-            {
-                Console.WriteLine("ready");
             }
         }
     }

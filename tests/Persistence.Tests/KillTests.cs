@@ -15,32 +15,37 @@ public class KillTests(ITestOutputHelper output) : HostTest
         : Environment.TickCount;
 
     [Fact]
-    public void A_process_killed_while_saving_leaves_a_readable_save()
+    public void A_process_killed_while_saving_leaves_a_readable_save_no_older_than_its_last_finished_one()
     {
         string assembly = typeof(KillProbe).Assembly.Location;
         var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
-        var random = new Random(7);
 
         for (int attempt = 0; attempt < 4; attempt++)
         {
+            // The kill cuts save number "cut", begun after at least one finished save: no clock decides the moment.
+            int cut = 2 + attempt;
             using (Process probe = Process.Start(new ProcessStartInfo("dotnet", $"exec \"{assembly}\" {KillProbe.SaveLoop} \"{DataFolder}\"")
             {
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             })!)
             {
-                Assert.Equal("ready", probe.StandardOutput.ReadLine());
+                string? line;
+                while ((line = probe.StandardOutput.ReadLine()) is not null && line != "saving " + cut)
+                {
+                }
 
-                // Real time, not engine time: the probe saves on its own clock.
-                Thread.Sleep(random.Next(1, 120));
                 probe.Kill();
                 probe.WaitForExit();
+                Assert.Equal("saving " + cut, line);
             }
 
             Result<LoadResults, TreeRecord> loaded = storage.LoadNoThrowBlocking<TreeRecord>(new File("temp", null));
-            // The main file is replaced by one rename, so it is never torn: it loads without falling back.
+            // The main file is replaced by one rename, so it is never torn: it loads without falling back, and it
+            // holds the save before the cut one or a later one, never an older generation.
             Assert.Equal(LoadResults.Okay, loaded.Value1);
             Assert.StartsWith("round ", loaded.Value2.Name, StringComparison.Ordinal);
+            Assert.True(int.Parse(loaded.Value2.Name["round ".Length..], CultureInfo.InvariantCulture) >= cut - 1, loaded.Value2.Name);
         }
     }
 
@@ -58,6 +63,8 @@ public class KillTests(ITestOutputHelper output) : HostTest
         string[] names = ["temp", "temp.bak", "temp.bak2"];
         byte[] good = new BytePersister(PersistenceOptions.ZipThenEncrypt).SaveNoThrow(KillProbe.MediumRecord(0), PersistenceSystem.LocalDisk).Value;
         var lost = new System.Collections.Concurrent.ConcurrentBag<string>();
+        int cutMidSave = 0;
+        int afterASave = 0;
         output.WriteLine($"kill moments from seed {_Seed} (VELMORA_KILL_SEED={_Seed} repeats them)");
 
         // Each kill needs a fresh process, and starting one costs far more than the save it cuts: run the kills
@@ -86,15 +93,29 @@ public class KillTests(ITestOutputHelper output) : HostTest
                 }
 
                 KillWhileSaving(folder, random.Next(1, 40_000) * 100);
+                if (System.IO.File.Exists(Path.Combine(folder, "temp" + FileSystemHelper.TemporarySuffix)))
+                {
+                    Interlocked.Increment(ref cutMidSave);
+                }
+
                 Result<LoadResults, TreeRecord> loaded = storage.LoadNoThrowBlocking<TreeRecord>(new File("temp", null));
                 if (!loaded.Success || !loaded.Value2.Name.StartsWith("round ", StringComparison.Ordinal))
                 {
                     lost.Add($"kill {kill}: {loaded.Value1} with " + string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName)));
                 }
+                else if (loaded.Value2.Name != "round 0")
+                {
+                    Interlocked.Increment(ref afterASave);
+                }
             }
         });
 
         Assert.True(lost.IsEmpty, $"seed {_Seed}, {workers} workers: " + string.Join("; ", lost));
+
+        // The moments are random, so the states they met are counted: a load that slowed the probe down or sped it
+        // up must not leave a run whose kills all fell before the first save or between whole saves.
+        output.WriteLine($"{cutMidSave} kills left a half-made new file, {afterASave} came after a finished save");
+        Assert.True(cutMidSave > 0 && afterASave > 0, $"seed {_Seed}: {cutMidSave} kills mid-save, {afterASave} after a finished save of {Kills}");
     }
 
     /// <summary>Starts a probe saving over <paramref name="folder"/> and kills it after spinning the given count from its first save.</summary>
