@@ -148,6 +148,37 @@ public sealed class SafeAreaManagerTests : BindingFixture
 
         Assert.Throws<InvalidOperationException>(() => lone.RegisterSafeAreaPaddingFullScreenStretching(Panel(Vector2.Zero, Vector2.One), SafeAreaBorders.Top, priority: false));
         Assert.Equal(0, Analytics.Exceptions);
+        Assert.Equal(1, Analytics.Errors);
+    }
+
+    [Fact]
+    public void A_new_safe_area_alone_reapplies_every_kind_of_entry()
+    {
+        var padded = Panel(Vector2.Zero, Vector2.One);
+        var multiplied = Panel(Vector2.Zero, new Vector2(1, 0.25f));
+        var moved = Panel(new Vector2(0, 0.2f), new Vector2(1, 0.8f));
+        var all = SafeAreaBorders.Left | SafeAreaBorders.Right | SafeAreaBorders.Top | SafeAreaBorders.Bottom;
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, all, priority: false);
+        _Manager.RegisterSafeAreaPaddingMultiplyStretching(multiplied, SafeAreaBorders.Top, SafeAreaBorders.Top);
+        _Manager.RegisterSafeAreaMovingFullScreenStretching(moved, SafeAreaIndividualBorders.Top, SafeAreaBorders.Top | SafeAreaBorders.Bottom);
+        var callback = new RecordingCallback();
+        _Manager.RegisterSafeAreaNotify(callback);
+
+        // The same canvas, a gesture bar of 100 px added and the cut-out grown to 200 px: the safe area runs from
+        // 100 / 2340 = 0.042735 to 2140 / 2340 = 0.914530.
+        Host.Runtime.Screen.SafeAreaOverride = new RectF(0, 100, 1080, 2040);
+        Frame();
+
+        Assert.Equal(0.042735f, padded.AnchorMin.Y, 4);
+        Assert.Equal(0.914530f, padded.AnchorMax.Y, 4);
+        // 0.75 * 0.042735 + 0.25 * 0.914530
+        Assert.Equal(0.260684f, multiplied.AnchorMax.Y, 4);
+        Assert.Equal(0f, multiplied.AnchorMin.Y);
+        // Moved down by the top inset 1 - 0.914530.
+        Assert.Equal(0.114530f, moved.AnchorMin.Y, 4);
+        Assert.Equal(0.714530f, moved.AnchorMax.Y, 4);
+        Assert.Equal(new RectF(0, 100, 1080, 2040), callback.Seen[^1]);
+        Assert.Equal(2, callback.Seen.Count);
     }
 
     private RectTransform Panel(Vector2 anchorMin, Vector2 anchorMax)

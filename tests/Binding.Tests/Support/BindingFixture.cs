@@ -79,9 +79,11 @@ public abstract class BindingFixture : IDisposable
 
         public void RegisterSettings(AnalyticsSettings settings) => Settings = settings;
 
-        public void LogError(string error)
-        {
-        }
+        private int _Errors;
+
+        public int Errors => Volatile.Read(ref _Errors);
+
+        public void LogError(string error) => Interlocked.Increment(ref _Errors);
 
         public void LogCaughtException(Exception exception) => Interlocked.Increment(ref _Exceptions);
 
