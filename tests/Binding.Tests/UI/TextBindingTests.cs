@@ -19,6 +19,8 @@ public sealed class TextBindingTests : UiFixture
             ["fish.zero"] = "no fish",
             ["title"] = "Aquarium {0}",
             ["plain"] = "{0} stays",
+            ["pair"] = "{0} of {1}",
+            ["trio"] = "{0}, {1} and {2}",
         });
     }
 
@@ -72,7 +74,21 @@ public sealed class TextBindingTests : UiFixture
         { "count from a missing key is zero", Counted("fish/Missing"), "no fish" },
         { "format computed at creation", TextBindingInspector.FromFormatAndParameter("{0}+{1}", 1, 2), "1+2" },
         { "text value stays literal", new DirectString("{0} coins").AsTextBindingInspector(), "{0} coins" },
+        { "two parameters fill the format", Described(TextBindingTypes.String, "{0}/{1}", Key("Coins"), Direct("x")), "7/x" },
+        { "three parameters fill the format", Described(TextBindingTypes.String, "{0}-{1}-{2}", Direct("a"), Key("Coins"), Direct("c")), "a-7-c" },
+        { "lid with two parameters", TextBindingInspector.FromLidAndTwoStringParameters("pair", "3", "9"), "3 of 9" },
+        { "lid with three parameters", Described(TextBindingTypes.Lid, "trio", Direct("a"), Key("Coins"), Direct("c")), "a, 7 and c" },
     };
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    public void Parameters_are_filled_from_the_first(bool first, bool second, bool third)
+    {
+        Assert.Throws<ArgumentException>(() => new TextBindingInspector(
+            new TextBindingSpecification(TextBindingTypes.String, "{0}"), first ? Direct("a") : null, second ? Direct("b") : null, third ? Direct("c") : null));
+    }
 
     [Theory]
     [MemberData(nameof(Descriptions))]
@@ -211,6 +227,13 @@ public sealed class TextBindingTests : UiFixture
         TextBindingStringParameter.SplitParameter(parameter, out var a, out var b);
         Assert.Equal((part1, part2), (a, b));
     }
+
+    private static TextBindingStringParameter Direct(string value) => TextBindingStringParameter.FromDirectValue(value);
+
+    private static TextBindingStringParameter Key(string key) => TextBindingStringParameter.FromDataBinding(key);
+
+    private static TextBindingInspector Described(TextBindingTypes type, string value, params TextBindingStringParameter[] parameters) =>
+        new(new TextBindingSpecification(type, value), parameters.ElementAtOrDefault(0), parameters.ElementAtOrDefault(1), parameters.ElementAtOrDefault(2));
 
     private static TextBindingInspector Counted(string parameter) =>
         new(new TextBindingSpecification(TextBindingTypes.String, "{0}"), new TextBindingStringParameter(TextBindingParameterTypes.LidSlashIntBinding, parameter));
