@@ -11,6 +11,12 @@ public sealed class EnableBindingTests : UiFixture
     [InlineData(BooleanOperations.And, true, null, null, true)]
     [InlineData(BooleanOperations.And, true, true, false, false)]
     [InlineData(BooleanOperations.And, false, null, null, false)]
+    [InlineData(BooleanOperations.And, true, false, null, false)]
+    [InlineData(BooleanOperations.And, true, null, false, false)]
+    [InlineData(BooleanOperations.And, true, true, true, true)]
+    [InlineData(BooleanOperations.Or, false, null, true, true)]
+    [InlineData(BooleanOperations.Or, true, null, null, true)]
+    [InlineData(BooleanOperations.Or, false, false, false, false)]
     public void Operands_combine(BooleanOperations operation, bool p1, bool? p2, bool? p3, bool expected) =>
         Assert.Equal(expected, operation.Compute(p1, p2, p3));
 
