@@ -56,12 +56,16 @@ cat >"$out/stryker-config.json" <<EOF
   "ignore-methods": ["*Exception.ctor"] } }
 EOF
 
+# The progress bar needs a terminal; in a log one dot per tested mutant shows how far it got.
+progress=Progress
+[ -t 1 ] || progress=Dots
+
 dotnet tool restore >/dev/null
 cd "$(dirname "$source_project")"
 started=$SECONDS
 status=0
 nice dotnet stryker --config-file "$out/stryker-config.json" --configuration Release \
-  --concurrency "$concurrency" --output "$out" --reporter Progress --reporter Html --reporter Json \
+  --concurrency "$concurrency" --output "$out" --reporter "$progress" --reporter Html --reporter Json \
   --skip-version-check "${args[@]}" "$@" || status=$?
 echo "mutation.sh: $project took $((SECONDS - started)) s; reports in $out/reports"
 exit $status
