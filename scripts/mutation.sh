@@ -31,7 +31,7 @@ case "$project" in
     ;;
   scene)
     tests=(Scene.Tests)
-    mutate=('Aquarium/**/*.cs' 'Gfx/Camera/**/*.cs')
+    mutate=('Logic/**/*.cs' 'Gfx/Camera/**/*.cs')
     ;;
   *)
     echo "mutation.sh: unknown project '$project' (framework, binding, persistence, model, ui, scene)" >&2
