@@ -1,4 +1,5 @@
 using Velmora.Framework.Tests.Support;
+using Velmora.Tessel.Threading;
 
 namespace Velmora.Framework.Tests.Threading;
 
@@ -36,5 +37,37 @@ public sealed class PoolIdleTests : EngineFixture
 
         Assert.True(Dispatcher.WaitForPoolIdle(TimeSpan.FromSeconds(30)));
         Assert.Equal(0, Dispatcher.PoolWorkInFlight);
+    }
+
+    [Fact]
+    public void A_settled_frame_lets_pool_work_finish_before_game_time_moves()
+    {
+        int written = 0;
+        Dispatcher.ExecuteAsync(() =>
+        {
+            Thread.Sleep(50);
+            Volatile.Write(ref written, 1);
+        });
+        double before = Host.Clock.Seconds;
+
+        Host.StepSettled(0.5f);
+
+        Assert.Equal(1, Volatile.Read(ref written));
+        Assert.Equal(before + 0.5, Host.Clock.Seconds, 6);
+    }
+
+    [Theory]
+    // Frames of 1/30 s: a condition that turns true at 0.5 s of game time is met after 15 frames; one that never
+    // does gives up when the second has passed, after 30 frames.
+    [InlineData(0.5, true, 15)]
+    [InlineData(99, false, 30)]
+    public void Settled_frames_run_until_the_condition_or_the_time_limit(double trueFrom, bool met, int frames)
+    {
+        double start = Host.Clock.Seconds;
+
+        bool result = Host.RunSettledUntil(() => Host.Clock.Seconds - start >= trueFrom - 1e-6, 1f);
+
+        Assert.Equal(met, result);
+        Assert.Equal(start + (frames / 30.0), Host.Clock.Seconds, 4);
     }
 }
