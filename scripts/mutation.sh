@@ -19,10 +19,16 @@ concurrency=${MUTATION_CONCURRENCY:-3}
 # is mutated (the views and windows are judged by the window tests, which Stryker cannot run); in scene the tank's
 # logic, its prototypes and the camera, not the drawing.
 mutate=()
+filter=
 case "$project" in
   framework) tests=(Framework.Tests) ;;
   binding) tests=(Binding.Tests) ;;
-  persistence) tests=(Persistence.Tests) ;;
+  persistence)
+    # The kill tests start some 1200 processes a run; each mutant they reach would run them all. The other tests
+    # judge the same saving code, so mutation runs leave them out.
+    tests=(Persistence.Tests)
+    filter='FullyQualifiedName!~Velmora.Persistence.Tests.KillTests'
+    ;;
   model) tests=(Model.Tests) ;;
   ui)
     tests=(UI.Tests Shell.Tests)
@@ -47,6 +53,7 @@ done
 for m in "${mutate[@]}"; do
   args+=(--mutate "$m")
 done
+[ -n "$filter" ] && args+=(--test-case-filter "$filter")
 
 mkdir -p "$out"
 # Coverage per test: each mutant runs only the tests that reach it. The wording of exception messages is not

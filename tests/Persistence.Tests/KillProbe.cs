@@ -32,6 +32,15 @@ public static class KillProbe
             return 2;
         }
 
+        // The saving loops never end by themselves: they end with the test that started them, whose end closes
+        // their input, even when that test's host was killed and never got to kill them.
+        new Thread(() =>
+        {
+            Console.In.ReadToEnd();
+            Environment.Exit(4);
+        })
+        { IsBackground = true }.Start();
+
         using var host = new HeadlessHost(args[1]);
         var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
         bool now = args[0] == SaveNow;

@@ -27,6 +27,7 @@ public class KillTests(ITestOutputHelper output) : HostTest
             using (Process probe = Process.Start(new ProcessStartInfo("dotnet", $"exec \"{assembly}\" {KillProbe.SaveLoop} \"{DataFolder}\"")
             {
                 RedirectStandardOutput = true,
+                RedirectStandardInput = true,
                 UseShellExecute = false,
             })!)
             {
@@ -125,6 +126,7 @@ public class KillTests(ITestOutputHelper output) : HostTest
         using Process probe = Process.Start(new ProcessStartInfo("dotnet", $"exec \"{assembly}\" {KillProbe.SaveNow} \"{folder}\"")
         {
             RedirectStandardOutput = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
         })!;
         Assert.Equal("ready", probe.StandardOutput.ReadLine());
