@@ -10,7 +10,33 @@ public sealed class BuildTargetTests
     [InlineData(BuildTargets.Windows, "uwp")]
     [InlineData(BuildTargets.Google, "gp")]
     [InlineData(BuildTargets.Editor, "edi")]
+    [InlineData(BuildTargets.Amazon, "ama")]
+    [InlineData(BuildTargets.IOS, "ios")]
+    [InlineData(BuildTargets.Mac, "mac")]
     public void Short_codes(BuildTargets target, string code) => Assert.Equal(code, target.AsString());
+
+    // The store families by what they are: the Apple systems, the two Android stores, and the phone stores.
+    [Theory]
+    [InlineData(BuildTargets.Google, false, true, true, true, true)]
+    [InlineData(BuildTargets.Amazon, false, false, true, false, true)]
+    [InlineData(BuildTargets.IOS, true, false, false, true, true)]
+    [InlineData(BuildTargets.Mac, true, false, false, false, false)]
+    [InlineData(BuildTargets.Windows, false, false, false, false, false)]
+    [InlineData(BuildTargets.Editor, false, false, false, false, false)]
+    public void Store_families(BuildTargets target, bool apple, bool googlePlay, bool android, bool iosOrGooglePlay, bool phoneStore)
+    {
+        Assert.Equal(
+            (apple, googlePlay, android, iosOrGooglePlay, phoneStore),
+            (target.IsApple(), target.IsGooglePlay(), target.IsAndroid(), target.IsIOSOrGooglePlay(), target.IsIOSOrGooglePlayOrAmazon()));
+    }
+
+    [Fact]
+    public void The_store_page_of_the_desktop_build_is_the_android_store_details_link_ending_in_the_id()
+    {
+        Assert.StartsWith("https://play.google.com/store/apps/details?", AppStoreHelper.URL_APP.Value, StringComparison.Ordinal);
+        Assert.EndsWith("id=", AppStoreHelper.URL_APP.Value, StringComparison.Ordinal);
+        Assert.Equal(BuildTargets.Unsupported, BuildTarget.Get(runtimeOnly: true));
+    }
 
     [Fact]
     public void The_desktop_build_keeps_the_android_store_target()
