@@ -32,6 +32,8 @@ case "$project" in
   model) tests=(Model.Tests) ;;
   ui)
     tests=(UI.Tests Shell.Tests)
+    # Stryker needs test names that stay the same between runs; these cases carry random bytes in theirs.
+    filter='FullyQualifiedName!~ConflictDecisionTests'
     mutate=('Framework/Formatting/**/*.cs' 'Framework/Texts/**/*.cs' 'Framework/Styles/**/*.cs'
       'Framework/Tables/**/*.cs')
     ;;
