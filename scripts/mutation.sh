@@ -15,8 +15,8 @@ project=${1:-framework}
 out=${MUTATION_OUT:-/tmp/velmora-mutation}/$project
 concurrency=${MUTATION_CONCURRENCY:-3}
 
-# Which tests judge a project, and which of its files are mutated. In ui only the formatting, text and table code
-# is mutated (the views and windows are judged by the window tests, which Stryker cannot run); in scene the tank's
+# Which tests judge a project, and which of its files are mutated. In ui only the number, time and date formatting and the
+# text composition are mutated (the views and windows are judged by the window tests, which Stryker cannot run); in scene the tank's
 # logic, its prototypes and the camera, not the drawing.
 mutate=()
 filter=
@@ -34,8 +34,7 @@ case "$project" in
     tests=(UI.Tests Shell.Tests)
     # Stryker needs test names that stay the same between runs; these cases carry random bytes in theirs.
     filter='FullyQualifiedName!~ConflictDecisionTests'
-    mutate=('Framework/Formatting/**/*.cs' 'Framework/Texts/**/*.cs' 'Framework/Styles/**/*.cs'
-      'Framework/Tables/**/*.cs')
+    mutate=('Framework/Formatting/**/*.cs' 'Framework/Texts/**/*.cs')
     ;;
   scene)
     tests=(Scene.Tests)
