@@ -63,4 +63,13 @@ public class FromExceptionTests
 
         Assert.Equal(ErrorTypes.IOFileNotFound, new ResultException(ex, ErrorUseCases.Disk).ErrorDetails.ErrorType);
     }
+
+    [Fact]
+    public void Disk_full_is_told_only_by_an_io_failure_or_the_system_codes()
+    {
+        Assert.False(ErrorUseCaseExtensions.IsDiskFull(null));
+        Assert.False(ErrorUseCaseExtensions.IsDiskFull(new InvalidOperationException("No space left on device")));
+        Assert.True(ErrorUseCaseExtensions.IsDiskFull(new IOException("No space left on device")));
+        Assert.True(ErrorUseCaseExtensions.IsDiskFull(new InvalidOperationException("full", new IOException()) { HResult = unchecked((int)0x80070070) }));
+    }
 }

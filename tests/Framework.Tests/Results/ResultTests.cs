@@ -106,5 +106,16 @@ public class ResultTests
 
         var ex = new IOException("nope");
         Assert.Equal("IO/IOOther:/" + ex, new ResultException(ex, ErrorUseCases.IO).ToString());
+
+        // Results in messages: "Success" with its values, or "error: " followed by the failure.
+        var failure = new ResultException(ex, ErrorUseCases.IO);
+        Assert.Equal("Success", Result.SUCCESS.ToString());
+        Assert.Equal("error: IO/IOOther:/" + ex, new Result(failure).ToString());
+        Assert.Equal("Success: 5", new Result<int>(5).ToString());
+        Assert.Equal("error: IO/IOOther:/" + ex, new Result<int>(failure).ToString());
+        Assert.Equal("Success: 3, ", Result<int, string>.FromValue1(3).ToString());
+        Assert.Equal("Success: 0, x", Result<int, string>.FromValue2("x").ToString());
+        Assert.Equal("error: 3, IO/IOOther:/" + ex, Result<int, string>.FromValue1(3, failure).ToString());
+        Assert.True(Result<int, string>.FromValue1(3, ResultException.NONE).Success);
     }
 }
