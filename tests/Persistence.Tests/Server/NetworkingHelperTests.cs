@@ -11,6 +11,7 @@ public class NetworkingHelperTests
     [InlineData("$,{}|^[]`", "%24%2c%7b%7d%7c%5e%5b%5d%60")]
     [InlineData("Az09-_.~*()", "Az09-_.~*()")]
     [InlineData("\u00e4\n\u007f", "%c3%a4%0a%7f")]
+    [InlineData("\u001f~\U0001F41F", "%1f~%f0%9f%90%9f")]
     [InlineData("6f1c2a8e-3b4d-4e5f-9a0b-1c2d3e4f5a6b", "6f1c2a8e-3b4d-4e5f-9a0b-1c2d3e4f5a6b")]
     public void Escapes_the_server_table_in_lower_case(string text, string escaped)
     {
@@ -31,6 +32,10 @@ public class NetworkingHelperTests
     [InlineData("100%", "100%")]
     [InlineData("%zz%4", "%zz%4")]
     [InlineData("%41%42", "AB")]
+    [InlineData("%4A%4a%39%30", "JJ90")]
+    [InlineData("%/0%:0%@0%G0%`0%g0", "%/0%:0%@0%G0%`0%g0")]
+    [InlineData("%f0%9f%90%9f", "\U0001F41F")]
+    [InlineData("\u00e4\U0001F41Fb", "\u00e4\U0001F41Fb")]
     public void Decoding_leaves_broken_escapes_as_they_stand(string escaped, string text) =>
         Assert.Equal(text, NetworkingHelper.DecodeUrl(escaped, false));
 }
