@@ -42,9 +42,16 @@ internal sealed class PooledBufferStream : Stream
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
+        // The pool may hand out more than the limit: the limit holds for the data, not for the buffer.
+        long needed = (long)_Length + buffer.Length;
+        if (needed > _MaxLength)
+        {
+            throw new InvalidDataException("Decoded data exceeds " + _MaxLength + " bytes.");
+        }
+
         if (buffer.Length > _Buffer.Length - _Length)
         {
-            Grow((long)_Length + buffer.Length);
+            Grow(needed);
         }
 
         buffer.CopyTo(_Buffer.AsSpan(_Length));
@@ -65,11 +72,6 @@ internal sealed class PooledBufferStream : Stream
 
     private void Grow(long needed)
     {
-        if (needed > _MaxLength)
-        {
-            throw new InvalidDataException("Decoded data exceeds " + _MaxLength + " bytes.");
-        }
-
         long doubled = Math.Min((long)_Buffer.Length * 2, _MaxLength);
         byte[] larger = ArrayPool<byte>.Shared.Rent((int)Math.Max(needed, doubled));
         _Buffer.AsSpan(0, _Length).CopyTo(larger);
