@@ -44,6 +44,40 @@ public sealed class DesktopSavingTests
         Assert.True(SavedAfter(shell, 5) > afterDiamonds, "the claimed reward was not saved");
     }
 
+    private static int SavedFish(ShellHost shell)
+    {
+        var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
+            .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, ""));
+        Assert.True(loaded.Success, loaded.Exception.ToString());
+        return loaded.Value2.Tanks[0].CreatureSlots.Count;
+    }
+
+    [Fact]
+    public void A_fish_bought_with_coins_and_a_merge_are_saved_within_the_five_second_pace()
+    {
+        using var shell = new ShellHost();
+        shell.Game.GameFunds.Add(new Funds(10_000_000, 0));
+        var tank = shell.Game.Tanks[0];
+        var species = shell.Game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        tank.AddCreature(Creature.CreateNew(species));
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        var saved = SavedAfter(shell, 6);
+        var fish = tank.GetCreatureCountInefficient();
+        Assert.Equal(fish, SavedFish(shell));
+
+        // Bought with coins, then killed six seconds later: the fish is in the file.
+        Assert.Equal(FundTypes.Coins, species.CurrentPrice.Value.Type);
+        Assert.True(species.Buy(tank).Has);
+        var afterPurchase = SavedAfter(shell, 6);
+        Assert.True(afterPurchase > saved, "the purchase with coins was not saved");
+        Assert.Equal(fish + 1, SavedFish(shell));
+
+        var pair = tank.CreatureSlots.Where(s => s.Value.Creature?.Species == species).Select(s => s.Key).Take(2).ToArray();
+        Assert.Equal(MergeCreatureResults.Okay, tank.CreatureSlots[pair[0]].MergeWith(tank.CreatureSlots[pair[1]].Clear(false)!));
+        Assert.True(SavedAfter(shell, 6) > afterPurchase, "the merge was not saved");
+        Assert.Equal(fish, SavedFish(shell));
+    }
+
     [Fact]
     public void A_quit_save_that_fails_is_kept_for_the_process_to_report()
     {
@@ -59,7 +93,30 @@ public sealed class DesktopSavingTests
     }
 
     [Fact]
-    public void A_folder_made_anew_under_the_game_is_taken_back_unless_another_game_holds_it()
+    public void A_folder_made_anew_under_the_game_is_taken_back_when_nobody_holds_it()
+    {
+        using var shell = new ShellHost();
+        GameManager.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
+        try
+        {
+            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            Directory.Delete(shell.DataFolder, recursive: true);
+            Directory.CreateDirectory(shell.DataFolder);
+            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            Assert.True(File.Exists(shell.SavePath()));
+            Assert.True(GameManager.FolderLock!.StillHeld());
+            var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
+            Assert.Contains("taken again", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameManager.FolderLock?.Dispose();
+            GameManager.FolderLock = null;
+        }
+    }
+
+    [Fact]
+    public void A_game_that_lost_its_folder_to_another_never_saves_there_again()
     {
         using var shell = new ShellHost();
         GameManager.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
@@ -80,12 +137,11 @@ public sealed class DesktopSavingTests
                 Assert.NotNull(shell.Game);
             }
 
-            // Once the other game is gone the folder is taken back and saved into.
-            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
-            Assert.True(File.Exists(shell.SavePath()));
-            Assert.True(GameManager.FolderLock!.StillHeld());
-            var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
-            Assert.Contains("taken again", log, StringComparison.Ordinal);
+            // The player was told this game no longer saves: it keeps its word after the other game is gone.
+            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+            shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
+            Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+            Assert.False(File.Exists(shell.SavePath()), "a game that said it no longer saves wrote into the folder again");
         }
         finally
         {

@@ -186,10 +186,16 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Whether the folder the game writes to still carries this process's lock. A folder deleted and made again has
-    /// lost it: the lock is taken again when nobody holds it, else the player hears once that saving has stopped.
+    /// lost it: the lock is taken again when nobody holds it, else the player hears once that saving has stopped, and
+    /// that stays true for the rest of the run: the other game's files are never rotated away by this one.
     /// </summary>
     private bool FolderStillOurs()
     {
+        if (_ToldFolderTaken)
+        {
+            return false;
+        }
+
         if (FolderLock is not { } held || held.StillHeld())
         {
             return true;
@@ -197,18 +203,13 @@ public sealed partial class GameManager
 
         if (held.TryTakeBack(out var problem))
         {
-            _ToldFolderTaken = false;
             Logging.Error(this, "save: the data folder was made anew under the running game; its lock is taken again.");
             return true;
         }
 
-        if (!_ToldFolderTaken)
-        {
-            _ToldFolderTaken = true;
-            Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
-            OpenFolderTakenMessageUI(held.Folder);
-        }
-
+        _ToldFolderTaken = true;
+        Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
+        OpenFolderTakenMessageUI(held.Folder);
         return false;
     }
 
@@ -242,11 +243,17 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Operations after which a save follows as soon as the five-second pace allows.</summary>
+    /// <summary>
+    /// Operations after which a save follows as soon as the five-second pace allows: everything bought (with coins as
+    /// much as with diamonds), every merge, rewards, levels and quests.
+    /// </summary>
     internal static bool IsWorthASave(DataExchange.OperationTypes operation) => operation is DataExchange.OperationTypes.CollectionFoundFirstTime
         or DataExchange.OperationTypes.LevelUp or DataExchange.OperationTypes.ReceivedRewardCoins
         or DataExchange.OperationTypes.ReceivedRewardDiamonds or DataExchange.OperationTypes.QuestDone
-        or DataExchange.OperationTypes.GiftReceived or DataExchange.OperationTypes.BuyTank or DataExchange.OperationTypes.BuySkill;
+        or DataExchange.OperationTypes.GiftReceived or DataExchange.OperationTypes.BuyTank or DataExchange.OperationTypes.BuySkill
+        or DataExchange.OperationTypes.SpendMoney or DataExchange.OperationTypes.BuyFish or DataExchange.OperationTypes.MergeFish
+        or DataExchange.OperationTypes.XMergeFish or DataExchange.OperationTypes.BuySlottableDeco or DataExchange.OperationTypes.BuyGravel
+        or DataExchange.OperationTypes.BuyBackground;
 
     internal void OnOperationPerformedForSaving(DataExchange.OperationTypes operation)
     {
