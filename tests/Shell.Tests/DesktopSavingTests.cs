@@ -93,30 +93,38 @@ public sealed class DesktopSavingTests
     }
 
     [Fact]
-    public void A_folder_made_anew_under_the_game_is_taken_back_when_nobody_holds_it()
+    public void A_folder_made_anew_under_the_game_is_taken_back_when_nobody_holds_it() => WithFolderMadeAnew(shell =>
     {
-        using var shell = new ShellHost();
-        GameManager.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
-        try
-        {
-            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
-            Directory.Delete(shell.DataFolder, recursive: true);
-            Directory.CreateDirectory(shell.DataFolder);
-            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
-            Assert.True(File.Exists(shell.SavePath()));
-            Assert.True(GameManager.FolderLock!.StillHeld());
-            var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
-            Assert.Contains("taken again", log, StringComparison.Ordinal);
-        }
-        finally
-        {
-            GameManager.FolderLock?.Dispose();
-            GameManager.FolderLock = null;
-        }
-    }
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.True(File.Exists(shell.SavePath()));
+        Assert.True(GameManager.FolderLock!.StillHeld());
+        var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
+        Assert.Contains("taken again", log, StringComparison.Ordinal);
+    });
 
     [Fact]
-    public void A_game_that_lost_its_folder_to_another_never_saves_there_again()
+    public void A_game_that_lost_its_folder_to_another_never_saves_there_again() => WithFolderMadeAnew(shell =>
+    {
+        // Another game started on the new folder: this one keeps its game in memory and writes nothing there.
+        using (var other = DataFolderLock.TryAcquire(shell.DataFolder, out _))
+        {
+            Assert.NotNull(other);
+            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+            Assert.False(File.Exists(shell.SavePath()));
+            Assert.Contains("another game", shell.Manager.LastSaveProblem, StringComparison.Ordinal);
+            Assert.NotNull(shell.Game);
+        }
+
+        // The player was told this game no longer saves: it keeps its word after the other game is gone.
+        Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+        shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.False(File.Exists(shell.SavePath()), "a game that said it no longer saves wrote into the folder again");
+    });
+
+    /// <summary>A game holding its folder's lock has saved once; then the folder is deleted and made again under it.</summary>
+    private static void WithFolderMadeAnew(Action<ShellHost> then)
     {
         using var shell = new ShellHost();
         GameManager.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
@@ -125,23 +133,7 @@ public sealed class DesktopSavingTests
             Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
             Directory.Delete(shell.DataFolder, recursive: true);
             Directory.CreateDirectory(shell.DataFolder);
-
-            // Another game started on the new folder: this one keeps its game in memory and writes nothing there.
-            using (var other = DataFolderLock.TryAcquire(shell.DataFolder, out _))
-            {
-                Assert.NotNull(other);
-                Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
-                Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
-                Assert.False(File.Exists(shell.SavePath()));
-                Assert.Contains("another game", shell.Manager.LastSaveProblem, StringComparison.Ordinal);
-                Assert.NotNull(shell.Game);
-            }
-
-            // The player was told this game no longer saves: it keeps its word after the other game is gone.
-            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
-            shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
-            Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
-            Assert.False(File.Exists(shell.SavePath()), "a game that said it no longer saves wrote into the folder again");
+            then(shell);
         }
         finally
         {

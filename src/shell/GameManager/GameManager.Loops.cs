@@ -26,6 +26,7 @@ public sealed partial class GameManager
     private bool _SavingBlocked;
     private bool _SaveWanted;
     private bool _ToldFolderTaken;
+    private bool _Quitting;
 
     /// <summary>Why the last save failed; none after a save that worked.</summary>
     public string? LastSaveProblem { get; private set; }
@@ -163,22 +164,61 @@ public sealed partial class GameManager
         }
 
         var dispatcher = ThreadingManager.Instance;
-        return _SaveQueue.Submit(game.ToPersistent()).ContinueWith(t => Outcome(t.Result, dispatcher), TaskContinuationOptions.ExecuteSynchronously);
+        var files = _GenerationSuffixes.Select(suffix => Path.Combine(SaveFolder, FILENAME_SAVE + suffix)).ToArray();
+        return _SaveQueue.Submit(game.ToPersistent()).ContinueWith(t => Outcome(t.Result, dispatcher, files), TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    /// <summary>Runs on the save worker: keeps a failure's reason for the quit and has it logged on the main thread.</summary>
-    private SaveResults Outcome(Result<SaveResults> result, ThreadingManager dispatcher)
+    /// <summary>Runs on the save worker: keeps a failure's reason for the quit and has it logged and told on the main thread.</summary>
+    private SaveResults Outcome(Result<SaveResults> result, ThreadingManager dispatcher, string[] files)
     {
         if (result.Success)
         {
             LastSaveProblem = null;
+            LastSaveFailureCause = null;
+            dispatcher.ExecuteOnMainThreadLater(() => OnSaveWorked(), 0);
             return result.Value;
         }
 
-        var reason = result.Value + " " + result.Exception.Exception?.Message;
+        var reason = PrintableText.Of(result.Value + " " + result.Exception.Exception?.Message);
+        var cause = SaveFailureCauses.Of(result.Exception.Exception, files);
         LastSaveProblem = reason;
-        dispatcher.ExecuteOnMainThreadLater(() => Logging.Error(this, "save: " + reason), 0);
+        LastSaveFailureCause = cause;
+        dispatcher.ExecuteOnMainThreadLater(() =>
+        {
+            Logging.Error(this, "save: " + reason);
+            OnSaveFailed(cause, reason);
+        }, 0);
         return result.Value == SaveResults.Okay ? SaveResults.UnknownFailed : result.Value;
+    }
+
+    /// <summary>The cause of the last failed save; none after a save that worked.</summary>
+    public SaveFailureCause? LastSaveFailureCause { get; private set; }
+
+    /// <summary>The cause the player was last told of; none while saving works.</summary>
+    public SaveFailureCause? ToldSaveFailure { get; private set; }
+
+    /// <summary>A failure is told once per cause while it lasts; the autosave pace keeps trying.</summary>
+    private void OnSaveFailed(SaveFailureCause cause, string reason)
+    {
+        if (ToldSaveFailure == cause || _Quitting)
+        {
+            return;
+        }
+
+        ToldSaveFailure = cause;
+        OpenSaveFailingMessageUI(cause, reason);
+    }
+
+    private void OnSaveWorked()
+    {
+        if (ToldSaveFailure is null || _Quitting)
+        {
+            return;
+        }
+
+        ToldSaveFailure = null;
+        Logging.Error(this, "save: saving works again.");
+        OpenSaveWorksAgainMessageUI();
     }
 
     /// <summary>The hold on the data folder this process took at start; none in tests and tools.</summary>
@@ -279,6 +319,7 @@ public sealed partial class GameManager
     /// <summary>The quit save is waited for; its failure is kept for the process to report.</summary>
     protected override void OnApplicationQuit()
     {
+        _Quitting = true;
         var result = StartSave(true);
         if (!result.Wait(_QuitSaveTimeout) || !WaitForSaves(_QuitSaveTimeout))
         {

@@ -75,6 +75,13 @@ public static partial class ResourcesConstants
     public const string DailyDiamondsMessageLid = "general.dailydiamonds.message";
     public const string SaveUnreadableMessageLid = "error.save.unreadable";
     public const string SaveFolderTakenMessageLid = "error.save.foldertaken";
+    public const string SaveFailingDiskFullLid = "error.save.failing.diskfull";
+    public const string SaveFailingNotAFileLid = "error.save.failing.notafile";
+    public const string SaveFailingNoAccessLid = "error.save.failing.noaccess";
+    public const string SaveFailingOtherLid = "error.save.failing.other";
+    public const string SaveWorksAgainLid = "error.save.worksagain";
+    public const string SaveLoadedPreviousLid = "error.save.loadedprevious";
+    public const string SaveQuitFailedLid = "error.save.quitfailed";
 
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";
