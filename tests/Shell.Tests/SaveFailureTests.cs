@@ -110,23 +110,25 @@ public sealed class SaveFailureTests
         }
     }
 
-    internal static bool Mount(string folder) => Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", folder) == 0;
+    private static bool Mount(string folder) => Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", folder) == 0;
 
-    /// <summary>Writes until the disk refuses another byte.</summary>
-    internal static void Fill(string path)
+    /// <summary>Writes until the disk refuses another byte: blocks, then single bytes (a small save fits in what a block leaves).</summary>
+    private static void Fill(string path)
     {
-        using var stream = new FileStream(path, FileMode.Create);
-        var block = new byte[4096];
-        try
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        foreach (var size in new[] { 65536, 1 })
         {
-            while (true)
+            var block = new byte[size];
+            try
             {
-                stream.Write(block);
-                stream.Flush();
+                while (true)
+                {
+                    stream.Write(block);
+                }
             }
-        }
-        catch (IOException)
-        {
+            catch (IOException)
+            {
+            }
         }
     }
 

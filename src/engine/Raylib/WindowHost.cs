@@ -73,6 +73,7 @@ public sealed class WindowHost
     public Runtime Open(Action<Runtime> setup, string firstScene)
     {
         NativeHeap.KeepLargeBlocksApart();
+        NativeMessages.RouteRaylib();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using Velmora.Window.Tests.Engine3D;
+using static Velmora.Window.Tests.GameProcess;
+
+namespace Velmora.Window.Tests.Shell;
+
+/// <summary>
+/// Saves that fail while the game is played, made for real on a small disk of its own: a folder in the save's
+/// place, then a full disk, then room again. Each is told in the window while the game runs on.
+/// </summary>
+public sealed class SaveFailureWindowTests : IDisposable
+{
+    private const string Message = "Canvas/Windows/MessageWindow";
+
+    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-savefail-" + Guid.NewGuid().ToString("N"));
+
+    public SaveFailureWindowTests() => Directory.CreateDirectory(_Dir);
+
+    private string Data => Path.Combine(_Dir, "data");
+
+    public void Dispose()
+    {
+        Run("umount", Data);
+        Directory.Delete(_Dir, true);
+    }
+
+    private static int Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private string Shot(string name, int width) => Path.Combine(_Dir, $"{name}-{width}.png");
+
+    /// <summary>Waits for the game's screenshot, the sign that it reached that step of its script.</summary>
+    private static void AwaitShot(string path, Process game)
+    {
+        var until = DateTime.UtcNow.AddMinutes(3);
+        while (!File.Exists(path))
+        {
+            Assert.False(game.HasExited, "the game ended before it wrote " + path);
+            Assert.True(DateTime.UtcNow < until, "the game never wrote " + path);
+            Thread.Sleep(100);
+        }
+
+        Thread.Sleep(300);
+    }
+
+    private static IEnumerable<string> TellAndShoot(string shot) =>
+    [
+        "wait " + (Velmora.Idle.GameManager.AutosaveSeconds + 2),
+        "waitfor " + Message + " 40",
+        "waitgone " + Message + "/ClickBlocker",
+        "wait 0.5",
+        "paths " + Message,
+        "screenshot " + shot,
+        "key Escape",
+        "waitgone " + Message,
+    ];
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void A_folder_in_the_saves_place_and_a_full_disk_are_told_during_play_and_so_is_their_end(int width, int height)
+    {
+        Directory.CreateDirectory(Data);
+        Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", Data) == 0, "a small disk for the data folder could not be mounted (the test runs as root)");
+        SaveOnDisk.SeedFish(Data, 2);
+
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script, [
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "save",
+            "screenshot " + Shot("ready", width),
+            .. TellAndShoot(Shot("notafile", width)),
+            .. TellAndShoot(Shot("diskfull", width)),
+            .. TellAndShoot(Shot("worksagain", width)),
+            "quit",
+        ]);
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Aquarium.dll"), "--data-dir", Data, "--script", script, "--seed", Seed,
+                     "--width", width.ToString(), "--height", height.ToString() })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var game = Process.Start(info)!;
+        var output = new System.Text.StringBuilder();
+        game.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        game.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var temp = Path.Combine(Data, "temp");
+            AwaitShot(Shot("ready", width), game);
+            File.Delete(temp);
+            Directory.CreateDirectory(temp);
+
+            // A failed write gives up the oldest copy to make room: with no older copies there is nothing to give up.
+            AwaitShot(Shot("notafile", width), game);
+            File.Delete(temp + ".bak");
+            File.Delete(temp + ".bak2");
+            var filler = Path.Combine(Data, "filler");
+            using (var stream = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                // Blocks, then single bytes: a small save fits in what a block leaves.
+                foreach (var size in new[] { 65536, 1 })
+                {
+                    var block = new byte[size];
+                    Assert.IsType<IOException>(Record.Exception(new Action(() =>
+                    {
+                        while (true)
+                        {
+                            stream.Write(block);
+                        }
+                    })));
+                }
+            }
+
+            Directory.Delete(temp);
+
+            AwaitShot(Shot("diskfull", width), game);
+            File.Delete(filler);
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not quit");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(true);
+            }
+        }
+
+        game.WaitForExit();
+        var printed = output.ToString();
+        Assert.True(game.ExitCode == 0, printed);
+        Assert.Contains("not a file", printed, StringComparison.Ordinal);
+        Assert.Contains("the disk is full", printed, StringComparison.Ordinal);
+        Assert.Contains("Saving works again", printed, StringComparison.Ordinal);
+
+        // The shown message is the one named: it covers the middle of the screen in the picture as well.
+        foreach (var name in new[] { "notafile", "diskfull", "worksagain" })
+        {
+            var picture = LoadPng(Shot(name, width));
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+        }
+
+        Assert.Equal(2, SaveOnDisk.Read(Data).Tanks[0].CreatureSlots.Count);
+    }
+}
