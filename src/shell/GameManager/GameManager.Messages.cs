@@ -217,7 +217,7 @@ public sealed partial class GameManager
 
     partial void ShowNotOnlineMessageUI() => OkayMessage(ResourcesConstants.GeneralErrorNotOnline);
 
-    partial void ShowUnknownErrorMessageUI(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(details));
+    partial void ShowUnknownErrorMessageUI(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(PrintableText.Of(details)));
 
     partial void OpenUpdateMessageUI() => OpenMessageWindow(new MessageWindow.Parameters
     {

@@ -98,10 +98,13 @@ public sealed class SaveFailureWindowTests : IDisposable
             File.Delete(temp);
             Directory.CreateDirectory(temp);
 
-            // A failed write gives up the oldest copy to make room: with no older copies there is nothing to give up.
+            // The older copies and the new file a failed save left beside them would make room for the next write.
             AwaitShot(Shot("notafile", width), game);
-            File.Delete(temp + ".bak");
-            File.Delete(temp + ".bak2");
+            foreach (var suffix in new[] { ".bak", ".bak2", ".tmp" })
+            {
+                File.Delete(temp + suffix);
+            }
+
             var filler = Path.Combine(Data, "filler");
             using (var stream = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {

@@ -29,4 +29,16 @@ public sealed class StartNoiseWindowTests : IDisposable
         Assert.DoesNotContain(lines, line => line.StartsWith("WARNING:", StringComparison.Ordinal) || line.StartsWith("INFO:", StringComparison.Ordinal));
         Assert.All(lines, line => Assert.Equal("No audio device answered: the game runs without sound.", line));
     }
+
+    [Fact]
+    public void A_line_that_quotes_a_damaged_file_reaches_the_console_without_its_control_characters()
+    {
+        Directory.CreateDirectory(_Dir);
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllText(script, "bogus\0\u001b[31mred\u0007\n");
+        var (code, output, _) = Run(TimeSpan.FromMinutes(1), "--data-dir", Path.Combine(_Dir, "data"), "--script", script);
+        Assert.Equal(2, code);
+        Assert.Contains("unknown step \"bogus[31mred\"", output, StringComparison.Ordinal);
+        Assert.DoesNotContain(output.TrimEnd('\n'), c => char.IsControl(c) && c is not '\n' and not '\r');
+    }
 }
