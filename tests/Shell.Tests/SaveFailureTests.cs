@@ -3,7 +3,7 @@ using Velmora.Idle;
 using Velmora.Tessel.Persistence;
 using File = System.IO.File;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 /// <summary>A save that fails during play is told in the window, once per cause, and so is its mending.</summary>
 public sealed class SaveFailureTests
