@@ -52,7 +52,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--tank-showcase night,reef", Reefhold3.Gfx.TankShowcaseScene.Name)]
     [InlineData("--fish-showcase full --tank-showcase day --ui-showcase message --gallery", Reefhold3.Gfx.FishShowcaseScene.Name)]
     [InlineData("--tank-showcase day --ui-showcase message --gallery", Reefhold3.Gfx.TankShowcaseScene.Name)]
-    [InlineData("--gallery-script", Velmora.Aquarium.Gallery.GalleryScene.Name)]
+    [InlineData("--gallery-script", Velmora.Shell.Showcase.Gallery.GalleryScene.Name)]
     [InlineData("--fish-showcase one,reef,guppy", Reefhold3.Gfx.FishShowcaseScene.Name)]
     [InlineData("--fish-showcase one,,angelfish!", Reefhold3.Gfx.FishShowcaseScene.Name)]
     [InlineData("--tank-showcase plants,,sand", Reefhold3.Gfx.TankShowcaseScene.Name)]

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Reefhold3.Gfx;
 using Velmora.Idle.UI;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// What the showcase options accept: their pages, and the backgrounds, gravels and species of the content by the

@@ -79,7 +79,7 @@ public sealed class SaveFailureWindowTests : IDisposable
             "quit",
         ]);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Aquarium.dll"), "--data-dir", Data, "--script", script, "--seed", Seed,
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll"), "--data-dir", Data, "--script", script, "--seed", Seed,
                      "--width", width.ToString(), "--height", height.ToString() })
         {
             info.ArgumentList.Add(a);
