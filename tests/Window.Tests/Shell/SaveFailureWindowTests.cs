@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.Idle.Logic;
 using Velmora.Window.Tests.Engine3D;
 using static Velmora.Window.Tests.GameProcess;
 
@@ -31,7 +32,9 @@ public sealed class SaveFailureWindowTests : IDisposable
         return process.ExitCode;
     }
 
-    private string Shot(string name, int width) => Path.Combine(_Dir, $"{name}-{width}.png");
+    private string Shot(string name, int width) => Path.Combine(_Dir, $"{name}-{width}-{_Language}.png");
+
+    private SupportedLanguages _Language;
 
     /// <summary>Waits for the game's screenshot, the sign that it reached that step of its script.</summary>
     private static void AwaitShot(string path, Process game)
@@ -60,13 +63,17 @@ public sealed class SaveFailureWindowTests : IDisposable
     ];
 
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    public void A_folder_in_the_saves_place_and_a_full_disk_are_told_during_play_and_so_is_their_end(int width, int height)
+    [InlineData(540, 960, SupportedLanguages.English, "not a file", "the disk is full", "Saving works again")]
+    [InlineData(1080, 1920, SupportedLanguages.English, "not a file", "the disk is full", "Saving works again")]
+    [InlineData(540, 960, SupportedLanguages.German, "keine Datei ist", "Der Datenträger ist voll", "Das Speichern klappt wieder")]
+    [InlineData(1080, 1920, SupportedLanguages.German, "keine Datei ist", "Der Datenträger ist voll", "Das Speichern klappt wieder")]
+    public void A_folder_in_the_saves_place_and_a_full_disk_are_told_during_play_and_so_is_their_end(
+        int width, int height, SupportedLanguages language, string notAFile, string diskFull, string worksAgain)
     {
         Directory.CreateDirectory(Data);
         Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", Data) == 0, "a small disk for the data folder could not be mounted (the test runs as root)");
-        SaveOnDisk.SeedFish(Data, 2);
+        _Language = language;
+        SaveOnDisk.SeedFish(Data, 2, language);
 
         var script = Path.Combine(_Dir, "script.txt");
         File.WriteAllLines(script, [
@@ -139,15 +146,24 @@ public sealed class SaveFailureWindowTests : IDisposable
         game.WaitForExit();
         var printed = output.ToString();
         Assert.True(game.ExitCode == 0, printed);
-        Assert.Contains("not a file", printed, StringComparison.Ordinal);
-        Assert.Contains("the disk is full", printed, StringComparison.Ordinal);
-        Assert.Contains("Saving works again", printed, StringComparison.Ordinal);
+        // Each message, as the "paths" step printed it, in the order the faults came and went.
+        var told = System.Text.RegularExpressions.Regex.Matches(printed, "^" + Message + "/Card/Message  .*?\"(?<text>.*)\"$", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups["text"].Value).ToList();
+        Assert.Equal(3, told.Count);
+        Assert.Contains(notAFile, told[0], StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(Data, "temp"), told[0], StringComparison.Ordinal);
+        Assert.Contains(diskFull, told[1], StringComparison.Ordinal);
+        Assert.StartsWith(worksAgain, told[2], StringComparison.Ordinal);
 
         // The shown message is the one named: it covers the middle of the screen in the picture as well.
+        // The pictures show the card over the game where the game alone was before.
+        var card = Rects(printed)[Message + "/Card"];
+        var ready = LoadPng(Shot("ready", width));
         foreach (var name in new[] { "notafile", "diskfull", "worksagain" })
         {
             var picture = LoadPng(Shot(name, width));
             Assert.Equal((width, height), (picture.Width, picture.Height));
+            Assert.True(MeanDifference(ready, picture, card) > 100, name + ": no message card on screen");
         }
 
         Assert.Equal(2, SaveOnDisk.Read(Data).Tanks[0].CreatureSlots.Count);

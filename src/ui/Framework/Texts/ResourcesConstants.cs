@@ -39,6 +39,7 @@ public static partial class ResourcesConstants
     public const string GeneralErrorInsufficientLevelLid = "error.insufficientlevel";
     public const string GeneralErrorUnknownLid = "error.unknown";
     public const string LegalLinkNotOpenedLid = "legal.link.notopened";
+    public const string SupportMailNotOpenedLid = "supportcase.mail.notopened";
     public const string GeneralErrorDetailsTrailerLid = "error.detailstrailer";
     public const string GeneralErrorSupportSaveLid = "error.support.backup";
     public const string GeneralErrorInsufficientFundsForFreeLid = "error.insufficientfundsforfreetrailer";
