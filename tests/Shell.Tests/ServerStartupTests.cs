@@ -18,14 +18,7 @@ public sealed class ServerStartupTests : IDisposable
     [Fact]
     public void A_configured_server_is_asked_for_the_region_at_start_and_takes_the_support_save()
     {
-        ServerConfiguration.Current = new ServerConfiguration
-        {
-            ProductionHost = _Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
-            GlobalSecret = GlobalSecret,
-            Protocol = "http",
-        };
+        UseLoopbackServer();
         _Server.ClientIsInEU = true;
         using var shell = new ShellHost();
         var game = (Velmora.Idle.Logic.Game)shell.Game;
@@ -72,14 +65,7 @@ public sealed class ServerStartupTests : IDisposable
     [InlineData(false)]
     public void A_support_case_sent_opens_the_mail_program_or_without_one_shows_the_case_code_and_the_address(bool mailProgram)
     {
-        ServerConfiguration.Current = new ServerConfiguration
-        {
-            ProductionHost = _Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
-            GlobalSecret = GlobalSecret,
-            Protocol = "http",
-        };
+        UseLoopbackServer();
         var opened = new List<string>();
         var previous = StagioHelper.LinkOpener;
         StagioHelper.LinkOpener = url =>
@@ -124,6 +110,15 @@ public sealed class ServerStartupTests : IDisposable
         ServerConfiguration.Current = ServerConfiguration.Empty;
         _Server.Dispose();
     }
+
+    private void UseLoopbackServer() => ServerConfiguration.Current = new ServerConfiguration
+    {
+        ProductionHost = _Server.Host,
+        AppName = AppName,
+        AppSecret = AppSecret,
+        GlobalSecret = GlobalSecret,
+        Protocol = "http",
+    };
 
     private static void RunUntil(ShellHost shell, Func<bool> done)
     {
