@@ -315,11 +315,52 @@ public sealed partial class GameManager
         OnApplicationPauseInternalAds(pauseStatus);
     }
 
-    /// <summary>Quitting always writes (unless no game was loaded); the game itself is disposed on destruction.</summary>
+    /// <summary>How long the message of a failed quit save waits for the player before the game quits anyway.</summary>
+    public const float QuitFailureMessageSeconds = 60;
+
+    private bool _QuitSaveWritten;
+
+    /// <summary>
+    /// Before a window closes: the quit save is written now; when it fails the game stays open with a message saying
+    /// why, and quits when the player closes it (or after a minute), trying the save once more.
+    /// </summary>
+    private bool HoldQuitForFailedSave()
+    {
+        if (!_GameLoaded || _Game is null || _ToldFolderTaken || _SavingBlocked || Canvas is null)
+        {
+            return false;
+        }
+
+        var result = StartSave(true);
+        if (!result.Wait(_QuitSaveTimeout) || !WaitForSaves(_QuitSaveTimeout))
+        {
+            return false;
+        }
+
+        if (result.Result is SaveResults.Okay or SaveResults.Skipped)
+        {
+            _QuitSaveWritten = true;
+            return false;
+        }
+
+        _Quitting = true;
+        Logging.Error(this, "save: the save at quit failed (" + LastSaveProblem + "); the game tells the player before it closes.");
+        OpenQuitSaveFailedMessageUI(LastSaveFailureCause ?? SaveFailureCause.Other, LastSaveProblem ?? result.Result.ToString());
+        ThreadingManager.Instance.ExecuteOnMainThreadLater(Application.Quit, QuitFailureMessageSeconds);
+        return true;
+    }
+
+    /// <summary>Quitting always writes (unless no game was loaded, or the quit's hold has just written); the game itself is disposed on destruction.</summary>
     /// <summary>The quit save is waited for; its failure is kept for the process to report.</summary>
     protected override void OnApplicationQuit()
     {
         _Quitting = true;
+        if (_QuitSaveWritten)
+        {
+            OnApplicationQuitNotifications();
+            return;
+        }
+
         var result = StartSave(true);
         if (!result.Wait(_QuitSaveTimeout) || !WaitForSaves(_QuitSaveTimeout))
         {

@@ -242,6 +242,15 @@ public sealed partial class GameManager
         _ => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingOtherLid, PrintableText.Of(reason)),
     });
 
+    partial void OpenQuitSaveFailedMessageUI(SaveFailureCause cause, string reason) =>
+        OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveQuitFailedLid, cause switch
+        {
+            SaveFailureCause.DiskFull => ResourcesConstants.Get(ResourcesConstants.SaveCauseDiskFullLid),
+            SaveFailureCause.NotAFile => ResourcesConstants.Get(ResourcesConstants.SaveCauseNotAFileLid, Path.Combine(SaveFolder, FILENAME_SAVE)),
+            SaveFailureCause.NoAccess => ResourcesConstants.Get(ResourcesConstants.SaveCauseNoAccessLid, SaveFolder),
+            _ => PrintableText.Of(reason),
+        }), Engine.Application.Quit);
+
     partial void OpenSaveWorksAgainMessageUI() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveWorksAgainLid));
 
     partial void OpenLoadedPreviousSaveMessageUI() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedPreviousLid));

@@ -167,6 +167,9 @@ public sealed partial class GameManager
     /// <summary>Saving fails for this cause: what failed and that the game keeps trying.</summary>
     partial void OpenSaveFailingMessageUI(SaveFailureCause cause, string reason);
 
+    /// <summary>The save at quit failed: why, and that closing the message quits anyway.</summary>
+    partial void OpenQuitSaveFailedMessageUI(SaveFailureCause cause, string reason);
+
     /// <summary>A save worked after the player was told saving failed.</summary>
     partial void OpenSaveWorksAgainMessageUI();
 

@@ -155,6 +155,10 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
         ShellContract.ThrowIfIncomplete(this);
         HidePleaseWait();
         InitAppBeforeGameLoaded();
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.HoldQuit = HoldQuitForFailedSave;
+        }
     }
 
     protected override void StartInternal()

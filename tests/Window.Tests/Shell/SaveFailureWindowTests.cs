@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Velmora.Idle.Logic;
 using Velmora.Window.Tests.Engine3D;
 using static Velmora.Window.Tests.GameProcess;
@@ -62,6 +63,90 @@ public sealed class SaveFailureWindowTests : IDisposable
         "waitgone " + Message,
     ];
 
+    /// <summary>Starts the game on the data folder with the script; its output gathers as it runs.</summary>
+    private static (Process Game, System.Text.StringBuilder Output) StartGame(string data, string script, int width, int height)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll"), "--data-dir", data, "--script", script, "--seed", Seed,
+                     "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture) })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var game = Process.Start(info)!;
+        var output = new System.Text.StringBuilder();
+        game.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        game.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return (game, output);
+    }
+
+    private static void End(Process game)
+    {
+        if (!game.HasExited)
+        {
+            game.Kill(true);
+        }
+
+        game.WaitForExit();
+    }
+
+    /// <summary>The texts of the message windows the "paths" steps printed, in order.</summary>
+    private static List<string> Told(string printed) =>
+        System.Text.RegularExpressions.Regex.Matches(printed, "^" + Message + "/Card/Message  .*?\"(?<text>.*)\"$", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups["text"].Value).ToList();
+
+    [WindowTheory]
+    [InlineData(540, 960, SupportedLanguages.English, "could not be saved as it closes", "not a file")]
+    [InlineData(1080, 1920, SupportedLanguages.German, "beim Schließen nicht gespeichert", "keine Datei ist")]
+    public void A_quit_whose_save_fails_says_why_in_the_window_before_it_closes_then_prints_its_line(
+        int width, int height, SupportedLanguages language, string quitFailed, string notAFile)
+    {
+        _Language = language;
+        SaveOnDisk.SeedFish(Data, 2, language);
+        var script = Path.Combine(_Dir, "script.txt");
+        File.WriteAllLines(script, [
+            "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
+            "screenshot " + Shot("ready", width),
+            "wait 2",
+            "quit",
+            "waitfor " + Message + " 30",
+            "waitgone " + Message + "/ClickBlocker",
+            "wait 0.5",
+            "paths " + Message,
+            "screenshot " + Shot("quitfailed", width),
+            "wait 30",
+        ]);
+        var (game, output) = StartGame(Data, script, width, height);
+        try
+        {
+            AwaitShot(Shot("ready", width), game);
+            var temp = Path.Combine(Data, "temp");
+            File.Delete(temp);
+            Directory.CreateDirectory(temp);
+
+            // The script's input ends with its quit: a second stop request (another Ctrl-C) ends the game now.
+            AwaitShot(Shot("quitfailed", width), game);
+            Assert.False(game.HasExited, "the game closed without waiting for its message to be read");
+            Assert.Equal(0, Run("kill", "-TERM", game.Id.ToString(CultureInfo.InvariantCulture)));
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "a second stop did not end the game: " + output);
+        }
+        finally
+        {
+            End(game);
+        }
+
+        var printed = output.ToString();
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("The game was not saved when it quit:", printed, StringComparison.Ordinal);
+        var told = Assert.Single(Told(printed));
+        Assert.Contains(quitFailed, told, StringComparison.Ordinal);
+        Assert.Contains(notAFile, told, StringComparison.Ordinal);
+        var card = Rects(printed)[Message + "/Card"];
+        Assert.True(MeanDifference(LoadPng(Shot("ready", width)), LoadPng(Shot("quitfailed", width)), card) > 100, "no message card on screen");
+    }
+
     [WindowTheory]
     [InlineData(540, 960, SupportedLanguages.English, "not a file", "the disk is full", "Saving works again")]
     [InlineData(1080, 1920, SupportedLanguages.English, "not a file", "the disk is full", "Saving works again")]
@@ -85,19 +170,7 @@ public sealed class SaveFailureWindowTests : IDisposable
             .. TellAndShoot(Shot("worksagain", width)),
             "quit",
         ]);
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll"), "--data-dir", Data, "--script", script, "--seed", Seed,
-                     "--width", width.ToString(), "--height", height.ToString() })
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        using var game = Process.Start(info)!;
-        var output = new System.Text.StringBuilder();
-        game.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
-        game.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        var (game, output) = StartGame(Data, script, width, height);
         try
         {
             var temp = Path.Combine(Data, "temp");
@@ -137,18 +210,13 @@ public sealed class SaveFailureWindowTests : IDisposable
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill(true);
-            }
+            End(game);
         }
 
-        game.WaitForExit();
         var printed = output.ToString();
         Assert.True(game.ExitCode == 0, printed);
         // Each message, as the "paths" step printed it, in the order the faults came and went.
-        var told = System.Text.RegularExpressions.Regex.Matches(printed, "^" + Message + "/Card/Message  .*?\"(?<text>.*)\"$", System.Text.RegularExpressions.RegexOptions.Multiline)
-            .Select(m => m.Groups["text"].Value).ToList();
+        var told = Told(printed);
         Assert.Equal(3, told.Count);
         Assert.Contains(notAFile, told[0], StringComparison.Ordinal);
         Assert.Contains(Path.Combine(Data, "temp"), told[0], StringComparison.Ordinal);

@@ -83,6 +83,9 @@ public static partial class ResourcesConstants
     public const string SaveWorksAgainLid = "error.save.worksagain";
     public const string SaveLoadedPreviousLid = "error.save.loadedprevious";
     public const string SaveQuitFailedLid = "error.save.quitfailed";
+    public const string SaveCauseDiskFullLid = "error.save.cause.diskfull";
+    public const string SaveCauseNotAFileLid = "error.save.cause.notafile";
+    public const string SaveCauseNoAccessLid = "error.save.cause.noaccess";
 
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";
