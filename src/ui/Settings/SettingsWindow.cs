@@ -230,7 +230,7 @@ public sealed class SettingsWindow : FullscreenWindow
                     if (!StagioHelper.OpenEMail(ResourcesConstants.SupportCaseEMail, ResourcesConstants.SupportCaseTitle, game.CollectSupportInformation()))
                     {
                         // The case went up; without a mail program the player writes by hand and names it.
-                        ScreensShell.Required.OkayMessage(ResourcesConstants.GetSupportMailNotOpened(ResourcesConstants.SupportCaseEMail, game.SupportCaseCode));
+                        IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetSupportMailNotOpened(ResourcesConstants.SupportCaseEMail, game.SupportCaseCode));
                     }
 
                     return;
