@@ -350,8 +350,10 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Quitting always writes (unless no game was loaded, or the quit's hold has just written); the game itself is disposed on destruction.</summary>
-    /// <summary>The quit save is waited for; its failure is kept for the process to report.</summary>
+    /// <summary>
+    /// Quitting always writes (unless no game was loaded, or the quit's hold has just written) and waits for it; a
+    /// failure is kept for the process to report. The game itself is disposed on destruction.
+    /// </summary>
     protected override void OnApplicationQuit()
     {
         _Quitting = true;
