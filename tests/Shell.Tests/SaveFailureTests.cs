@@ -32,7 +32,7 @@ public sealed class SaveFailureTests
         Assert.Equal(SaveFailureCause.NotAFile, shell.Manager.ToldSaveFailure);
         var told = Assert.Single(ShellHost.ToldInWindows("could not be saved"));
         Assert.Contains("not a file", told, StringComparison.Ordinal);
-        Assert.Contains("every 30 seconds", told, StringComparison.Ordinal);
+        Assert.Contains("every 30\u00a0seconds", told, StringComparison.Ordinal);
         Assert.Empty(ShellHost.ToldInWindows("Saving works again"));
 
         Directory.Delete(shell.SavePath());

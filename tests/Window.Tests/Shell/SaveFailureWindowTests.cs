@@ -97,11 +97,13 @@ public sealed class SaveFailureWindowTests : IDisposable
         System.Text.RegularExpressions.Regex.Matches(printed, "^" + Message + "/Card/Message  .*?\"(?<text>.*)\"$", System.Text.RegularExpressions.RegexOptions.Multiline)
             .Select(m => m.Groups["text"].Value).ToList();
 
+    // Two ways in and out: the script's quit then a second stop (the script's input ends with its quit), or a stop
+    // signal then the player's click on the message.
     [WindowTheory]
-    [InlineData(540, 960, SupportedLanguages.English, "could not be saved as it closes", "not a file")]
-    [InlineData(1080, 1920, SupportedLanguages.German, "beim Schließen nicht gespeichert", "keine Datei ist")]
+    [InlineData(540, 960, SupportedLanguages.English, "could not be saved as it closes", "not a file", true)]
+    [InlineData(1080, 1920, SupportedLanguages.German, "beim Schließen nicht gespeichert", "keine Datei ist", false)]
     public void A_quit_whose_save_fails_says_why_in_the_window_before_it_closes_then_prints_its_line(
-        int width, int height, SupportedLanguages language, string quitFailed, string notAFile)
+        int width, int height, SupportedLanguages language, string quitFailed, string notAFile, bool scriptQuits)
     {
         _Language = language;
         SaveOnDisk.SeedFish(Data, 2, language);
@@ -110,12 +112,13 @@ public sealed class SaveFailureWindowTests : IDisposable
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "screenshot " + Shot("ready", width),
             "wait 2",
-            "quit",
+            .. scriptQuits ? ["quit"] : Array.Empty<string>(),
             "waitfor " + Message + " 30",
             "waitgone " + Message + "/ClickBlocker",
             "wait 0.5",
             "paths " + Message,
             "screenshot " + Shot("quitfailed", width),
+            .. scriptQuits ? Array.Empty<string>() : ["click " + Message + "/Card/Buttons/Button"],
             "wait 30",
         ]);
         var (game, output) = StartGame(Data, script, width, height);
@@ -125,12 +128,21 @@ public sealed class SaveFailureWindowTests : IDisposable
             var temp = Path.Combine(Data, "temp");
             File.Delete(temp);
             Directory.CreateDirectory(temp);
+            var stop = () => Assert.Equal(0, Run("kill", "-TERM", game.Id.ToString(CultureInfo.InvariantCulture)));
+            if (!scriptQuits)
+            {
+                stop();
+            }
 
-            // The script's input ends with its quit: a second stop request (another Ctrl-C) ends the game now.
             AwaitShot(Shot("quitfailed", width), game);
-            Assert.False(game.HasExited, "the game closed without waiting for its message to be read");
-            Assert.Equal(0, Run("kill", "-TERM", game.Id.ToString(CultureInfo.InvariantCulture)));
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "a second stop did not end the game: " + output);
+            if (scriptQuits)
+            {
+                Assert.False(game.HasExited, "the game closed without waiting for its message to be read");
+                stop();
+            }
+
+            // Well before the minute after which a held quit goes ahead on its own.
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not end: " + output);
         }
         finally
         {
