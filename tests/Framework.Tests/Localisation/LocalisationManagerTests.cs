@@ -30,6 +30,7 @@ public sealed class LocalisationManagerTests : EngineFixture
                 ["badcount.many"] = "{2} viele",
                 ["eggs"] = "{0} Eier",
                 ["eggs.many"] = "{1} Eier",
+                ["eggs.zero"] = "keine Eier",
             },
             new Dictionary<string, string>
             {
@@ -64,10 +65,28 @@ public sealed class LocalisationManagerTests : EngineFixture
         { 1L, "ein Fisch" },
         { 1UL, "ein Fisch" },
         { BigInteger.One, "ein Fisch" },
+        { new BigInteger(5), "5 Fische" },
         { 3, "3 Fische" },
         { "1", "1 Fische" },
         { 1.0, "1 Fische" },
     };
+
+    public static TheoryData<object, string> ZeroAndManyCases => new()
+    {
+        { 0, "keine Eier" },
+        { (byte)0, "keine Eier" },
+        { 0L, "keine Eier" },
+        { 0UL, "keine Eier" },
+        { BigInteger.Zero, "keine Eier" },
+        { new BigInteger(1), "1 Eier" },
+        { new BigInteger(5), "5 Eier" },
+    };
+
+    // "eggs" has a zero text and a broken many text: zero takes its own, any other count the plain one.
+    [Theory]
+    [MemberData(nameof(ZeroAndManyCases))]
+    public void One_parameter_picks_the_zero_text_for_every_integer_kind(object parameter, string expected) =>
+        Assert.Equal(expected, _Texts.GetString("eggs", parameter));
 
     [Theory]
     [MemberData(nameof(CountCases))]
