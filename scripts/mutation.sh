@@ -15,9 +15,9 @@ project=${1:-framework}
 out=${MUTATION_OUT:-/tmp/velmora-mutation}/$project
 concurrency=${MUTATION_CONCURRENCY:-3}
 
-# Which tests judge a project, and which of its files are mutated. In ui only the number, time and date formatting and the
-# text composition are mutated (the views and windows are judged by the window tests, which Stryker cannot run); in scene the tank's
-# logic, its prototypes and the camera, not the drawing.
+# Which tests judge a project, and which of its files are mutated. In ui only the number, time and date formatting
+# and the text composition are mutated (the views and windows are judged by the window tests, which Stryker cannot
+# run); in scene the tank's logic, its prototypes and the camera, not the drawing.
 mutate=()
 filter=
 case "$project" in
