@@ -44,6 +44,9 @@ public sealed class ServerConfigurationFieldsTests : IDisposable
         System.IO.File.WriteAllText(Path.Combine(_Folder, ServerConfiguration.FileName), "{}");
 
         Assert.Equal(string.Empty, setting(ServerConfiguration.Load(_Folder, _ => null)));
+        Assert.Equal(string.Empty, setting(new ServerConfiguration()));
+        System.IO.File.WriteAllText(Path.Combine(_Folder, ServerConfiguration.FileName), "null");
+        Assert.Equal(string.Empty, setting(ServerConfiguration.Load(_Folder, _ => null)));
         Assert.Equal("v", setting(ServerConfiguration.Load(null, name => name == variable ? "v" : null)));
     }
 
