@@ -30,6 +30,17 @@ public sealed class TextureCodecTests
         Assert.False(fromJpg.Value.IsReadable);
     }
 
+    [Fact]
+    public void Pixels_read_for_a_jpg_format_are_made_opaque_whatever_file_they_came_from()
+    {
+        var png = TextureCompressor.CompressUncompressedReadableNoThrow(Sample(), TextureFormats.Png).Value;
+
+        var asJpg = TextureCompressor.CreateFromCompressedNoThrow(png.Data, TextureFormats.JpgSmall, markTextureNonReadable: false).Value;
+
+        Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(255, asJpg.Pixels[(i * 4) + 3]));
+        Assert.Equal(Sample().Pixels.Where((_, i) => i % 4 != 3), asJpg.Pixels.Where((_, i) => i % 4 != 3));
+    }
+
     [Theory]
     [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A })]
     [InlineData(new byte[] { 0xFF, 0xD8 })]

@@ -77,6 +77,21 @@ public sealed class ServerConfigurationFieldsTests : IDisposable
     public void Loopback_hosts(string host, bool loopback) => Assert.Equal(loopback, ServerConfiguration.IsLoopback(host));
 
     [Fact]
+    public void A_reload_becomes_the_configuration_in_use()
+    {
+        try
+        {
+            var reloaded = ServerConfiguration.Reload();
+
+            Assert.Same(reloaded, ServerConfiguration.Current);
+        }
+        finally
+        {
+            ServerConfiguration.Current = ServerConfiguration.Empty;
+        }
+    }
+
+    [Fact]
     public void An_unreadable_file_configures_nothing()
     {
         System.IO.File.WriteAllText(Path.Combine(_Folder, ServerConfiguration.FileName), "{\"productionHost\": \"f-host\",\n  broken");
