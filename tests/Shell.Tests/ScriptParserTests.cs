@@ -1,8 +1,8 @@
 using System.Globalization;
-using Velmora.Aquarium.Script;
 using Velmora.Engine;
+using Velmora.Shell.Script;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class ScriptParserTests
 {
@@ -144,7 +144,7 @@ public sealed class ScriptParserTests
     public void Help_lists_every_step_with_its_usage_after_the_options()
     {
         var output = new StringWriter();
-        var (options, code) = Velmora.Aquarium.Boot.CommandLine.Parse(["--help"], output, new StringWriter());
+        var (options, code) = Velmora.Shell.Boot.CommandLine.Parse(["--help"], output, new StringWriter());
 
         Assert.Equal((null, 0), (options, code));
         var text = output.ToString();

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Engine;
 
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>The words after a script line's verb, as a step's parser reads them: each reader refuses a bad word with
 /// a <see cref="FormatException"/> naming the line.</summary>

@@ -5,7 +5,7 @@ using Velmora.Engine.UI;
 using Velmora.Idle;
 using Velmora.Tessel.Persistence;
 
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>The handler of each step that <see cref="ScriptSteps"/> registers, one method a step.</summary>
 public sealed partial class ScriptDriver

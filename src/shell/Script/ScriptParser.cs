@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>
 /// Reads an automation script: one step per line, words separated by spaces, "#" starts a comment; a word in

@@ -1,4 +1,4 @@
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>One parsed step with its line number and the word that names its kind (see <see cref="ScriptSteps"/>);
 /// unused fields stay at their defaults.</summary>

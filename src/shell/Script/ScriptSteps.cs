@@ -1,4 +1,4 @@
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>
 /// Every kind of automation step, registered by the word that starts its line, each with its usage, its help line,
