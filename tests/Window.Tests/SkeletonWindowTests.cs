@@ -43,6 +43,20 @@ public sealed class SkeletonWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void An_uncapped_run_that_quits_after_n_frames_prints_the_times_of_its_second_half()
+    {
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_Dir, "data"), "--uncapped", "--quit-after", "60");
+        Assert.True(code == 0, output);
+
+        var line = System.Text.RegularExpressions.Regex.Match(output, @"^frame time over frames 31-60: median ([\d.]+) ms, mean ([\d.]+) ms, min ([\d.]+) ms, max ([\d.]+) ms$", System.Text.RegularExpressions.RegexOptions.Multiline);
+        Assert.True(line.Success, output);
+        var (median, mean, min, max) = (Ms(1), Ms(2), Ms(3), Ms(4));
+        Assert.True(min > 0 && min <= median && median <= max && min <= mean && mean <= max, line.Value);
+
+        double Ms(int group) => double.Parse(line.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [WindowFact]
     public void StopSignalQuitsWithExitCodeZero()
     {
         var data = Path.Combine(_Dir, "data");
