@@ -7,21 +7,18 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>The real game in its window, driven by the automation script, and the save it leaves on disk.</summary>
-public sealed class ScriptWindowTests : IDisposable
+public sealed class ScriptWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-script-" + Guid.NewGuid().ToString("N"));
-
-    public ScriptWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public ScriptWindowTests()
+        : base("script")
+    {
+    }
 
     [WindowFact]
     public void A_script_plays_ten_minutes_away_saves_and_quits_and_the_save_on_disk_holds_the_earnings()
     {
         var seeded = SaveOnDisk.Seed(Data, 1000);
-        var shot = Path.Combine(_Dir, "main.png");
+        var shot = Path.Combine(Dir, "main.png");
         var script = Script(
             "waitfor GameManager 30",
             "wait 0.5",
@@ -53,7 +50,7 @@ public sealed class ScriptWindowTests : IDisposable
     public void A_stop_signal_saves_the_running_game_and_exits_with_code_0()
     {
         var seeded = SaveOnDisk.Seed(Data, 1000);
-        var ready = Path.Combine(_Dir, "ready.png");
+        var ready = Path.Combine(Dir, "ready.png");
         var script = Script("waitfor GameManager 30", "clock +600", "frames 30", "screenshot " + ready);
 
         using var game = GameProcess.Start("--data-dir", Data, "--script", script);
@@ -92,7 +89,7 @@ public sealed class ScriptWindowTests : IDisposable
         const string List = Window + "Body/TasksList";
         const string Content = List + "/Content/";
         const string Row = Content + "Regular achievement[2]";
-        var output = GameProcess.Play(_Dir, Data, [
+        var output = GameProcess.Play(Dir, Data, [
             "waitfor Canvas/Windows/MainWindow/Menu/Quests 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Quests",
@@ -143,7 +140,7 @@ public sealed class ScriptWindowTests : IDisposable
 
     private string Script(params string[] lines)
     {
-        var path = Path.Combine(_Dir, "steps-" + Guid.NewGuid().ToString("N") + ".txt");
+        var path = Path.Combine(Dir, "steps-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllLines(path, lines);
         return path;
     }
