@@ -1,10 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle;
-using Velmora.Tessel.Persistence;
 
 namespace Velmora.Shell.Script;
 
