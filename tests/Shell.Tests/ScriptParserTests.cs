@@ -138,6 +138,9 @@ public sealed class ScriptParserTests
         var expected = ScriptSteps.TableRows().ToList();
         Assert.True(expected.SequenceEqual(rows), "the README's step table differs from the steps the driver knows; it should read:\n" + string.Join('\n', expected));
         Assert.Equal(ScriptSteps.All.Count, ScriptSteps.All.Select(h => h.Verb).Distinct().Count());
+
+        // A bar inside a cell, even in a code span, splits the row in two.
+        Assert.All(ScriptSteps.All, h => Assert.DoesNotContain('|', h.Usage + h.Help));
     }
 
     [Fact]

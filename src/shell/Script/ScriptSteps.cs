@@ -47,7 +47,7 @@ public static class ScriptSteps
             a => a.Step with { Key = a.Key(0) }, (d, s) => d.Key(s)),
         new("type", "type TEXT", "type the characters, one a frame, into the field that has the focus (click it first)", 1, 1,
             a => a.Step with { Path = a[0] }, (d, s) => d.Type(s)),
-        new("clock", "clock +S | -S", "move the game's device clock", 1, 1,
+        new("clock", "clock +S / -S", "move the game's device clock", 1, 1,
             a => a.Step with { Seconds = a.SignedSeconds(0) }, (d, s) => d.Clock(s)),
         new("screenshot", "screenshot FILE", "write the next frame as PNG and print its frame number (the one `--capture` gives it)", 1, 1,
             a => a.Step with { Path = a[0] }, (d, s) => d.Screenshot(s)),
