@@ -15,12 +15,36 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
 
     private volatile IReadOnlyDictionary<string, string> _Current = _NoTexts;
     private volatile IReadOnlyDictionary<string, string> _Default = _NoTexts;
+    private volatile CultureInfo? _Culture;
+
+    /// <summary>
+    /// The culture of the current language: digits, grouping and dates in every text follow it, never the
+    /// machine's own culture. Without texts, the machine's culture.
+    /// </summary>
+    public CultureInfo Culture => _Culture ?? CultureInfo.CurrentCulture;
+
+    /// <summary>The culture texts are formatted in, also where no localisation service runs (tools, tests).</summary>
+    public static CultureInfo TextCulture => InstanceIfAlive?.Culture ?? CultureInfo.CurrentCulture;
 
     /// <summary>Replaces the text tables; a missing default table means the current one is the only one.</summary>
-    public void SetTexts(IReadOnlyDictionary<string, string>? current, IReadOnlyDictionary<string, string>? defaultLanguage = null)
+    public void SetTexts(IReadOnlyDictionary<string, string>? current, IReadOnlyDictionary<string, string>? defaultLanguage = null, CultureInfo? culture = null)
     {
         _Current = current ?? _NoTexts;
         _Default = defaultLanguage ?? _NoTexts;
+        _Culture = culture;
+    }
+
+    /// <summary>The culture a language's texts name, else the machine's.</summary>
+    public static CultureInfo CultureNamed(string? name)
+    {
+        try
+        {
+            return string.IsNullOrWhiteSpace(name) ? CultureInfo.CurrentCulture : CultureInfo.GetCultureInfo(name.Trim(), predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.CurrentCulture;
+        }
     }
 
     public static string FixLinebreak(string localisedString) =>
@@ -92,7 +116,7 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     {
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, format, args);
+            return string.Format(Culture, format, args);
         }
         catch (FormatException e)
         {

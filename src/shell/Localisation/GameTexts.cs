@@ -11,6 +11,9 @@ public static class GameTexts
     /// <summary>The text files read first, in this order; every other file of a language folder follows by name.</summary>
     public static readonly string[] FileNamePrefixes = [GameManager.FILENAME_STRINGS, GameManager.FILENAME_SPECIES, GameManager.FILENAME_DECOR];
 
+    /// <summary>The text naming the culture whose digits, grouping and dates a language's texts use.</summary>
+    public const string CultureLid = "general.culture";
+
     /// <summary>The folder with one sub-folder of text files per language.</summary>
     public static string Folder => Path.Combine(GameManager.ContentFolder ?? Velmora.Tessel.Infrastructure.ContentLoader.DefaultFolder, "localisation");
 
@@ -33,7 +36,8 @@ public static class GameTexts
         var settings = new LocalisationSettings(FileNamePrefixes, Folder, SupportedLanguagesExtensions.DefaultGame.AsSystemLanguage(), current.AsSystemLanguage());
         Velmora.Tessel.Infrastructure.Manager.Instance.Localisation.Settings = settings;
         settings.Init(false);
-        LocalisationManager.Instance.SetTexts(currentTexts.Mappings, defaults.Mappings);
+        currentTexts.Mappings.TryGetValue(CultureLid, out var culture);
+        LocalisationManager.Instance.SetTexts(currentTexts.Mappings, defaults.Mappings, LocalisationManager.CultureNamed(culture));
     }
 
     public static LanguageDefinitions Read(SupportedLanguages language)

@@ -202,7 +202,7 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
                 ScreensShell.ShowInsufficientFundsMessage(type.InsufficentFunds);
                 break;
             case BuyDecorItemTypesResults.InsufficicientLevel:
-                ScreensShell.ShowInsufficentLevelMessage(type.LevelAsTextBinding.GetText() ?? type.Level.ToString(System.Globalization.CultureInfo.CurrentCulture));
+                ScreensShell.ShowInsufficentLevelMessage(type.LevelAsTextBinding.GetText() ?? type.Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
                 break;
             case BuyDecorItemTypesResults.NoSpaceInTank when type.Type == DecorItemTypes.Gravel:
                 manager?.ShowNoSpaceInTankGravelMessage(() => Replace(DecorItemTypes.Gravel));

@@ -58,7 +58,7 @@ internal static class SpeciesPurchaseFlow
                 ScreensShell.ShowInsufficientFundsMessage(species.InsufficentFunds);
                 break;
             case BuySpeciesResults.InsufficicientLevel:
-                ScreensShell.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? species.Level.ToString(System.Globalization.CultureInfo.CurrentCulture));
+                ScreensShell.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? species.Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
                 break;
             case BuySpeciesResults.NoSpaceInTank:
                 ScreensShell.ShowNoSpaceInTankMessage();
