@@ -73,6 +73,13 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     public string GetString(string key, long parameter) =>
         GetFormatted(key, CountSuffix(parameter), [parameter]);
 
+    /// <summary>
+    /// The count form chosen by a count that the text need not show itself: the ".zero", ".one" or ".many" text of
+    /// <paramref name="count"/> when it exists and formats with the parameters, else the plain one.
+    /// </summary>
+    public string GetCountedString(string key, long count, params object[] parameters) =>
+        GetFormatted(key, CountSuffix(count), parameters);
+
     protected override void SettingsRegisteredInternal(bool changed)
     {
     }

@@ -28,9 +28,15 @@ public static class ProgressionTexts
     /// <summary>The singular or plural text of a count (its ".one" or ".many" form where the texts have one).</summary>
     public static string GetCounted(string lid, BigInteger count)
     {
-        long clamped = count > long.MaxValue ? long.MaxValue : (long)BigInteger.Max(count, BigInteger.Zero);
-        return Localisation?.GetString(lid, clamped) ?? lid + " " + count;
+        return Localisation?.GetString(lid, Clamped(count)) ?? lid + " " + count;
     }
+
+    /// <summary>
+    /// A text showing an already formatted number, in the count form of that number: "Watch 1 video today." and
+    /// "Watch 3 videos today." from one id and its ".one" form.
+    /// </summary>
+    public static string GetCounted(string lid, BigInteger count, string formatted) =>
+        Localisation?.GetCountedString(lid, Clamped(count), formatted) ?? lid + " " + formatted;
 
     /// <summary>Roman numerals of the UI's number format; without a shell, plain digits.</summary>
     public static string Roman(int number) =>
@@ -55,6 +61,8 @@ public static class ProgressionTexts
     /// <summary>"general.numberandunit" with a number and the coin or diamond unit of that amount.</summary>
     public static string NumberWithUnit(string number, FundTypes type, BigInteger amount) =>
         Get(NumberAndUnitLid, number, GetCounted(type == FundTypes.Diamonds ? DiamondsNameLid : CoinsNameLid, amount));
+
+    private static long Clamped(BigInteger count) => count > long.MaxValue ? long.MaxValue : (long)BigInteger.Max(count, BigInteger.Zero);
 
     private static LocalisationManager? Localisation => Manager.InstanceIfAlive?.Localisation.ManagerOrNull;
 }

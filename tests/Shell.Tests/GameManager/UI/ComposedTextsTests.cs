@@ -117,6 +117,49 @@ public sealed partial class ComposedTextsTests
         Assert.Equal(expected, ProgressionTexts.Roman(level));
     }
 
+    public static TheoryData<SupportedLanguages, string, string> Sentences => new()
+    {
+        { SupportedLanguages.English, "daily videos of 1", "Watch 1 video today." },
+        { SupportedLanguages.English, "daily videos of 3", "Watch 3 videos today." },
+        { SupportedLanguages.German, "daily videos of 1", "Sieh dir heute 1 Video an." },
+        { SupportedLanguages.German, "daily videos of 3", "Sieh dir heute 3 Videos an." },
+        { SupportedLanguages.English, "tanks of 1000", "Own 1,000 tanks." },
+        { SupportedLanguages.German, "tanks of 1000", "Besitze 1.000 Becken." },
+        { SupportedLanguages.English, "warp of an hour", "Time warp: 1 hour! You jumped ahead and collected all the coins." },
+        { SupportedLanguages.German, "warp of an hour", "Zeitsprung: 1 Stunde! Du bist vorgesprungen und hast alle Münzen gesammelt." },
+        { SupportedLanguages.German, "away for an hour", "Verdiene bis zu 1 Std., während du weg bist." },
+        { SupportedLanguages.English, "wheel boost", "You won a boost of x2 for 10 minutes!" },
+        { SupportedLanguages.German, "wheel boost", "Du hast einen Verdienstbonus von x2 für 10 Minuten gewonnen!" },
+        { SupportedLanguages.German, "1 coin short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlende 1 Münze gratis!" },
+        { SupportedLanguages.German, "5 coins short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlenden 5 Münzen gratis!" },
+        { SupportedLanguages.English, "tank full", "This tank is full. Make room in it or buy another tank." },
+    };
+
+    /// <summary>Sentences around a count or a duration, read whole as the player gets them.</summary>
+    [Theory]
+    [MemberData(nameof(Sentences))]
+    public void A_sentence_around_a_count_reads_as_one_sentence(SupportedLanguages language, string what, string expected)
+    {
+        using var shell = new ShellHost();
+        shell.Game.CurrentLanguage.Set(language);
+        shell.Host.Run(2);
+        var boost = WheelOfFortune.Results.OfType<SpinResultEarnMore>().First();
+        string text = what switch
+        {
+            "daily videos of 1" => AchievementTypes.DailyWatchXVideos.Describe("achievements.dailywatchxvideos.desc", 1),
+            "daily videos of 3" => AchievementTypes.DailyWatchXVideos.Describe("achievements.dailywatchxvideos.desc", 3),
+            "tanks of 1000" => AchievementTypes.OwnXTanks.Describe("achievements.ownxtanks.desc", 1000),
+            "warp of an hour" => ResourcesConstants.GetTimeWarpMessage(3_600_000).ResolvedValue!,
+            "away for an hour" => ProgressionTexts.Get("skills.offlinetime.desc", ProgressionTexts.LargestComponentOnly(3_600_000, true)),
+            "wheel boost" => SpinWindow.ResultMessage(boost).ResolvedValue!,
+            "1 coin short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(1)).ResolvedValue!,
+            "5 coins short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(5)).ResolvedValue!,
+            "tank full" => ResourcesConstants.GeneralErrorNoSpaceInTank.ResolvedValue!,
+            _ => throw new ArgumentException(what),
+        };
+        Assert.Equal(expected, Velmora.Tessel.LocalisationManager.FixLinebreak(text).Replace('\u00A0', ' '));
+    }
+
     /// <summary>Every text of one language composed on a machine of the given culture, by the name of its source.</summary>
     private static Dictionary<string, string> Compose(IGame game, SupportedLanguages language, string log, List<string> faults, CultureInfo machine)
     {
@@ -255,7 +298,7 @@ public sealed partial class ComposedTextsTests
 
             foreach (var n in _Counts)
             {
-                yield return ($"{achievement.Type} goal of {n}", () => ProgressionTexts.Get(definition.DescriptionLid, achievement.Type.FormatParameter((ulong)n)));
+                yield return ($"{achievement.Type} goal of {n}", () => achievement.Type.Describe(definition.DescriptionLid, (ulong)n));
             }
         }
 
@@ -264,7 +307,7 @@ public sealed partial class ComposedTextsTests
             yield return ($"{daily.Type} daily goal", () => daily.GetName() + "\n" + daily.GetDescription());
             foreach (var n in _Counts)
             {
-                yield return ($"{daily.Type} daily goal of {n}", () => ProgressionTexts.Get(daily.FixedDefinition.DescriptionLid, daily.Type.FormatParameter((ulong)n)));
+                yield return ($"{daily.Type} daily goal of {n}", () => daily.Type.Describe(daily.FixedDefinition.DescriptionLid, (ulong)n));
             }
         }
 
@@ -278,7 +321,7 @@ public sealed partial class ComposedTextsTests
 
             foreach (var n in _Counts)
             {
-                yield return ($"{skill.Type} skill of {n}", () => ProgressionTexts.Get(skill.FixedDefinition.DescriptionLid, skill.Type.FormatParameter((ulong)n)));
+                yield return ($"{skill.Type} skill of {n}", () => skill.Type.Describe(skill.FixedDefinition.DescriptionLid, (ulong)n));
             }
         }
 
