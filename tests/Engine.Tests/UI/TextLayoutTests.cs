@@ -21,6 +21,8 @@ public class TextLayoutTests
     [InlineData("cost 5 % less", 80, new[] { "cost", "5 %", "less" })]
     [InlineData("abcdefghijkl", 55, new[] { "abcde", "fghij", "kl" })]
     [InlineData("Größe Äpfel", 70, new[] { "Größe", "Äpfel" })]
+    [InlineData("see https://a.example/aqua/terms", 200, new[] { "see", "https://a.example/", "aqua/terms" })]
+    [InlineData("https://a.example/aquarium/terms", 300, new[] { "https://a.example/aquarium/", "terms" })]
     public void Lines_break_at_blanks_line_breaks_and_inside_words_too_long(string text, float width, string[] expected)
     {
         var layout = new TextLayout();

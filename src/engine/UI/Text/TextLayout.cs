@@ -4,7 +4,7 @@ namespace Velmora.Engine.UI;
 
 /// <summary>
 /// Lays text out in a box: line breaks at "\n", wrapping at blanks (never at no-break spaces, nor between a number
-/// and a percent sign), alignment, overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
+/// and a percent sign) and, inside a web address too long for a line, after a "/", alignment, overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
 /// </summary>
 public sealed class TextLayout
 {
@@ -209,6 +209,8 @@ public sealed class TextLayout
         float lineWidth = 0;
         var lastBreak = -1;
         float widthAtBreak = 0;
+        var afterSlash = -1;
+        float widthAtSlash = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var ch = text[i];
@@ -218,6 +220,7 @@ public sealed class TextLayout
                 lineStart = i + 1;
                 lineWidth = 0;
                 lastBreak = -1;
+                afterSlash = -1;
                 continue;
             }
 
@@ -239,6 +242,13 @@ public sealed class TextLayout
                     lineStart = lastBreak + 1;
                     lineWidth = MeasureRange(text, lineStart, i, k, atlas);
                 }
+                else if (afterSlash > lineStart)
+                {
+                    // An address too long for a line: break after its last "/", which stays at the end of the line.
+                    _Lines.Add(new Line(lineStart, afterSlash - lineStart, widthAtSlash, 0));
+                    lineStart = afterSlash;
+                    lineWidth = MeasureRange(text, lineStart, i, k, atlas);
+                }
                 else
                 {
                     _BrokeInsideWord = true;
@@ -248,9 +258,24 @@ public sealed class TextLayout
                 }
 
                 lastBreak = -1;
+
+                // A "/" already passed on the new line stays a place to break it.
+                if (afterSlash > lineStart)
+                {
+                    widthAtSlash = MeasureRange(text, lineStart, afterSlash, k, atlas);
+                }
+                else
+                {
+                    afterSlash = -1;
+                }
             }
 
             lineWidth += advance;
+            if (ch == '/' && (i + 1 >= text.Length || text[i + 1] != '/'))
+            {
+                afterSlash = i + 1;
+                widthAtSlash = lineWidth;
+            }
         }
 
         _Lines.Add(new Line(lineStart, text.Length - lineStart, lineWidth, 0));
