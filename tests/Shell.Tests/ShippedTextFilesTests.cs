@@ -3,7 +3,7 @@ using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Localisation;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 /// <summary>
 /// The shipped text files, read as the game reads them. At run time a missing file is skipped, a malformed line

@@ -20,7 +20,7 @@ public class SkillTests
         var price = skill.CurrentPrice.Value;
         Assert.Equal(FundTypes.Diamonds, price.Type);
 
-        Assert.Equal("Tank limit: 3.", skill.GetShortDescription(1));
+        Assert.Equal("Up to 3 tanks.", skill.GetShortDescription(1));
         Assert.Equal(BuySkillResults.Okay, f.Result(skill.Buy()));
 
         Assert.Equal(1, skill.CurrentLevel);
