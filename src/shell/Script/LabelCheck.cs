@@ -90,6 +90,18 @@ public static class LabelCheck
             buttons.Clear();
         }
 
+        // Buttons side by side show their captions at one size: a longer caption drawn smaller reads as lesser.
+        foreach (var row in shown.Select(t => t.SceneObject.GetComponentInParent<Velmora.Idle.UI.ThemedButton>())
+            .OfType<Velmora.Idle.UI.ThemedButton>().Distinct().GroupBy(b => b.Transform.Parent).Where(g => g.Key is not null && g.Count() > 1))
+        {
+            var captions = row.Select(b => b.Label).OfType<Text>().Where(c => shown.Contains(c)).ToList();
+            var sizes = captions.Select(c => c.CurrentLayout.FontSizeUsed).ToList();
+            if (captions.Count > 1 && sizes.Max() - sizes.Min() > Tolerance)
+            {
+                yield return $"{PathOf(row.Key!.SceneObject)}: the captions of its buttons stand at sizes {string.Join(", ", captions.Select((c, i) => $"{Units(sizes[i])} (\"{Shown(c)}\")"))}";
+            }
+        }
+
         // A card's lines: the texts beside its "Card" picture, outside its buttons.
         foreach (var card in shown.Select(t => t.Transform.Parent).OfType<RectTransform>().Distinct()
             .Where(r => r.Children.Any(c => c.SceneObject.Name == "Card" && c.SceneObject.ActiveSelf)))
