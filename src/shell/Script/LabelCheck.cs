@@ -175,6 +175,14 @@ public static class LabelCheck
             }
         }
 
+        // A wrapped text whose last line is one short word left alone reads as broken off.
+        if (layout.VisibleLineCount >= 2 && layout.VisibleLineCount == layout.LineCount && lines[^1].Length > 0
+            && value.Substring(lines[^1].Start, lines[^1].Length) is var last && !last.Contains(' ', StringComparison.Ordinal)
+            && value[lines[^1].Start - 1] != '\n' && lines[^1].Width < box.X / 6)
+        {
+            yield return $"its last line holds \"{last}\" alone";
+        }
+
         // A button's caption is one line (or the lines it breaks itself): wrapped, it climbs onto the button's edge.
         if (text.SceneObject.GetComponentInParent<Velmora.Idle.UI.ThemedButton>() is { } button
             && IsUnder(text.Transform, button.Content)

@@ -279,6 +279,42 @@ public sealed class TextLayout
         }
 
         _Lines.Add(new Line(lineStart, text.Length - lineStart, lineWidth, 0));
+        KeepNoWordAlone(text, maxWidth, k, atlas);
+    }
+
+    // A paragraph's last line of one short word takes the word before it along, where that still fits: a lone word
+    // at the end reads as broken off.
+    private void KeepNoWordAlone(string text, float maxWidth, float k, GlyphAtlas atlas)
+    {
+        for (var i = 1; i < _Lines.Count; i++)
+        {
+            var (previous, last) = (_Lines[i - 1], _Lines[i]);
+            var endsParagraph = i == _Lines.Count - 1 || text[last.Start + last.Length] == '\n';
+            var wrappedAtBlank = last.Start == previous.Start + previous.Length + 1 && text[last.Start - 1] == ' ';
+            if (!endsParagraph || !wrappedAtBlank || last.Length == 0 || last.Width >= maxWidth / 4 || text.IndexOf(' ', last.Start, last.Length) >= 0)
+            {
+                continue;
+            }
+
+            var blank = -1;
+            for (var j = previous.Start + previous.Length - 1; j > previous.Start; j--)
+            {
+                if (text[j] == ' ' && !BindsNumberToPercent(text, j))
+                {
+                    blank = j;
+                    break;
+                }
+            }
+
+            var end = last.Start + last.Length;
+            if (blank < 0 || MeasureRange(text, blank + 1, end, k, atlas) > maxWidth + 0.01f)
+            {
+                continue;
+            }
+
+            _Lines[i - 1] = new Line(previous.Start, blank - previous.Start, MeasureRange(text, previous.Start, blank, k, atlas), 0);
+            _Lines[i] = new Line(blank + 1, end - blank - 1, MeasureRange(text, blank + 1, end, k, atlas), 0);
+        }
     }
 
     private void FillCharacterPositions(string text, float k, GlyphAtlas atlas)
