@@ -178,7 +178,7 @@ public static class LabelCheck
         // A wrapped text whose last line is one short word left alone reads as broken off.
         if (layout.VisibleLineCount >= 2 && layout.VisibleLineCount == layout.LineCount && lines[^1].Length > 0
             && value.Substring(lines[^1].Start, lines[^1].Length) is var last && !last.Contains(' ', StringComparison.Ordinal)
-            && value[lines[^1].Start - 1] != '\n' && lines[^1].Width < box.X / 6)
+            && value[lines[^1].Start - 1] == ' ' && lines[^1].Width < box.X / 6)
         {
             yield return $"its last line holds \"{last}\" alone";
         }
