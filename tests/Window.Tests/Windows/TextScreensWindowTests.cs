@@ -23,16 +23,8 @@ public sealed class TextScreensWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_Dir, true);
 
-    public static TheoryData<int, int, SupportedLanguages> Screens => new()
-    {
-        { 540, 960, SupportedLanguages.English },
-        { 540, 960, SupportedLanguages.German },
-        { 1080, 1920, SupportedLanguages.English },
-        { 1080, 1920, SupportedLanguages.German },
-    };
-
     [WindowTheory]
-    [MemberData(nameof(Screens))]
+    [MemberData(nameof(LabelWindowTests.Screens), MemberType = typeof(LabelWindowTests))]
     public void The_mended_texts_read_whole_where_a_player_sees_them(int width, int height, SupportedLanguages language)
     {
         var shots = Environment.GetEnvironmentVariable("VELMORA_TEXT_SHOTS") ?? Path.Combine(_Dir, "shots");
