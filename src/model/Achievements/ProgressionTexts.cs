@@ -40,7 +40,7 @@ public static class ProgressionTexts
 
     /// <summary>Roman numerals of the UI's number format; without a shell, plain digits.</summary>
     public static string Roman(int number) =>
-        GameShell.Manager?.FormatRoman(number) ?? number.ToString(LocalisationManager.TextCulture);
+        IGameManager.Instance?.FormatRoman(number) ?? number.ToString(LocalisationManager.TextCulture);
 
     /// <summary>The name of something with several levels, followed by the level in Roman numerals; of one level, the name alone.</summary>
     public static string NameWithLevel(string nameLid, string withLevelLid, byte levels, byte level)
@@ -52,11 +52,11 @@ public static class ProgressionTexts
     public static string Standard(BigInteger number) => number.ToString("N0", LocalisationManager.TextCulture);
 
     public static string LargeNumbersSmall(BigInteger number) =>
-        GameShell.Manager?.FormatLargeNumbersSmall(number, 8, 3, 5) ?? Standard(number);
+        IGameManager.Instance?.FormatLargeNumbersSmall(number, 8, 3, 5) ?? Standard(number);
 
     /// <summary>A duration as its largest unit only, such as "30 min", in the UI's duration format.</summary>
     public static string LargestComponentOnly(ulong millis, bool shortUnits) =>
-        GameShell.Manager?.FormatDuration(millis, shortUnits) ?? millis.ToString(LocalisationManager.TextCulture) + " ms";
+        IGameManager.Instance?.FormatDuration(millis, shortUnits) ?? millis.ToString(LocalisationManager.TextCulture) + " ms";
 
     /// <summary>"general.numberandunit" with a number and the coin or diamond unit of that amount.</summary>
     public static string NumberWithUnit(string number, FundTypes type, BigInteger amount) =>

@@ -9,7 +9,7 @@ public static class SkillTypeExtensions
     public static string FormatParameter(this SkillTypes type, ulong parameter) => type switch
     {
         SkillTypes.OfflineTime => ProgressionTexts.LargestComponentOnly(
-            SaturatingMath.Add(GameShell.Game?.MaxMillisCountedInOfflineModeDefault ?? 1000 * GameConstants.MaxSecondsInOfflineMode, SaturatingMath.Multiply(parameter, 1000)),
+            SaturatingMath.Add(IGameManager.Instance?.Game?.MaxMillisCountedInOfflineModeDefault ?? 1000 * GameConstants.MaxSecondsInOfflineMode, SaturatingMath.Multiply(parameter, 1000)),
             true),
         _ => ProgressionTexts.Standard(type.Shown(parameter)),
     };
@@ -21,7 +21,7 @@ public static class SkillTypeExtensions
     // The number a description shows: the total with the default for the offline amount and the tank count.
     private static System.Numerics.BigInteger Shown(this SkillTypes type, ulong parameter) => type switch
     {
-        SkillTypes.OfflineAmount => (System.Numerics.BigInteger)parameter + (GameShell.Game?.PercentageInOfflineModeDefaultBased100 ?? GameConstants.PercentageInOfflineModeBase100),
+        SkillTypes.OfflineAmount => (System.Numerics.BigInteger)parameter + (IGameManager.Instance?.Game?.PercentageInOfflineModeDefaultBased100 ?? GameConstants.PercentageInOfflineModeBase100),
         SkillTypes.TankCount => (System.Numerics.BigInteger)parameter + GameConstants.TANKCOUNT_BASE,
         _ => parameter,
     };

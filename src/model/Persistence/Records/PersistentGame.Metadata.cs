@@ -45,7 +45,7 @@ public sealed partial class PersistentGame
         private static TextBindingInspector NumberOnly(string parameter) => TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, parameter);
 
         private static string FormatLarge(BigInteger amount) =>
-            GameShell.Manager?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? amount.ToString(Velmora.Tessel.LocalisationManager.TextCulture);
+            IGameManager.Instance?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? amount.ToString(Velmora.Tessel.LocalisationManager.TextCulture);
 
         private static string FormatLocal(DateTime utc) => Idle.Logic.TimeHelper.GetUTCAsLocal(utc).ToString("g", Velmora.Tessel.LocalisationManager.TextCulture);
     }
