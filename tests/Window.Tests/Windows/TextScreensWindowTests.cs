@@ -34,7 +34,12 @@ public sealed class TextScreensWindowTests : IDisposable
         // A first start: the terms' link opens no browser here, so the address is told.
         var fresh = Path.Combine(_Dir, "fresh");
         Seed(fresh, language, agreed: false);
-        var steps = new List<string> { "waitfor " + Windows + "StartupWindow 30", "wait 1", "click " + Windows + "StartupWindow/Card/Links/TermsAndConditions", "waitfor " + Windows + "MessageWindow", "wait 1" };
+        var steps = new List<string>
+        {
+            "waitfor " + Windows + "StartupWindow 30", "waitgone " + Windows + "StartupWindow/ClickBlocker",
+            "click " + Windows + "StartupWindow/Card/Links/TermsAndConditions",
+            "waitfor " + Windows + "MessageWindow", "waitgone " + Windows + "MessageWindow/ClickBlocker",
+        };
         Visit(steps, "no-browser-address", shots, tag);
         steps.Add("quit");
         GameProcess.Play(_Dir, fresh, steps, TimeSpan.FromSeconds(90), size);
