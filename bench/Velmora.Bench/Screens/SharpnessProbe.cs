@@ -121,7 +121,7 @@ internal static class SharpnessProbe
     private static void SideBySide(string folder, params (byte[] Rgba, int Width, int Height)[] pictures)
     {
         const int Size = 216;
-        var (cx, cy) = (0.45, 0.3);
+        var (cx, cy) = (0.5, 0.25);
         var output = new byte[Size * pictures.Length * Size * 4];
         for (var p = 0; p < pictures.Length; p++)
         {
