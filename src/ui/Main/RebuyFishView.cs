@@ -36,7 +36,7 @@ internal sealed class RebuyFishView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         Apply();
     }
 
