@@ -10,16 +10,18 @@ namespace Velmora.Bench.Screens;
 /// of laying the tank's picture onto the screen in alternating blocks of 30 frames (the game's own, with the scale
 /// it settles at; that scale plainly filtered; that scale enlarged sharply; full size), then holds the game's time
 /// still and measures the edge width (<see cref="EdgeWidth"/>) of each way's frame over the fish's water and the
-/// gravel, writing each frame and a side-by-side crop (540x960 doubled; 1080x1920 filtered, sharp, full size) to DIR.
+/// gravel, writing each frame and a side-by-side crop (540x960 doubled; 1080x1920 filtered, sharp over one and two pixels, full size) to DIR.
 /// </summary>
 internal static class SharpnessProbe
 {
-    private static readonly (string Name, bool Adaptive, float? Scale, bool Sharp, EdgeSmoothing Edges)[] _Variants =
+    private static readonly (string Name, bool Adaptive, float? Scale, bool Sharp, float Ramp)[] _Variants =
     [
-        ("game: adaptive scale, sharp enlarging", true, null, true, EdgeSmoothing.EdgePass),
-        ("that scale, plainly filtered", false, null, false, EdgeSmoothing.EdgePass),
-        ("that scale, sharp enlarging", false, null, true, EdgeSmoothing.EdgePass),
-        ("full size", false, 1f, true, EdgeSmoothing.EdgePass),
+        ("game: adaptive scale, sharp enlarging", true, null, true, 2f),
+        ("that scale, plainly filtered", false, null, false, 2f),
+        ("that scale, sharp over 1 pixel", false, null, true, 1f),
+        ("that scale, sharp over 1.5 pixels", false, null, true, 1.5f),
+        ("that scale, sharp over 2 pixels", false, null, true, 2f),
+        ("full size", false, 1f, true, 2f),
     ];
 
     public static int Run(string[] args)
@@ -83,11 +85,11 @@ internal static class SharpnessProbe
             Console.WriteLine("load after " + screen + ": " + Load());
         }
 
-        SideBySide(folder, shots["540x960-0"], shots["1080x1920-1"], shots["1080x1920-2"], shots["1080x1920-3"]);
+        SideBySide(folder, shots["540x960-0"], shots["1080x1920-1"], shots["1080x1920-2"], shots["1080x1920-4"], shots["1080x1920-5"]);
         return 0;
     }
 
-    private static void Use((string Name, bool Adaptive, float? Scale, bool Sharp, EdgeSmoothing Edges) variant, AdaptiveRenderScale adaptive, Camera camera, float settled)
+    private static void Use((string Name, bool Adaptive, float? Scale, bool Sharp, float Ramp) variant, AdaptiveRenderScale adaptive, Camera camera, float settled)
     {
         adaptive.Enabled = variant.Adaptive;
         if (!variant.Adaptive)
@@ -96,7 +98,7 @@ internal static class SharpnessProbe
         }
 
         camera.SharpUpscale = variant.Sharp;
-        camera.EdgeSmoothing = variant.Edges;
+        Render3D.UpscaleRampPixels = variant.Ramp;
     }
 
     private static (byte[] Rgba, int Width, int Height) Capture(RealTankWindow window)
@@ -117,7 +119,7 @@ internal static class SharpnessProbe
     }
 
     /// <summary>The same part of the tank from each picture, each 360 pixels of 1080x1920 across: the small window's
-    /// doubled pixel for pixel, then the large window's at the settled scale filtered and sharp, and at full size.</summary>
+    /// doubled pixel for pixel, then the large window's at the settled scale filtered, sharp over one and two pixels, and at full size.</summary>
     private static void SideBySide(string folder, params (byte[] Rgba, int Width, int Height)[] pictures)
     {
         const int Size = 216;

@@ -244,10 +244,15 @@ public static class Render3D
         return m;
     }
 
+    /// <summary>How many screen pixels an enlarged edge steps over: one is as sharp as it gets but shows the picture's
+    /// stair steps; two keeps them soft and an edge still about as wide as at full size.</summary>
+    internal static float UpscaleRampPixels { get; set; } = 2f;
+
     private static Material UpscaleMaterial(RenderTexture picture)
     {
         var m = _Upscale ??= new Material(ShaderLibrary.Upscale, "Camera picture enlarged");
         SetPicture(m, picture);
+        m.SetFloat(ShaderProperty.Ramp, UpscaleRampPixels);
         return m;
     }
 

@@ -1,9 +1,10 @@
 // Enlarges a smaller picture onto the screen. Plain filtering spreads an edge one texel wide over as many screen
 // pixels as the picture is enlarged. Here, where the four nearest texels differ, the filtered brightness is read as a
 // height field and its mid-level contour becomes the edge: the colour steps from the darker texel's to the brighter
-// one's within about one screen pixel across that contour, whatever the edge's direction, so diagonals stay smooth
+// one's within a screen pixel or two across that contour, whatever the edge's direction, so diagonals stay smooth
 // rather than stair-stepped. Flat areas and gentle gradients keep the plain blend.
 #include "Picture"
+uniform float _Ramp;
 void main()
 {
     vec2 p = fragUv * _TexelSize.zw - 0.5;
@@ -22,8 +23,8 @@ void main()
     vec3 dark = la == lo ? a : lb == lo ? b : lc == lo ? c : d;
     vec3 bright = la == hi ? a : lb == hi ? b : lc == hi ? c : d;
     float l = Luma(blend);
-    // Across one screen pixel from the contour the colour has gone from one side to the other.
-    float t = clamp((l - 0.5 * (lo + hi)) / max(fwidth(l), 1e-4) + 0.5, 0.0, 1.0);
+    // Across _Ramp screen pixels of the contour the colour goes from one side to the other.
+    float t = clamp((l - 0.5 * (lo + hi)) / max(_Ramp * fwidth(l), 1e-4) + 0.5, 0.0, 1.0);
     vec3 sharp = mix(dark, bright, t);
     finalColor = vec4(mix(blend, sharp, smoothstep(0.04, 0.16, hi - lo)), 1.0);
 }
