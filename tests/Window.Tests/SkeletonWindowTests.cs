@@ -48,6 +48,12 @@ public sealed class SkeletonWindowTests : WindowTestBase
         var (median, mean, min, max) = (Ms(1), Ms(2), Ms(3), Ms(4));
         Assert.True(min > 0 && min <= median && median <= max && min <= mean && mean <= max, line.Value);
 
+        // And the scale the tank was drawn at over those frames.
+        var scale = System.Text.RegularExpressions.Regex.Match(output, @"^3D drawn at (\d+) % of the window's size \(median; (\d+) to (\d+) %\)$", System.Text.RegularExpressions.RegexOptions.Multiline);
+        Assert.True(scale.Success, output);
+        var (middle, lowest, highest) = (int.Parse(scale.Groups[1].Value), int.Parse(scale.Groups[2].Value), int.Parse(scale.Groups[3].Value));
+        Assert.True(lowest is > 0 and <= 100 && lowest <= middle && middle <= highest && highest <= 100, scale.Value);
+
         double Ms(int group) => double.Parse(line.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 

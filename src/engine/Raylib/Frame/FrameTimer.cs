@@ -11,6 +11,7 @@ namespace Velmora.Engine.RaylibHost;
 internal sealed class FrameTimer(int quitAfterFrames) : IFrameObserver
 {
     private readonly List<double> _Times = new();
+    private readonly List<float> _Scales = new();
     private long _Started;
 
     public void FrameStarted(WindowHost host) => _Started = Stopwatch.GetTimestamp();
@@ -32,10 +33,12 @@ internal sealed class FrameTimer(int quitAfterFrames) : IFrameObserver
         if (quitAfterFrames > 0 && host.Frames > quitAfterFrames / 2)
         {
             _Times.Add(Stopwatch.GetElapsedTime(_Started).TotalMilliseconds);
+            _Scales.Add(host.Runtime is { } runtime ? ScreenScale(runtime) : 1f);
         }
     }
 
-    /// <summary>The times of the counted frames, to set beside a benchmark; null when none were counted.</summary>
+    /// <summary>The times of the counted frames and the scale the 3D pass drew at, to set beside a benchmark; null
+    /// when none were counted.</summary>
     public string? Report(int frames)
     {
         if (_Times.Count == 0)
@@ -44,6 +47,25 @@ internal sealed class FrameTimer(int quitAfterFrames) : IFrameObserver
         }
 
         var sorted = _Times.Order().ToArray();
-        return string.Create(CultureInfo.InvariantCulture, $"frame time over frames {frames - sorted.Length + 1}-{frames}: median {sorted[sorted.Length / 2]:F2} ms, mean {sorted.Average():F2} ms, min {sorted[0]:F2} ms, max {sorted[^1]:F2} ms");
+        var scales = _Scales.Order().ToArray();
+        var c = CultureInfo.InvariantCulture;
+        return string.Create(c, $"frame time over frames {frames - sorted.Length + 1}-{frames}: median {sorted[sorted.Length / 2]:F2} ms, mean {sorted.Average():F2} ms, min {sorted[0]:F2} ms, max {sorted[^1]:F2} ms")
+            + Environment.NewLine
+            + string.Create(c, $"3D drawn at {scales[scales.Length / 2] * 100:F0} % of the window's size (median; {scales[0] * 100:F0} to {scales[^1] * 100:F0} %)");
+    }
+
+    /// <summary>The smallest scale an enabled camera that draws onto the screen drew at this frame.</summary>
+    private static float ScreenScale(Runtime runtime)
+    {
+        var scale = 1f;
+        foreach (var cam in runtime.World3D.Cameras)
+        {
+            if (cam.TargetTexture is null && cam.Enabled)
+            {
+                scale = MathF.Min(scale, cam.RenderScale);
+            }
+        }
+
+        return scale;
     }
 }
