@@ -6,6 +6,7 @@ using Velmora.Tessel.Infrastructure;
 namespace Velmora.Framework.Tests.Analytics;
 
 /// <summary>Events of the local analytics service as they land in the file: names, typed values, cuts and the switch.</summary>
+[Collection(GlobalStateCollection.Name)]
 public sealed class LocalAnalyticsEventsTests : EngineFixture
 {
     private readonly AnalyticsManagerLocal _Local;

@@ -7,6 +7,7 @@ namespace Velmora.Framework.Tests.Components;
 /// The desktop's own way of opening a link: the system's opener program from PATH, the link as one argument. A stand-in
 /// opener in a folder of our own takes the place of the real one, so no browser starts.
 /// </summary>
+[Collection(GlobalStateCollection.Name)]
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class PlatformLinkOpenerTests : EngineFixture
 {

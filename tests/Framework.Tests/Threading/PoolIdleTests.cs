@@ -4,6 +4,7 @@ using Velmora.Tessel.Threading;
 namespace Velmora.Framework.Tests.Threading;
 
 /// <summary>Waiting for the pool work queued through the dispatcher, as a host with a manual clock does before a frame.</summary>
+[Collection(GlobalStateCollection.Name)]
 public sealed class PoolIdleTests : EngineFixture
 {
     [Fact]
