@@ -2,7 +2,7 @@ using NSubstitute;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class ShellContractTests
 {

@@ -29,7 +29,7 @@ public sealed class LanguageButton : View
 
     public void OnClick()
     {
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         _Game?.CurrentLanguage.Set(Language);
     }
 

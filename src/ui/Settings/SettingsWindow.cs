@@ -96,7 +96,7 @@ public sealed class SettingsWindow : FullscreenWindow
 
     public void OnClickAutoBackupErrors()
     {
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         ScreensShell.Required.OkayMessage(ResourcesConstants.GetAutoBackupErrorsMessage(_Parameters?.Game?.AutoBackupErrors.Get() ?? 0));
     }
 

@@ -34,7 +34,7 @@ public sealed class TextLink : View
 
     public void OnClick()
     {
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         var url = Type.GetUrl();
         if (!Velmora.Tessel.Infrastructure.StagioHelper.OpenUrl(url))
         {

@@ -97,7 +97,7 @@ public sealed class LeaderboardsAchievementsLinkView : View
         button.Content.OffsetMax = new Vector2(-20, -18);
         UIBuild.Icon(button.Content, "Icon", GameIcons.Get(icon, ButtonSize)).RectTransform.Stretch();
         UIBuild.Size(button, width: ButtonSize, height: ButtonSize);
-        button.Button.OnClick.AddListener(GameShellSounds.TapButton);
+        button.Button.OnClick.AddListener(TapSounds.TapButton);
         button.Button.OnClick.AddListener(onClick);
     }
 }

@@ -49,7 +49,7 @@ public sealed class SocialLoginRequiredWindow : PartialscreenWindow, ILoginCallb
             return;
         }
 
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         Cancelled = false;
         ScreensShell.Required.ShowPleaseWait(() =>
         {

@@ -98,7 +98,7 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
         var shown = IsShown(type.VisibilityType);
         if (Icon is not null)
         {
-            Icon.Sprite = Thumbnails.Decor(type.Identifier);
+            Icon.Sprite = ItemPictures.Decor(type.Identifier);
 
             // A background's picture fills its square; the round frame cuts it.
             Icon.Round = type.Type == DecorItemTypes.Background;

@@ -13,7 +13,7 @@ internal sealed class CreatureViewSlot : TankViewSlotBase<TankSlotEntry>
 
     protected override TextBindingInspector ContentLevel => _TankSlot!.Creature!.LevelAsTextBinding;
 
-    protected override Sprite ContentIcon => Thumbnails.Creature(_TankSlot!.Creature!);
+    protected override Sprite ContentIcon => ItemPictures.Creature(_TankSlot!.Creature!);
 
     protected override TutorialSteps TrashStep => TutorialSteps.RemoveFish;
 

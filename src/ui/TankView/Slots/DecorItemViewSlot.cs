@@ -13,7 +13,7 @@ internal sealed class DecorItemViewSlot : TankViewSlotBase<TankDecorItemSlotEntr
 
     protected override TextBindingInspector ContentLevel => _TankSlot!.DecorItem!.LevelAsTextBinding;
 
-    protected override Sprite ContentIcon => Thumbnails.Decor(_TankSlot!.DecorItem!.DecorItemType.Identifier);
+    protected override Sprite ContentIcon => ItemPictures.Decor(_TankSlot!.DecorItem!.DecorItemType.Identifier);
 
     protected override TutorialSteps TrashStep => TutorialSteps.RemoveSlottableDeco;
 

@@ -101,7 +101,7 @@ internal sealed class FixedDecorItemView : View, IPointerDownHandler, IPointerUp
             LevelView?.SetLevel(item.LevelAsTextBinding);
             if (Icon is not null)
             {
-                Icon.Sprite = Thumbnails.Decor(item.DecorItemType.Identifier);
+                Icon.Sprite = ItemPictures.Decor(item.DecorItemType.Identifier);
             }
         }
 
