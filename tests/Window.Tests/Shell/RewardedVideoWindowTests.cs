@@ -20,8 +20,18 @@ public sealed class RewardedVideoWindowTests : IDisposable
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
         var main = Path.Combine(_Dir, "main.png");
         var shot = Path.Combine(_Dir, "video.png");
+        var later = Path.Combine(_Dir, "video-later.png");
         var output = Play(OfferVideo.Prepend("screenshot " + main).Prepend("waitfor Canvas/Windows/MainWindow/Menu/Shop 30")
-            .Concat([$"waitgone {Video}/ClickBlocker", "screenshot " + shot, $"paths {Video}/Card", $"waitgone {Video} 30", "save", "quit"]));
+            .Concat([$"waitgone {Video}/ClickBlocker", "screenshot " + shot, $"paths {Video}/Card", "wait 2", "screenshot " + later, $"paths {Video}/Card/Progress", $"waitgone {Video} 30", "save", "quit"]));
+
+        // Time passes on screen: the time left counts down and the bar fills further.
+        var left = System.Text.RegularExpressions.Regex.Matches(output, @"/Progress/Time left""?  .*  ""(\d+):(\d\d)""")
+            .Select(m => (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) * 60) + int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(2, left.Count);
+        Assert.InRange(left[0], 3, 5);
+        Assert.InRange(left[0] - left[1], 1, 3);
+        var bar = GameProcess.Rects(output)[Video + "/Card/Progress/Track"];
+        Assert.True(FilledWidth(GameProcess.LoadPng(later), bar) > FilledWidth(GameProcess.LoadPng(shot), bar) + (bar.W / 10), "the video's bar did not fill further");
 
         // The video's light card is drawn over the dark tank where its rectangle lies.
         var card = GameProcess.Rects(output)[Video + "/Card"];
@@ -39,6 +49,23 @@ public sealed class RewardedVideoWindowTests : IDisposable
         // The last wait outlasts the video's five seconds, which must not pay once it is skipped.
         Play(OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
         Assert.Equal(coins, SaveOnDisk.Read(Data).Funds!.Coins);
+    }
+
+    /// <summary>How far from the left the bar shows its bright fill, along its middle row.</summary>
+    private static int FilledWidth(StbImageSharp.ImageResult image, (int X, int Y, int W, int H) bar)
+    {
+        var y = bar.Y + (bar.H / 2);
+        var filled = 0;
+        for (var x = bar.X; x < bar.X + bar.W; x++)
+        {
+            var (r, g, b) = GameProcess.Pixel(image, x, y);
+            if (b > 200 && g > 170 && r < 150)
+            {
+                filled = x - bar.X + 1;
+            }
+        }
+
+        return filled;
     }
 
     private static IEnumerable<string> OfferVideo =>
