@@ -91,6 +91,22 @@ public class TutorialOverlayTests : UIFixture
     }
 
     [Fact]
+    public void The_hole_over_the_rebuy_control_is_a_pill_as_high_as_the_control()
+    {
+        var overlay = Overlay(TutorialTemplates.SmoothSize);
+        overlay.RectTransform.SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var rebuy = UIBuild.Rect("Rebuy", Roots.WindowRoot);
+        rebuy.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(330, 130), Vector2.Zero);
+        rebuy.SceneObject.AddComponent<RebuyFishView>();
+        Frame();
+
+        overlay.SetAllowedUIElements([rebuy]);
+
+        var hole = Assert.Single(overlay.RectHoles!);
+        Assert.Equal((130 + (2 * TutorialTemplates.SmoothSize)) / 2, hole.CornerRadius);
+    }
+
+    [Fact]
     public void Touches_pass_only_inside_a_live_cut_out()
     {
         var overlay = Overlay(20);
