@@ -59,6 +59,16 @@ internal static class MainWindowLayout
 
         BuildHud(tankArea, window);
 
+        // Every sign and button over the tank's picture, which the tank camera keeps its fish clear of; the flying
+        // diamond passes in half a second and is left out.
+        for (var i = 0; i < tankArea.ChildCount; i++)
+        {
+            if (tankArea.GetChild(i) is RectTransform over && over.SceneObject.Name != "Flying diamond")
+            {
+                window.PanelsOverTank.Add(over.SceneObject.Name == "Rebuy" && window.RebuyButtonRT?.Find("Content") is RectTransform content ? content : over);
+            }
+        }
+
         var panel = UIBuild.Rect("Panel", root);
         panel.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0, MenuHeight), new Vector2(0, MenuHeight + PanelHeight));
         var mask = panel.SceneObject.AddComponent<RectMask2D>();

@@ -83,7 +83,8 @@ public sealed class CameraTests
         scene.Manager.CreateCurrentAquarium();
         scene.Manager.RefreshScreenMode();
         var camera = (RectAquariumCamera)scene.Manager.CurrentAquariumCamera!;
-        scene.Host.Step();
+        // Past the wide first look at the fresh tank.
+        scene.Host.RunFor(RectAquariumCamera.WideLookSeconds + 0.1f);
         SharedRandom.InitState(7);
 
         var pinned = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
@@ -97,9 +98,9 @@ public sealed class CameraTests
             frames++;
         }
 
-        // Frames of 1/60 s: given up after one and a half seconds, not at the five-second re-roll, and for the
-        // other fish rather than the same one again.
-        Assert.InRange(frames, 80, 100);
+        // Frames of 1/60 s: given up after its short wait, not at the five-second re-roll, and for the other fish
+        // rather than the same one again.
+        Assert.InRange(frames, (int)(RectAquariumCamera.OutOfReachSeconds * 60), (int)(RectAquariumCamera.OutOfReachSeconds * 60) + 20);
         Assert.NotNull(camera.LookTarget);
     }
 

@@ -15,8 +15,15 @@ internal sealed class RectAquariumCamera : AquariumCamera
     public const float MoveLerpFactor = 0.05f;
     public const float AutoLookSeconds = 5f;
 
-    /// <summary>How long the self-driving camera waits for a fish along the side glass before it follows another.</summary>
-    public const float OutOfReachSeconds = 1.5f;
+    /// <summary>How long the self-driving camera waits for a fish along the side glass or under a sign over the
+    /// picture before it follows another.</summary>
+    public const float OutOfReachSeconds = 0.6f;
+
+    /// <summary>How long a fresh tank is first shown wide, on its school, before the camera goes to a fish.</summary>
+    public const float WideLookSeconds = 2.5f;
+
+    /// <summary>How far a followed fish keeps from the signs over the picture, as a share of the screen's width.</summary>
+    public const float PanelMarginShare = 0.02f;
     public const float KnockRadius = 20f;
 
     /// <summary>How far the view looks down onto the floor, in degrees.</summary>
@@ -66,6 +73,15 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     /// <summary>How long the followed fish has stayed where the camera cannot come close to it.</summary>
     private float _OutOfReachFor;
+
+    /// <summary>The pan ranges of the last framing, in tank units: the circling turns on the school with them.</summary>
+    private float _Rx, _Ry;
+
+    /// <summary>How much longer a fresh tank is shown wide, framed on its school, before the camera follows a fish.</summary>
+    private float _WideLookFor;
+
+    /// <summary>The fish the tank's build asked to follow, taken up once the wide look at a fresh tank ends.</summary>
+    private Creature? _AfterWideLook;
 
     public float XPos { get; private set; }
 
@@ -122,6 +138,8 @@ internal sealed class RectAquariumCamera : AquariumCamera
         Zoom = TargetZoom = 1;
         _LookZ = float.NaN;
         SameLookTargetSinceSeconds = 1000;
+        _WideLookFor = WideLookSeconds;
+        _AfterWideLook = null;
         UpdatePosition();
     }
 
@@ -139,8 +157,16 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     public override void SetNewLookTarget(Creature? creature)
     {
+        // A fresh tank is first seen whole: the fish its build asks for is followed once that look is over.
+        if (IsAutoCam && _WideLookFor > 0)
+        {
+            _AfterWideLook = creature;
+            return;
+        }
+
         base.SetNewLookTarget(creature);
         SameLookTargetSinceSeconds = 0;
+        _OutOfReachFor = 0;
         TargetZoom = MaxZoom;
     }
 
@@ -162,6 +188,13 @@ internal sealed class RectAquariumCamera : AquariumCamera
                 pick = (pick + 1 + _Picks.Range(0, count - 1)) % count;
             }
 
+            // Rather a fish that shows clear of the signs now, away from the side glass: the camera arrives on it
+            // without passing under a sign, and can come close.
+            for (var i = 0; i < count && !IsGoodPick(tank.CreatureAt(pick), giveUp); i++)
+            {
+                pick = (pick + 1) % count;
+            }
+
             SetNewLookTarget(tank.CreatureAt(pick));
         }
         else
@@ -171,6 +204,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
             SameLookTargetSinceSeconds = 0;
         }
     }
+
+    private bool IsGoodPick(Creature creature, Transform? giveUp) =>
+        creature.Gfx is FishGfx { IsInitialized: true } fish
+        && !ReferenceEquals(fish.CenterTransform, giveUp)
+        && IsWellInView(fish.CenterTransform.Position);
 
     public override void Panned(Vector2 relativeDelta, bool finished)
     {
@@ -291,6 +329,8 @@ internal sealed class RectAquariumCamera : AquariumCamera
         float ry = MathF.Max(0, (h / 2) - (MaxSize * (1 - (0.4f * closeness)))) * (VerticalPanShare + ((1 - VerticalPanShare) * closeness));
         bool rxZero = rx < 1e-5f;
         bool ryZero = ry < 1e-5f;
+        _Rx = rx;
+        _Ry = ry;
         float centerY = CenterHeightShare * h;
 
         if (LookTarget is { } target && target.SceneObject.IsAlive)
@@ -332,7 +372,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
             // A fish along the side glass lies beyond the pan's reach: coming in would lose it, so the camera
             // stays back while the fish is near the edge of the picture.
-            if (LookTarget is { } followed && !IsWellInView(followed.Position))
+            if (LookTarget is { } followed && (!IsWellInView(followed.Position) || !IsLookTargetShown()))
             {
                 TargetZoom = MinZoom;
                 _OutOfReachFor += Time.DeltaTime;
@@ -376,9 +416,23 @@ internal sealed class RectAquariumCamera : AquariumCamera
         {
             TargetZoom = 4;
             SameLookTargetSinceSeconds += Time.DeltaTime;
-            // A fish that keeps to the side glass would hold the view back for the whole turn: follow another. A
-            // re-roll never lands on the fish just followed, so every turn shows a new one.
-            if (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds)
+            if (_WideLookFor > 0)
+            {
+                _WideLookFor -= Time.DeltaTime;
+                LookTarget = null;
+                if (_WideLookFor <= 0 && _AfterWideLook is { } next)
+                {
+                    _AfterWideLook = null;
+                    if (next.Gfx is CreatureGfx { SceneObject.IsAlive: true })
+                    {
+                        SetNewLookTarget(next);
+                    }
+                }
+            }
+
+            // A fish that keeps to the side glass or under a sign would hold the view back for the whole turn:
+            // follow another. A re-roll never lands on the fish just followed, so every turn shows a new one.
+            if (_WideLookFor <= 0 && (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds))
             {
                 SetAutoLookTarget(giveUp: LookTarget);
                 _OutOfReachFor = 0;
@@ -386,8 +440,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
             if (LookTarget is null)
             {
-                TargetXPos = MathF.Sin(0.2f * Time.GameTime);
-                TargetYPos = MathF.Cos(0.2f * Time.GameTime);
+                // The circle turns on the school, so a fish stays in the picture all the way round.
+                var school = SchoolPan() ?? Vector2.Zero;
+                float sway = _WideLookFor > 0 ? 0.1f : 0.35f;
+                TargetXPos = Math.Clamp(school.X + (sway * MathF.Sin(0.2f * Time.GameTime)), -1, 1);
+                TargetYPos = Math.Clamp(school.Y + (sway * MathF.Cos(0.2f * Time.GameTime)), -1, 1);
                 TargetZoom = 1;
             }
         }
@@ -413,13 +470,15 @@ internal sealed class RectAquariumCamera : AquariumCamera
     {
         float floor = RectAquariumGfx?.GravelGfx?.GetHeightAtPosition(fish.X, fish.Z) ?? 0;
         float above = fish.Y - floor, m = MaxSize;
+        // The lift stays small: a fish framed high would slip under the signs at the top of the picture.
         float offset = above < 0.5f * m ? 0
-            : above < 1.15f * m ? above - (0.5f * m)
-            : 0.65f * m * MathEx.Clamp01(1 - ((above - (1.15f * m)) / (1.5f * m)));
+            : above < 0.8f * m ? above - (0.5f * m)
+            : 0.3f * m * MathEx.Clamp01(1 - ((above - (0.8f * m)) / (1.5f * m)));
         return fish.Y - offset;
     }
 
-    /// <summary>True when the point lies inside the picture, clear of its outer tenth on every side.</summary>
+    /// <summary>True when the point lies inside the picture, clear of its outer tenth on every side and of the signs
+    /// over it.</summary>
     private bool IsWellInView(Vector3 point)
     {
         var clip = Vector4.Transform(new Vector4(point, 1), ViewMatrix * ProjectionMatrix);
@@ -429,7 +488,58 @@ internal sealed class RectAquariumCamera : AquariumCamera
         }
 
         float x = clip.X / clip.W, y = clip.Y / clip.W;
-        return MathF.Abs(x) < 0.8f && MathF.Abs(y) < 0.8f;
+        return MathF.Abs(x) < 0.8f && MathF.Abs(y) < 0.8f && IsClearInView(point, PanelMarginShare * Screen.Width);
+    }
+
+    /// <summary>The followed fish is drawn: a fish still being built (a merge's result, a new purchase) is not there
+    /// to come close to yet.</summary>
+    private bool IsLookTargetShown()
+    {
+        if (LookTarget is not { } target || AquariumGfx?.Logic is not { } tank)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < tank.CreatureCount; i++)
+        {
+            if (tank.CreatureAt(i).Gfx is FishGfx fish && ReferenceEquals(fish.CenterTransform, target))
+            {
+                return fish.IsInitialized;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Where the school's middle lies across and up the pan range, or none without a fish built.</summary>
+    private Vector2? SchoolPan()
+    {
+        if (AquariumGfx?.Logic is not { } tank)
+        {
+            return null;
+        }
+
+        Vector3 sum = Vector3.Zero;
+        var n = 0;
+        for (var i = 0; i < tank.CreatureCount; i++)
+        {
+            if (tank.CreatureAt(i).Gfx is FishGfx { IsInitialized: true } fish)
+            {
+                sum += fish.CenterTransform.Position;
+                n++;
+            }
+        }
+
+        if (n == 0)
+        {
+            return null;
+        }
+
+        var mid = sum / n;
+        var d = AquariumDimension;
+        return new Vector2(
+            _Rx < 1e-5f ? 0 : Math.Clamp((mid.X - (d.X / 2)) / _Rx, -1, 1),
+            _Ry < 1e-5f ? 0 : Math.Clamp((mid.Y - (CenterHeightShare * d.Y)) / _Ry, -1, 1));
     }
 
     private Vector3? RayToPlaneZ(Vector2 screenPosition, float planeZ)
