@@ -137,6 +137,11 @@ public sealed class AutoCameraWindowTests : IDisposable
             "quit",
         ], TimeSpan.FromSeconds(600), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 
+        foreach (var (moment, path) in logs)
+        {
+            File.Copy(path, Path.Combine(Shots, $"framing-{moment}-{size}.txt"), true);
+        }
+
         var read = logs.ToDictionary(l => l.Key, l => FramingLog.Read(l.Value));
         File.WriteAllLines(Path.Combine(Shots, $"figures-moments-{size}.txt"), read.Select(l => l.Key + ": " + l.Value.Figures()));
         foreach (var (moment, log) in read)

@@ -22,6 +22,9 @@ internal sealed class RectAquariumCamera : AquariumCamera
     /// <summary>How long a fresh tank is first shown wide, on its school, before the camera goes to a fish.</summary>
     public const float WideLookSeconds = 2.5f;
 
+    /// <summary>How long a fish still being built is waited for before the camera forgets it.</summary>
+    public const float PendingSeconds = 5f;
+
     /// <summary>How far a followed fish keeps from the signs over the picture, as a share of the screen's width.</summary>
     public const float PanelMarginShare = 0.02f;
     public const float KnockRadius = 20f;
@@ -80,8 +83,12 @@ internal sealed class RectAquariumCamera : AquariumCamera
     /// <summary>How much longer a fresh tank is shown wide, framed on its school, before the camera follows a fish.</summary>
     private float _WideLookFor;
 
-    /// <summary>The fish the tank's build asked to follow, taken up once the wide look at a fresh tank ends.</summary>
-    private Creature? _AfterWideLook;
+    /// <summary>The fish asked to be followed that is not to be seen yet: the one a fresh tank's build asked for, taken
+    /// up once the wide look ends, or one still being built (a merge's result, a purchase), taken up once it shows.</summary>
+    private Creature? _Pending;
+
+    /// <summary>How much longer a fish still being built is waited for.</summary>
+    private float _PendingFor;
 
     public float XPos { get; private set; }
 
@@ -139,7 +146,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
         _LookZ = float.NaN;
         SameLookTargetSinceSeconds = 1000;
         _WideLookFor = WideLookSeconds;
-        _AfterWideLook = null;
+        _Pending = null;
         UpdatePosition();
     }
 
@@ -157,12 +164,17 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     public override void SetNewLookTarget(Creature? creature)
     {
-        // A fresh tank is first seen whole: the fish its build asks for is followed once that look is over.
-        if (IsAutoCam && _WideLookFor > 0)
+        // A fresh tank is first seen whole, and a fish still being built is not there to be seen: the camera stays
+        // on the school and follows the fish once the look is over or the fish shows.
+        if (IsAutoCam && (_WideLookFor > 0 || !IsShownClear(creature)))
         {
-            _AfterWideLook = creature;
+            _Pending = creature;
+            _PendingFor = PendingSeconds;
+            LookTarget = null;
             return;
         }
+
+        _Pending = null;
 
         base.SetNewLookTarget(creature);
         SameLookTargetSinceSeconds = 0;
@@ -204,6 +216,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
             SameLookTargetSinceSeconds = 0;
         }
     }
+
+    /// <summary>A fish to follow from where the camera is: built, and showing clear of the signs over the picture;
+    /// a creature that is not a fish counts as shown.</summary>
+    private bool IsShownClear(Creature? creature) =>
+        creature?.Gfx is not FishGfx fish || (fish.IsInitialized && IsClearInView(fish.CenterTransform.Position));
 
     private bool IsGoodPick(Creature creature, Transform? giveUp) =>
         creature.Gfx is FishGfx { IsInitialized: true } fish
@@ -420,19 +437,24 @@ internal sealed class RectAquariumCamera : AquariumCamera
             {
                 _WideLookFor -= Time.DeltaTime;
                 LookTarget = null;
-                if (_WideLookFor <= 0 && _AfterWideLook is { } next)
+            }
+
+            if (_Pending is { } next && _WideLookFor <= 0)
+            {
+                _PendingFor -= Time.DeltaTime;
+                if (next.Gfx is not CreatureGfx { SceneObject.IsAlive: true } || _PendingFor <= 0)
                 {
-                    _AfterWideLook = null;
-                    if (next.Gfx is CreatureGfx { SceneObject.IsAlive: true })
-                    {
-                        SetNewLookTarget(next);
-                    }
+                    _Pending = null;
+                }
+                else if (IsShownClear(next))
+                {
+                    SetNewLookTarget(next);
                 }
             }
 
             // A fish that keeps to the side glass or under a sign would hold the view back for the whole turn:
             // follow another. A re-roll never lands on the fish just followed, so every turn shows a new one.
-            if (_WideLookFor <= 0 && (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds))
+            if (_WideLookFor <= 0 && _Pending is null && (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds))
             {
                 SetAutoLookTarget(giveUp: LookTarget);
                 _OutOfReachFor = 0;
