@@ -1,3 +1,5 @@
+using Velmora.Window.Tests.Engine3D;
+
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>A video offered for missing coins, played in the stand-in network's window, watched or skipped.</summary>
@@ -14,14 +16,23 @@ public sealed class RewardedVideoWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_Dir, true);
 
-    [WindowFact]
-    public void A_video_for_missing_coins_plays_in_its_window_and_pays_when_watched_to_the_end()
+    /// <summary>Where the last run's pictures are kept for a look.</summary>
+    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-video-shots");
+
+    [WindowTheory]
+    [InlineData(540, 960, Velmora.Idle.Logic.SupportedLanguages.English)]
+    [InlineData(540, 960, Velmora.Idle.Logic.SupportedLanguages.German)]
+    [InlineData(1080, 1920, Velmora.Idle.Logic.SupportedLanguages.English)]
+    [InlineData(1080, 1920, Velmora.Idle.Logic.SupportedLanguages.German)]
+    public void A_video_for_missing_coins_plays_in_its_window_shows_its_time_run_and_pays_when_watched_to_the_end(int width, int height, Velmora.Idle.Logic.SupportedLanguages language)
     {
-        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
+        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100, language);
+        Directory.CreateDirectory(Shots);
         var main = Path.Combine(_Dir, "main.png");
-        var shot = Path.Combine(_Dir, "video.png");
-        var later = Path.Combine(_Dir, "video-later.png");
-        var output = Play(OfferVideo.Prepend("screenshot " + main).Prepend("waitfor Canvas/Windows/MainWindow/Menu/Shop 30")
+        var shot = Path.Combine(Shots, $"video-{width}x{height}-{language}.png");
+        var later = Path.Combine(Shots, $"video-later-{width}x{height}-{language}.png");
+        var size = new[] { "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var output = Play(size, OfferVideo.Prepend("screenshot " + main).Prepend("waitfor Canvas/Windows/MainWindow/Menu/Shop 30")
             .Concat([$"waitgone {Video}/ClickBlocker", "screenshot " + shot, $"paths {Video}/Card", "wait 2", "screenshot " + later, $"paths {Video}/Card/Progress", $"waitgone {Video} 30", "save", "quit"]));
 
         // Time passes on screen: the time left counts down and the bar fills further.
@@ -47,7 +58,7 @@ public sealed class RewardedVideoWindowTests : IDisposable
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
 
         // The last wait outlasts the video's five seconds, which must not pay once it is skipped.
-        Play(OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
+        Play([], OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
         Assert.Equal(coins, SaveOnDisk.Read(Data).Funds!.Coins);
     }
 
@@ -82,5 +93,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         $"waitfor {Video}",
     ];
 
-    private string Play(IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
+    private string Play(string[] options, IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(120), options);
 }

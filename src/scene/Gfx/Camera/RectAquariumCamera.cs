@@ -17,7 +17,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     /// <summary>How long the self-driving camera waits for a fish along the side glass or under a sign over the
     /// picture before it follows another.</summary>
-    public const float OutOfReachSeconds = 0.6f;
+    public const float OutOfReachSeconds = 0.4f;
 
     /// <summary>How long a fresh tank is first shown wide, on its school, before the camera goes to a fish.</summary>
     public const float WideLookSeconds = 2.5f;
@@ -219,8 +219,20 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     /// <summary>A fish to follow from where the camera is: built, and showing clear of the signs over the picture;
     /// a creature that is not a fish counts as shown.</summary>
-    private bool IsShownClear(Creature? creature) =>
-        creature?.Gfx is not FishGfx fish || (fish.IsInitialized && IsClearInView(fish.CenterTransform.Position));
+    private bool IsShownClear(Creature? creature)
+    {
+        if (creature?.Gfx is not FishGfx fish)
+        {
+            return true;
+        }
+
+        // Taken up well clear, so a fish swimming on does not slip under a sign as the camera comes round to it.
+        float margin = 3 * PanelMarginShare * Screen.Width;
+        return fish.IsInitialized
+            && IsClearInView(fish.CenterTransform.Position, margin)
+            && IsClearInView(fish.MouthPoint.Position, margin)
+            && IsClearInView(fish.EndPoint.Position, margin);
+    }
 
     private bool IsGoodPick(Creature creature, Transform? giveUp) =>
         creature.Gfx is FishGfx { IsInitialized: true } fish
