@@ -150,11 +150,13 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
         GeneralStagioSetup();
         QuitSaveProblem = null;
         SceneObject.AddComponent<StagioHelper>();
-        GameManagerLocator.Register(this);
-        ScreensShell.Manager = this;
-        ShellContract.ThrowIfIncomplete(this);
+        IGameManager.Instance = this;
         HidePleaseWait();
         InitAppBeforeGameLoaded();
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.HoldQuit = HoldQuitForFailedSave;
+        }
     }
 
     protected override void StartInternal()
@@ -166,14 +168,9 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
     protected override void DestroyInternal()
     {
         ReplaceGame(null);
-        if (GameManagerLocator.HasInstance && ReferenceEquals(GameManagerLocator.Instance, this))
+        if (ReferenceEquals(IGameManager.Instance, this))
         {
-            GameManagerLocator.Register(null);
-        }
-
-        if (ReferenceEquals(ScreensShell.Manager, this))
-        {
-            ScreensShell.Manager = null;
+            IGameManager.Instance = null;
         }
 
         base.DestroyInternal();

@@ -41,7 +41,7 @@ internal sealed class RebuyFishView : View, Velmora.Elements.IRoundControl
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         Apply();
     }
 

@@ -54,7 +54,7 @@ public sealed class LanguageButton : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        _Game = ScreensShell.Required.Game;
+        _Game = IUIGameManager.Instance?.Game;
         if (Image is not null)
         {
             Image.Sprite = PresentationTables.Current.SupportedLanguages.dictionary![Language].GetSprite(160);

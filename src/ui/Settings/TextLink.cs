@@ -39,7 +39,7 @@ public sealed class TextLink : View
         if (!Velmora.Tessel.Infrastructure.StagioHelper.OpenUrl(url))
         {
             // Without a browser the player can still read the address and open it elsewhere.
-            ScreensShell.ShowMessage(ResourcesConstants.GetLegalLinkNotOpened(url));
+            MessageBoxes.ShowMessage(ResourcesConstants.GetLegalLinkNotOpened(url));
         }
     }
 

@@ -63,7 +63,7 @@ internal sealed class DiamondsView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         if (Game is null)
         {
             return;

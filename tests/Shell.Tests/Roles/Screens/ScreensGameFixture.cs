@@ -15,7 +15,7 @@ internal sealed class ScreensGameFixture : IDisposable
         _ = ThreadingManager.Instance;
         TimeHelper.AccumulatedDelta = 0;
         Shell = new RecordingShell(speciesLevels);
-        GameManagerLocator.Register(Shell);
+        IGameManager.Instance = Shell;
         Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
         Shell.Game = Game;
         Game.StartingGame();
@@ -46,7 +46,7 @@ internal sealed class ScreensGameFixture : IDisposable
 
     public void Dispose()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         Game.Dispose();
         Host.Dispose();
     }
@@ -63,8 +63,8 @@ internal sealed class ScreensGameFixture : IDisposable
     }
 }
 
-/// <summary>The shell as the model sees it, recording the sounds, messages and tutorial calls the screens make.</summary>
-internal sealed class RecordingShell : IGameManager, IGameShellServices, IDataExchangeGfx, IDataExchangeSfx
+/// <summary>The game manager as the UI and the model see it, recording the sounds, messages and tutorial calls the screens make.</summary>
+internal sealed class RecordingShell : Velmora.Idle.UI.IUIGameManager, IDataExchangeGfx, IDataExchangeSfx
 {
     private readonly int _Levels;
 
@@ -83,7 +83,7 @@ internal sealed class RecordingShell : IGameManager, IGameShellServices, IDataEx
 
     public List<TutorialSteps> Finished { get; } = new();
 
-    public IDataExchangeGfx GfxForwarder => this;
+    IDataExchangeGfx IGameManager.GfxForwarder => this;
 
     public IDataExchangeSfx SfxForwarder => this;
 
@@ -148,4 +148,252 @@ internal sealed class RecordingShell : IGameManager, IGameShellServices, IDataEx
     }
 
     public string GetDailyDiamondsMessage(ulong count) => string.Empty;
+    // No graphics side here: the slots' pictures fall back to silhouettes.
+    global::Velmora.Idle.DataExchange.DataExchangeGfxForwarder Velmora.Idle.UI.IUIGameManager.GfxForwarder => null!;
+
+    // The rest of the UI's door does nothing: the screens under test ask for none of it.
+    public int OpenMessageWindowWithImage(global::Velmora.Idle.UI.MessageWindowWithImage.Parameters parameters) => 0;
+
+    public global::Velmora.Idle.Logic.DecorItemTypesFixedInfoDictionary DecorItemTypes => default!;
+
+    public global::Velmora.Idle.Logic.TutorialStepsFixedInfoDictionary TutorialSteps => default!;
+
+    public global::Velmora.Tessel.Social.SocialNetworks AchievementsNetworkOnThisPlatform => default!;
+
+    public global::Velmora.Tessel.Social.SocialNetworks LeaderboardsNetworkOnThisPlatform => default!;
+
+    public global::Velmora.Tessel.Binding.ToggleBindingInspector SoundBubblesToggleBinding => default!;
+
+    public global::Velmora.Tessel.Binding.ToggleBindingInspector SoundEffectsToggleBinding => default!;
+
+    public global::Velmora.Tessel.Binding.ToggleBindingInspector AutoBackupToggleBinding => default!;
+
+    public bool IsTutorialStepOpen(global::Velmora.Idle.Logic.TutorialSteps step) =>
+        Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsShowing();
+
+    public void OnTankViewVisibilityChanged(bool visible)
+    {
+        if (Game is { } game)
+        {
+            game.IsTankViewHidden = !visible;
+        }
+    }
+
+    public void StartNewGame()
+    {
+    }
+
+    public void OkayMessage(global::Velmora.Tessel.Infrastructure.Text.String message, global::System.Action? afterClose)
+    {
+    }
+
+    public int OpenMessageWindow(global::Velmora.Idle.UI.MessageWindow.Parameters parameters) => default!;
+
+    public int OpenMessageWindowTwoButtons(global::Velmora.Idle.UI.MessageWindowTwoButtons.Parameters parameters) => default!;
+
+    public void OpenShopWindow()
+    {
+    }
+
+    public void OpenAchievementsWindow()
+    {
+    }
+
+    public void OpenSpinWindow()
+    {
+    }
+
+    public void OpenTimeWarpWindow()
+    {
+    }
+
+    public void OpenSettingsWindow()
+    {
+    }
+
+    public void OpenPrivacyCenterWindow()
+    {
+    }
+
+    public void OpenSupportResolveWindow()
+    {
+    }
+
+    public void OpenEnjoyTankWindow()
+    {
+    }
+
+    public void OpenExternalAchievementsUI()
+    {
+    }
+
+    public void OpenExternalLeaderboardsUI()
+    {
+    }
+
+    public void OpenExternalBackupUI()
+    {
+    }
+
+    public void OpenExternalRestoreUI()
+    {
+    }
+
+    public void OnOfflineEarningsShown()
+    {
+    }
+
+    public void TankZoomed()
+    {
+    }
+
+    public void TankUnzoomed()
+    {
+    }
+
+    public void ShowLargeNumberInformationMessage()
+    {
+    }
+
+    public void ShowInsufficientFundsMessage(global::Velmora.Idle.Logic.IIndividualFunds missing)
+    {
+    }
+
+    public void ShowInsufficentLevelMessage(string requiredLevel)
+    {
+    }
+
+    public void ShowNoSpaceInTankMessage(global::System.Action? onClose)
+    {
+    }
+
+    public void ShowNoSpaceInTankBackgroundMessage(global::System.Action? onReplace)
+    {
+    }
+
+    public void ShowNoSpaceInTankGravelMessage(global::System.Action? onReplace)
+    {
+    }
+
+    public void ShowDecorAlreadyUsedInTankMessage()
+    {
+    }
+
+    public void ShowDecorAlreadyUsedInTankBackgroundMessage()
+    {
+    }
+
+    public void ShowDecorAlreadyUsedInTankGravelMessage()
+    {
+    }
+
+    public bool IsDragging => default!;
+
+    public bool IsContextMenuOpen => default!;
+
+    public void ShowTimeWarpSuccessMessage(ulong millis, global::System.Numerics.BigInteger coins, global::Velmora.Idle.Logic.TimeWarpTypes timeWarpType)
+    {
+    }
+
+    public void CloseAllWindows()
+    {
+    }
+
+    public void MarkTutorialStepToBeShownAsSoonAsPossible(global::Velmora.Idle.Logic.TutorialSteps step) => (Game as global::Velmora.Idle.Logic.Game)?.MarkTutorialStepToBeShownAsSoonAsPossible(step);
+
+    public void LoadGameInGame(global::Velmora.Idle.Logic.PersistentGame record)
+    {
+    }
+
+    public void SaveBeforeAutoBackup()
+    {
+    }
+
+    public void AutoBackup()
+    {
+    }
+
+    public void OfferFoundBackup()
+    {
+    }
+
+    public string FormatLastBackupUTC(global::System.DateTime utc) => default!;
+
+    public bool HasOpenWindowsPrecise => default!;
+
+    public void PerformTimeWarp(ulong millis) => (Game as global::Velmora.Idle.Logic.Game)?.PerformTimeWarp(millis);
+
+    public global::Velmora.Idle.Logic.TimeWarpTypesFixedInfoDictionary? TimeWarpTypes => default!;
+
+    public global::Velmora.Idle.Logic.ProgressionTables? ProgressionTables => default!;
+
+    public void OnCreatureMerged(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ICreature creatureA, global::Velmora.Idle.Logic.ICreature creatureB, global::Velmora.Idle.Logic.ICreature resultCreature)
+    {
+    }
+
+    public void OnCreatureCrossed(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ICreature creatureA, global::Velmora.Idle.Logic.ICreature creatureB, global::Velmora.Idle.Logic.ICrossbredCreature resultCreature)
+    {
+    }
+
+    public void OnCreatureSplit(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ICrossbredCreature creature, global::Velmora.Idle.Logic.ICreature creatureA, global::Velmora.Idle.Logic.ICreature creatureB)
+    {
+    }
+
+    public void OnCreatureClicked(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ICreature creature)
+    {
+    }
+
+    public void OnCreatureMoved(global::Velmora.Idle.Logic.ITank sourceTank, global::Velmora.Idle.Logic.ICreature creature, global::Velmora.Idle.Logic.ITank targetTank)
+    {
+    }
+
+    public void OnCurrentTankChanged()
+    {
+    }
+
+    public void OnScreenModeChanged()
+    {
+    }
+
+    public void OnRectTransformPartialScreenChanged()
+    {
+    }
+
+    public global::System.Collections.Generic.IEnumerable<global::Velmora.Idle.Logic.DecorItemTypeInfoGfx> GetAllDecorItemTypeInfos() => default!;
+
+    public void OnSlotableDecorItemAdded(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ISlotableDecorItem decorItem, global::Velmora.Idle.DataExchange.DecorItemSlots slot)
+    {
+    }
+
+    public void OnSlotableDecorItemRemoved(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ISlotableDecorItem decorItem, global::Velmora.Idle.DataExchange.DecorItemSlots slot)
+    {
+    }
+
+    public void OnSlotableDecorItemMoved(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ISlotableDecorItem decorItem, global::Velmora.Idle.DataExchange.DecorItemSlots sourceSlot, global::Velmora.Idle.DataExchange.DecorItemSlots targetSlot)
+    {
+    }
+
+    public void OnSlotableDecorItemSwapped(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ISlotableDecorItem? sourceDecorItem, global::Velmora.Idle.DataExchange.DecorItemSlots sourceSlot, global::Velmora.Idle.Logic.ISlotableDecorItem? targetDecorItem, global::Velmora.Idle.DataExchange.DecorItemSlots targetSlot)
+    {
+    }
+
+    public void OnSlotableDecorItemClicked(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.ISlotableDecorItem decorItem, global::Velmora.Idle.DataExchange.DecorItemSlots slot)
+    {
+    }
+
+    public void OnFixedDecorItemAdded(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.IFixedDecorItem decorItem)
+    {
+    }
+
+    public void OnFixedDecorItemRemoved(global::Velmora.Idle.Logic.ITank tank, global::Velmora.Idle.Logic.IFixedDecorItem decorItem)
+    {
+    }
+
+    public void OnSoundBubblesChanged()
+    {
+    }
+
+    public void OnSoundEffectsChanged()
+    {
+    }
 }

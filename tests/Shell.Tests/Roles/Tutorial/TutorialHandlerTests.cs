@@ -12,14 +12,14 @@ public class TutorialHandlerTests : UIFixture
 {
     private readonly MainStub _Main;
     private readonly RectTransform _Button;
-    private readonly IGameShellServices _Services;
+    private readonly IUIGameManager _Services;
 
     public TutorialHandlerTests()
     {
-        var shell = Substitute.For<IGameManager, IGameShellServices>();
+        var shell = Substitute.For<IUIGameManager>();
         shell.SfxForwarder.Returns(Sfx);
-        _Services = (IGameShellServices)shell;
-        GameManagerLocator.Register(shell);
+        _Services = shell;
+        IGameManager.Instance = shell;
         _Main = Make<MainStub>();
         Windows.OpenWindow(_Main);
         _Button = UIBuild.Rect("Shop", _Main.RectTransform);

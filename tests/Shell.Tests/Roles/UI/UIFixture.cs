@@ -20,11 +20,11 @@ public abstract class UIFixture : IDisposable
         Host = new HeadlessHost();
         PresentationTables.Reset();
         LoadLanguage(SupportedLanguages.English);
-        Shell = Substitute.For<IGameManager>();
+        Shell = Substitute.For<IUIGameManager>();
         Sfx = Substitute.For<IDataExchangeSfx>();
         Shell.SfxForwarder.Returns(Sfx);
         Shell.Game.Returns((IGame?)null);
-        GameManagerLocator.Register(Shell);
+        IGameManager.Instance = Shell;
         Roots = UIRoots.Create();
         Frame();
     }
@@ -33,7 +33,7 @@ public abstract class UIFixture : IDisposable
 
     protected UIRoots Roots { get; }
 
-    protected IGameManager Shell { get; }
+    protected IUIGameManager Shell { get; }
 
     protected IDataExchangeSfx Sfx { get; }
 
@@ -57,7 +57,7 @@ public abstract class UIFixture : IDisposable
 
     public virtual void Dispose()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         Host.Dispose();
         GC.SuppressFinalize(this);
     }
