@@ -447,7 +447,12 @@ internal sealed class RectAquariumCamera : AquariumCamera
             SameLookTargetSinceSeconds += Time.DeltaTime;
             if (_WideLookFor > 0)
             {
-                _WideLookFor -= Time.DeltaTime;
+                // The look's time runs once the school is there to be seen, not while its fish are still built.
+                if (IsSchoolBuilt())
+                {
+                    _WideLookFor -= Time.DeltaTime;
+                }
+
                 LookTarget = null;
             }
 
@@ -476,7 +481,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
             {
                 // The circle turns on the school, so a fish stays in the picture all the way round.
                 var school = SchoolPan() ?? Vector2.Zero;
-                float sway = _WideLookFor > 0 ? 0.1f : 0.35f;
+                float sway = _WideLookFor > 0 ? 0.05f : 0.2f;
                 TargetXPos = Math.Clamp(school.X + (sway * MathF.Sin(0.2f * Time.GameTime)), -1, 1);
                 TargetYPos = Math.Clamp(school.Y + (sway * MathF.Cos(0.2f * Time.GameTime)), -1, 1);
                 TargetZoom = 1;
@@ -539,6 +544,25 @@ internal sealed class RectAquariumCamera : AquariumCamera
             if (tank.CreatureAt(i).Gfx is FishGfx fish && ReferenceEquals(fish.CenterTransform, target))
             {
                 return fish.IsInitialized;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Every fish of the tank has its graphics made (an empty tank counts as built).</summary>
+    private bool IsSchoolBuilt()
+    {
+        if (AquariumGfx?.Logic is not { } tank)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < tank.CreatureCount; i++)
+        {
+            if (tank.CreatureAt(i).Gfx is FishGfx { IsInitialized: false })
+            {
+                return false;
             }
         }
 
