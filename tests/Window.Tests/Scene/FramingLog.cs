@@ -30,6 +30,9 @@ internal sealed class FramingLog
 
     public float LowestClearance => Frames.Min(f => f[2]);
 
+    /// <summary>Of the whole time in a tank with fish, the share at least one fish showed.</summary>
+    public float FishSeenShare => Share(Frames.Where(f => f[6] > 0), f => f[5] >= 1);
+
     /// <summary>Of the whole time, the share at least half the tank's fish showed.</summary>
     public float HalfTheFishShare => Share(Frames.Where(f => f[6] > 0), f => f[5] >= MathF.Ceiling(f[6] / 2));
 
@@ -39,7 +42,7 @@ internal sealed class FramingLog
 
     /// <summary>The figures a note quotes.</summary>
     public string Figures() => string.Create(CultureInfo.InvariantCulture,
-        $"{Seconds:0.#} s, following {FollowedSeconds:0.#} s: followed fish clear {100 * FollowedClearShare:0.#} %, circling with a fish in view {100 * CirclingSeenShare:0.#} %, a large fish {100 * LargeFishShare:0.#} %, half the fish in view {100 * HalfTheFishShare:0.#} %, lowest clearance {LowestClearance:0.###}");
+        $"{Seconds:0.#} s, following {FollowedSeconds:0.#} s: followed fish clear {100 * FollowedClearShare:0.#} %, circling with a fish in view {100 * CirclingSeenShare:0.#} %, a large fish {100 * LargeFishShare:0.#} %, a fish in view {100 * FishSeenShare:0.#} %, half the fish in view {100 * HalfTheFishShare:0.#} %, lowest clearance {LowestClearance:0.###}");
 
     private static bool Following(float[] f) => f[3] > 0;
 
