@@ -12,20 +12,14 @@ namespace Velmora.Window.Tests.Scene;
 /// time, keeps the fish it follows clear of the signs over the picture, keeps a fish in view while it circles, and
 /// never shows a fish in the gravel; over three minutes, and in the seconds after a merge, a purchase and a tank switch.
 /// </summary>
-public sealed class AutoCameraWindowTests : IDisposable
+public sealed class AutoCameraWindowTests : WindowTestBase
 {
     private const string Creatures = "Canvas/Windows/MainWindow/Panel/Creatures/";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-autocam-" + Guid.NewGuid().ToString("N"));
-
-    public AutoCameraWindowTests() => Directory.CreateDirectory(_Dir);
-
-    /// <summary>Where the last run's pictures and figures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-autocam-shots");
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public AutoCameraWindowTests()
+        : base("autocam")
+    {
+    }
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -47,10 +41,10 @@ public sealed class AutoCameraWindowTests : IDisposable
 
         Directory.CreateDirectory(Shots);
         var size = width + "x" + height;
-        var fresh = Path.Combine(_Dir, "fresh.txt");
-        var framing = Path.Combine(_Dir, "framing.txt");
+        var fresh = Path.Combine(Dir, "fresh.txt");
+        var framing = Path.Combine(Dir, "framing.txt");
         var moments = Enumerable.Range(1, 3).Select(i => Path.Combine(Shots, $"follow-{size}-{i}.png")).ToArray();
-        GameProcess.Play(_Dir, Data, [
+        GameProcess.Play(Dir, Data, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
             // A fish still being built is not in view yet: the minutes are judged from the built tank on.
             "settled",
@@ -122,8 +116,8 @@ public sealed class AutoCameraWindowTests : IDisposable
 
         Directory.CreateDirectory(Shots);
         var size = width + "x" + height;
-        var logs = new[] { "merge", "purchase", "switch" }.ToDictionary(m => m, m => Path.Combine(_Dir, m + ".txt"));
-        GameProcess.Play(_Dir, Data, [
+        var logs = new[] { "merge", "purchase", "switch" }.ToDictionary(m => m, m => Path.Combine(Dir, m + ".txt"));
+        GameProcess.Play(Dir, Data, [
             "waitfor " + Creatures + "Grid/Slot1/Fish/Icon 30",
             "settled",
             "drag " + Creatures + "Grid/Slot0/Fish/Icon " + Creatures + "Grid/Slot1/Fish/Icon 0.6",

@@ -12,22 +12,16 @@ namespace Velmora.Window.Tests.Screens;
 /// A switch of language on a full tank, whose rate never changes: every number and date on the main screen takes
 /// the new language's form at once, as a fresh start in that language shows it.
 /// </summary>
-public sealed partial class LanguageSwitchWindowTests : IDisposable
+public sealed partial class LanguageSwitchWindowTests : WindowTestBase
 {
     private const string Main = "Canvas/Windows/MainWindow";
     private const string Menu = Main + "/Menu/";
     private const string German = "\"Canvas/Windows/SettingsWindow/Body/Scroll/Content/Language/Rows/Flags/German\"";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-language-" + Guid.NewGuid().ToString("N"));
-
-    public LanguageSwitchWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-language-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public LanguageSwitchWindowTests()
+        : base("language")
+    {
+    }
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -39,7 +33,7 @@ public sealed partial class LanguageSwitchWindowTests : IDisposable
         var shots = Shots;
         Directory.CreateDirectory(shots);
         string[] options = ["--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture)];
-        var switched = GameProcess.Play(_Dir, Data, [
+        var switched = GameProcess.Play(Dir, Data, [
             "waitfor " + Menu + "Settings 30",
             "waitgone " + Main + "/ClickBlocker",
             "wait 1",
@@ -63,7 +57,7 @@ public sealed partial class LanguageSwitchWindowTests : IDisposable
             "save",
             "quit",
         ], TimeSpan.FromSeconds(300), options);
-        var fresh = GameProcess.Play(_Dir, Data, [
+        var fresh = GameProcess.Play(Dir, Data, [
             "waitfor " + Menu + "Settings 30",
             "waitgone " + Main + "/ClickBlocker",
             "wait 1",

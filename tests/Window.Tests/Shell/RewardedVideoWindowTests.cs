@@ -3,21 +3,15 @@ using Velmora.Window.Tests.Engine3D;
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>A video offered for missing coins, played in the stand-in network's window, watched or skipped.</summary>
-public sealed class RewardedVideoWindowTests : IDisposable
+public sealed class RewardedVideoWindowTests : WindowTestBase
 {
     private const string Missing = "Canvas/Windows/MessageWindowWithImage";
     private const string Video = "Canvas/Windows/" + Velmora.Tessel.Ads.RewardedVideoWindow.ObjectName;
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-video-" + Guid.NewGuid().ToString("N"));
-
-    public RewardedVideoWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-video-shots");
+    public RewardedVideoWindowTests()
+        : base("video")
+    {
+    }
 
     [WindowTheory]
     [InlineData(540, 960, Velmora.Idle.Logic.SupportedLanguages.English)]
@@ -28,7 +22,7 @@ public sealed class RewardedVideoWindowTests : IDisposable
     {
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100, language);
         Directory.CreateDirectory(Shots);
-        var main = Path.Combine(_Dir, "main.png");
+        var main = Path.Combine(Dir, "main.png");
         var shot = Path.Combine(Shots, $"video-{width}x{height}-{language}.png");
         var later = Path.Combine(Shots, $"video-later-{width}x{height}-{language}.png");
         var size = new[] { "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture) };
@@ -93,5 +87,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         $"waitfor {Video}",
     ];
 
-    private string Play(string[] options, IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(120), options);
+    private string Play(string[] options, IEnumerable<string> lines) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(120), options);
 }

@@ -10,21 +10,15 @@ namespace Velmora.Window.Tests.Windows;
 /// A backup asks a signed-out player to sign in; while the sign-in runs, its waiting sign and text stand clear of the
 /// sign-in window's message and button, which stay readable under it.
 /// </summary>
-public sealed class SignInWaitWindowTests : IDisposable
+public sealed class SignInWaitWindowTests : WindowTestBase
 {
     private const string Settings = "Canvas/Windows/MainWindow/Menu/Settings";
     private const string SignIn = "Canvas/Windows/SocialLoginRequiredWindow";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-signin-" + Guid.NewGuid().ToString("N"));
-
-    public SignInWaitWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-signin-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public SignInWaitWindowTests()
+        : base("signin")
+    {
+    }
 
     [WindowTheory]
     [InlineData(540, 960, SupportedLanguages.English)]
@@ -42,8 +36,8 @@ public sealed class SignInWaitWindowTests : IDisposable
 
         Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, $"signin-wait-{width}x{height}-{language}.png");
-        var asked = Path.Combine(_Dir, "asked.png");
-        var output = GameProcess.Play(_Dir, Data, [
+        var asked = Path.Combine(Dir, "asked.png");
+        var output = GameProcess.Play(Dir, Data, [
             "waitfor " + Settings + " 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click " + Settings,
