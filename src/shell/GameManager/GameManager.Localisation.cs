@@ -11,7 +11,7 @@ public sealed partial class GameManager
     public void ApplyLanguage(SupportedLanguages language)
     {
         InitLocalisation(language);
-        LanguageChangedUI(language);
+        LanguageChanged(language);
         if (Canvas is null)
         {
             return;

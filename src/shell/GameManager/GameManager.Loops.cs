@@ -206,7 +206,7 @@ public sealed partial class GameManager
         {
             _ToldFolderTaken = true;
             Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
-            OpenFolderTakenMessageUI(held.Folder);
+            OpenFolderTakenMessage(held.Folder);
         }
 
         return false;

@@ -50,7 +50,7 @@ public sealed partial class GameManager
 
         registry.Analytics.Settings.Init(false);
         InitNotifications();
-        InitContextMenusUI();
+        InitContextMenus();
     }
 
     /// <summary>
@@ -70,9 +70,6 @@ public sealed partial class GameManager
 
         RegisterAndInit<Velmora.Tessel.Network.NetworkSettings, Velmora.Tessel.INetworkManager>(registry.Network, settings);
     }
-
-    /// <summary>The UI resets its context-menu layer here, as the last step of the configuration.</summary>
-    partial void InitContextMenusUI();
 
     private static void RegisterAndInit<TSettings, TManager>(Manager.Definition<TSettings, TManager> slot, TSettings settings)
         where TSettings : SettingsBaseOneManager<TManager>

@@ -75,10 +75,11 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
     public void OpenExternalRestoreUI() => new RestoreOperation(this).Start();
 
     /// <summary>Once the game is in place: every change of the sign-in state may start the one lookup of a backup.</summary>
-    partial void InitSocialAfterGameLoadedUI() =>
+    private void InitSocialAfterGameLoaded() =>
         BackupRestoreManagerOnThisPlatform.LoginManager.IsLoggedIn.Listen(OnLoginStateChanged, true);
 
-    partial void StartNewGameSocialUI()
+    /// <summary>The social managers drop the old game's state (pending achievements, the auto-backup switch).</summary>
+    private void StartNewGameSocial()
     {
         BackupRestoreManagerOnThisPlatform.StartNewGame();
         LeaderboardsManagerOnThisPlatform.StartNewGame();
