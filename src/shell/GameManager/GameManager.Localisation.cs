@@ -1,4 +1,5 @@
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 
 namespace Velmora.Idle;
 

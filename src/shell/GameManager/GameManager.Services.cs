@@ -13,7 +13,11 @@ public sealed partial class GameManager
     public GameTables Tables => _Tables ??= GameTables.Load(ContentFolder);
 
     /// <summary>Where content is read from; null for the folder beside the program. Tests may point it elsewhere.</summary>
-    public static string? ContentFolder { get; set; }
+    public static string? ContentFolder
+    {
+        get => GameTexts.ContentFolder;
+        set => GameTexts.ContentFolder = value;
+    }
 
     public ProgressionTables? ProgressionTables => Tables.ProgressionTables;
 

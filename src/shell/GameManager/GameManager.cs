@@ -17,9 +17,9 @@ namespace Velmora.Idle;
 /// </summary>
 public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIGameManager
 {
-    public const string FILENAME_STRINGS = "strings";
-    public const string FILENAME_SPECIES = "species";
-    public const string FILENAME_DECOR = "decor";
+    public const string FILENAME_STRINGS = GameTexts.Strings;
+    public const string FILENAME_SPECIES = GameTexts.Species;
+    public const string FILENAME_DECOR = GameTexts.Decor;
     public const string FILENAME_SAVE = "temp";
     public const string BINDINGKEY_SOUNDBUBBLES_TOGGLE = "Toggle_SoundBubbles";
     public const string BINDINGKEY_SOUNDEFFECTS_TOGGLE = "Toggle_SoundEffects";
