@@ -9,23 +9,14 @@ namespace Velmora.Shell.Tests;
 /// <summary>The own server as the started game meets it: registered from the configuration, or absent and offline.</summary>
 public sealed class ServerStartupTests : IDisposable
 {
-    private const string AppName = "aquatest";
-    private const string AppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
-    private const string GlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
+    private const string GlobalSecret = LoopbackServer.TestGlobalSecret;
 
-    private readonly LoopbackServer _Server = new(AppName, AppSecret, GlobalSecret);
+    private readonly LoopbackServer _Server = new();
 
     [Fact]
     public void A_configured_server_is_asked_for_the_region_at_start_and_takes_the_support_save()
     {
-        ServerConfiguration.Current = new ServerConfiguration
-        {
-            ProductionHost = _Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
-            GlobalSecret = GlobalSecret,
-            Protocol = "http",
-        };
+        ServerConfiguration.Current = _Server.AsProductionHost();
         _Server.ClientIsInEU = true;
         using var shell = new ShellHost();
         var game = (Velmora.Idle.Logic.Game)shell.Game;
@@ -51,8 +42,8 @@ public sealed class ServerStartupTests : IDisposable
         {
             ProductionHost = productionHost,
             TestHost = _Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
+            AppName = LoopbackServer.TestAppName,
+            AppSecret = LoopbackServer.TestAppSecret,
             GlobalSecret = GlobalSecret,
             Protocol = protocol,
         };
