@@ -36,6 +36,9 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
     /// <summary>The running game; none before the first load completes.</summary>
     public IGame? Game => _Game;
 
+    /// <summary>The running game as the model's own class, for the parts of the shell that write it whole.</summary>
+    internal GameModel? RunningGame => _Game;
+
     /// <summary>Set once the first game is in place; the loops and saving run only from then on.</summary>
     public bool GameLoaded => _GameLoaded;
 
