@@ -265,7 +265,7 @@ public sealed partial class GameManager
         }
 
         OnApplicationPauseInternalNotifications(pauseStatus);
-        OnApplicationPauseInternalAds(pauseStatus);
+        Ads.OnApplicationPause(pauseStatus);
     }
 
     /// <summary>Quitting always writes (unless no game was loaded); the game itself is disposed on destruction.</summary>
