@@ -58,6 +58,51 @@ public sealed class ServerStartupTests : IDisposable
         Assert.Empty(_Server.Received);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_support_case_sent_opens_the_mail_program_or_without_one_shows_the_case_code_and_the_address(bool mailProgram)
+    {
+        ServerConfiguration.Current = _Server.AsProductionHost();
+        var opened = new List<string>();
+        var previous = StagioHelper.LinkOpener;
+        StagioHelper.LinkOpener = url =>
+        {
+            opened.Add(url);
+            return mailProgram;
+        };
+        try
+        {
+            using var shell = new ShellHost();
+            shell.CloseGreetings();
+            var game = (Velmora.Idle.Logic.Game)shell.Game;
+            Velmora.Idle.GameManager.Instance.OpenSettingsWindow();
+            shell.Host.RunFor(0.6f);
+            Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.SettingsWindow>()!.OnClickOpenSupportCase();
+            shell.Host.RunFor(0.6f);
+            Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.MessageWindow>()!.OnClickButton();
+            RunUntil(shell, () => opened.Count > 0);
+            shell.Host.RunFor(0.6f);
+
+            Assert.StartsWith("mailto:support@velmora.example", Assert.Single(opened), StringComparison.Ordinal);
+            var told = ShellHost.ToldInWindows("support@velmora.example");
+            if (mailProgram)
+            {
+                Assert.Empty(told);
+            }
+            else
+            {
+                var message = Assert.Single(told);
+                Assert.Contains(game.SupportCaseCode, message, StringComparison.Ordinal);
+                Assert.Contains(game.GameId.ToString("D"), message, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            StagioHelper.LinkOpener = previous;
+        }
+    }
+
     public void Dispose()
     {
         ServerConfiguration.Current = ServerConfiguration.Empty;

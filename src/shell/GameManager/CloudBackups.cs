@@ -346,6 +346,7 @@ public sealed class CloudBackups(GameManager manager)
                     }
                     else
                     {
+                        Logging.Error(manager, "autobackup: the automatic backup failed (" + saved.Value + " " + PrintableText.Of(saved.Exception.Exception?.Message) + ")");
                         game.OnAutoBackupFailed(saved.Value);
                     }
                 },

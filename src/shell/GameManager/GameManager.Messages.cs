@@ -5,6 +5,7 @@ using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Binding;
 using Velmora.Tessel.DataBinding;
+using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Infrastructure.Text;
 using Velmora.Tessel.Threading;
 using Steps = Velmora.Idle.Logic.TutorialSteps;
@@ -216,7 +217,7 @@ public sealed partial class GameManager
 
     public void ShowNotOnlineMessage() => OkayMessage(ResourcesConstants.GeneralErrorNotOnline);
 
-    public void ShowUnknownErrorMessage(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(details));
+    public void ShowUnknownErrorMessage(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(PrintableText.Of(details)));
 
     private void OpenUpdateMessage() => OpenMessageWindow(new MessageWindow.Parameters
     {
@@ -232,6 +233,27 @@ public sealed partial class GameManager
         OkayMessage(ResourcesConstants.GetSaveUnreadableMessage(string.Join("\n", keptFiles)));
 
     private void OpenFolderTakenMessage(string folder) => OkayMessage(ResourcesConstants.GetSaveFolderTakenMessage(folder));
+
+    private void OpenSaveFailingMessage(SaveFailureCause cause, string reason) => OkayMessage(cause switch
+    {
+        SaveFailureCause.DiskFull => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingDiskFullLid, SaveFolder),
+        SaveFailureCause.NotAFile => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingNotAFileLid, Path.Combine(SaveFolder, FILENAME_SAVE)),
+        SaveFailureCause.NoAccess => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingNoAccessLid, SaveFolder),
+        _ => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingOtherLid, PrintableText.Of(reason)),
+    });
+
+    private void OpenQuitSaveFailedMessage(SaveFailureCause cause, string reason) =>
+        OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveQuitFailedLid, cause switch
+        {
+            SaveFailureCause.DiskFull => ResourcesConstants.Get(ResourcesConstants.SaveCauseDiskFullLid),
+            SaveFailureCause.NotAFile => ResourcesConstants.Get(ResourcesConstants.SaveCauseNotAFileLid, Path.Combine(SaveFolder, FILENAME_SAVE)),
+            SaveFailureCause.NoAccess => ResourcesConstants.Get(ResourcesConstants.SaveCauseNoAccessLid, SaveFolder),
+            _ => PrintableText.Of(reason),
+        }), Engine.Application.Quit);
+
+    private void OpenSaveWorksAgainMessage() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveWorksAgainLid));
+
+    private void OpenLoadedPreviousSaveMessage() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedPreviousLid));
 
     public void OpenRewardMessageWindow(string messageText, IIndividualFunds reward) => OpenMessageWindow(new MessageWindow.Parameters
     {
