@@ -197,6 +197,11 @@ public sealed partial class GameManager
     public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) =>
         NumberFormattingTypesExtensions.Get_LargeNumbersSmall(number, new NumberFormattingLargeNumbersSmallParameters(maxDigits, exponentAllSteps, noExponentUpToTenToPowerOf));
 
+    public string FormatRoman(BigInteger number) => NumberFormattingTypes.Roman.Get(number);
+
+    public string FormatDuration(ulong millis, bool shortUnits) =>
+        TimespanFormattingTypes.LargestComponentOnly.Get(millis, shortUnits ? TimespanFormattingParametersLargestComponentOnly.DefaultShort : TimespanFormattingParametersLargestComponentOnly.DefaultLong);
+
     public ISprite? GetFundTypeIcon(FundTypes type) => SpriteHandle.Of(Tables.Presentation.FundTypes.dictionary![type].GetSprite(256));
 
     public ISprite? GetRewardTypeIcon(RewardTypes type) => SpriteHandle.Of(Tables.Presentation.RewardTypes.dictionary![type].GetSprite(256));
