@@ -3,9 +3,9 @@ using Velmora.Elements;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests.Roles.UI;
+using Velmora.UI.Tests.Framework;
 
-namespace Velmora.Shell.Tests.Roles.Tutorial;
+namespace Velmora.UI.Tests.Tutorial;
 
 public class TutorialOverlayTests : UIFixture
 {
