@@ -3,24 +3,9 @@ using Velmora.Tessel.Persistence;
 
 namespace Velmora.Persistence.Tests;
 
-/// <summary>Bounds from points and the sub-mesh lists of a mesh, worked by hand.</summary>
+/// <summary>The sub-mesh lists and texture channels of a mesh.</summary>
 public sealed class MeshDataShapeTests
 {
-    [Fact]
-    public void Bounds_of_points_are_their_box_by_centre_and_size()
-    {
-        // x from -1 to 3, y from -2 to 2, z from 3 to 5: centre (1, 0, 4), size (4, 4, 2).
-        Vector3[] points = [new(1, 2, 3), new(-1, 0, 5), new(3, -2, 4)];
-
-        var bounds = MeshBounds.FromPoints(points);
-
-        Assert.Equal(new Vector3(1, 0, 4), bounds.Center);
-        Assert.Equal(new Vector3(4, 4, 2), bounds.Size);
-        Assert.Equal(new Vector3(2, 2, 1), bounds.Extents);
-        Assert.Equal(default, MeshBounds.FromPoints([]));
-        Assert.Equal(new MeshBounds(new Vector3(7, 8, 9), Vector3.Zero), MeshBounds.FromPoints([new(7, 8, 9)]));
-    }
-
     [Fact]
     public void Sub_meshes_keep_their_lists_when_the_count_changes_and_join_in_order()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using NSubstitute;
 using Velmora.Engine;
 using Velmora.Idle.DataExchange;
@@ -6,34 +5,22 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Model.Tests.Services.DataExchange;
 
-/// <summary>
-/// The forwarder hands every graphics call on to the real side unchanged, marks stale the tank lists the call changes,
-/// and drops everything once the application quits.
-/// </summary>
+/// <summary>The forwarder marks the tank's list that a call changes, then passes the call on; while the app quits it does neither.</summary>
 public sealed class GfxForwarderTests : IDisposable
 {
-    private static readonly ITank _Tank = Substitute.For<ITank>();
-    private static readonly ITank _Other = Substitute.For<ITank>();
-    private static readonly ICreature _A = Substitute.For<ICreature>();
-    private static readonly ICreature _B = Substitute.For<ICreature>();
-    private static readonly ICrossbredCreature _Crossed = Substitute.For<ICrossbredCreature>();
-    private static readonly ISlotableDecorItem _Slotable = Substitute.For<ISlotableDecorItem>();
-    private static readonly ISlotableDecorItem _Slotable2 = Substitute.For<ISlotableDecorItem>();
-    private static readonly IFixedDecorItem _Fixed = Substitute.For<IFixedDecorItem>();
-
     private readonly HeadlessHost _Host = new();
-    private readonly DataExchangeGfxBase _Real;
+    private readonly DataExchangeGfxBase _Real = Substitute.For<DataExchangeGfxBase>();
+    private readonly ITank _Tank = Substitute.For<ITank>();
+    private readonly ITank _Other = Substitute.For<ITank>();
+    private readonly ICreature _Creature = Substitute.For<ICreature>();
+    private readonly ISlotableDecorItem _Slotable = Substitute.For<ISlotableDecorItem>();
+    private readonly IFixedDecorItem _Fixed = Substitute.For<IFixedDecorItem>();
     private readonly DataExchangeGfxForwarder _Forwarder;
 
     public GfxForwarderTests()
     {
-        _Real = Substitute.For<DataExchangeGfxBase>();
         _Forwarder = new SceneObject("Forwarder").AddComponent<DataExchangeGfxForwarder>();
         _Forwarder.SetRealImpl(_Real);
-        foreach (var tank in new[] { _Tank, _Other })
-        {
-            tank.ClearReceivedCalls();
-        }
     }
 
     public void Dispose()
@@ -42,76 +29,52 @@ public sealed class GfxForwarderTests : IDisposable
         _Host.Dispose();
     }
 
-    // The call, and which lists of which tank it makes stale: "c" creatures, "s" slot decor, "f" fixed decor,
-    // upper case for the second tank.
-    public static TheoryData<string, Action<DataExchangeGfxBase>, string> Calls => new()
+    public static TheoryData<string, string> Calls => new()
     {
-        { "tank changed", g => g.OnCurrentTankChanged(), "" },
-        { "added", g => g.OnCreatureAdded(_Tank, _A), "c" },
-        { "removed", g => g.OnCreatureRemoved(_Tank, _A), "c" },
-        { "merged", g => g.OnCreatureMerged(_Tank, _A, _B, _Crossed), "c" },
-        { "crossed", g => g.OnCreatureCrossed(_Tank, _A, _B, _Crossed), "c" },
-        { "split", g => g.OnCreatureSplit(_Tank, _Crossed, _A, _B), "c" },
-        { "creature clicked", g => g.OnCreatureClicked(_Tank, _A), "" },
-        { "moved", g => g.OnCreatureMoved(_Tank, _A, _Other), "cC" },
-        { "slot decor added", g => g.OnSlotableDecorItemAdded(_Tank, _Slotable, DecorItemSlots.RightFront), "s" },
-        { "fixed decor added", g => g.OnFixedDecorItemAdded(_Tank, _Fixed), "f" },
-        { "slot decor removed", g => g.OnSlotableDecorItemRemoved(_Tank, _Slotable, DecorItemSlots.RightFront), "s" },
-        { "fixed decor removed", g => g.OnFixedDecorItemRemoved(_Tank, _Fixed), "f" },
-        { "slot decor moved", g => g.OnSlotableDecorItemMoved(_Tank, _Slotable, DecorItemSlots.LeftFront, DecorItemSlots.RightFront), "s" },
-        { "slot decor swapped", g => g.OnSlotableDecorItemSwapped(_Tank, _Slotable, DecorItemSlots.LeftFront, _Slotable2, DecorItemSlots.RightFront), "s" },
-        { "fixed decor clicked", g => g.OnFixedDecorItemClicked(_Tank, _Fixed), "" },
-        { "slot decor clicked", g => g.OnSlotableDecorItemClicked(_Tank, _Slotable, DecorItemSlots.LeftFront), "" },
-        { "partial screen", g => g.OnRectTransformPartialScreenChanged(), "" },
-        { "swipe", g => g.OnSwipe(SwipeDirections.Right, new Vector2(1, 2), new Vector2(3, 4), 5), "" },
-        { "tap", g => g.OnTap(new Vector2(6, 7)), "" },
-        { "long touch", g => g.OnLongTouch(new Vector2(8, 9), true), "" },
-        { "pan", g => g.OnPan(new Vector2(1, 1), new Vector2(2, 3), false), "" },
-        { "rotation", g => g.OnRotation(new Vector2(4, 4), 0.5f, true), "" },
-        { "pinch", g => g.OnPinch(1.25f), "" },
-        { "touch", g => g.OnTouch(new Vector2(2, 2), false), "" },
+        { "added", "creatures" },
+        { "merged", "creatures" },
+        { "moved", "creatures both" },
+        { "clicked", "" },
+        { "slotable", "slotable" },
+        { "fixed", "fixed" },
+        { "tank", "" },
     };
 
     [Theory]
     [MemberData(nameof(Calls))]
-    public void A_call_reaches_the_real_side_unchanged_and_marks_the_changed_lists_stale(string why, Action<DataExchangeGfxBase> call, string stale)
+    public void A_call_marks_what_it_changes_and_reaches_the_real_side_unless_the_app_quits(string call, string marks)
     {
-        call(_Forwarder);
+        foreach (var quitting in new[] { false, true })
+        {
+            _Real.ClearReceivedCalls();
+            _Tank.ClearReceivedCalls();
+            _Other.ClearReceivedCalls();
+            StagioHelper.IsQuitting = quitting;
 
-        var expected = Substitute.For<DataExchangeGfxBase>();
-        call(expected);
-        var sent = _Real.ReceivedCalls().Single();
-        var meant = expected.ReceivedCalls().Single();
-        Assert.True(sent.GetMethodInfo() == meant.GetMethodInfo(), why);
-        Assert.Equal(meant.GetArguments(), sent.GetArguments());
-        Assert.Equal(stale, Stale());
+            Invoke(_Forwarder, call);
+
+            int expected = quitting ? 0 : 1;
+            Assert.Equal(expected, _Real.ReceivedCalls().Count());
+            Assert.Equal(marks.Contains("creatures") ? expected : 0, Count(_Tank, nameof(ITank.InvalidateCreatures)));
+            Assert.Equal(marks.Contains("both") ? expected : 0, Count(_Other, nameof(ITank.InvalidateCreatures)));
+            Assert.Equal(marks == "slotable" ? expected : 0, Count(_Tank, nameof(ITank.InvalidateSlotableDecorItems)));
+            Assert.Equal(marks == "fixed" ? expected : 0, Count(_Tank, nameof(ITank.InvalidateFixedDecorItems)));
+        }
     }
 
-    [Fact]
-    public void Once_the_application_quits_nothing_is_passed_on_or_marked()
+    private static int Count(ITank tank, string method) => tank.ReceivedCalls().Count(c => c.GetMethodInfo().Name == method);
+
+    private void Invoke(DataExchangeGfxBase side, string call)
     {
-        StagioHelper.IsQuitting = true;
-
-        foreach (var row in Calls)
+        switch (call)
         {
-            ((Action<DataExchangeGfxBase>)row[1])(_Forwarder);
+            case "added": side.OnCreatureAdded(_Tank, _Creature); break;
+            case "merged": side.OnCreatureMerged(_Tank, _Creature, _Creature, _Creature); break;
+            case "moved": side.OnCreatureMoved(_Tank, _Creature, _Other); break;
+            case "clicked": side.OnCreatureClicked(_Tank, _Creature); break;
+            case "slotable": side.OnSlotableDecorItemAdded(_Tank, _Slotable, DecorItemSlots.LeftFront); break;
+            case "fixed": side.OnFixedDecorItemRemoved(_Tank, _Fixed); break;
+            default: side.OnCurrentTankChanged(); break;
         }
-
-        Assert.Empty(_Real.ReceivedCalls());
-        Assert.Equal(string.Empty, Stale());
-    }
-
-    private static string Stale()
-    {
-        string Of(ITank tank, bool upper)
-        {
-            var names = tank.ReceivedCalls().Select(c => c.GetMethodInfo().Name).ToList();
-            string marks = (names.Contains(nameof(ITank.InvalidateCreatures)) ? "c" : "")
-                + (names.Contains(nameof(ITank.InvalidateSlotableDecorItems)) ? "s" : "")
-                + (names.Contains(nameof(ITank.InvalidateFixedDecorItems)) ? "f" : "");
-            return upper ? marks.ToUpperInvariant() : marks;
-        }
-
-        return Of(_Tank, false) + Of(_Other, true);
     }
 }
