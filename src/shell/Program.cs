@@ -70,6 +70,7 @@ public static class Program
             ScreenshotAfterFrames = options.ScreenshotFrames,
             QuitAfterFrames = options.QuitAfterFrames,
             Uncapped = options.Uncapped,
+            FixedFrameClock = options.FixedFrameClock,
         });
         try
         {

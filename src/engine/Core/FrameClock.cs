@@ -62,6 +62,10 @@ public sealed class FrameClock
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Whether each frame is one fixed step of real time whatever it took (a host's repeatable mode): work
+    /// begun on other threads is then waited for where it would be polled, so it lands in the same frame each run.</summary>
+    public bool IsFixedStep { get; set; }
+
     /// <summary>Real seconds the last frame took to run and draw, without the wait for the frame rate; 0 before a
     /// window has drawn one.</summary>
     public float WorkTime { get; set; }
