@@ -21,20 +21,26 @@ public sealed class ReferencePictureWindowTests : IDisposable
     /// catching moves whole surfaces by far more.</summary>
     private const int Level = 24;
 
+    // Repeats of every page, on an idle machine and at a load of 30 to 98 on 15 cores, changed no pixel at all: the
+    // fixed clock leaves nothing to the machine's speed and llvmpipe rasterises its tiles the same way on any number
+    // of threads. The shares below leave room only for another Mesa build rounding differently where the pictures
+    // hold their finest detail; a flipped normal on the castle alone changes 0.36 % of the night tank.
     private static readonly Dictionary<string, PictureTolerance> _Tolerances = new()
     {
-        // The lit tank: gravel, wall, reef, castle and one fish. Repeats match exactly; the share allows a
-        // rasteriser that dithers the caustics' fine lines differently, which are thin and spread over the floor.
-        ["tank-day"] = new(Level, 0.5, "the caustics' hair-thin lines may round differently on another rasteriser"),
-        ["tank-night"] = new(Level, 0.5, "the caustics' hair-thin lines may round differently on another rasteriser"),
+        // The lit tank: gravel, wall, reef, castle and one fish. The caustics' hair-thin lines over the floor and wall
+        // are the detail another rasteriser could round differently.
+        ["tank-day"] = new(Level, 0.1, "the caustics' hair-thin lines over the floor and wall may round differently on another rasteriser"),
+        ["tank-night"] = new(Level, 0.1, "the caustics' hair-thin lines over the floor and wall may round differently on another rasteriser"),
 
-        // One fish filling the screen: its scales' fine texture and the reef's edges are the only thin detail.
-        ["fish-close"] = new(Level, 0.5, "the scales' fine texture and the fins' blended edges may round differently"),
+        // One fish in front of the reef: its scales' fine texture and the fins' blended edges are the thin detail.
+        ["fish-close"] = new(Level, 0.1, "the scales' fine texture and the fins' blended edges may round differently on another rasteriser"),
 
-        // Flat UI over the tank: text and panels are sharp, the tank behind them is the lit scene above.
-        ["main"] = new(Level, 0.5, "the tank seen behind the UI carries the caustics of the tank pages; the UI itself is exact"),
-        ["shop"] = new(Level, 0.3, "text edges are anti-aliased by the font atlas's filter; the fish pictures are rendered"),
-        ["message"] = new(Level, 0.3, "text edges are anti-aliased by the font atlas's filter; the dimmed tank behind shows little"),
+        // The UI over the tank: the UI is flat, the tank behind it carries the caustics of the tank pages.
+        ["main"] = new(Level, 0.1, "the tank seen behind the UI carries the caustics of the tank pages; the UI itself is flat"),
+
+        // Flat UI: only the anti-aliased edges of text and of the rendered fish pictures can round differently.
+        ["shop"] = new(Level, 0.05, "text edges are filtered from the font atlas and the fish pictures are rendered; the rest is flat"),
+        ["message"] = new(Level, 0.05, "text edges are filtered from the font atlas; the dimmed screen behind is flat"),
     };
 
     private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-pictures-" + Guid.NewGuid().ToString("N"));
@@ -118,18 +124,16 @@ public sealed class ReferencePictureWindowTests : IDisposable
     /// the seed the game plays with: the same save each time.</summary>
     private void SeedFixedSave()
     {
-        ShellClock.FixedStart = ShellClock.FixedFrameClockStart;
         Velmora.Idle.Logic.GameRandom.Seed(int.Parse(GameProcess.Seed, CultureInfo.InvariantCulture));
         var seeds = SeededRandom.ClockSeed;
         var next = 1;
         SeededRandom.ClockSeed = () => next++;
         try
         {
-            SaveOnDisk.SeedFish(Data, 6);
+            SaveOnDisk.SeedFish(Data, 6, fixedClock: true);
         }
         finally
         {
-            ShellClock.FixedStart = null;
             SeededRandom.ClockSeed = seeds;
         }
     }

@@ -192,7 +192,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var before = SaveOnDisk.Read(Data);
         var shot = Path.Combine(_Dir, "other.png");
         var row = "Canvas/Windows/ShopWindow/Body/Lists/OtherList/Content/SkillFishDecorDiscounts/Price";
-        Play(
+        var output = Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
@@ -204,11 +204,15 @@ public sealed class MainRoadWindowTests : IDisposable
             "click " + row,
             "wait 0.5",
             "screenshot " + shot,
+            "paths Canvas/Windows/ShopWindow/Body/Tabs",
             "save",
             "quit");
 
         var saved = SaveOnDisk.Read(Data);
         Assert.Equal(before.Funds!.Diamonds - 15, saved.Funds!.Diamonds);
+
+        // The player still sees the "More" tab chosen after the purchase: its face light, the fish tab's blue.
+        AssertTabChosen(GameProcess.LoadPng(shot), GameProcess.Rects(output), "ShopOther", "ShopFish");
         Assert.Equal(1, saved.Skills.Count(s => s.CurrentLevel == 1));
         Assert.Equal(ShopTypes.Other, saved.ShopTypeShownNext);
     }
@@ -219,7 +223,7 @@ public sealed class MainRoadWindowTests : IDisposable
         Seed(fish: 1, level: 4);
         var shot = Path.Combine(_Dir, "decor.png");
         var row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price";
-        Play(
+        var output = Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
@@ -229,6 +233,7 @@ public sealed class MainRoadWindowTests : IDisposable
             "waitfor " + row,
             "wait 0.5",
             "screenshot " + shot,
+            "paths Canvas/Windows/ShopWindow/Body/Tabs",
             "click " + row,
             "waitgone " + Shop,
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
@@ -243,6 +248,9 @@ public sealed class MainRoadWindowTests : IDisposable
         var (place, _) = Assert.Single(saved.Tanks[0].DecorItemSlots);
         Assert.Equal((byte)DecorItemSlots.RightBack, place);
         Assert.Equal(ShopTypes.Decor, saved.ShopTypeShownNext);
+
+        // Before the purchase the shop showed its decor tab chosen, the fish tab not.
+        AssertTabChosen(GameProcess.LoadPng(shot), GameProcess.RectsAfter(output, shot), "ShopDeco", "ShopFish");
     }
 
     [WindowFact]
@@ -250,12 +258,16 @@ public sealed class MainRoadWindowTests : IDisposable
     {
         Seed(fish: 1, level: 6, tanks: 2);
         var shot = Path.Combine(_Dir, "next.png");
-        Play(
+        var before = Path.Combine(_Dir, "before.png");
+        var output = Play(
             "waitfor " + Slots + "Slot0/Fish/Icon 30",
-            "wait 0.5",
+            "settled",
+            "screenshot " + before,
             "drag " + Slots + "Slot0/Fish/Icon \"Canvas/Windows/MainWindow/Panel/Creatures/Next tank\" 0.5",
-            "wait 0.5",
+            "waitgone " + Slots + "Slot0/Fish",
+            "settled",
             "screenshot " + shot,
+            "paths " + Slots.TrimEnd('/'),
             "save",
             "quit");
 
@@ -263,6 +275,13 @@ public sealed class MainRoadWindowTests : IDisposable
         Assert.Equal(0, saved.CurrentTankIndex);
         Assert.Empty(saved.Tanks[0].CreatureSlots);
         Assert.Equal(0, Assert.Single(saved.Tanks[1].CreatureSlots).Key);
+
+        // The screen still shows the first tank's panel, its first slot now as empty as the ones beside it.
+        var rects = GameProcess.Rects(output);
+        var (a, b) = (GameProcess.LoadPng(before), GameProcess.LoadPng(shot));
+        var (first, empty) = (rects[Slots + "Slot0"], rects[Slots + "Slot2"]);
+        Assert.True(GameProcess.Tones(a, first) > 2 * GameProcess.Tones(a, empty), $"slot 0 showed no fish before: {GameProcess.Tones(a, first)} tones");
+        Assert.InRange(GameProcess.Tones(b, first), 0, GameProcess.Tones(b, empty) + 8);
     }
 
     [WindowTheory]
@@ -300,6 +319,17 @@ public sealed class MainRoadWindowTests : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>The chosen tab's face is light grey, an unchosen one's light blue; read left of the caption.</summary>
+    private static void AssertTabChosen(StbImageSharp.ImageResult image, Dictionary<string, (int X, int Y, int W, int H)> rects, string chosen, string other)
+    {
+        const string Tabs = "Canvas/Windows/ShopWindow/Body/Tabs/";
+        var (c, o) = (Face(rects[Tabs + chosen]), Face(rects[Tabs + other]));
+        Assert.True(c.R > 180 && Math.Abs(c.R - c.B) < 30, $"the chosen tab {chosen} is not light grey: {c}");
+        Assert.True(o.B > o.R + 25, $"the other tab {other} is not blue: {o}");
+
+        (byte R, byte G, byte B) Face((int X, int Y, int W, int H) r) => GameProcess.Pixel(image, r.X + (r.W / 8), r.Y + (r.H / 2));
     }
 
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;

@@ -35,7 +35,7 @@ public sealed class HouseAdWindowTests : IDisposable
     public void A_merge_300_s_after_the_first_one_shows_the_house_ad_with_its_picture_and_texts_and_a_close_that_waits_three_seconds(
         int width, int height, SupportedLanguages language)
     {
-        SaveOnDisk.SeedFish(Data, 4, language);
+        SaveOnDisk.SeedFish(Data, 4, language, fixedClock: true);
         Directory.CreateDirectory(Shots);
         var main = Path.Combine(_Dir, "main.png");
         var shot = Path.Combine(Shots, $"housead-{width}-{language}.png");
@@ -59,6 +59,9 @@ public sealed class HouseAdWindowTests : IDisposable
             "waitfor " + HouseAd + "/Card/Close 0.1",
             "screenshot " + shot,
             "paths " + HouseAd + "/Card",
+
+            // Nothing but the close itself marks the end of its three seconds; under the fixed frame clock these are
+            // 180 frames of the game's own time, however slowly they come.
             "wait 3",
             "screenshot " + ready,
             "paths " + HouseAd + "/Card/Buttons",
@@ -68,7 +71,7 @@ public sealed class HouseAdWindowTests : IDisposable
             "quit",
         ]);
 
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed,
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed, "--fixed-frame-clock",
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
         Assert.True(code == 0, output);
 

@@ -34,10 +34,11 @@ public sealed class RewardedVideoWindowTests : IDisposable
     [WindowFact]
     public void A_video_skipped_before_its_end_pays_nothing()
     {
-        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
+        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100, fixedClock: true);
 
-        // The last wait outlasts the video's five seconds, which must not pay once it is skipped.
-        Play(OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
+        // Nothing on screen marks the moment the skipped video would have ended: under the fixed frame clock the last
+        // wait is 360 frames of the game's own time, past the video's five seconds on any machine, which must not pay.
+        Play(OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]), "--fixed-frame-clock");
         Assert.Equal(coins, SaveOnDisk.Read(Data).Funds!.Coins);
     }
 
@@ -55,5 +56,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         $"waitfor {Video}",
     ];
 
-    private string Play(IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
+    private string Play(IEnumerable<string> lines, params string[] options) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90), options);
 }

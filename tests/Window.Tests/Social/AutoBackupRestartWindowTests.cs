@@ -33,7 +33,10 @@ public sealed class AutoBackupRestartWindowTests : IDisposable
                     "screenshot " + shot,
                     "save", "quit",
                 ],
-                TimeSpan.FromSeconds(90));
+                TimeSpan.FromSeconds(90),
+                // No screen marks the backup's write: under the fixed frame clock the 8 s after the clock's move are
+                // 480 frames in which the game's timers and its pool work run the same way at any load.
+                "--fixed-frame-clock");
 
             var saved = SaveOnDisk.Read(Data);
             Assert.True(saved.GameLastBackupUTC > last.AddSeconds(600), $"session {session} wrote no backup: {saved.GameLastBackupUTC:O} after {last:O}");
@@ -50,7 +53,7 @@ public sealed class AutoBackupRestartWindowTests : IDisposable
     /// <summary>The first session, headless: the player signs in with the local profile and switches auto backup on.</summary>
     private void SignInAndSwitchOn()
     {
-        using var seed = new SeedGame(Data);
+        using var seed = new SeedGame(Data, fixedClock: true);
         LogInManagerDummy.Instance.Login(null);
         seed.Host.RunFor(2.2f);
         BackupRestoreManagerDummy.Instance.EnableAutoBackup(null);
