@@ -6,7 +6,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup-system.sh
 dotnet build src/shell -c Release -nologo -v quiet -clp:ErrorsOnly
-game=(dotnet "src/shell/bin/Release/net10.0/Velmora.Aquarium.dll")
+game=(dotnet "src/shell/bin/Release/net10.0/Velmora.Shell.dll")
 
 if [ -n "${DISPLAY:-}" ]; then
   exec "${game[@]}" "$@"

@@ -1,9 +1,9 @@
-using Velmora.Aquarium.Boot;
-using Velmora.Aquarium.Script;
 using Velmora.Engine.RaylibHost;
+using Velmora.Shell.Boot;
+using Velmora.Shell.Script;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Aquarium;
+namespace Velmora.Shell;
 
 public static class Program
 {

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Velmora.Aquarium.Boot;
+using Reefhold3.Gfx;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle;
 using Velmora.Idle.UI;
-using Reefhold3.Gfx;
+using Velmora.Shell.Boot;
 
-namespace Velmora.Aquarium;
+namespace Velmora.Shell;
 
 /// <summary>
 /// The game's scenes and the code that builds each: the splash, the boot scene with its waiting label,
@@ -39,22 +39,22 @@ public static class Scenes
         runtime.Scenes.Register(Splash, () => BuildSplash(afterSplash));
         runtime.Scenes.Register(Boot, BuildBoot);
         runtime.Scenes.Register(Main, BuildMain);
-        runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
-        runtime.Scenes.Register(Gallery3D.Gallery3DScene.Name, Gallery3D.Gallery3DScene.Build);
+        runtime.Scenes.Register(Showcase.Gallery.GalleryScene.Name, Showcase.Gallery.GalleryScene.Build);
+        runtime.Scenes.Register(Showcase.Gallery3D.Gallery3DScene.Name, Showcase.Gallery3D.Gallery3DScene.Build);
         runtime.Scenes.Register(UIShowcaseScene.Name, BuildUIShowcase);
         runtime.Scenes.Register(TankShowcaseScene.Name, TankShowcaseScene.Build);
         runtime.Scenes.Register(FishShowcaseScene.Name, FishShowcaseScene.Build);
     }
 
     /// <summary>The scene the window opens with: the 3D gallery at once, else the splash.</summary>
-    public static string Opening(LaunchOptions options) => options.Gallery3D ? Gallery3D.Gallery3DScene.Name : Splash;
+    public static string Opening(LaunchOptions options) => options.Gallery3D ? Showcase.Gallery3D.Gallery3DScene.Name : Splash;
 
     /// <summary>The scene the splash leads to: the showcase or gallery asked for, else the boot scene.</summary>
     internal static string AfterSplash(LaunchOptions options) =>
         options.FishShowcase is not null ? FishShowcaseScene.Name
         : options.TankShowcase is not null ? TankShowcaseScene.Name
         : options.UIShowcase is not null ? UIShowcaseScene.Name
-        : options.Gallery ? Gallery.GalleryScene.Name
+        : options.Gallery ? Showcase.Gallery.GalleryScene.Name
         : Boot;
 
     private static void BuildSplash(string next)
@@ -117,7 +117,7 @@ public static class Scenes
     internal static Reefhold3.Logic.Manager BuildTank()
     {
         var manager = TankScene.Build();
-        manager.ShellLogic = static () => GameManager.InstanceIfAlive?.Logic;
+        manager.LogicSource = static () => GameManager.InstanceIfAlive?.Logic;
         return manager;
     }
 

@@ -4,7 +4,7 @@ using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;
 using File = System.IO.File;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class BootAndSaveTests
 {

@@ -1,11 +1,11 @@
-using Velmora.Aquarium;
-using Velmora.Aquarium.Boot;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.UI;
+using Velmora.Shell;
+using Velmora.Shell.Boot;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class BootOrderTests
 {

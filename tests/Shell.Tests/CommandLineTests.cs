@@ -1,7 +1,7 @@
-using Velmora.Aquarium;
-using Velmora.Aquarium.Boot;
+using Velmora.Shell;
+using Velmora.Shell.Boot;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
@@ -40,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("", Scenes.Boot)]
-    [InlineData("--gallery", Velmora.Aquarium.Gallery.GalleryScene.Name)]
+    [InlineData("--gallery", Velmora.Shell.Showcase.Gallery.GalleryScene.Name)]
     [InlineData("--ui-showcase two --language german", Velmora.Idle.UI.UIShowcaseScene.Name)]
     [InlineData("--tank-showcase night,reef", Reefhold3.Gfx.TankShowcaseScene.Name)]
     [InlineData("--fish-showcase full --tank-showcase day --ui-showcase message --gallery", Reefhold3.Gfx.FishShowcaseScene.Name)]
@@ -71,7 +71,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(exitCode == 0, error);
         Assert.Equal(("two", "night,reef", "shop"), (options!.UIShowcase, options.TankShowcase, options.FishShowcase));
         Assert.Equal(Velmora.Idle.Logic.SupportedLanguages.German, options.Language);
-        Assert.Equal(Velmora.Aquarium.Gallery3D.Gallery3DScene.Name, Scenes.Opening(options));
+        Assert.Equal(Velmora.Shell.Showcase.Gallery3D.Gallery3DScene.Name, Scenes.Opening(options));
     }
 
     [Fact]

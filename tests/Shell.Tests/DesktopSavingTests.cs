@@ -3,7 +3,7 @@ using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;
 using File = System.IO.File;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 /// <summary>The desktop is not paused before it is ended: saving follows play, not only pauses and quits.</summary>
 public sealed class DesktopSavingTests

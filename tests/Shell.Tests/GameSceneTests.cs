@@ -1,13 +1,14 @@
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
-using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Scene.Tests.Logic;
+using Velmora.Shell;
 using Manager = Reefhold3.Logic.Manager;
 using Origins = Velmora.Idle.Logic.SpeciesInfoGfx.SpeciesOrigins;
 
-namespace Velmora.Game.Tests.Scene;
+namespace Velmora.Shell.Tests;
 
 /// <summary>The real game manager and model over the aquarium scene, headless: model events reach the shown tank.</summary>
 [Collection(SceneRuntimeCollection.Name)]

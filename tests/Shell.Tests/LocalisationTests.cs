@@ -3,7 +3,7 @@ using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Localisation;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed partial class LocalisationTests
 {

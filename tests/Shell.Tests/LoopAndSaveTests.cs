@@ -5,7 +5,7 @@ using Velmora.Tessel.Persistence;
 using Velmora.Tessel.Threading;
 using File = System.IO.File;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class LoopAndSaveTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Velmora.Aquarium.Script;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Shell.Script;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 /// <summary>The script driver's waits played on a headless runtime, where a frame is 1/60 s of the clock.</summary>
 public sealed class ScriptDriverTests

@@ -1,7 +1,7 @@
-using Velmora.Aquarium.Script;
 using Velmora.Engine;
+using Velmora.Shell.Script;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class ScriptParserTests
 {

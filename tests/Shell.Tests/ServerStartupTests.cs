@@ -4,7 +4,7 @@ using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Network;
 using Velmora.Tessel.Persistence;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 /// <summary>The own server as the started game meets it: registered from the configuration, or absent and offline.</summary>
 public sealed class ServerStartupTests : IDisposable

@@ -1,33 +1,34 @@
-using NSubstitute;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
+using Velmora.Tessel.Analytics;
+using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 public sealed class ShellContractTests
 {
     [Fact]
-    public void The_game_manager_offers_every_part_of_the_model_contract()
+    public void The_composed_shell_is_the_one_holder_of_both_rooms_and_fills_every_slot_the_model_reads()
     {
         using var shell = new ShellHost();
-        Assert.Empty(GameShell.MissingContracts(shell.Manager));
-        Assert.Same(shell.Manager, GameShell.Manager);
+        Assert.Empty(ShellContract.MissingSlots(Manager.Instance));
+        Assert.Same(shell.Manager, IGameManager.Instance);
+        Assert.Same(shell.Manager, IUIGameManager.Instance);
     }
 
     [Fact]
-    public void A_shell_missing_parts_is_refused_at_start_up_with_their_names()
+    public void A_shell_that_leaves_slots_empty_is_refused_at_start_up_with_their_names()
     {
-        var partial = Substitute.For<IGameManager, IGameShellServices>();
-        partial.GfxForwarder.Returns(Substitute.For<IDataExchangeGfx>());
-        partial.SfxForwarder.Returns(Substitute.For<IDataExchangeSfx>());
+        var registry = new Manager();
+        registry.Analytics.Settings = new AnalyticsSettingsFirebase();
 
-        var missing = GameShell.MissingContracts(partial);
-        Assert.Contains(nameof(ITimeWarpTablesHolder), missing);
-        Assert.Contains(nameof(IProgressionTablesHolder), missing);
-        Assert.Contains(nameof(IDataExchangeDecorGfx), missing);
-        Assert.DoesNotContain(nameof(IGameShellServices), missing);
+        var missing = ShellContract.MissingSlots(registry);
+        Assert.Equal([nameof(Manager.RewardedVideo), nameof(Manager.Network), nameof(Manager.Social)], missing);
 
-        var error = Assert.Throws<InvalidOperationException>(() => ShellContract.ThrowIfIncomplete(partial));
-        Assert.Contains(nameof(IWindowStackState), error.Message);
+        var error = Assert.Throws<InvalidOperationException>(() => ShellContract.ThrowIfIncomplete(registry));
+        Assert.Contains(nameof(Manager.RewardedVideo), error.Message);
+        Assert.Contains(nameof(Manager.Social), error.Message);
+        Assert.DoesNotContain(nameof(Manager.Analytics), error.Message);
     }
 }

@@ -1,11 +1,11 @@
-using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Shell;
 using Velmora.Tessel.ExternalLibraries.Firebase;
 using Velmora.Tessel.Threading;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests;
 
 /// <summary>The scene "Main" with the real game manager on a headless host over a data folder of its own.</summary>
 internal sealed class ShellHost : IDisposable

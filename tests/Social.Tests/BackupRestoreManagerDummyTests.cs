@@ -1,6 +1,6 @@
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 public sealed class BackupRestoreManagerDummyTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Velmora.Idle.Logic;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 internal static class DevelopmentSalt
 {

@@ -1,6 +1,6 @@
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>A game-services SDK whose sign-ins wait until the test answers them and whose reports are accepted or refused as told.</summary>
 internal sealed class FakeGameServices : IGameServicesPlatform

@@ -1,6 +1,6 @@
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>
 /// A saved-games client whose every call waits until the test answers it, as the SDK's screens and requests do;

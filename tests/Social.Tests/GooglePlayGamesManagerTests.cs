@@ -1,7 +1,7 @@
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>The Google Play Games managers, without their SDK (as every desktop build runs them) and over a stand-in SDK.</summary>
 public sealed class GooglePlayGamesManagerTests

@@ -1,6 +1,6 @@
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>The desktop's local profile: a sign-in holds for every later run on the data folder until a sign-out.</summary>
 public sealed class LocalProfileSignInTests : IDisposable

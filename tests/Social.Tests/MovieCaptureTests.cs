@@ -1,6 +1,6 @@
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 public sealed class MovieCaptureTests : IDisposable
 {

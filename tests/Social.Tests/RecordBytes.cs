@@ -1,7 +1,7 @@
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>A record as the bytes it saves to, without envelope; a failed save fails the test.</summary>
 internal static class RecordBytes

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>The saved-games backup manager over a stand-in saved-games client, signed in, through every answer the client can give.</summary>
 public sealed partial class SavedGamesBackupTests : IDisposable

@@ -3,7 +3,7 @@ using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Social;
 using Velmora.Tessel.Threading;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>A headless engine over a data folder of its own, with one platform's social managers registered (the platform-free ones unless told).</summary>
 internal sealed class SocialHost : IDisposable, ISocialSettingsCallbacks

@@ -2,7 +2,7 @@ using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.Social;
+namespace Velmora.Social.Tests;
 
 /// <summary>The saved social state alone, written and read as it stands inside the game record.</summary>
 public sealed class SocialRecordTests

@@ -54,7 +54,7 @@ internal static class GameProcess
 
     private static ProcessStartInfo Info(string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Aquarium.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll");
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -89,4 +89,141 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
 
     public void Show(IRewardedVideoCallbacks callbacks) =>
         callbacks.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
+    // The rest of the contract does nothing here, as a shell without windows, backups or a frame loop would.
+    public TimeWarpTypesFixedInfoDictionary? TimeWarpTypes => null;
+
+    public ProgressionTables? ProgressionTables => null;
+
+    public bool HasOpenWindowsPrecise => false;
+
+    public bool IsDragging => false;
+
+    public bool IsContextMenuOpen => false;
+
+    public void PerformTimeWarp(ulong millis) => (Game as Velmora.Idle.Logic.Game)?.PerformTimeWarp(millis);
+
+    public void OpenOfflineEarningsWindow(OfflineEarningsWindowParameters parameters)
+    {
+    }
+
+    public void OpenRewardMessageWindow(string messageText, IIndividualFunds reward)
+    {
+    }
+
+    public void ShowTimeWarpSuccessMessage(ulong millis, BigInteger coins, TimeWarpTypes timeWarpType)
+    {
+    }
+
+    public void RunWhenNoWindowOpen(Action action)
+    {
+    }
+
+    public void CloseAllWindows()
+    {
+    }
+
+    public void CloseTutorialStep(TutorialSteps step)
+    {
+    }
+
+    public void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step)
+    {
+    }
+
+    public bool ShowInterstitialPotentially(float delayInSeconds) => false;
+
+    public void ApplyLanguage(SupportedLanguages language)
+    {
+    }
+
+    public string GetDailyDiamondsMessage(ulong count) => string.Empty;
+
+    public void LoadGameInGame(PersistentGame record)
+    {
+    }
+
+    public void SaveBeforeAutoBackup()
+    {
+    }
+
+    public void AutoBackup()
+    {
+    }
+
+    public void OfferFoundBackup()
+    {
+    }
+
+    public string FormatLastBackupUTC(DateTime utc) => string.Empty;
+
+    public IEnumerable<DecorItemTypeInfoGfx> GetAllDecorItemTypeInfos() => [];
+
+    public void OnCreatureMerged(ITank tank, ICreature creatureA, ICreature creatureB, ICreature resultCreature)
+    {
+    }
+
+    public void OnCreatureCrossed(ITank tank, ICreature creatureA, ICreature creatureB, ICrossbredCreature resultCreature)
+    {
+    }
+
+    public void OnCreatureSplit(ITank tank, ICrossbredCreature creature, ICreature creatureA, ICreature creatureB)
+    {
+    }
+
+    public void OnCreatureClicked(ITank tank, ICreature creature)
+    {
+    }
+
+    public void OnCreatureMoved(ITank sourceTank, ICreature creature, ITank targetTank)
+    {
+    }
+
+    public void OnCurrentTankChanged()
+    {
+    }
+
+    public void OnScreenModeChanged()
+    {
+    }
+
+    public void OnRectTransformPartialScreenChanged()
+    {
+    }
+
+    public void OnSlotableDecorItemAdded(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot)
+    {
+    }
+
+    public void OnSlotableDecorItemRemoved(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot)
+    {
+    }
+
+    public void OnSlotableDecorItemMoved(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots sourceSlot, Velmora.Idle.DataExchange.DecorItemSlots targetSlot)
+    {
+    }
+
+    public void OnSlotableDecorItemSwapped(ITank tank, ISlotableDecorItem? sourceDecorItem, Velmora.Idle.DataExchange.DecorItemSlots sourceSlot,
+        ISlotableDecorItem? targetDecorItem, Velmora.Idle.DataExchange.DecorItemSlots targetSlot)
+    {
+    }
+
+    public void OnSlotableDecorItemClicked(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot)
+    {
+    }
+
+    public void OnFixedDecorItemAdded(ITank tank, IFixedDecorItem decorItem)
+    {
+    }
+
+    public void OnFixedDecorItemRemoved(ITank tank, IFixedDecorItem decorItem)
+    {
+    }
+
+    public void OnSoundBubblesChanged()
+    {
+    }
+
+    public void OnSoundEffectsChanged()
+    {
+    }
 }

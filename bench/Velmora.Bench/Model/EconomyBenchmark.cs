@@ -32,7 +32,7 @@ public class EconomyBenchmark
     {
         _Host = new HeadlessHost();
         var shell = new BenchShell(HighestLevel);
-        GameManagerLocator.Register(shell);
+        IGameManager.Instance = shell;
         _Game = Game.CreateNewUninitialized();
         shell.Game = _Game;
         _Species = _Game.SpeciesPerIdentifier.Values.ToArray();
@@ -50,7 +50,7 @@ public class EconomyBenchmark
     public void Cleanup()
     {
         _Game?.Dispose();
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         _Host?.Dispose();
     }
 

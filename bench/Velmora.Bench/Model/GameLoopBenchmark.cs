@@ -21,7 +21,7 @@ public class GameLoopBenchmark
         _Host = new HeadlessHost();
         _Host.Step();
         var shell = new BenchShell(40);
-        GameManagerLocator.Register(shell);
+        IGameManager.Instance = shell;
         _Game = Game.CreateDefault(SupportedLanguages.English);
         shell.Game = _Game;
         var progress = (GameProgress)_Game.GameProgress;
@@ -64,7 +64,7 @@ public class GameLoopBenchmark
     public void Cleanup()
     {
         _Game?.Dispose();
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         _Host?.Dispose();
     }
 

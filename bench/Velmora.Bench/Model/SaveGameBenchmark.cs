@@ -32,7 +32,7 @@ public class SaveGameBenchmark
         _Host = new HeadlessHost();
         _Host.Step();
         var shell = new BenchShell(40);
-        GameManagerLocator.Register(shell);
+        IGameManager.Instance = shell;
         _Game = Game.CreateDefault(SupportedLanguages.English);
         shell.Game = _Game;
         FillTanks(_Game);
@@ -52,7 +52,7 @@ public class SaveGameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         _Game?.Dispose();
         _Host?.Dispose();
     }

@@ -1,11 +1,11 @@
 using Raylib_cs;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
-using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Engine.RaylibHost;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Shell;
 
 namespace Velmora.Bench.Screens;
 

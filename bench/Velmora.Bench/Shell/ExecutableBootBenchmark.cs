@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Velmora.Aquarium;
-using Velmora.Aquarium.Boot;
 using Velmora.Bench.Model;
 using Velmora.Engine;
 using Velmora.Idle;
+using Velmora.Shell;
+using Velmora.Shell.Boot;
 using SaveResults = Velmora.Tessel.Persistence.SaveResults;
 
 namespace Velmora.Bench.Shell;
@@ -148,7 +148,7 @@ public class ExecutableBootBenchmark
         {
             if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
             {
-                var game = Path.Combine(dir.FullName, "src", "shell", "bin", "Release", "net10.0", "Velmora.Aquarium");
+                var game = Path.Combine(dir.FullName, "src", "shell", "bin", "Release", "net10.0", "Velmora.Shell");
                 return File.Exists(game) ? game : throw new InvalidOperationException("Build the game first: dotnet build -c Release (" + game + " is missing).");
             }
         }

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Velmora.Aquarium;
 using Velmora.Bench.Model;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Shell;
 using Velmora.Tessel.Persistence;
 
 namespace Velmora.Bench.Shell;

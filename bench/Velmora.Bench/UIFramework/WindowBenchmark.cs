@@ -45,7 +45,7 @@ public class WindowBenchmark
     public void Cleanup()
     {
         _Host?.Dispose();
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
     }
 
     [Benchmark(Baseline = true)]
@@ -77,7 +77,7 @@ public class WindowBenchmark
     private static HeadlessHost NewHost(int messages)
     {
         var host = new HeadlessHost();
-        GameManagerLocator.Register(new BenchShell(1));
+        IGameManager.Instance = new BenchShell(1);
         GameTexts.Load(SupportedLanguages.English);
         ResourcesConstants.OnLanguageChanged(SupportedLanguages.English);
         UIRoots.Create();

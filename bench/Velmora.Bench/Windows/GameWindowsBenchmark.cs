@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.UI;
+using Velmora.Shell;
 
 namespace Velmora.Bench.Windows;
 

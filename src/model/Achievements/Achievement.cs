@@ -26,7 +26,7 @@ public abstract class Achievement : BindableObject, IAchievement
 
     protected WritableObservableObject<StringVisibilityInfo> Notifier => _NotifierInfo ??= new(StringVisibilityInfo.Hidden);
 
-    protected static DateTime Now => GameShell.UtcNow;
+    protected static DateTime Now => IGameManager.UtcNow;
 
     public abstract IIndividualFunds? GetReward(byte level);
 
@@ -54,13 +54,13 @@ public abstract class Achievement : BindableObject, IAchievement
     /// <summary>Pays a reward into the wallet; false when there is no game or the wallet refuses it.</summary>
     protected static bool PayReward(IIndividualFunds? reward, out IGame? game)
     {
-        game = GameShell.Game;
+        game = IGameManager.Instance?.Game;
         return reward is not null && game is not null && game.GameFunds.Add(reward);
     }
 
     protected static void AskForFirstQuestTutorial() =>
-        GameShell.Services?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.QuestFinishedForTheFirstTime);
+        IGameManager.Instance?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.QuestFinishedForTheFirstTime);
 
     protected static void FinishFirstQuestTutorial() =>
-        GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.QuestFinishedForTheFirstTime);
+        IGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.QuestFinishedForTheFirstTime);
 }

@@ -54,7 +54,7 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
         }
 
         string progress = string.Empty;
-        if (GameShell.Game?.Statistics is { } statistics && Type.DailyCounter(statistics) is { } counter)
+        if (IGameManager.Instance?.Game?.Statistics is { } statistics && Type.DailyCounter(statistics) is { } counter)
         {
             ulong since = counter > AdditionalTypeDependentInfo ? counter - AdditionalTypeDependentInfo : 0;
             progress = Type == AchievementTypes.DailyPlay30Minutes
@@ -67,7 +67,7 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
 
     public override void InfrequentGameLoopNoForegroundBackgroundDifferentiation()
     {
-        var statistics = GameShell.Game?.Statistics;
+        var statistics = IGameManager.Instance?.Game?.Statistics;
         if (statistics is not null && Type.DailyCounter(statistics) is { } counter)
         {
             ulong target = FixedDefinition.GetParameter();
@@ -193,7 +193,7 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
 
         CurrentStatus = AchievementStatuses.Open;
         LastClaimedUTC = now;
-        if (GameShell.Game?.Statistics is { } statistics && Type.DailyCounter(statistics) is { } counter)
+        if (IGameManager.Instance?.Game?.Statistics is { } statistics && Type.DailyCounter(statistics) is { } counter)
         {
             AdditionalTypeDependentInfo = counter;
         }
@@ -203,7 +203,7 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
 
     private void WhenFinishing()
     {
-        GameShell.Game?.OnAchievementUnlocked(Type);
+        IGameManager.Instance?.Game?.OnAchievementUnlocked(Type);
         AskForFirstQuestTutorial();
     }
 }

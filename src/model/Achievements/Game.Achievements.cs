@@ -22,7 +22,7 @@ public sealed partial class Game
     public void OnAchievementUnlocked(AchievementTypes type)
     {
         ushort count = Statistics.OnAchievementFinished(type);
-        if (GameShell.Game is not null)
+        if (IGameManager.Instance?.Game is not null)
         {
             Analytics_LogUnlockAchievement(type);
         }

@@ -18,7 +18,7 @@ public sealed class ProgressionTables
     }
 
     /// <summary>The tables of the running shell; none when it holds none.</summary>
-    public static ProgressionTables? Current => (GameShell.Manager as IProgressionTablesHolder)?.ProgressionTables;
+    public static ProgressionTables? Current => IGameManager.Instance?.ProgressionTables;
 
     public SkillTypesFixedInfoDictionary SkillTypes { get; }
 

@@ -77,7 +77,7 @@ public static class ProgressionTexts
     public static string Standard(BigInteger number) => number.ToString("N0", CultureInfo.CurrentUICulture);
 
     public static string LargeNumbersSmall(BigInteger number) =>
-        GameShell.Manager?.FormatLargeNumbersSmall(number, 8, 3, 5) ?? Standard(number);
+        IGameManager.Instance?.FormatLargeNumbersSmall(number, 8, 3, 5) ?? Standard(number);
 
     /// <summary>A duration as its largest non-zero component only, such as "30 min".</summary>
     public static string LargestComponentOnly(ulong millis, bool shortUnits)

@@ -52,7 +52,7 @@ public sealed class RegularAchievement : Achievement, IRegularAchievement, IRepo
     public override string GetStatus()
     {
         string progress = string.Empty;
-        if (GameShell.Game is { } game && Type.RegularProgress(game) is { } value)
+        if (IGameManager.Instance?.Game is { } game && Type.RegularProgress(game) is { } value)
         {
             progress = Type == AchievementTypes.EarnXCoins ? ProgressionTexts.LargeNumbersSmall(value) : ProgressionTexts.Standard(value);
         }
@@ -62,7 +62,7 @@ public sealed class RegularAchievement : Achievement, IRegularAchievement, IRepo
 
     public bool HasFinishedLevel(byte level)
     {
-        if (level > Levels || GameShell.Game is not { } game || Type.RegularProgress(game) is not { } progress)
+        if (level > Levels || IGameManager.Instance?.Game is not { } game || Type.RegularProgress(game) is not { } progress)
         {
             return false;
         }
@@ -199,8 +199,8 @@ public sealed class RegularAchievement : Achievement, IRegularAchievement, IRepo
     private void WhenFinishing()
     {
         SocialGameServices.Current?.Achievements.ReportObtained(FixedDefinition.GetStoreId(CurrentLevel), this);
-        GameShell.PlaySound(GameOperationTypes.QuestDone);
-        GameShell.Game?.OnAchievementUnlocked(Type);
+        IGameManager.PlaySound(GameOperationTypes.QuestDone);
+        IGameManager.Instance?.Game?.OnAchievementUnlocked(Type);
         AskForFirstQuestTutorial();
     }
 }

@@ -96,7 +96,7 @@ public sealed class SpeciesCatalogue
     {
         if (species.Level > 5)
         {
-            GameManagerLocator.Instance.FinishManuallyTutorialStep(TutorialSteps.BoughtExpensiveLowLevelFish);
+            IGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.BoughtExpensiveLowLevelFish);
             return false;
         }
 
@@ -123,7 +123,12 @@ public sealed class SpeciesCatalogue
     /// <summary>Tells the player of a first find; the reward is paid on confirming or cancelling, once.</summary>
     public void OnSpeciesCollectedForTheFirstTime(ISpecies species)
     {
-        var manager = GameManagerLocator.Instance;
+        // The reward is paid when the player closes the window, so without a shell there is nothing to show it in.
+        if (IGameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
         var reward = species.RewardWhenCollected;
         var paid = 0;
         void PayOutThen(Action done)

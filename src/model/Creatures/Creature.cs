@@ -39,11 +39,15 @@ public partial class Creature : ICreature
             ? new Result<MergeCreatureResults, ICreature?>(MergeCreatureResults.Unknown, (ICreature?)null)
             : CrossbredCreature.Merge(this, other, applyProgressPoints);
 
-    public void ReportAdded(ITank tank) => GameManagerLocator.Instance.GfxForwarder.OnCreatureAdded(tank, this);
+    public void ReportAdded(ITank tank) => IGameManager.Instance?.GfxForwarder.OnCreatureAdded(tank, this);
 
     public void ReportRemoved(ITank tank)
     {
-        var manager = GameManagerLocator.Instance;
+        if (IGameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
         manager.GfxForwarder.OnCreatureRemoved(tank, this);
         manager.SfxForwarder.OnOperationPerformed(GameOperationTypes.RemoveFish);
     }

@@ -49,7 +49,7 @@ public sealed class CrossbredCreature : Creature, ICrossbredCreature
             return Refused(MergeCreatureResults.CrossBreedsCannotMerge);
         }
 
-        IGame game = GameManagerLocator.Instance.Game
+        IGame game = IGameManager.Instance?.Game
             ?? throw new InvalidOperationException("Creatures combine only inside a running game.");
         ushort levelOne = one.Species.Level;
         ushort levelTwo = two.Species.Level;

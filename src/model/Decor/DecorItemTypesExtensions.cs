@@ -14,7 +14,7 @@ public static class DecorItemTypesExtensions
     {
         if (BoughtSound(type) is { } sound)
         {
-            GameShell.PlaySound(sound);
+            IGameManager.PlaySound(sound);
         }
     }
 
@@ -22,7 +22,7 @@ public static class DecorItemTypesExtensions
     {
         if (RemovedSound(type) is { } sound)
         {
-            GameShell.PlaySound(sound);
+            IGameManager.PlaySound(sound);
         }
     }
 

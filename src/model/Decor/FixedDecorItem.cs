@@ -17,11 +17,11 @@ public sealed class FixedDecorItem : DecorItem, IFixedDecorItem
     public static FixedDecorItem? FromPersistent(PersistentDecor record, IGame game) =>
         FindType<IFixedDecorItemType>(record, game) is { } type ? new FixedDecorItem(type, SavedState(record)) : null;
 
-    public void ReportAdded(ITank tank) => DecorShell.Gfx?.OnFixedDecorItemAdded(tank, this);
+    public void ReportAdded(ITank tank) => IGameManager.Instance?.GfxForwarder?.OnFixedDecorItemAdded(tank, this);
 
     public void ReportRemoved(ITank tank)
     {
-        DecorShell.Gfx?.OnFixedDecorItemRemoved(tank, this);
+        IGameManager.Instance?.GfxForwarder?.OnFixedDecorItemRemoved(tank, this);
         DecorItemType.Type.OnRemoved();
     }
 }

@@ -3,8 +3,8 @@ using Gfx = Velmora.Idle.DataExchange;
 namespace Velmora.Idle.Logic;
 
 /// <summary>
-/// The graphics side's decor list and decor notifications. The shell's graphics forwarder implements it next to
-/// <see cref="IDataExchangeGfx"/>; slots arrive in the graphics side's numbering.
+/// The graphics side's decor list and decor notifications. Part of <see cref="IDataExchangeGfx"/>;
+/// slots arrive in the graphics side's numbering.
 /// </summary>
 public interface IDataExchangeDecorGfx
 {

@@ -15,11 +15,11 @@ public sealed class SlotableDecorItem : DecorItem, ISlotableDecorItem
         FindType<ISlotableDecorItemType>(record, game) is { } type ? new SlotableDecorItem(type, SavedState(record)) : null;
 
     public void ReportAdded(ITank tank, DecorItemSlots slot) =>
-        DecorShell.Gfx?.OnSlotableDecorItemAdded(tank, this, slot.ToGfx());
+        IGameManager.Instance?.GfxForwarder?.OnSlotableDecorItemAdded(tank, this, slot.ToGfx());
 
     public void ReportRemoved(ITank tank, DecorItemSlots slot)
     {
-        DecorShell.Gfx?.OnSlotableDecorItemRemoved(tank, this, slot.ToGfx());
+        IGameManager.Instance?.GfxForwarder?.OnSlotableDecorItemRemoved(tank, this, slot.ToGfx());
         DecorItemType.Type.OnRemoved();
     }
 }

@@ -209,8 +209,8 @@ public sealed partial class Tank
 
     public void OnDecorItemTypeBought(IDecorItemType decorItemType)
     {
-        GameShell.Game?.OnDecorItemTypeBought(decorItemType);
-        GameShell.RaiseEvent(DECOR_ITEM_TYPE_BOUGHT_EVENT);
+        IGameManager.Instance?.Game?.OnDecorItemTypeBought(decorItemType);
+        Velmora.Tessel.Events.EventManager.Instance.Invoke(DECOR_ITEM_TYPE_BOUGHT_EVENT, Velmora.Tessel.Threading.ExecutionModes.MainThreadLater);
         decorItemType.Type.OnBought();
     }
 

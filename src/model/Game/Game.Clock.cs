@@ -75,7 +75,7 @@ public sealed partial class Game
             FundsImpl.ReportReceivedAsReward(reward);
         }
 
-        var services = GameShell.Services;
+        var services = IGameManager.Instance;
         services?.RunWhenNoWindowOpen(() =>
         {
             FundsImpl.ReportReceivedAsReward(reward);

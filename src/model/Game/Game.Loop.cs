@@ -158,7 +158,7 @@ public sealed partial class Game
             _Statistics.OnCoinsEarnedFromTanksForeground(coins);
         }
 
-        if (showMessage && coins.Sign > 0 && GameShell.Services is { } services)
+        if (showMessage && coins.Sign > 0 && IGameManager.Instance is { } services)
         {
             coinsUncut = cutOff ? BigInteger.Max(coins, coinsUncut) : coins;
 
@@ -172,7 +172,7 @@ public sealed partial class Game
     // Earnings of the loop are logged only while a shell runs a game.
     private void LogEarned(FundTypes type, BigInteger amount, string reason)
     {
-        if (GameShell.Game is not null)
+        if (IGameManager.Instance?.Game is not null)
         {
             Analytics_LogEarnedVirtualCurrency(type, amount, reason);
         }

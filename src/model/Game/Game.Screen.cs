@@ -20,7 +20,7 @@ public sealed partial class Game
             if (_IsFullscreen != value)
             {
                 _IsFullscreen = value;
-                GameShell.Gfx?.OnScreenModeChanged();
+                IGameManager.Instance?.GfxForwarder?.OnScreenModeChanged();
             }
         }
     }
@@ -33,7 +33,7 @@ public sealed partial class Game
             if (_IsTankViewHidden != value)
             {
                 _IsTankViewHidden = value;
-                GameShell.Gfx?.OnScreenModeChanged();
+                IGameManager.Instance?.GfxForwarder?.OnScreenModeChanged();
             }
         }
     }
@@ -45,7 +45,7 @@ public sealed partial class Game
         set
         {
             _RectTransformPartialScreen = value;
-            GameShell.Gfx?.OnRectTransformPartialScreenChanged();
+            IGameManager.Instance?.GfxForwarder?.OnRectTransformPartialScreenChanged();
         }
     }
 
@@ -58,7 +58,7 @@ public sealed partial class Game
             _SoundBubblesEnabled = value;
             if (changed && SfxGameStarted)
             {
-                GameShell.SfxSwitches?.OnSoundBubblesChanged();
+                IGameManager.Instance?.SfxForwarder?.OnSoundBubblesChanged();
             }
         }
     }
@@ -72,7 +72,7 @@ public sealed partial class Game
             _SoundEffectsEnabled = value;
             if (changed && SfxGameStarted)
             {
-                GameShell.SfxSwitches?.OnSoundEffectsChanged();
+                IGameManager.Instance?.SfxForwarder?.OnSoundEffectsChanged();
             }
         }
     }
@@ -108,7 +108,7 @@ public sealed partial class Game
     /// <summary>Applied as the listener of <see cref="CurrentLanguage"/>: the shell's texts, then the species names.</summary>
     public void ApplyLanguage(SupportedLanguages language)
     {
-        GameShell.Languages?.ApplyLanguage(language);
+        IGameManager.Instance?.ApplyLanguage(language);
         _Catalogue.ApplyLanguageSpecies(language);
         ApplyLanguageDecor(language);
         ApplyLanguageSocial(language);
@@ -116,8 +116,8 @@ public sealed partial class Game
 
     private void StartingGameSfx()
     {
-        GameShell.SfxSwitches?.OnSoundBubblesChanged();
-        GameShell.SfxSwitches?.OnSoundEffectsChanged();
+        IGameManager.Instance?.SfxForwarder?.OnSoundBubblesChanged();
+        IGameManager.Instance?.SfxForwarder?.OnSoundEffectsChanged();
         SfxGameStarted = true;
     }
 }

@@ -111,18 +111,18 @@ public sealed partial class Game
         }
 
         FundsImpl.ReportSpent();
-        if (GameShell.Game is not null)
+        if (IGameManager.Instance?.Game is not null)
         {
             Analytics_LogSpendVirtualCurrency(price.Type, price.Value, TankItemNamePrefix + _Tanks.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        GameShell.PlaySound(GameOperationTypes.BuyTank);
+        IGameManager.PlaySound(GameOperationTypes.BuyTank);
         return new(BuyTankResults.Okay, tank);
     }
 
     private void ForwardTankToGfxAndAnalytics(ITank? tank)
     {
-        GameShell.Gfx?.OnCurrentTankChanged();
+        IGameManager.Instance?.GfxForwarder?.OnCurrentTankChanged();
         if (tank is not null)
         {
             Analytics_LogTankSwitched(tank);

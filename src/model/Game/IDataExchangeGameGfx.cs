@@ -1,8 +1,7 @@
 namespace Velmora.Idle.Logic;
 
 /// <summary>
-/// The graphics side's notifications of slot operations and screen changes. The shell's graphics forwarder
-/// implements it next to <see cref="IDataExchangeGfx"/>.
+/// The graphics side's notifications of slot operations and screen changes. Part of <see cref="IDataExchangeGfx"/>.
 /// </summary>
 public interface IDataExchangeGameGfx
 {

@@ -77,7 +77,7 @@ public sealed class GiftScheduler
     public bool ShouldPlaceGift() =>
         _Game.HasCapability(Capabilities.Gifts)
         && _GiftAreaVisible
-        && !((GameShell.Manager as IWindowStackState)?.HasOpenWindowsPrecise ?? false)
+        && !(IGameManager.Instance?.HasOpenWindowsPrecise ?? false)
         && Now >= NextGiftTimeUTC;
 
     /// <summary>
@@ -96,7 +96,7 @@ public sealed class GiftScheduler
 
         UpdateNextGiftTime(info.ApproximateMaxVisibilityInSeconds);
         _Game.Statistics.OnGiftPlaced(info.CreatureToBeGifted.Species);
-        GameShell.Services?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.TapQuicklyForGift);
+        IGameManager.Instance?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.TapQuicklyForGift);
         return info;
     }
 

@@ -82,7 +82,7 @@ public sealed class Leaderboard : ILeaderboard, IInfrequentGameLooper
         _LastScoreReport = PersistentFields.UtcFromBinary(lastScoreReportBinary);
     }
 
-    private static DateTime Now => GameShell.UtcNow;
+    private static DateTime Now => IGameManager.UtcNow;
 
     // The score and time are those of the attempt, not of the moment the answer arrives.
     private void OnAnswer(ReportLeaderboardScoreResults result, long score, DateTime attempt)

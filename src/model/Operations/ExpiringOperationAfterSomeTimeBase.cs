@@ -57,7 +57,7 @@ public abstract class ExpiringOperationAfterSomeTimeBase : ExpiringOperationBase
 
     public virtual void Clear() => ExpiryDate = default;
 
-    protected static DateTime Now() => GameShell.UtcNow;
+    protected static DateTime Now() => IGameManager.UtcNow;
 
     protected override void InfrequentGameLoopNoForegroundBackgroundDifferentiationInternal()
     {

@@ -33,7 +33,7 @@ public sealed class LevelUpHandler
         GameLevelChanged?.Invoke();
         if (level >= 3)
         {
-            GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
+            IGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class LevelUpHandler
     {
         // Already settled: the game was closed before this announcement ran. Without a shell the level stays
         // queued, and its rewards are paid when the game settles.
-        if (GameShell.Manager is not { } manager || !_QueuedLevels.Remove(level))
+        if (IGameManager.Instance is not { } manager || !_QueuedLevels.Remove(level))
         {
             return;
         }

@@ -21,7 +21,7 @@ public static class RewardTypeExtensions
     public static RewardViewParameters GetFundsParameters(IIndividualFunds funds, IGame game)
     {
         // Rewards are also built while the game shuts down, when the shell may be gone already.
-        IGameManager? manager = GameShell.Manager;
+        IGameManager? manager = IGameManager.Instance;
         ISprite? icon = manager?.GetFundTypeIcon(funds.Type);
         void PayOut()
         {
@@ -42,5 +42,5 @@ public static class RewardTypeExtensions
     }
 
     private static RewardViewParameters Capability(RewardTypes type, string textId) =>
-        new(GameShell.Manager?.GetRewardTypeIcon(type), textId, null, null);
+        new(IGameManager.Instance?.GetRewardTypeIcon(type), textId, null, null);
 }

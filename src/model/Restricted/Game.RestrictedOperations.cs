@@ -35,8 +35,8 @@ public sealed partial class Game
         var promise = new CancellableDelayedValueWithCodeBlockingUI<RestrictedOperationExecutionResults>(ExecutionModes.MainThreadNow, true);
         promise.SetCodeAndExecute(() =>
         {
-            var manager = GameManagerLocator.Instance;
-            if (!manager.IsOnline)
+            var manager = IGameManager.Instance;
+            if (manager is not { IsOnline: true })
             {
                 promise.ReportResultInCode(RestrictedOperationExecutionResults.NotOnline);
                 return;

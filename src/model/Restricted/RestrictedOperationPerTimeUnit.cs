@@ -44,8 +44,7 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
     public override bool CanBeAvailable => !Type.NeedsVideo() || HasVideo;
 
     public static bool HasVideo =>
-        GameManagerLocator.HasInstance
-        && GameManagerLocator.Instance.RewardedVideo.Availability == RewardedVideoAvailability.Available;
+        IGameManager.Instance?.RewardedVideo.Availability == RewardedVideoAvailability.Available;
 
     public override Action BindIfNeeded() => BindIfNeeded(this);
 
@@ -107,9 +106,9 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
 
     protected override void BindAdditionalCode()
     {
-        if (Type.NeedsVideo() && GameManagerLocator.HasInstance)
+        if (Type.NeedsVideo() && IGameManager.Instance is { } manager)
         {
-            var video = GameManagerLocator.Instance.RewardedVideo;
+            var video = manager.RewardedVideo;
             video.AvailabilityChanged += OnAdAvailabilityChanged;
             _ListeningToVideo = () => video.AvailabilityChanged -= OnAdAvailabilityChanged;
         }
@@ -121,7 +120,7 @@ public sealed class RestrictedOperationPerTimeUnit : RestrictedOperationBase, IR
         _ListeningToVideo = null;
     }
 
-    private static DateTime Now => GameShell.UtcNow;
+    private static DateTime Now => IGameManager.UtcNow;
 
     private void OnAdAvailabilityChanged() => InvokeChange();
 

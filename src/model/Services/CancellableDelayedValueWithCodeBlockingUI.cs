@@ -29,7 +29,7 @@ public class CancellableDelayedValueWithCodeBlockingUI<T> : CancellableDelayedVa
         if (_Shown)
         {
             _Shown = false;
-            GameManagerLocator.Instance.HidePleaseWait();
+            IGameManager.Instance?.HidePleaseWait();
         }
     }
 
@@ -48,6 +48,6 @@ public class CancellableDelayedValueWithCodeBlockingUI<T> : CancellableDelayedVa
     private void Show()
     {
         _Shown = true;
-        GameManagerLocator.Instance.ShowPleaseWait(Cancellable ? Cancel : null);
+        IGameManager.Instance?.ShowPleaseWait(Cancellable ? Cancel : null);
     }
 }

@@ -1,7 +1,7 @@
 namespace Velmora.Idle.Logic;
 
-/// <summary>The graphics side of the data-exchange seam, as far as the catalogue and creatures use it.</summary>
-public interface IDataExchangeGfx
+/// <summary>The graphics side of the data-exchange seam as the model sees it: the catalogue's queries, the creatures', slots' and decor's notifications.</summary>
+public interface IDataExchangeGfx : IDataExchangeGameGfx, IDataExchangeDecorGfx
 {
     IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos();
 

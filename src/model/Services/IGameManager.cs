@@ -1,8 +1,25 @@
 namespace Velmora.Idle.Logic;
 
-/// <summary>What the model asks of the application shell: windows, messages, forwarders and platform state.</summary>
-public interface IGameManager
+/// <summary>
+/// Everything the model asks of the application shell, as one contract: the running game, the forwarders, the
+/// tables, windows, messages, the tutorial, time warps, support saves, backups and platform state. The shell's game
+/// manager is the one implementation and sets <see cref="Instance"/> when it wakes.
+/// </summary>
+public interface IGameManager : IWindowStackState, ITimeWarpPerformer, ITimeWarpTablesHolder, IProgressionTablesHolder
 {
+    /// <summary>
+    /// The running shell's game manager, for model objects that hold no reference to the game; none while no shell
+    /// runs (a bare model, a test), and the model then does without it.
+    /// </summary>
+    static IGameManager? Instance { get; set; }
+
+    /// <summary>The running game's "now" (one per frame, never backwards), else the device clock when no game runs.</summary>
+    static DateTime UtcNow => Instance?.Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;
+
+    /// <summary>Tells the sound side of the running shell that the operation happened; nothing while none runs.</summary>
+    static void PlaySound(GameOperationTypes operationType) =>
+        Instance?.SfxForwarder.OnOperationPerformed(operationType.ToSfx());
+
     IGame? Game { get; }
 
     IDataExchangeGfx GfxForwarder { get; }
@@ -13,6 +30,12 @@ public interface IGameManager
 
     /// <summary>Whether the device is online; the shell answers with <c>StagioHelper.IsOnline</c>.</summary>
     bool IsOnline { get; }
+
+    /// <summary>An element is being dragged.</summary>
+    bool IsDragging { get; }
+
+    /// <summary>A context menu is open.</summary>
+    bool IsContextMenuOpen { get; }
 
     /// <summary>A number in the abbreviated large-number format of the UI.</summary>
     string FormatLargeNumbersSmall(System.Numerics.BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf);
@@ -25,16 +48,58 @@ public interface IGameManager
 
     void OpenMessageWindowWithImage(MessageWindowWithImageParameters parameters);
 
+    void OpenOfflineEarningsWindow(OfflineEarningsWindowParameters parameters);
+
+    /// <summary>A message with a reward shown on its button; both buttons only close it.</summary>
+    void OpenRewardMessageWindow(string messageText, IIndividualFunds reward);
+
+    /// <summary>The time-warp success message of that duration and warp type, with the coins shown on its button.</summary>
+    void ShowTimeWarpSuccessMessage(ulong millis, System.Numerics.BigInteger coins, TimeWarpTypes timeWarpType);
+
     void ShowNoVideoAvailableMessage();
 
     void ShowNotOnlineMessage();
 
     void ShowUnknownErrorMessage(string details);
 
-    void FinishManuallyTutorialStep(TutorialSteps step);
-
     /// <summary>Shows the please-wait overlay; with a cancel action it offers a cancel button.</summary>
     void ShowPleaseWait(Action? onCancel);
 
     void HidePleaseWait();
+
+    /// <summary>Runs the action once as soon as no window is open above the main window.</summary>
+    void RunWhenNoWindowOpen(Action action);
+
+    /// <summary>Closes every window, the main window included.</summary>
+    void CloseAllWindows();
+
+    void CloseTutorialStep(TutorialSteps step);
+
+    void FinishManuallyTutorialStep(TutorialSteps step);
+
+    /// <summary>Asks the running game to show the step as soon as it can.</summary>
+    void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step);
+
+    bool ShowInterstitialPotentially(float delayInSeconds);
+
+    /// <summary>Reloads the texts in that language and tells every language-aware view.</summary>
+    void ApplyLanguage(SupportedLanguages language);
+
+    /// <summary>The localised announcement of the daily diamonds.</summary>
+    string GetDailyDiamondsMessage(ulong count);
+
+    /// <summary>Replaces the running game by one built from the record, starts it and makes it current.</summary>
+    void LoadGameInGame(PersistentGame record);
+
+    /// <summary>A local save before an automatic backup; skipped when the last one is under five seconds old.</summary>
+    void SaveBeforeAutoBackup();
+
+    /// <summary>Starts the automatic cloud backup, or reports it not enabled.</summary>
+    void AutoBackup();
+
+    /// <summary>Offers to restore the backup found at start-up, once no window is open above the main window.</summary>
+    void OfferFoundBackup();
+
+    /// <summary>The last backup time as shown: the "never" text for the unset time.</summary>
+    string FormatLastBackupUTC(DateTime utc);
 }

@@ -20,7 +20,7 @@ public sealed class Skill : BindableObject, ISkill
     {
         Type = skillType;
         _FixedDefinition = definition;
-        _PricedItem = new PricedItem(CalculateCurrentPrice, CacheInvalidationOptions.ManualOnly, () => GameShell.Game?.GameFunds);
+        _PricedItem = new PricedItem(CalculateCurrentPrice, CacheInvalidationOptions.ManualOnly, () => IGameManager.Instance?.Game?.GameFunds);
     }
 
     public override string BindingPrefix => "Skill";
@@ -58,7 +58,7 @@ public sealed class Skill : BindableObject, ISkill
 
     public BuySkillResults CanBuy()
     {
-        var funds = GameShell.Game?.GameFunds;
+        var funds = IGameManager.Instance?.Game?.GameFunds;
         if (funds is null || !funds.CanSubtract(CurrentPrice.Value))
         {
             return BuySkillResults.InsufficientFunds;

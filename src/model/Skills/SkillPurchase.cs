@@ -45,7 +45,7 @@ internal sealed class SkillPurchase
             return;
         }
 
-        var game = GameShell.Game;
+        var game = IGameManager.Instance?.Game;
         if (game is null || !game.GameFunds.Subtract(price))
         {
             _Promise.ReportResultInCode(BuySkillResults.UnknownError);
@@ -58,7 +58,7 @@ internal sealed class SkillPurchase
             game.GameFunds.ReportSpent();
         }
 
-        GameShell.PlaySound(GameOperationTypes.BuySkill);
+        IGameManager.PlaySound(GameOperationTypes.BuySkill);
         _Skill.OnLevellingUp(game);
         _Promise.ReportResultInCode(BuySkillResults.Okay);
     }

@@ -8,7 +8,7 @@ public static class SkillTypeExtensions
     /// </summary>
     public static string FormatParameter(this SkillTypes type, ulong parameter)
     {
-        var game = GameShell.Game;
+        var game = IGameManager.Instance?.Game;
         return type switch
         {
             SkillTypes.OfflineAmount => ProgressionTexts.Standard((System.Numerics.BigInteger)parameter + (game?.PercentageInOfflineModeDefaultBased100 ?? GameConstants.PercentageInOfflineModeBase100)),

@@ -43,8 +43,8 @@ public sealed partial class Game
     public bool LookedUpBackup { get; internal set; }
 
     public static string GetFormattedLastBackupUTC(DateTime date) =>
-        GameShell.Manager as ISocialShellServices is { } social
-            ? social.FormatLastBackupUTC(date)
+        IGameManager.Instance is { } manager
+            ? manager.FormatLastBackupUTC(date)
             : date.Ticks == 0 ? ModelTexts.Get("general.datetime.never") : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(date).ToString("g", System.Globalization.CultureInfo.CurrentCulture);
 
     public void OnGameBackedUp(PersistentGame persistentGame)
@@ -79,10 +79,10 @@ public sealed partial class Game
         }
 
         GameLastAutoBackupAttemptUTC = now;
-        if (GameShell.Manager is ISocialShellServices social)
+        if (IGameManager.Instance is { } manager)
         {
-            social.SaveBeforeAutoBackup();
-            social.AutoBackup();
+            manager.SaveBeforeAutoBackup();
+            manager.AutoBackup();
         }
     }
 
@@ -94,9 +94,9 @@ public sealed partial class Game
         }
 
         LookedUpBackup = true;
-        if (backupExists && GameShell.Manager is ISocialShellServices social)
+        if (backupExists && IGameManager.Instance is { } manager)
         {
-            social.OfferFoundBackup();
+            manager.OfferFoundBackup();
         }
     }
 

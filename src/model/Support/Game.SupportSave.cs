@@ -65,10 +65,10 @@ public sealed partial class Game
 
     private static void ReplaceBySupportSave(PersistentGame record)
     {
-        if (GameShell.Manager is ISupportShellServices shell)
+        if (IGameManager.Instance is { } manager)
         {
-            shell.CloseAllWindows();
-            shell.LoadGameInGame(record);
+            manager.CloseAllWindows();
+            manager.LoadGameInGame(record);
         }
     }
 }

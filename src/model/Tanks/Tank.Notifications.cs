@@ -5,14 +5,14 @@ public sealed partial class Tank
 {
     public void OnSpeciesBought(ISpecies species, IIndividualFunds price)
     {
-        GameShell.Game?.OnSpeciesBought(species, price);
-        GameShell.RaiseEvent(SPECIES_BOUGHT_EVENT);
-        GameShell.PlaySound(GameOperationTypes.BuyFish);
+        IGameManager.Instance?.Game?.OnSpeciesBought(species, price);
+        Velmora.Tessel.Events.EventManager.Instance.Invoke(SPECIES_BOUGHT_EVENT, Velmora.Tessel.Threading.ExecutionModes.MainThreadLater);
+        IGameManager.PlaySound(GameOperationTypes.BuyFish);
     }
 
     public void OnSpeciesMerged(ICreature parentA, ICreature parentB, ICreature result)
     {
-        if (GameShell.Game is { } game)
+        if (IGameManager.Instance?.Game is { } game)
         {
             game.Statistics.OnCreatureMerged(parentA, parentB, result);
             if (game.AllLeaderboards.TryGetValue(LeaderboardTypes.FishMerged, out var merged))
@@ -21,41 +21,41 @@ public sealed partial class Tank
             }
         }
 
-        GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.MergeFish);
-        GameShell.Gfx?.OnCreatureMerged(this, parentA, parentB, result);
-        GameShell.PlaySound(GameOperationTypes.MergeFish);
+        IGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.MergeFish);
+        IGameManager.Instance?.GfxForwarder?.OnCreatureMerged(this, parentA, parentB, result);
+        IGameManager.PlaySound(GameOperationTypes.MergeFish);
         if (result.Species.Identifier.Origin == SpeciesOrigins.Collection)
         {
             if (result.Species.OnCollected())
             {
-                GameShell.Game?.OnSpeciesCollectedForTheFirstTime(result.Species);
-                GameShell.PlaySound(GameOperationTypes.CollectionFoundFirstTime);
+                IGameManager.Instance?.Game?.OnSpeciesCollectedForTheFirstTime(result.Species);
+                IGameManager.PlaySound(GameOperationTypes.CollectionFoundFirstTime);
             }
             else
             {
-                GameShell.PlaySound(GameOperationTypes.CollectionFoundNonFirstTime);
+                IGameManager.PlaySound(GameOperationTypes.CollectionFoundNonFirstTime);
             }
         }
     }
 
     public void OnSpeciesCrossed(ICreature parentA, ICreature parentB, ICrossbredCreature result)
     {
-        GameShell.Game?.Statistics.OnCreatureCrossed(parentA, parentB, result);
-        GameShell.Gfx?.OnCreatureCrossed(this, parentA, parentB, result);
-        GameShell.Services?.CloseTutorialStep(TutorialSteps.CrossFish);
-        GameShell.PlaySound(GameOperationTypes.XMergeFish);
+        IGameManager.Instance?.Game?.Statistics.OnCreatureCrossed(parentA, parentB, result);
+        IGameManager.Instance?.GfxForwarder?.OnCreatureCrossed(this, parentA, parentB, result);
+        IGameManager.Instance?.CloseTutorialStep(TutorialSteps.CrossFish);
+        IGameManager.PlaySound(GameOperationTypes.XMergeFish);
     }
 
     public void OnSpeciesGifted(ISpecies species)
     {
-        GameShell.Game?.Statistics.OnGiftCollected(species);
-        GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.TapQuicklyForGift);
-        GameShell.PlaySound(GameOperationTypes.GiftReceived);
+        IGameManager.Instance?.Game?.Statistics.OnGiftCollected(species);
+        IGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.TapQuicklyForGift);
+        IGameManager.PlaySound(GameOperationTypes.GiftReceived);
     }
 
     public void PlaceGiftIfEligable()
     {
-        if (GameShell.Game?.ShouldPlaceGift() == true)
+        if (IGameManager.Instance?.Game?.ShouldPlaceGift() == true)
         {
             ApplyRandomGift();
         }

@@ -106,7 +106,7 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
     /// <summary>Sets the usable slots from the booster and the capabilities; without a running game nothing changes.</summary>
     public void RecalculateCapacity()
     {
-        var game = GameShell.Game;
+        var game = IGameManager.Instance?.Game;
         if (game is null)
         {
             return;
@@ -189,7 +189,7 @@ public sealed partial class Tank : ITank, IGameLooper, IGameStartingHandler, ICo
 
     private ITank? Neighbour(int offset)
     {
-        var tanks = GameShell.Game?.Tanks;
+        var tanks = IGameManager.Instance?.Game?.Tanks;
         if (tanks is null)
         {
             return null;

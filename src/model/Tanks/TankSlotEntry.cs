@@ -58,7 +58,7 @@ public sealed class TankSlotEntry : TankSlotEntryBase<ICreature, TankSlotSpecial
         }
 
         Clear(false);
-        GameShell.Gfx?.OnCreatureMoved(Tank, creature, targetTank);
+        IGameManager.Instance?.GfxForwarder?.OnCreatureMoved(Tank, creature, targetTank);
         return true;
     }
 
@@ -93,7 +93,7 @@ public sealed class TankSlotEntry : TankSlotEntryBase<ICreature, TankSlotSpecial
         }
 
         ReplaceWith(result);
-        GameShell.Services?.ShowInterstitialPotentially(0);
+        IGameManager.Instance?.ShowInterstitialPotentially(0);
         return MergeCreatureResults.Okay;
     }
 
@@ -120,8 +120,8 @@ public sealed class TankSlotEntry : TankSlotEntryBase<ICreature, TankSlotSpecial
                 ReplaceWith(split.CreatureA);
                 if (reportSplit)
                 {
-                    GameShell.Gfx?.OnCreatureSplit(Tank, crossbred, split.CreatureA, split.CreatureB);
-                    GameShell.PlaySound(GameOperationTypes.SplitFish);
+                    IGameManager.Instance?.GfxForwarder?.OnCreatureSplit(Tank, crossbred, split.CreatureA, split.CreatureB);
+                    IGameManager.PlaySound(GameOperationTypes.SplitFish);
                 }
 
                 return new(SplitCreatureResults.Okay, Tank.CreatureSlots[added.Value2]);
@@ -150,10 +150,10 @@ public sealed class TankSlotEntry : TankSlotEntryBase<ICreature, TankSlotSpecial
     {
         if (Creature is { } creature)
         {
-            GameShell.Gfx?.OnCreatureClicked(Tank, creature);
+            IGameManager.Instance?.GfxForwarder?.OnCreatureClicked(Tank, creature);
         }
 
-        GameShell.Services?.CloseTutorialStep(TutorialSteps.ClickFishToFollow);
+        IGameManager.Instance?.CloseTutorialStep(TutorialSteps.ClickFishToFollow);
     }
 
     public void ListenForCreature(Action<ICreature?> onChange, bool invokeNow) => ListenForContent(onChange, invokeNow);

@@ -28,7 +28,7 @@ public sealed partial class Game
     /// </summary>
     public void PerformTimeWarp(ulong millis)
     {
-        GameShell.PlaySound(GameOperationTypes.PerformTimeWarp);
+        IGameManager.PlaySound(GameOperationTypes.PerformTimeWarp);
         Statistics.OnTimeWarped(millis / 1000);
         if (millis == 0)
         {

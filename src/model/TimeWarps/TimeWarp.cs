@@ -21,7 +21,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
     public TimeWarp(TimeWarpTypes type)
     {
         _Type = type;
-        _PricedItem = new PricedItem(CalculateCurrentPrice, CacheInvalidationOptions.ManualOnly, () => GameShell.Game?.GameFunds);
+        _PricedItem = new PricedItem(CalculateCurrentPrice, CacheInvalidationOptions.ManualOnly, () => IGameManager.Instance?.Game?.GameFunds);
     }
 
     public override string BindingPrefix => "TimeWarp";
@@ -38,7 +38,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
     public ulong MillisecondsWarped => SecondsWarped * 1000;
 
     /// <summary>The coins of the span at the rates of this moment.</summary>
-    public IFunds FundsWarped => FundsIndividual.CreateCoins(GameShell.Game?.CalculateCoinsTimeWarp(MillisecondsWarped) ?? BigInteger.Zero);
+    public IFunds FundsWarped => FundsIndividual.CreateCoins(IGameManager.Instance?.Game?.CalculateCoinsTimeWarp(MillisecondsWarped) ?? BigInteger.Zero);
 
     public float ImageScale => FixedDefinition?.ImageScale ?? 1f;
 
@@ -88,7 +88,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
     protected override void BindAdditionalCode()
     {
         base.BindAdditionalCode();
-        if (_Type == TimeWarpTypes.TimeWarp1 && GameShell.Game is { } game
+        if (_Type == TimeWarpTypes.TimeWarp1 && IGameManager.Instance?.Game is { } game
             && game.AllRestrictedOperationsPerTimeUnit.TryGetValue(RestrictedOperationTypes.TimeWarpA, out var operation))
         {
             RestrictedOperation = operation;
@@ -117,7 +117,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
         promise.SetCodeAndExecute(() => operation.Execute().GetOnceMainThread(
             result =>
             {
-                var manager = GameShell.Manager;
+                var manager = IGameManager.Instance;
                 switch (result)
                 {
                     case RestrictedOperationExecutionResults.Success:
@@ -167,7 +167,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
             return;
         }
 
-        var funds = GameShell.Game?.GameFunds;
+        var funds = IGameManager.Instance?.Game?.GameFunds;
         if (funds is null || !funds.Subtract(price))
         {
             promise.ReportResultInCode(BuyTimeWarpResults.InsufficientFunds);
@@ -178,7 +178,7 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
         promise.ReportResultInCode(BuyTimeWarpResults.Okay);
         if (!afterAction)
         {
-            GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, SpendReason);
+            IGameManager.Instance?.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, SpendReason);
             funds.ReportSpent();
         }
 

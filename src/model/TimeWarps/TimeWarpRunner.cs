@@ -1,17 +1,7 @@
 namespace Velmora.Idle.Logic;
 
-/// <summary>Runs a warp through the shell when it takes warps itself, else through the game.</summary>
+/// <summary>Runs a warp through the running shell, which keeps the one-second accumulator beside the game's own loop.</summary>
 public static class TimeWarpRunner
 {
-    public static void Perform(ulong millis)
-    {
-        if (GameShell.Manager is ITimeWarpPerformer performer)
-        {
-            performer.PerformTimeWarp(millis);
-        }
-        else if (GameShell.Game is Game game)
-        {
-            game.PerformTimeWarp(millis);
-        }
-    }
+    public static void Perform(ulong millis) => IGameManager.Instance?.PerformTimeWarp(millis);
 }

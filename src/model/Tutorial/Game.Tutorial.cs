@@ -107,7 +107,7 @@ public sealed partial class Game
     /// </summary>
     public void RunTutorialPass(GameLoopCalculationTypes calculationType)
     {
-        if (GameShell.Manager is ITutorialShellState ui && (ui.IsDragging || ui.IsContextMenuOpen))
+        if (IGameManager.Instance is { IsDragging: true } or { IsContextMenuOpen: true })
         {
             return;
         }

@@ -61,8 +61,8 @@ public sealed class TutorialStep : ITutorialStep
     public void FinishManually()
     {
         State = TutorialStates.WasShown;
-        _TimeWasShownUTC = GameShell.UtcNow;
-        GameShell.Game?.TutorialStepFinished(Step);
+        _TimeWasShownUTC = IGameManager.UtcNow;
+        IGameManager.Instance?.Game?.TutorialStepFinished(Step);
     }
 
     /// <summary>Only a step never shown is raised to the top and freed of its timing rule.</summary>
@@ -81,7 +81,7 @@ public sealed class TutorialStep : ITutorialStep
     /// <summary>False unless finished with a time; a finish in the same millisecond as now never counts.</summary>
     public bool WasShownAtLeastMilliSecondsAgo(ulong milliseconds)
     {
-        if (State != TutorialStates.WasShown || _TimeWasShownUTC.Ticks == 0 || GameShell.Game is not { } game)
+        if (State != TutorialStates.WasShown || _TimeWasShownUTC.Ticks == 0 || IGameManager.Instance?.Game is not { } game)
         {
             return false;
         }
@@ -120,7 +120,7 @@ public sealed class TutorialStep : ITutorialStep
         /// <summary>True while no step was ever closed, else when the last close is long enough ago.</summary>
         public bool HoldsGlobal()
         {
-            if (GameShell.Game is not { } game)
+            if (IGameManager.Instance?.Game is not { } game)
             {
                 return false;
             }
@@ -147,7 +147,7 @@ public sealed class TutorialStep : ITutorialStep
                 return true;
             }
 
-            return GameShell.Game is { } game
+            return IGameManager.Instance?.Game is { } game
                 && game.AllTutorialSteps.TryGetValue(required, out var step)
                 && step.State == TutorialStates.WasShown
                 && step.WasShownAtLeastMilliSecondsAgo(StepToBeFinishedAtLeastMillisecondsAgo);

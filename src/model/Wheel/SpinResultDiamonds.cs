@@ -27,7 +27,7 @@ public sealed class SpinResultDiamonds : SpinResultBase
 
     protected override void ApplyPreInternal()
     {
-        var game = GameShell.Game;
+        var game = IGameManager.Instance?.Game;
         var diamonds = FundsIndividual.CreateDiamonds(DiamondCount);
         if (game is null || !game.GameFunds.Add(diamonds))
         {

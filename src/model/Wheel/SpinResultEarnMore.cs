@@ -33,7 +33,7 @@ public sealed class SpinResultEarnMore : SpinResultBase
 
     protected override void ApplyPreInternal()
     {
-        var game = GameShell.Game;
+        var game = IGameManager.Instance?.Game;
         if (game is null)
         {
             return;

@@ -31,7 +31,7 @@ public sealed class SpinResultTimeWarp : SpinResultBase
 
     protected override void ApplyPostInternal()
     {
-        var game = GameShell.Game;
+        var game = IGameManager.Instance?.Game;
         if (game is null)
         {
             return;
@@ -41,6 +41,6 @@ public sealed class SpinResultTimeWarp : SpinResultBase
         game.Statistics.OnSpinResultTimeWarpPaidOut(Millis / 1000);
 
         // The warp paid its coins in the loop; the message only shows them.
-        (GameShell.Manager as IWheelShellServices)?.ShowTimeWarpSuccessMessage(Millis, game.CalculateCoinsTimeWarp(Millis), TimeWarpTypes.TimeWarp1);
+        IGameManager.Instance?.ShowTimeWarpSuccessMessage(Millis, game.CalculateCoinsTimeWarp(Millis), TimeWarpTypes.TimeWarp1);
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Velmora.Engine;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// --boot-report: prints how long the start took to the first presented frame of "Main" whose tank camera drew the

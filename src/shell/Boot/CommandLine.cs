@@ -3,7 +3,7 @@ using System.Globalization;
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// Parses and checks the command line: every bad option, an unusable data folder or screenshot path and a

@@ -1,6 +1,6 @@
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// Reads and checks every content table on worker threads, so a broken file stops the start with one line. The start

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Engine;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>Options for developers: a simulated screen cut-out, the gallery's scripted demo, no videos, a fixed seed, and frame capture.</summary>
 public static class DeveloperOptions
@@ -12,7 +12,7 @@ public static class DeveloperOptions
     public static void Apply(Runtime runtime, LaunchOptions options)
     {
         runtime.Screen.SafeAreaOverride = options.SafeArea;
-        Gallery.GalleryScene.PlayScript = options.GalleryScript;
+        Showcase.Gallery.GalleryScene.PlayScript = options.GalleryScript;
         Velmora.Idle.GameManager.VideosEnabled = !options.NoVideos;
         if (options.Seed is { } seed)
         {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// Checks that an X display answers before the window opens: without one the windowing library crashes the

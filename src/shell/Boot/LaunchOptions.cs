@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>What the command line asked for, checked and complete.</summary>
 public sealed record LaunchOptions

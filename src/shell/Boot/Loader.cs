@@ -1,6 +1,6 @@
 using Velmora.Engine;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// The first scene: starts the splash on its first frame, then loads the boot scene once the splash has finished and

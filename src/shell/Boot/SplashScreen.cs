@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// The splash: the title fades in, holds and fades out over <see cref="Seconds"/>, counted from its first drawn frame;

@@ -21,13 +21,13 @@ public sealed class Startup : NodulaExtensionBaseWithUpdate
     private string _DefaultText = string.Empty;
 
     /// <summary>The text the label showed last, for the loading cover of "Main" to take over as it is.</summary>
-    internal static string LastShownText { get; private set; } = Velmora.Aquarium.Scenes.LoadingText;
+    internal static string LastShownText { get; private set; } = Velmora.Shell.Scenes.LoadingText;
 
     /// <summary>The label that shows the dots; set by the scene before the first frame.</summary>
     public Text? Label { get; set; }
 
     /// <summary>The scene requested after the wait.</summary>
-    public string NextScene { get; set; } = Velmora.Aquarium.Scenes.Main;
+    public string NextScene { get; set; } = Velmora.Shell.Scenes.Main;
 
     protected override void AwakeInternal()
     {

@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.Aquarium.Boot;
+namespace Velmora.Shell.Boot;
 
 /// <summary>
 /// The boot scene's loading screen as it was last shown, held over the canvas for the frame in which a game's

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Velmora.Aquarium.Boot;
 using Velmora.Engine;
 using Velmora.Idle.Logic;
+using Velmora.Shell.Boot;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 using File = Velmora.Tessel.Persistence.File;

@@ -177,6 +177,8 @@ public sealed partial class GameManager
 
     public bool IsTutorialStepFinished(TutorialSteps step) => Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsFinished();
 
+    public void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step) => (Game as Velmora.Idle.Logic.Game)?.MarkTutorialStepToBeShownAsSoonAsPossible(step);
+
     public void OpenTutorialStep(TutorialSteps step)
     {
         if (Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsActive())

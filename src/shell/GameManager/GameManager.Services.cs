@@ -33,7 +33,7 @@ public sealed partial class GameManager
         OwnAdTypeExtensions.Definitions = Tables.OwnAdTypes;
         PresentationTables.Current = Tables.Presentation;
         InitServices();
-        ShellContract.ThrowIfIncomplete(this);
+        ShellContract.ThrowIfIncomplete(Manager.Instance);
     }
 
     private void InitServices()

@@ -13,7 +13,7 @@ namespace Velmora.Idle;
 /// The game side of the social layer: the managers of this platform (the platform-free ones on the desktop), the
 /// start-up lookup of a cloud backup with its restore offer, and the automatic backup the game asks for.
 /// </summary>
-public sealed partial class GameManager : ISocialSettingsCallbacks, ISocialShellServices, ILookupBackupCallbacks
+public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBackupCallbacks
 {
     public const float LookupBackupDelaySeconds = 2.0f;
 

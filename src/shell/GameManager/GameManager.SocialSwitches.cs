@@ -11,7 +11,7 @@ namespace Velmora.Idle;
 /// The auto-backup switch of the settings, validated against the backup manager, and the platform's achievements
 /// and leaderboards screens; each offers the sign-in once when the player is signed out.
 /// </summary>
-public sealed partial class GameManager : IAutoBackupSwitch
+public sealed partial class GameManager
 {
     private ToggleBindingInspector? _AutoBackupToggleBinding;
 

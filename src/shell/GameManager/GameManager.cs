@@ -150,9 +150,7 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
         GeneralStagioSetup();
         QuitSaveProblem = null;
         SceneObject.AddComponent<StagioHelper>();
-        GameManagerLocator.Register(this);
-        ScreensShell.Manager = this;
-        ShellContract.ThrowIfIncomplete(this);
+        IGameManager.Instance = this;
         HidePleaseWait();
         InitAppBeforeGameLoaded();
     }
@@ -166,14 +164,9 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
     protected override void DestroyInternal()
     {
         ReplaceGame(null);
-        if (GameManagerLocator.HasInstance && ReferenceEquals(GameManagerLocator.Instance, this))
+        if (ReferenceEquals(IGameManager.Instance, this))
         {
-            GameManagerLocator.Register(null);
-        }
-
-        if (ReferenceEquals(ScreensShell.Manager, this))
-        {
-            ScreensShell.Manager = null;
+            IGameManager.Instance = null;
         }
 
         base.DestroyInternal();

@@ -3,7 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Tessel;
 
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>
 /// Measures every text on screen as the renderer lays it out (its glyph atlas at the size drawn) and names the

@@ -6,7 +6,7 @@ using Velmora.Engine.UI;
 using Velmora.Idle;
 using Velmora.Tessel.Persistence;
 
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>
 /// Plays automation steps in the real window, one after the other, with made-up pointer and key input in place of

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Engine;
 
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>
 /// Reads an automation script: one step per line, words separated by spaces, "#" starts a comment; a word in

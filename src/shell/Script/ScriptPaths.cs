@@ -4,7 +4,7 @@ using System.Text;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>
 /// Object paths for automation scripts: finding the active object at a path, naming what is there instead when

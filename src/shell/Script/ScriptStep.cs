@@ -1,4 +1,4 @@
-namespace Velmora.Aquarium.Script;
+namespace Velmora.Shell.Script;
 
 /// <summary>The kinds of automation step; see <see cref="ScriptParser"/> for their text form.</summary>
 public enum ScriptStepKind

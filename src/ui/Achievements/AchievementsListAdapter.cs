@@ -96,16 +96,16 @@ internal sealed class AchievementsListAdapter : BasicListAdapterWithMultiplePref
 
     public override void CreateModels()
     {
-        var game = Game ?? GameShell.Game;
+        var game = Game ?? IUIGameManager.Instance?.Game;
         Data!.ResetItems(game is null ? [] : BuildModels(game));
         SetScrollPosition();
     }
 
-    public override double GetMemorizedScrollPosition() => (Game ?? GameShell.Game)?.LastScrollPositionQuestsTasks ?? 1;
+    public override double GetMemorizedScrollPosition() => (Game ?? IUIGameManager.Instance?.Game)?.LastScrollPositionQuestsTasks ?? 1;
 
     public override void MemorizeScrollPosition(double position)
     {
-        if ((Game ?? GameShell.Game) is { } game)
+        if ((Game ?? IUIGameManager.Instance?.Game) is { } game)
         {
             game.LastScrollPositionQuestsTasks = position;
         }

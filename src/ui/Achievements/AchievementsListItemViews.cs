@@ -100,7 +100,7 @@ internal abstract class AchievementRowViewBase : AchievementsListItemView
             {
                 if (result != ClaimAchievementResults.Okay)
                 {
-                    ScreensShell.Required.ShowUnknownErrorMessage(result.ToString());
+                    IUIGameManager.Instance?.ShowUnknownErrorMessage(result.ToString());
                 }
             },
             nowIfPossible: true);

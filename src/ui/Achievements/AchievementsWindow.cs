@@ -44,7 +44,7 @@ public sealed class AchievementsWindow : FullscreenWindow
         window.Background = parts.Background;
         window.Footer = parts.FooterBackground;
         window.Body = parts.Body;
-        var game = GameShell.Game;
+        var game = IUIGameManager.Instance?.Game;
 
         var tasks = ListHost.Build<AchievementsListAdapter, AchievementsListAdapterParams, AchievementsListItemViewsHolder>(parts.Body, "TasksList", new AchievementsListAdapterParams());
         tasks.Game = game;
@@ -82,7 +82,7 @@ public sealed class AchievementsWindow : FullscreenWindow
         CurrentQuestType = type;
         RolvoTasks?.SetActive(type == QuestTypes.Tasks);
         RolvoCollection?.SetActive(type == QuestTypes.Collection);
-        GameShell.Game?.OnQuestsOpened(type);
+        IUIGameManager.Instance?.Game?.OnQuestsOpened(type);
         SetTabStates();
     }
 
@@ -91,8 +91,8 @@ public sealed class AchievementsWindow : FullscreenWindow
     public override void Close()
     {
         base.Close();
-        ScreensShell.Required.CloseTutorialStep(TutorialSteps.QuestFinishedForTheFirstTime);
-        ScreensShell.Required.CloseTutorialStep(TutorialSteps.ViewAndBuyCollectionFishHere);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.QuestFinishedForTheFirstTime);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.ViewAndBuyCollectionFishHere);
     }
 
     public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
@@ -104,7 +104,7 @@ public sealed class AchievementsWindow : FullscreenWindow
         ButtonTasks?.SetTheOneStateListener(s => OnTab(s, QuestTypes.Tasks));
         ButtonCollection?.SetTheOneStateListener(s => OnTab(s, QuestTypes.Collection));
         SetTexts();
-        bool footer = GameShell.Game?.HasCapability(Capabilities.Collection) == true;
+        bool footer = IUIGameManager.Instance?.Game?.HasCapability(Capabilities.Collection) == true;
         Footer?.SceneObject.SetActive(footer);
         if (!footer && Body is not null)
         {
@@ -131,6 +131,6 @@ public sealed class AchievementsWindow : FullscreenWindow
         var parameters = new WindowBackgroundWithHeader.Parameters(AirColor, ResourcesConstants.GetAsString(ResourcesConstants.WindowAchievementsHeaderLid).AsTextBindingInspector());
         Background?.SetParameters(parameters);
         Footer?.SetParameters(parameters);
-        NotifierTasks?.SetBoundText(GameShell.Game?.UnclaimedAchievementsUIInfo);
+        NotifierTasks?.SetBoundText(IUIGameManager.Instance?.Game?.UnclaimedAchievementsUIInfo);
     }
 }

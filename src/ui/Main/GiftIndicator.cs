@@ -54,7 +54,7 @@ internal sealed class GiftIndicator : View
         }
 
         Clicks++;
-        GameShell.PlaySound(GameOperationTypes.GiftClicked);
+        IUIGameManager.PlaySound(GameOperationTypes.GiftClicked);
         DestructionTime = PressGesture.Now + GiftInfo.SecondsToFadeAfterClick + FadeSeconds;
         if (Enabler is not null && !Enabler.IsEnabled)
         {

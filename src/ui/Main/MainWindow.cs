@@ -42,7 +42,7 @@ internal sealed class MainWindow : FullscreenWindow
 
     public Window.Parameters? TheParameters { get; private set; }
 
-    public IGame? Game => TheParameters?.Game ?? GameShell.Game;
+    public IGame? Game => TheParameters?.Game ?? IUIGameManager.Instance?.Game;
 
     public ITank? Tank { get; private set; }
 
@@ -93,17 +93,17 @@ internal sealed class MainWindow : FullscreenWindow
     public override void OnFullyHidden()
     {
         base.OnFullyHidden();
-        ScreensShell.OnTankViewVisibilityChanged(false);
+        IUIGameManager.Instance?.OnTankViewVisibilityChanged(false);
     }
 
     public override void OnNotFullyHidden()
     {
         base.OnNotFullyHidden();
-        ScreensShell.OnTankViewVisibilityChanged(true);
+        IUIGameManager.Instance?.OnTankViewVisibilityChanged(true);
     }
 
     public override void OnBackKey() =>
-        ScreensShell.ShowQuestion(
+        MessageBoxes.ShowQuestion(
             ResourcesConstants.GeneralCloseApp,
             ResourcesConstants.GeneralCloseAppClose,
             StagioHelper.QuitApp,
@@ -193,8 +193,8 @@ internal sealed class MainWindow : FullscreenWindow
         IsCreatureViewShown = false;
         if (!simulated)
         {
-            ScreensShell.CloseTutorialStep(TutorialSteps.PressIForDecorations);
-            ScreensShell.FinishManuallyTutorialStep(TutorialSteps.PressIForDecorations);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.PressIForDecorations);
+            IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.PressIForDecorations);
         }
     }
 
@@ -209,8 +209,8 @@ internal sealed class MainWindow : FullscreenWindow
         ThreadingManager.Instance.ExecuteOnMainThreadLater(() => IsCreatureViewShown = true, PaneSlideSeconds);
         if (!simulated)
         {
-            ScreensShell.CloseTutorialStep(TutorialSteps.PressBackForFish);
-            ScreensShell.FinishManuallyTutorialStep(TutorialSteps.PressBackForFish);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.PressBackForFish);
+            IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.PressBackForFish);
         }
     }
 
@@ -221,7 +221,7 @@ internal sealed class MainWindow : FullscreenWindow
             return false;
         }
 
-        GameShell.PlaySound(GameOperationTypes.TapButton);
+        IUIGameManager.PlaySound(GameOperationTypes.TapButton);
         InfoView.SceneObject.SetActive(true);
         CreaturesView.SceneObject.SetActive(true);
         var pi = InfoView.Position;

@@ -36,7 +36,7 @@ internal sealed class RebuyFishView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         Apply();
     }
 
@@ -61,7 +61,7 @@ internal sealed class RebuyFishView : View
 
         if (Icon is not null)
         {
-            Icon.Sprite = Thumbnails.Species(_Shown.Identifier);
+            Icon.Sprite = ItemPictures.Species(_Shown.Identifier);
             Icon.Enabled = true;
         }
 

@@ -19,8 +19,8 @@ internal static class WhiteButtonTypeExtensions
 {
     public static void OnClick(this WhiteButtonTypes type)
     {
-        GameShell.PlaySound(GameOperationTypes.TapButton);
-        if (ScreensShell.Manager is not { } manager)
+        IUIGameManager.PlaySound(GameOperationTypes.TapButton);
+        if (IUIGameManager.Instance is not { } manager)
         {
             return;
         }
@@ -57,10 +57,10 @@ internal static class WhiteButtonTypeExtensions
 
     public static IObservableObject<StringVisibilityInfo>? GetNotifierInfo(this WhiteButtonTypes type) => type switch
     {
-        WhiteButtonTypes.Settings => GameShell.Game?.AutoBackupErrorsUIInfo,
-        WhiteButtonTypes.Spin => GameShell.Game?.SpinUIInfo,
-        WhiteButtonTypes.Quests => GameShell.Game?.UnclaimedAchievementsUIInfo,
-        WhiteButtonTypes.TimeWarp => GameShell.Game?.TimeWarpAUIInfo,
+        WhiteButtonTypes.Settings => IUIGameManager.Instance?.Game?.AutoBackupErrorsUIInfo,
+        WhiteButtonTypes.Spin => IUIGameManager.Instance?.Game?.SpinUIInfo,
+        WhiteButtonTypes.Quests => IUIGameManager.Instance?.Game?.UnclaimedAchievementsUIInfo,
+        WhiteButtonTypes.TimeWarp => IUIGameManager.Instance?.Game?.TimeWarpAUIInfo,
         _ => null,
     };
 

@@ -29,7 +29,7 @@ public sealed class LanguageButton : View
 
     public void OnClick()
     {
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         _Game?.CurrentLanguage.Set(Language);
     }
 
@@ -54,7 +54,7 @@ public sealed class LanguageButton : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        _Game = ScreensShell.Required.Game;
+        _Game = IUIGameManager.Instance?.Game;
         if (Image is not null)
         {
             Image.Sprite = PresentationTables.Current.SupportedLanguages.dictionary![Language].GetSprite(160);

@@ -43,7 +43,7 @@ public sealed class PrivacyCenterWindow : PartialscreenWindow
     {
         base.StartInternal();
         SetTexts();
-        if (ScreensShell.Required.Game is { } game)
+        if (IUIGameManager.Instance?.Game is { } game)
         {
             ToggleAdsBinding?.UpdateBinding(game.AdConsentToggleBinding);
             ToggleInsightsBindng?.UpdateBinding(game.InsightsConsentToggleBinding);

@@ -71,7 +71,7 @@ public sealed class SettingsWindow : FullscreenWindow
     /// <summary>The auto-backup row; hidden where the platform offers no automatic backup.</summary>
     public SceneObject? AutoBackupRow { get; set; }
 
-    public static IAutoBackupSwitch? AutoBackupSwitch => (ScreensShell.Manager is not null) ? (object)ScreensShell.Required as IAutoBackupSwitch : null;
+    private static IUIGameManager? AutoBackupSwitch => IUIGameManager.Instance;
 
     public static SettingsWindow Create(Parameters parameters)
     {
@@ -88,30 +88,30 @@ public sealed class SettingsWindow : FullscreenWindow
 
     public void OnClickBackup()
     {
-        ScreensShell.Required.OpenExternalBackupUI();
-        ScreensShell.Required.FinishManuallyTutorialStep(TutorialSteps.GoToSettingsForBackup);
+        IUIGameManager.Instance?.OpenExternalBackupUI();
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.GoToSettingsForBackup);
     }
 
-    public void OnClickRestore() => ScreensShell.Required.OpenExternalRestoreUI();
+    public void OnClickRestore() => IUIGameManager.Instance?.OpenExternalRestoreUI();
 
     public void OnClickAutoBackupErrors()
     {
-        GameShellSounds.TapButton();
-        ScreensShell.Required.OkayMessage(ResourcesConstants.GetAutoBackupErrorsMessage(_Parameters?.Game?.AutoBackupErrors.Get() ?? 0));
+        TapSounds.TapButton();
+        IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetAutoBackupErrorsMessage(_Parameters?.Game?.AutoBackupErrors.Get() ?? 0));
     }
 
     public void OnClickStartNew() =>
-        YesNo(ResourcesConstants.StartNewGameMessage, () => YesNo(ResourcesConstants.StartNewGameMessage2, ScreensShell.Required.StartNewGame));
+        YesNo(ResourcesConstants.StartNewGameMessage, () => YesNo(ResourcesConstants.StartNewGameMessage2, () => IUIGameManager.Instance?.StartNewGame()));
 
-    public void OnClickPrivacyCenter() => ScreensShell.Required.OpenPrivacyCenterWindow();
+    public void OnClickPrivacyCenter() => IUIGameManager.Instance?.OpenPrivacyCenterWindow();
 
-    public void OnClickResolveSupportCase() => ScreensShell.Required.OpenSupportResolveWindow();
+    public void OnClickResolveSupportCase() => IUIGameManager.Instance?.OpenSupportResolveWindow();
 
     public void OnClickOpenSupportCase()
     {
         void Cancel(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
 
-        ScreensShell.Required.OpenMessageWindow(new MessageWindow.Parameters
+        IUIGameManager.Instance?.OpenMessageWindow(new MessageWindow.Parameters
         {
             MessageText = ResourcesConstants.SupportCaseOpenMessage,
             ButtonText = ResourcesConstants.GeneralOkay,
@@ -128,7 +128,7 @@ public sealed class SettingsWindow : FullscreenWindow
     public override void Close()
     {
         base.Close();
-        ScreensShell.Required.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
     }
 
     protected override void StartInternal()
@@ -146,8 +146,11 @@ public sealed class SettingsWindow : FullscreenWindow
             BindingAutoBackup?.UpdateBinding(autoBackup.AutoBackupToggleBinding);
         }
 
-        BindingSoundBubbles?.UpdateBinding(ScreensShell.Required.SoundBubblesToggleBinding);
-        BindingSoundEffects?.UpdateBinding(ScreensShell.Required.SoundEffectsToggleBinding);
+        if (IUIGameManager.Instance is { } manager)
+        {
+            BindingSoundBubbles?.UpdateBinding(manager.SoundBubblesToggleBinding);
+            BindingSoundEffects?.UpdateBinding(manager.SoundEffectsToggleBinding);
+        }
         if (_Parameters?.Game is Game game)
         {
             _ListenedGame = game;
@@ -170,9 +173,9 @@ public sealed class SettingsWindow : FullscreenWindow
         }
 
         _ListenedGame = null;
-        if ((ScreensShell.Manager is not null))
+        if ((IUIGameManager.Instance is not null))
         {
-            ScreensShell.Required.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToSettingsForBackup);
         }
     }
 
@@ -180,7 +183,7 @@ public sealed class SettingsWindow : FullscreenWindow
     {
         static void Close(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
 
-        ScreensShell.Required.OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
+        IUIGameManager.Instance?.OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
         {
             MessageText = message,
             ButtonText = ResourcesConstants.GeneralYes,
@@ -228,7 +231,7 @@ public sealed class SettingsWindow : FullscreenWindow
                     return;
                 }
 
-                ScreensShell.Required.OkayMessage(ResourcesConstants.GetErrorSupportSaveFailed(result.Value.ToString(), null));
+                IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetErrorSupportSaveFailed(result.Value.ToString(), null));
             },
             nowIfPossible: true);
     }

@@ -34,11 +34,11 @@ public sealed class SupportResolveWindow : PartialscreenWindow
         var code = _InputField?.GetText();
         if (string.IsNullOrEmpty(code))
         {
-            ScreensShell.Required.OkayMessage(ResourcesConstants.SupportCaseResolveEmpty);
+            IUIGameManager.Instance?.OkayMessage(ResourcesConstants.SupportCaseResolveEmpty);
             return;
         }
 
-        if (ScreensShell.Required.Game is not { } game)
+        if (IUIGameManager.Instance?.Game is not { } game)
         {
             return;
         }
@@ -67,7 +67,7 @@ public sealed class SupportResolveWindow : PartialscreenWindow
         var followUp = result.Value2;
         if (result.Success && result.Value1 == ResolveSupportCaseResults.Resolved)
         {
-            ScreensShell.Required.OkayMessage(ResourcesConstants.SupportCaseResolveOkay, () =>
+            IUIGameManager.Instance?.OkayMessage(ResourcesConstants.SupportCaseResolveOkay, () =>
             {
                 OnClickClose();
                 followUp?.Invoke();
@@ -76,6 +76,6 @@ public sealed class SupportResolveWindow : PartialscreenWindow
         }
 
         var outcome = result.Success ? result.Value1 : ResolveSupportCaseResults.Error;
-        ScreensShell.Required.OkayMessage(ResourcesConstants.GetAsString(outcome.GetTextId()), followUp);
+        IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetAsString(outcome.GetTextId()), followUp);
     }
 }

@@ -34,12 +34,12 @@ public sealed class TextLink : View
 
     public void OnClick()
     {
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         var url = Type.GetUrl();
         if (!Velmora.Tessel.Infrastructure.StagioHelper.OpenUrl(url))
         {
             // Without a browser the player can still read the address and open it elsewhere.
-            ScreensShell.ShowMessage(ResourcesConstants.GetLegalLinkNotOpened(url));
+            MessageBoxes.ShowMessage(ResourcesConstants.GetLegalLinkNotOpened(url));
         }
     }
 

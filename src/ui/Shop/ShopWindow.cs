@@ -38,7 +38,7 @@ internal sealed class ShopWindow : FullscreenWindow
 
     public ShopTypes CurrentShopType { get; private set; }
 
-    private IGame? Game => _Parameters?.Game ?? GameShell.Game;
+    private IGame? Game => _Parameters?.Game ?? IUIGameManager.Instance?.Game;
 
     public static ShopWindow Create(Parameters parameters)
     {
@@ -96,8 +96,8 @@ internal sealed class ShopWindow : FullscreenWindow
     public override void Close()
     {
         base.Close();
-        ScreensShell.CloseTutorialStep(TutorialSteps.GoToShopToBuyAnotherTank);
-        ScreensShell.CloseTutorialStep(TutorialSteps.GoToShopAndEnableTankSkill);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToShopToBuyAnotherTank);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToShopAndEnableTankSkill);
     }
 
     public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();

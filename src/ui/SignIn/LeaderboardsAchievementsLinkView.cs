@@ -32,11 +32,15 @@ public sealed class LeaderboardsAchievementsLinkView : View
         return view;
     }
 
-    public void OnClickLeaderboards() => ScreensShell.Required.OpenExternalLeaderboardsUI();
+    public void OnClickLeaderboards() => IUIGameManager.Instance?.OpenExternalLeaderboardsUI();
 
     public void OnClickAchievements()
     {
-        var manager = ScreensShell.Required;
+        if (IUIGameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
         if (HasPlatformScreen(manager.AchievementsNetworkOnThisPlatform))
         {
             manager.OpenExternalAchievementsUI();
@@ -62,7 +66,11 @@ public sealed class LeaderboardsAchievementsLinkView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        var manager = ScreensShell.Required;
+        if (IUIGameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
         bool googlePlay = manager.LeaderboardsNetworkOnThisPlatform == SocialNetworks.GooglePlayGames
             || manager.AchievementsNetworkOnThisPlatform == SocialNetworks.GooglePlayGames;
         GooglePlay?.SetActive(googlePlay);
@@ -97,7 +105,7 @@ public sealed class LeaderboardsAchievementsLinkView : View
         button.Content.OffsetMax = new Vector2(-20, -18);
         UIBuild.Icon(button.Content, "Icon", GameIcons.Get(icon, ButtonSize)).RectTransform.Stretch();
         UIBuild.Size(button, width: ButtonSize, height: ButtonSize);
-        button.Button.OnClick.AddListener(GameShellSounds.TapButton);
+        button.Button.OnClick.AddListener(TapSounds.TapButton);
         button.Button.OnClick.AddListener(onClick);
     }
 }

@@ -49,12 +49,12 @@ public sealed class SocialLoginRequiredWindow : PartialscreenWindow, ILoginCallb
             return;
         }
 
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         Cancelled = false;
-        ScreensShell.Required.ShowPleaseWait(() =>
+        IUIGameManager.Instance?.ShowPleaseWait(() =>
         {
             Cancelled = true;
-            ScreensShell.Required.HidePleaseWait();
+            IUIGameManager.Instance?.HidePleaseWait();
         });
         login.Login(this);
     }
@@ -71,7 +71,7 @@ public sealed class SocialLoginRequiredWindow : PartialscreenWindow, ILoginCallb
             ThreadingManager.Instance.ExecuteOnMainThreadLater(
                 () =>
                 {
-                    ScreensShell.Required.HidePleaseWait();
+                    IUIGameManager.Instance?.HidePleaseWait();
                     _Parameters?.OnSuccess?.Invoke();
                     OnClickClose();
                 },
@@ -79,8 +79,8 @@ public sealed class SocialLoginRequiredWindow : PartialscreenWindow, ILoginCallb
             return;
         }
 
-        ScreensShell.Required.HidePleaseWait();
-        ScreensShell.Required.OkayMessage(ResourcesConstants.GetSocialLoginRequiredError(errorMessage));
+        IUIGameManager.Instance?.HidePleaseWait();
+        IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetSocialLoginRequiredError(errorMessage));
     }
 
     public override void OnBackKey() => OnClickClose();

@@ -40,9 +40,9 @@ internal sealed class EnjoyTankWindow : FullscreenWindow
             () =>
             {
                 base.OnClickClose();
-                ScreensShell.Manager?.TankUnzoomed();
-                GameShell.PlaySound(GameOperationTypes.UnzoomTank);
-                if (GameShell.Game is { } game)
+                IUIGameManager.Instance?.TankUnzoomed();
+                IUIGameManager.PlaySound(GameOperationTypes.UnzoomTank);
+                if (IUIGameManager.Instance?.Game is { } game)
                 {
                     game.IsFullscreen = false;
                 }
@@ -59,14 +59,14 @@ internal sealed class EnjoyTankWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
-        ScreensShell.Manager?.TankZoomed();
-        GameShell.PlaySound(GameOperationTypes.ZoomTank);
+        IUIGameManager.Instance?.TankZoomed();
+        IUIGameManager.PlaySound(GameOperationTypes.ZoomTank);
     }
 
     protected override void UpdateInternal()
     {
         base.UpdateInternal();
-        if (!_Closing && GameShell.Services?.ShowInterstitialPotentially(DELAY + 0.1f) == true)
+        if (!_Closing && IUIGameManager.Instance?.ShowInterstitialPotentially(DELAY + 0.1f) == true)
         {
             OnClickClose();
         }

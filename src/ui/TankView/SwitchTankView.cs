@@ -47,9 +47,9 @@ internal sealed partial class SwitchTankView : DroppableView
         }
 
         _Game.CurrentTank.Set(neighbour);
-        ScreensShell.CloseTutorialStep(TutorialSteps.SwitchTank);
-        ScreensShell.FinishManuallyTutorialStep(TutorialSteps.SwitchTank);
-        GameShell.PlaySound(GameOperationTypes.SwitchTank);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.SwitchTank);
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.SwitchTank);
+        IUIGameManager.PlaySound(GameOperationTypes.SwitchTank);
     }
 
     public override void MarkAsDropTarget(IDraggable draggable) => Tint(Background, OriginalColor, draggable);
@@ -69,7 +69,7 @@ internal sealed partial class SwitchTankView : DroppableView
     {
         base.StartInternal();
         OriginalColor = Background?.Color ?? Color.White;
-        _Game ??= GameShell.Game;
+        _Game ??= IUIGameManager.Instance?.Game;
         _Game?.CurrentTank.Listen(OnTankChanged, true);
         DragDropManager.Instance.DraggedElement.Listen(OnDraggedChanged, true);
     }

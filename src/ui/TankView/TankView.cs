@@ -24,9 +24,9 @@ internal sealed class TankView : View, IRectTransformDimensionsChangedObserver
 
     public void OnClickZoom()
     {
-        ScreensShell.CloseTutorialStep(TutorialSteps.OpenFullscreenTank);
-        ScreensShell.FinishManuallyTutorialStep(TutorialSteps.OpenFullscreenTank);
-        ScreensShell.OpenEnjoyTankWindow();
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.OpenFullscreenTank);
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.OpenFullscreenTank);
+        IUIGameManager.Instance?.OpenEnjoyTankWindow();
     }
 
     public void RectTransformDimensionsChanged(RectTransform rectTransform)
@@ -60,7 +60,7 @@ internal sealed class TankView : View, IRectTransformDimensionsChangedObserver
     protected override void StartInternal()
     {
         base.StartInternal();
-        _Game ??= GameShell.Game;
+        _Game ??= IUIGameManager.Instance?.Game;
         Register();
         _TutorialHandlerZoomTank ??= SlotTutorialHandlers.ForTankView(this);
         _TutorialHandlerZoomTank.Register(_Game);

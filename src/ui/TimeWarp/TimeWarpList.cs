@@ -34,7 +34,7 @@ internal sealed class TimeWarpListAdapter : BasicListAdapterWithPrefab<TimeWarpL
 
     public override void CreateModels()
     {
-        var game = Game ?? GameShell.Game;
+        var game = Game ?? IUIGameManager.Instance?.Game;
         var models = new List<TimeWarpListItemModel>();
         if (game is not null)
         {
@@ -45,11 +45,11 @@ internal sealed class TimeWarpListAdapter : BasicListAdapterWithPrefab<TimeWarpL
         SetScrollPosition();
     }
 
-    public override double GetMemorizedScrollPosition() => (Game ?? GameShell.Game)?.LastScrollPositionTimeWarp ?? 1;
+    public override double GetMemorizedScrollPosition() => (Game ?? IUIGameManager.Instance?.Game)?.LastScrollPositionTimeWarp ?? 1;
 
     public override void MemorizeScrollPosition(double position)
     {
-        if ((Game ?? GameShell.Game) is { } game)
+        if ((Game ?? IUIGameManager.Instance?.Game) is { } game)
         {
             game.LastScrollPositionTimeWarp = position;
         }
@@ -88,7 +88,7 @@ internal sealed class TimeWarpListItemView : MyListItemView
     {
         static void Close(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
 
-        ScreensShell.Required.OpenMessageWindowWithImage(new MessageWindowWithImage.Parameters
+        IUIGameManager.Instance?.OpenMessageWindowWithImage(new MessageWindowWithImage.Parameters
         {
             MessageText = ResourcesConstants.GetTimeWarpMessage(milliSeconds),
             Sprite = TimeWarpPictures.Get(typeToUseImageFrom),
@@ -161,25 +161,25 @@ internal sealed class TimeWarpListItemView : MyListItemView
 
     private static void OnBought(ITimeWarp warp, BuyTimeWarpResults result)
     {
-        var shell = ScreensShell.Required;
+        var shell = IUIGameManager.Instance;
         switch (result)
         {
             case BuyTimeWarpResults.Okay:
                 ShowSuccessMessage(warp.MillisecondsWarped, warp.FundsWarped.AsIndividual, warp.Type);
                 break;
             case BuyTimeWarpResults.InsufficientFunds:
-                shell.ShowInsufficientFundsMessage(warp.InsufficentFunds);
+                shell?.ShowInsufficientFundsMessage(warp.InsufficentFunds);
                 break;
             case BuyTimeWarpResults.NoVideoAvailable:
-                shell.ShowNoVideoAvailableMessage();
+                shell?.ShowNoVideoAvailableMessage();
                 break;
             case BuyTimeWarpResults.NotOnline:
-                shell.ShowNotOnlineMessage();
+                shell?.ShowNotOnlineMessage();
                 break;
             case BuyTimeWarpResults.Cancelled:
                 break;
             default:
-                shell.ShowUnknownErrorMessage(result.ToString());
+                shell?.ShowUnknownErrorMessage(result.ToString());
                 break;
         }
     }

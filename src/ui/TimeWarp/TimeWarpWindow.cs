@@ -17,7 +17,7 @@ public sealed class TimeWarpWindow : FullscreenWindow
         var parts = FullscreenWindowLayout.Build<TimeWarpWindow>();
         parts.Window.Background = parts.Background;
         var list = ListHost.Build<TimeWarpListAdapter, Velmora.Engine.UI.ListViewParamsWithTemplate, TimeWarpListItemViewsHolder>(parts.Body, "TimeWarpList", new Velmora.Engine.UI.ListViewParamsWithTemplate { ItemTemplate = TimeWarpListItemView.Template });
-        list.Game = GameShell.Game;
+        list.Game = IUIGameManager.Instance?.Game;
         return parts.Window;
     }
 
@@ -34,10 +34,10 @@ public sealed class TimeWarpWindow : FullscreenWindow
     protected override void DestroyInternal()
     {
         base.DestroyInternal();
-        if ((ScreensShell.Manager is not null))
+        if ((IUIGameManager.Instance is not null))
         {
-            ScreensShell.Required.CloseTutorialStep(TutorialSteps.FreeTimeWarp);
-            ScreensShell.Required.FinishManuallyTutorialStep(TutorialSteps.FreeTimeWarp);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.FreeTimeWarp);
+            IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.FreeTimeWarp);
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class TutorialTextView : View
 
     /// <summary>The game manager's table, or the one in content where no game runs (showcase, tests).</summary>
     public static TutorialStepsFixedInfoDictionary Table =>
-        (ScreensShell.Manager is not null) ? ScreensShell.Required.TutorialSteps : _Fallback ??= TutorialStepsFixedInfoDictionary.Load(new ContentLoader());
+        IUIGameManager.Instance?.TutorialSteps ?? (_Fallback ??= TutorialStepsFixedInfoDictionary.Load(new ContentLoader()));
 
     public void SetTutorialStep(TutorialSteps step)
     {

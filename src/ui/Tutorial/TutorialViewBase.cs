@@ -120,7 +120,7 @@ public abstract class TutorialViewBase : View, IOwnBackKeyHandler
         base.StartInternal();
         BackKeyManager.Instance.RegisterHandler((IOwnBackKeyHandler)this);
         _Registered = true;
-        GameShell.PlaySound(GameOperationTypes.OpenTutorial);
+        IUIGameManager.PlaySound(GameOperationTypes.OpenTutorial);
     }
 
     protected override void DestroyInternal()

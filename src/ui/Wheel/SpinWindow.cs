@@ -41,7 +41,7 @@ public sealed class SpinWindow : FullscreenWindow
         OperationFree is { IsAvailableTimeOnly: true } free ? free : OperationVideo;
 
     public static IIndividualFunds PricePaid =>
-        FundsIndividual.CreateDiamonds(GameConstants.GetDiamondsPrizePaidWheelOfFortune(GameShell.Game?.Statistics.SpinForDiamondsCount ?? 0));
+        FundsIndividual.CreateDiamonds(GameConstants.GetDiamondsPrizePaidWheelOfFortune(IUIGameManager.Instance?.Game?.Statistics.SpinForDiamondsCount ?? 0));
 
     public static SpinWindow Create() => SpinWindowLayout.Build();
 
@@ -58,7 +58,7 @@ public sealed class SpinWindow : FullscreenWindow
 
     public void OnTurnPaid()
     {
-        if (IsTurning || GameShell.Game is not { } game)
+        if (IsTurning || IUIGameManager.Instance?.Game is not { } game)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class SpinWindow : FullscreenWindow
         var price = PricePaid;
         if (!game.GameFunds.Subtract(price))
         {
-            ScreensShell.Required.ShowInsufficientFundsMessage(price);
+            IUIGameManager.Instance?.ShowInsufficientFundsMessage(price);
             return;
         }
 
@@ -77,7 +77,7 @@ public sealed class SpinWindow : FullscreenWindow
 
     public void PerformTurn(IFunds? price, bool firstTurn)
     {
-        if (IsTurning || Wheel is null || GameShell.Game is not { } game)
+        if (IsTurning || Wheel is null || IUIGameManager.Instance?.Game is not { } game)
         {
             return;
         }
@@ -92,7 +92,7 @@ public sealed class SpinWindow : FullscreenWindow
             game.Statistics.OnSpinForFree();
         }
 
-        ScreensShell.Required.FinishManuallyTutorialStep(TutorialSteps.UseSpinWindow);
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.UseSpinWindow);
         IsTurning = true;
         ApplyButtons();
         Wheel.Turn(firstTurn).GetOnceMainThread(OnTurnResult, nowIfPossible: true);
@@ -139,7 +139,7 @@ public sealed class SpinWindow : FullscreenWindow
     public override void Close()
     {
         base.Close();
-        ScreensShell.Required.CloseTutorialStep(TutorialSteps.UseSpinWindow);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.UseSpinWindow);
     }
 
     public override void OnWindowOpensAbove()
@@ -159,7 +159,7 @@ public sealed class SpinWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
-        _ListenedGame = GameShell.Game;
+        _ListenedGame = IUIGameManager.Instance?.Game;
         OperationFree?.Listen(ApplyButtons, true, true, true);
         OperationVideo?.Listen(ApplyButtons, true, true, true);
         SetTexts();
@@ -186,7 +186,7 @@ public sealed class SpinWindow : FullscreenWindow
     }
 
     private static IRestrictedOperationPerTimeUnit? Operation(RestrictedOperationTypes type) =>
-        GameShell.Game is { } game ? Operation(game, type) : null;
+        IUIGameManager.Instance?.Game is { } game ? Operation(game, type) : null;
 
     private static IRestrictedOperationPerTimeUnit? Operation(IGame game, RestrictedOperationTypes type) =>
         game.AllRestrictedOperationsPerTimeUnit.GetValueOrDefault(type);
@@ -202,20 +202,20 @@ public sealed class SpinWindow : FullscreenWindow
                 PerformTurn(null, firstTurn: fullyFree);
                 if (!fullyFree)
                 {
-                    GameShell.Game?.Analytics_LogSpendVirtualCurrency(FundTypes.WatchVideo, 1, ItemTurnFree);
+                    IUIGameManager.Instance?.Game?.Analytics_LogSpendVirtualCurrency(FundTypes.WatchVideo, 1, ItemTurnFree);
                 }
 
                 break;
             case RestrictedOperationExecutionResults.Cancelled:
                 break;
             case RestrictedOperationExecutionResults.NotAvailable:
-                ScreensShell.Required.ShowNoVideoAvailableMessage();
+                IUIGameManager.Instance?.ShowNoVideoAvailableMessage();
                 break;
             case RestrictedOperationExecutionResults.NotOnline:
-                ScreensShell.Required.ShowNotOnlineMessage();
+                IUIGameManager.Instance?.ShowNotOnlineMessage();
                 break;
             default:
-                ScreensShell.Required.OkayMessage(ResourcesConstants.GetErrorUnknown(result.ToString()));
+                IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetErrorUnknown(result.ToString()));
                 break;
         }
     }
@@ -233,7 +233,7 @@ public sealed class SpinWindow : FullscreenWindow
             return;
         }
 
-        ScreensShell.Required.OkayMessage(ResultMessage(result), result.ApplyPost);
+        IUIGameManager.Instance?.OkayMessage(ResultMessage(result), result.ApplyPost);
     }
 
     /// <summary>The message that tells the player what the wheel paid.</summary>

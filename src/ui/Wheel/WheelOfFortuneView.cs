@@ -58,7 +58,7 @@ public sealed class WheelOfFortuneView : View
             return running;
         }
 
-        GameShell.PlaySound(GameOperationTypes.SpinWheelStart);
+        IUIGameManager.PlaySound(GameOperationTypes.SpinWheelStart);
         var promise = new DelayedValueWithCode<ISpinResult>(ExecutionModes.MainThreadNow);
         TurnDelayedValue = promise;
         promise.SetCodeAndExecute(() =>
@@ -92,7 +92,7 @@ public sealed class WheelOfFortuneView : View
         if (value > LastRotationSliceDetermination + ROTATION_PER_SLICE)
         {
             LastRotationSliceDetermination = MathF.Floor(value / ROTATION_PER_SLICE) * ROTATION_PER_SLICE;
-            GameShell.PlaySound(GameOperationTypes.SpinWheelSliceRotated);
+            IUIGameManager.PlaySound(GameOperationTypes.SpinWheelSliceRotated);
         }
 
         foreach (var slice in _Slices)
@@ -109,7 +109,7 @@ public sealed class WheelOfFortuneView : View
         var promise = TurnDelayedValue;
         TurnDelayedValue = null;
         RotationHelper = null;
-        GameShell.PlaySound(GameOperationTypes.SpinWheelEnd);
+        IUIGameManager.PlaySound(GameOperationTypes.SpinWheelEnd);
         LastRotationSliceDetermination = 0;
         promise?.ReportResultInCode(Results[TheResultSlice]);
     }

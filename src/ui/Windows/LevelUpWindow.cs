@@ -92,7 +92,7 @@ internal sealed class LevelUpWindow : FullscreenWindow
             }
         }
 
-        GameShell.Game?.Analytics_LogLevel(parameters.Level);
+        IUIGameManager.Instance?.Game?.Analytics_LogLevel(parameters.Level);
     }
 
     public void OnClick() => OnClickClose();
@@ -103,7 +103,7 @@ internal sealed class LevelUpWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
-        GameShell.Services?.ShowInterstitialPotentially(0);
+        IUIGameManager.Instance?.ShowInterstitialPotentially(0);
     }
 
     public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
@@ -127,7 +127,7 @@ internal sealed class LevelUpWindow : FullscreenWindow
     public new sealed class Parameters : Window.Parameters
     {
         public Parameters(uint level, IReadOnlyList<RewardViewParameters?> rewardParameters)
-            : base(GameShell.Game)
+            : base(IUIGameManager.Instance?.Game)
         {
             Level = level;
             RewardParameters = rewardParameters.Where(r => r is not null).Select(r => r!).ToArray();

@@ -83,7 +83,7 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
     /// <summary>The same coins once more; the window closes whether or not the funds took them.</summary>
     public void PayOutDouble(BigInteger coins)
     {
-        if (GameShell.Game is { } game)
+        if (IUIGameManager.Instance?.Game is { } game)
         {
             var funds = FundsIndividual.CreateCoins(coins);
             if (game.GameFunds.Add(funds))
@@ -105,7 +105,7 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
-        ScreensShell.Manager?.OnOfflineEarningsShown();
+        IUIGameManager.Instance?.OnOfflineEarningsShown();
         SetTexts();
     }
 
@@ -116,7 +116,7 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
             return;
         }
 
-        var game = GameShell.Game;
+        var game = IUIGameManager.Instance?.Game;
         Background?.SetParameters(new WindowBackgroundWithHeader.Parameters(SmallWindowLayout.AirColor, ResourcesConstants.OfflineEarningsHeader.AsTextBindingInspector()));
         BindingYouEarned?.UpdateBinding(ResourcesConstants.OfflineEarningsYouEarned.AsTextBindingInspector());
         BindingPlus?.UpdateBinding(ResourcesConstants.GetOfflineEarningsAmount(p.CoinsEarned).AsTextBindingInspector());
@@ -135,7 +135,7 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
     public new sealed class Parameters : Window.Parameters
     {
         public Parameters(bool isCutOff, BigInteger coinsEarned, BigInteger coinsEarnedUncut, ulong millisPassed, ulong millisUncut, bool allowDoubleEarnings)
-            : base(GameShell.Game)
+            : base(IUIGameManager.Instance?.Game)
         {
             IsCutOff = isCutOff;
             CoinsEarned = coinsEarned;

@@ -27,20 +27,21 @@ public sealed class DecorGameFixture : IDisposable
         Gfx.GetAllSpeciesInfos().Returns(infos);
         ((IDataExchangeDecorGfx)Gfx).GetAllDecorItemTypeInfos().Returns(DecorCatalogueContent.Load(loader, id => id));
 
-        Manager = (IGameManager)Substitute.For(
-            [typeof(IGameManager), typeof(IGameShellServices), typeof(IProgressionTablesHolder), typeof(ITimeWarpTablesHolder), typeof(IWindowStackState)],
-            []);
+        Manager = Substitute.For<IGameManager>();
         Manager.GfxForwarder.Returns(Gfx);
         Manager.SfxForwarder.Returns(Sfx);
         Manager.RewardedVideo.Returns(Video);
         Manager.IsOnline.Returns(true);
         Video.Availability.Returns(RewardedVideoAvailability.Available);
-        ((IProgressionTablesHolder)Manager).ProgressionTables.Returns(ProgressionContent.Load(loader));
-        ((ITimeWarpTablesHolder)Manager).TimeWarpTypes.Returns(TimeWarpContent.Load(loader));
-        GameManagerLocator.Register(Manager);
+        Manager.ProgressionTables.Returns(ProgressionContent.Load(loader));
+        Manager.TimeWarpTypes.Returns(TimeWarpContent.Load(loader));
+        IGameManager.Instance = Manager;
 
         Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
         Manager.Game.Returns(Game);
+
+        // The shell runs a warp in the game and keeps its own accumulator, which this fixture does without.
+        Manager.When(m => m.PerformTimeWarp(Arg.Any<ulong>())).Do(c => Game.PerformTimeWarp(c.Arg<ulong>()));
         Game.StartingGame();
     }
 
@@ -95,7 +96,7 @@ public sealed class DecorGameFixture : IDisposable
 
     public void Dispose()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         Game.Dispose();
         Host.Dispose();
     }

@@ -74,7 +74,8 @@ public sealed class DecorPurchaseTests : IDisposable
         _F.DecorGfx.Received(1).OnSlotableDecorItemAdded(_F.Tank, item, Gfx.DecorItemSlots.LeftFront);
         Assert.Equal(
             new[] { GameOperationTypes.BuySlottableDeco, GameOperationTypes.SpendMoney },
-            _F.Sfx.ReceivedCalls().Select(c => (GameOperationTypes)c.GetArguments()[0]!)
+            _F.Sfx.ReceivedCalls().Where(c => c.GetMethodInfo().Name == nameof(IDataExchangeSfx.OnOperationPerformed))
+                .Select(c => (GameOperationTypes)c.GetArguments()[0]!)
                 .Where(op => op is GameOperationTypes.BuySlottableDeco or GameOperationTypes.SpendMoney));
     }
 

@@ -4,7 +4,7 @@ using Velmora.Idle.Logic;
 namespace Velmora.Model.Tests.Game;
 
 /// <summary>The shell as the model sees it, recording what it was asked to show, draw and play.</summary>
-public sealed class FakeShell : IGameManager, IGameShellServices, IProgressionTablesHolder, IWheelShellServices
+public sealed class FakeShell : IGameManager
 {
     public FakeShell(int speciesLevels = 30)
     {
@@ -104,9 +104,42 @@ public sealed class FakeShell : IGameManager, IGameShellServices, IProgressionTa
     public void ApplyLanguage(SupportedLanguages language) => AppliedLanguages.Add(language);
 
     public string GetDailyDiamondsMessage(ulong count) => "daily " + count;
+
+    public TimeWarpTypesFixedInfoDictionary? TimeWarpTypes => null;
+
+    public bool HasOpenWindowsPrecise => false;
+
+    public bool IsDragging => false;
+
+    public bool IsContextMenuOpen => false;
+
+    /// <summary>Runs the warp in the game itself: a shell without a frame loop keeps no accumulator.</summary>
+    public void PerformTimeWarp(ulong millis) => (Game as Velmora.Idle.Logic.Game)?.PerformTimeWarp(millis);
+
+    public void CloseAllWindows()
+    {
+    }
+
+    public void LoadGameInGame(PersistentGame record)
+    {
+    }
+
+    public void SaveBeforeAutoBackup()
+    {
+    }
+
+    public void AutoBackup()
+    {
+    }
+
+    public void OfferFoundBackup()
+    {
+    }
+
+    public string FormatLastBackupUTC(DateTime utc) => utc.Ticks == 0 ? "never" : utc.ToString("u", System.Globalization.CultureInfo.InvariantCulture);
 }
 
-public sealed class FakeGfx : IDataExchangeGfx, IDataExchangeGameGfx
+public sealed class FakeGfx : IDataExchangeGfx
 {
     private readonly int _Levels;
 
@@ -142,9 +175,26 @@ public sealed class FakeGfx : IDataExchangeGfx, IDataExchangeGameGfx
     public void OnScreenModeChanged() => Calls.Add("screenMode");
 
     public void OnRectTransformPartialScreenChanged() => Calls.Add("rect");
+
+    public IEnumerable<DecorItemTypeInfoGfx> GetAllDecorItemTypeInfos() => [];
+
+    public void OnSlotableDecorItemAdded(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot) => Calls.Add("decorAdded");
+
+    public void OnSlotableDecorItemRemoved(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot) => Calls.Add("decorRemoved");
+
+    public void OnSlotableDecorItemMoved(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots sourceSlot, Velmora.Idle.DataExchange.DecorItemSlots targetSlot) => Calls.Add("decorMoved");
+
+    public void OnSlotableDecorItemSwapped(ITank tank, ISlotableDecorItem? sourceDecorItem, Velmora.Idle.DataExchange.DecorItemSlots sourceSlot,
+        ISlotableDecorItem? targetDecorItem, Velmora.Idle.DataExchange.DecorItemSlots targetSlot) => Calls.Add("decorSwapped");
+
+    public void OnSlotableDecorItemClicked(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot) => Calls.Add("decorClicked");
+
+    public void OnFixedDecorItemAdded(ITank tank, IFixedDecorItem decorItem) => Calls.Add("fixedAdded");
+
+    public void OnFixedDecorItemRemoved(ITank tank, IFixedDecorItem decorItem) => Calls.Add("fixedRemoved");
 }
 
-public sealed class FakeSfx : IDataExchangeSfx, IDataExchangeSfxSwitches
+public sealed class FakeSfx : IDataExchangeSfx
 {
     public List<GameOperationTypes> Operations { get; } = new();
 

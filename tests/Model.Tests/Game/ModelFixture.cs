@@ -15,7 +15,7 @@ public sealed class ModelFixture : IDisposable
         TimeHelper.AccumulatedDelta = 0;
         Shell = new FakeShell(speciesLevels);
         prepareShell?.Invoke(Shell);
-        GameManagerLocator.Register(Shell);
+        IGameManager.Instance = Shell;
         Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
         Shell.Game = Game;
         if (start)
@@ -63,7 +63,7 @@ public sealed class ModelFixture : IDisposable
 
     public void Dispose()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         Game.Dispose();
         Host.Dispose();
     }

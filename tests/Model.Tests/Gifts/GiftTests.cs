@@ -13,7 +13,7 @@ public sealed class GiftTests : IDisposable
     private readonly IGame _Game = Substitute.For<IGame>();
     private readonly IGameStatistics _Statistics = Substitute.For<IGameStatistics>();
     private readonly ITimeHelper _Clock = Substitute.For<ITimeHelper>();
-    private readonly IGameManager _Manager = Substitute.For<IGameManager, IWindowStackState, IGameShellServices>();
+    private readonly IGameManager _Manager = Substitute.For<IGameManager>();
     private readonly HashSet<TutorialSteps> _Finished = new();
     private readonly SpeciesCatalogue _Catalogue;
     private readonly GiftScheduler _Gifts;
@@ -24,7 +24,7 @@ public sealed class GiftTests : IDisposable
     public GiftTests()
     {
         _Manager.Game.Returns(_Game);
-        GameManagerLocator.Register(_Manager);
+        IGameManager.Instance = _Manager;
         _Clock.GetUTCNowCachedNotBackwards().Returns(_ => _Now);
         _Game.TimeHelper.Returns(_Clock);
         _Game.Statistics.Returns(_Statistics);
@@ -44,7 +44,7 @@ public sealed class GiftTests : IDisposable
 
     public void Dispose()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         _Host.Dispose();
     }
 
@@ -104,7 +104,7 @@ public sealed class GiftTests : IDisposable
         Assert.Equal((5u, 20f, 10f, 70f), (info.ClicksNeeded, info.InitialSecondsToFade, info.SecondsToFadeAfterClick, info.ApproximateMaxVisibilityInSeconds));
         Assert.InRange(SecondsAhead(_Gifts.NextGiftTime), 70 + 10, 70 + 14);
         _Statistics.Received(1).OnGiftPlaced(info.CreatureToBeGifted.Species);
-        ((IGameShellServices)_Manager).Received(1).MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.TapQuicklyForGift);
+        _Manager.Received(1).MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.TapQuicklyForGift);
     }
 
     [Fact]

@@ -244,7 +244,7 @@ public class PersistentGameTests
         using var f = new ModelFixture();
         var metadata = RecordBytes.LoadGame(SavedGame(f)).Value.GetMetadata();
         var manager = Substitute.For<IGameManager>();
-        GameManagerLocator.Register(manager);
+        IGameManager.Instance = manager;
         try
         {
             _ = metadata.CoinsAsTextBinding;
@@ -252,7 +252,7 @@ public class PersistentGameTests
         }
         finally
         {
-            GameManagerLocator.Register(null);
+            IGameManager.Instance = null;
         }
 
         manager.Received(1).FormatLargeNumbersSmall(new BigInteger(50000), 8, 3, 5);

@@ -105,7 +105,7 @@ public class LevelUpHandlerTests : EconomyFixture
     public void Rewards_are_paid_on_settling_even_when_the_shell_is_gone()
     {
         _Handler.OnNewLevelReached(2);
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         Host.RunFor(0.2f);
         _Handler.PayOutstandingRewards();
         Assert.Equal(1, (int)Funds.Diamonds);

@@ -8,20 +8,20 @@ namespace Velmora.Model.Tests.Social;
 public sealed class AutoBackupTests : IDisposable
 {
     private readonly ModelFixture _F = new();
-    private readonly ISocialShellServices _Shell;
+    private readonly IGameManager _Shell;
 
     public AutoBackupTests()
     {
-        var manager = (IGameManager)Substitute.For([typeof(IGameManager), typeof(ISocialShellServices)], []);
+        var manager = Substitute.For<IGameManager>();
         manager.Game.Returns(_F.Game);
-        _Shell = (ISocialShellServices)manager;
+        _Shell = manager;
         _Shell.FormatLastBackupUTC(Arg.Any<DateTime>()).Returns(ci => ci.Arg<DateTime>().Ticks == 0 ? "never" : "then");
-        GameManagerLocator.Register(manager);
+        IGameManager.Instance = manager;
     }
 
     public void Dispose()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         _F.Dispose();
     }
 

@@ -24,7 +24,7 @@ public abstract class EconomyFixture : IDisposable
         Manager.Game.Returns(Game);
         Manager.FormatLargeNumbersSmall(Arg.Any<BigInteger>(), Arg.Any<int>(), Arg.Any<int>(), Arg.Any<int>())
             .Returns(ci => ci.Arg<BigInteger>().ToString());
-        GameManagerLocator.Register(Manager);
+        IGameManager.Instance = Manager;
 
         Catalogue = new SpeciesCatalogue(Game);
         Statistics.SpeciesMergedToPerIdentifier.Returns(MergedTo);
@@ -114,7 +114,7 @@ public abstract class EconomyFixture : IDisposable
 
     public virtual void Dispose()
     {
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -42,9 +42,9 @@ public sealed class SupportSaveTests : IDisposable
         var prepared = Velmora.Idle.Logic.Game.CreateDefault(null, _F.Clock);
         Assert.Equal(SaveToServerResults.Okay, Await(Persister().SaveNoThrow(
             prepared.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
-        var shell = Substitute.For<IGameManager, ISupportShellServices>();
+        var shell = Substitute.For<IGameManager>();
         shell.Game.Returns(_F.Game);
-        GameManagerLocator.Register(shell);
+        IGameManager.Instance = shell;
 
         var outcome = Await(_F.Game.ResolveSupportCase(LoadCode()));
 
@@ -52,8 +52,8 @@ public sealed class SupportSaveTests : IDisposable
         Assert.Equal(2u, _F.Game.SupportCaseId);
         Assert.NotNull(outcome.Value2);
         outcome.Value2!();
-        ((ISupportShellServices)shell).Received(1).CloseAllWindows();
-        ((ISupportShellServices)shell).Received(1).LoadGameInGame(Arg.Is<PersistentGame>(r => new Guid(r.GameId!) == prepared.GameId));
+        shell.Received(1).CloseAllWindows();
+        shell.Received(1).LoadGameInGame(Arg.Is<PersistentGame>(r => new Guid(r.GameId!) == prepared.GameId));
         prepared.Dispose();
     }
 
@@ -75,11 +75,11 @@ public sealed class SupportSaveTests : IDisposable
     {
         Assert.Equal(SaveToServerResults.Okay, Await(Persister().SaveNoThrow(
             _F.Game.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
-        var shell = Substitute.For<IGameManager, ISupportShellServices>();
+        var shell = Substitute.For<IGameManager>();
         shell.Game.Returns(_F.Game);
         Action? cancel = null;
         shell.When(s => s.ShowPleaseWait(Arg.Any<Action?>())).Do(call => cancel = call.Arg<Action?>());
-        GameManagerLocator.Register(shell);
+        IGameManager.Instance = shell;
         int answered = _Network.Server.Answered;
         bool delivered = false;
 

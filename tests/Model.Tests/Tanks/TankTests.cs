@@ -36,12 +36,12 @@ public class TankTests
     public void A_tank_restored_before_the_game_runs_keeps_its_base_capacity_and_its_creatures()
     {
         using var f = new ModelFixture();
-        GameManagerLocator.Register(null);
+        IGameManager.Instance = null;
         var tank = Tank.CreateNew();
         tank.ReplaceCreatureUnchecked(15, f.Fish(1));
         Assert.Equal(6, tank.CreatureCapacity.Get());
 
-        GameManagerLocator.Register(f.Shell);
+        IGameManager.Instance = f.Shell;
         tank.StartingGame();
 
         Assert.Equal(10, tank.CreatureCapacity.Get());

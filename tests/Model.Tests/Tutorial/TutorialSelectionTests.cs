@@ -82,11 +82,11 @@ public sealed class TutorialSelectionTests : IDisposable
     [InlineData(false, true)]
     public void Nothing_opens_while_dragging_or_while_a_context_menu_is_open(bool dragging, bool contextMenu)
     {
-        var shell = Substitute.For<IGameManager, ITutorialShellState>();
+        var shell = Substitute.For<IGameManager>();
         shell.Game.Returns(Game);
-        ((ITutorialShellState)shell).IsDragging.Returns(dragging);
-        ((ITutorialShellState)shell).IsContextMenuOpen.Returns(contextMenu);
-        GameManagerLocator.Register(shell);
+        shell.IsDragging.Returns(dragging);
+        shell.IsContextMenuOpen.Returns(contextMenu);
+        IGameManager.Instance = shell;
 
         Pass();
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 using Config = Reefhold3.Gfx.ThumbnailLights.ThumbLightConfig;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Thumbnails;
 
 /// <summary>The whole tank as a thumbnail: its wall, floor and decorations on the thumbnail layer, framed for the
 /// thumbnail camera, lit by its light, and taken down again.</summary>

@@ -1,10 +1,10 @@
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 using Config = Reefhold3.Gfx.ThumbnailLights.ThumbLightConfig;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Thumbnails;
 
 /// <summary>The thumbnail lights, the flat thumbnails and the render that the thumbnail store asks for.</summary>
 [Collection(SceneRuntimeCollection.Name)]
@@ -144,6 +144,9 @@ public sealed class ThumbnailRenderingTests : IDisposable
         using var scene = new SceneRuntime();
         var renderer = new SceneObject("Thumbnails").AddComponent<ThumbnailRenderer>();
         var gravel = Prototypes.Library.GravelItemPts.ItemPrototypesSorted[0];
+
+        // An earlier test of this process may have stored this picture in the shared folder already.
+        ThumbnailStore.DeleteThumbnail(gravel);
         var first = ThumbnailStore.GetThumbnail(gravel)!;
         Assert.Equal((256, 256), (first.Width, first.Height));
         Assert.Equal(1, renderer.Rendered);

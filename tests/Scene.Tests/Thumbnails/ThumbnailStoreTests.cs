@@ -1,10 +1,10 @@
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Thumbnails;
 
 /// <summary>The roads to a prototype's thumbnail through the real store, with a counting renderer in place of the camera.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -1,7 +1,7 @@
-using Velmora.Aquarium.Boot;
+using Velmora.Shell.Boot;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Shell.Tests.Boot;
 
 /// <summary>The start reads its tables side by side: the file it names must not depend on which read finished first.</summary>
 public sealed class ContentCheckTests : IDisposable

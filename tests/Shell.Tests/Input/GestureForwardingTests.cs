@@ -1,13 +1,14 @@
 using System.Numerics;
 using Reefhold3.Gfx;
-using Velmora.Aquarium;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
 using Velmora.Idle;
+using Velmora.Scene.Tests.Logic;
+using Velmora.Shell;
+using Velmora.Shell.Tests;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Input;
 
-namespace Velmora.Game.Tests.Shell.Input;
+namespace Velmora.Shell.Tests.Input;
 
 [Collection(SceneRuntimeCollection.Name)]
 public sealed class GestureForwardingTests

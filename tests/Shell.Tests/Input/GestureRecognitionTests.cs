@@ -3,14 +3,15 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Game.Tests.Scene;
 using Velmora.Idle.DataExchange;
+using Velmora.Scene.Tests.Logic;
+using Velmora.Shell.Tests;
 using Velmora.Tessel.Input;
 using Velmora.Tessel.Input.Recognizers;
 using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
 using SwipeDirections = Velmora.Tessel.Input.SwipeDirections;
 
-namespace Velmora.Game.Tests.Shell.Input;
+namespace Velmora.Shell.Tests.Input;
 
 [Collection(SceneRuntimeCollection.Name)]
 public sealed class GestureRecognitionTests

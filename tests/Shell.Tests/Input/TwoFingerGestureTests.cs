@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Tessel.Input.Recognizers;
 
-namespace Velmora.Game.Tests.Input;
+namespace Velmora.Shell.Tests.Input;
 
 public sealed class TwoFingerGestureTests
 {

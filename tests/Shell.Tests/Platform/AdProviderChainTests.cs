@@ -1,6 +1,6 @@
 using Velmora.Tessel.Ads;
 
-namespace Velmora.Game.Tests.Platform;
+namespace Velmora.Shell.Tests.Platform;
 
 public sealed class AdProviderChainTests
 {

@@ -2,7 +2,7 @@ using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Ads;
 
-namespace Velmora.Game.Tests.Shell.Platform;
+namespace Velmora.Shell.Tests.Platform;
 
 public sealed class AdTests : IDisposable
 {

@@ -7,7 +7,7 @@ using Velmora.Tessel.Persistence;
 using Velmora.Tessel.Settings;
 using Velmora.Tessel.Threading;
 
-namespace Velmora.Game.Tests.Shell.Platform;
+namespace Velmora.Shell.Tests.Platform;
 
 public sealed class AnalyticsServiceTests : IDisposable
 {

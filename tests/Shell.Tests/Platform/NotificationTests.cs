@@ -2,7 +2,7 @@ using System.Text.Json;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Notifications;
 
-namespace Velmora.Game.Tests.Shell.Platform;
+namespace Velmora.Shell.Tests.Platform;
 
 public sealed class NotificationTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Velmora.Idle.UI;
 
-namespace Velmora.Game.Tests.UI;
+namespace Velmora.UI.Tests.Framework;
 
 public class GameIconsTests
 {

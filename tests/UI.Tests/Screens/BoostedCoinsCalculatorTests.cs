@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Idle.UI;
 
-namespace Velmora.Game.Tests.UI.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 public class BoostedCoinsCalculatorTests
 {

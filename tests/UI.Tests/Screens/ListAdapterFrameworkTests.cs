@@ -3,7 +3,7 @@ using Velmora.Engine.UI;
 using Velmora.Idle.UI.Rolvo;
 using Velmora.Tessel.Binding;
 
-namespace Velmora.Game.Tests.UI.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 [Collection(HeadlessRuntimeCollection.Name)]
 public class ListAdapterFrameworkTests

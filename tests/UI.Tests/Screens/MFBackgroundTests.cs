@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Elements.MFBackground;
 using Velmora.Engine.UI;
 
-namespace Velmora.Game.Tests.UI.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 [Collection(HeadlessRuntimeCollection.Name)]
 public class MFBackgroundTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.UI;
 
-namespace Velmora.Game.Tests.UI.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 [Collection(HeadlessRuntimeCollection.Name)]
 public class RecyclingListViewTests

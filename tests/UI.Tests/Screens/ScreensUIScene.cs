@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.Game.Tests.UI.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 /// <summary>The engine runs one runtime per process: every test that starts one belongs to this collection.</summary>
 [CollectionDefinition(Name)]

@@ -6,7 +6,7 @@ using Velmora.Idle.UI;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Social;
 
-namespace Velmora.Game.Tests.UI;
+namespace Velmora.UI.Tests.Tables;
 
 /// <summary>The tables of what the screens show, read from content: complete, checked, and what the screens really use.</summary>
 public sealed class PresentationTablesTests : IDisposable

@@ -1,7 +1,7 @@
 using Velmora.Elements.Wave;
-using Velmora.Game.Tests.UI.Screens;
+using Velmora.UI.Tests.Screens;
 
-namespace Velmora.Game.Tests.Windows;
+namespace Velmora.UI.Tests.Wave;
 
 [Collection(HeadlessRuntimeCollection.Name)]
 public class WaveImageTests

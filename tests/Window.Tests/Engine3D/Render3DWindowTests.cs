@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmora.Aquarium.Gallery3D;
 using Velmora.Engine;
 using Velmora.Engine.RaylibHost;
+using Velmora.Shell.Showcase.Gallery3D;
 
 namespace Velmora.Window.Tests.Engine3D;
 

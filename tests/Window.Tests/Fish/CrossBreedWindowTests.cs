@@ -1,6 +1,6 @@
-using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Idle;
+using Velmora.Shell;
 using ByteArrayHelper = Velmora.Idle.DataExchange.ByteArrayHelper;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Shell;
 using Velmora.Tessel.Persistence;
 using Velmora.Window.Tests.Engine3D;
 using Velmora.Window.Tests.Shell;

@@ -1,4 +1,4 @@
-using Velmora.Aquarium.Boot;
+using Velmora.Shell.Boot;
 using File = System.IO.File;
 
 namespace Velmora.Window.Tests.Shell;

@@ -1,7 +1,7 @@
-using Velmora.Aquarium;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Shell;
 using Velmora.Window.Tests.Engine3D;
 using Velmora.Window.Tests.Shell;
 

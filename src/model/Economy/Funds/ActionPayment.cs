@@ -26,7 +26,7 @@ public static class ActionPayment
             price,
             () =>
             {
-                GameShell.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, itemName);
+                IGameManager.Instance?.Game?.Analytics_LogSpendVirtualCurrency(price.Type, price.Value, itemName);
                 buy(FundsIndividual.Zero, true);
             },
             onFailure,

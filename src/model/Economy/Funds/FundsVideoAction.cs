@@ -19,7 +19,7 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
     }
 
     public static bool HasVideo =>
-        GameManagerLocator.Instance.RewardedVideo.Availability == RewardedVideoAvailability.Available;
+        IGameManager.Instance?.RewardedVideo.Availability == RewardedVideoAvailability.Available;
 
     public ulong TotalVideos { get; }
 
@@ -114,7 +114,7 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
 
     private static void OnWatched(FundsPerformActionResults result, Action onSuccess)
     {
-        var manager = GameManagerLocator.Instance;
+        var manager = IGameManager.Instance;
         switch (result)
         {
             case FundsPerformActionResults.Done:
@@ -123,13 +123,13 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
             case FundsPerformActionResults.Cancelled:
                 break;
             case FundsPerformActionResults.NotAvailable:
-                manager.ShowNoVideoAvailableMessage();
+                manager?.ShowNoVideoAvailableMessage();
                 break;
             case FundsPerformActionResults.NotOnline:
-                manager.ShowNotOnlineMessage();
+                manager?.ShowNotOnlineMessage();
                 break;
             default:
-                manager.ShowUnknownErrorMessage(result.ToString());
+                manager?.ShowUnknownErrorMessage(result.ToString());
                 break;
         }
     }
@@ -142,8 +142,8 @@ public sealed class FundsVideoAction : IFundsAction, IRewardedVideoCallbacks
             return;
         }
 
-        var manager = GameManagerLocator.Instance;
-        if (manager.IsOnline)
+        var manager = IGameManager.Instance;
+        if (manager is { IsOnline: true })
         {
             manager.RewardedVideo.Show(this);
         }

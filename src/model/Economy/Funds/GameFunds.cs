@@ -92,20 +92,20 @@ public partial class GameFunds : BindableObject, IGameFunds
         return FundsIndividual.CreateCoins(BigInteger.Zero);
     }
 
-    public void ReportSpent() => GameShell.PlaySound(GameOperationTypes.SpendMoney);
+    public void ReportSpent() => IGameManager.PlaySound(GameOperationTypes.SpendMoney);
 
     public void ReportReceivedAsReward(IIndividualFunds funds)
     {
         if (funds.Coins > 0)
         {
-            GameShell.PlaySound(GameOperationTypes.ReceivedRewardCoins);
+            IGameManager.PlaySound(GameOperationTypes.ReceivedRewardCoins);
         }
         else if (funds.Diamonds > 0)
         {
-            GameShell.PlaySound(GameOperationTypes.ReceivedRewardDiamonds);
+            IGameManager.PlaySound(GameOperationTypes.ReceivedRewardDiamonds);
         }
     }
 
     private static string Format(BigInteger value) =>
-        GameShell.Manager?.FormatLargeNumbersSmall(value, 8, 3, 5) ?? value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        IGameManager.Instance?.FormatLargeNumbersSmall(value, 8, 3, 5) ?? value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -45,7 +45,7 @@ public sealed partial class PersistentGame
         private static TextBindingInspector NumberOnly(string parameter) => TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, parameter);
 
         private static string FormatLarge(BigInteger amount) =>
-            GameShell.Manager?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? amount.ToString(CultureInfo.CurrentCulture);
+            IGameManager.Instance?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? amount.ToString(CultureInfo.CurrentCulture);
 
         private static string FormatLocal(DateTime utc) => Idle.Logic.TimeHelper.GetUTCAsLocal(utc).ToString("g", CultureInfo.CurrentCulture);
     }

@@ -39,18 +39,18 @@ public sealed class TankDecorItemSlotEntry : TankSlotEntryBase<ISlotableDecorIte
     {
         if (DecorItem is { } item)
         {
-            DecorShell.Gfx?.OnSlotableDecorItemMoved(Tank, item, from.Slot.ToGfx(), Slot.ToGfx());
+            IGameManager.Instance?.GfxForwarder?.OnSlotableDecorItemMoved(Tank, item, from.Slot.ToGfx(), Slot.ToGfx());
         }
     }
 
     public void ReportSwappedWithAfterSwapping(TankDecorItemSlotEntry other) =>
-        DecorShell.Gfx?.OnSlotableDecorItemSwapped(Tank, DecorItem, Slot.ToGfx(), other.DecorItem, other.Slot.ToGfx());
+        IGameManager.Instance?.GfxForwarder?.OnSlotableDecorItemSwapped(Tank, DecorItem, Slot.ToGfx(), other.DecorItem, other.Slot.ToGfx());
 
     public void OnClicked()
     {
         if (DecorItem is { } item)
         {
-            DecorShell.Gfx?.OnSlotableDecorItemClicked(Tank, item, Slot.ToGfx());
+            IGameManager.Instance?.GfxForwarder?.OnSlotableDecorItemClicked(Tank, item, Slot.ToGfx());
         }
     }
 

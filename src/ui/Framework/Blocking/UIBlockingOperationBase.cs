@@ -24,7 +24,7 @@ public abstract class UIBlockingOperationBase
     public void Start()
     {
         Cancelled = false;
-        ScreensShell.Required.ShowPleaseWait(CancelAction());
+        IUIGameManager.Instance?.ShowPleaseWait(CancelAction());
         OperationCode();
     }
 
@@ -39,7 +39,7 @@ public abstract class UIBlockingOperationBase
         Cancelled = true;
         if (!Paused)
         {
-            ScreensShell.Required.HidePleaseWait();
+            IUIGameManager.Instance?.HidePleaseWait();
         }
 
         CancelAdditionalCode();
@@ -50,7 +50,7 @@ public abstract class UIBlockingOperationBase
     {
         if (!Paused)
         {
-            ScreensShell.Required.HidePleaseWait();
+            IUIGameManager.Instance?.HidePleaseWait();
         }
 
         Paused = true;
@@ -60,7 +60,7 @@ public abstract class UIBlockingOperationBase
     {
         if (Paused)
         {
-            ScreensShell.Required.ShowPleaseWait(CancelAction());
+            IUIGameManager.Instance?.ShowPleaseWait(CancelAction());
         }
 
         Paused = false;

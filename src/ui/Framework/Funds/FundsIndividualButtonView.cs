@@ -17,7 +17,7 @@ public class FundsIndividualButtonView : View
 
     public void SetFunds(IObservableObject<IIndividualFunds>? funds) => FundsView.SetFunds(funds);
 
-    public void OnClickAdditionalActions() => GameShellSounds.TapButton();
+    public void OnClickAdditionalActions() => TapSounds.TapButton();
 
     public override void OnLanguageChanged(SupportedLanguages language)
     {

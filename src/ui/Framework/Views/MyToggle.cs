@@ -87,5 +87,5 @@ public sealed class MyToggle : View
 /// <summary>Plays the toggle sound after the switch has handled a tap.</summary>
 public sealed class MyToggleDerived : Component, IPointerClickHandler
 {
-    public void OnPointerClick(PointerEventData eventData) => GameShellSounds.TapToggle();
+    public void OnPointerClick(PointerEventData eventData) => TapSounds.TapToggle();
 }

@@ -99,7 +99,7 @@ public sealed class SelectableButtonView : View
 
         SetState(next);
         Listener?.Invoke(next);
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
     }
 
     public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();

@@ -28,7 +28,7 @@ public sealed class SimpleButtonView : View
 
     public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
 
-    public void OnClickAdditionalActions() => GameShellSounds.TapButton();
+    public void OnClickAdditionalActions() => TapSounds.TapButton();
 
     /// <summary>Builds a themed button with its language-following label under <paramref name="parent"/>.</summary>
     public static SimpleButtonView Create(Velmora.Engine.Transform parent, string name, ButtonStyle style, Action onClick)

@@ -60,7 +60,7 @@ public abstract partial class Window : NodulaExtensionBaseWithUpdate, ILanguageC
             OnOpened();
         }
 
-        if (GameShell.Game is { } game)
+        if (IUIGameManager.Instance?.Game is { } game)
         {
             game.Analytics_LogWindowOpened(this);
             game.Analytics_LogTopMostWindow(this);
@@ -84,7 +84,7 @@ public abstract partial class Window : NodulaExtensionBaseWithUpdate, ILanguageC
             OnClosed();
         }
 
-        GameShell.Game?.Analytics_LogWindowClosed(this);
+        IUIGameManager.Instance?.Game?.Analytics_LogWindowClosed(this);
     }
 
     public virtual void OnFullyHidden() => SceneObject.SetActive(false);
@@ -101,7 +101,7 @@ public abstract partial class Window : NodulaExtensionBaseWithUpdate, ILanguageC
             UnblockClicks();
         }
 
-        GameShell.Game?.Analytics_LogTopMostWindow(this);
+        IUIGameManager.Instance?.Game?.Analytics_LogTopMostWindow(this);
     }
 
     public void SetParent(Transform parent) => Transform.SetParent(parent, worldPositionStays: false);

@@ -84,7 +84,7 @@ public sealed class CloseWindowButton : NodulaExtensionBase
 
     private void OnClick()
     {
-        GameShellSounds.TapButton();
+        TapSounds.TapButton();
         SceneObject.GetComponentInParent<Window>()?.OnClickClose();
     }
 }

@@ -53,7 +53,7 @@ public sealed class WindowManager : Singleton<WindowManager>
         previous?.OnWindowOpensAbove();
         if (window.ReportSfx)
         {
-            GameShell.PlaySound(GameOperationTypes.WindowOpens);
+            IUIGameManager.PlaySound(GameOperationTypes.WindowOpens);
         }
 
         return _OpenWindows.Count;
@@ -232,6 +232,6 @@ public sealed class WindowManager : Singleton<WindowManager>
         }
 
         RecalculateHiddenWindows();
-        GameShell.PlaySound(GameOperationTypes.WindowCloses);
+        IUIGameManager.PlaySound(GameOperationTypes.WindowCloses);
     }
 }

@@ -10,7 +10,7 @@ internal sealed class DecorItemTypesListAdapter : BasicListAdapterWithMultiplePr
 {
     public IGame? Game { get; set; }
 
-    private IGame? TheGame => Game ?? GameShell.Game;
+    private IGame? TheGame => Game ?? IUIGameManager.Instance?.Game;
 
     public static int Compare(IDecorItemType x, IDecorItemType y)
     {
@@ -33,7 +33,7 @@ internal sealed class DecorItemTypesListAdapter : BasicListAdapterWithMultiplePr
     }
 
     public override double GetMemorizedScrollPosition() =>
-        ScreensShell.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstDeco) ? 1 : TheGame?.LastScrollPositionShopDecor ?? 1;
+        IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstDeco) == true ? 1 : TheGame?.LastScrollPositionShopDecor ?? 1;
 
     public override void MemorizeScrollPosition(double position)
     {

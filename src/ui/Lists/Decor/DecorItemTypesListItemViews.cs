@@ -98,7 +98,7 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
         var shown = IsShown(type.VisibilityType);
         if (Icon is not null)
         {
-            Icon.Sprite = Thumbnails.Decor(type.Identifier);
+            Icon.Sprite = ItemPictures.Decor(type.Identifier);
 
             // A background's picture fills its square; the round frame cuts it.
             Icon.Round = type.Type == DecorItemTypes.Background;
@@ -134,7 +134,7 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
 
     public void OnClickBuy()
     {
-        if (DecorItemType is not { } type || GameShell.Game?.CurrentTank.Get() is not { } tank)
+        if (DecorItemType is not { } type || IUIGameManager.Instance?.Game?.CurrentTank.Get() is not { } tank)
         {
             return;
         }
@@ -156,18 +156,18 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
 
         if (!tank.FixedDecorsItems.TryGetValue(position, out var old))
         {
-            ScreensShell.ShowUnknownErrorMessage("not found");
+            IUIGameManager.Instance?.ShowUnknownErrorMessage("not found");
             return;
         }
 
         var removed = tank.RemoveFixedDecorItem(old, reportRemoved: true);
         if (removed != RemoveDecorResults.Okay)
         {
-            ScreensShell.ShowUnknownErrorMessage(removed.ToString());
+            IUIGameManager.Instance?.ShowUnknownErrorMessage(removed.ToString());
             return;
         }
 
-        Buy(type, GameShell.Game?.CurrentTank.Get() ?? tank, (tank, old));
+        Buy(type, IUIGameManager.Instance?.Game?.CurrentTank.Get() ?? tank, (tank, old));
     }
 
     public override void OnLanguageChanged(SupportedLanguages language) => SetTexts();
@@ -186,23 +186,23 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
         if (okay)
         {
             WindowManager.Instance.CloseTopMostWindow();
-            ScreensShell.CloseTutorialStep(TutorialSteps.GoToShopToBuyFirstDeco);
-            if (GameShell.Game?.Statistics.TotalDecorItemTypesBought > 0)
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToShopToBuyFirstDeco);
+            if (IUIGameManager.Instance?.Game?.Statistics.TotalDecorItemTypesBought > 0)
             {
-                ScreensShell.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstDeco);
+                IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstDeco);
             }
 
             return;
         }
 
-        var manager = ScreensShell.Manager;
+        var manager = IUIGameManager.Instance;
         switch (result.Value1)
         {
             case BuyDecorItemTypesResults.InsufficientFunds:
-                ScreensShell.ShowInsufficientFundsMessage(type.InsufficentFunds);
+                IUIGameManager.Instance?.ShowInsufficientFundsMessage(type.InsufficentFunds);
                 break;
             case BuyDecorItemTypesResults.InsufficicientLevel:
-                ScreensShell.ShowInsufficentLevelMessage(type.LevelAsTextBinding.GetText() ?? type.Level.ToString(System.Globalization.CultureInfo.CurrentCulture));
+                IUIGameManager.Instance?.ShowInsufficentLevelMessage(type.LevelAsTextBinding.GetText() ?? type.Level.ToString(System.Globalization.CultureInfo.CurrentCulture));
                 break;
             case BuyDecorItemTypesResults.NoSpaceInTank when type.Type == DecorItemTypes.Gravel:
                 manager?.ShowNoSpaceInTankGravelMessage(() => Replace(DecorItemTypes.Gravel));
@@ -211,16 +211,16 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
                 manager?.ShowNoSpaceInTankBackgroundMessage(() => Replace(DecorItemTypes.Background));
                 break;
             case BuyDecorItemTypesResults.NoSpaceInTank:
-                ScreensShell.ShowNoSpaceInTankMessage();
-                ScreensShell.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveSlottableDeco);
+                IUIGameManager.Instance?.ShowNoSpaceInTankMessage();
+                IUIGameManager.Instance?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveSlottableDeco);
                 break;
             case BuyDecorItemTypesResults.Cancelled:
                 break;
             case BuyDecorItemTypesResults.NotOnline:
-                ScreensShell.ShowNotOnlineMessage();
+                IUIGameManager.Instance?.ShowNotOnlineMessage();
                 break;
             case BuyDecorItemTypesResults.NoVideoAvailable:
-                ScreensShell.ShowNoVideoAvailableMessage();
+                IUIGameManager.Instance?.ShowNoVideoAvailableMessage();
                 break;
             case BuyDecorItemTypesResults.DecorAlreadyUsedInTank when type.Type == DecorItemTypes.Gravel:
                 manager?.ShowDecorAlreadyUsedInTankGravelMessage();
@@ -232,7 +232,7 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
                 manager?.ShowDecorAlreadyUsedInTankMessage();
                 break;
             default:
-                ScreensShell.ShowUnknownErrorMessage(result.Value1.ToString());
+                IUIGameManager.Instance?.ShowUnknownErrorMessage(result.Value1.ToString());
                 break;
         }
     }

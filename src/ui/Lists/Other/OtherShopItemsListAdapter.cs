@@ -22,7 +22,7 @@ internal sealed class OtherShopItemsListAdapter : BasicListAdapterWithMultiplePr
 {
     public IGame? Game { get; set; }
 
-    private IGame? TheGame => Game ?? GameShell.Game;
+    private IGame? TheGame => Game ?? IUIGameManager.Instance?.Game;
 
     public static int Compare(ISkill x, ISkill y)
     {
@@ -53,7 +53,7 @@ internal sealed class OtherShopItemsListAdapter : BasicListAdapterWithMultiplePr
     }
 
     public override double GetMemorizedScrollPosition() =>
-        ScreensShell.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyAnotherTank) || ScreensShell.IsTutorialStepOpen(TutorialSteps.GoToShopAndEnableTankSkill)
+        IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyAnotherTank) == true || IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopAndEnableTankSkill) == true
             ? 1
             : TheGame?.LastScrollPositionShopOther ?? 1;
 

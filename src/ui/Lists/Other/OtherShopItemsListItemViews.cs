@@ -125,22 +125,22 @@ internal sealed class OtherShopItemsListItemSkillsView : OtherShopItemsListItemV
             case BuySkillResults.Cancelled:
                 break;
             case BuySkillResults.InsufficientFunds:
-                ScreensShell.ShowInsufficientFundsMessage(skill.InsufficentFunds);
+                IUIGameManager.Instance?.ShowInsufficientFundsMessage(skill.InsufficentFunds);
                 break;
             case BuySkillResults.NoVideoAvailable:
-                ScreensShell.ShowNoVideoAvailableMessage();
+                IUIGameManager.Instance?.ShowNoVideoAvailableMessage();
                 break;
             case BuySkillResults.NotOnline:
-                ScreensShell.ShowNotOnlineMessage();
+                IUIGameManager.Instance?.ShowNotOnlineMessage();
                 break;
             default:
-                ScreensShell.ShowUnknownErrorMessage(result.ToString());
+                IUIGameManager.Instance?.ShowUnknownErrorMessage(result.ToString());
                 break;
         }
 
         if (skill.Type == SkillTypes.TankCount)
         {
-            ScreensShell.FinishManuallyTutorialStep(TutorialSteps.GoToShopAndEnableTankSkill);
+            IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.GoToShopAndEnableTankSkill);
         }
     }
 
@@ -181,7 +181,7 @@ internal sealed class OtherShopItemsListItemTanksView : OtherShopItemsListItemVi
 
     public static ListItemTemplate Template { get; } = new("Tank row", new Vector2(1000, RowHeight), Build);
 
-    private static IGame? Game => GameShell.Game;
+    private static IGame? Game => IUIGameManager.Instance?.Game;
 
     public void OnBoosterTankCountChanged()
     {
@@ -225,25 +225,25 @@ internal sealed class OtherShopItemsListItemTanksView : OtherShopItemsListItemVi
             }
 
             WindowManager.Instance.CloseTopMostWindow();
-            ScreensShell.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyAnotherTank);
+            IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyAnotherTank);
             return;
         }
 
         switch (result.Value1)
         {
             case BuyTankResults.InsufficientFunds:
-                ScreensShell.ShowInsufficientFundsMessage(game.TankPrice.InsufficentFunds);
+                IUIGameManager.Instance?.ShowInsufficientFundsMessage(game.TankPrice.InsufficentFunds);
                 break;
             case BuyTankResults.Cancelled:
                 break;
             case BuyTankResults.NoVideoAvailable:
-                ScreensShell.ShowNoVideoAvailableMessage();
+                IUIGameManager.Instance?.ShowNoVideoAvailableMessage();
                 break;
             case BuyTankResults.NotOnline:
-                ScreensShell.ShowNotOnlineMessage();
+                IUIGameManager.Instance?.ShowNotOnlineMessage();
                 break;
             default:
-                ScreensShell.ShowUnknownErrorMessage(result.Value1.ToString());
+                IUIGameManager.Instance?.ShowUnknownErrorMessage(result.Value1.ToString());
                 break;
         }
     }

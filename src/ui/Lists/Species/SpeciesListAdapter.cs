@@ -61,7 +61,7 @@ internal sealed class SpeciesListAdapter : BasicListAdapterWithPrefab<SpeciesLis
 
     public override void CreateModels()
     {
-        var game = Game ?? GameShell.Game;
+        var game = Game ?? IUIGameManager.Instance?.Game;
         var species = new List<ISpecies>();
         if (game is not null)
         {
@@ -81,22 +81,22 @@ internal sealed class SpeciesListAdapter : BasicListAdapterWithPrefab<SpeciesLis
 
     public override double GetMemorizedScrollPosition()
     {
-        var game = Game ?? GameShell.Game;
+        var game = Game ?? IUIGameManager.Instance?.Game;
         if (Origin == SpeciesOrigins.Shop)
         {
-            return ScreensShell.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstFish)
-                || ScreensShell.IsTutorialStepOpen(TutorialSteps.GoToShopToBuySecondFish)
-                || ScreensShell.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyEvenMoreFish)
+            return IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstFish) == true
+                || IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuySecondFish) == true
+                || IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyEvenMoreFish) == true
                 ? 1
                 : game?.LastScrollPositionShopSpecies ?? 1;
         }
 
-        return ScreensShell.IsTutorialStepOpen(TutorialSteps.ViewAndBuyCollectionFishHere) ? 1 : game?.LastScrollPositionQuestsCollection ?? 1;
+        return IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.ViewAndBuyCollectionFishHere) == true ? 1 : game?.LastScrollPositionQuestsCollection ?? 1;
     }
 
     public override void MemorizeScrollPosition(double position)
     {
-        var game = Game ?? GameShell.Game;
+        var game = Game ?? IUIGameManager.Instance?.Game;
         if (game is null)
         {
             return;

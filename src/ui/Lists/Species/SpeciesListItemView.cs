@@ -59,7 +59,7 @@ internal sealed class SpeciesListItemViewShop : SpeciesListItemView
         FundsButtonView?.SetFunds(species.CurrentPriceBound);
         if (Icon is not null)
         {
-            Icon.Sprite = Thumbnails.Species(species.Identifier);
+            Icon.Sprite = ItemPictures.Species(species.Identifier);
             Icon.Enabled = true;
             Icon.Color = species.VisibilityType == VisibilityTypes.Hide ? Color.Black : Color.White;
         }

@@ -11,7 +11,7 @@ internal static class SpeciesPurchaseFlow
 {
     public static void Buy(ISpecies species, bool closeTopMostIfSuccess)
     {
-        var game = GameShell.Game;
+        var game = IUIGameManager.Instance?.Game;
         if (game?.CurrentTank.Get() is not { } tank)
         {
             return;
@@ -29,24 +29,24 @@ internal static class SpeciesPurchaseFlow
                 WindowManager.Instance.CloseTopMostWindow();
             }
 
-            ScreensShell.CloseTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
-            ScreensShell.CloseTutorialStep(TutorialSteps.GoToShopToBuySecondFish);
-            ScreensShell.CloseTutorialStep(TutorialSteps.GoToShopToBuyEvenMoreFish);
-            ScreensShell.CloseTutorialStep(TutorialSteps.Level2Reached);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToShopToBuySecondFish);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.GoToShopToBuyEvenMoreFish);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.Level2Reached);
             var bought = game.Statistics.TotalSpeciesBought;
             if (bought > 0)
             {
-                ScreensShell.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
+                IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyFirstFish);
             }
 
             if (bought > 1)
             {
-                ScreensShell.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuySecondFish);
+                IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuySecondFish);
             }
 
             if (bought > 2)
             {
-                ScreensShell.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyEvenMoreFish);
+                IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.GoToShopToBuyEvenMoreFish);
             }
 
             return;
@@ -55,25 +55,25 @@ internal static class SpeciesPurchaseFlow
         switch (result.Value1)
         {
             case BuySpeciesResults.InsufficientFunds:
-                ScreensShell.ShowInsufficientFundsMessage(species.InsufficentFunds);
+                IUIGameManager.Instance?.ShowInsufficientFundsMessage(species.InsufficentFunds);
                 break;
             case BuySpeciesResults.InsufficicientLevel:
-                ScreensShell.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? species.Level.ToString(System.Globalization.CultureInfo.CurrentCulture));
+                IUIGameManager.Instance?.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? species.Level.ToString(System.Globalization.CultureInfo.CurrentCulture));
                 break;
             case BuySpeciesResults.NoSpaceInTank:
-                ScreensShell.ShowNoSpaceInTankMessage();
-                ScreensShell.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveFish);
+                IUIGameManager.Instance?.ShowNoSpaceInTankMessage();
+                IUIGameManager.Instance?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveFish);
                 break;
             case BuySpeciesResults.Cancelled:
                 break;
             case BuySpeciesResults.NotOnline:
-                ScreensShell.ShowNotOnlineMessage();
+                IUIGameManager.Instance?.ShowNotOnlineMessage();
                 break;
             case BuySpeciesResults.NoVideoAvailable:
-                ScreensShell.ShowNoVideoAvailableMessage();
+                IUIGameManager.Instance?.ShowNoVideoAvailableMessage();
                 break;
             default:
-                ScreensShell.ShowUnknownErrorMessage(result.Value1.ToString());
+                IUIGameManager.Instance?.ShowUnknownErrorMessage(result.Value1.ToString());
                 break;
         }
     }

@@ -37,7 +37,7 @@ internal sealed class CoinsView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         if (Game?.GameFunds is BindableObject funds)
         {
             AddDestroyAction(funds.BindIfNeeded());

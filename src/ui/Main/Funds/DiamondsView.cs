@@ -35,7 +35,7 @@ internal sealed class DiamondsView : View
     public bool IsMoving => _Movement is not null;
 
     /// <summary>The clock of the schedule: the game's own (which a fixed frame clock drives too) unless a test sets one.</summary>
-    public Func<DateTime> UtcNow { get; set; } = static () => GameShell.UtcNow;
+    public Func<DateTime> UtcNow { get; set; } = static () => IGameManager.UtcNow;
 
     public override void OnLanguageChanged(SupportedLanguages language) => ShowText();
 
@@ -63,7 +63,7 @@ internal sealed class DiamondsView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         if (Game is null)
         {
             return;

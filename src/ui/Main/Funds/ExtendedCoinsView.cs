@@ -32,10 +32,10 @@ internal sealed class ExtendedCoinsView : View
 
     public void OnClick()
     {
-        GameShell.PlaySound(GameOperationTypes.TapButton);
-        ScreensShell.ShowLargeNumberInformationMessage();
-        GameShell.Services?.CloseTutorialStep(TutorialSteps.LargeNumberRepresentation);
-        GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.LargeNumberRepresentation);
+        IUIGameManager.PlaySound(GameOperationTypes.TapButton);
+        IUIGameManager.Instance?.ShowLargeNumberInformationMessage();
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.LargeNumberRepresentation);
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.LargeNumberRepresentation);
     }
 
     public void SetPerSecond(BigInteger value) => BindingCoinsPerTank?.UpdateBinding(TextBindingInspector.FromString(FormatPerSecond(value)));
@@ -45,7 +45,7 @@ internal sealed class ExtendedCoinsView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         if (Game is null)
         {
             return;

@@ -52,7 +52,7 @@ internal sealed class ExtendedCoinsViewPerTank : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         if (Game is null)
         {
             return;

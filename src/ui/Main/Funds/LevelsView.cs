@@ -21,7 +21,7 @@ internal sealed class LevelsView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         _Progress = Game?.GameProgress as BindableObject;
         if (_Progress is not null)
         {

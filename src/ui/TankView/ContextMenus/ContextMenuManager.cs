@@ -16,7 +16,7 @@ internal sealed class ContextMenuManager : Singleton<ContextMenuManager>
     {
         OpenMenu = menu;
         Layer?.SetActive(true);
-        GameShell.PlaySound(GameOperationTypes.ContextMenuOpens);
+        IUIGameManager.PlaySound(GameOperationTypes.ContextMenuOpens);
     }
 
     public void Closed(IContextMenu menu)

@@ -30,7 +30,7 @@ internal sealed class DragDropDecorItemInfo : DragDropInformation<TankDecorItemS
 
         tankSlot.ReplaceWith(decor);
         tankSlot.ReportMovedFrom(Slot);
-        GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.MoveSlottableDeco);
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.MoveSlottableDeco);
         return true;
     }
 

@@ -44,7 +44,7 @@ internal static class DropRules
         if (moved)
         {
             slot.SetSpecialFeature(TankSlotSpecialFeaturesMoveFromPositionParameter.CreateFeature(dropPosition));
-            GameShell.PlaySound(GameOperationTypes.MoveFish);
+            IUIGameManager.PlaySound(GameOperationTypes.MoveFish);
         }
 
         return new DropResult(moved, false, null);
@@ -59,9 +59,9 @@ internal static class DropRules
         var moved = fish.MoveTo(neighbour);
         if (moved)
         {
-            GameShell.PlaySound(GameOperationTypes.MoveFishToAnotherTank);
-            GameShell.Services?.CloseTutorialStep(TutorialSteps.MoveFishToAnotherTank);
-            GameShell.Manager?.FinishManuallyTutorialStep(TutorialSteps.MoveFishToAnotherTank);
+            IUIGameManager.PlaySound(GameOperationTypes.MoveFishToAnotherTank);
+            IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.MoveFishToAnotherTank);
+            IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.MoveFishToAnotherTank);
         }
 
         return new DropResult(moved, false, null);
@@ -78,7 +78,7 @@ internal static class DropRules
             if (swapped)
             {
                 slot.SetSpecialFeature(TankDecorItemSlotSpecialFeaturesMoveFromPositionParameter.CreateFeature(dropPosition));
-                GameShell.PlaySound(GameOperationTypes.SwapSlottableDeco);
+                IUIGameManager.PlaySound(GameOperationTypes.SwapSlottableDeco);
             }
 
             return new DropResult(swapped, true, DragDropDecorItemInfo.INTERNALDATA_SWAPPED);
@@ -88,7 +88,7 @@ internal static class DropRules
         if (moved)
         {
             slot.SetSpecialFeature(TankDecorItemSlotSpecialFeaturesMoveFromPositionParameter.CreateFeature(dropPosition));
-            GameShell.PlaySound(GameOperationTypes.MoveSlottableDeco);
+            IUIGameManager.PlaySound(GameOperationTypes.MoveSlottableDeco);
         }
 
         return new DropResult(moved, false, DragDropDecorItemInfo.INTERNALDATA_DROPPED);

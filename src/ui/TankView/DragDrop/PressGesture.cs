@@ -19,7 +19,7 @@ internal struct PressGesture
     public Vector3 PositionBeforeDragging { get; set; }
 
     /// <summary>The clock the gestures run on: the game's seconds since it started.</summary>
-    public static float Now => GameShell.Game?.TimeHelper.GetSecondsSinceGameStart() ?? Velmora.Engine.Time.RealtimeSinceStartup;
+    public static float Now => IUIGameManager.Instance?.Game?.TimeHelper.GetSecondsSinceGameStart() ?? Velmora.Engine.Time.RealtimeSinceStartup;
 
     public void Begin(Vector3 position)
     {

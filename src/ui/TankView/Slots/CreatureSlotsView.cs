@@ -36,7 +36,7 @@ internal sealed class CreatureSlotsView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         _TutorialHandlers ??= SlotTutorialHandlers.ForCreatureSlots(this);
         _TutorialHandlers.Register(Game);
     }

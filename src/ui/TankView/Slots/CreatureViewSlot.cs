@@ -13,13 +13,13 @@ internal sealed class CreatureViewSlot : TankViewSlotBase<TankSlotEntry>
 
     protected override TextBindingInspector ContentLevel => _TankSlot!.Creature!.LevelAsTextBinding;
 
-    protected override Sprite ContentIcon => Thumbnails.Creature(_TankSlot!.Creature!);
+    protected override Sprite ContentIcon => ItemPictures.Creature(_TankSlot!.Creature!);
 
     protected override TutorialSteps TrashStep => TutorialSteps.RemoveFish;
 
     public bool OnSplitFromContextMenu()
     {
-        ScreensShell.FinishManuallyTutorialStep(TutorialSteps.SplitFish);
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.SplitFish);
         if (_TankSlot is not { } slot)
         {
             return true;
@@ -32,12 +32,12 @@ internal sealed class CreatureViewSlot : TankViewSlotBase<TankSlotEntry>
         }
         else if (result.Value1 == SplitCreatureResults.ErrorNoSpace)
         {
-            ScreensShell.ShowNoSpaceInTankMessage();
-            ScreensShell.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveFish);
+            IUIGameManager.Instance?.ShowNoSpaceInTankMessage();
+            IUIGameManager.Instance?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.RemoveFish);
         }
         else
         {
-            ScreensShell.ShowUnknownErrorMessage(result.Value1.ToString());
+            IUIGameManager.Instance?.ShowUnknownErrorMessage(result.Value1.ToString());
         }
 
         return true;
@@ -45,7 +45,7 @@ internal sealed class CreatureViewSlot : TankViewSlotBase<TankSlotEntry>
 
     public override bool ShowContextMenu()
     {
-        var game = GameShell.Game;
+        var game = IUIGameManager.Instance?.Game;
         if (game is null || !game.HasCapability(Capabilities.ContextMenuFish) || _TankSlot?.Creature is not { } creature)
         {
             return false;
@@ -55,7 +55,7 @@ internal sealed class CreatureViewSlot : TankViewSlotBase<TankSlotEntry>
         var entries = crossed
             ? new[] { new ContextMenuEntry(ContextMenuTypes.Split, OnSplitFromContextMenu), new ContextMenuEntry(ContextMenuTypes.Trash, OnMoveToTrashFromContextMenu) }
             : new[] { new ContextMenuEntry(ContextMenuTypes.Trash, OnMoveToTrashFromContextMenu) };
-        ScreensShell.CloseTutorialStep(crossed ? TutorialSteps.SplitFish : TutorialSteps.RemoveFish);
+        IUIGameManager.Instance?.CloseTutorialStep(crossed ? TutorialSteps.SplitFish : TutorialSteps.RemoveFish);
         ContextMenuView.Create(entries).Show((RectTransform)Transform);
         return true;
     }

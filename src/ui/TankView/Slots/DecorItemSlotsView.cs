@@ -40,7 +40,7 @@ internal sealed class DecorItemSlotsView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         SetTexts();
         RegisterTutorialHandlers();
     }
@@ -60,7 +60,7 @@ internal sealed class DecorItemSlotsView : View
 
     private void RegisterTutorialHandlers()
     {
-        Game ??= GameShell.Game;
+        Game ??= IUIGameManager.Instance?.Game;
         if (_TutorialHandlers is null && Game is not null)
         {
             _TutorialHandlers = SlotTutorialHandlers.ForDecorSlots(this);
@@ -70,7 +70,7 @@ internal sealed class DecorItemSlotsView : View
 
     private void SetTexts()
     {
-        if (ScreensShell.Manager?.DecorItemTypes.dictionary?.TryGetValue(DecorItemTypes.Slotable, out var definition) == true)
+        if (IUIGameManager.Instance?.DecorItemTypes.dictionary?.TryGetValue(DecorItemTypes.Slotable, out var definition) == true)
         {
             BindingDecor?.UpdateBinding(TextBindingInspector.FromLid(definition.Text));
         }

@@ -13,19 +13,19 @@ internal sealed class DecorItemViewSlot : TankViewSlotBase<TankDecorItemSlotEntr
 
     protected override TextBindingInspector ContentLevel => _TankSlot!.DecorItem!.LevelAsTextBinding;
 
-    protected override Sprite ContentIcon => Thumbnails.Decor(_TankSlot!.DecorItem!.DecorItemType.Identifier);
+    protected override Sprite ContentIcon => ItemPictures.Decor(_TankSlot!.DecorItem!.DecorItemType.Identifier);
 
     protected override TutorialSteps TrashStep => TutorialSteps.RemoveSlottableDeco;
 
     public override bool ShowContextMenu()
     {
-        if (GameShell.Game?.HasCapability(Capabilities.ContextMenuDecorItem) != true || _TankSlot?.DecorItem is null)
+        if (IUIGameManager.Instance?.Game?.HasCapability(Capabilities.ContextMenuDecorItem) != true || _TankSlot?.DecorItem is null)
         {
             return false;
         }
 
         ContextMenuView.Create([new ContextMenuEntry(ContextMenuTypes.Trash, OnMoveToTrashFromContextMenu)]).Show((RectTransform)Transform);
-        ScreensShell.CloseTutorialStep(TutorialSteps.RemoveSlottableDeco);
+        IUIGameManager.Instance?.CloseTutorialStep(TutorialSteps.RemoveSlottableDeco);
         return true;
     }
 

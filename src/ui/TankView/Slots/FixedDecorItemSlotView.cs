@@ -46,7 +46,7 @@ internal sealed class FixedDecorItemSlotView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        _Game ??= GameShell.Game;
+        _Game ??= IUIGameManager.Instance?.Game;
         _Game?.CurrentTank.Listen(SetTank, true);
     }
 
@@ -60,7 +60,7 @@ internal sealed class FixedDecorItemSlotView : View
 
     private void SetTexts()
     {
-        if (ScreensShell.Manager?.DecorItemTypes.dictionary?.TryGetValue(_DecorType, out var definition) == true)
+        if (IUIGameManager.Instance?.DecorItemTypes.dictionary?.TryGetValue(_DecorType, out var definition) == true)
         {
             TextBinding?.UpdateBinding(TextBindingInspector.FromLid(definition.Text));
         }
@@ -101,7 +101,7 @@ internal sealed class FixedDecorItemView : View, IPointerDownHandler, IPointerUp
             LevelView?.SetLevel(item.LevelAsTextBinding);
             if (Icon is not null)
             {
-                Icon.Sprite = Thumbnails.Decor(item.DecorItemType.Identifier);
+                Icon.Sprite = ItemPictures.Decor(item.DecorItemType.Identifier);
             }
         }
 
@@ -167,7 +167,7 @@ internal sealed class FixedDecorItemView : View, IPointerDownHandler, IPointerUp
     {
         if (Tank is { } tank && DecorItem is { } item)
         {
-            ScreensShell.Manager?.GfxForwarder.OnFixedDecorItemClicked(tank.TankGfx, item.FixedDecorItemGfx);
+            IUIGameManager.Instance?.GfxForwarder.OnFixedDecorItemClicked(tank.TankGfx, item.FixedDecorItemGfx);
         }
     }
 }

@@ -84,7 +84,7 @@ internal abstract class TankSlotViewBase<TSlot> : DroppableView
     {
         base.StartInternal();
         OriginalColor = BackgroundImage?.Color ?? Color.White;
-        _Game ??= GameShell.Game;
+        _Game ??= IUIGameManager.Instance?.Game;
         _Game?.CurrentTank.Listen(SetTank, true);
     }
 

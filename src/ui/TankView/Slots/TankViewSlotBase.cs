@@ -77,7 +77,7 @@ internal abstract class TankViewSlotBase<TSlot> : DraggableView
 
     public bool OnMoveToTrashFromContextMenu()
     {
-        ScreensShell.FinishManuallyTutorialStep(TrashStep);
+        IUIGameManager.Instance?.FinishManuallyTutorialStep(TrashStep);
         if (_TankSlot is { } slot)
         {
             ClearSlot(slot, reportRemoved: true);

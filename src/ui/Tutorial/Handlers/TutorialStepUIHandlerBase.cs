@@ -56,7 +56,7 @@ public abstract class TutorialStepUIHandlerBase : ITutorialStepUIHandler
     }
 
     /// <summary>The step finishes through the game manager, which closes the view.</summary>
-    protected void FinishStep() => GameShell.Services?.CloseTutorialStep(Step);
+    protected void FinishStep() => IUIGameManager.Instance?.CloseTutorialStep(Step);
 
     /// <summary>A listener of a slot's content: the step finishes once the slot holds nothing.</summary>
     protected void FinishStepWhenEmptied<T>(T? content)

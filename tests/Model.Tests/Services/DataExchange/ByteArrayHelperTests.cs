@@ -1,6 +1,6 @@
 using Velmora.Idle.DataExchange;
 
-namespace Velmora.Game.Tests.Shell;
+namespace Velmora.Model.Tests.Services.DataExchange;
 
 public sealed class ByteArrayHelperTests
 {

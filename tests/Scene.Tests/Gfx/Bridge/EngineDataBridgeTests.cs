@@ -3,7 +3,7 @@ using Reefhold3.Gfx;
 using Velmora.Engine;
 using Velmora.Tessel.Persistence;
 
-namespace Velmora.Game.Tests.Engine3D;
+namespace Velmora.Scene.Tests.Gfx.Bridge;
 
 public sealed class EngineDataBridgeTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Gfx.Decor;
+namespace Velmora.Scene.Tests.Gfx.Decor;
 
 /// <summary>A shown tank and decorations of one sphere around a point above their foot, with graphics data made here.</summary>
 internal sealed class DecorationFixture : IDisposable

@@ -2,9 +2,9 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Gfx.Decor;
+namespace Velmora.Scene.Tests.Gfx.Decor;
 
 /// <summary>Decorations of the shipped catalogue shown in a built tank.</summary>
 [Collection(SceneRuntimeCollection.Name)]

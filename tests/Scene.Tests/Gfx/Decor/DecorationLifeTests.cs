@@ -2,9 +2,9 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Gfx.Decor;
+namespace Velmora.Scene.Tests.Gfx.Decor;
 
 /// <summary>What decorations give the tank beyond standing in it: living parts, nibble spots, sand at the foot, tilting with the floor.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Gfx.Decor;
+namespace Velmora.Scene.Tests.Gfx.Decor;
 
 /// <summary>Decorations set down on the gravel or on one another in a built tank, and the chains of what rests on what.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -1,10 +1,10 @@
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Plants;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Gfx.Plants;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Gfx.Decor;
+namespace Velmora.Scene.Tests.Gfx.Decor;
 
 /// <summary>Decorations and plants as thumbnails: their living parts and plants, on the thumbnail layer, out of every tank's shadow.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -4,11 +4,11 @@ using System.Text.Json.Nodes;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
 using Velmora.Idle.DataExchange;
+using Velmora.Scene.Tests.Logic;
 using Origins = Velmora.Idle.Logic.SpeciesInfoGfx.SpeciesOrigins;
 
-namespace Velmora.Game.Tests.Fish;
+namespace Velmora.Scene.Tests.Gfx.Fish;
 
 /// <summary>A cross-bred fish's blended data, mesh and textures, and how the scene shows a model cross-breed.</summary>
 [Collection(SceneRuntimeCollection.Name)]

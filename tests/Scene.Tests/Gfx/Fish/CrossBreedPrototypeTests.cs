@@ -1,8 +1,8 @@
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Fish;
+namespace Velmora.Scene.Tests.Gfx.Fish;
 
 /// <summary>Cross-bred and recoloured prototypes: their id texts, how they are read back, and what the prototypes carry.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Fish;
+namespace Velmora.Scene.Tests.Gfx.Fish;
 
 [Collection(SceneRuntimeCollection.Name)]
 public sealed class FishBehaviourTests

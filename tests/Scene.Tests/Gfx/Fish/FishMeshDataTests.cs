@@ -2,7 +2,7 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Fish;
+namespace Velmora.Scene.Tests.Gfx.Fish;
 
 public sealed class FishMeshDataTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 using VerletPhysics;
 
-namespace Velmora.Game.Tests.Fish;
+namespace Velmora.Scene.Tests.Gfx.Fish;
 
 [Collection(SceneRuntimeCollection.Name)]
 public sealed class VerletEngineTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefhold3.Gfx;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Gfx.Floor;
 
 public sealed class BackgroundMeshTests
 {

@@ -3,7 +3,7 @@ using Reefhold3.Gfx;
 using Reefhold3.Gfx.Terrain;
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Gfx.Floor;
 
 /// <summary>The shared generator is global: every test that seeds it runs in this one collection.</summary>
 [CollectionDefinition(Name)]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Gfx.Floor;
 
 public sealed class LightShowTests
 {
@@ -73,8 +73,8 @@ public sealed class LightShowTests
     [Fact]
     public void The_shipped_tank_light_can_show_and_its_colour_moves_through_the_day_colours()
     {
-        using var scene = new Velmora.Game.Tests.Scene.SceneRuntime();
-        var tank = Velmora.Game.Tests.Scene.Prototypes.NewTank();
+        using var scene = new Velmora.Scene.Tests.Logic.SceneRuntime();
+        var tank = Velmora.Scene.Tests.Logic.Prototypes.NewTank();
         tank.CreateGfx();
         var light = (LightGfx)tank.Light!.Gfx!;
         Assert.True(light.GfxData!.CanLightShow);

@@ -2,7 +2,7 @@ using Reefhold3.Gfx;
 using StbImageSharp;
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Gfx.Floor;
 
 public sealed class SkyReflectionTests
 {

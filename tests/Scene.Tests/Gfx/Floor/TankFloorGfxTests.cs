@@ -2,9 +2,9 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Gfx.Floor;
+namespace Velmora.Scene.Tests.Gfx.Floor;
 
 /// <summary>The floor, wall and lights a built tank gets, driven through the scene's tank build.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Reefhold3.Gfx.Plants;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Plants;
+namespace Velmora.Scene.Tests.Gfx.Plants;
 
 /// <summary>Shown size from the growth value, the current, stem growth step by step and rosette leaves on the ground.</summary>
 [Collection(SceneRuntimeCollection.Name)]

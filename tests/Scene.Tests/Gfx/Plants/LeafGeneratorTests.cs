@@ -2,7 +2,7 @@ using System.Numerics;
 using Reefhold3.Gfx.Plants;
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Plants;
+namespace Velmora.Scene.Tests.Gfx.Plants;
 
 /// <summary>The leaf blade: its vertex and triangle counts, two faces, midrib, draw order and length.</summary>
 public sealed class LeafGeneratorTests

@@ -1,7 +1,7 @@
 using Reefhold3.Gfx.Plants;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Game.Tests.Plants;
+namespace Velmora.Scene.Tests.Gfx.Plants;
 
 /// <summary>A bad generation asset stops the start with one error naming its file; nothing is grown from it.</summary>
 public sealed class PlantAssetTests : IDisposable
@@ -54,7 +54,7 @@ public sealed class PlantAssetTests : IDisposable
             Assert.Null(PlantAssets.Check(PlantAssets.Load(_Folder, name)));
         }
 
-        Assert.All(Scene.Prototypes.Library.DecorationItemPts.ItemPrototypes.OfType<Reefhold3.Logic.DecorationPt>().SelectMany(d => d.PlantData),
+        Assert.All(Velmora.Scene.Tests.Logic.Prototypes.Library.DecorationItemPts.ItemPrototypes.OfType<Reefhold3.Logic.DecorationPt>().SelectMany(d => d.PlantData),
             d => Assert.NotNull(d.PlantPt!.StemProperties));
     }
 }

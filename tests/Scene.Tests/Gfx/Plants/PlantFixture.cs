@@ -3,7 +3,7 @@ using Reefhold3.Gfx.Plants;
 using Velmora.Engine;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Game.Tests.Plants;
+namespace Velmora.Scene.Tests.Gfx.Plants;
 
 /// <summary>Builds plants from the shipped assets (a fresh copy per call, free to change) on a wrapper at the origin.</summary>
 internal static class PlantFixture

@@ -3,9 +3,9 @@ using Reefhold3.Gfx;
 using Reefhold3.Gfx.Plants;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Plants;
+namespace Velmora.Scene.Tests.Gfx.Plants;
 
 /// <summary>Plants of the shipped decorations shown in a built tank.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -2,9 +2,9 @@ using Reefhold3.Gfx;
 using Reefhold3.Gfx.Plants;
 using Reefhold3.Logic;
 using Velmora.Engine;
-using Velmora.Game.Tests.Scene;
+using Velmora.Scene.Tests.Logic;
 
-namespace Velmora.Game.Tests.Plants;
+namespace Velmora.Scene.Tests.Gfx.Plants;
 
 /// <summary>Rosettes and stems grown from the shipped assets and a seed.</summary>
 [Collection(SceneRuntimeCollection.Name)]

@@ -1,0 +1,27 @@
+using Reefhold3.Logic;
+using Velmora.Engine;
+
+namespace Velmora.Scene.Tests.Logic;
+
+[Collection(SceneRuntimeCollection.Name)]
+public sealed class GameSettingsTests
+{
+    [Fact]
+    public void The_screen_size_is_read_once_and_a_scene_without_settings_says_so()
+    {
+        using var scene = new SceneRuntime();
+        Assert.Null(GameSettings.Instance);
+        Assert.Contains("error: An instance of GameSettings is needed in the scene, but there is none.", scene.Errors);
+
+        var settings = new SceneObject("Settings").AddComponent<GameSettings>();
+        Assert.Same(settings, GameSettings.Instance);
+        scene.Host.Runtime.Screen.Width = 1080;
+        scene.Host.Runtime.Screen.Height = 1920;
+        Assert.Equal((1080f, 1920f, 0.5625f), (settings.ScreenWidth, settings.ScreenHeight, settings.ScreenAspectRatio));
+
+        // A resize later does not change what the scene was laid out for.
+        scene.Host.Runtime.Screen.Width = 540;
+        Assert.Equal(1080f, settings.ScreenWidth);
+        Assert.Equal(0.5625f, settings.ScreenAspectRatio);
+    }
+}
