@@ -97,13 +97,6 @@ public sealed class RoutineScheduler
         _Added.Clear();
     }
 
-    /// <summary>Waits for a task a routine waits on, so under a fixed frame clock it resumes in the same frame each run.</summary>
-    private static bool Finish(Task t)
-    {
-        ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
-        return true;
-    }
-
     private bool IsDue(Routine r) => r.Waiting switch
     {
         null => true,
@@ -112,7 +105,7 @@ public sealed class RoutineScheduler
         WaitUntil u => u.Condition(),
         WaitWhile w => !w.Condition(),
         Routine other => !other.IsRunning,
-        Task t => t.IsCompleted || (_Runtime.Clock.IsFixedStep && Finish(t)),
+        Task t => t.IsCompleted,
         _ => true,
     };
 }
