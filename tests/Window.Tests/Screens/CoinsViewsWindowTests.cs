@@ -36,7 +36,8 @@ public sealed partial class CoinsViewsWindowTests : IDisposable
         var shop = Path.Combine(TankViewWindowTests.Shots, $"shop-wallet-{tag}.png");
         var output = GameProcess.Play(_Dir, Data, [
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 1",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
+            "settled",
             "paths \"" + Rate + "\"",
             "rect \"" + Tank + "Rebuy\"",
             "rect \"" + Tank + "Zoom\"",

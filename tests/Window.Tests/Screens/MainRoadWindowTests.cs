@@ -101,7 +101,8 @@ public sealed class MainRoadWindowTests : IDisposable
         Seed(fish: 2);
         Play(
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
-            "wait 0.5",
+            // Until its picture is made a slot's face lies over its fish.
+            "settled",
             "click " + Slots + "Slot0/Fish/Icon",
             "drag " + Slots + "Slot0/Fish/Icon Canvas/Windows/MainWindow/Menu/Spin 0.5",
             "wait 0.5",
@@ -123,7 +124,7 @@ public sealed class MainRoadWindowTests : IDisposable
         const string Menu = "Canvas/ContextMenus/ContextMenu";
         var output = Play(
             "waitfor " + fish + " 30",
-            "wait 0.5",
+            "settled",
             // The menu opens after half a second of holding; a quarter of one opens nothing.
             "longpress " + fish + " 0.25",
             "wait 0.3",
@@ -161,7 +162,7 @@ public sealed class MainRoadWindowTests : IDisposable
         var shot = Path.Combine(_Dir, "offline.png");
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "clock +7200",
             "waitfor Canvas/Windows/OfflineEarningsWindow/Body/Card/Double/DoubleButton 5",
             "waitgone Canvas/Windows/OfflineEarningsWindow/ClickBlocker",
@@ -292,7 +293,7 @@ public sealed class MainRoadWindowTests : IDisposable
         Seed(fish: 6);
         var shot = Path.Combine(_Dir, "main.png");
         Play(
-            ["waitfor " + Slots + "Slot5/Fish/Icon 30", "wait 1", "screenshot " + shot, "quit"],
+            ["waitfor " + Slots + "Slot5/Fish/Icon 30", "waitgone Canvas/Windows/MainWindow/ClickBlocker", "settled", "screenshot " + shot, "quit"],
             "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

@@ -44,7 +44,7 @@ public sealed class HouseAdWindowTests : IDisposable
         File.WriteAllLines(script,
         [
             "waitfor " + Slots + "Slot3/Fish/Icon 30",
-            "wait 0.5",
+            "settled",
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
             "wait 0.5",
             .. Enumerable.Repeat(new[] { "clock +4", "frames 2" }, 76).SelectMany(step => step),

@@ -26,7 +26,7 @@ public sealed class AutoBackupRestartWindowTests : IDisposable
                 _Dir,
                 Data,
                 [
-                    "waitfor Canvas/Windows/MainWindow/Menu/Settings 30", "wait 1",
+                    "waitfor Canvas/Windows/MainWindow/Menu/Settings 30", "waitgone Canvas/Windows/MainWindow/ClickBlocker",
                     // The moved device clock is not kept between runs: each run moves it 601 s past the last one.
                     "clock +" + (601 * session), "wait 8",
                     "waitgone Canvas/Windows/SocialLoginRequiredWindow 1",
