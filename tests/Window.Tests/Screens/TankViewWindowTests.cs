@@ -80,7 +80,7 @@ public sealed partial class TankViewWindowTests : IDisposable
         var fish = $"{Slots}Slot{slot}/Fish";
         var output = Play(540, 960,
             "waitfor " + Slots + "Slot5/Fish/Icon 30",
-            "wait 1",
+            "settled",
             "rect " + fish,
             "longpress " + fish + "/Icon 0.8",
             "waitfor Canvas/ContextMenus/ContextMenu/Trash 2",
