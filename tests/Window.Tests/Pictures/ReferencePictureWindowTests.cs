@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Engine;
 using Velmora.Idle;
+using Velmora.Idle.Logic;
 using Velmora.Window.Tests.Engine3D;
 using Velmora.Window.Tests.Shell;
 
@@ -52,15 +53,17 @@ public sealed class ReferencePictureWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_Dir, true);
 
     [WindowTheory]
-    [InlineData("tank-day", 540, 960)]
-    [InlineData("tank-day", 1080, 1920)]
-    [InlineData("tank-night", 540, 960)]
-    [InlineData("tank-night", 1080, 1920)]
-    [InlineData("fish-close", 540, 960)]
-    [InlineData("fish-close", 1080, 1920)]
-    [InlineData("message", 540, 960)]
-    [InlineData("message", 1080, 1920)]
-    public void A_showcase_page_looks_as_its_reference(string page, int width, int height)
+    [InlineData("tank-day", 540, 960, SupportedLanguages.English)]
+    [InlineData("tank-day", 1080, 1920, SupportedLanguages.English)]
+    [InlineData("tank-night", 540, 960, SupportedLanguages.English)]
+    [InlineData("tank-night", 1080, 1920, SupportedLanguages.English)]
+    [InlineData("fish-close", 540, 960, SupportedLanguages.English)]
+    [InlineData("fish-close", 1080, 1920, SupportedLanguages.English)]
+    [InlineData("message", 540, 960, SupportedLanguages.English)]
+    [InlineData("message", 1080, 1920, SupportedLanguages.English)]
+    [InlineData("message", 540, 960, SupportedLanguages.German)]
+    [InlineData("message", 1080, 1920, SupportedLanguages.German)]
+    public void A_showcase_page_looks_as_its_reference(string page, int width, int height, SupportedLanguages language)
     {
         var shot = Path.Combine(_Dir, "shot.png");
         string[] show = page switch
@@ -68,20 +71,24 @@ public sealed class ReferencePictureWindowTests : IDisposable
             "tank-day" => ["--tank-showcase", "day"],
             "tank-night" => ["--tank-showcase", "night"],
             "fish-close" => ["--fish-showcase", "one,reef"],
-            _ => ["--ui-showcase", "message"],
+            _ => ["--ui-showcase", "message", "--language", language.ToString()],
         };
         Run(width, height, [.. show, "--screenshot", shot, "--screenshot-frames", "120"]);
-        ReferencePictures.AssertMatches(Name(page, width, height), shot, _Tolerances[page]);
+        ReferencePictures.AssertMatches(Name(page, width, height, language), shot, _Tolerances[page]);
     }
 
     [WindowTheory]
-    [InlineData("main", 540, 960)]
-    [InlineData("main", 1080, 1920)]
-    [InlineData("shop", 540, 960)]
-    [InlineData("shop", 1080, 1920)]
-    public void A_screen_of_a_fixed_save_looks_as_its_reference(string page, int width, int height)
+    [InlineData("main", 540, 960, SupportedLanguages.English)]
+    [InlineData("main", 1080, 1920, SupportedLanguages.English)]
+    [InlineData("main", 540, 960, SupportedLanguages.German)]
+    [InlineData("main", 1080, 1920, SupportedLanguages.German)]
+    [InlineData("shop", 540, 960, SupportedLanguages.English)]
+    [InlineData("shop", 1080, 1920, SupportedLanguages.English)]
+    [InlineData("shop", 540, 960, SupportedLanguages.German)]
+    [InlineData("shop", 1080, 1920, SupportedLanguages.German)]
+    public void A_screen_of_a_fixed_save_looks_as_its_reference(string page, int width, int height, SupportedLanguages language)
     {
-        SeedFixedSave();
+        SeedFixedSave(language);
         var shot = Path.Combine(_Dir, "shot.png");
         string[] open = page == "shop"
             ? [
@@ -101,10 +108,11 @@ public sealed class ReferencePictureWindowTests : IDisposable
             "quit",
         ]);
         Run(width, height, ["--data-dir", Data, "--script", script]);
-        ReferencePictures.AssertMatches(Name(page, width, height), shot, _Tolerances[page]);
+        ReferencePictures.AssertMatches(Name(page, width, height, language), shot, _Tolerances[page]);
     }
 
-    private static string Name(string page, int width, int height) => FormattableString.Invariant($"{page}-{width}x{height}");
+    private static string Name(string page, int width, int height, SupportedLanguages language) =>
+        FormattableString.Invariant($"{page}{(language == SupportedLanguages.English ? "" : "-" + language.ToString().ToLowerInvariant())}-{width}x{height}");
 
     /// <summary>Plays the game under the fixed clock and seed in UTC, so the local time on screen is the same
     /// wherever the tests run.</summary>
@@ -122,15 +130,15 @@ public sealed class ReferencePictureWindowTests : IDisposable
 
     /// <summary>Six fish of the first species in a new game past its tutorial, saved at the fixed clock's start with
     /// the seed the game plays with: the same save each time.</summary>
-    private void SeedFixedSave()
+    private void SeedFixedSave(SupportedLanguages language)
     {
-        Velmora.Idle.Logic.GameRandom.Seed(int.Parse(GameProcess.Seed, CultureInfo.InvariantCulture));
+        GameRandom.Seed(int.Parse(GameProcess.Seed, CultureInfo.InvariantCulture));
         var seeds = SeededRandom.ClockSeed;
         var next = 1;
         SeededRandom.ClockSeed = () => next++;
         try
         {
-            SaveOnDisk.SeedFish(Data, 6, fixedClock: true);
+            SaveOnDisk.SeedFish(Data, 6, language, fixedClock: true);
         }
         finally
         {
