@@ -43,7 +43,8 @@ public sealed partial class CoinsViewsWindowTests : IDisposable
             "rect \"" + Tank + "Zoom\"",
             "screenshot " + main,
             "click \"Canvas/Windows/MainWindow/Panel/Creatures/Next tank\"",
-            "wait 1.5",
+            // The next tank built and at rest on screen, its rate shown.
+            "settled",
             "paths \"" + Rate + "/Per second\"",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow",
