@@ -257,7 +257,7 @@ public sealed partial class TankViewWindowTests : IDisposable
     /// <summary>A game past its greetings with fish of the first species in the first slots; every tutorial step done but <paramref name="open"/>.</summary>
     private void Seed(int fish, TutorialSteps? open = null, int level = 1)
     {
-        using var seed = new SeedGame(Data);
+        using var seed = new SeedGame(Data, fixedClock: true);
         var game = seed.Game;
         game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
         if (level > 1)
@@ -289,7 +289,9 @@ public sealed partial class TankViewWindowTests : IDisposable
 
     private string Play(int width, int height, params string[] lines) => Play(width, height, lines.AsEnumerable());
 
+    /// <summary>Plays under the fixed frame clock: the waits after a row's or a menu's animation, which no state marks,
+    /// are then frames of the game's own time, the same at any load.</summary>
     private string Play(int width, int height, IEnumerable<string> lines) =>
-        GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90),
+        GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90), "--fixed-frame-clock",
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 }
