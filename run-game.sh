@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the game, then runs the built program with the given options (./run-game.sh --help lists them).
 # Without an X display it starts a virtual one (Xvfb; nothing is visible then, pass --screenshot PATH to see a
-# frame). Interrupt and stop signals reach the game, which saves and quits, and the virtual display goes with it.
+# frame). Interrupt and stop signals reach the game, which saves and quits; then the virtual display goes too.
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup-system.sh
@@ -12,10 +12,11 @@ if [ -n "${DISPLAY:-}" ]; then
   exec "${game[@]}" "$@"
 fi
 
-# A free display number, then Xvfb on it until the game ends.
+# A free display number, then Xvfb on it until the game ends. Xvfb runs in a session of its own: a Ctrl-C in the
+# terminal signals the whole foreground job, and the display must outlive the game's save.
 display=99
 while [ -e "/tmp/.X${display}-lock" ] || [ -e "/tmp/.X11-unix/X${display}" ]; do display=$((display + 1)); done
-Xvfb ":${display}" -screen 0 1280x2000x24 -nolisten tcp >/dev/null 2>&1 &
+setsid Xvfb ":${display}" -screen 0 1280x2000x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 game_pid=""
 cleanup() {
@@ -24,8 +25,6 @@ cleanup() {
   wait "$xvfb" 2>/dev/null || true
 }
 trap cleanup EXIT
-trap 'exit 130' INT
-trap 'exit 143' TERM
 
 for _ in $(seq 1 50); do
   [ -e "/tmp/.X11-unix/X${display}" ] && break
@@ -33,11 +32,18 @@ for _ in $(seq 1 50); do
   sleep 0.1
 done
 
+# From here an interrupt or stop goes to the game alone (as a stop request: a game started in the background of a
+# script does not take interrupts), the script waits for it to save and quit, then the display is stopped.
 DISPLAY=":${display}" "${game[@]}" "$@" &
 game_pid=$!
+trap 'kill -TERM "$game_pid" 2>/dev/null || true' INT TERM
 set +e
-wait "$game_pid"
-status=$?
+while true; do
+  wait "$game_pid"
+  status=$?
+  # A signal ends the wait early while the game still runs: wait again.
+  kill -0 "$game_pid" 2>/dev/null || break
+done
 set -e
 game_pid=""
 exit "$status"

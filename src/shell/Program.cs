@@ -15,6 +15,10 @@ public static class Program
     public static int Main(string[] args)
     {
         Boot.BootReport.MarkProgramStart();
+
+        // An exception's message can carry a damaged file's bytes: no control character reaches the terminal.
+        Console.SetOut(TextWriter.Synchronized(new PrintableText.Writer(Console.Out)));
+        Console.SetError(TextWriter.Synchronized(new PrintableText.Writer(Console.Error)));
         var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (options is null)
         {

@@ -105,7 +105,7 @@ public class TypedStoreTests : HostTest
     [InlineData("out/item", "out", true)]
     [InlineData("item", "item.bup", false)]
     [InlineData("item", "item.bup.tmp", false)]
-    public void A_symbolic_link_inside_the_store_does_not_lead_a_write_outside_it(string identifier, string link, bool toFolder)
+    public void A_symbolic_link_inside_the_store_never_leads_a_write_outside_it(string identifier, string link, bool toFolder)
     {
         string store = Path.Combine(DataFolder, "store");
         string outside = Path.Combine(DataFolder, "outside");
@@ -125,9 +125,14 @@ public class TypedStoreTests : HostTest
         var storage = new ByteFileStorage(new Folder(Folder.SystemFolders.Persistent, "store"), "bup");
         Result saved = storage.SaveNoThrowBlocking(new byte[] { 1 }, identifier);
         Result asyncSaved = Await(storage.SaveNoThrow(new byte[] { 1 }, identifier));
+        string written = Path.Combine(store, identifier + ".bup");
+        bool replaced = new FileInfo(written) is { Exists: true, LinkTarget: null };
         Result deleted = storage.DeleteNoThrow(identifier);
 
-        Assert.All(new[] { saved, asyncSaved, deleted }, r => Assert.False(r.Success));
+        // A link to a folder on the way is refused; a link at the file's own name is replaced by the file, like any
+        // other leftover there, and never written through.
+        Assert.All(new[] { saved, asyncSaved, deleted }, r => Assert.Equal(!toFolder, r.Success));
+        Assert.Equal(!toFolder, replaced);
         Assert.Equal(["victim"], Directory.GetFiles(outside).Select(Path.GetFileName));
         Assert.Equal("keep", SysFile.ReadAllText(Path.Combine(outside, "victim")));
     }

@@ -86,10 +86,7 @@ public sealed class BootAndSaveTests
 
             // The player is told once, in a window, that a new game began and where the old files are.
             shell.Host.RunFor(0.6f);
-            var told = Velmora.Idle.UI.WindowManager.Instance.OpenWindows.OfType<Velmora.Idle.UI.MessageWindowBase>()
-                .Select(w => w.TheParameters?.MessageText?.ToString() ?? string.Empty)
-                .Where(t => t.Contains("could not be read", StringComparison.Ordinal)).ToList();
-            var message = Assert.Single(told);
+            var message = Assert.Single(ShellHost.ToldInWindows("could not be read"));
             Assert.All(shell.Manager.UnreadableSaveKeptAs, kept => Assert.Contains(kept, message));
             for (var i = 0; i < 10; i++)
             {
@@ -104,6 +101,84 @@ public sealed class BootAndSaveTests
 
             var log = File.ReadAllText(Path.Combine(folder, "analytics.jsonl"));
             Assert.Contains("could not be read", log);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+    [Theory]
+    [InlineData("bytes")]
+    [InlineData("folder")]
+    public void A_damaged_newest_copy_is_kept_aside_through_later_saves_logged_and_the_player_told_of_the_older_one(string damage)
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            BigInteger coins;
+            using (var first = new ShellHost(folder))
+            {
+                first.Game.GameFunds.Add(new Funds(424_242, 0));
+                coins = first.Game.GameFunds.Coins;
+                Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
+                first.Quit();
+            }
+
+            // The quit save rotated the good copy into temp.bak; temp itself is then spoilt.
+            var temp = Path.Combine(folder, GameManager.FILENAME_SAVE);
+            File.Delete(temp);
+            byte[] junk = [7, 7, 7, 0, 1];
+            if (damage == "folder")
+            {
+                Directory.CreateDirectory(temp);
+            }
+            else
+            {
+                File.WriteAllBytes(temp, junk);
+            }
+
+            using var second = new ShellHost(folder);
+            Assert.Equal(coins, second.Game.GameFunds.Coins);
+            var kept = Assert.Single(second.Manager.DamagedCopiesKeptAs);
+            Assert.Empty(second.Manager.UnreadableSaveKeptAs);
+            second.Host.RunFor(0.6f);
+            Assert.Single(ShellHost.ToldInWindows("went back to your previous save"));
+
+            for (var i = 0; i < 4; i++)
+            {
+                Assert.Equal(SaveResults.Okay, second.Manager.SaveNow(force: true));
+            }
+
+            if (damage == "folder")
+            {
+                Assert.True(Directory.Exists(kept));
+            }
+            else
+            {
+                Assert.Equal(junk, File.ReadAllBytes(kept));
+            }
+
+            var log = File.ReadAllText(Path.Combine(folder, "analytics.jsonl"));
+            Assert.Contains("newest save could not be read", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_folder_as_the_only_save_is_an_unreadable_save_moved_aside_and_new_games_save_again()
+    {
+        var folder = ShellHost.NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, GameManager.FILENAME_SAVE, "inside"));
+        try
+        {
+            using var shell = new ShellHost(folder);
+            var kept = Assert.Single(shell.Manager.UnreadableSaveKeptAs);
+            Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            Assert.True(File.Exists(shell.SavePath()));
         }
         finally
         {

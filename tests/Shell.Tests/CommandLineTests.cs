@@ -29,6 +29,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--capture /proc/version", 2, "it is a file")]
     [InlineData("--seed abc", 2, "Cannot parse argument 'abc'")]
     [InlineData("--ui-showcase message --language Klingon", 2, "--language wants English or German, not \"Klingon\"")]
+    [InlineData("--fish-showcase one,nosuchbackground", 2, "--fish-showcase background wants one of blue, ")]
+    [InlineData("--fish-showcase one,,nosuchfish", 2, "--fish-showcase species wants one of ")]
+    [InlineData("--fish-showcase nosuchpage", 2, "--fish-showcase wants one of tank, one, ")]
+    [InlineData("--ui-showcase nosuchpage", 2, "--ui-showcase wants one of message, two, ")]
+    [InlineData("--tank-showcase nosuchpage", 2, "--tank-showcase wants one of day, night, ")]
+    [InlineData("--tank-showcase day,nosuchbackground", 2, "--tank-showcase background wants one of blue, ")]
+    [InlineData("--tank-showcase day,reef,nosuchgravel", 2, "--tank-showcase gravel wants one of ")]
     public void A_bad_option_gives_one_clear_line_and_a_non_zero_code(string args, int code, string message)
     {
         var (options, exitCode, error) = Parse([.. args.Split(' '), "--data-dir", _Folder]);
@@ -45,6 +52,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--tank-showcase night,reef", Reefhold3.Gfx.TankShowcaseScene.Name)]
     [InlineData("--fish-showcase full --tank-showcase day --ui-showcase message --gallery", Reefhold3.Gfx.FishShowcaseScene.Name)]
     [InlineData("--tank-showcase day --ui-showcase message --gallery", Reefhold3.Gfx.TankShowcaseScene.Name)]
+    [InlineData("--gallery-script", Velmora.Shell.Showcase.Gallery.GalleryScene.Name)]
+    [InlineData("--fish-showcase one,reef,guppy", Reefhold3.Gfx.FishShowcaseScene.Name)]
+    [InlineData("--fish-showcase one,,angelfish!", Reefhold3.Gfx.FishShowcaseScene.Name)]
+    [InlineData("--tank-showcase plants,,sand", Reefhold3.Gfx.TankShowcaseScene.Name)]
     public void The_options_choose_the_scene_after_the_splash(string args, string scene)
     {
         var (options, exitCode, error) = Parse([.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--data-dir", _Folder]);

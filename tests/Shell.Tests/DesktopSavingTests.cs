@@ -44,6 +44,40 @@ public sealed class DesktopSavingTests
         Assert.True(SavedAfter(shell, 5) > afterDiamonds, "the claimed reward was not saved");
     }
 
+    private static int SavedFish(ShellHost shell)
+    {
+        var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
+            .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, ""));
+        Assert.True(loaded.Success, loaded.Exception.ToString());
+        return loaded.Value2.Tanks[0].CreatureSlots.Count;
+    }
+
+    [Fact]
+    public void A_fish_bought_with_coins_and_a_merge_are_saved_within_the_five_second_pace()
+    {
+        using var shell = new ShellHost();
+        shell.Game.GameFunds.Add(new Funds(10_000_000, 0));
+        var tank = shell.Game.Tanks[0];
+        var species = shell.Game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+        tank.AddCreature(Creature.CreateNew(species));
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        var saved = SavedAfter(shell, 6);
+        var fish = tank.GetCreatureCountInefficient();
+        Assert.Equal(fish, SavedFish(shell));
+
+        // Bought with coins, then killed six seconds later: the fish is in the file.
+        Assert.Equal(FundTypes.Coins, species.CurrentPrice.Value.Type);
+        Assert.True(species.Buy(tank).Has);
+        var afterPurchase = SavedAfter(shell, 6);
+        Assert.True(afterPurchase > saved, "the purchase with coins was not saved");
+        Assert.Equal(fish + 1, SavedFish(shell));
+
+        var pair = tank.CreatureSlots.Where(s => s.Value.Creature?.Species == species).Select(s => s.Key).Take(2).ToArray();
+        Assert.Equal(MergeCreatureResults.Okay, tank.CreatureSlots[pair[0]].MergeWith(tank.CreatureSlots[pair[1]].Clear(false)!));
+        Assert.True(SavedAfter(shell, 6) > afterPurchase, "the merge was not saved");
+        Assert.Equal(fish, SavedFish(shell));
+    }
+
     [Fact]
     public void A_quit_save_that_fails_is_kept_for_the_process_to_report()
     {
@@ -59,7 +93,38 @@ public sealed class DesktopSavingTests
     }
 
     [Fact]
-    public void A_folder_made_anew_under_the_game_is_taken_back_unless_another_game_holds_it()
+    public void A_folder_made_anew_under_the_game_is_taken_back_when_nobody_holds_it() => WithFolderMadeAnew(shell =>
+    {
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.True(File.Exists(shell.SavePath()));
+        Assert.True(GameManager.FolderLock!.StillHeld());
+        var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
+        Assert.Contains("taken again", log, StringComparison.Ordinal);
+    });
+
+    [Fact]
+    public void A_game_that_lost_its_folder_to_another_never_saves_there_again() => WithFolderMadeAnew(shell =>
+    {
+        // Another game started on the new folder: this one keeps its game in memory and writes nothing there.
+        using (var other = DataFolderLock.TryAcquire(shell.DataFolder, out _))
+        {
+            Assert.NotNull(other);
+            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+            Assert.False(File.Exists(shell.SavePath()));
+            Assert.Contains("another game", shell.Manager.LastSaveProblem, StringComparison.Ordinal);
+            Assert.NotNull(shell.Game);
+        }
+
+        // The player was told this game no longer saves: it keeps its word after the other game is gone.
+        Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+        shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
+        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.False(File.Exists(shell.SavePath()), "a game that said it no longer saves wrote into the folder again");
+    });
+
+    /// <summary>A game holding its folder's lock has saved once; then the folder is deleted and made again under it.</summary>
+    private static void WithFolderMadeAnew(Action<ShellHost> then)
     {
         using var shell = new ShellHost();
         GameManager.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
@@ -68,24 +133,7 @@ public sealed class DesktopSavingTests
             Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
             Directory.Delete(shell.DataFolder, recursive: true);
             Directory.CreateDirectory(shell.DataFolder);
-
-            // Another game started on the new folder: this one keeps its game in memory and writes nothing there.
-            using (var other = DataFolderLock.TryAcquire(shell.DataFolder, out _))
-            {
-                Assert.NotNull(other);
-                Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
-                Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
-                Assert.False(File.Exists(shell.SavePath()));
-                Assert.Contains("another game", shell.Manager.LastSaveProblem, StringComparison.Ordinal);
-                Assert.NotNull(shell.Game);
-            }
-
-            // Once the other game is gone the folder is taken back and saved into.
-            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
-            Assert.True(File.Exists(shell.SavePath()));
-            Assert.True(GameManager.FolderLock!.StillHeld());
-            var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
-            Assert.Contains("taken again", log, StringComparison.Ordinal);
+            then(shell);
         }
         finally
         {

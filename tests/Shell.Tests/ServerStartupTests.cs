@@ -18,14 +18,7 @@ public sealed class ServerStartupTests : IDisposable
     [Fact]
     public void A_configured_server_is_asked_for_the_region_at_start_and_takes_the_support_save()
     {
-        ServerConfiguration.Current = new ServerConfiguration
-        {
-            ProductionHost = _Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
-            GlobalSecret = GlobalSecret,
-            Protocol = "http",
-        };
+        UseLoopbackServer();
         _Server.ClientIsInEU = true;
         using var shell = new ShellHost();
         var game = (Velmora.Idle.Logic.Game)shell.Game;
@@ -67,11 +60,65 @@ public sealed class ServerStartupTests : IDisposable
         Assert.Empty(_Server.Received);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_support_case_sent_opens_the_mail_program_or_without_one_shows_the_case_code_and_the_address(bool mailProgram)
+    {
+        UseLoopbackServer();
+        var opened = new List<string>();
+        var previous = StagioHelper.LinkOpener;
+        StagioHelper.LinkOpener = url =>
+        {
+            opened.Add(url);
+            return mailProgram;
+        };
+        try
+        {
+            using var shell = new ShellHost();
+            shell.CloseGreetings();
+            var game = (Velmora.Idle.Logic.Game)shell.Game;
+            Velmora.Idle.GameManager.Instance.OpenSettingsWindow();
+            shell.Host.RunFor(0.6f);
+            Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.SettingsWindow>()!.OnClickOpenSupportCase();
+            shell.Host.RunFor(0.6f);
+            Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.MessageWindow>()!.OnClickButton();
+            RunUntil(shell, () => opened.Count > 0);
+            shell.Host.RunFor(0.6f);
+
+            Assert.StartsWith("mailto:support@velmora.example", Assert.Single(opened), StringComparison.Ordinal);
+            var told = ShellHost.ToldInWindows("support@velmora.example");
+            if (mailProgram)
+            {
+                Assert.Empty(told);
+            }
+            else
+            {
+                var message = Assert.Single(told);
+                Assert.Contains(game.SupportCaseCode, message, StringComparison.Ordinal);
+                Assert.Contains(game.GameId.ToString("D"), message, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            StagioHelper.LinkOpener = previous;
+        }
+    }
+
     public void Dispose()
     {
         ServerConfiguration.Current = ServerConfiguration.Empty;
         _Server.Dispose();
     }
+
+    private void UseLoopbackServer() => ServerConfiguration.Current = new ServerConfiguration
+    {
+        ProductionHost = _Server.Host,
+        AppName = AppName,
+        AppSecret = AppSecret,
+        GlobalSecret = GlobalSecret,
+        Protocol = "http",
+    };
 
     private static void RunUntil(ShellHost shell, Func<bool> done)
     {

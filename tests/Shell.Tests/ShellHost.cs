@@ -72,6 +72,12 @@ internal sealed class ShellHost : IDisposable
         }
     }
 
+    /// <summary>The texts of the open message windows that contain <paramref name="fragment"/>.</summary>
+    public static List<string> ToldInWindows(string fragment) =>
+        Velmora.Idle.UI.WindowManager.Instance.OpenWindows.OfType<Velmora.Idle.UI.MessageWindowBase>()
+            .Select(w => w.TheParameters?.MessageText?.ToString() ?? string.Empty)
+            .Where(t => t.Contains(fragment, StringComparison.Ordinal)).ToList();
+
     /// <summary>Quits as closing the window does: the quit save, then every object destroyed.</summary>
     public void Quit() => Host.Runtime.DoQuit();
 

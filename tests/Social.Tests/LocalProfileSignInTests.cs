@@ -37,6 +37,57 @@ public sealed class LocalProfileSignInTests : IDisposable
         }
     }
 
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    [Theory]
+    [InlineData("dangling link")]
+    [InlineData("link to a file")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void Only_a_regular_file_counts_as_a_sign_in_and_signing_in_replaces_what_was_planted(string planted)
+    {
+        Directory.CreateDirectory(_Folder);
+        var path = Path.Combine(_Folder, LogInManagerDummy.RememberFileName);
+        var target = Path.Combine(_Folder, "elsewhere");
+        switch (planted)
+        {
+            case "dangling link":
+                File.CreateSymbolicLink(path, Path.Combine(_Folder, "nothing-here"));
+                break;
+            case "link to a file":
+                File.WriteAllText(target, "someone else's");
+                File.CreateSymbolicLink(path, target);
+                break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        using var host = new SocialHost(dataFolder: _Folder);
+        Assert.Equal(LoginStates.NotLoggedIn, Login.IsLoggedIn.Get());
+        if (planted == "folder")
+        {
+            return;
+        }
+
+        host.SignIn();
+        var info = new FileInfo(path);
+        Assert.Null(info.LinkTarget);
+        Assert.True(info.Exists, "the sign-in was not remembered in a file of its own");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        if (planted == "link to a file")
+        {
+            Assert.Equal("someone else's", File.ReadAllText(target));
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_Folder))

@@ -16,6 +16,7 @@ public sealed class Runtime : IDisposable
     private bool _ComponentsChanged;
     private bool _QuitRequested;
     private bool _QuitDone;
+    private bool _QuitHeld;
     private readonly LowMemoryWatch _LowMemory = new();
 
     public Runtime(IRealClock clock, string? dataFolder = null, string? temporaryFolder = null)
@@ -166,7 +167,7 @@ public sealed class Runtime : IDisposable
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         ProcessDestroys();
-        if (_QuitRequested && !_QuitDone)
+        if (_QuitRequested && !_QuitDone && !TryHoldQuit())
         {
             DoQuit();
         }
@@ -174,6 +175,30 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Asks the runtime to quit at the end of the frame.</summary>
     public void RequestQuit() => _QuitRequested = true;
+
+    /// <summary>
+    /// Asked once, in a window, before the first quit goes ahead: true keeps the game running so the player can read
+    /// why (a save that failed); the next quit request then goes through whatever it answers.
+    /// </summary>
+    public Func<bool>? HoldQuit { get; set; }
+
+    /// <summary>Whether the quit asked for now waits: only the first time, in a window, when the hold says so.</summary>
+    public bool TryHoldQuit()
+    {
+        if (_QuitHeld || _QuitDone || !HasWindow || HoldQuit is not { } hold)
+        {
+            return false;
+        }
+
+        _QuitHeld = true;
+        if (!hold())
+        {
+            return false;
+        }
+
+        _QuitRequested = false;
+        return true;
+    }
 
     /// <summary>Delivers application pause (true) or resume (false) to every live component.</summary>
     public void SetPaused(bool paused)

@@ -19,7 +19,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     public static RaylibAudioDevice Open()
     {
         var device = new RaylibAudioDevice();
-        // Raylib's own failure warning is replaced by the one line below.
+        // Raylib's own failure warning and the sound library's messages are replaced by the one line below.
+        NativeMessages.RouteAlsa();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -16,6 +16,7 @@ public sealed class WindowHost
     private bool _WasFocused;
     private int _Fps = -1;
     private bool _StopRequested;
+    private bool _CloseHeld;
     private int _Frames;
     private Runtime? _Runtime;
     private RaylibDraw2D? _Draw;
@@ -74,6 +75,7 @@ public sealed class WindowHost
     public Runtime Open(Action<Runtime> setup, string firstScene)
     {
         NativeHeap.KeepLargeBlocksApart();
+        NativeMessages.RouteRaylib();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);
@@ -101,10 +103,17 @@ public sealed class WindowHost
             return false;
         }
 
-        if (Raylib.WindowShouldClose() || Volatile.Read(ref _StopRequested))
+        if ((Raylib.WindowShouldClose() && !_CloseHeld) || Volatile.Read(ref _StopRequested))
         {
-            runtime.DoQuit();
-            return false;
+            if (!runtime.TryHoldQuit())
+            {
+                runtime.DoQuit();
+                return false;
+            }
+
+            // The window's close flag stays set: from now on the game's own quit (or a second stop) ends it.
+            _CloseHeld = Raylib.WindowShouldClose();
+            Volatile.Write(ref _StopRequested, false);
         }
 
         var fps = _Options.Uncapped ? 0 : runtime.Clock.TargetFrameRate;

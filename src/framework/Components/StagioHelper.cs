@@ -69,7 +69,8 @@ public partial class StagioHelper : Component
     /// <summary>Escapes a text as a URI data string (all but letters, digits and "-_.~" become UTF-8 percent escapes).</summary>
     public static string Escape(string text) => Uri.EscapeDataString(text);
 
-    public static void OpenEMail(string receiver, string subject, string body) =>
+    /// <summary>Opens a new mail in the mail program; false when none could be opened.</summary>
+    public static bool OpenEMail(string receiver, string subject, string body) =>
         OpenUrl("mailto:" + receiver + "?subject=" + Escape(subject) + "&body=" + Escape(body));
 
     /// <summary>

@@ -80,6 +80,9 @@ public sealed partial class Game
     }
 
     /// <summary>The e-mail body of a support case: the localised text and the internal data that identify the game.</summary>
+    /// <summary>What names this game's support case to the support team: the game's id and its case number.</summary>
+    public string SupportCaseCode => GameId.ToString("D") + " / " + SupportCaseId.ToString(CultureInfo.InvariantCulture);
+
     public string CollectSupportInformation() => CollectSupportInformation(SupportSystemInformation.Source());
 
     public string CollectSupportInformation(SupportSystemInformation system)
@@ -104,7 +107,7 @@ public sealed partial class Game
         var text = new StringBuilder();
         text.Append(ModelTexts.Get(ModelTexts.SupportCaseEMailMessage)).Append(NL).Append(NL);
         text.Append(SupportInternalDataHeader).Append(NL);
-        text.Append("IS 1: ").Append(GameId.ToString("D")).Append(" / ").Append(SupportCaseId.ToString(invariant)).Append(NL);
+        text.Append("IS 1: ").Append(SupportCaseCode).Append(NL);
         text.Append("IS 2: ").Append(version).Append(NL);
         text.Append("IS 3: ").Append(system.DeviceLine).Append(NL);
         text.Append("IS 4: ").Append(system.ScreenLine).Append(NL);

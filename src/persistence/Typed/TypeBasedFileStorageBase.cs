@@ -128,7 +128,8 @@ public abstract class TypeBasedFileStorageBase
 
     /// <summary>
     /// The file of an identifier; throws for identifiers that would name a path outside the folder, by their text
-    /// or through a symbolic link inside the folder (the file or the temporary file its write goes through).
+    /// or through a symbolic link to a folder on the way. A link at the file's own name leads nowhere: a write
+    /// replaces it with the file and a read refuses it, as for every file of the data folder.
     /// </summary>
     protected File ToFile(string identifier)
     {
@@ -136,7 +137,8 @@ public abstract class TypeBasedFileStorageBase
         var file = new File(identifier, Extension);
         string folder = Folder.FullFolder;
         string path = Folder.GetFullPathForFilename(file);
-        if (!FinalPath.IsInside(path, folder) || !FinalPath.IsInside(path + FileSystemHelper.TemporarySuffix, folder))
+        string parent = Path.GetDirectoryName(path) ?? folder;
+        if (Path.GetFullPath(parent) != Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) && !FinalPath.IsInside(parent, folder))
         {
             throw new ArgumentException("A store identifier must not lead outside the store's folder: " + identifier, nameof(identifier));
         }

@@ -13,6 +13,8 @@ internal static class FishShowcaseScene
 {
     public const string Name = "FishShowcase";
 
+    public static readonly string[] Pages = ["tank", "one", "full", "food", "drop", "all", "shop", "collection"];
+
     // Species by their name part; "!" marks the collection (premium) one.
     private static readonly string[] _TankSpecies =
         ["guppy", "neontetra", "tigerbarb", "platy", "molly", "swordtail", "corydoras", "dwarfgourami", "angelfish!", "cardinaltetra"];

@@ -7,13 +7,15 @@ namespace Reefhold3.Gfx;
 /// <summary>
 /// A developer page of the tank's floor, wall, lights and shadows (--tank-showcase [PAGE]): a furnished-looking
 /// tank with rocks and fish so the light and shadow passes have something to work on (the frame meter's pages
-/// swim stand-in spheres). Pages: "day",
-/// "night", "show" (light show), "noshadow" (dynamic shadows off), "gradient" (a gradient wall), "round", "plants"
-/// (the decorations that carry plants, seen closer from a fixed camera).
+/// swim stand-in spheres). Pages: see <see cref="Pages"/>.
 /// </summary>
 internal static class TankShowcaseScene
 {
     public const string Name = "TankShowcase";
+
+    /// <summary>The pages: "show" is the light show, "noshadow" without dynamic shadows, "plants" the decorations
+    /// that carry plants from a fixed camera, the "perf" ones print frame times.</summary>
+    public static readonly string[] Pages = ["day", "night", "show", "noshadow", "top", "thumbs", "plants", "perf", "perfnoshadow"];
 
     public static string Page { get; set; } = "day";
 

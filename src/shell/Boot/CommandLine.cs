@@ -46,7 +46,7 @@ public static class CommandLine
     private static readonly Option<bool> _BootReport = new("--boot-report") { Description = "Print the time to the first frame of Main with the tank drawn, quit, and print the time quitting took." };
     private static readonly Option<string?> _Script = new("--script") { Description = "Play the automation steps of this file (see the README)." };
     private static readonly Option<bool> _Gallery = new("--gallery") { Description = "Open the UI kit gallery instead of the game." };
-    private static readonly Option<bool> _GalleryScript = new("--gallery-script") { Description = "Play the gallery's binding demo." };
+    private static readonly Option<bool> _GalleryScript = new("--gallery-script") { Description = "Open the UI kit gallery and play its binding demo." };
     private static readonly Option<bool> _Gallery3D = new("--gallery3d") { Description = "Open the 3D gallery instead of the game." };
     private static readonly Option<bool> _NoVideos = new("--no-videos") { Description = "Offer no rewarded videos (the stand-in ad network plays none)." };
     private static readonly Option<string?> _UIShowcase = new("--ui-showcase") { Description = "Open one page of the window showcase." };
@@ -195,6 +195,12 @@ public static class CommandLine
             language = parsed;
         }
 
+        if (ShowcaseChoices.Problem(result.GetValue(_UIShowcase), result.GetValue(_TankShowcase), result.GetValue(_FishShowcase),
+                Velmora.Idle.GameManager.ContentFolder ?? Velmora.Tessel.Infrastructure.ContentLoader.DefaultFolder) is { } showcaseProblem)
+        {
+            return (showcaseProblem, UsageError);
+        }
+
         var dataDir = result.GetValue(_DataDir);
         if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
         {
@@ -220,7 +226,8 @@ public static class CommandLine
             BootReport = result.GetValue(_BootReport),
             CapturePath = capture,
             ScriptPath = script,
-            Gallery = result.GetValue(_Gallery),
+            // The binding demo is a page of the gallery: asking for it opens the gallery.
+            Gallery = result.GetValue(_Gallery) || result.GetValue(_GalleryScript),
             GalleryScript = result.GetValue(_GalleryScript),
             Gallery3D = result.GetValue(_Gallery3D),
             NoVideos = result.GetValue(_NoVideos),

@@ -313,6 +313,7 @@ public sealed partial class GameManager
                     }
                     else
                     {
+                        Logging.Error(manager, "autobackup: the automatic backup failed (" + saved.Value + " " + PrintableText.Of(saved.Exception.Exception?.Message) + ")");
                         game.OnAutoBackupFailed(saved.Value);
                     }
                 },

@@ -42,6 +42,7 @@ public sealed partial class GameManager
         if (loaded.Success)
         {
             ReplaceGame(GameModel.FromPersistent(loaded.Value2, Clock));
+            KeepDamagedNewerCopiesAside(loaded.Value1, loaded.Exception);
         }
         else
         {
@@ -58,6 +59,11 @@ public sealed partial class GameManager
         if (UnreadableSaveKeptAs.Count > 0)
         {
             OpenUnreadableSaveMessageUI(UnreadableSaveKeptAs);
+        }
+
+        if (DamagedCopiesKeptAs.Count > 0)
+        {
+            OpenLoadedPreviousSaveMessageUI();
         }
 
         if (loaded.Success && loaded.Value2.ShowUpdateMessage)
@@ -123,15 +129,56 @@ public sealed partial class GameManager
     /// <summary>Where the boosted rate the calculator computes goes: into the game it was computed for.</summary>
     public static void SetCoinsPerSecond(IGame game, System.Numerics.BigInteger value) => game.CoinsPerSecondBoosted = value;
 
+    /// <summary>The newer copies kept aside at the last start because an older one had to be loaded; empty when the newest read.</summary>
+    public IReadOnlyList<string> DamagedCopiesKeptAs { get; private set; } = Array.Empty<string>();
+
     /// <summary>Moves every file of the unreadable set to a name of its own; copies it when it cannot be moved.</summary>
     private void KeepUnreadableSaveAside(ResultException error)
     {
+        var kept = KeepAside(_GenerationSuffixes);
+        if (kept.Count > 0)
+        {
+            UnreadableSaveKeptAs = kept;
+            Logging.Error(this, "loadgame: the save could not be read (" + PrintableText.Of(error.Exception?.Message) + "); a new game starts and the old files are kept as "
+                + string.Join(", ", kept.Select(Path.GetFileName)));
+        }
+    }
+
+    /// <summary>
+    /// After loading an older copy, the newer ones that did not read are moved aside like an unreadable set, so the
+    /// rotation of the next saves never pushes them out.
+    /// </summary>
+    private void KeepDamagedNewerCopiesAside(LoadResults outcome, ResultException error)
+    {
+        var newer = outcome switch
+        {
+            LoadResults.OkayLoadedBak => 1,
+            LoadResults.OkayLoadedBak2 => 2,
+            _ => 0,
+        };
+        if (newer == 0)
+        {
+            return;
+        }
+
+        var kept = KeepAside(_GenerationSuffixes.Take(newer));
+        DamagedCopiesKeptAs = kept;
+        Logging.Error(this, "loadgame: the newest save could not be read (" + PrintableText.Of(error.Exception?.Message) + "); the game went back to "
+            + FILENAME_SAVE + _GenerationSuffixes[newer] + (kept.Count > 0 ? " and keeps the damaged copies as " + string.Join(", ", kept.Select(Path.GetFileName)) : string.Empty));
+    }
+
+    /// <summary>
+    /// Moves whatever stands at each generation's name (a file, a folder, a link itself) to a name of its own; copies a
+    /// file that cannot be moved. What can be neither moved nor copied stops this run's saving, which would destroy it.
+    /// </summary>
+    private List<string> KeepAside(IEnumerable<string> suffixes)
+    {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var kept = new List<string>();
-        foreach (var suffix in _GenerationSuffixes)
+        foreach (var suffix in suffixes)
         {
             var path = Path.Combine(SaveFolder, FILENAME_SAVE + suffix);
-            if (!System.IO.File.Exists(path))
+            if (DataFile.IdentityOf(path) is null)
             {
                 continue;
             }
@@ -139,7 +186,14 @@ public sealed partial class GameManager
             var aside = FreeName(path + UnreadableMarker + stamp);
             try
             {
-                System.IO.File.Move(path, aside);
+                if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    System.IO.File.Move(path, aside);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -149,9 +203,8 @@ public sealed partial class GameManager
                 }
                 catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
                 {
-                    // Saving over a set that could be neither moved nor copied would destroy it: this run saves nothing.
                     _SavingBlocked = true;
-                    Logging.Error(this, "loadgame: the unreadable save " + path + " could not be kept aside (" + copyError.Message
+                    Logging.Error(this, "loadgame: the unreadable save " + path + " could not be kept aside (" + PrintableText.Of(copyError.Message)
                         + "); this run does not save, so it stays as it is.");
                     continue;
                 }
@@ -160,18 +213,13 @@ public sealed partial class GameManager
             kept.Add(aside);
         }
 
-        if (kept.Count > 0)
-        {
-            UnreadableSaveKeptAs = kept;
-            Logging.Error(this, "loadgame: the save could not be read (" + error.Exception?.Message + "); a new game starts and the old files are kept as "
-                + string.Join(", ", kept.Select(Path.GetFileName)));
-        }
+        return kept;
     }
 
     private static string FreeName(string path)
     {
         var candidate = path;
-        for (var n = 2; System.IO.File.Exists(candidate); n++)
+        for (var n = 2; DataFile.IdentityOf(candidate) is not null; n++)
         {
             candidate = path + "-" + n.ToString(CultureInfo.InvariantCulture);
         }

@@ -26,6 +26,7 @@ public sealed partial class GameManager
     private bool _SavingBlocked;
     private bool _SaveWanted;
     private bool _ToldFolderTaken;
+    private bool _Quitting;
 
     /// <summary>Why the last save failed; none after a save that worked.</summary>
     public string? LastSaveProblem { get; private set; }
@@ -163,22 +164,61 @@ public sealed partial class GameManager
         }
 
         var dispatcher = ThreadingManager.Instance;
-        return _SaveQueue.Submit(game.ToPersistent()).ContinueWith(t => Outcome(t.Result, dispatcher), TaskContinuationOptions.ExecuteSynchronously);
+        var files = _GenerationSuffixes.Select(suffix => Path.Combine(SaveFolder, FILENAME_SAVE + suffix)).ToArray();
+        return _SaveQueue.Submit(game.ToPersistent()).ContinueWith(t => Outcome(t.Result, dispatcher, files), TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    /// <summary>Runs on the save worker: keeps a failure's reason for the quit and has it logged on the main thread.</summary>
-    private SaveResults Outcome(Result<SaveResults> result, ThreadingManager dispatcher)
+    /// <summary>Runs on the save worker: keeps a failure's reason for the quit and has it logged and told on the main thread.</summary>
+    private SaveResults Outcome(Result<SaveResults> result, ThreadingManager dispatcher, string[] files)
     {
         if (result.Success)
         {
             LastSaveProblem = null;
+            LastSaveFailureCause = null;
+            dispatcher.ExecuteOnMainThreadLater(() => OnSaveWorked(), 0);
             return result.Value;
         }
 
-        var reason = result.Value + " " + result.Exception.Exception?.Message;
+        var reason = PrintableText.Of(result.Value + " " + result.Exception.Exception?.Message);
+        var cause = SaveFailureCauses.Of(result.Exception.Exception, files);
         LastSaveProblem = reason;
-        dispatcher.ExecuteOnMainThreadLater(() => Logging.Error(this, "save: " + reason), 0);
+        LastSaveFailureCause = cause;
+        dispatcher.ExecuteOnMainThreadLater(() =>
+        {
+            Logging.Error(this, "save: " + reason);
+            OnSaveFailed(cause, reason);
+        }, 0);
         return result.Value == SaveResults.Okay ? SaveResults.UnknownFailed : result.Value;
+    }
+
+    /// <summary>The cause of the last failed save; none after a save that worked.</summary>
+    public SaveFailureCause? LastSaveFailureCause { get; private set; }
+
+    /// <summary>The cause the player was last told of; none while saving works.</summary>
+    public SaveFailureCause? ToldSaveFailure { get; private set; }
+
+    /// <summary>A failure is told once per cause while it lasts; the autosave pace keeps trying.</summary>
+    private void OnSaveFailed(SaveFailureCause cause, string reason)
+    {
+        if (ToldSaveFailure == cause || _Quitting)
+        {
+            return;
+        }
+
+        ToldSaveFailure = cause;
+        OpenSaveFailingMessageUI(cause, reason);
+    }
+
+    private void OnSaveWorked()
+    {
+        if (ToldSaveFailure is null || _Quitting)
+        {
+            return;
+        }
+
+        ToldSaveFailure = null;
+        Logging.Error(this, "save: saving works again.");
+        OpenSaveWorksAgainMessageUI();
     }
 
     /// <summary>The hold on the data folder this process took at start; none in tests and tools.</summary>
@@ -186,10 +226,16 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Whether the folder the game writes to still carries this process's lock. A folder deleted and made again has
-    /// lost it: the lock is taken again when nobody holds it, else the player hears once that saving has stopped.
+    /// lost it: the lock is taken again when nobody holds it, else the player hears once that saving has stopped, and
+    /// that stays true for the rest of the run: the other game's files are never rotated away by this one.
     /// </summary>
     private bool FolderStillOurs()
     {
+        if (_ToldFolderTaken)
+        {
+            return false;
+        }
+
         if (FolderLock is not { } held || held.StillHeld())
         {
             return true;
@@ -197,18 +243,13 @@ public sealed partial class GameManager
 
         if (held.TryTakeBack(out var problem))
         {
-            _ToldFolderTaken = false;
             Logging.Error(this, "save: the data folder was made anew under the running game; its lock is taken again.");
             return true;
         }
 
-        if (!_ToldFolderTaken)
-        {
-            _ToldFolderTaken = true;
-            Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
-            OpenFolderTakenMessageUI(held.Folder);
-        }
-
+        _ToldFolderTaken = true;
+        Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
+        OpenFolderTakenMessageUI(held.Folder);
         return false;
     }
 
@@ -242,11 +283,17 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Operations after which a save follows as soon as the five-second pace allows.</summary>
+    /// <summary>
+    /// Operations after which a save follows as soon as the five-second pace allows: everything bought (with coins as
+    /// much as with diamonds), every merge, rewards, levels and quests.
+    /// </summary>
     internal static bool IsWorthASave(DataExchange.OperationTypes operation) => operation is DataExchange.OperationTypes.CollectionFoundFirstTime
         or DataExchange.OperationTypes.LevelUp or DataExchange.OperationTypes.ReceivedRewardCoins
         or DataExchange.OperationTypes.ReceivedRewardDiamonds or DataExchange.OperationTypes.QuestDone
-        or DataExchange.OperationTypes.GiftReceived or DataExchange.OperationTypes.BuyTank or DataExchange.OperationTypes.BuySkill;
+        or DataExchange.OperationTypes.GiftReceived or DataExchange.OperationTypes.BuyTank or DataExchange.OperationTypes.BuySkill
+        or DataExchange.OperationTypes.SpendMoney or DataExchange.OperationTypes.BuyFish or DataExchange.OperationTypes.MergeFish
+        or DataExchange.OperationTypes.XMergeFish or DataExchange.OperationTypes.BuySlottableDeco or DataExchange.OperationTypes.BuyGravel
+        or DataExchange.OperationTypes.BuyBackground;
 
     internal void OnOperationPerformedForSaving(DataExchange.OperationTypes operation)
     {
@@ -268,10 +315,54 @@ public sealed partial class GameManager
         OnApplicationPauseInternalAds(pauseStatus);
     }
 
-    /// <summary>Quitting always writes (unless no game was loaded); the game itself is disposed on destruction.</summary>
-    /// <summary>The quit save is waited for; its failure is kept for the process to report.</summary>
+    /// <summary>How long the message of a failed quit save waits for the player before the game quits anyway.</summary>
+    public const float QuitFailureMessageSeconds = 60;
+
+    private bool _QuitSaveWritten;
+
+    /// <summary>
+    /// Before a window closes: the quit save is written now; when it fails the game stays open with a message saying
+    /// why, and quits when the player closes it (or after a minute), trying the save once more.
+    /// </summary>
+    private bool HoldQuitForFailedSave()
+    {
+        if (!_GameLoaded || _Game is null || _ToldFolderTaken || _SavingBlocked || Canvas is null)
+        {
+            return false;
+        }
+
+        var result = StartSave(true);
+        if (!result.Wait(_QuitSaveTimeout) || !WaitForSaves(_QuitSaveTimeout))
+        {
+            return false;
+        }
+
+        if (result.Result is SaveResults.Okay or SaveResults.Skipped)
+        {
+            _QuitSaveWritten = true;
+            return false;
+        }
+
+        _Quitting = true;
+        Logging.Error(this, "save: the save at quit failed (" + LastSaveProblem + "); the game tells the player before it closes.");
+        OpenQuitSaveFailedMessageUI(LastSaveFailureCause ?? SaveFailureCause.Other, LastSaveProblem ?? result.Result.ToString());
+        ThreadingManager.Instance.ExecuteOnMainThreadLater(Application.Quit, QuitFailureMessageSeconds);
+        return true;
+    }
+
+    /// <summary>
+    /// Quitting always writes (unless no game was loaded, or the quit's hold has just written) and waits for it; a
+    /// failure is kept for the process to report. The game itself is disposed on destruction.
+    /// </summary>
     protected override void OnApplicationQuit()
     {
+        _Quitting = true;
+        if (_QuitSaveWritten)
+        {
+            OnApplicationQuitNotifications();
+            return;
+        }
+
         var result = StartSave(true);
         if (!result.Wait(_QuitSaveTimeout) || !WaitForSaves(_QuitSaveTimeout))
         {

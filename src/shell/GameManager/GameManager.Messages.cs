@@ -5,6 +5,7 @@ using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Binding;
 using Velmora.Tessel.DataBinding;
+using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Infrastructure.Text;
 using Velmora.Tessel.Threading;
 using Steps = Velmora.Idle.Logic.TutorialSteps;
@@ -218,7 +219,7 @@ public sealed partial class GameManager
 
     partial void ShowNotOnlineMessageUI() => OkayMessage(ResourcesConstants.GeneralErrorNotOnline);
 
-    partial void ShowUnknownErrorMessageUI(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(details));
+    partial void ShowUnknownErrorMessageUI(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(PrintableText.Of(details)));
 
     partial void OpenUpdateMessageUI() => OpenMessageWindow(new MessageWindow.Parameters
     {
@@ -234,6 +235,27 @@ public sealed partial class GameManager
         OkayMessage(ResourcesConstants.GetSaveUnreadableMessage(string.Join("\n", keptFiles)));
 
     partial void OpenFolderTakenMessageUI(string folder) => OkayMessage(ResourcesConstants.GetSaveFolderTakenMessage(folder));
+
+    partial void OpenSaveFailingMessageUI(SaveFailureCause cause, string reason) => OkayMessage(cause switch
+    {
+        SaveFailureCause.DiskFull => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingDiskFullLid, SaveFolder),
+        SaveFailureCause.NotAFile => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingNotAFileLid, Path.Combine(SaveFolder, FILENAME_SAVE)),
+        SaveFailureCause.NoAccess => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingNoAccessLid, SaveFolder),
+        _ => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingOtherLid, PrintableText.Of(reason)),
+    });
+
+    partial void OpenQuitSaveFailedMessageUI(SaveFailureCause cause, string reason) =>
+        OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveQuitFailedLid, cause switch
+        {
+            SaveFailureCause.DiskFull => ResourcesConstants.Get(ResourcesConstants.SaveCauseDiskFullLid),
+            SaveFailureCause.NotAFile => ResourcesConstants.Get(ResourcesConstants.SaveCauseNotAFileLid, Path.Combine(SaveFolder, FILENAME_SAVE)),
+            SaveFailureCause.NoAccess => ResourcesConstants.Get(ResourcesConstants.SaveCauseNoAccessLid, SaveFolder),
+            _ => PrintableText.Of(reason),
+        }), Engine.Application.Quit);
+
+    partial void OpenSaveWorksAgainMessageUI() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveWorksAgainLid));
+
+    partial void OpenLoadedPreviousSaveMessageUI() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedPreviousLid));
 
     partial void OpenRewardMessageWindowUI(string messageText, IIndividualFunds reward) => OpenMessageWindow(new MessageWindow.Parameters
     {

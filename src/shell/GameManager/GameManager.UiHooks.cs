@@ -164,6 +164,18 @@ public sealed partial class GameManager
     /// <summary>Another game took the data folder after it was made anew: this one no longer saves.</summary>
     partial void OpenFolderTakenMessageUI(string folder);
 
+    /// <summary>Saving fails for this cause: what failed and that the game keeps trying.</summary>
+    partial void OpenSaveFailingMessageUI(SaveFailureCause cause, string reason);
+
+    /// <summary>The save at quit failed: why, and that closing the message quits anyway.</summary>
+    partial void OpenQuitSaveFailedMessageUI(SaveFailureCause cause, string reason);
+
+    /// <summary>A save worked after the player was told saving failed.</summary>
+    partial void OpenSaveWorksAgainMessageUI();
+
+    /// <summary>The newest copy of the save could not be read: the game went back to the previous one.</summary>
+    partial void OpenLoadedPreviousSaveMessageUI();
+
     /// <summary>Binds the boosted coins-per-second calculation of the main screen to the game that starts.</summary>
     partial void SetupCoinsCalculatorUI(IGame game);
 

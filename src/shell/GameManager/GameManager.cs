@@ -153,6 +153,10 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
         IGameManager.Instance = this;
         HidePleaseWait();
         InitAppBeforeGameLoaded();
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.HoldQuit = HoldQuitForFailedSave;
+        }
     }
 
     protected override void StartInternal()

@@ -58,7 +58,8 @@ public sealed class LogInManagerDummy : LogInManagerBase<LogInManagerDummy>
     {
         try
         {
-            return System.IO.File.Exists(RememberPath);
+            // A link (even a dangling one), a FIFO or a folder of that name is not a remembered sign-in.
+            return DataFile.IsRegularFile(RememberPath);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -73,7 +74,7 @@ public sealed class LogInManagerDummy : LogInManagerBase<LogInManagerDummy>
         {
             if (signedIn)
             {
-                System.IO.File.WriteAllBytes(RememberPath, []);
+                DataFile.WriteNewFlushed(RememberPath, []);
             }
             else
             {

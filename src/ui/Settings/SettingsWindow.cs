@@ -227,7 +227,12 @@ public sealed class SettingsWindow : FullscreenWindow
                 if (result.Success && result.Value == SaveToServerResults.Okay)
                 {
                     supportMessage.InvokeDoneAction();
-                    StagioHelper.OpenEMail(ResourcesConstants.SupportCaseEMail, ResourcesConstants.SupportCaseTitle, game.CollectSupportInformation());
+                    if (!StagioHelper.OpenEMail(ResourcesConstants.SupportCaseEMail, ResourcesConstants.SupportCaseTitle, game.CollectSupportInformation()))
+                    {
+                        // The case went up; without a mail program the player writes by hand and names it.
+                        IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetSupportMailNotOpened(ResourcesConstants.SupportCaseEMail, game.SupportCaseCode));
+                    }
+
                     return;
                 }
 

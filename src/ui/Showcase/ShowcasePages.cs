@@ -7,6 +7,9 @@ namespace Velmora.Idle.UI;
 /// <summary>The pages of the UI showcase.</summary>
 internal static class ShowcasePages
 {
+    /// <summary>Every page; "message" is a plain one-button message.</summary>
+    public static readonly string[] Names = ["message", "two", "image", "countdown", "icons", "tutorial", "tutorial-drag", "controls", "levelup", "wait"];
+
     public static void Open(string page)
     {
         var windows = WindowManager.Instance;

@@ -101,6 +101,9 @@ public static partial class ResourcesConstants
     /// <summary>Said when no browser opened a legal page: the address, to open by hand.</summary>
     public static LocalizedString GetLegalLinkNotOpened(string url) => GetAsString(LegalLinkNotOpenedLid, url);
 
+    /// <summary>The support case went up but no mail program opened: the address to write to and the case code.</summary>
+    public static LocalizedString GetSupportMailNotOpened(string address, string caseCode) => GetAsString(SupportMailNotOpenedLid, address, caseCode);
+
     public static LocalizedString GetErrorUnknown(string? details) => GetAsString(GeneralErrorUnknownLid, GetErrorDetailsTrailer(details, null));
 
     public static LocalizedString GetErrorSupportSaveFailed(string? reason, string? details) => GetAsString(GeneralErrorSupportSaveLid, GetErrorDetailsTrailer(reason, details));

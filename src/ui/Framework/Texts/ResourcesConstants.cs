@@ -39,6 +39,7 @@ public static partial class ResourcesConstants
     public const string GeneralErrorInsufficientLevelLid = "error.insufficientlevel";
     public const string GeneralErrorUnknownLid = "error.unknown";
     public const string LegalLinkNotOpenedLid = "legal.link.notopened";
+    public const string SupportMailNotOpenedLid = "supportcase.mail.notopened";
     public const string GeneralErrorDetailsTrailerLid = "error.detailstrailer";
     public const string GeneralErrorSupportSaveLid = "error.support.backup";
     public const string GeneralErrorInsufficientFundsForFreeLid = "error.insufficientfundsforfreetrailer";
@@ -75,6 +76,16 @@ public static partial class ResourcesConstants
     public const string DailyDiamondsMessageLid = "general.dailydiamonds.message";
     public const string SaveUnreadableMessageLid = "error.save.unreadable";
     public const string SaveFolderTakenMessageLid = "error.save.foldertaken";
+    public const string SaveFailingDiskFullLid = "error.save.failing.diskfull";
+    public const string SaveFailingNotAFileLid = "error.save.failing.notafile";
+    public const string SaveFailingNoAccessLid = "error.save.failing.noaccess";
+    public const string SaveFailingOtherLid = "error.save.failing.other";
+    public const string SaveWorksAgainLid = "error.save.worksagain";
+    public const string SaveLoadedPreviousLid = "error.save.loadedprevious";
+    public const string SaveQuitFailedLid = "error.save.quitfailed";
+    public const string SaveCauseDiskFullLid = "error.save.cause.diskfull";
+    public const string SaveCauseNotAFileLid = "error.save.cause.notafile";
+    public const string SaveCauseNoAccessLid = "error.save.cause.noaccess";
 
     /// <summary>The widest caption of the game's buttons, which decides their shared text size.</summary>
     public const string LongestButtonCaptionLid = "gravelbackground.nospace.replace";

@@ -73,4 +73,64 @@ public sealed class AutoBackupSwitchTests : IDisposable
         Assert.Equal(AutoBackupStates.Disabled, BackupRestoreManagerDummy.Instance.AutoBackupEnabled.Get());
         Assert.Null(Question);
     }
+
+    [Theory]
+    [InlineData("dangling link", 0u)]
+    [InlineData("link outside", 0u)]
+    [InlineData("folder", 1u)]
+    public void A_link_planted_as_the_backup_is_replaced_and_a_backup_that_cannot_be_written_counts_as_a_failure(string planted, uint errors)
+    {
+        Flip(on: true);
+        Question!.OnClickButton();
+        _Shell.Host.RunFor(2.5f);
+        Assert.Equal(AutoBackupStates.Enabled, BackupRestoreManagerDummy.Instance.AutoBackupEnabled.Get());
+
+        var backup = Path.Combine(_Shell.DataFolder, BackupRestoreManagerDummy.Identifier + "." + BackupRestoreManagerDummy.Extension);
+        var outside = Path.Combine(Path.GetTempPath(), "velmora-outside-" + Guid.NewGuid().ToString("N"));
+        System.IO.File.WriteAllText(outside, "not the game's");
+        try
+        {
+            if (System.IO.File.Exists(backup))
+            {
+                System.IO.File.Delete(backup);
+            }
+
+            switch (planted)
+            {
+                case "dangling link":
+                    System.IO.File.CreateSymbolicLink(backup, Path.Combine(_Shell.DataFolder, "nothing-here"));
+                    break;
+                case "link outside":
+                    System.IO.File.CreateSymbolicLink(backup, outside);
+                    break;
+                default:
+                    Directory.CreateDirectory(Path.Combine(backup, "inside"));
+                    break;
+            }
+
+            // Twice: from the second failure in a row the error badge shows.
+            for (var i = 0; i < 2; i++)
+            {
+                _Shell.Game.AutoBackup(force: true);
+                _Shell.RunSettledUntil(() => false, 5f);
+            }
+
+            Assert.Equal(errors * 2, _Shell.Game.AutoBackupErrors.Get());
+            Assert.Equal("not the game's", System.IO.File.ReadAllText(outside));
+            var log = System.IO.File.ReadAllText(Path.Combine(_Shell.DataFolder, "analytics.jsonl"));
+            if (errors == 0)
+            {
+                Assert.True(new FileInfo(backup) is { Exists: true, LinkTarget: null }, "the planted link was not replaced by the backup");
+            }
+            else
+            {
+                Assert.Equal(VisibilityTypes.Show, _Shell.Game.AutoBackupErrorsUIInfo.Get().Visibility);
+                Assert.Contains("automatic backup failed", log, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            System.IO.File.Delete(outside);
+        }
+    }
 }
