@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
-# Builds the game, then runs the built program with the given options (./run-game.sh --help lists them).
+# Builds the game compiled ahead for this machine (ReadyToRun: the start skips most of the JIT's work), then runs it
+# with the given options (./run-game.sh --help lists them).
 # Without an X display it starts a virtual one (Xvfb; nothing is visible then, pass --screenshot PATH to see a
 # frame). Interrupt and stop signals reach the game, which saves and quits; then the virtual display goes too.
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup-system.sh
-dotnet build src/shell -c Release -nologo -v quiet -clp:ErrorsOnly
-game=(dotnet "src/shell/bin/Release/net10.0/Velmora.Shell.dll")
+rid=$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')
+out="src/shell/bin/Release/net10.0/${rid}/publish"
+dotnet publish src/shell -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$out" -nologo -v quiet -clp:ErrorsOnly
+game=(dotnet "${out}/Velmora.Shell.dll")
 
 if [ -n "${DISPLAY:-}" ]; then
   exec "${game[@]}" "$@"

@@ -11,6 +11,11 @@ public static class Program
             return Screens.FrameProbe.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == "sharp")
+        {
+            return Screens.SharpnessProbe.Run(args);
+        }
+
         if (args.Length > 1 && args[0] == "seed")
         {
             return Screens.FullTankSave.Run(args);

@@ -66,6 +66,7 @@ public sealed class BootOrderTests
         try
         {
             foreach (var file in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json", SearchOption.AllDirectories)
+                .Concat(Directory.GetFiles(Path.Combine(ContentLoader.DefaultFolder, "localisation"), "*.txt", SearchOption.AllDirectories))
                 .Concat(Directory.GetFiles(Path.Combine(ContentLoader.DefaultFolder, "ownads"), "*.png")))
             {
                 var target = Path.Combine(content, Path.GetRelativePath(ContentLoader.DefaultFolder, file));

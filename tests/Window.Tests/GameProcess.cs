@@ -54,15 +54,21 @@ internal static class GameProcess
 
     private static ProcessStartInfo Info(string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll");
-        var psi = new ProcessStartInfo("dotnet")
+        // VELMORA_GAME names another build of the game (a ReadyToRun one, say), its .dll or its executable.
+        var game = Environment.GetEnvironmentVariable("VELMORA_GAME") is { Length: > 0 } named ? Path.GetFullPath(named) : Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll");
+        var viaDotnet = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(viaDotnet ? "dotnet" : game)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(dll);
+        if (viaDotnet)
+        {
+            psi.ArgumentList.Add(game);
+        }
+
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

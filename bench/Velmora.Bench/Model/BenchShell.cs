@@ -37,6 +37,10 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
     public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) =>
         number.ToString();
 
+    public string FormatRoman(BigInteger number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public string FormatDuration(ulong millis, bool shortUnits) => millis.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms";
+
     public ISprite? GetFundTypeIcon(FundTypes type) => null;
 
     public ISprite? GetRewardTypeIcon(RewardTypes type) => null;

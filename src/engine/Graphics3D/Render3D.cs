@@ -188,6 +188,9 @@ public static class Render3D
         var scaled = cam.RenderScale < 0.999f;
         if (!RenderPath.Lean || cam.TargetTexture is not null || (!scaled && cam.EdgeSmoothing == EdgeSmoothing.None))
         {
+            // A picture no longer drawn holds a window-sized colour and depth target.
+            cam.PictureTarget?.Release();
+            cam.PictureTarget = null;
             return null;
         }
 
@@ -205,22 +208,15 @@ public static class Render3D
     }
 
     private static Material? _Present;
+    private static Material? _Upscale;
 
-    /// <summary>Lays the camera's picture into its screen rectangle, filtered, through the edge pass when asked.</summary>
+    /// <summary>Lays the camera's picture into its screen rectangle. A picture smaller than the rectangle is enlarged
+    /// keeping its edges sharp (the enlarging smooths their steps itself), unless the camera asks for plain filtering;
+    /// otherwise it goes through the edge pass when the camera asks for one.</summary>
     private static void Present(Camera cam, RenderTexture picture, IGraphicsDevice device, int px, int py, int pw, int ph)
     {
-        var m = _Present ??= new Material(ShaderLibrary.Present, "Camera picture");
-        m.SetTexture(ShaderProperty.MainTex, picture);
-        m.SetVector(ShaderProperty.TexelSize, new Vector4(1f / picture.Width, 1f / picture.Height, picture.Width, picture.Height));
-        if (cam.EdgeSmoothing == EdgeSmoothing.EdgePass)
-        {
-            m.EnableKeyword(ShaderLibrary.EdgeSmoothKeyword);
-        }
-        else
-        {
-            m.DisableKeyword(ShaderLibrary.EdgeSmoothKeyword);
-        }
-
+        var sharp = cam.SharpUpscale && (picture.Width < pw || picture.Height < ph);
+        var m = sharp ? UpscaleMaterial(picture) : PresentMaterial(picture, cam.EdgeSmoothing == EdgeSmoothing.EdgePass);
         device.BeginPass(null, px, py, pw, ph);
         try
         {
@@ -230,6 +226,40 @@ public static class Render3D
         {
             device.EndPass();
         }
+    }
+
+    private static Material PresentMaterial(RenderTexture picture, bool edges)
+    {
+        var m = _Present ??= new Material(ShaderLibrary.Present, "Camera picture");
+        SetPicture(m, picture);
+        if (edges)
+        {
+            m.EnableKeyword(ShaderLibrary.EdgeSmoothKeyword);
+        }
+        else
+        {
+            m.DisableKeyword(ShaderLibrary.EdgeSmoothKeyword);
+        }
+
+        return m;
+    }
+
+    /// <summary>How many screen pixels an enlarged edge steps over: one is as sharp as it gets but shows the picture's
+    /// stair steps; two keeps them soft and an edge still about as wide as at full size.</summary>
+    internal static float UpscaleRampPixels { get; set; } = 2f;
+
+    private static Material UpscaleMaterial(RenderTexture picture)
+    {
+        var m = _Upscale ??= new Material(ShaderLibrary.Upscale, "Camera picture enlarged");
+        SetPicture(m, picture);
+        m.SetFloat(ShaderProperty.Ramp, UpscaleRampPixels);
+        return m;
+    }
+
+    private static void SetPicture(Material m, RenderTexture picture)
+    {
+        m.SetTexture(ShaderProperty.MainTex, picture);
+        m.SetVector(ShaderProperty.TexelSize, new Vector4(1f / picture.Width, 1f / picture.Height, picture.Width, picture.Height));
     }
 
     internal static FrameConstants Constants(Camera cam, World3D world)

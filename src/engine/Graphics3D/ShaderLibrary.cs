@@ -46,6 +46,9 @@ public static class ShaderLibrary
 
     public const string EdgeSmoothKeyword = "EDGE_SMOOTH";
 
+    /// <summary>Enlarges a smaller picture onto the screen keeping its edges one screen pixel wide.</summary>
+    public const string UpscaleName = "Velmora/Upscale";
+
     private const string ResourcePrefix = "shaders/";
 
     /// <summary>The cover of the top-down shadow maps unless a scene sets its own: x, z, width, depth of the tank.</summary>
@@ -72,6 +75,8 @@ public static class ShaderLibrary
     public static Shader Copy => Shader.Find(CopyName)!;
 
     public static Shader Present => Shader.Find(PresentName)!;
+
+    public static Shader Upscale => Shader.Find(UpscaleName)!;
 
     /// <summary>Writes "_ShadowStrength" (default 1) into a shadow map.</summary>
     public static Shader ShadowCaster => Shader.Find(ShadowCasterName)!;
@@ -156,6 +161,7 @@ public static class ShaderLibrary
         Shader.Create(BlurName, Source("BlitVertex"), Source("BlurFragment"));
         Shader.Create(CopyName, Source("BlitVertex"), Source("CopyFragment")).SetDefaultTexture(ShaderProperty.MainTex, Texture2D.White);
         Shader.Create(PresentName, Source("BlitVertex"), Source("PresentFragment"), EdgeSmoothKeyword).SetDefaultTexture(ShaderProperty.MainTex, Texture2D.White);
+        Shader.Create(UpscaleName, Source("BlitVertex"), Source("UpscaleFragment")).SetDefaultTexture(ShaderProperty.MainTex, Texture2D.White);
         var caster = Shader.Create(ShadowCasterName, Source("ShadowCasterVertex"), Source("ShadowCasterFragment"));
         caster.SetDefaultFloat(ShaderProperty.ShadowStrength, 1f);
         Shader.Create(ErrorName, Source("ShadowCasterVertex"), Source("ErrorFragment"));

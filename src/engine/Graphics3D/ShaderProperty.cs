@@ -15,6 +15,9 @@ public static class ShaderProperty
     public const string ShadowMapRect = "_ShadowMapRect";
     public const string Direction = "_Direction";
     public const string TexelSize = "_TexelSize";
+
+    /// <summary>The screen pixels an enlarged picture's edge steps over.</summary>
+    public const string Ramp = "_Ramp";
     public const string WorldSpaceCameraPos = "_WorldSpaceCameraPos";
     public const string Time = "_Time";
     public const string AmbientLight = "_AmbientLight";

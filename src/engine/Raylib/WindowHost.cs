@@ -12,6 +12,7 @@ public sealed class WindowHost
 {
     private readonly WindowOptions _Options;
     private readonly List<double> _FrameTimes = new();
+    private readonly List<float> _FrameScales = new();
     private bool _Paused;
     private bool _WasFocused;
     private int _Fps = -1;
@@ -218,6 +219,7 @@ public sealed class WindowHost
         if (_Frames > _Options.QuitAfterFrames / 2)
         {
             _FrameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            _FrameScales.Add(ScreenScale(_Runtime!));
         }
     }
 
@@ -231,7 +233,24 @@ public sealed class WindowHost
 
         var sorted = _FrameTimes.Order().ToArray();
         var c = System.Globalization.CultureInfo.InvariantCulture;
+        var scales = _FrameScales.Order().ToArray();
         Console.WriteLine(string.Create(c, $"frame time over frames {_Frames - sorted.Length + 1}-{_Frames}: median {sorted[sorted.Length / 2]:F2} ms, mean {sorted.Average():F2} ms, min {sorted[0]:F2} ms, max {sorted[^1]:F2} ms"));
+        Console.WriteLine(string.Create(c, $"3D drawn at {scales[scales.Length / 2] * 100:F0} % of the window's size (median; {scales[0] * 100:F0} to {scales[^1] * 100:F0} %)"));
+    }
+
+    /// <summary>The smallest scale an enabled camera that draws onto the screen drew at this frame.</summary>
+    private static float ScreenScale(Runtime runtime)
+    {
+        var scale = 1f;
+        foreach (var cam in runtime.World3D.Cameras)
+        {
+            if (cam.TargetTexture is null && cam.Enabled)
+            {
+                scale = MathF.Min(scale, cam.RenderScale);
+            }
+        }
+
+        return scale;
     }
 
     /// <summary>Why the screenshot asked for on the command line was not written; null when it was (or none was asked for).</summary>

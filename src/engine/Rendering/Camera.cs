@@ -96,6 +96,10 @@ public sealed class Camera : Component
     /// <summary>The picture a scaled or smoothed screen camera draws into before it goes onto the screen.</summary>
     internal RenderTexture? PictureTarget { get; set; }
 
+    /// <summary>How a picture drawn smaller than the screen is enlarged onto it: with its edges kept one screen pixel
+    /// wide (true), or plainly filtered, which spreads them over as many pixels as the picture is scaled.</summary>
+    public bool SharpUpscale { get; set; } = true;
+
     /// <summary>Draw every renderer with this shader (keeping its material's values), as the shadow maps do.</summary>
     public Shader? ReplacementShader { get; set; }
 

@@ -15,12 +15,36 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
 
     private volatile IReadOnlyDictionary<string, string> _Current = _NoTexts;
     private volatile IReadOnlyDictionary<string, string> _Default = _NoTexts;
+    private volatile CultureInfo? _Culture;
+
+    /// <summary>
+    /// The culture of the current language: digits, grouping and dates in every text follow it, never the
+    /// machine's own culture. Without texts, the machine's culture.
+    /// </summary>
+    public CultureInfo Culture => _Culture ?? CultureInfo.CurrentCulture;
+
+    /// <summary>The culture texts are formatted in, also where no localisation service runs (tools, tests).</summary>
+    public static CultureInfo TextCulture => InstanceIfAlive?.Culture ?? CultureInfo.CurrentCulture;
 
     /// <summary>Replaces the text tables; a missing default table means the current one is the only one.</summary>
-    public void SetTexts(IReadOnlyDictionary<string, string>? current, IReadOnlyDictionary<string, string>? defaultLanguage = null)
+    public void SetTexts(IReadOnlyDictionary<string, string>? current, IReadOnlyDictionary<string, string>? defaultLanguage = null, CultureInfo? culture = null)
     {
         _Current = current ?? _NoTexts;
         _Default = defaultLanguage ?? _NoTexts;
+        _Culture = culture;
+    }
+
+    /// <summary>The culture a language's texts name, else the machine's.</summary>
+    public static CultureInfo CultureNamed(string? name)
+    {
+        try
+        {
+            return string.IsNullOrWhiteSpace(name) ? CultureInfo.CurrentCulture : CultureInfo.GetCultureInfo(name.Trim(), predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.CurrentCulture;
+        }
     }
 
     public static string FixLinebreak(string localisedString) =>
@@ -48,6 +72,13 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     /// <summary>The count form: the ".zero", ".one" or ".many" text when it exists and formats, else the plain one.</summary>
     public string GetString(string key, long parameter) =>
         GetFormatted(key, CountSuffix(parameter), [parameter]);
+
+    /// <summary>
+    /// The count form chosen by a count that the text need not show itself: the ".zero", ".one" or ".many" text of
+    /// <paramref name="count"/> when it exists and formats with the parameters, else the plain one.
+    /// </summary>
+    public string GetCountedString(string key, long count, params object[] parameters) =>
+        GetFormatted(key, CountSuffix(count), parameters);
 
     protected override void SettingsRegisteredInternal(bool changed)
     {
@@ -92,7 +123,7 @@ public class LocalisationManager : SingletonManagerBase<LocalisationManager, Loc
     {
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, format, args);
+            return string.Format(Culture, format, args);
         }
         catch (FormatException e)
         {

@@ -19,6 +19,10 @@ public static class AchievementTypeExtensions
         _ => ProgressionTexts.Standard(parameter),
     };
 
+    /// <summary>A goal's description for a target, in the count form of what it counts.</summary>
+    public static string Describe(this AchievementTypes type, string descriptionLid, ulong parameter) =>
+        ProgressionTexts.GetCounted(descriptionLid, type == AchievementTypes.EarnXCoins ? EarnXCoinsTarget(parameter) : parameter, type.FormatParameter(parameter));
+
     /// <summary>The coins an <see cref="AchievementTypes.EarnXCoins"/> level asks for: 10 to the parameter.</summary>
     public static BigInteger EarnXCoinsTarget(ulong parameter) => BigInteger.Pow(10, (int)Math.Min(parameter, MaxCoinsExponent));
 

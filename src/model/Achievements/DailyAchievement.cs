@@ -42,7 +42,7 @@ public sealed class DailyAchievement : Achievement, IDailyAchievement
     public override string GetName(byte level) => GetName();
 
     public string GetDescription() =>
-        ProgressionTexts.Get(FixedDefinition.DescriptionLid, Type.FormatParameter(FixedDefinition.GetParameter()));
+        Type.Describe(FixedDefinition.DescriptionLid, FixedDefinition.GetParameter());
 
     public override string GetDescription(byte level) => GetDescription();
 

@@ -47,7 +47,7 @@ public sealed class RegularAchievement : Achievement, IRegularAchievement, IRepo
         ProgressionTexts.NameWithLevel(FixedDefinition.NameLid, AchievementsNameWithLevelFormatLid, Levels, level);
 
     public override string GetDescription(byte level) =>
-        ProgressionTexts.Get(FixedDefinition.DescriptionLid, Type.FormatParameter(FixedDefinition.GetParameter(level)));
+        Type.Describe(FixedDefinition.DescriptionLid, FixedDefinition.GetParameter(level));
 
     public override string GetStatus()
     {

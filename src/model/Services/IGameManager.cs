@@ -40,6 +40,12 @@ public interface IGameManager : IWindowStackState, ITimeWarpPerformer, ITimeWarp
     /// <summary>A number in the abbreviated large-number format of the UI.</summary>
     string FormatLargeNumbersSmall(System.Numerics.BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf);
 
+    /// <summary>A number in the Roman numerals of the UI's number format (the empty text for zero).</summary>
+    string FormatRoman(System.Numerics.BigInteger number);
+
+    /// <summary>A duration in the UI's duration format: its largest unit only, with short or long unit texts.</summary>
+    string FormatDuration(ulong millis, bool shortUnits);
+
     ISprite? GetFundTypeIcon(FundTypes type);
 
     ISprite? GetRewardTypeIcon(RewardTypes type);

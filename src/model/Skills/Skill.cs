@@ -52,7 +52,7 @@ public sealed class Skill : BindableObject, ISkill
     public string GetName(byte level) => ProgressionTexts.NameWithLevel(FixedDefinition.NameLid, SkillsNameWithLevelFormatLid, Levels, level);
 
     public string GetShortDescription(byte level) =>
-        ProgressionTexts.Get(FixedDefinition.DescriptionLid, Type.FormatParameter(FixedDefinition.GetParameter(level)));
+        Type.Describe(FixedDefinition.DescriptionLid, FixedDefinition.GetParameter(level));
 
     public string GetIcon() => FixedDefinition.Image;
 

@@ -45,7 +45,7 @@ public sealed partial class Game
     public static string GetFormattedLastBackupUTC(DateTime date) =>
         IGameManager.Instance is { } manager
             ? manager.FormatLastBackupUTC(date)
-            : date.Ticks == 0 ? ModelTexts.Get("general.datetime.never") : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(date).ToString("g", System.Globalization.CultureInfo.CurrentCulture);
+            : date.Ticks == 0 ? ModelTexts.Get("general.datetime.never") : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(date).ToString("g", Velmora.Tessel.LocalisationManager.TextCulture);
 
     public void OnGameBackedUp(PersistentGame persistentGame)
     {

@@ -51,5 +51,5 @@ public sealed class SpinResultEarnMore : SpinResultBase
 
     // The earnings factor: 100 % more earns twice as much.
     private string MultiplierText() =>
-        ProgressionTexts.Get(MultiplierLid, ((PercentBased100 + 100m) / 100m).ToString("0.##", CultureInfo.CurrentUICulture));
+        ProgressionTexts.Get(MultiplierLid, ((PercentBased100 + 100m) / 100m).ToString("0.##", Velmora.Tessel.LocalisationManager.TextCulture));
 }

@@ -16,6 +16,9 @@ internal sealed class BootReport : Component
 
     public const string QuitPrefix = "quit took";
 
+    /// <summary>The line giving the managed heap after a full collection at that frame.</summary>
+    public const string AfterCollectionPrefix = "managed after a full collection:";
+
     /// <summary>The line listing when each step of the start was reached, from the program's entry.</summary>
     public const string PhasesPrefix = "boot steps from the program's entry:";
 
@@ -70,9 +73,25 @@ internal sealed class BootReport : Component
         var fromProcess = DateTime.Now - process.StartTime;
         var fromProgram = Stopwatch.GetElapsedTime(_ProgramStart);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{FirstFramePrefix} {fromProcess.TotalMilliseconds:F0} ms after the process started, {fromProgram.TotalMilliseconds:F0} ms after the program was entered; peak memory {process.PeakWorkingSet64 / (1024 * 1024)} MB (now {process.WorkingSet64 / (1024 * 1024)} MB, of it managed {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB)"));
+            $"{FirstFramePrefix} {fromProcess.TotalMilliseconds:F0} ms after the process started, {fromProgram.TotalMilliseconds:F0} ms after the program was entered; peak memory {process.PeakWorkingSet64 / (1024 * 1024)} MB (now {process.WorkingSet64 / (1024 * 1024)} MB, of it managed {ManagedHeap()})"));
         Console.WriteLine(PhasesPrefix + " " + string.Join(", ", _Phases));
+
+        // What of the managed heap is still in use: the rest is garbage of the start that no collection took yet.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Console.WriteLine(AfterCollectionPrefix + " " + ManagedHeap());
         _QuitStart = Stopwatch.GetTimestamp();
         Runtime.RequestQuit();
+    }
+
+    /// <summary>The managed heap's size by generation and what the collector holds from the system: the large-object
+    /// regions keep pages a picture or mesh array once needed.</summary>
+    private static string ManagedHeap()
+    {
+        var info = GC.GetGCMemoryInfo();
+        const double MB = 1024 * 1024;
+        var g = info.GenerationInfo;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{info.HeapSizeBytes / MB:F0} MB: gen0 {g[0].SizeAfterBytes / MB:F0}, gen1 {g[1].SizeAfterBytes / MB:F0}, gen2 {g[2].SizeAfterBytes / MB:F0}, large objects {g[3].SizeAfterBytes / MB:F0}, pinned {g[4].SizeAfterBytes / MB:F0} MB; committed {info.TotalCommittedBytes / MB:F0} MB");
     }
 }

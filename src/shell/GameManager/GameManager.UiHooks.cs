@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 
 namespace Velmora.Idle;
 
@@ -12,8 +13,13 @@ public sealed partial class GameManager
     {
         string? text = null;
         FormatLargeNumbersSmallUI(number, maxDigits, exponentAllSteps, noExponentUpToTenToPowerOf, ref text);
-        return text ?? number.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        return text ?? number.ToString(Velmora.Tessel.LocalisationManager.TextCulture);
     }
+
+    public string FormatRoman(BigInteger number) => NumberFormattingTypes.Roman.Get(number);
+
+    public string FormatDuration(ulong millis, bool shortUnits) =>
+        TimespanFormattingTypes.LargestComponentOnly.Get(millis, shortUnits ? TimespanFormattingParametersLargestComponentOnly.DefaultShort : TimespanFormattingParametersLargestComponentOnly.DefaultLong);
 
     public ISprite? GetFundTypeIcon(FundTypes type)
     {

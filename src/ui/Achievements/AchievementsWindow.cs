@@ -39,7 +39,7 @@ public sealed class AchievementsWindow : FullscreenWindow
 
     public static AchievementsWindow Create(QuestTypes questType)
     {
-        var parts = FullscreenWindowLayout.Build<AchievementsWindow>(footer: true);
+        var parts = FullscreenWindowLayout.Build<AchievementsWindow>(footer: true, titleInset: LeaderboardsAchievementsLinkView.Right + FullscreenWindowLayout.TitleGap);
         var window = parts.Window;
         window.Background = parts.Background;
         window.Footer = parts.FooterBackground;

@@ -12,6 +12,12 @@ internal static class RowLayout
     public const float ThumbnailSize = 176;
     public const float PriceWidth = 300;
 
+    /// <summary>The right end of a row's texts: clear of the price button by a finger's margin.</summary>
+    public const float TextsRight = -28 - PriceWidth - 24;
+
+    /// <summary>The right end of a row's texts where no price button shows.</summary>
+    public const float TextsRightWithoutPrice = -28;
+
     public static void Card(RectTransform root)
     {
         var (card, _) = UIBuild.Card(root, "Card", UITheme.Card);
@@ -55,13 +61,25 @@ internal static class RowLayout
     {
         var left = 28 + ThumbnailSize + 30;
         var name = UIBuild.Label(root, string.Empty, UITheme.BodySize, UITheme.Ink, TextAnchor.LowerLeft, bold: true, name: "Name");
-        name.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(left, 4), new Vector2(-PriceWidth - 40, -Inset - 18));
+        name.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(left, 4), new Vector2(TextsRight, -Inset - 18));
         name.ResizeTextForBestFit = true;
         name.ResizeTextMinSize = 28;
         name.ResizeTextMaxSize = (int)UITheme.BodySize;
         var line = UIBuild.Label(root, string.Empty, UITheme.SmallSize, UITheme.InkSoft, TextAnchor.UpperLeft, name: "Line");
-        line.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(left, Inset + 18), new Vector2(-PriceWidth - 40, -6));
+        line.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(left, Inset + 18), new Vector2(TextsRight, -6));
         return (name.SceneObject.AddComponent<TextBinding>(), line.SceneObject.AddComponent<TextBinding>());
+    }
+
+    /// <summary>Lets a row's texts run to the card's end while its price button is hidden, and back.</summary>
+    public static void FitTexts(IEnumerable<TextBinding?> texts, bool priceShown)
+    {
+        foreach (var text in texts)
+        {
+            if (text?.Transform is RectTransform rect)
+            {
+                rect.OffsetMax = new Vector2(priceShown ? TextsRight : TextsRightWithoutPrice, rect.OffsetMax.Y);
+            }
+        }
     }
 
     public static T PriceButton<T>(RectTransform root, Action onClick)

@@ -180,7 +180,13 @@ internal static class MainWindowLayout
         star.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(96, 96), new Vector2(0.5f));
         var levelText = UIBuild.LabelOnColour(star.RectTransform, string.Empty, 38);
         levelText.RectTransform.Stretch();
-        levelText.RectTransform.OffsetMin = new Vector2(0, -4);
+
+        // The star's body, not its points: a level of four digits is drawn smaller to stay on it.
+        levelText.RectTransform.OffsetMin = new Vector2(18, -4);
+        levelText.RectTransform.OffsetMax = new Vector2(-18, 0);
+        levelText.ResizeTextForBestFit = true;
+        levelText.ResizeTextMinSize = 18;
+        levelText.ResizeTextMaxSize = 38;
         levelsView.BindingLevel = levelText.SceneObject.AddComponent<TextBinding>();
 
         // What the tank shown earns, between the rebuy and the zoom button; it follows the tank switcher.

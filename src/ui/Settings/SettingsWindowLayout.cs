@@ -120,6 +120,7 @@ internal static class SettingsWindowLayout
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         UIBuild.Size(row, height: 140, flexibleWidth: 1);
+        row.SceneObject.AddComponent<SharedCaptionSize>();
         return row.RectTransform;
     }
 

@@ -68,6 +68,11 @@ public sealed class TextLink : View
         var ink = colour ?? UITheme.Colours(ButtonStyle.Secondary).Lip;
         var label = UIBuild.Label(root, string.Empty, UITheme.SmallSize, ink, bold: true);
         label.RaycastTarget = true;
+
+        // A long compound word (German) is drawn smaller rather than broken inside.
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = (int)(UITheme.SmallSize * 0.6f);
+        label.ResizeTextMaxSize = (int)UITheme.SmallSize;
         var underline = UIBuild.Image(label.RectTransform, "Underline", null, ink.WithAlpha(0.6f));
         // Just under the glyphs' baseline, measured from the line's middle so a taller row keeps it there.
         var below = UITheme.SmallSize * 0.5f;

@@ -77,6 +77,7 @@ internal static class ShowcaseControls
     private static RectTransform Row(RectTransform parent, float height, float spacing)
     {
         var row = UIBuild.Group<HorizontalLayoutGroup>(parent, "Row", spacing);
+        row.SceneObject.AddComponent<SharedCaptionSize>();
         row.ChildControlWidth = true;
         row.ChildControlHeight = true;
         row.ChildForceExpandWidth = true;

@@ -17,6 +17,11 @@ public sealed class LeaderboardsAchievementsLinkView : View
     public const float ButtonSize = 104;
     public const float Spacing = 20;
 
+    /// <summary>How far the view reaches from the header's left end.</summary>
+    public const float Right = Left + (2 * ButtonSize) + Spacing;
+
+    private const float Left = 38;
+
     public SceneObject? GooglePlay { get; set; }
 
     public SceneObject? NonGooglePlay { get; set; }
@@ -25,7 +30,7 @@ public sealed class LeaderboardsAchievementsLinkView : View
     public static LeaderboardsAchievementsLinkView Create(RectTransform header)
     {
         var root = UIBuild.Rect("LeaderboardsAchievementsLink", header);
-        root.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2((2 * ButtonSize) + Spacing, ButtonSize), new Vector2(0, 0.5f));
+        root.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(Left, 0), new Vector2((2 * ButtonSize) + Spacing, ButtonSize), new Vector2(0, 0.5f));
         var view = root.SceneObject.AddComponent<LeaderboardsAchievementsLinkView>();
         view.GooglePlay = Variant(root, "GooglePlay", ButtonStyle.Primary, view);
         view.NonGooglePlay = Variant(root, "NonGooglePlay", ButtonStyle.Neutral, view);

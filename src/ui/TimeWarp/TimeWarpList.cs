@@ -195,7 +195,7 @@ internal sealed class TimeWarpListItemView : MyListItemView
         picture.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(18, 18), new Vector2(-18, -18));
         view.Image = picture;
         const float left = 28 + RowLayout.ThumbnailSize + 30;
-        const float right = -RowLayout.PriceWidth - 40;
+        const float right = RowLayout.TextsRight;
         var name = UIBuild.Label(root, string.Empty, UITheme.BodySize, UITheme.Ink, TextAnchor.LowerLeft, bold: true, name: "Name");
         name.RectTransform.Place(new Vector2(0, 0.64f), Vector2.One, new Vector2(left, 0), new Vector2(right, -RowLayout.Inset - 12));
         name.ResizeTextForBestFit = true;

@@ -21,7 +21,12 @@ public class TextLayoutTests
     [InlineData("cost 5 % less", 80, new[] { "cost", "5 %", "less" })]
     [InlineData("abcdefghijkl", 55, new[] { "abcde", "fghij", "kl" })]
     [InlineData("Größe Äpfel", 70, new[] { "Größe", "Äpfel" })]
-    public void Lines_break_at_blanks_line_breaks_and_inside_words_too_long(string text, float width, string[] expected)
+    [InlineData("see https://a.example/aqua/terms", 200, new[] { "see", "https://a.example/", "aqua/terms" })]
+    [InlineData("aaa bbb ccc ddd", 140, new[] { "aaa bbb", "ccc ddd" })]
+    [InlineData("aaa bbb cc\ndd ee", 99, new[] { "aaa", "bbb cc", "dd ee" })]
+    [InlineData("aaaaaaaaaa bbbbbbbbbb", 120, new[] { "aaaaaaaaaa", "bbbbbbbbbb" })]
+    [InlineData("https://a.example/aquarium/terms", 300, new[] { "https://a.example/aquarium/", "terms" })]
+    public void Lines_break_at_blanks_line_breaks_and_inside_words_too_long_and_leave_no_word_alone(string text, float width, string[] expected)
     {
         var layout = new TextLayout();
         layout.Layout(text, new Vector2(width, 1000), Settings(), 20, _Atlas);

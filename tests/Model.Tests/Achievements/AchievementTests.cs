@@ -67,7 +67,7 @@ public class AchievementTests
         f.Second();
         Assert.Equal("3", goal.NotifierInfo.Get().Text);
         Assert.Equal(1u, f.Game.UnclaimedAchievements.Get());
-        Assert.Equal("Merger I", goal.GetName(1));
+        Assert.Equal("Merger <roman 1>", goal.GetName(1));
         Assert.Equal("3 / 1", goal.GetStatus());
 
         f.Result(goal.Claim());
@@ -93,7 +93,7 @@ public class AchievementTests
         f.Game.MixInPersistentAchievements([], [((byte)AchievementTypes.MergeXFish, (byte)AchievementStatuses.Unavailable, 3)]);
         Assert.Equal(AchievementStatuses.Open, goal.CurrentStatus);
         Assert.Equal(4, goal.CurrentLevel);
-        Assert.Equal("Merger IV", goal.GetName(4));
+        Assert.Equal("Merger <roman 4>", goal.GetName(4));
 
         goal.MixInFromPersistent((byte)AchievementTypes.ReachLevelX, (byte)AchievementStatuses.Finished, 1);
         Assert.Equal(4, goal.CurrentLevel);
@@ -178,7 +178,7 @@ public class AchievementTests
         f.Statistics.OnMillisPlayedThisDaySoFar(f.Statistics.MillisPlayedThisDaySoFar + 1_800_000);
         f.Second();
         Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
-        Assert.Equal("Play for 30\u00A0min today.", daily.GetDescription());
+        Assert.Equal("Play for <1800000 ms short> today.", daily.GetDescription());
 
         f.Result(daily.Claim());
         Assert.Equal(baseline, daily.AdditionalTypeDependentInfo);

@@ -51,6 +51,11 @@ public sealed class FakeShell : IGameManager
 
     public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) => number.ToString();
 
+    // The UI formats levels and durations: the fake shows what the model handed it.
+    public string FormatRoman(BigInteger number) => $"<roman {number}>";
+
+    public string FormatDuration(ulong millis, bool shortUnits) => $"<{millis} ms {(shortUnits ? "short" : "long")}>";
+
     public ISprite? GetFundTypeIcon(FundTypes type) => null;
 
     public ISprite? GetRewardTypeIcon(RewardTypes type) => null;

@@ -20,7 +20,7 @@ public class SkillTests
         var price = skill.CurrentPrice.Value;
         Assert.Equal(FundTypes.Diamonds, price.Type);
 
-        Assert.Equal("Tank limit: 3.", skill.GetShortDescription(1));
+        Assert.Equal("Up to 3 tanks.", skill.GetShortDescription(1));
         Assert.Equal(BuySkillResults.Okay, f.Result(skill.Buy()));
 
         Assert.Equal(1, skill.CurrentLevel);
@@ -39,7 +39,7 @@ public class SkillTests
             Parameters = [new SkillTypesFixedDefinitionParameter { Funds = new FundsIndividualEditor(FundTypes.Diamonds, 5), Parameter = 1 }],
         });
 
-        Assert.Equal("Aquarist IV", SkillOf(f, SkillTypes.TankCount).GetName(4));
+        Assert.Equal("Aquarist <roman 4>", SkillOf(f, SkillTypes.TankCount).GetName(4));
         Assert.Equal("Roomy Tanks", SkillOf(f, SkillTypes.FishSlots).GetName(1));
     }
 
@@ -94,6 +94,6 @@ public class SkillTests
     {
         using var f = new ProgressionFixture();
         Assert.Equal("Earn 60\u00A0% of your coins while away.", SkillOf(f, SkillTypes.OfflineAmount).GetShortDescription(1));
-        Assert.Equal("Earn while away for up to 1\u00A0h.", SkillOf(f, SkillTypes.OfflineTime).GetShortDescription(1));
+        Assert.Equal("Earn while away for up to <3600000 ms short>.", SkillOf(f, SkillTypes.OfflineTime).GetShortDescription(1));
     }
 }

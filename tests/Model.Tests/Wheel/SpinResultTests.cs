@@ -97,6 +97,6 @@ public class SpinResultTests
         Assert.Equal(7200ul, f.Statistics.SecondsTimeWarped);
         var message = Assert.Single(f.Shell.TimeWarpMessages);
         Assert.Equal((7_200_000ul, expected), message);
-        Assert.Equal("2\u00A0h", prize.AsTextBindingWheel().GetText());
+        Assert.Equal("<7200000 ms short>", prize.AsTextBindingWheel().GetText());
     }
 }

@@ -53,10 +53,10 @@ public class TextBindingInspector
     public static TextBindingInspector FromString(string? text) => Of(TextBindingTypes.String, text);
 
     public static TextBindingInspector FromFormatAndParameter(string format, object? parameter) =>
-        Of(TextBindingTypes.String, string.Format(CultureInfo.CurrentCulture, format, parameter));
+        Of(TextBindingTypes.String, string.Format(Velmora.Tessel.LocalisationManager.TextCulture, format, parameter));
 
     public static TextBindingInspector FromFormatAndParameter(string format, object? parameter, object? parameter2) =>
-        Of(TextBindingTypes.String, string.Format(CultureInfo.CurrentCulture, format, parameter, parameter2));
+        Of(TextBindingTypes.String, string.Format(Velmora.Tessel.LocalisationManager.TextCulture, format, parameter, parameter2));
 
     public static TextBindingInspector FromDataBindingKey(string key) =>
         Of(TextBindingTypes.String, "{0}", TextBindingStringParameter.FromDataBinding(key));
@@ -99,7 +99,7 @@ public class TextBindingInspector
 
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, value, args);
+            return string.Format(Velmora.Tessel.LocalisationManager.TextCulture, value, args);
         }
         catch (FormatException e)
         {

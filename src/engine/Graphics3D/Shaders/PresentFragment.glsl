@@ -1,10 +1,6 @@
 // The edge pass: where the luminance of the four diagonal neighbours shows an edge, sample along the edge's
 // direction and keep the blend unless it leaves the local range (which would blur across the edge).
-in vec2 fragUv;
-uniform sampler2D _MainTex;
-uniform vec4 _TexelSize;
-out vec4 finalColor;
-float Luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+#include "Picture"
 void main()
 {
 #ifdef EDGE_SMOOTH

@@ -4,7 +4,7 @@ namespace Velmora.Engine.UI;
 
 /// <summary>
 /// Lays text out in a box: line breaks at "\n", wrapping at blanks (never at no-break spaces, nor between a number
-/// and a percent sign), alignment, overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
+/// and a percent sign) and, inside a web address too long for a line, after a "/", alignment, overflow and best fit. Works in UI units on the metrics of a glyph atlas, so it can run without a window.
 /// </summary>
 public sealed class TextLayout
 {
@@ -209,6 +209,8 @@ public sealed class TextLayout
         float lineWidth = 0;
         var lastBreak = -1;
         float widthAtBreak = 0;
+        var afterSlash = -1;
+        float widthAtSlash = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var ch = text[i];
@@ -218,6 +220,7 @@ public sealed class TextLayout
                 lineStart = i + 1;
                 lineWidth = 0;
                 lastBreak = -1;
+                afterSlash = -1;
                 continue;
             }
 
@@ -239,6 +242,13 @@ public sealed class TextLayout
                     lineStart = lastBreak + 1;
                     lineWidth = MeasureRange(text, lineStart, i, k, atlas);
                 }
+                else if (afterSlash > lineStart)
+                {
+                    // An address too long for a line: break after its last "/", which stays at the end of the line.
+                    _Lines.Add(new Line(lineStart, afterSlash - lineStart, widthAtSlash, 0));
+                    lineStart = afterSlash;
+                    lineWidth = MeasureRange(text, lineStart, i, k, atlas);
+                }
                 else
                 {
                     _BrokeInsideWord = true;
@@ -248,12 +258,63 @@ public sealed class TextLayout
                 }
 
                 lastBreak = -1;
+
+                // A "/" already passed on the new line stays a place to break it.
+                if (afterSlash > lineStart)
+                {
+                    widthAtSlash = MeasureRange(text, lineStart, afterSlash, k, atlas);
+                }
+                else
+                {
+                    afterSlash = -1;
+                }
             }
 
             lineWidth += advance;
+            if (ch == '/' && (i + 1 >= text.Length || text[i + 1] != '/'))
+            {
+                afterSlash = i + 1;
+                widthAtSlash = lineWidth;
+            }
         }
 
         _Lines.Add(new Line(lineStart, text.Length - lineStart, lineWidth, 0));
+        KeepNoWordAlone(text, maxWidth, k, atlas);
+    }
+
+    // A paragraph's last line of one short word takes the word before it along, where that still fits: a lone word
+    // at the end reads as broken off.
+    private void KeepNoWordAlone(string text, float maxWidth, float k, GlyphAtlas atlas)
+    {
+        for (var i = 1; i < _Lines.Count; i++)
+        {
+            var (previous, last) = (_Lines[i - 1], _Lines[i]);
+            var endsParagraph = i == _Lines.Count - 1 || text[last.Start + last.Length] == '\n';
+            var wrappedAtBlank = last.Start == previous.Start + previous.Length + 1 && text[last.Start - 1] == ' ';
+            if (!endsParagraph || !wrappedAtBlank || last.Length == 0 || last.Width >= maxWidth / 4 || text.IndexOf(' ', last.Start, last.Length) >= 0)
+            {
+                continue;
+            }
+
+            var blank = -1;
+            for (var j = previous.Start + previous.Length - 1; j > previous.Start; j--)
+            {
+                if (text[j] == ' ' && !BindsNumberToPercent(text, j))
+                {
+                    blank = j;
+                    break;
+                }
+            }
+
+            var end = last.Start + last.Length;
+            if (blank < 0 || MeasureRange(text, blank + 1, end, k, atlas) > maxWidth + 0.01f)
+            {
+                continue;
+            }
+
+            _Lines[i - 1] = new Line(previous.Start, blank - previous.Start, MeasureRange(text, previous.Start, blank, k, atlas), 0);
+            _Lines[i] = new Line(blank + 1, end - blank - 1, MeasureRange(text, blank + 1, end, k, atlas), 0);
+        }
     }
 
     private void FillCharacterPositions(string text, float k, GlyphAtlas atlas)

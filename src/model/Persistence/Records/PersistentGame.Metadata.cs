@@ -34,9 +34,9 @@ public sealed partial class PersistentGame
 
         public TextBindingInspector DiamondsAsTextBinding => NumberOnly(FormatLarge(Diamonds));
 
-        public TextBindingInspector LevelAsTextBinding => NumberOnly(Level.ToString(CultureInfo.CurrentCulture));
+        public TextBindingInspector LevelAsTextBinding => NumberOnly(Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
 
-        public TextBindingInspector TankCountAsTextBinding => NumberOnly(TankCount.ToString(CultureInfo.CurrentCulture));
+        public TextBindingInspector TankCountAsTextBinding => NumberOnly(TankCount.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
 
         public TextBindingInspector StartTimeUTCAsTextBinding => TextBindingInspector.FromString(FormatLocal(StartTimeUTC));
 
@@ -45,8 +45,8 @@ public sealed partial class PersistentGame
         private static TextBindingInspector NumberOnly(string parameter) => TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, parameter);
 
         private static string FormatLarge(BigInteger amount) =>
-            IGameManager.Instance?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? amount.ToString(CultureInfo.CurrentCulture);
+            IGameManager.Instance?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? amount.ToString(Velmora.Tessel.LocalisationManager.TextCulture);
 
-        private static string FormatLocal(DateTime utc) => Idle.Logic.TimeHelper.GetUTCAsLocal(utc).ToString("g", CultureInfo.CurrentCulture);
+        private static string FormatLocal(DateTime utc) => Idle.Logic.TimeHelper.GetUTCAsLocal(utc).ToString("g", Velmora.Tessel.LocalisationManager.TextCulture);
     }
 }

@@ -9,6 +9,7 @@ namespace Velmora.Idle.UI;
 public sealed class RelocalizableString : LocalizedString
 {
     private readonly int _ParameterCount;
+    private readonly long? _Count;
 
     public RelocalizableString(string lid)
         : base(lid) => _ParameterCount = 0;
@@ -22,10 +23,25 @@ public sealed class RelocalizableString : LocalizedString
     public RelocalizableString(string lid, object? parameter, object? parameter2, object? parameter3)
         : base(lid, parameter, parameter2, parameter3) => _ParameterCount = 3;
 
+    /// <summary>A text of two parameters in the count form of <paramref name="count"/>, which it need not show.</summary>
+    public RelocalizableString(string lid, long count, object? parameter, object? parameter2)
+        : base(lid, parameter, parameter2)
+    {
+        _ParameterCount = 2;
+        _Count = count;
+        ResolvedValue = (Tessel.Infrastructure.Manager.Instance.Localisation.ManagerOrNull ?? Tessel.LocalisationManager.Instance)
+            .GetCountedString(lid, count, Parameter1, Parameter2);
+    }
+
     /// <summary>The same text resolved now.</summary>
     public RelocalizableString Relocalised()
     {
         var lid = RawValue ?? string.Empty;
+        if (_Count is { } count)
+        {
+            return new RelocalizableString(lid, count, Parameter1, Parameter2);
+        }
+
         return _ParameterCount switch
         {
             0 => new RelocalizableString(lid),

@@ -59,7 +59,8 @@ public static partial class ResourcesConstants
     {
         string number = NumberFormattingTypes.LargeNumbersSmall.Get(funds.Value);
         string unit = funds.Coins > 0 ? GetGeneralCoinsName(funds.Coins) : GetGeneralDiamondsName(funds.Diamonds);
-        return GetAsString(GeneralErrorInsufficientFundsForFreeLid, GeneralErrorInsufficientFunds.ResolvedValue, GetNumberWithUnit(number, unit));
+        long count = funds.Value > long.MaxValue ? long.MaxValue : (long)BigInteger.Max(funds.Value, BigInteger.Zero);
+        return new RelocalizableString(GeneralErrorInsufficientFundsForFreeLid, count, GeneralErrorInsufficientFunds.ResolvedValue, GetNumberWithUnit(number, unit));
     }
 
     public static LocalizedString GetMessageWindowCloseIn(ulong millis) =>

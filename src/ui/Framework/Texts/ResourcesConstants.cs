@@ -130,16 +130,5 @@ public static partial class ResourcesConstants
         return Get(GeneralErrorDetailsTrailerLid, p);
     }
 
-    private static CultureInfo ReadCulture()
-    {
-        try
-        {
-            var name = Get(CultureInfoLid);
-            return string.IsNullOrWhiteSpace(name) ? CultureInfo.CurrentUICulture : CultureInfo.GetCultureInfo(name.Trim(), predefinedOnly: true);
-        }
-        catch (CultureNotFoundException)
-        {
-            return CultureInfo.CurrentUICulture;
-        }
-    }
+    private static CultureInfo ReadCulture() => LocalisationManager.CultureNamed(Get(CultureInfoLid));
 }

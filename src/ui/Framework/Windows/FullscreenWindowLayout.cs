@@ -15,12 +15,22 @@ public static class FullscreenWindowLayout
     public const float HeaderHeight = 230;
     public const float FooterHeight = 250;
 
+    /// <summary>The room kept between a title and a button beside it.</summary>
+    public const float TitleGap = 24;
+
+    // The close button's centre from the header's right end, and its size.
+    private const float CloseFromRight = 100;
+    private const float CloseSize = 116;
+
+    /// <summary>The title's inset from each end that clears the close button.</summary>
+    public const float CloseTitleInset = CloseFromRight + (CloseSize / 2) + TitleGap;
+
     /// <summary>What <see cref="Build{T}"/> made; the footer parts are null without a footer.</summary>
     public sealed record Parts<T>(T Window, WindowBackgroundWithHeader Background, RectTransform Body, RectTransform? Footer, WindowBackgroundFooter? FooterBackground)
         where T : Window;
 
     /// <summary>The window's frame; <paramref name="titleInset"/> keeps the title clear of what stands at the header's ends.</summary>
-    public static Parts<T> Build<T>(bool footer = false, float titleInset = 160)
+    public static Parts<T> Build<T>(bool footer = false, float titleInset = CloseTitleInset)
         where T : Window, new()
     {
         var root = UIBuild.Rect(typeof(T).Name, UIRoots.Instance.WindowRoot).Stretch();
@@ -47,7 +57,7 @@ public static class FullscreenWindowLayout
         background.BindingHeader = title.SceneObject.AddComponent<TextBinding>();
 
         var close = MessageWindowLayout.CloseButton(header.RectTransform);
-        ((RectTransform)close.Transform).SetAll(Vector2.One, Vector2.One, new Vector2(-100, -HeaderHeight / 2), new Vector2(116, 116), new Vector2(0.5f));
+        ((RectTransform)close.Transform).SetAll(Vector2.One, Vector2.One, new Vector2(-CloseFromRight, -HeaderHeight / 2), new Vector2(CloseSize, CloseSize), new Vector2(0.5f));
 
         RectTransform? footerRect = null;
         WindowBackgroundFooter? footerBackground = null;

@@ -65,6 +65,7 @@ internal sealed class SpeciesListItemViewShop : SpeciesListItemView
         }
 
         FundsButtonView?.SceneObject.SetActive(ShowsPrice(species.VisibilityType));
+        RowLayout.FitTexts([BindingName, BindingPerSecond], ShowsPrice(species.VisibilityType));
         BoostedCoinsCalculator ??= SceneObject.AddComponent<BoostedCoinsCalculator>();
         BoostedCoinsCalculator.SetCoinsAccumulator(species, SetPerSecond);
     }

@@ -58,7 +58,7 @@ internal static class SpeciesPurchaseFlow
                 IUIGameManager.Instance?.ShowInsufficientFundsMessage(species.InsufficentFunds);
                 break;
             case BuySpeciesResults.InsufficicientLevel:
-                IUIGameManager.Instance?.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? species.Level.ToString(System.Globalization.CultureInfo.CurrentCulture));
+                IUIGameManager.Instance?.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? species.Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
                 break;
             case BuySpeciesResults.NoSpaceInTank:
                 IUIGameManager.Instance?.ShowNoSpaceInTankMessage();

@@ -109,6 +109,10 @@ internal sealed class RecordingShell : Velmora.Idle.UI.IUIGameManager, IDataExch
 
     public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) => number.ToString();
 
+    public string FormatRoman(BigInteger number) => number.ToString();
+
+    public string FormatDuration(ulong millis, bool shortUnits) => millis + " ms";
+
     public ISprite? GetFundTypeIcon(FundTypes type) => null;
 
     public ISprite? GetRewardTypeIcon(RewardTypes type) => null;

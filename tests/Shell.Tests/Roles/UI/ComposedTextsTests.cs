@@ -25,6 +25,9 @@ public sealed partial class ComposedTextsTests
     // Separators that are empty in a language on purpose.
     private static readonly HashSet<string> _EmptyOnPurpose = ["general.numbers.decimalseparator.override", "timewarp.timespan.separator", "GeneralNumberDecimalSeparatorOverride", "TimeWarpTimespanSeparator"];
 
+    // Words that read the same in both languages on purpose: names and this check's own sample word.
+    private static readonly HashSet<string> _SameInEveryLanguage = ["word", "Aquarium", "Okay", "iCloud", "Game", "Center", "Google", "Play", "Games", "Guppy", "Platy", "Molly", "Sphinx"];
+
     [Fact]
     public void Every_composed_text_is_whole_drawable_and_reads_right_for_any_count()
     {
@@ -32,51 +35,176 @@ public sealed partial class ComposedTextsTests
         shell.CloseGreetings();
         var log = Path.Combine(shell.DataFolder, "analytics.jsonl");
         var faults = new List<string>();
-        var culture = CultureInfo.CurrentCulture;
+        var composed = new Dictionary<SupportedLanguages, Dictionary<string, string>>();
+        foreach (var language in Enum.GetValues<SupportedLanguages>())
+        {
+            shell.Game.CurrentLanguage.Set(language);
+            shell.Host.Run(2);
+            composed[language] = Compose(shell.Game, language, log, faults, CultureInfo.CurrentCulture);
+            foreach (var (name, text) in composed[language])
+            {
+                faults.AddRange(Faults(text, language).Select(f => $"{language} {name}: {f} in \"{text}\""));
+            }
+
+            // The machine's own culture never shows: a player with another one reads the same texts.
+            var foreign = CultureInfo.GetCultureInfo(language == SupportedLanguages.German ? "en-US" : "de-DE");
+            foreach (var (name, text) in Compose(shell.Game, language, log, faults, foreign))
+            {
+                if (composed[language].TryGetValue(name, out var own) && own != text)
+                {
+                    faults.Add($"{language} {name}: reads \"{text}\" on a {foreign.Name} machine, \"{own}\" elsewhere");
+                }
+            }
+        }
+
+        foreach (var (name, german) in composed[SupportedLanguages.German])
+        {
+            if (composed[SupportedLanguages.English].TryGetValue(name, out var english) && english == german && ReadsAsWords(german))
+            {
+                faults.Add($"German {name}: shows the English text \"{german}\"");
+            }
+        }
+
+        Assert.True(faults.Count == 0, faults.Distinct().Count() + " faults:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>
+    /// Durations at the edges of their units, through the UI's formatter and the one the goals and prizes use:
+    /// seconds round half to even, larger units are cut, and anything under a second reads as one second.
+    /// </summary>
+    [Theory]
+    [InlineData(0UL, "1 s", "1 second", "1 s", "1 Sekunde")]
+    [InlineData(400UL, "1 s", "1 second", "1 s", "1 Sekunde")]
+    [InlineData(2_500UL, "2 s", "2 seconds", "2 s", "2 Sekunden")]
+    [InlineData(59_400UL, "59 s", "59 seconds", "59 s", "59 Sekunden")]
+    [InlineData(59_499UL, "59 s", "59 seconds", "59 s", "59 Sekunden")]
+    [InlineData(59_500UL, "60 s", "60 seconds", "60 s", "60 Sekunden")]
+    [InlineData(59_990UL, "60 s", "60 seconds", "60 s", "60 Sekunden")]
+    [InlineData(60_000UL, "1 min", "1 minute", "1 Min.", "1 Minute")]
+    [InlineData(3_599_500UL, "59 min", "59 minutes", "59 Min.", "59 Minuten")]
+    [InlineData(3_600_000UL, "1 h", "1 hour", "1 Std.", "1 Stunde")]
+    [InlineData(86_399_500UL, "23 h", "23 hours", "23 Std.", "23 Stunden")]
+    [InlineData(86_400_000UL, "1 d", "1 day", "1 Tg.", "1 Tag")]
+    public void A_duration_reads_its_largest_unit_rounded_at_the_edges(ulong millis, string englishShort, string englishLong, string germanShort, string germanLong)
+    {
+        using var shell = new ShellHost();
+        foreach (var (language, shortText, longText) in new[] { (SupportedLanguages.English, englishShort, englishLong), (SupportedLanguages.German, germanShort, germanLong) })
+        {
+            shell.Game.CurrentLanguage.Set(language);
+            shell.Host.Run(2);
+            string[] expected = [shortText, longText, shortText, longText];
+            string[] actual =
+            [
+                TimespanFormattingTypes.LargestComponentOnly.Get(millis, TimespanFormattingParametersLargestComponentOnly.DefaultShort),
+                TimespanFormattingTypes.LargestComponentOnly.Get(millis, TimespanFormattingParametersLargestComponentOnly.DefaultLong),
+                ProgressionTexts.LargestComponentOnly(millis, true),
+                ProgressionTexts.LargestComponentOnly(millis, false),
+            ];
+            Assert.Equal(expected, actual.Select(t => t.Replace('\u00A0', ' ')));
+        }
+    }
+
+    /// <summary>The levels in the names of goals and skills are the Roman numerals the UI writes.</summary>
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(4, "IV")]
+    [InlineData(14, "XIV")]
+    [InlineData(1994, "MCMXCIV")]
+    [InlineData(3999, "MMMCMXCIX")]
+    [InlineData(4000, "4000")]
+    public void A_level_reads_in_roman_numerals_and_zero_as_nothing(int level, string expected)
+    {
+        using var shell = new ShellHost();
+        Assert.Equal(expected, ProgressionTexts.Roman(level));
+    }
+
+    public static TheoryData<SupportedLanguages, string, string> Sentences => new()
+    {
+        { SupportedLanguages.English, "daily videos of 1", "Watch 1 video today." },
+        { SupportedLanguages.English, "daily videos of 3", "Watch 3 videos today." },
+        { SupportedLanguages.German, "daily videos of 1", "Sieh dir heute 1 Video an." },
+        { SupportedLanguages.German, "daily videos of 3", "Sieh dir heute 3 Videos an." },
+        { SupportedLanguages.English, "tanks of 1000", "Own 1,000 tanks." },
+        { SupportedLanguages.German, "tanks of 1000", "Besitze 1.000 Becken." },
+        { SupportedLanguages.English, "warp of an hour", "Time warp: 1 hour! You jumped ahead and collected all the coins." },
+        { SupportedLanguages.German, "warp of an hour", "Zeitsprung: 1 Stunde! Du bist vorgesprungen und hast alle Münzen gesammelt." },
+        { SupportedLanguages.German, "away for an hour", "Verdiene bis zu 1 Std., während du weg bist." },
+        { SupportedLanguages.English, "wheel boost", "You won a boost of x2 for 10 minutes!" },
+        { SupportedLanguages.German, "wheel boost", "Du hast einen Verdienstbonus von x2 für 10 Minuten gewonnen!" },
+        { SupportedLanguages.German, "1 coin short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlende 1 Münze gratis!" },
+        { SupportedLanguages.German, "5 coins short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlenden 5 Münzen gratis!" },
+        { SupportedLanguages.English, "tank full", "This tank is full. Make room in it or buy another tank." },
+    };
+
+    /// <summary>Sentences around a count or a duration, read whole as the player gets them.</summary>
+    [Theory]
+    [MemberData(nameof(Sentences))]
+    public void A_sentence_around_a_count_reads_as_one_sentence(SupportedLanguages language, string what, string expected)
+    {
+        using var shell = new ShellHost();
+        shell.Game.CurrentLanguage.Set(language);
+        shell.Host.Run(2);
+        var boost = WheelOfFortune.Results.OfType<SpinResultEarnMore>().First();
+        string text = what switch
+        {
+            "daily videos of 1" => AchievementTypes.DailyWatchXVideos.Describe("achievements.dailywatchxvideos.desc", 1),
+            "daily videos of 3" => AchievementTypes.DailyWatchXVideos.Describe("achievements.dailywatchxvideos.desc", 3),
+            "tanks of 1000" => AchievementTypes.OwnXTanks.Describe("achievements.ownxtanks.desc", 1000),
+            "warp of an hour" => ResourcesConstants.GetTimeWarpMessage(3_600_000).ResolvedValue!,
+            "away for an hour" => ProgressionTexts.Get("skills.offlinetime.desc", ProgressionTexts.LargestComponentOnly(3_600_000, true)),
+            "wheel boost" => SpinWindow.ResultMessage(boost).ResolvedValue!,
+            "1 coin short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(1)).ResolvedValue!,
+            "5 coins short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(5)).ResolvedValue!,
+            "tank full" => ResourcesConstants.GeneralErrorNoSpaceInTank.ResolvedValue!,
+            _ => throw new ArgumentException(what),
+        };
+        Assert.Equal(expected, Velmora.Tessel.LocalisationManager.FixLinebreak(text).Replace('\u00A0', ' '));
+    }
+
+    /// <summary>Every text of one language composed on a machine of the given culture, by the name of its source.</summary>
+    private static Dictionary<string, string> Compose(IGame game, SupportedLanguages language, string log, List<string> faults, CultureInfo machine)
+    {
+        var texts = new Dictionary<string, string>();
+        var (culture, uiCulture) = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
         try
         {
-            foreach (var language in Enum.GetValues<SupportedLanguages>())
+            CultureInfo.CurrentCulture = machine;
+            CultureInfo.CurrentUICulture = machine;
+            foreach (var (name, compose) in Sources(game, language))
             {
-                shell.Game.CurrentLanguage.Set(language);
-                shell.Host.Run(2);
-
-                // Dates and numbers follow the player's device; here it speaks the game's language.
-                CultureInfo.CurrentCulture = ResourcesConstants.CultureInfo;
-                foreach (var (name, compose) in Sources(shell.Game, language))
+                if (_EmptyOnPurpose.Contains(name))
                 {
-                    if (_EmptyOnPurpose.Contains(name))
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    var logged = LogLength(log);
-                    string text;
-                    try
-                    {
-                        text = compose();
-                    }
-                    catch (Exception e)
-                    {
-                        faults.Add($"{language} {name}: {e.GetType().Name}: {e.Message}");
-                        continue;
-                    }
+                var logged = LogLength(log);
+                try
+                {
+                    texts[name] = compose();
+                }
+                catch (Exception e)
+                {
+                    faults.Add($"{language} {name}: {e.GetType().Name}: {e.Message}");
+                    continue;
+                }
 
-                    if (LogLength(log) > logged && ReadFrom(log, logged).Contains("FormatException", StringComparison.Ordinal))
-                    {
-                        faults.Add($"{language} {name}: a format error was logged for \"{text}\"");
-                    }
-
-                    faults.AddRange(Faults(text, language).Select(f => $"{language} {name}: {f} in \"{text}\""));
+                if (LogLength(log) > logged && ReadFrom(log, logged).Contains("FormatException", StringComparison.Ordinal))
+                {
+                    faults.Add($"{language} {name}: a format error was logged for \"{texts[name]}\"");
                 }
             }
         }
         finally
         {
-            CultureInfo.CurrentCulture = culture;
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (culture, uiCulture);
         }
 
-        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults.Distinct()));
+        return texts;
     }
+
+    /// <summary>Whether a text holds a word of its own language, beyond names, addresses and units.</summary>
+    private static bool ReadsAsWords(string text) =>
+        Word().Matches(Address().Replace(text, " ")).Any(w => !_SameInEveryLanguage.Contains(w.Value));
 
     /// <summary>What is wrong with one text as shown; empty when nothing is.</summary>
     private static IEnumerable<string> Faults(string text, SupportedLanguages language)
@@ -105,6 +233,11 @@ public sealed partial class ComposedTextsTests
         if ((language == SupportedLanguages.German ? GermanPluralAfterOne() : EnglishPluralAfterOne()).Match(text) is { Success: true } plural)
         {
             yield return "a plural follows one (\"" + plural.Value + "\")";
+        }
+
+        if ((language == SupportedLanguages.German ? EnglishGrouping() : GermanGrouping()).Match(text) is { Success: true } grouping)
+        {
+            yield return "a number is grouped in another language's way (\"" + grouping.Value + "\")";
         }
 
         if (LooseUnit().Match(text) is { Success: true } unit)
@@ -166,7 +299,7 @@ public sealed partial class ComposedTextsTests
 
             foreach (var n in _Counts)
             {
-                yield return ($"{achievement.Type} goal of {n}", () => ProgressionTexts.Get(definition.DescriptionLid, achievement.Type.FormatParameter((ulong)n)));
+                yield return ($"{achievement.Type} goal of {n}", () => achievement.Type.Describe(definition.DescriptionLid, (ulong)n));
             }
         }
 
@@ -175,7 +308,7 @@ public sealed partial class ComposedTextsTests
             yield return ($"{daily.Type} daily goal", () => daily.GetName() + "\n" + daily.GetDescription());
             foreach (var n in _Counts)
             {
-                yield return ($"{daily.Type} daily goal of {n}", () => ProgressionTexts.Get(daily.FixedDefinition.DescriptionLid, daily.Type.FormatParameter((ulong)n)));
+                yield return ($"{daily.Type} daily goal of {n}", () => daily.Type.Describe(daily.FixedDefinition.DescriptionLid, (ulong)n));
             }
         }
 
@@ -189,7 +322,7 @@ public sealed partial class ComposedTextsTests
 
             foreach (var n in _Counts)
             {
-                yield return ($"{skill.Type} skill of {n}", () => ProgressionTexts.Get(skill.FixedDefinition.DescriptionLid, skill.Type.FormatParameter((ulong)n)));
+                yield return ($"{skill.Type} skill of {n}", () => skill.Type.Describe(skill.FixedDefinition.DescriptionLid, (ulong)n));
             }
         }
 
@@ -299,8 +432,9 @@ public sealed partial class ComposedTextsTests
     [GeneratedRegex(@"\{(\d+)(?:[,:][^}]*)?\}")]
     private static partial Regex Placeholder();
 
-    // A full stop or mark before another, or a full stop that a sentence runs on from in lower case.
-    [GeneratedRegex(@"\.[.!?]|[!?]\.|\. \p{Ll}")]
+    // A full stop or mark before another, or a full stop that a sentence runs on from in lower case (after a
+    // word, not a unit's abbreviation).
+    [GeneratedRegex(@"\.[.!?]|[!?]\.|(?<!\b(?:Min|Std|Tg))\. \p{Ll}")]
     private static partial Regex BrokenSentence();
 
     [GeneratedRegex(@"(?<![\d.,])\b1 (?:(?!for |to |of |in |on |at |and |or )[a-z]+ )?[a-z]{2,}s\b")]
@@ -311,6 +445,19 @@ public sealed partial class ComposedTextsTests
     private static partial Regex GermanPluralAfterOne();
 
     // A plain blank between a number and its unit: a line may break there.
-    [GeneratedRegex(@"\d (?:%|h|min|ms|s|d|T|Std|Min|(?:milli)?seconds?|minutes?|hours?|days?|coins?|diamonds?|(?:Milli)?[sS]ekunden?|Minuten?|Stunden?|Tage?|Münzen?|Diamant(?:en)?)(?!\p{L})")]
+    [GeneratedRegex(@"\d (?:%|h|min|ms|s|d|T|Tg|Std|Min|(?:milli)?seconds?|minutes?|hours?|days?|coins?|diamonds?|(?:Milli)?[sS]ekunden?|Minuten?|Stunden?|Tage?|Münzen?|Diamant(?:en)?)(?!\p{L})")]
     private static partial Regex LooseUnit();
+
+    // Thousands grouped by a comma (or, below, a full stop) that no decimal or suffix follows.
+    [GeneratedRegex(@"\d,\d{3}(?![\d\p{L}])")]
+    private static partial Regex EnglishGrouping();
+
+    [GeneratedRegex(@"\d\.\d{3}(?![\d\p{L}])")]
+    private static partial Regex GermanGrouping();
+
+    [GeneratedRegex(@"\p{L}{3,}")]
+    private static partial Regex Word();
+
+    [GeneratedRegex(@"\S*(?:://|@)\S*")]
+    private static partial Regex Address();
 }

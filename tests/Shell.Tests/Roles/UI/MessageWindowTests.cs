@@ -88,13 +88,13 @@ public sealed class MessageWindowTests : UIFixture
             CanCancel = true,
         });
         Frame();
-        Assert.StartsWith("There is no free space", MessageText(window));
+        Assert.StartsWith("This tank is full.", MessageText(window));
 
         LoadLanguage(SupportedLanguages.German);
         UILanguage.Apply(SupportedLanguages.German);
         Frame();
 
-        Assert.StartsWith("In diesem Becken ist kein Platz", MessageText(window));
+        Assert.StartsWith("Dieses Becken ist voll.", MessageText(window));
         Assert.Equal("Ja", window.Button!.BindingText!.UIElement!.Value);
     }
 
