@@ -6,10 +6,10 @@ namespace Velmora.Bench.Screens;
 /// <summary>
 /// One frame of the real game in its real window: the main screen over a full tank (20 fish, six decorations with
 /// their plants and creatures), stepped exactly as the game runs, at both sizes with shadows on and off. The
-/// baseline draws the frame the way the game drew it before its lean path; against it the frame the game draws now.
-/// A third case draws the frame of now with its UI drawn straight onto the screen instead of through its kept picture.
-/// Each case prints its renderer, draws and triangles, and refuses to run when the tank is not on screen. Needs an
-/// X display (xvfb-run). A frame timed in the running game (--uncapped --quit-after) is set beside it.
+/// baseline is the frame the game draws; against it the same frame with its UI drawn straight onto the screen
+/// instead of through its kept picture. Each case prints its renderer, draws and triangles, and refuses to run when
+/// the tank is not on screen. Needs an X display (xvfb-run). A frame timed in the running game (--uncapped
+/// --quit-after) is set beside it.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 [InvocationCount(30, 1)]
@@ -23,46 +23,32 @@ public class MainScreenFrameBenchmark
     [Params(true, false)]
     public bool Shadows { get; set; }
 
-    [GlobalSetup(Target = nameof(FrameAsBefore))]
-    public void SetupBefore() => Setup(lean: false);
-
     [GlobalSetup(Target = nameof(Frame))]
-    public void SetupLean() => Setup(lean: true);
+    public void SetupFrame() => Setup(uiCache: true);
 
     [GlobalSetup(Target = nameof(FrameUIDirect))]
-    public void SetupUIDirect() => Setup(lean: true, uiCache: false);
+    public void SetupUIDirect() => Setup(uiCache: false);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _Window?.Dispose();
-        RenderPath.Lean = true;
-        RenderPath.UICache = true;
-    }
-
-    /// <summary>The frame as the game drew it before the lean path.</summary>
-    [Benchmark(Baseline = true)]
-    public void FrameAsBefore() => _Window!.Frame();
+    public void Cleanup() => _Window?.Dispose();
 
     /// <summary>The frame the game draws.</summary>
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void Frame() => _Window!.Frame();
 
     /// <summary>The frame the game draws, with its UI drawn straight onto the screen instead of through its kept picture.</summary>
     [Benchmark]
     public void FrameUIDirect() => _Window!.Frame();
 
-    private void Setup(bool lean, bool uiCache = true)
+    private void Setup(bool uiCache)
     {
-        RenderPath.Lean = lean;
-        RenderPath.UICache = uiCache;
         _Window = new RealTankWindow(Screen, Shadows);
-        _Window.UsePath(lean);
+        _Window.Host.Renderer.UICache = uiCache;
         _Window.Check();
         var before = _Window.Host.CanvasSent;
         _Window.Frame();
         var after = _Window.Host.CanvasSent;
-        Console.WriteLine("// " + (lean ? uiCache ? "lean" : "lean, UI direct" : "as before") + ": " + _Window.Describe()
+        Console.WriteLine("// " + (uiCache ? "as the game draws" : "UI direct") + ": " + _Window.Describe()
             + $"; UI {after.DrawCalls - before.DrawCalls} draws {(after.Vertices - before.Vertices) / 3} triangles");
     }
 }

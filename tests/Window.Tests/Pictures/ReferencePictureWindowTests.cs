@@ -13,7 +13,7 @@ namespace Velmora.Window.Tests.Pictures;
 /// pictures at both sizes: a light from the wrong side, a flipped normal or a control moved by half its size shows
 /// as thousands of changed pixels, where a repeat of the same run changes none.
 /// </summary>
-public sealed class ReferencePictureWindowTests : IDisposable
+public sealed class ReferencePictureWindowTests : WindowTestBase
 {
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
 
@@ -44,13 +44,10 @@ public sealed class ReferencePictureWindowTests : IDisposable
         ["message"] = new(Level, 0.05, "text edges are filtered from the font atlas; the dimmed screen behind is flat"),
     };
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-pictures-" + Guid.NewGuid().ToString("N"));
-
-    public ReferencePictureWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public ReferencePictureWindowTests()
+        : base("pictures")
+    {
+    }
 
     [WindowTheory]
     [InlineData("tank-day", 540, 960, SupportedLanguages.English)]
@@ -65,7 +62,7 @@ public sealed class ReferencePictureWindowTests : IDisposable
     [InlineData("message", 1080, 1920, SupportedLanguages.German)]
     public void A_showcase_page_looks_as_its_reference(string page, int width, int height, SupportedLanguages language)
     {
-        var shot = Path.Combine(_Dir, "shot.png");
+        var shot = Path.Combine(Dir, "shot.png");
         string[] show = page switch
         {
             "tank-day" => ["--tank-showcase", "day"],
@@ -89,7 +86,7 @@ public sealed class ReferencePictureWindowTests : IDisposable
     public void A_screen_of_a_fixed_save_looks_as_its_reference(string page, int width, int height, SupportedLanguages language)
     {
         SeedFixedSave(language);
-        var shot = Path.Combine(_Dir, "shot.png");
+        var shot = Path.Combine(Dir, "shot.png");
         string[] open = page == "shop"
             ? [
                 "waitgone Canvas/Windows/MainWindow/ClickBlocker",
@@ -98,7 +95,7 @@ public sealed class ReferencePictureWindowTests : IDisposable
                 "waitgone Canvas/Windows/ShopWindow/ClickBlocker",
             ]
             : [];
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor " + Slots + "Slot5/Fish/Icon 30",
             "settled",

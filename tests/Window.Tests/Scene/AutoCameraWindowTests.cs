@@ -12,25 +12,21 @@ namespace Velmora.Window.Tests.Scene;
 /// The main screen's self-driving camera on a new game with five fish: it comes close enough that a fish fills a good
 /// part of the view most of the time, and no frame shows a fish in the gravel.
 /// </summary>
-public sealed class AutoCameraWindowTests : IDisposable
+public sealed class AutoCameraWindowTests : WindowTestBase
 {
     private const string Creatures = "Canvas/Windows/MainWindow/Panel/Creatures/";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-autocam-" + Guid.NewGuid().ToString("N"));
-
-    public AutoCameraWindowTests() => Directory.CreateDirectory(_Dir);
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-autocam-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public AutoCameraWindowTests()
+        : base("autocam")
+    {
+    }
 
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     public void A_minute_of_the_self_driving_camera_shows_a_large_fish_most_of_the_time_and_none_in_the_gravel(int width, int height)
     {
-        var data = Path.Combine(_Dir, "data");
+        var data = Path.Combine(Dir, "data");
         using (var seed = new SeedGame(data))
         {
             var game = seed.Game;
@@ -44,12 +40,11 @@ public sealed class AutoCameraWindowTests : IDisposable
             seed.SaveWithTutorialDone();
         }
 
-        Directory.CreateDirectory(Shots);
-        var framing = Path.Combine(_Dir, "framing.txt");
+        var framing = Path.Combine(Dir, "framing.txt");
         var size = width + "x" + height;
         var moments = Enumerable.Range(1, 3).Select(i => Path.Combine(Shots, $"follow-{size}-{i}.png")).ToArray();
         var first = Path.Combine(Shots, $"five-fish-{size}.png");
-        GameProcess.Play(_Dir, data, [
+        GameProcess.Play(Dir, data, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
             // A fish still being built is not in view yet: the minute is judged from the built tank on.
             "settled",

@@ -1,25 +1,22 @@
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>A video offered for missing coins, played in the stand-in network's window, watched or skipped.</summary>
-public sealed class RewardedVideoWindowTests : IDisposable
+public sealed class RewardedVideoWindowTests : WindowTestBase
 {
     private const string Missing = "Canvas/Windows/MessageWindowWithImage";
     private const string Video = "Canvas/Windows/" + Velmora.Tessel.Ads.RewardedVideoWindow.ObjectName;
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-video-" + Guid.NewGuid().ToString("N"));
-
-    public RewardedVideoWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public RewardedVideoWindowTests()
+        : base("video")
+    {
+    }
 
     [WindowFact]
     public void A_video_for_missing_coins_plays_in_its_window_and_pays_when_watched_to_the_end()
     {
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
-        var main = Path.Combine(_Dir, "main.png");
-        var shot = Path.Combine(_Dir, "video.png");
+        var main = Path.Combine(Dir, "main.png");
+        var shot = Path.Combine(Dir, "video.png");
         var output = Play(OfferVideo.Prepend("screenshot " + main).Prepend("waitfor Canvas/Windows/MainWindow/Menu/Shop 30")
             .Concat([$"waitgone {Video}/ClickBlocker", "screenshot " + shot, $"paths {Video}/Card", $"waitgone {Video} 30", "save", "quit"]));
 
@@ -56,5 +53,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         $"waitfor {Video}",
     ];
 
-    private string Play(IEnumerable<string> lines, params string[] options) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90), options);
+    private string Play(IEnumerable<string> lines, params string[] options) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90), options);
 }

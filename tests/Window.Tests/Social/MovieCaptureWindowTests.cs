@@ -1,25 +1,24 @@
 namespace Velmora.Window.Tests.Social;
 
 /// <summary>--capture played in the real window: one JPG of the finished window per frame.</summary>
-public sealed class MovieCaptureWindowTests : IDisposable
+public sealed class MovieCaptureWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-capture-" + Guid.NewGuid().ToString("N"));
-
-    public MovieCaptureWindowTests() => Directory.CreateDirectory(_Dir);
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public MovieCaptureWindowTests()
+        : base("capture")
+    {
+    }
 
     [WindowFact]
     public void Every_frame_goes_as_a_jpg_of_the_window_into_the_first_free_numbered_folder()
     {
-        var f = Path.Combine(_Dir, "F");
+        var f = Path.Combine(Dir, "F");
         Directory.CreateDirectory(Path.Combine(f, "1"));
-        var shot = Path.Combine(_Dir, "shot.png");
+        var shot = Path.Combine(Dir, "shot.png");
 
         // The main screen, whose top and bottom differ, so an upside-down frame would show; the boot screens do not.
         var output = GameProcess.Play(
-            _Dir,
-            Path.Combine(_Dir, "data"),
+            Dir,
+            Path.Combine(Dir, "data"),
             ["waitfor Canvas/Windows/MainWindow 60", "frames 5", "screenshot " + shot, "frames 3", "quit"],
             TimeSpan.FromSeconds(120),
             "--capture", f);
