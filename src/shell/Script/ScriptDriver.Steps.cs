@@ -250,7 +250,7 @@ public sealed partial class ScriptDriver
             }
 
             var f = Reefhold3.Gfx.CameraFraming.Measure(camera);
-            shown = string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###} {(f.Following ? 1 : 0)}");
+            shown = string.Create(CultureInfo.InvariantCulture, $"{f.Zoom:0.###} {f.WidestFish:0.####} {f.LowestClearance:0.###} {(f.Following ? 1 : 0)} {(f.FollowedClear ? 1 : 0)} {f.FishInView} {f.FishCount}");
             yield return null;
         }
 

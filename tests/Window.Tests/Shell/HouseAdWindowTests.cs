@@ -14,7 +14,7 @@ namespace Velmora.Window.Tests.Shell;
 public sealed class HouseAdWindowTests : WindowTestBase
 {
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
-    private const string HouseAd = "Canvas/Windows/" + Velmora.Idle.GameManager.HouseAdObjectName;
+    private const string HouseAd = "Canvas/Windows/" + Velmora.Idle.GameAds.HouseAdObjectName;
 
     public HouseAdWindowTests()
         : base("housead")

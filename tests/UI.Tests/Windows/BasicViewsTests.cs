@@ -1,10 +1,10 @@
 using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests.Roles.UI;
 using Velmora.Tessel.Observable;
+using Velmora.UI.Tests.Framework;
 
-namespace Velmora.Shell.Tests.Roles.Windows;
+namespace Velmora.UI.Tests.Windows;
 
 public class BasicViewsTests : UIFixture
 {

@@ -2,7 +2,7 @@ using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 
-namespace Velmora.Shell.Tests.Roles.UI;
+namespace Velmora.UI.Tests.Framework;
 
 public class ViewLayoutTests : UIFixture
 {

@@ -1,9 +1,8 @@
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.UI.Tests.Screens;
 
-namespace Velmora.Shell.Tests.Roles.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 [Collection(HeadlessRuntimeCollection.Name)]
 public class GiftIndicatorTests

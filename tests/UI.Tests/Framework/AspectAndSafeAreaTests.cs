@@ -4,7 +4,7 @@ using Velmora.Engine.UI;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Binding;
 
-namespace Velmora.Shell.Tests.Roles.UI;
+namespace Velmora.UI.Tests.Framework;
 
 public class AspectAndSafeAreaTests : UIFixture
 {

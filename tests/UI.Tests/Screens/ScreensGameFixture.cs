@@ -3,7 +3,7 @@ using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Threading;
 
-namespace Velmora.Shell.Tests.Roles.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 /// <summary>A headless engine with a new default game installed in a recording shell.</summary>
 internal sealed class ScreensGameFixture : IDisposable

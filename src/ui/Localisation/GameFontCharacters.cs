@@ -2,7 +2,7 @@ using System.Globalization;
 using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
 
-namespace Velmora.Idle;
+namespace Velmora.Idle.UI;
 
 /// <summary>
 /// Puts every character the game's texts can show into the font atlases: the texts of every language, and what

@@ -3,9 +3,9 @@ using Velmora.Elements;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests.Roles.UI;
+using Velmora.UI.Tests.Framework;
 
-namespace Velmora.Shell.Tests.Roles.Tutorial;
+namespace Velmora.UI.Tests.Tutorial;
 
 public class TutorialOverlayTests : UIFixture
 {
@@ -88,6 +88,22 @@ public class TutorialOverlayTests : UIFixture
         overlay.SetAllowedUIElements([(RectTransform)zoom.Transform, (RectTransform)shop.Transform]);
 
         Assert.Equal([(120 + (2 * TutorialTemplates.SmoothSize)) / 2, TutorialTemplates.SmoothSize], overlay.RectHoles!.Select(h => h.CornerRadius));
+    }
+
+    [Fact]
+    public void The_hole_over_the_rebuy_control_is_a_pill_as_high_as_the_control()
+    {
+        var overlay = Overlay(TutorialTemplates.SmoothSize);
+        overlay.RectTransform.SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var rebuy = UIBuild.Rect("Rebuy", Roots.WindowRoot);
+        rebuy.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(330, 130), Vector2.Zero);
+        rebuy.SceneObject.AddComponent<RebuyFishView>();
+        Frame();
+
+        overlay.SetAllowedUIElements([rebuy]);
+
+        var hole = Assert.Single(overlay.RectHoles!);
+        Assert.Equal((130 + (2 * TutorialTemplates.SmoothSize)) / 2, hole.CornerRadius);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine.UI;
 using Velmora.Idle.UI;
 
-namespace Velmora.Shell.Tests.Roles.UI;
+namespace Velmora.UI.Tests.Framework;
 
 /// <summary>Where a context menu opens over the thumbnail it belongs to.</summary>
 public sealed class ContextMenuPlacementTests : UIFixture

@@ -7,7 +7,7 @@ using Velmora.Idle.UI;
 using Velmora.Tessel;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Shell.Tests.Roles.UI;
+namespace Velmora.UI.Tests.Framework;
 
 /// <summary>
 /// A headless engine with the UI roots, the English texts of content/localisation and a game manager stand-in

@@ -11,11 +11,44 @@ namespace Velmora.Idle;
 
 /// <summary>
 /// The player's cloud transfers: manual backup and restore under the please-wait overlay, the automatic backup
-/// unseen. They decide every conflict between two versions themselves; the player is never asked to choose.
+/// unseen. They decide every conflict between two versions themselves; the player is never asked to choose. The
+/// game manager holds one and hands it the backup members the model and the UI call on the manager.
 /// </summary>
-public sealed partial class GameManager
+public sealed class CloudBackups(GameManager manager)
 {
     private static readonly Velmora.Tessel.Persistence.File _BackupSlot = new(string.Empty, null);
+
+    /// <summary>A manual backup of the running game, after the sign-in when the player is signed out.</summary>
+    public void Backup() => new BackupOperation(manager).Start();
+
+    /// <summary>A manual restore, replacing the running game by the backup.</summary>
+    public void Restore() => new RestoreOperation(manager).Start();
+
+    /// <summary>An automatic backup when it is switched on; otherwise the game hears it is not enabled, which is no error.</summary>
+    public void AutoBackup()
+    {
+        if (manager.Game is not { } game)
+        {
+            return;
+        }
+
+        if (manager.BackupRestoreManagerOnThisPlatform.AutoBackupEnabled.Get() != AutoBackupStates.Enabled)
+        {
+            game.OnAutoBackupFailed(Velmora.Tessel.Persistence.SaveToServerResults.FailedNotEnabled);
+            return;
+        }
+
+        new AutoBackupOperation(manager, game).Start();
+    }
+
+    /// <summary>What the backup list shows of a saved game: its level and tanks, marked for an automatic backup.</summary>
+    public static IBackupMetadata AsBackupMetadata(PersistentGame.Metadata metadata, bool auto)
+    {
+        string description = ResourcesConstants.Get("social.backup.description", metadata.Level, metadata.TankCount);
+        return new BackupMetadata(
+            auto ? ResourcesConstants.Get("social.backup.description.autobackup", description) : description,
+            metadata.TotalMillisPlayedIncludingThisDay);
+    }
 
     /// <summary>
     /// Keeps the readable side; of two readable ones the higher level, then the later one-second-loop time, and the
@@ -85,7 +118,7 @@ public sealed partial class GameManager
             ResourcesConstants.GetGeneralDiamondsName(m.Diamonds));
     }
 
-    private static TString WithDetails(string lid, string details) =>
+    internal static TString WithDetails(string lid, string details) =>
         new DirectString(ResourcesConstants.Get(lid, ResourcesConstants.Get("error.detailstrailer", string.IsNullOrEmpty(details) ? ResourcesConstants.Get("error.details.fallback") : details)));
 
     /// <summary>The shared parts of the manual backup and restore: the persister callbacks and the one sign-in offer.</summary>
@@ -201,7 +234,7 @@ public sealed partial class GameManager
 
         private void RealOperationCode()
         {
-            if (Owner._Game is not { } game)
+            if (Owner.RunningGame is not { } game)
             {
                 OnStopOrCancel();
                 return;
@@ -222,7 +255,7 @@ public sealed partial class GameManager
             if (saved.Success && value == SaveToServerResults.Okay)
             {
                 Okay(new LocalizedString("social.backup.success"));
-                Owner._Game?.OnGameBackedUp(LastPersistentGame!);
+                Owner.RunningGame?.OnGameBackedUp(LastPersistentGame!);
             }
             else if (value == SaveToServerResults.FailedNotLoggedIn && OfferedSignIn())
             {

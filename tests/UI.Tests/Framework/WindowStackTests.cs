@@ -2,7 +2,7 @@ using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Infrastructure;
 
-namespace Velmora.Shell.Tests.Roles.UI;
+namespace Velmora.UI.Tests.Framework;
 
 public sealed class WindowStackTests : UIFixture
 {

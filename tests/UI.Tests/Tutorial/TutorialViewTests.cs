@@ -2,10 +2,10 @@ using System.Numerics;
 using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests.Roles.UI;
 using Velmora.Tessel.Infrastructure;
+using Velmora.UI.Tests.Framework;
 
-namespace Velmora.Shell.Tests.Roles.Tutorial;
+namespace Velmora.UI.Tests.Tutorial;
 
 public class TutorialViewTests : UIFixture
 {

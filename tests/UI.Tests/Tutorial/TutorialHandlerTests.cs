@@ -4,9 +4,9 @@ using Velmora.Engine.UI;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests.Roles.UI;
+using Velmora.UI.Tests.Framework;
 
-namespace Velmora.Shell.Tests.Roles.Tutorial;
+namespace Velmora.UI.Tests.Tutorial;
 
 public class TutorialHandlerTests : UIFixture
 {

@@ -3,19 +3,28 @@ using Velmora.Tessel;
 using Velmora.Tessel.Localisation;
 using Velmora.Tessel.Settings;
 
-namespace Velmora.Idle;
+namespace Velmora.Idle.UI;
 
 /// <summary>Loads the text files of the default and the current language into the localisation service.</summary>
 public static class GameTexts
 {
+    public const string Strings = "strings";
+
+    public const string Species = "species";
+
+    public const string Decor = "decor";
+
     /// <summary>The text files read first, in this order; every other file of a language folder follows by name.</summary>
-    public static readonly string[] FileNamePrefixes = [GameManager.FILENAME_STRINGS, GameManager.FILENAME_SPECIES, GameManager.FILENAME_DECOR];
+    public static readonly string[] FileNamePrefixes = [Strings, Species, Decor];
+
+    /// <summary>The game's content folder, set by the shell from the command line; none reads the default one.</summary>
+    public static string? ContentFolder { get; set; }
 
     /// <summary>The text naming the culture whose digits, grouping and dates a language's texts use.</summary>
     public const string CultureLid = "general.culture";
 
     /// <summary>The folder with one sub-folder of text files per language.</summary>
-    public static string Folder => Path.Combine(GameManager.ContentFolder ?? Velmora.Tessel.Infrastructure.ContentLoader.DefaultFolder, FolderName);
+    public static string Folder => Path.Combine(ContentFolder ?? Velmora.Tessel.Infrastructure.ContentLoader.DefaultFolder, FolderName);
 
     private const string FolderName = "localisation";
 
@@ -52,7 +61,7 @@ public static class GameTexts
         var root = contentFolder ?? Velmora.Tessel.Infrastructure.ContentLoader.DefaultFolder;
         foreach (var language in Enum.GetValues<SupportedLanguages>())
         {
-            var relative = Path.Combine(FolderName, GetLanguagePostfix(language), GameManager.FILENAME_STRINGS + LanguageDefinitions.FileExtension);
+            var relative = Path.Combine(FolderName, GetLanguagePostfix(language), Strings + LanguageDefinitions.FileExtension);
             string text;
             try
             {
