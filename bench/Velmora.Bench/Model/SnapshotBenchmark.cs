@@ -25,11 +25,7 @@ public class SnapshotBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _Host = new HeadlessHost();
-        _Host.Step();
-        var shell = new BenchShell(40);
-        IGameManager.Instance = shell;
-        _New = Game.CreateDefault(SupportedLanguages.English);
+        (_Host, var shell, _New) = BenchShell.Start();
         _New.StartingGame();
         _Ten = Game.CreateDefault(SupportedLanguages.English);
         shell.Game = _Ten;
@@ -39,8 +35,8 @@ public class SnapshotBenchmark
         _Folder = Directory.CreateTempSubdirectory("velmora-bench-lock").FullName;
         _Lock = DataFolderLock.TryAcquire(_Folder, out var problem) ?? throw new InvalidOperationException(problem);
         var bytes = _Plain.SaveNoThrow(_TenRecord, PersistenceSystem.LocalDisk).Value.Length;
-        Console.WriteLine($"// new game: {_New.Tanks.Count} tank, {_New.Tanks.Sum(t => t.CreatureSlots.Count)} fish; "
-            + $"ten tanks: {_Ten.Tanks.Count} tanks, {_Ten.Tanks.Sum(t => t.CreatureSlots.Count)} fish, {bytes} field bytes");
+        Console.WriteLine($"// new game: {_New.Tanks.Count} tank, {_New.Tanks.Sum(t => t.CreatureSlots.Values.Count(s => s.Creature is not null))} fish; "
+            + $"ten tanks: {_Ten.Tanks.Count} tanks, {_Ten.Tanks.Sum(t => t.CreatureSlots.Values.Count(s => s.Creature is not null))} fish, {bytes} field bytes");
     }
 
     [GlobalCleanup]
