@@ -44,7 +44,7 @@ public static class Program
         var contentCheck = ContentCheck.Start(Velmora.Idle.GameManager.ContentFolder);
 
         // Before the first font atlas is made, so none is made twice.
-        var fontCharacters = Task.Run(Velmora.Idle.GameFontCharacters.IncludeAll);
+        var fontCharacters = Task.Run(Velmora.Idle.UI.GameFontCharacters.IncludeAll);
 
         // Two games on one data folder would save over each other: the second one stops here.
         using var folderLock = Velmora.Tessel.Persistence.DataFolderLock.TryAcquire(options.DataFolder, out string? lockProblem);

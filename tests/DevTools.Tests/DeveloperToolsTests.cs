@@ -1,3 +1,4 @@
+using Reefhold3.Gfx;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
@@ -41,26 +42,20 @@ public sealed class DeveloperToolsTests : IDisposable
     }
 
     [Fact]
-    public void The_debug_cube_shows_the_reflection_texture_when_the_scene_has_one()
+    public void The_debug_cube_shows_the_reflection_map_a_tank_drew()
     {
         var cube = new SceneObject("DebugCube");
         var material = new Material(ShaderLibrary.Unlit);
         cube.AddComponent<MeshRenderer>().SharedMaterial = material;
         cube.AddComponent<DebugCube>();
-        var before = DebugCube.ReflectionProbeTexture;
-        try
-        {
-            _Scene.Host.Run(2);
-            Assert.Null(material.GetTexture(DebugCube.TextureProperty));
 
-            DebugCube.ReflectionProbeTexture = () => Texture2D.Gray;
-            _Scene.Host.Run(1);
-            Assert.Same(Texture2D.Gray, material.GetTexture(DebugCube.TextureProperty));
-        }
-        finally
-        {
-            DebugCube.ReflectionProbeTexture = before;
-        }
+        // The sky box's reflection as a tank draws it: the cube shows that very texture.
+        var sky = new SkyBoxParameters { SideTopOverride = Color.White, SideBottomOverride = new Color(0, 0, 1, 1) };
+        SkyReflection.Refresh(sky);
+        _Scene.Host.Run(2);
+        var map = Assert.IsAssignableFrom<Texture>(material.GetTexture(DebugCube.TextureProperty));
+        Assert.Same(SkyReflection.Texture, map);
+        Assert.Same(Shader.GetGlobalTexture(SkyReflection.TextureName), map);
     }
 
     public void Dispose() => _Scene.Dispose();

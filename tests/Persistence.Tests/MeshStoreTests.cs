@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 using SysFile = System.IO.File;
@@ -32,11 +33,25 @@ public class MeshStoreTests : HostTest
         mesh.SetIndices(0, new[] { 0, 1, 2 });
         mesh.SetIndices(1, new[] { 70000, 2, 3 });
         mesh.SetIndices(2, new[] { 3, 2, 1, 0, 1, 2 });
-        mesh.Bounds = new MeshBounds(new Vector3(5, 5, 5), new Vector3(20, 20, 20));
+        mesh.Bounds = new Bounds(new Vector3(5, 5, 5), new Vector3(10, 10, 10));
         Vector3[] deltas = { Vector3.One, Vector3.One, Vector3.One, Vector3.One };
         mesh.AddBlendShapeFrame("smile", 0.5f, deltas, deltas, deltas);
         mesh.AddBlendShapeFrame("smile", 1f, deltas.Select(d => d * 2).ToArray(), deltas, deltas);
         return mesh;
+    }
+
+    [Fact]
+    public void Bounds_are_stored_as_centre_and_full_size_so_stored_meshes_keep_their_boxes()
+    {
+        var bounds = new Bounds(new Vector3(1, 2, 3), new Vector3(4, 5, 6));
+
+        byte[] bytes = Fields.Write(h => Assert.True(MeshSerializer.Serialize(bounds, h).Success));
+
+        float[] stored = Enumerable.Range(0, 6).Select(i => BitConverter.ToSingle(bytes, bytes.Length - 24 + (i * 4))).ToArray();
+        Assert.Equal(new[] { 1f, 2, 3, 8, 10, 12 }, stored);
+        Result<Bounds> back = MeshSerializer.DeserializeBounds(Fields.Reader(bytes));
+        Assert.True(back.Success);
+        Assert.Equal(bounds, back.Value);
     }
 
     [Fact]

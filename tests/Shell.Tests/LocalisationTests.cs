@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 using Velmora.Tessel.Localisation;
 
 namespace Velmora.Shell.Tests;

@@ -210,6 +210,186 @@ public sealed class ScriptDriverTests
         static Button GameObjectButton(string p) => ScriptDriver.Find(p)!.GetComponent<Button>()!;
     }
 
+    [Theory]
+    [InlineData("Canvas/Menu/Quests/Row[2]", "Row[2]")]
+    [InlineData("Canvas/Menu/Quests/Row", "Row[1]")]
+    [InlineData("Canvas/Menu/Quests/Row[3]", "Row[3]")]
+    [InlineData("Canvas/Menu/Quests/Row[4]", null)]
+    [InlineData("Canvas/Menu/Quests/Row[0]", null)]
+    // The second row alone has no claim button: an index picks that one row and does not go on to the next.
+    [InlineData("Canvas/Menu/Quests/Row[2]/Claim", null)]
+    [InlineData("Canvas/Menu/Quests/Row[3]/Claim", "Row[3]/Claim")]
+    [InlineData("Canvas/Menu/Quests/Row/Claim", "Row[1]/Claim")]
+    [InlineData("Canvas/Menu/Quests/*[4]", "Header")]
+    public void An_index_picks_one_of_the_active_siblings_that_share_a_name(string path, string? expected)
+    {
+        using var host = new HeadlessHost();
+        var rows = Quests(Menu());
+        rows[1].Find("Claim")!.SceneObject.Destroy();
+        host.Run(1);
+
+        var found = ScriptDriver.Find(path);
+
+        Assert.Equal(expected, found is null ? null : ScriptPaths.PathOf(found)["Canvas/Menu/Quests/".Length..]);
+    }
+
+    [Fact]
+    public void A_click_through_an_index_claims_that_row_and_paths_writes_each_shared_name_with_its_place()
+    {
+        using var host = new HeadlessHost();
+        var rows = Quests(Menu());
+        var claimed = new List<int>();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = i;
+            rows[i].Find("Claim")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => claimed.Add(row));
+        }
+
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            ScriptDriver.Start(ScriptParser.Parse(["click Canvas/Menu/Quests/Row[2]/Claim", "paths Canvas/Menu/Quests", "quit"]));
+            host.Run(20);
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        Assert.Null(ScriptDriver.Failure);
+        Assert.Equal([1], claimed);
+        var paths = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split("  ")[0]).ToList();
+        Assert.Equal(
+            ["Canvas/Menu/Quests", "Canvas/Menu/Quests/Row[1]", "Canvas/Menu/Quests/Row[1]/Claim", "Canvas/Menu/Quests/Row[2]", "Canvas/Menu/Quests/Row[2]/Claim",
+                "Canvas/Menu/Quests/Row[3]", "Canvas/Menu/Quests/Row[3]/Claim", "Canvas/Menu/Quests/Header"],
+            paths);
+
+    }
+
+    [Fact]
+    public void Each_path_that_paths_writes_leads_back_to_its_own_element()
+    {
+        using var host = new HeadlessHost();
+        Quests(Menu());
+        host.Run(1);
+
+        var paths = ScriptPaths.List("Canvas").Select(l => l.Split("  ")[0].Trim('"')).ToList();
+
+        Assert.Contains("Canvas/Menu/Quests/Row[3]/Claim", paths);
+        Assert.All(paths, path => Assert.Equal(path, ScriptDriver.Find(path) is { } found ? ScriptPaths.PathOf(found) : null));
+    }
+
+    [Theory]
+    [InlineData("click Canvas/Menu/Quests/Row[5]/Claim", "Canvas/Menu/Quests has no active Row[5] (only 3 active Row, not a [5]); the nearest active names are Row[1] to Row[3], Header")]
+    [InlineData("click Canvas/Menu/Quests/Row[2]/Claim covered", "Canvas/Menu/Quests/Row[2]/Claim was to be covered")]
+    [InlineData("click Canvas/Menu/Quests/Row[2]/Nothing", "Canvas/Menu/Quests/Row[2] has no active Nothing; the nearest active names are Claim;")]
+    public void A_message_names_shared_names_with_their_place(string step, string reason)
+    {
+        using var host = new HeadlessHost();
+        Quests(Menu());
+        ScriptDriver.Start(ScriptParser.Parse([step, "quit"]));
+
+        host.Run(20);
+
+        Assert.True(ScriptDriver.Failure?.Contains(reason, StringComparison.Ordinal) == true, ScriptDriver.Failure);
+    }
+
+    [Theory]
+    [InlineData("click Canvas/Menu/{0}", "\"Spin button\"; \"paths Canvas/Menu\" lists what is there")]
+    [InlineData("waitfor Canvas/Menu/{0} 0.1", "\"paths Canvas/Menu\" lists what is there")]
+    [InlineData("rect Canvas/{0}/Shop", "the nearest active names are Menu, Popup; \"paths Canvas\" lists what is there")]
+    public void A_long_path_is_cut_in_the_message_and_the_names_it_promises_stay(string step, string rest)
+    {
+        using var host = new HeadlessHost();
+        Menu();
+        var name = new string('W', 400);
+        ScriptDriver.Start(ScriptParser.Parse([string.Format(System.Globalization.CultureInfo.InvariantCulture, step, name), "quit"]));
+
+        host.Run(20);
+
+        Assert.True(ScriptDriver.Failure?.Contains(rest, StringComparison.Ordinal) == true, ScriptDriver.Failure);
+        Assert.Contains("... (", ScriptDriver.Failure);
+        Assert.DoesNotContain(name, ScriptDriver.Failure);
+    }
+
+    [Theory]
+    // Further into the list: the content follows the pointer up.
+    [InlineData("Row2", "Row0", 120)]
+    // Past its top: the list gives a little and springs back, and the rows under the drop point are still its own.
+    [InlineData("Row0", "Row2", -100)]
+    public void A_drag_that_starts_in_a_scrolling_list_scrolls_it_onto_a_row_of_its_own(string from, string onto, float scrolledAtLeast)
+    {
+        using var host = new HeadlessHost();
+        var content = ScrollingList(Menu());
+        var start = content.AnchoredPosition.Y;
+        const string List = "Canvas/Menu/Scroll/Content/";
+        ScriptDriver.Start(ScriptParser.Parse([$"drag {List}{from} {List}{onto} 0.3", "quit"]));
+
+        var moved = 0f;
+        for (var i = 0; i < 40 && !host.Runtime.HasQuit; i++)
+        {
+            host.Run(1);
+            moved = Math.Max(moved, Math.Abs(content.AnchoredPosition.Y - start));
+        }
+
+        Assert.True(ScriptDriver.Failure is null, ScriptDriver.Failure);
+        Assert.True(moved > 5, $"the list did not move: {moved}");
+        Assert.True(content.AnchoredPosition.Y - start >= scrolledAtLeast, $"the list scrolled by {content.AnchoredPosition.Y - start}");
+    }
+
+    [Fact]
+    public void A_drag_onto_a_row_a_window_covers_before_the_drag_fails_before_it_presses()
+    {
+        using var host = new HeadlessHost();
+        var content = ScrollingList(Menu());
+        var start = content.AnchoredPosition;
+        // The popup lies over the list's lower left corner, where the fourth row shows.
+        Box(ScriptDriver.Find("Canvas")!.Transform as RectTransform ?? throw new InvalidOperationException(), "Cover", 0, 400, 540, 80);
+        ScriptDriver.Start(ScriptParser.Parse(["drag Canvas/Menu/Scroll/Content/Row0 Canvas/Menu/Scroll/Content/Row2 0.3", "quit"]));
+
+        host.Run(30);
+
+        Assert.StartsWith("script line 1: drag: the drop would miss: Canvas/Menu/Scroll/Content/Row2 is covered by Canvas/Cover", ScriptDriver.Failure);
+        Assert.Equal(start, content.AnchoredPosition);
+    }
+
+    /// <summary>A list of three rows named alike, each with a claim button, and a header after them.</summary>
+    private static RectTransform[] Quests(RectTransform menu)
+    {
+        var quests = Box(menu, "Quests", 300, 120, 240, 260, graphic: false);
+        var rows = new RectTransform[3];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = Box(quests, "Row", 0, 200 - (i * 60), 240, 50, graphic: false);
+            Box(rows[i], "Claim", 140, 5, 90, 40);
+        }
+
+        // A hidden fourth row of the same name takes no place.
+        Box(quests, "Row", 0, 0, 240, 10, graphic: false).SceneObject.SetActive(false);
+        Box(quests, "Header", 0, 230, 240, 30, graphic: false);
+        return rows;
+    }
+
+    /// <summary>A scrolling list over the screen's upper half: a view of 300 px and ten rows of 100 px, the first at its top.</summary>
+    private static RectTransform ScrollingList(RectTransform menu)
+    {
+        var scroll = Box(menu, "Scroll", 0, 400, 540, 300, graphic: false);
+        scroll.SceneObject.AddComponent<RaycastArea>();
+        scroll.SceneObject.AddComponent<RectMask2D>();
+        var content = Box(scroll, "Content", 0, -700, 540, 1000, graphic: false);
+        for (var i = 0; i < 10; i++)
+        {
+            Box(content, "Row" + i, 0, 900 - (i * 100), 540, 100);
+        }
+
+        var rect = scroll.SceneObject.AddComponent<ScrollRect>();
+        rect.Content = content;
+        rect.Inertia = false;
+        return content;
+    }
+
     /// <summary>A canvas of the screen's size with a menu: buttons in a row at the bottom, a list of ten rows of
     /// which the view shows three (the fifth lies above it, still on the screen), one button off the screen, a hidden child and a popup over the shop button.</summary>
     private static RectTransform Menu()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 using Velmora.Shell.Script;
 
@@ -38,10 +39,9 @@ public sealed class ScriptParserTests
         ]);
 
         Assert.Equal(
-            [ScriptStepKind.Wait, ScriptStepKind.Play, ScriptStepKind.Frames, ScriptStepKind.WaitFor, ScriptStepKind.WaitGone, ScriptStepKind.Click, ScriptStepKind.LongPress, ScriptStepKind.Drag,
-                ScriptStepKind.Press, ScriptStepKind.Move, ScriptStepKind.Release, ScriptStepKind.Rect, ScriptStepKind.Key, ScriptStepKind.Clock, ScriptStepKind.Clock, ScriptStepKind.Screenshot, ScriptStepKind.Framing, ScriptStepKind.FrameTimes, ScriptStepKind.UICache, ScriptStepKind.Save, ScriptStepKind.Pause,
-                ScriptStepKind.Resume, ScriptStepKind.Quit],
-            steps.Select(s => s.Kind));
+            ["wait", "play", "frames", "waitfor", "waitgone", "click", "longpress", "drag", "press", "move", "release", "rect", "key", "clock", "clock",
+                "screenshot", "framing", "frametimes", "uicache", "save", "pause", "resume", "quit"],
+            steps.Select(s => s.Verb));
         Assert.Equal(1.5, steps[0].Seconds);
         Assert.Equal(4, steps[1].Seconds);
         Assert.Equal(3, steps[2].Frames);
@@ -66,7 +66,7 @@ public sealed class ScriptParserTests
     public void Settled_waits_the_time_given_or_half_a_minute(string line, double seconds)
     {
         var step = Assert.Single(ScriptParser.Parse([line]));
-        Assert.Equal((ScriptStepKind.Settled, seconds), (step.Kind, step.Seconds));
+        Assert.Equal(("settled", seconds), (step.Verb, step.Seconds));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class ScriptParserTests
     {
         var steps = ScriptParser.Parse(["click \"Canvas/Windows/MainWindow/Menu/Spin button\"", "drag \"Canvas/Slot 1\" \"Canvas/Slot 2\" 0.8", "type \"ab 12\""]);
         Assert.Equal("Canvas/Windows/MainWindow/Menu/Spin button", steps[0].Path);
-        Assert.Equal((ScriptStepKind.Type, "ab 12"), (steps[2].Kind, steps[2].Path));
+        Assert.Equal(("type", "ab 12"), (steps[2].Verb, steps[2].Path));
         Assert.Equal(("Canvas/Slot 1", "Canvas/Slot 2", 0.8), (steps[1].Path, steps[1].Target, steps[1].Seconds));
     }
 
@@ -110,11 +110,68 @@ public sealed class ScriptParserTests
         Assert.StartsWith("line 2:", error.Message);
     }
 
-    [Fact]
-    public void A_huge_bad_line_is_echoed_cut()
+    [Theory]
+    [InlineData("{0}", "unknown step")]
+    [InlineData("wait {0}", "is not a number of seconds")]
+    [InlineData("click Canvas/A {0}", "after click's path")]
+    [InlineData("key {0}", "unknown key")]
+    public void A_huge_bad_word_is_echoed_cut_and_the_rest_of_the_message_stays_whole(string line, string reason)
     {
-        var error = Assert.Throws<FormatException>(() => ScriptParser.Parse([new string('x', 10_000_000)]));
-        Assert.True(error.Message.Length < 400, $"the error repeats {error.Message.Length} characters");
-        Assert.Contains("characters)", error.Message);
+        var error = Assert.Throws<FormatException>(() => ScriptParser.Parse([string.Format(CultureInfo.InvariantCulture, line, new string('x', 10_000_000))]));
+        Assert.True(error.Message.Length < 1000, $"the error repeats {error.Message.Length} characters");
+        Assert.Contains("... (10000000 characters)", error.Message);
+        Assert.Contains(reason, error.Message);
+        if (line.StartsWith("key", StringComparison.Ordinal))
+        {
+            // The list of known keys is the game's own text, not the script's: it is not cut.
+            Assert.EndsWith(", " + Enum.GetNames<Key>()[^1], error.Message);
+        }
+    }
+
+    [Fact]
+    public void The_readme_lists_every_step_as_the_registry_does()
+    {
+        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var start = Array.IndexOf(readme, "| step | |") + 2;
+        Assert.True(start > 1, "the README has no step table");
+        var rows = readme.Skip(start).TakeWhile(l => l.StartsWith('|')).ToList();
+        var expected = ScriptSteps.TableRows().ToList();
+        Assert.True(expected.SequenceEqual(rows), "the README's step table differs from the steps the driver knows; it should read:\n" + string.Join('\n', expected));
+        Assert.Equal(ScriptSteps.All.Count, ScriptSteps.All.Select(h => h.Verb).Distinct().Count());
+
+        // A bar inside a cell, even in a code span, splits the row in two.
+        Assert.All(ScriptSteps.All, h => Assert.DoesNotContain('|', h.Usage + h.Help));
+    }
+
+    [Fact]
+    public void Help_lists_every_step_with_its_usage_after_the_options()
+    {
+        var output = new StringWriter();
+        var (options, code) = Velmora.Shell.Boot.CommandLine.Parse(["--help"], output, new StringWriter());
+
+        Assert.Equal((null, 0), (options, code));
+        var text = output.ToString();
+        var steps = text[text.IndexOf("Script steps", StringComparison.Ordinal)..];
+        Assert.Contains("--script", text[..text.IndexOf("Script steps", StringComparison.Ordinal)]);
+        foreach (var handler in ScriptSteps.All)
+        {
+            Assert.Contains("  " + handler.Usage + " ", steps);
+        }
+
+        Assert.Contains("drag PATH PATH [S]", steps);
+        Assert.DoesNotContain("`", steps);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository root (Velmora.sln) is not above " + AppContext.BaseDirectory);
     }
 }

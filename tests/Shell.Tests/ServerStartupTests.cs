@@ -9,16 +9,14 @@ namespace Velmora.Shell.Tests;
 /// <summary>The own server as the started game meets it: registered from the configuration, or absent and offline.</summary>
 public sealed class ServerStartupTests : IDisposable
 {
-    private const string AppName = "aquatest";
-    private const string AppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
-    private const string GlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
+    private const string GlobalSecret = LoopbackServer.TestGlobalSecret;
 
-    private readonly LoopbackServer _Server = new(AppName, AppSecret, GlobalSecret);
+    private readonly LoopbackServer _Server = new();
 
     [Fact]
     public void A_configured_server_is_asked_for_the_region_at_start_and_takes_the_support_save()
     {
-        UseLoopbackServer();
+        ServerConfiguration.Current = _Server.AsProductionHost();
         _Server.ClientIsInEU = true;
         using var shell = new ShellHost();
         var game = (Velmora.Idle.Logic.Game)shell.Game;
@@ -44,8 +42,8 @@ public sealed class ServerStartupTests : IDisposable
         {
             ProductionHost = productionHost,
             TestHost = _Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
+            AppName = LoopbackServer.TestAppName,
+            AppSecret = LoopbackServer.TestAppSecret,
             GlobalSecret = GlobalSecret,
             Protocol = protocol,
         };
@@ -65,7 +63,7 @@ public sealed class ServerStartupTests : IDisposable
     [InlineData(false)]
     public void A_support_case_sent_opens_the_mail_program_or_without_one_shows_the_case_code_and_the_address(bool mailProgram)
     {
-        UseLoopbackServer();
+        ServerConfiguration.Current = _Server.AsProductionHost();
         var opened = new List<string>();
         var previous = StagioHelper.LinkOpener;
         StagioHelper.LinkOpener = url =>
@@ -110,15 +108,6 @@ public sealed class ServerStartupTests : IDisposable
         ServerConfiguration.Current = ServerConfiguration.Empty;
         _Server.Dispose();
     }
-
-    private void UseLoopbackServer() => ServerConfiguration.Current = new ServerConfiguration
-    {
-        ProductionHost = _Server.Host,
-        AppName = AppName,
-        AppSecret = AppSecret,
-        GlobalSecret = GlobalSecret,
-        Protocol = "http",
-    };
 
     private static void RunUntil(ShellHost shell, Func<bool> done)
     {

@@ -1,5 +1,6 @@
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Localisation;
 

@@ -58,4 +58,27 @@ public sealed class MovieCaptureTests : IDisposable
         ScreenCapture.DeliverFrame(new byte[8 * 4 * 4], 8, 4);
         Assert.Single(Names(windowFolder));
     }
+
+    [Fact]
+    public void While_a_capture_runs_each_frame_is_one_step_of_its_frame_rate_and_afterwards_the_wall_clock_counts_again()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        var capture = new SceneObject("Capture").AddComponent<MovieCapture>();
+        capture.MyStart(Path.Combine(_Root, "rate"), 25, 8, 4, null);
+
+        // However long a frame took to draw and write, the game moves on by one 25th of a second.
+        double start = Time.GameTimeAsDouble;
+        host.Step(0.5f);
+        host.Step(0.001f);
+        host.Step(0.2f);
+        Assert.Equal(3 / 25.0, Time.GameTimeAsDouble - start, 5);
+        Assert.Equal(1 / 25f, Time.DeltaTime, 5);
+
+        capture.SceneObject.Destroy();
+        host.Step(0.1f);
+        start = Time.GameTimeAsDouble;
+        host.Step(0.1f);
+        Assert.Equal(0.1, Time.GameTimeAsDouble - start, 4);
+    }
 }

@@ -1,22 +1,17 @@
 namespace Velmora.Window.Tests;
 
-public sealed class SkeletonWindowTests : IDisposable
+public sealed class SkeletonWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public SkeletonWindowTests()
+        : base("window")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [WindowFact]
     public void GameBootsIntoMainDrawsItsBackgroundAndSavesOnQuit()
     {
-        var shot = Path.Combine(_Dir, "shot.png");
-        var data = Path.Combine(_Dir, "data");
+        var shot = Path.Combine(Dir, "shot.png");
+        var data = Path.Combine(Dir, "data");
         // The boot scene waits half a second: 90 frames at 60 fps are well past it.
         var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", data, "--screenshot", shot, "--screenshot-frames", "90");
         Assert.True(code == 0, output);
@@ -43,15 +38,35 @@ public sealed class SkeletonWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void An_uncapped_run_that_quits_after_n_frames_prints_the_times_of_its_second_half()
+    {
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(Dir, "data"), "--uncapped", "--quit-after", "60");
+        Assert.True(code == 0, output);
+
+        var line = System.Text.RegularExpressions.Regex.Match(output, @"^frame time over frames 31-60: median ([\d.]+) ms, mean ([\d.]+) ms, min ([\d.]+) ms, max ([\d.]+) ms$", System.Text.RegularExpressions.RegexOptions.Multiline);
+        Assert.True(line.Success, output);
+        var (median, mean, min, max) = (Ms(1), Ms(2), Ms(3), Ms(4));
+        Assert.True(min > 0 && min <= median && median <= max && min <= mean && mean <= max, line.Value);
+
+        // And the scale the tank was drawn at over those frames.
+        var scale = System.Text.RegularExpressions.Regex.Match(output, @"^3D drawn at (\d+) % of the window's size \(median; (\d+) to (\d+) %\)$", System.Text.RegularExpressions.RegexOptions.Multiline);
+        Assert.True(scale.Success, output);
+        var (middle, lowest, highest) = (int.Parse(scale.Groups[1].Value), int.Parse(scale.Groups[2].Value), int.Parse(scale.Groups[3].Value));
+        Assert.True(lowest is > 0 and <= 100 && lowest <= middle && middle <= highest && highest <= 100, scale.Value);
+
+        double Ms(int group) => double.Parse(line.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [WindowFact]
     public void StopSignalQuitsWithExitCodeZero()
     {
-        var data = Path.Combine(_Dir, "data");
-        Directory.CreateDirectory(_Dir);
+        var data = Path.Combine(Dir, "data");
+        Directory.CreateDirectory(Dir);
 
         // A picture once the main scene is up tells it has opened its window and runs; the script then leaves it to
         // run on its own until the signal comes.
-        var ready = Path.Combine(_Dir, "ready.png");
-        var script = Path.Combine(_Dir, "ready.txt");
+        var ready = Path.Combine(Dir, "ready.png");
+        var script = Path.Combine(Dir, "ready.txt");
         File.WriteAllLines(script, ["waitfor GameManager 60", "screenshot " + ready]);
         using var p = GameProcess.Start("--data-dir", data, "--script", script);
         var until = DateTime.UtcNow.AddSeconds(90);

@@ -32,21 +32,17 @@ public class UIPassBenchmark
         var after = _Window.Host.CanvasSent;
         Console.WriteLine($"// {_Window.Describe()}; one canvas pass: {after.DrawCalls - before.DrawCalls} draw calls, {after.Vertices - before.Vertices} vertices");
         var kept = _Window.Host.CanvasCache;
-        RenderPath.UICache = false;
+        _Window.Host.Renderer.UICache = false;
         before = _Window.Host.CanvasSent;
         _Window.Frame();
         after = _Window.Host.CanvasSent;
-        RenderPath.UICache = true;
+        _Window.Host.Renderer.UICache = true;
         Console.WriteLine($"// drawn directly, one canvas pass: {after.DrawCalls - before.DrawCalls} draw calls, {after.Vertices - before.Vertices} vertices, {(after.Vertices - before.Vertices) / 3} triangles; "
             + $"through the kept picture since start: {kept.Dirty} of {kept.Flushes} canvas pictures and {kept.CellsDrawn} of {kept.Cells} cells drawn again");
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _Window?.Dispose();
-        RenderPath.UICache = true;
-    }
+    public void Cleanup() => _Window?.Dispose();
 
     /// <summary>Logic and present, nothing drawn.</summary>
     [Benchmark(Baseline = true)]
@@ -74,8 +70,8 @@ public class UIPassBenchmark
 
     private void Frame(bool draw3D, bool draw2D, bool cache = true)
     {
-        RenderPath.UICache = cache;
-        _Window!.Host.Draw3D = draw3D;
+        _Window!.Host.Renderer.UICache = cache;
+        _Window.Host.Draw3D = draw3D;
         _Window.Host.Draw2D = draw2D;
         _Window.Frame();
     }

@@ -29,11 +29,7 @@ public class CoveredFrameBenchmark
     public void SetupOccluded() => Setup(occlusion: true);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _Window?.Dispose();
-        RenderPath.UIOcclusion = true;
-    }
+    public void Cleanup() => _Window?.Dispose();
 
     /// <summary>The frame with the UI occlusion off.</summary>
     [Benchmark(Baseline = true)]
@@ -56,14 +52,14 @@ public class CoveredFrameBenchmark
             throw new InvalidOperationException("The shop did not open.");
         }
 
-        RenderPath.UIOcclusion = true;
+        _Window.Host.Renderer.UIOcclusion = true;
         _Window.Frame();
         if (_Window.Runtime.World3D.LastFramePasses.Exists(p => p.Camera == "Camera"))
         {
             throw new InvalidOperationException("The shop does not cover the screen: the tank was still drawn.");
         }
 
-        RenderPath.UIOcclusion = occlusion;
+        _Window.Host.Renderer.UIOcclusion = occlusion;
         _Window.Frames(5);
         var before = _Window.Host.CanvasSent;
         _Window.Frame();

@@ -6,8 +6,8 @@ namespace Velmora.Bench.Screens;
 
 /// <summary>
 /// A quick look between benchmark runs: `frames SCREEN on|off [N] [2d|3d]` opens the full tank in the real window
-/// and times N frames in blocks of 30 that go round the ways of drawing the tank (as before; lean with the adaptive
-/// scale; lean at fixed scales with each edge smoothing), printing the median, minimum and maximum of the blocks'
+/// and times N frames in blocks of 30 that go round the ways of drawing the tank (with the adaptive scale; at fixed
+/// scales with each edge smoothing; with the UI drawn straight onto the screen), printing the median, minimum and maximum of the blocks'
 /// mean wall time and of the processor time all the process's threads spent a frame, so each way's cost shows
 /// beside the others in one run, with the draws and triangles of the 3D pass and what the UI sent. `2d` or `3d`
 /// draws only that pass; `frames SCREEN on SECONDS changes` plays the main screen for that long and prints how often
@@ -16,17 +16,16 @@ namespace Velmora.Bench.Screens;
 /// </summary>
 internal static class FrameProbe
 {
-    private static readonly (string Name, bool Lean, float? Scale, EdgeSmoothing Edges, bool UICache)[] _Variants =
+    private static readonly (string Name, float? Scale, EdgeSmoothing Edges, bool UICache)[] _Variants =
     [
-        ("as before", false, null, EdgeSmoothing.None, false),
-        ("lean, adaptive scale, edge pass", true, null, EdgeSmoothing.EdgePass, true),
-        ("lean, adaptive, edge pass, UI direct", true, null, EdgeSmoothing.EdgePass, false),
-        ("lean, scale 1, no smoothing", true, 1f, EdgeSmoothing.None, true),
-        ("lean, scale 1, edge pass", true, 1f, EdgeSmoothing.EdgePass, true),
-        ("lean, scale 1, edge pass, UI direct", true, 1f, EdgeSmoothing.EdgePass, false),
-        ("lean, scale 1, multisample", true, 1f, EdgeSmoothing.Multisample, true),
-        ("lean, scale 0.75, edge pass", true, 0.75f, EdgeSmoothing.EdgePass, true),
-        ("lean, scale 0.5, edge pass", true, 0.5f, EdgeSmoothing.EdgePass, true),
+        ("adaptive scale, edge pass", null, EdgeSmoothing.EdgePass, true),
+        ("adaptive, edge pass, UI direct", null, EdgeSmoothing.EdgePass, false),
+        ("scale 1, no smoothing", 1f, EdgeSmoothing.None, true),
+        ("scale 1, edge pass", 1f, EdgeSmoothing.EdgePass, true),
+        ("scale 1, edge pass, UI direct", 1f, EdgeSmoothing.EdgePass, false),
+        ("scale 1, multisample", 1f, EdgeSmoothing.Multisample, true),
+        ("scale 0.75, edge pass", 0.75f, EdgeSmoothing.EdgePass, true),
+        ("scale 0.5, edge pass", 0.5f, EdgeSmoothing.EdgePass, true),
     ];
 
     /// <summary>`SCREEN [on|off] [N]` after the command: the window's size, shadows, frames.</summary>
@@ -59,9 +58,8 @@ internal static class FrameProbe
         for (var i = 0; i < frames / 30; i++)
         {
             var v = i % _Variants.Length;
-            var (_, lean, scale, edges, cache) = _Variants[v];
-            window.UsePath(lean);
-            RenderPath.UICache = cache;
+            var (_, scale, edges, cache) = _Variants[v];
+            window.Host.Renderer.UICache = cache;
             camera.Enabled = scale is null;
             tankCamera.RenderScale = scale ?? tankCamera.RenderScale;
             tankCamera.EdgeSmoothing = edges;
@@ -79,7 +77,7 @@ internal static class FrameProbe
             drawn[v] = string.Create(CultureInfo.InvariantCulture, $"3D {stats.DrawCalls} draws {stats.Triangles} triangles, UI {(ui.DrawCalls - sent.DrawCalls) / 30.0:F1} draws {(ui.Vertices - sent.Vertices) / 90.0:F0} triangles");
         }
 
-        RenderPath.UICache = true;
+        window.Host.Renderer.UICache = true;
         for (var v = 0; v < _Variants.Length; v++)
         {
             var t = times[v].Order().ToArray();

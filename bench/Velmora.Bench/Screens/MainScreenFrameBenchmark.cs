@@ -7,10 +7,10 @@ namespace Velmora.Bench.Screens;
 /// One frame of the real game in its real window: the main screen over a full tank (20 fish, six decorations with
 /// their plants and creatures), stepped exactly as the game runs, at both sizes with shadows on and off. The
 /// baseline is a bare Raylib loop drawing the same scene the plain way (<see cref="BareTankFrame"/>); against it the
-/// frame the way the game drew it before its lean path, the frame the game draws now, and the frame of now with its
-/// UI drawn straight onto the screen instead of through its kept picture.
-/// Each case prints its renderer, draws and triangles, and refuses to run when the tank is not on screen. Needs an
-/// X display (xvfb-run). A frame timed in the running game (--uncapped --quit-after) is set beside it.
+/// frame the game draws, and the same frame with its UI drawn straight onto the screen instead of through its kept
+/// picture. Each case prints its renderer, draws and triangles, and refuses to run when
+/// the tank is not on screen. Needs an X display (xvfb-run). A frame timed in the running game (--uncapped
+/// --quit-after) is set beside it.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 [InvocationCount(30, 1)]
@@ -28,20 +28,17 @@ public class MainScreenFrameBenchmark
     [GlobalSetup(Target = nameof(BareRaylib))]
     public void SetupBare()
     {
-        Setup(lean: true);
+        Setup(uiCache: true);
         _Bare = new BareTankFrame(_Window!);
         _Bare.Frame();
         Console.WriteLine("// " + _Bare.Describe());
     }
 
-    [GlobalSetup(Target = nameof(FrameAsBefore))]
-    public void SetupBefore() => Setup(lean: false);
-
     [GlobalSetup(Target = nameof(Frame))]
-    public void SetupLean() => Setup(lean: true);
+    public void SetupFrame() => Setup(uiCache: true);
 
     [GlobalSetup(Target = nameof(FrameUIDirect))]
-    public void SetupUIDirect() => Setup(lean: true, uiCache: false);
+    public void SetupUIDirect() => Setup(uiCache: false);
 
     [GlobalCleanup]
     public void Cleanup()
@@ -49,17 +46,11 @@ public class MainScreenFrameBenchmark
         _Bare?.Dispose();
         _Bare = null;
         _Window?.Dispose();
-        RenderPath.Lean = true;
-        RenderPath.UICache = true;
     }
 
     /// <summary>The same scene drawn by a bare Raylib loop: every pass at full size, nothing culled, kept or scaled.</summary>
     [Benchmark(Baseline = true)]
     public void BareRaylib() => _Bare!.Frame();
-
-    /// <summary>The frame as the game drew it before the lean path.</summary>
-    [Benchmark]
-    public void FrameAsBefore() => _Window!.Frame();
 
     /// <summary>The frame the game draws.</summary>
     [Benchmark]
@@ -69,17 +60,15 @@ public class MainScreenFrameBenchmark
     [Benchmark]
     public void FrameUIDirect() => _Window!.Frame();
 
-    private void Setup(bool lean, bool uiCache = true)
+    private void Setup(bool uiCache)
     {
-        RenderPath.Lean = lean;
-        RenderPath.UICache = uiCache;
         _Window = new RealTankWindow(Screen, Shadows);
-        _Window.UsePath(lean);
+        _Window.Host.Renderer.UICache = uiCache;
         _Window.Check();
         var before = _Window.Host.CanvasSent;
         _Window.Frame();
         var after = _Window.Host.CanvasSent;
-        Console.WriteLine("// " + (lean ? uiCache ? "lean" : "lean, UI direct" : "as before") + ": " + _Window.Describe()
+        Console.WriteLine("// " + (uiCache ? "as the game draws" : "UI direct") + ": " + _Window.Describe()
             + $"; UI {after.DrawCalls - before.DrawCalls} draws {(after.Vertices - before.Vertices) / 3} triangles");
     }
 }

@@ -30,7 +30,6 @@ internal sealed class RealTankWindow : IDisposable
         Host = new WindowHost(new WindowOptions { Width = size[0], Height = size[1], Title = "bench", DataFolder = _Folder, Uncapped = true });
         Runtime = Host.Open(r => r.Scenes.Register(Scenes.Main, Scenes.BuildMain), Scenes.Main);
         Frames(30);
-        UsePath(RenderPath.Lean);
         Tank = FullTankMainScreen.Prepare(Frames);
         Manager.UseDynamicShadows = shadows;
         // The decorations settle, the static shadow is drawn, the plants grow in and the fish spread out.
@@ -44,17 +43,6 @@ internal sealed class RealTankWindow : IDisposable
     public ITank Tank { get; }
 
     public bool Shadows { get; }
-
-    /// <summary>Draws the lean way or the way the game drew before: then the scene's own camera drew every layer
-    /// under the tank camera, the tank drew straight onto the screen at full size with stair-stepped edges.</summary>
-    public void UsePath(bool lean)
-    {
-        RenderPath.Lean = lean;
-        if (Runtime.FindSceneObject("Main Camera")?.GetComponent<Camera>() is { } main)
-        {
-            main.CullingMask = lean ? 0 : -1;
-        }
-    }
 
     /// <summary>One frame of the game.</summary>
     public void Frame()

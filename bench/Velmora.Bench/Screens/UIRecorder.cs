@@ -9,7 +9,7 @@ namespace Velmora.Bench.Screens;
 /// same UI again. Glyph atlases and text sizes come from a canvas of its own.</summary>
 internal sealed class UIRecorder : IDraw2D, IUIDraw
 {
-    private readonly RaylibDraw2D _Fonts = new();
+    private readonly RaylibDraw2D _Fonts = new(new RendererSettings { UICache = false });
 
     public List<(UITexture? Texture, UIVertex[] Vertices, int[] Indices)> Meshes { get; } = new();
 

@@ -3,6 +3,7 @@ using Velmora.Bench.Model;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 using Velmora.Shell;
 using Velmora.Tessel.Persistence;
 

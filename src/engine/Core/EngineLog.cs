@@ -24,6 +24,11 @@ public static class EngineLog
     public static void Message(LogType type, string message, string stackTrace = "")
     {
         Console.Error.WriteLine($"[{type.ToString().ToLowerInvariant()}] {message}");
+        Raise(type, message, stackTrace);
+    }
+
+    private static void Raise(LogType type, string message, string stackTrace)
+    {
         var listeners = MessageReceived;
         if (listeners is null)
         {
@@ -59,7 +64,13 @@ public static class EngineLog
 
     public static void Info(string message) => InfoSink(message);
 
-    public static void Error(string message) => ErrorSink(message);
+    /// <summary>A fault of the engine itself (a shader that does not compile, a damaged file): to the sink, and to the
+    /// listeners as the log's error kind.</summary>
+    public static void Error(string message)
+    {
+        ErrorSink(message);
+        Raise(LogType.Error, message, string.Empty);
+    }
 
     /// <summary>Notes once per file, as an error, that it could not be used and what stands in for it.</summary>
     public static void Substituted(string file, string standIn)

@@ -62,6 +62,16 @@ public sealed class FrameClock
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>While above 0, every frame advances the clock by 1 / this many seconds whatever the wall clock says,
+    /// so a recording plays at this rate however long each frame took to draw and write; 0 follows the wall clock.</summary>
+    public int CaptureFrameRate
+    {
+        get => _CaptureFrameRate;
+        set => _CaptureFrameRate = Math.Max(0, value);
+    }
+
+    private int _CaptureFrameRate;
+
     /// <summary>Real seconds the last frame took to run and draw, without the wait for the frame rate; 0 before a
     /// window has drawn one.</summary>
     public float WorkTime { get; set; }
@@ -71,7 +81,7 @@ public sealed class FrameClock
     internal void BeginFrame()
     {
         var now = _Real.Seconds;
-        var realDelta = Math.Max(0, now - _LastReal);
+        var realDelta = _CaptureFrameRate > 0 ? 1.0 / _CaptureFrameRate : Math.Max(0, now - _LastReal);
         _LastReal = now;
         FrameCount++;
         UnscaledDeltaTime = (float)realDelta;

@@ -34,6 +34,13 @@ public static class Time
     /// <summary>Real seconds the last frame took to run and draw, without the wait that holds the frame rate.</summary>
     public static float FrameWorkTime => Clock.WorkTime;
 
+    /// <summary>While above 0, each frame is 1 / this many seconds long for the game, whatever real time it took.</summary>
+    public static int CaptureFrameRate
+    {
+        get => Clock.CaptureFrameRate;
+        set => Clock.CaptureFrameRate = value;
+    }
+
     public static int TargetFrameRate
     {
         get => Clock.TargetFrameRate;

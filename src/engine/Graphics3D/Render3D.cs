@@ -77,7 +77,7 @@ public static class Render3D
         }
 
         // A camera that only clears what the host has cleared already draws nothing.
-        if (RenderPath.Lean && cam.CullingMask == 0 && cam.TargetTexture is null && cam.ClearFlags != CameraClearFlags.Depth
+        if (cam.CullingMask == 0 && cam.TargetTexture is null && cam.ClearFlags != CameraClearFlags.Depth
             && ReferenceEquals(cam, Camera.Main))
         {
             cam.RaiseRendered();
@@ -88,7 +88,7 @@ public static class Render3D
         Span<Vector4> planes = stackalloc Vector4[6];
         Frustum.Planes(frame.ViewProjection, planes);
         var items = Collect(cam, world, planes);
-        if (RenderPath.Lean && cam.RedrawDistance > 0 && cam.TargetTexture is not null && !MovedSinceDrawn(cam, items))
+        if (cam.RedrawDistance > 0 && cam.TargetTexture is not null && !MovedSinceDrawn(cam, items))
         {
             return;
         }
@@ -186,7 +186,7 @@ public static class Render3D
     private static RenderTexture? PictureTarget(Camera cam, int pw, int ph)
     {
         var scaled = cam.RenderScale < 0.999f;
-        if (!RenderPath.Lean || cam.TargetTexture is not null || (!scaled && cam.EdgeSmoothing == EdgeSmoothing.None))
+        if (cam.TargetTexture is not null || (!scaled && cam.EdgeSmoothing == EdgeSmoothing.None))
         {
             // A picture no longer drawn holds a window-sized colour and depth target.
             cam.PictureTarget?.Release();
@@ -289,7 +289,7 @@ public static class Render3D
         items.Clear();
         var camPos = cam.Transform.Position;
         var forward = cam.Transform.Forward;
-        var casters = RenderPath.Lean && cam.ReplacementShader is not null;
+        var casters = cam.ReplacementShader is not null;
         foreach (var renderer in world.Renderers)
         {
             var layer = renderer.SceneObject.Layer;

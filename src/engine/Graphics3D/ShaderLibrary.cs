@@ -8,7 +8,8 @@ namespace Velmora.Engine;
 /// The built-in shaders and the shader files: every assembly embeds its own as "shaders/Name.glsl" (Shaders/ beside
 /// its code), a shader's stages are read by <see cref="Source"/> and <c>#include "Name"</c> pulls in another file.
 /// Every shader may include "Common", "Skinning", "Lighting" and "LitVaryings"; "LitVertex" is the lit vertex stage
-/// the scene's surfaces share. The renderer fills these uniforms when a
+/// the scene's surfaces share, "LitSurface" the start of their fragment stages (those four with the picture, its
+/// tint, the lamp colour, <c>SurfaceAlbedo()</c> and <c>SurfaceNormal()</c>). The renderer fills these uniforms when a
 /// shader declares them: <c>mvp</c>, <c>matModel</c>, <c>matNormal</c>, <c>matView</c>, <c>matProjection</c>
 /// (column-vector GLSL matrices; <c>matView</c> looks along +z), <c>_WorldSpaceCameraPos</c>, <c>_Time</c>
 /// (t/20, t, 2t, 3t), <c>_AmbientLight</c>, <c>_PointLightCount</c>, <c>_PointLightPosition[4]</c> (xyz, range),

@@ -7,6 +7,16 @@ namespace Velmora.Engine.RaylibHost;
 /// <summary>The 2D pass on Raylib. Fonts are rasterised once per face and pixel size, so text is never scaled up blurry.</summary>
 internal sealed partial class RaylibDraw2D : IDraw2D
 {
+    public RaylibDraw2D(RendererSettings settings)
+    {
+        Settings = settings;
+    }
+
+    /// <summary>How the UI is drawn: through its kept picture, leaving out what opaque rectangles hide.</summary>
+    public RendererSettings Settings { get; }
+
+    public bool LeavesOutCovered => Settings.UIOcclusion;
+
     /// <summary>Faces that hold atlases of the open window, so all of them are let go when it closes.</summary>
     private static readonly List<FontFace> _CachedFaces = new();
 

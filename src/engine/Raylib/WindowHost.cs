@@ -11,8 +11,8 @@ namespace Velmora.Engine.RaylibHost;
 public sealed class WindowHost
 {
     private readonly WindowOptions _Options;
-    private readonly List<double> _FrameTimes = new();
-    private readonly List<float> _FrameScales = new();
+    private readonly FrameTimer _Timer;
+    private readonly IFrameObserver[] _Observers;
     private bool _Paused;
     private bool _WasFocused;
     private int _Fps = -1;
@@ -26,7 +26,21 @@ public sealed class WindowHost
     public WindowHost(WindowOptions options)
     {
         _Options = options;
+        _Timer = new FrameTimer(options.QuitAfterFrames);
+
+        // In this order at each point: the cache check draws the UI again before any picture is taken of it, and
+        // the timer comes last, so a frame's work includes its pictures.
+        _Observers =
+        [
+            new UICacheComparer(),
+            .. options.ScreenshotPath is { } shot ? [new CommandLineScreenshot(shot, options.ScreenshotAfterFrames)] : Array.Empty<IFrameObserver>(),
+            new ScreenCaptureDelivery(),
+            _Timer,
+        ];
     }
+
+    /// <summary>How the renderer draws the UI; a benchmark may switch its parts off.</summary>
+    public RendererSettings Renderer { get; } = new();
 
     /// <summary>Opens the window, lets <paramref name="setup"/> register scenes, loads <paramref name="firstScene"/> and runs until quit.</summary>
     public int Run(Action<Runtime> setup, string firstScene)
@@ -46,7 +60,12 @@ public sealed class WindowHost
             Close();
         }
 
-        PrintFrameTimes();
+        // An uncapped --quit-after run ends with the times of its counted frames, to set beside a benchmark.
+        if (_Options.Uncapped && _Timer.Report(_Frames) is { } times)
+        {
+            Console.WriteLine(times);
+        }
+
         return 0;
     }
 
@@ -58,6 +77,9 @@ public sealed class WindowHost
 
     /// <summary>Whether frames draw the canvas.</summary>
     internal bool Draw2D { get; set; } = true;
+
+    /// <summary>The 2D renderer of the open window; null while none is open.</summary>
+    internal RaylibDraw2D? Draw => _Draw;
 
     /// <summary>What the canvas pass sent in all: draw calls and vertices.</summary>
     internal (long DrawCalls, long Vertices) CanvasSent => _Draw is null ? default : (_Draw.DrawCalls, _Draw.VerticesSent);
@@ -80,7 +102,7 @@ public sealed class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_Options.Width, _Options.Height, _Options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _Draw = new RaylibDraw2D();
+        _Draw = new RaylibDraw2D(Renderer);
         _Device = new RaylibGraphicsDevice();
         GraphicsDevices.Current = _Device;
         Audio.Device = RaylibAudioDevice.Open();
@@ -121,7 +143,7 @@ public sealed class WindowHost
             Raylib.SetTargetFPS(_Fps);
         }
 
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Notify(static (o, h) => o.FrameStarted(h));
         UpdateScreen(runtime);
         UpdatePause(runtime);
         ReadInput(runtime.Input, runtime.Screen.Height);
@@ -131,7 +153,7 @@ public sealed class WindowHost
         Raylib.BeginDrawing();
 
         // Under a full-screen opaque window neither the clear nor the tank is seen.
-        var covered = Draw2D && RenderPath.Occludes && Canvas.CoversScreen(_Draw!);
+        var covered = Draw2D && Renderer.UIOcclusion && Canvas.CoversScreen(_Draw!);
         if (!covered)
         {
             Raylib.ClearBackground((Camera.Main?.ClearColor ?? Color.Black).ToRl());
@@ -142,44 +164,31 @@ public sealed class WindowHost
             Render3D.DrawAll(runtime, covered);
         }
 
+        Notify(static (o, h) => o.SceneDrawn(h));
         if (Draw2D)
         {
-            UITwinDraw.DrawAll(runtime, _Draw!);
+            Render2D.DrawAll(runtime, _Draw!);
         }
 
         _Frames++;
-        if (_Options.ScreenshotPath is { } shot && _Frames == _Options.ScreenshotAfterFrames)
-        {
-            if (SaveScreenshot(shot) is { } error)
-            {
-                ScreenshotError = error;
-                runtime.DoQuit();
-            }
-        }
-
-        ScreenCapture.Fulfil(SaveScreenshot);
-        if (ScreenCapture.WantsFrames)
-        {
-            DeliverFrame();
-        }
-
-        // The rasteriser finishes the frame before the buffers swap anyway; waiting here tells the frame's own cost
-        // apart from the wait that holds the frame rate.
-        Rlgl.DrawRenderBatchActive();
-        GlNative.Finish();
-        runtime.Clock.WorkTime = (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        Notify(static (o, h) => o.FrameDrawn(h));
         Raylib.EndDrawing();
         runtime.EndFrame();
-        if (_Options.QuitAfterFrames > 0)
+        Notify(static (o, h) => o.FrameEnded(h));
+        if (_Options.QuitAfterFrames > 0 && _Frames >= _Options.QuitAfterFrames)
         {
-            RecordFrameTime(started);
-            if (_Frames >= _Options.QuitAfterFrames)
-            {
-                runtime.DoQuit();
-            }
+            runtime.DoQuit();
         }
 
         return !runtime.HasQuit;
+    }
+
+    private void Notify(Action<IFrameObserver, WindowHost> call)
+    {
+        foreach (var observer in _Observers)
+        {
+            call(observer, this);
+        }
     }
 
     /// <summary>Ends the runtime (its quit handlers have run) and closes the window.</summary>
@@ -209,93 +218,8 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>Keeps the time of each frame in the second half of a --quit-after run, the part past start-up.</summary>
-    private void RecordFrameTime(long started)
-    {
-        if (_Frames > _Options.QuitAfterFrames / 2)
-        {
-            _FrameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            _FrameScales.Add(ScreenScale(_Runtime!));
-        }
-    }
-
-    /// <summary>An uncapped --quit-after run ends with the times of its counted frames, to set beside a benchmark.</summary>
-    private void PrintFrameTimes()
-    {
-        if (!_Options.Uncapped || _FrameTimes.Count == 0)
-        {
-            return;
-        }
-
-        var sorted = _FrameTimes.Order().ToArray();
-        var c = System.Globalization.CultureInfo.InvariantCulture;
-        var scales = _FrameScales.Order().ToArray();
-        Console.WriteLine(string.Create(c, $"frame time over frames {_Frames - sorted.Length + 1}-{_Frames}: median {sorted[sorted.Length / 2]:F2} ms, mean {sorted.Average():F2} ms, min {sorted[0]:F2} ms, max {sorted[^1]:F2} ms"));
-        Console.WriteLine(string.Create(c, $"3D drawn at {scales[scales.Length / 2] * 100:F0} % of the window's size (median; {scales[0] * 100:F0} to {scales[^1] * 100:F0} %)"));
-    }
-
-    /// <summary>The smallest scale an enabled camera that draws onto the screen drew at this frame.</summary>
-    private static float ScreenScale(Runtime runtime)
-    {
-        var scale = 1f;
-        foreach (var cam in runtime.World3D.Cameras)
-        {
-            if (cam.TargetTexture is null && cam.Enabled)
-            {
-                scale = MathF.Min(scale, cam.RenderScale);
-            }
-        }
-
-        return scale;
-    }
-
     /// <summary>Why the screenshot asked for on the command line was not written; null when it was (or none was asked for).</summary>
-    public string? ScreenshotError { get; private set; }
-
-    /// <summary>Writes the current back buffer as PNG to a full path (Raylib's own screenshot drops the folder); the reason when it cannot.</summary>
-    private static string? SaveScreenshot(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            return Raylib.ExportImage(image, path) ? null : "the image could not be written to " + path;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    /// <summary>Reads the back buffer (rows from the top) for the frame listeners.</summary>
-    private static unsafe void DeliverFrame()
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (image.Data is null || image.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                return;
-            }
-
-            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-            ScreenCapture.DeliverFrame(rgba, image.Width, image.Height);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    public string? ScreenshotError { get; internal set; }
 
     /// <summary>The monitor's pixels per inch from its reported physical size; 96 when it reports none.</summary>
     private static float MonitorDpi()

@@ -32,12 +32,6 @@ public sealed class AdaptiveRenderScale : Component
             return;
         }
 
-        if (!RenderPath.Lean)
-        {
-            _Camera.RenderScale = 1f;
-            return;
-        }
-
         _Smoothed = _Smoothed <= 0 ? work : _Smoothed + ((work - _Smoothed) * 0.2f);
         if (++_Frames % FramesPerDecision != 0)
         {

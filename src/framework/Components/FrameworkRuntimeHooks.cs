@@ -21,12 +21,9 @@ internal static class FrameworkRuntimeHooks
             Logging.Exception(source ?? typeof(EngineLog), e);
             ContentFaults.Report(e);
         };
-        // So do the engine's own errors (a damaged file's stand-in among them), which a developer also needs to see on the console.
-        EngineLog.ErrorSink = static message =>
-        {
-            Logging.LogError(typeof(EngineLog), message);
-            Logging.Error(typeof(EngineLog), message);
-        };
+        // The engine's own errors (a damaged file's stand-in, a shader that fails) reach analytics through the
+        // engine log's listeners, as unhandled errors; here they go to the console, where a developer needs them.
+        EngineLog.ErrorSink = static message => Logging.LogError(typeof(EngineLog), message);
         Runtime.Resetting += static _ => StagioHelper.ResetStatics();
     }
 }

@@ -28,7 +28,7 @@ public sealed class ContentLoader
         where T : IContentTable, new()
     {
         var table = new T();
-        using (var document = Parse(fileName))
+        using (var document = ReadDocument(fileName))
         {
             table.Fill(new ContentTableReader(fileName, document.RootElement, Options));
         }
@@ -62,7 +62,11 @@ public sealed class ContentLoader
         return options;
     }
 
-    private JsonDocument Parse(string fileName)
+    /// <summary>
+    /// The file (relative to <see cref="Folder"/>) as a JSON document, read as every content file is; a missing,
+    /// unreadable or malformed file throws <see cref="ContentLoadException"/> naming it.
+    /// </summary>
+    public JsonDocument ReadDocument(string fileName)
     {
         string path = Path.Combine(Folder, fileName);
         byte[] bytes;

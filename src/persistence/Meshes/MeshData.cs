@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine;
 
 namespace Velmora.Tessel.Persistence;
 
@@ -36,7 +37,7 @@ public sealed class MeshData
 
     public BoneWeight[] BoneWeights { get; set; } = Array.Empty<BoneWeight>();
 
-    public MeshBounds Bounds { get; set; }
+    public Bounds Bounds { get; set; }
 
     public List<BlendShape> BlendShapes { get; } = new();
 
@@ -85,5 +86,5 @@ public sealed class MeshData
         return shape;
     }
 
-    public void RecalculateBounds() => Bounds = MeshBounds.FromPoints(Vertices);
+    public void RecalculateBounds() => Bounds = Bounds.FromPoints(Vertices);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine;
 using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Tessel.Persistence;
@@ -144,7 +145,7 @@ public static class MeshSerializer
 
     public static Result Serialize(BoneWeight[]? values, IPersistableSaveHelper helper) => Write(helper, values, WriteBoneWeights);
 
-    public static Result Serialize(MeshBounds bounds, IPersistableSaveHelper helper) => Write(helper, bounds, WriteBounds);
+    public static Result Serialize(Bounds bounds, IPersistableSaveHelper helper) => Write(helper, bounds, WriteBounds);
 
     public static Result Serialize(Vector3 value, IPersistableSaveHelper helper) => Write(helper, value, WriteVector3);
 
@@ -172,7 +173,7 @@ public static class MeshSerializer
 
     public static Result<BoneWeight[]> DeserializeBoneWeights(IPersistableLoadHelper helper) => Read(helper, ReadBoneWeights);
 
-    public static Result<MeshBounds> DeserializeBounds(IPersistableLoadHelper helper) => Read(helper, ReadBounds);
+    public static Result<Bounds> DeserializeBounds(IPersistableLoadHelper helper) => Read(helper, ReadBounds);
 
     public static Result<Vector3> DeserializeVector3(IPersistableLoadHelper helper) => Read(helper, ReadVector3);
 
@@ -319,7 +320,7 @@ public static class MeshSerializer
         h.WriteSingleOrThrow(w.Weight3);
     }
 
-    private static void WriteBounds(IPersistableSaveHelper h, MeshBounds b)
+    private static void WriteBounds(IPersistableSaveHelper h, Bounds b)
     {
         WriteVector3(h, b.Center);
         WriteVector3(h, b.Size);
@@ -366,5 +367,6 @@ public static class MeshSerializer
         h.ReadSingleOrThrow(),
         h.ReadSingleOrThrow());
 
-    private static MeshBounds ReadBounds(IPersistableLoadHelper h) => new(ReadVector3(h), ReadVector3(h));
+    // Stored as centre and full size.
+    private static Bounds ReadBounds(IPersistableLoadHelper h) => new(ReadVector3(h), ReadVector3(h) * 0.5f);
 }

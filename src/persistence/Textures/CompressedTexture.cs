@@ -3,10 +3,10 @@ using Velmora.Tessel.Infrastructure;
 namespace Velmora.Tessel.Persistence;
 
 /// <summary>Typed record of an encoded image: header (Texture, version), the format byte, the PNG or JPG bytes.</summary>
-public class CompressedTexture : PersistableBase
+public class CompressedTexture : StoredBytes
 {
-    public static readonly SerializeHelper.DataTypes DataType = SerializeHelper.DataTypes.Texture;
-    public static readonly ushort LATEST_VERSION = 0;
+    public static new readonly SerializeHelper.DataTypes DataType = SerializeHelper.DataTypes.Texture;
+    public static new readonly ushort LATEST_VERSION = 0;
 
     public CompressedTexture()
         : this(TextureFormats.Png, null)
@@ -14,65 +14,32 @@ public class CompressedTexture : PersistableBase
     }
 
     public CompressedTexture(TextureFormats format, byte[]? data)
+        : base(data)
     {
         Format = format;
-        Data = data;
     }
 
     public TextureFormats Format { get; set; }
 
-    public byte[]? Data { get; set; }
+    protected override SerializeHelper.DataTypes RecordType => DataType;
 
-    public override bool SupportsAsyncExecution => true;
+    protected override ushort RecordVersion => LATEST_VERSION;
 
-    public override Result SaveNoThrow(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
+    protected override string UnknownVersionMessage => "unknown texture version";
+
+    protected override ErrorUseCases UseCase => ErrorUseCases.TextureFileStorage;
+
+    protected override Result SaveFields(IPersistableSaveHelper helper) => helper.WriteByte((byte)Format);
+
+    protected override Result LoadFields(IPersistableLoadHelper helper)
     {
-        try
+        Result<byte> format = helper.ReadByte();
+        if (!format.Success)
         {
-            Result written = SerializeHelper.SerializeHeader(DataType, LATEST_VERSION, helper);
-            if (written.Success)
-            {
-                written = helper.WriteByte((byte)Format);
-            }
-
-            return written.Success ? helper.WriteBytes(Data) : written;
+            return new Result(format.Exception);
         }
-        catch (Exception e)
-        {
-            return Outcomes.Fail(e, ErrorUseCases.IO);
-        }
-    }
 
-    public override Result LoadNoThrow(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, object? parameter)
-    {
-        try
-        {
-            Result header = SerializeHelper.DeserializeHeader(
-                DataType, LATEST_VERSION, "unknown texture version", ErrorUseCases.TextureFileStorage, helper);
-            if (!header.Success)
-            {
-                return header;
-            }
-
-            Result<byte> format = helper.ReadByte();
-            if (!format.Success)
-            {
-                return new Result(format.Exception);
-            }
-
-            Result<byte[]> data = helper.ReadBytes(int.MaxValue);
-            if (!data.Success)
-            {
-                return new Result(data.Exception);
-            }
-
-            Format = (TextureFormats)format.Value;
-            Data = data.Value;
-            return Result.SUCCESS;
-        }
-        catch (Exception e)
-        {
-            return Outcomes.Fail(e, ErrorUseCases.IO);
-        }
+        Format = (TextureFormats)format.Value;
+        return Result.SUCCESS;
     }
 }

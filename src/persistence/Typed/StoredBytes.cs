@@ -2,7 +2,10 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Tessel.Persistence;
 
-/// <summary>Typed record holding raw bytes: header (Bytes, version), then the bytes as a counted array.</summary>
+/// <summary>
+/// Typed record holding raw bytes: header (Bytes, version), then the bytes as a counted array. A record of another
+/// type that also ends in its bytes (<see cref="CompressedTexture"/>) writes its own fields between the two.
+/// </summary>
 public class StoredBytes : PersistableBase
 {
     public static readonly SerializeHelper.DataTypes DataType = SerializeHelper.DataTypes.Bytes;
@@ -22,12 +25,25 @@ public class StoredBytes : PersistableBase
 
     public override bool SupportsAsyncExecution => true;
 
+    protected virtual SerializeHelper.DataTypes RecordType => DataType;
+
+    protected virtual ushort RecordVersion => LATEST_VERSION;
+
+    protected virtual string UnknownVersionMessage => "unknown bytes version";
+
+    protected virtual ErrorUseCases UseCase => ErrorUseCases.ByteFileStorage;
+
     public override Result SaveNoThrow(IPersistableSaveHelper helper, PersistenceSystem targetSystem)
     {
         try
         {
-            Result header = SerializeHelper.SerializeHeader(DataType, LATEST_VERSION, helper);
-            return header.Success ? helper.WriteBytes(Data) : header;
+            Result written = SerializeHelper.SerializeHeader(RecordType, RecordVersion, helper);
+            if (written.Success)
+            {
+                written = SaveFields(helper);
+            }
+
+            return written.Success ? helper.WriteBytes(Data) : written;
         }
         catch (Exception e)
         {
@@ -39,11 +55,15 @@ public class StoredBytes : PersistableBase
     {
         try
         {
-            Result header = SerializeHelper.DeserializeHeader(
-                DataType, LATEST_VERSION, "unknown bytes version", ErrorUseCases.ByteFileStorage, helper);
-            if (!header.Success)
+            Result read = SerializeHelper.DeserializeHeader(RecordType, RecordVersion, UnknownVersionMessage, UseCase, helper);
+            if (read.Success)
             {
-                return header;
+                read = LoadFields(helper);
+            }
+
+            if (!read.Success)
+            {
+                return read;
             }
 
             Result<byte[]> data = helper.ReadBytes(int.MaxValue);
@@ -60,4 +80,10 @@ public class StoredBytes : PersistableBase
             return Outcomes.Fail(e, ErrorUseCases.IO);
         }
     }
+
+    /// <summary>The fields between the header and the bytes; none here.</summary>
+    protected virtual Result SaveFields(IPersistableSaveHelper helper) => Result.SUCCESS;
+
+    /// <summary>Reads what <see cref="SaveFields"/> wrote.</summary>
+    protected virtual Result LoadFields(IPersistableLoadHelper helper) => Result.SUCCESS;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Reefhold3.Gfx;
 using Velmora.Engine;
@@ -316,6 +317,10 @@ internal sealed partial class Manager : Component
         {
             _FirstFrameDone = true;
             Helper.ResetRandom();
+            if (GameSettings.Instance is { } settings)
+            {
+                SceneLog.Info("Screen aspect ratio: " + settings.ScreenAspectRatio.ToString(CultureInfo.InvariantCulture));
+            }
         }
     }
 

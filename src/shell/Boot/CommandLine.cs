@@ -77,6 +77,16 @@ public static class CommandLine
         if (result.Action is not null && result.CommandResult.Command == root && (args.Contains("--help") || args.Contains("-h") || args.Contains("-?") || args.Contains("--version")))
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            if (!args.Contains("--version"))
+            {
+                output.WriteLine();
+                output.WriteLine("Script steps (--script FILE, one a line):");
+                foreach (var line in Script.ScriptSteps.HelpLines())
+                {
+                    output.WriteLine(line);
+                }
+            }
+
             return (null, 0);
         }
 

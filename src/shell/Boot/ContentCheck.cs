@@ -19,7 +19,7 @@ internal sealed class ContentCheck
         Action[] checks =
         [
             () => Velmora.Idle.GameTables.Check(contentFolder),
-            () => Velmora.Idle.GameTexts.Check(contentFolder),
+            () => Velmora.Idle.UI.GameTexts.Check(contentFolder),
             () => _Library = Reefhold3.Logic.PrototypeLoader.Load(contentFolder),
             Reefhold3.Gfx.DecorationGfxData.Check,
             () => Reefhold3.Gfx.FishContent.Check(contentFolder ?? ContentLoader.DefaultFolder),

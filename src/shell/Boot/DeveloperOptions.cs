@@ -13,7 +13,7 @@ public static class DeveloperOptions
     {
         runtime.Screen.SafeAreaOverride = options.SafeArea;
         Showcase.Gallery.GalleryScene.PlayScript = options.GalleryScript;
-        Velmora.Idle.GameManager.VideosEnabled = !options.NoVideos;
+        Velmora.Idle.GameAds.VideosEnabled = !options.NoVideos;
         if (options.Seed is { } seed)
         {
             Velmora.Idle.Logic.GameRandom.Seed(seed);

@@ -5,5 +5,5 @@ namespace Velmora.Idle;
 
 public sealed partial class GameManager
 {
-    partial void OpenAchievementsWindowScreens(QuestTypes firstTab) => WindowManager.Instance.OpenWindow(AchievementsWindow.Create(firstTab));
+    private void OpenAchievementsWindowOn(QuestTypes firstTab) => WindowManager.Instance.OpenWindow(AchievementsWindow.Create(firstTab));
 }

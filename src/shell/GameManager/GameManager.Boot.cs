@@ -58,17 +58,17 @@ public sealed partial class GameManager
         InitAppAfterGameLoaded();
         if (UnreadableSaveKeptAs.Count > 0)
         {
-            OpenUnreadableSaveMessageUI(UnreadableSaveKeptAs);
+            OpenUnreadableSaveMessage(UnreadableSaveKeptAs);
         }
 
         if (DamagedCopiesKeptAs.Count > 0)
         {
-            OpenLoadedPreviousSaveMessageUI();
+            OpenLoadedPreviousSaveMessage();
         }
 
         if (loaded.Success && loaded.Value2.ShowUpdateMessage)
         {
-            OpenUpdateMessageUI();
+            OpenUpdateMessage();
         }
     }
 
@@ -84,10 +84,10 @@ public sealed partial class GameManager
         var game = _Game!;
         ((IGameStartingHandler)game).StartingGame();
         SetupCoinsCalculator(game);
-        OpenMainWindowUI();
+        OpenMainWindow();
         if (!game.AgreedToTermsState.Get().IsAgreed())
         {
-            OpenStartupWindowUI();
+            OpenStartupWindow();
         }
 
         if (Canvas is { } canvas)
@@ -100,9 +100,9 @@ public sealed partial class GameManager
     public void StartNewGame()
     {
         var language = _Game?.CurrentLanguage.Get();
-        CloseAllWindowsUI();
+        CloseAllWindows();
         ReplaceGame(GameModel.CreateDefault(language, Clock));
-        StartNewGameSocialUI();
+        StartNewGameSocial();
         _Game!.StartNewGameAgreeToTerms();
         StartGame();
     }
@@ -110,7 +110,7 @@ public sealed partial class GameManager
     /// <summary>Replaces the running game by one restored from a record, then runs one restore step.</summary>
     public void LoadGameInGame(PersistentGame record)
     {
-        CloseAllWindowsUI();
+        CloseAllWindows();
         ReplaceGame(GameModel.FromPersistent(record, Clock));
         StartGame();
         PerformGameRestored();
@@ -121,10 +121,8 @@ public sealed partial class GameManager
     private void InitAppAfterGameLoaded()
     {
         _GameLoaded = true;
-        InitSocialAfterGameLoadedUI();
+        InitSocialAfterGameLoaded();
     }
-
-    private void SetupCoinsCalculator(IGame game) => SetupCoinsCalculatorUI(game);
 
     /// <summary>Where the boosted rate the calculator computes goes: into the game it was computed for.</summary>
     public static void SetCoinsPerSecond(IGame game, System.Numerics.BigInteger value) => game.CoinsPerSecondBoosted = value;
@@ -226,10 +224,4 @@ public sealed partial class GameManager
 
         return candidate;
     }
-
-    /// <summary>Starts the sign-in and the lookup of a cloud backup once the first game is in place.</summary>
-    partial void InitSocialAfterGameLoadedUI();
-
-    /// <summary>The social managers drop the old game's state (pending achievements, the auto-backup switch).</summary>
-    partial void StartNewGameSocialUI();
 }

@@ -1,4 +1,5 @@
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 
 namespace Velmora.Idle;
 
@@ -11,7 +12,7 @@ public sealed partial class GameManager
     public void ApplyLanguage(SupportedLanguages language)
     {
         InitLocalisation(language);
-        LanguageChangedUI(language);
+        LanguageChanged(language);
         if (Canvas is null)
         {
             return;

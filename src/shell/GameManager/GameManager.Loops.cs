@@ -206,7 +206,7 @@ public sealed partial class GameManager
         }
 
         ToldSaveFailure = cause;
-        OpenSaveFailingMessageUI(cause, reason);
+        OpenSaveFailingMessage(cause, reason);
     }
 
     private void OnSaveWorked()
@@ -218,7 +218,7 @@ public sealed partial class GameManager
 
         ToldSaveFailure = null;
         Logging.Error(this, "save: saving works again.");
-        OpenSaveWorksAgainMessageUI();
+        OpenSaveWorksAgainMessage();
     }
 
     /// <summary>The hold on the data folder this process took at start; none in tests and tools.</summary>
@@ -249,7 +249,7 @@ public sealed partial class GameManager
 
         _ToldFolderTaken = true;
         Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
-        OpenFolderTakenMessageUI(held.Folder);
+        OpenFolderTakenMessage(held.Folder);
         return false;
     }
 
@@ -312,7 +312,7 @@ public sealed partial class GameManager
         }
 
         OnApplicationPauseInternalNotifications(pauseStatus);
-        OnApplicationPauseInternalAds(pauseStatus);
+        Ads.OnApplicationPause(pauseStatus);
     }
 
     /// <summary>How long the message of a failed quit save waits for the player before the game quits anyway.</summary>
@@ -345,7 +345,7 @@ public sealed partial class GameManager
 
         _Quitting = true;
         Logging.Error(this, "save: the save at quit failed (" + LastSaveProblem + "); the game tells the player before it closes.");
-        OpenQuitSaveFailedMessageUI(LastSaveFailureCause ?? SaveFailureCause.Other, LastSaveProblem ?? result.Result.ToString());
+        OpenQuitSaveFailedMessage(LastSaveFailureCause ?? SaveFailureCause.Other, LastSaveProblem ?? result.Result.ToString());
         ThreadingManager.Instance.ExecuteOnMainThreadLater(Application.Quit, QuitFailureMessageSeconds);
         return true;
     }

@@ -14,8 +14,8 @@ namespace Velmora.Idle;
 
 /// <summary>
 /// The game manager's windows and messages: the standard message boxes, the please-wait overlays, the openers
-/// with their tab choices, the tutorial pass-throughs and the two sound switches. The screens' own windows are
-/// created by the partial "…Screens" hooks that their parts implement.
+/// with their tab choices, the tutorial pass-throughs and the two sound switches. A screen's own window is opened
+/// in the partial file of its screen (GameManager.Screens.cs, GameManager.Settings.cs, ...).
 /// </summary>
 public sealed partial class GameManager
 {
@@ -63,23 +63,13 @@ public sealed partial class GameManager
         : IsTutorialStepOpen(Steps.ViewAndBuyCollectionFishHere) ? QuestTypes.Collection
         : Game?.QuestTypeShownNext ?? QuestTypes.Tasks;
 
-    public void OpenShopWindow() => OpenShopWindowScreens(ChooseShopTab());
+    public void OpenShopWindow() => OpenShopWindowOn(ChooseShopTab());
 
-    public void OpenAchievementsWindow() => OpenAchievementsWindowScreens(ChooseQuestsTab());
-
-    public void OpenSpinWindow() => OpenSpinWindowScreens();
-
-    public void OpenTimeWarpWindow() => OpenTimeWarpWindowScreens();
-
-    public void OpenSettingsWindow() => OpenSettingsWindowScreens();
-
-    public void OpenPrivacyCenterWindow() => OpenPrivacyCenterWindowScreens();
-
-    public void OpenSupportResolveWindow() => OpenSupportResolveWindowScreens();
+    public void OpenAchievementsWindow() => OpenAchievementsWindowOn(ChooseQuestsTab());
 
     public void OpenEnjoyTankWindow()
     {
-        OpenEnjoyTankWindowScreens();
+        OpenEnjoyTankWindowAlone();
         if (Game is { } game)
         {
             game.IsFullscreen = true;
@@ -178,6 +168,14 @@ public sealed partial class GameManager
 
     public bool IsTutorialStepFinished(TutorialSteps step) => Game?.AllTutorialSteps.TryGetValue(step, out var s) == true && s.State.IsFinished();
 
+    public void FinishManuallyTutorialStep(TutorialSteps step)
+    {
+        if (Game?.AllTutorialSteps.TryGetValue(step, out var tutorialStep) == true)
+        {
+            tutorialStep.FinishManually();
+        }
+    }
+
     public void MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps step) => (Game as Velmora.Idle.Logic.Game)?.MarkTutorialStepToBeShownAsSoonAsPossible(step);
 
     public void OpenTutorialStep(TutorialSteps step)
@@ -188,7 +186,7 @@ public sealed partial class GameManager
         }
     }
 
-    partial void CloseTutorialStepUI(TutorialSteps step)
+    public void CloseTutorialStep(TutorialSteps step)
     {
         if (Game?.AllTutorialSteps.TryGetValue(step, out var s) == true)
         {
@@ -196,14 +194,19 @@ public sealed partial class GameManager
         }
     }
 
-    partial void FormatLargeNumbersSmallUI(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf, ref string? text) =>
-        text = NumberFormattingTypesExtensions.Get_LargeNumbersSmall(number, new NumberFormattingLargeNumbersSmallParameters(maxDigits, exponentAllSteps, noExponentUpToTenToPowerOf));
+    public string FormatLargeNumbersSmall(BigInteger number, int maxDigits, int exponentAllSteps, int noExponentUpToTenToPowerOf) =>
+        NumberFormattingTypesExtensions.Get_LargeNumbersSmall(number, new NumberFormattingLargeNumbersSmallParameters(maxDigits, exponentAllSteps, noExponentUpToTenToPowerOf));
 
-    partial void GetFundTypeIconUI(FundTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(Tables.Presentation.FundTypes.dictionary![type].GetSprite(256));
+    public string FormatRoman(BigInteger number) => NumberFormattingTypes.Roman.Get(number);
 
-    partial void GetRewardTypeIconUI(RewardTypes type, ref ISprite? icon) => icon = SpriteHandle.Of(Tables.Presentation.RewardTypes.dictionary![type].GetSprite(256));
+    public string FormatDuration(ulong millis, bool shortUnits) =>
+        TimespanFormattingTypes.LargestComponentOnly.Get(millis, shortUnits ? TimespanFormattingParametersLargestComponentOnly.DefaultShort : TimespanFormattingParametersLargestComponentOnly.DefaultLong);
 
-    partial void OpenMessageWindowWithImageUI(MessageWindowWithImageParameters parameters) =>
+    public ISprite? GetFundTypeIcon(FundTypes type) => SpriteHandle.Of(Tables.Presentation.FundTypes.dictionary![type].GetSprite(256));
+
+    public ISprite? GetRewardTypeIcon(RewardTypes type) => SpriteHandle.Of(Tables.Presentation.RewardTypes.dictionary![type].GetSprite(256));
+
+    public void OpenMessageWindowWithImage(MessageWindowWithImageParameters parameters) =>
         OpenMessageWindowWithImage(new MessageWindowWithImage.Parameters
         {
             MessageText = ResourcesConstants.GetAsString(parameters.MessageTextId),
@@ -215,13 +218,13 @@ public sealed partial class GameManager
             OnCancel = parameters.OnCancel is { } onCancel ? click => onCancel(click.InvokeDoneAction) : null,
         });
 
-    partial void ShowNoVideoAvailableMessageUI() => OkayMessage(ResourcesConstants.GeneralErrorNoVideo);
+    public void ShowNoVideoAvailableMessage() => OkayMessage(ResourcesConstants.GeneralErrorNoVideo);
 
-    partial void ShowNotOnlineMessageUI() => OkayMessage(ResourcesConstants.GeneralErrorNotOnline);
+    public void ShowNotOnlineMessage() => OkayMessage(ResourcesConstants.GeneralErrorNotOnline);
 
-    partial void ShowUnknownErrorMessageUI(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(PrintableText.Of(details)));
+    public void ShowUnknownErrorMessage(string details) => OkayMessage(ResourcesConstants.GetErrorUnknown(PrintableText.Of(details)));
 
-    partial void OpenUpdateMessageUI() => OpenMessageWindow(new MessageWindow.Parameters
+    private void OpenUpdateMessage() => OpenMessageWindow(new MessageWindow.Parameters
     {
         MessageText = ResourcesConstants.GeneralUpdateMessage,
         ButtonText = ResourcesConstants.GeneralOkay,
@@ -231,12 +234,12 @@ public sealed partial class GameManager
         OnCancel = Done,
     });
 
-    partial void OpenUnreadableSaveMessageUI(IReadOnlyList<string> keptFiles) =>
+    private void OpenUnreadableSaveMessage(IReadOnlyList<string> keptFiles) =>
         OkayMessage(ResourcesConstants.GetSaveUnreadableMessage(string.Join("\n", keptFiles)));
 
-    partial void OpenFolderTakenMessageUI(string folder) => OkayMessage(ResourcesConstants.GetSaveFolderTakenMessage(folder));
+    private void OpenFolderTakenMessage(string folder) => OkayMessage(ResourcesConstants.GetSaveFolderTakenMessage(folder));
 
-    partial void OpenSaveFailingMessageUI(SaveFailureCause cause, string reason) => OkayMessage(cause switch
+    private void OpenSaveFailingMessage(SaveFailureCause cause, string reason) => OkayMessage(cause switch
     {
         SaveFailureCause.DiskFull => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingDiskFullLid, SaveFolder),
         SaveFailureCause.NotAFile => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingNotAFileLid, Path.Combine(SaveFolder, FILENAME_SAVE)),
@@ -244,7 +247,7 @@ public sealed partial class GameManager
         _ => ResourcesConstants.GetAsString(ResourcesConstants.SaveFailingOtherLid, PrintableText.Of(reason)),
     });
 
-    partial void OpenQuitSaveFailedMessageUI(SaveFailureCause cause, string reason) =>
+    private void OpenQuitSaveFailedMessage(SaveFailureCause cause, string reason) =>
         OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveQuitFailedLid, cause switch
         {
             SaveFailureCause.DiskFull => ResourcesConstants.Get(ResourcesConstants.SaveCauseDiskFullLid),
@@ -253,11 +256,11 @@ public sealed partial class GameManager
             _ => PrintableText.Of(reason),
         }), Engine.Application.Quit);
 
-    partial void OpenSaveWorksAgainMessageUI() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveWorksAgainLid));
+    private void OpenSaveWorksAgainMessage() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveWorksAgainLid));
 
-    partial void OpenLoadedPreviousSaveMessageUI() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedPreviousLid));
+    private void OpenLoadedPreviousSaveMessage() => OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedPreviousLid));
 
-    partial void OpenRewardMessageWindowUI(string messageText, IIndividualFunds reward) => OpenMessageWindow(new MessageWindow.Parameters
+    public void OpenRewardMessageWindow(string messageText, IIndividualFunds reward) => OpenMessageWindow(new MessageWindow.Parameters
     {
         MessageText = new DirectString(messageText),
         ButtonText = ResourcesConstants.GeneralOkay,
@@ -267,10 +270,10 @@ public sealed partial class GameManager
         OnCancel = Done,
     });
 
-    partial void GetDailyDiamondsMessageUI(ulong count, ref string? text) => text = ResourcesConstants.GetDailyDiamondsMessage(count);
+    public string GetDailyDiamondsMessage(ulong count) => ResourcesConstants.GetDailyDiamondsMessage(count);
 
     /// <summary>Shows a new overlay; from another thread it is queued to the main thread.</summary>
-    partial void ShowPleaseWaitUI(Action? onCancel) => ThreadingManager.Instance.ExecuteOnMainThreadNow(() =>
+    public void ShowPleaseWait(Action? onCancel) => ThreadingManager.Instance.ExecuteOnMainThreadNow(() =>
     {
         if (UIRoots.Current is null)
         {
@@ -283,7 +286,7 @@ public sealed partial class GameManager
     });
 
     /// <summary>Removes the newest overlay; nothing when none is up.</summary>
-    partial void HidePleaseWaitUI() => ThreadingManager.Instance.ExecuteOnMainThreadNow(() =>
+    public void HidePleaseWait() => ThreadingManager.Instance.ExecuteOnMainThreadNow(() =>
     {
         if (_OpenPleaseWaits.TryPop(out var overlay))
         {
@@ -292,15 +295,11 @@ public sealed partial class GameManager
         }
     });
 
-    partial void RunWhenNoWindowOpenUI(Action action, ref bool handled)
-    {
-        new OperationWhenNoWindowOpen(action).Start();
-        handled = true;
-    }
+    public void RunWhenNoWindowOpen(Action action) => new OperationWhenNoWindowOpen(action).Start();
 
-    partial void HasOpenWindowsPreciseUI(ref bool open) => open = WindowManager.HasInstance && WindowManager.Instance.HasOpenWindowsPrecise;
+    public bool HasOpenWindowsPrecise => WindowManager.HasInstance && WindowManager.Instance.HasOpenWindowsPrecise;
 
-    partial void CloseAllWindowsUI()
+    public void CloseAllWindows()
     {
         if (WindowManager.HasInstance)
         {
@@ -308,24 +307,7 @@ public sealed partial class GameManager
         }
     }
 
-    partial void LanguageChangedUI(SupportedLanguages language) => ResourcesConstants.OnLanguageChanged(language);
-
-    // The screens' windows: each part that owns a window implements its hook in its own partial file.
-    partial void OpenShopWindowScreens(ShopTypes firstTab);
-
-    partial void OpenAchievementsWindowScreens(QuestTypes firstTab);
-
-    partial void OpenSpinWindowScreens();
-
-    partial void OpenTimeWarpWindowScreens();
-
-    partial void OpenSettingsWindowScreens();
-
-    partial void OpenPrivacyCenterWindowScreens();
-
-    partial void OpenSupportResolveWindowScreens();
-
-    partial void OpenEnjoyTankWindowScreens();
+    private void LanguageChanged(SupportedLanguages language) => ResourcesConstants.OnLanguageChanged(language);
 
     private static void Done(MessageWindowBase.ParametersBase.ClickAction click) => click.InvokeDoneAction();
 

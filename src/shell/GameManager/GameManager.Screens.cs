@@ -16,7 +16,7 @@ public sealed partial class GameManager
     /// <summary>The main window of the running game, none before the first game starts.</summary>
     internal MainWindow? MainWindow { get; private set; }
 
-    partial void OpenMainWindowUI()
+    private void OpenMainWindow()
     {
         if (UIRoots.Current is null || Game is not { } game)
         {
@@ -35,7 +35,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>One calculator per game: its cached booster and timed boost belong to the game it was made for.</summary>
-    partial void SetupCoinsCalculatorUI(IGame game)
+    private void SetupCoinsCalculator(IGame game)
     {
         if (_CoinsCalculatorObject is not null)
         {
@@ -52,7 +52,7 @@ public sealed partial class GameManager
         }
     }
 
-    partial void OpenShopWindowScreens(ShopTypes firstTab)
+    private void OpenShopWindowOn(ShopTypes firstTab)
     {
         if (Game is { } game && !WindowManager.Instance.IsOpen(typeof(ShopWindow)))
         {
@@ -60,7 +60,7 @@ public sealed partial class GameManager
         }
     }
 
-    partial void OpenEnjoyTankWindowScreens()
+    private void OpenEnjoyTankWindowAlone()
     {
         if (!WindowManager.Instance.IsOpen(typeof(EnjoyTankWindow)))
         {
@@ -68,9 +68,10 @@ public sealed partial class GameManager
         }
     }
 
-    partial void IsDraggingUI(ref bool dragging) => dragging = DragDropManager.HasInstance && DragDropManager.Instance.IsDragging;
+    public bool IsDragging => DragDropManager.HasInstance && DragDropManager.Instance.IsDragging;
 
-    partial void IsContextMenuOpenUI(ref bool open) => open = ContextMenuManager.HasInstance && ContextMenuManager.Instance.IsOpen;
+    public bool IsContextMenuOpen => ContextMenuManager.HasInstance && ContextMenuManager.Instance.IsOpen;
 
-    partial void InitContextMenusUI() => ContextMenuManager.Instance.Init();
+    /// <summary>The UI resets its context-menu layer here, as the last step of the configuration.</summary>
+    private void InitContextMenus() => ContextMenuManager.Instance.Init();
 }

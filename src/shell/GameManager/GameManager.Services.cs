@@ -13,7 +13,11 @@ public sealed partial class GameManager
     public GameTables Tables => _Tables ??= GameTables.Load(ContentFolder);
 
     /// <summary>Where content is read from; null for the folder beside the program. Tests may point it elsewhere.</summary>
-    public static string? ContentFolder { get; set; }
+    public static string? ContentFolder
+    {
+        get => GameTexts.ContentFolder;
+        set => GameTexts.ContentFolder = value;
+    }
 
     public ProgressionTables? ProgressionTables => Tables.ProgressionTables;
 
@@ -50,7 +54,7 @@ public sealed partial class GameManager
 
         registry.Analytics.Settings.Init(false);
         InitNotifications();
-        InitContextMenusUI();
+        InitContextMenus();
     }
 
     /// <summary>
@@ -70,9 +74,6 @@ public sealed partial class GameManager
 
         RegisterAndInit<Velmora.Tessel.Network.NetworkSettings, Velmora.Tessel.INetworkManager>(registry.Network, settings);
     }
-
-    /// <summary>The UI resets its context-menu layer here, as the last step of the configuration.</summary>
-    partial void InitContextMenusUI();
 
     private static void RegisterAndInit<TSettings, TManager>(Manager.Definition<TSettings, TManager> slot, TSettings settings)
         where TSettings : SettingsBaseOneManager<TManager>

@@ -17,6 +17,11 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
 {
     public const float LookupBackupDelaySeconds = 2.0f;
 
+    private CloudBackups? _Backups;
+
+    /// <summary>The manual and automatic cloud transfers of this manager.</summary>
+    public CloudBackups Backups => _Backups ??= new CloudBackups(this);
+
     /// <summary>The platform whose managers the game uses; the desktop has none, so the platform-free ones serve.</summary>
     public static SocialNetworks SocialNetworkOnThisPlatform { get; set; } = SocialNetworks.Dummy;
 
@@ -36,21 +41,7 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
     public void SaveBeforeAutoBackup() => Save(false);
 
     /// <summary>An automatic backup when it is switched on; otherwise the game hears it is not enabled, which is no error.</summary>
-    public void AutoBackup()
-    {
-        if (_Game is not { } game)
-        {
-            return;
-        }
-
-        if (BackupRestoreManagerOnThisPlatform.AutoBackupEnabled.Get() != AutoBackupStates.Enabled)
-        {
-            game.OnAutoBackupFailed(Tessel.Persistence.SaveToServerResults.FailedNotEnabled);
-            return;
-        }
-
-        new AutoBackupOperation(this, game).Start();
-    }
+    public void AutoBackup() => Backups.AutoBackup();
 
     public void OfferFoundBackup() => new OperationWhenNoWindowOpen(() => OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
     {
@@ -70,15 +61,16 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
     public string FormatLastBackupUTC(DateTime utc) =>
         DateFormattingTypesExtensions.Get_Standard(utc.Ticks == 0 ? utc : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(utc), DateFormattingParametersStandard.Never);
 
-    public void OpenExternalBackupUI() => new BackupOperation(this).Start();
+    public void OpenExternalBackupUI() => Backups.Backup();
 
-    public void OpenExternalRestoreUI() => new RestoreOperation(this).Start();
+    public void OpenExternalRestoreUI() => Backups.Restore();
 
     /// <summary>Once the game is in place: every change of the sign-in state may start the one lookup of a backup.</summary>
-    partial void InitSocialAfterGameLoadedUI() =>
+    private void InitSocialAfterGameLoaded() =>
         BackupRestoreManagerOnThisPlatform.LoginManager.IsLoggedIn.Listen(OnLoginStateChanged, true);
 
-    partial void StartNewGameSocialUI()
+    /// <summary>The social managers drop the old game's state (pending achievements, the auto-backup switch).</summary>
+    private void StartNewGameSocial()
     {
         BackupRestoreManagerOnThisPlatform.StartNewGame();
         LeaderboardsManagerOnThisPlatform.StartNewGame();
@@ -118,13 +110,4 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
                 true);
         },
         LookupBackupDelaySeconds);
-
-    /// <summary>What the backup list shows of a saved game: its level and tanks, marked for an automatic backup.</summary>
-    public static IBackupMetadata AsBackupMetadata(PersistentGame.Metadata metadata, bool auto)
-    {
-        string description = ResourcesConstants.Get("social.backup.description", metadata.Level, metadata.TankCount);
-        return new BackupMetadata(
-            auto ? ResourcesConstants.Get("social.backup.description.autobackup", description) : description,
-            metadata.TotalMillisPlayedIncludingThisDay);
-    }
 }

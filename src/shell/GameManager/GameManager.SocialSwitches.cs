@@ -166,7 +166,7 @@ public sealed partial class GameManager
             else if (outcome is Outcome.NotLoggedIn or Outcome.Error)
             {
                 InvokeAfterValidationCallbackWithCurrentValue();
-                owner.OkayMessage(WithDetails(ValToSet ? "social.autobackup.enable.error" : "social.autobackup.disable.error", details));
+                owner.OkayMessage(CloudBackups.WithDetails(ValToSet ? "social.autobackup.enable.error" : "social.autobackup.disable.error", details));
             }
             else if (outcome == Outcome.Report)
             {
@@ -225,6 +225,6 @@ public sealed partial class GameManager
             return;
         }
 
-        owner.OkayMessage(WithDetails(errorLid, "Error"));
+        owner.OkayMessage(CloudBackups.WithDetails(errorLid, "Error"));
     }
 }

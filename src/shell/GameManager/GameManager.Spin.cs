@@ -4,5 +4,5 @@ namespace Velmora.Idle;
 
 public sealed partial class GameManager
 {
-    partial void OpenSpinWindowScreens() => WindowManager.Instance.OpenWindow(SpinWindow.Create());
+    public void OpenSpinWindow() => WindowManager.Instance.OpenWindow(SpinWindow.Create());
 }

@@ -7,8 +7,8 @@ namespace Velmora.Idle;
 
 public sealed partial class GameManager
 {
-    partial void OpenTimeWarpWindowScreens() => WindowManager.Instance.OpenWindow(TimeWarpWindow.Create());
+    public void OpenTimeWarpWindow() => WindowManager.Instance.OpenWindow(TimeWarpWindow.Create());
 
-    partial void ShowTimeWarpSuccessMessageUI(ulong millis, BigInteger coins, TimeWarpTypes timeWarpType) =>
+    public void ShowTimeWarpSuccessMessage(ulong millis, BigInteger coins, TimeWarpTypes timeWarpType) =>
         TimeWarpListItemView.ShowSuccessMessage(millis, FundsIndividual.CreateCoins(coins), timeWarpType);
 }

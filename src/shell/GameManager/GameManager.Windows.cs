@@ -7,7 +7,7 @@ namespace Velmora.Idle;
 public sealed partial class GameManager
 {
     /// <summary>A newer offline greeting replaces an older one, and whatever was opened above it.</summary>
-    partial void OpenOfflineEarningsWindowUI(OfflineEarningsWindowParameters parameters)
+    public void OpenOfflineEarningsWindow(OfflineEarningsWindowParameters parameters)
     {
         if (UIRoots.Current is null)
         {
@@ -23,7 +23,7 @@ public sealed partial class GameManager
             parameters.IsCutOff, parameters.CoinsEarned, parameters.CoinsEarnedUncut, parameters.MillisPassed, parameters.MillisUncut, parameters.AllowDoubleEarnings)));
     }
 
-    partial void OpenLevelUpWindowUI(LevelUpWindowParameters parameters)
+    public void OpenLevelUpWindow(LevelUpWindowParameters parameters)
     {
         if (UIRoots.Current is not null)
         {

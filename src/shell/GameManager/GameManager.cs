@@ -17,9 +17,9 @@ namespace Velmora.Idle;
 /// </summary>
 public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIGameManager
 {
-    public const string FILENAME_STRINGS = "strings";
-    public const string FILENAME_SPECIES = "species";
-    public const string FILENAME_DECOR = "decor";
+    public const string FILENAME_STRINGS = GameTexts.Strings;
+    public const string FILENAME_SPECIES = GameTexts.Species;
+    public const string FILENAME_DECOR = GameTexts.Decor;
     public const string FILENAME_SAVE = "temp";
     public const string BINDINGKEY_SOUNDBUBBLES_TOGGLE = "Toggle_SoundBubbles";
     public const string BINDINGKEY_SOUNDEFFECTS_TOGGLE = "Toggle_SoundEffects";
@@ -35,6 +35,9 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
 
     /// <summary>The running game; none before the first load completes.</summary>
     public IGame? Game => _Game;
+
+    /// <summary>The running game as the model's own class, for the parts of the shell that write it whole.</summary>
+    internal GameModel? RunningGame => _Game;
 
     /// <summary>Set once the first game is in place; the loops and saving run only from then on.</summary>
     public bool GameLoaded => _GameLoaded;

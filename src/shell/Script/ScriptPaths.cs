@@ -21,13 +21,14 @@ public static class ScriptPaths
         return names.Length == 0 || Runtime.Current is not { } runtime ? null : Find(runtime.Roots, names, 0);
     }
 
-    /// <summary>The path of an object from its root, in the form a script writes it (quoted when it holds a space).</summary>
+    /// <summary>The path of an object from its root, in the form a script writes it: a name that active siblings
+    /// share carries the object's place among them, such as "Regular achievement[2]".</summary>
     public static string PathOf(SceneObject obj)
     {
         var names = new List<string>();
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            names.Add(t.SceneObject.Name);
+            names.Add(NameAmongSiblings(t.SceneObject));
         }
 
         names.Reverse();
@@ -40,7 +41,7 @@ public static class ScriptPaths
         var names = Names(path);
         if (Runtime.Current is not { } runtime || names.Length == 0)
         {
-            return $"there is no active object {path}";
+            return $"there is no active object {Shown(path)}";
         }
 
         // The longest prefix that leads to an active object, and the active names one level below it.
@@ -59,15 +60,21 @@ public static class ScriptPaths
         }
 
         var wanted = names[depth];
+        var (wantedName, index) = Split(level, wanted);
         var where = parent is null ? "no root" : PathOf(parent);
-        var nearest = level.Select(o => o.Name).Distinct(StringComparer.Ordinal)
-            .OrderBy(n => Distance(n, wanted)).ThenBy(n => n, StringComparer.Ordinal).Take(NearestShown).ToList();
-        var inactive = parent is not null && parent.Transform.Children.Any(c => c.SceneObject.Name == wanted && !c.SceneObject.ActiveInHierarchy)
-            ? $" ({wanted} is there but not active)"
+        var counts = level.GroupBy(o => o.Name, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.Count(), StringComparer.Ordinal);
+        var nearest = counts.Keys
+            .OrderBy(n => Distance(n, wantedName)).ThenBy(n => n, StringComparer.Ordinal).Take(NearestShown)
+            .Select(n => counts[n] == 1 ? Quote(n) : $"{Quote(n + "[1]")} to {Quote(n + "[" + counts[n].ToString(CultureInfo.InvariantCulture) + "]")}").ToList();
+        var inactive = parent is not null && !counts.ContainsKey(wantedName) && parent.Transform.Children.Any(c => c.SceneObject.Name == wantedName && !c.SceneObject.ActiveInHierarchy)
+            ? $" ({Shown(wantedName)} is there but not active)"
             : string.Empty;
-        var list = nearest.Count == 0 ? "nothing active" : "the nearest active names are " + string.Join(", ", nearest.Select(Quote));
+        var few = index is { } i && counts.TryGetValue(wantedName, out var count)
+            ? $" (only {count} active {Quote(wantedName)}, not a [{i}])"
+            : string.Empty;
+        var list = nearest.Count == 0 ? "nothing active" : "the nearest active names are " + string.Join(", ", nearest);
         var hint = parent is null ? "\"paths\" lists every active path" : $"\"paths {Quote(where)}\" lists what is there";
-        return $"there is no active object {path}: {where} has no active {Quote(wanted)}{inactive}; {list}; {hint}";
+        return $"there is no active object {Shown(path)}: {where} has no active {Quote(Shown(wanted))}{inactive}{few}; {list}; {hint}";
     }
 
     /// <summary>Every active UI element at or under the path (every root when empty), one line each: its path, its
@@ -111,14 +118,14 @@ public static class ScriptPaths
     {
         if (point.X < 0 || point.Y < 0 || point.X >= Screen.Width || point.Y >= Screen.Height)
         {
-            return $"{path} lies off the screen (its middle is at {point.X:0},{Screen.Height - point.Y:0})";
+            return $"{Shown(path)} lies off the screen (its middle is at {point.X:0},{Screen.Height - point.Y:0})";
         }
 
         for (Transform? t = target.Transform; t is not null; t = t.Parent)
         {
             if (t is RectTransform rect && t.SceneObject.GetComponent<RectMask2D>() is { Enabled: true } && !rect.WorldRect.Contains(point))
             {
-                return $"{path} is scrolled out of view: its middle lies outside {PathOf(t.SceneObject)}; scroll it into view first";
+                return $"{Shown(path)} is scrolled out of view: its middle lies outside {PathOf(t.SceneObject)}; scroll it into view first";
             }
         }
 
@@ -139,7 +146,39 @@ public static class ScriptPaths
         var top = hits[0].SceneObject;
         return IsAncestorOrSelf(top, target) || IsAncestorOrSelf(target, top)
             ? null
-            : $"{path} is covered by {PathOf(top)}";
+            : $"{Shown(path)} is covered by {PathOf(top)}";
+    }
+
+    /// <summary>The scrolling list an element lies in, which a drag that starts on it scrolls; null outside any.</summary>
+    public static SceneObject? ScrollViewOf(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollRect>() is { Enabled: true })
+            {
+                return t.SceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>What a drop on the point would land on in place of the target, by its path; null when it lands on the
+    /// target, on nothing, or on the list the drag scrolled (its rows move under the pointer as it scrolls).</summary>
+    public static string? CoveredAt(Vector2 point, SceneObject target, SceneObject carried, SceneObject? scrolled)
+    {
+        var hits = new List<Graphic>();
+        EventSystem.RaycastAll(point, hits);
+        hits.RemoveAll(h => IsAncestorOrSelf(carried, h.SceneObject));
+        if (hits.Count == 0)
+        {
+            return null;
+        }
+
+        var top = hits[0].SceneObject;
+        return IsAncestorOrSelf(top, target) || IsAncestorOrSelf(target, top) || (scrolled is not null && IsAncestorOrSelf(scrolled, top))
+            ? null
+            : PathOf(top);
     }
 
     private static bool IsAncestorOrSelf(SceneObject ancestor, SceneObject obj)
@@ -174,15 +213,24 @@ public static class ScriptPaths
 
     private static string[] Names(string path) => path.Split('/', StringSplitOptions.RemoveEmptyEntries);
 
-    /// <summary>The first active object down the names; a "*" stands for any one name.</summary>
+    /// <summary>The first active object down the names; a "*" stands for any one name, and "Name[n]" for the n-th
+    /// active one of that name, and only that one.</summary>
     private static SceneObject? Find(IEnumerable<SceneObject> level, string[] names, int index)
     {
+        var (name, place) = Split(level, names[index]);
+        var seen = 0;
         foreach (var o in level)
         {
-            if ((names[index] == "*" || o.Name == names[index]) && o.ActiveInHierarchy)
+            if ((name == "*" || o.Name == name) && o.ActiveInHierarchy)
             {
+                seen++;
+                if (place is { } n && seen != n)
+                {
+                    continue;
+                }
+
                 var found = index == names.Length - 1 ? o : Find(o.Transform.Children.Select(c => c.SceneObject), names, index + 1);
-                if (found is not null)
+                if (found is not null || place is not null)
                 {
                     return found;
                 }
@@ -192,7 +240,51 @@ public static class ScriptPaths
         return null;
     }
 
+    /// <summary>A part of a path as a name and, for "Name[n]", the place among active siblings of that name; a name
+    /// that really ends in brackets is taken as it stands.</summary>
+    private static (string Name, int? Place) Split(IEnumerable<SceneObject> level, string part)
+    {
+        var open = part.LastIndexOf('[');
+        if (open < 1 || part[^1] != ']'
+            || !int.TryParse(part.AsSpan(open + 1, part.Length - open - 2), NumberStyles.None, CultureInfo.InvariantCulture, out var place) || place < 1
+            || level.Any(o => o.Name == part))
+        {
+            return (part, null);
+        }
+
+        return (part[..open], place);
+    }
+
+    /// <summary>The object's name, with its place among the active siblings that share it when there are several.</summary>
+    private static string NameAmongSiblings(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return obj.Name;
+        }
+
+        IEnumerable<SceneObject> siblings = obj.Transform.Parent is { } parent
+            ? parent.Children.Select(c => c.SceneObject)
+            : Runtime.Current?.Roots ?? [];
+        var (place, count) = (0, 0);
+        foreach (var s in siblings)
+        {
+            if (s.Name == obj.Name && s.ActiveInHierarchy)
+            {
+                count++;
+                if (s == obj)
+                {
+                    place = count;
+                }
+            }
+        }
+
+        return count > 1 && place > 0 ? $"{obj.Name}[{place.ToString(CultureInfo.InvariantCulture)}]" : obj.Name;
+    }
+
     private static string Quote(string name) => name.Contains(' ', StringComparison.Ordinal) ? "\"" + name + "\"" : name;
+
+    private static string Shown(string text) => ScriptParser.Echo(text);
 
     /// <summary>Edit distance, ignoring case; a name that contains the wanted one counts as near.</summary>
     private static int Distance(string name, string wanted)

@@ -16,6 +16,9 @@ public sealed class MovieCapture : NodulaExtensionBase
 
     private int _Frames;
 
+    /// <summary>The frame rate this capture set, given back to the wall clock when it stops.</summary>
+    private int _SetFrameRate;
+
     public string folder { get; private set; } = string.Empty;
 
     /// <summary>The size of the frames, in pixels: as asked at the start, then as the camera really draws.</summary>
@@ -34,12 +37,14 @@ public sealed class MovieCapture : NodulaExtensionBase
 
     /// <summary>
     /// Starts a capture into <paramref name="folderName"/>, or, when that exists, into the first of
-    /// "folderName/1", "folderName/2", ... that does not. The frame rate is not set here: this engine steps
-    /// behaviour at a fixed rate of its own and the game follows the wall clock.
+    /// "folderName/1", "folderName/2", ... that does not. From now on every frame is 1 / <paramref name="frameRate"/>
+    /// seconds of the game's time, so the frames play back at that rate however slowly they were drawn and written.
     /// </summary>
     public void MyStart(string folderName, int frameRate, int captureWidth, int captureHeight, Camera? camera)
     {
         Stop();
+        Time.CaptureFrameRate = frameRate;
+        _SetFrameRate = frameRate;
         width = captureWidth;
         height = captureHeight;
         myCamera = camera;
@@ -94,6 +99,12 @@ public sealed class MovieCapture : NodulaExtensionBase
         }
 
         ScreenCapture.FrameDrawn -= ScreenShot;
+        if (_SetFrameRate > 0 && Runtime.Current is not null && Time.CaptureFrameRate == _SetFrameRate)
+        {
+            Time.CaptureFrameRate = 0;
+        }
+
+        _SetFrameRate = 0;
         started = false;
     }
 

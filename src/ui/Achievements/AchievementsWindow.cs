@@ -24,9 +24,7 @@ public sealed class AchievementsWindow : FullscreenWindow
 
     public Color AirColor { get; set; } = Color.FromHex("#2FA58E");
 
-    public SelectableButtonView? ButtonTasks { get; set; }
-
-    public SelectableButtonView? ButtonCollection { get; set; }
+    internal TabStrip<QuestTypes>? Tabs { get; private set; }
 
     public SceneObject? RolvoTasks { get; set; }
 
@@ -54,13 +52,10 @@ public sealed class AchievementsWindow : FullscreenWindow
         collection.Game = game;
         window.RolvoCollection = collection.SceneObject;
 
-        var tabs = UIBuild.Group<HorizontalLayoutGroup>(parts.Footer!, "Tabs", 24, TextAnchor.MiddleCenter, new RectOffset(48, 48, 50, 60));
-        tabs.ChildForceExpandWidth = true;
-        tabs.ChildForceExpandHeight = true;
-        tabs.RectTransform.Stretch();
-        window.ButtonTasks = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.QuestsTasks);
-        window.ButtonCollection = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.QuestsCollection);
-        window.NotifierTasks = NotifierView.Create(window.ButtonTasks.Transform, 76);
+        window.Tabs = TabStrip<QuestTypes>.Create(parts.Footer!, 24, new RectOffset(48, 48, 50, 60),
+            (QuestTypes.Tasks, SelectableButtonTypes.QuestsTasks), (QuestTypes.Collection, SelectableButtonTypes.QuestsCollection));
+        window.Tabs.Row.Stretch();
+        window.NotifierTasks = NotifierView.Create(window.Tabs[QuestTypes.Tasks].Transform, 76);
         if (window.Transform.Find("Header") is RectTransform header)
         {
             LeaderboardsAchievementsLinkView.Create(header);
@@ -101,8 +96,7 @@ public sealed class AchievementsWindow : FullscreenWindow
     {
         base.StartInternal();
         SetTabStates();
-        ButtonTasks?.SetTheOneStateListener(s => OnTab(s, QuestTypes.Tasks));
-        ButtonCollection?.SetTheOneStateListener(s => OnTab(s, QuestTypes.Collection));
+        Tabs?.Listen(type => ShowQuestType(type, initial: false));
         SetTexts();
         bool footer = IUIGameManager.Instance?.Game?.HasCapability(Capabilities.Collection) == true;
         Footer?.SceneObject.SetActive(footer);
@@ -112,19 +106,7 @@ public sealed class AchievementsWindow : FullscreenWindow
         }
     }
 
-    private void OnTab(SelectableButtonView.State state, QuestTypes type)
-    {
-        if (state.Selected)
-        {
-            ShowQuestType(type, initial: false);
-        }
-    }
-
-    private void SetTabStates()
-    {
-        ButtonTasks?.SetState(CurrentQuestType == QuestTypes.Tasks ? new(true, false) : new(false, true));
-        ButtonCollection?.SetState(CurrentQuestType == QuestTypes.Collection ? new(true, false) : new(false, true));
-    }
+    private void SetTabStates() => Tabs?.Show(CurrentQuestType);
 
     private void SetTexts()
     {

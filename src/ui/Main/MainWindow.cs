@@ -40,6 +40,26 @@ internal sealed class MainWindow : FullscreenWindow
 
     public Engine.UI.RectTransform? ExtendedCoinsViewRT { get; set; }
 
+    /// <summary>The signs and buttons drawn over the tank's picture.</summary>
+    public List<Engine.UI.RectTransform> PanelsOverTank { get; } = new();
+
+    private readonly List<Engine.RectF> _PanelRects = new();
+
+    /// <summary>The screen rectangles (pixels, y up from the bottom) of the panels over the tank that show now.</summary>
+    public IReadOnlyList<Engine.RectF> PanelRectsOnScreen()
+    {
+        _PanelRects.Clear();
+        foreach (var panel in PanelsOverTank)
+        {
+            if (panel.SceneObject.ActiveInHierarchy)
+            {
+                _PanelRects.Add(panel.WorldRect);
+            }
+        }
+
+        return _PanelRects;
+    }
+
     public Window.Parameters? TheParameters { get; private set; }
 
     public IGame? Game => TheParameters?.Game ?? IUIGameManager.Instance?.Game;

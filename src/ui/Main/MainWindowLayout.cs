@@ -59,6 +59,16 @@ internal static class MainWindowLayout
 
         BuildHud(tankArea, window);
 
+        // Every sign and button over the tank's picture, which the tank camera keeps its fish clear of; the flying
+        // diamond passes in half a second and is left out.
+        for (var i = 0; i < tankArea.ChildCount; i++)
+        {
+            if (tankArea.GetChild(i) is RectTransform over && over.SceneObject.Name != "Flying diamond")
+            {
+                window.PanelsOverTank.Add(over.SceneObject.Name == "Rebuy" && window.RebuyButtonRT?.Find("Content") is RectTransform content ? content : over);
+            }
+        }
+
         var panel = UIBuild.Rect("Panel", root);
         panel.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0, MenuHeight), new Vector2(0, MenuHeight + PanelHeight));
         var mask = panel.SceneObject.AddComponent<RectMask2D>();
@@ -131,6 +141,12 @@ internal static class MainWindowLayout
         var amount = UIBuild.Label(coins, string.Empty, 62, UITheme.Gold, TextAnchor.MiddleLeft, bold: true, name: "Amount");
         amount.RectTransform.Place(new Vector2(0, 0.42f), Vector2.One, new Vector2(132, 0), new Vector2(-20, -8));
         coinsView.BindingCoins = amount.SceneObject.AddComponent<TextBinding>();
+
+        // The place-holder run, as long as the wallet's text, unseen in the wallet's box: the room the amount takes.
+        var placeHolder = UIBuild.Label(coins, string.Empty, 62, UITheme.Gold.WithAlpha(0), TextAnchor.MiddleLeft, bold: true, name: "Place holder");
+        placeHolder.RectTransform.Place(new Vector2(0, 0.42f), Vector2.One, new Vector2(132, 0), new Vector2(-20, -8));
+        placeHolder.RaycastTarget = false;
+        coinsView.BindingCoinsPlaceHolder = placeHolder.SceneObject.AddComponent<TextBinding>();
         var rate = UIBuild.Label(coins, string.Empty, 36, Color.FromHex("#BFE6FF"), TextAnchor.MiddleLeft, name: "Per second");
         rate.RectTransform.Place(Vector2.Zero, new Vector2(1, 0.45f), new Vector2(134, 10), new Vector2(-20, 0));
         coinsView.BindingCoinsPerTank = rate.SceneObject.AddComponent<TextBinding>();
@@ -169,13 +185,18 @@ internal static class MainWindowLayout
         var levelsView = level.SceneObject.AddComponent<LevelsView>();
         var track = UIBuild.Image(level, "Track", UISprites.PanelSmall, Color.FromHex("#0A2A47").WithAlpha(0.78f), sliced: true);
         track.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(40, 8), Vector2.Zero - new Vector2(0, 8));
-        var fill = UIBuild.Image(track.RectTransform, "Fill", UISprites.PanelSmall, Color.FromHex("#6EE07A"), sliced: false);
+        // The bar is a slider the player cannot move, filled by its binding to the progress.
+        var fillArea = UIBuild.Rect("Fill area", track.RectTransform);
+        fillArea.Stretch();
+        fillArea.OffsetMin = new Vector2(50, 10);
+        fillArea.OffsetMax = new Vector2(-12, -10);
+        var fill = UIBuild.Image(fillArea, "Fill", UISprites.PanelSmall, Color.FromHex("#6EE07A"), sliced: true);
         fill.RectTransform.Stretch();
-        fill.RectTransform.OffsetMin = new Vector2(50, 10);
-        fill.RectTransform.OffsetMax = new Vector2(-12, -10);
-        fill.Type = Image.ImageType.Filled;
-        fill.Method = Image.FillMethod.Horizontal;
-        levelsView.ProgressFill = fill;
+        fill.RaycastTarget = false;
+        var bar = track.SceneObject.AddComponent<Slider>();
+        bar.Interactable = false;
+        bar.FillRect = fill.RectTransform;
+        levelsView.BindingProgress = track.SceneObject.AddComponent<SliderBinding>();
         var star = UIBuild.Icon(level, "Star", GameIcons.Get(GameIcon.Star, 96));
         star.RectTransform.SetAll(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(96, 96), new Vector2(0.5f));
         var levelText = UIBuild.LabelOnColour(star.RectTransform, string.Empty, 38);

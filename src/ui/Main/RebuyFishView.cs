@@ -4,8 +4,11 @@ using Velmora.Idle.UI.Rolvo;
 
 namespace Velmora.Idle.UI;
 
-/// <summary>Buys the species last bought for coins once more, into the current tank, without opening the shop.</summary>
-internal sealed class RebuyFishView : View
+/// <summary>
+/// Buys the species last bought for coins once more, into the current tank, without opening the shop. It is drawn
+/// as a round picture beside a rounded price pill, so a tutorial hole over it takes the pill's shape.
+/// </summary>
+internal sealed class RebuyFishView : View, Velmora.Elements.IRoundControl
 {
     private ISpecies? _Shown;
     private bool _Applied;
@@ -20,6 +23,8 @@ internal sealed class RebuyFishView : View
     public IGame? Game { get; set; }
 
     public ISpecies? Species => Game?.SpeciesLastBoughtForCoins.Get();
+
+    public bool IsRound => true;
 
     public void OnClick()
     {

@@ -18,17 +18,12 @@ internal sealed class ShopWindow : FullscreenWindow
     public static readonly Color AirColor = Color.FromHex("#E6F4FD");
 
     private Parameters? _Parameters;
-    private bool _Started;
 
     public WindowBackgroundWithHeader? Background { get; set; }
 
     public WindowBackgroundFooter? Footer { get; set; }
 
-    public SelectableButtonView? ButtonFish { get; set; }
-
-    public SelectableButtonView? ButtonDecor { get; set; }
-
-    public SelectableButtonView? ButtonOther { get; set; }
+    public TabStrip<ShopTypes>? Tabs { get; private set; }
 
     public SceneObject? RolvoFish { get; set; }
 
@@ -54,13 +49,9 @@ internal sealed class ShopWindow : FullscreenWindow
         window.Background = parts.Background;
         window.Footer = parts.FooterBackground;
 
-        var tabs = UIBuild.Group<HorizontalLayoutGroup>(parts.Body, "Tabs", 18, TextAnchor.MiddleCenter, new RectOffset(36, 36, 30, 14));
-        tabs.ChildForceExpandWidth = true;
-        tabs.ChildForceExpandHeight = true;
-        tabs.RectTransform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0, -TabsHeight), Vector2.Zero);
-        window.ButtonFish = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.ShopFish);
-        window.ButtonDecor = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.ShopDeco);
-        window.ButtonOther = SelectableButtonView.CreateTab(tabs.RectTransform, SelectableButtonTypes.ShopOther);
+        window.Tabs = TabStrip<ShopTypes>.Create(parts.Body, 18, new RectOffset(36, 36, 30, 14),
+            (ShopTypes.Creature, SelectableButtonTypes.ShopFish), (ShopTypes.Decor, SelectableButtonTypes.ShopDeco), (ShopTypes.Other, SelectableButtonTypes.ShopOther));
+        window.Tabs.Row.Place(new Vector2(0, 1), Vector2.One, new Vector2(0, -TabsHeight), Vector2.Zero);
 
         var lists = UIBuild.Rect("Lists", parts.Body);
         lists.Place(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -TabsHeight));
@@ -105,36 +96,13 @@ internal sealed class ShopWindow : FullscreenWindow
     protected override void StartInternal()
     {
         base.StartInternal();
-        _Started = true;
         SetTabStates();
-        ButtonFish?.SetTheOneStateListener(s => OnTab(s, ShopTypes.Creature));
-        ButtonDecor?.SetTheOneStateListener(s => OnTab(s, ShopTypes.Decor));
-        ButtonOther?.SetTheOneStateListener(s => OnTab(s, ShopTypes.Other));
+        Tabs?.Listen(type => ShowShopType(type, initial: false));
         SetTexts();
-        ButtonDecor?.SceneObject.SetActive(Game?.HasCapability(Capabilities.Deco) == true);
+        Tabs?[ShopTypes.Decor].SceneObject.SetActive(Game?.HasCapability(Capabilities.Deco) == true);
     }
 
-    private void OnTab(SelectableButtonView.State state, ShopTypes type)
-    {
-        if (state.Selected)
-        {
-            ShowShopType(type, initial: false);
-        }
-    }
-
-    private void SetTabStates()
-    {
-        if (!_Started && ButtonFish is null)
-        {
-            return;
-        }
-
-        ButtonFish?.SetState(StateFor(ShopTypes.Creature));
-        ButtonDecor?.SetState(StateFor(ShopTypes.Decor));
-        ButtonOther?.SetState(StateFor(ShopTypes.Other));
-    }
-
-    private SelectableButtonView.State StateFor(ShopTypes type) => type == CurrentShopType ? new(true, false) : new(false, true);
+    private void SetTabStates() => Tabs?.Show(CurrentShopType);
 
     private void SetTexts()
     {

@@ -4,7 +4,6 @@ namespace Velmora.Engine.Tests.Graphics3D;
 
 /// <summary>The tank's resolution follows the frames' own cost: down while over the budget, never below its floor,
 /// back to full size once there is room.</summary>
-[Collection(RenderPathCollection.Name)]
 public sealed class AdaptiveRenderScaleTests
 {
     private static (HeadlessHost Host, Camera Camera, AdaptiveRenderScale Scale) Setup(int minimumWidth)
@@ -57,27 +56,6 @@ public sealed class AdaptiveRenderScaleTests
             var reached = cam.RenderScale;
             Frames(host, 0.014f, 300);
             Assert.Equal(reached, cam.RenderScale);
-        }
-    }
-
-    [Fact]
-    public void The_path_drawn_before_draws_at_full_size()
-    {
-        var (host, cam, _) = Setup(0);
-        using (host)
-        {
-            Frames(host, 0.040f, 300);
-            Assert.True(cam.RenderScale < 1f);
-            try
-            {
-                RenderPath.Lean = false;
-                Frames(host, 0.040f, 2);
-                Assert.Equal(1f, cam.RenderScale);
-            }
-            finally
-            {
-                RenderPath.Lean = true;
-            }
         }
     }
 }

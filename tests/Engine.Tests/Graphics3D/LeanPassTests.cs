@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Velmora.Engine.Tests.Graphics3D;
 
 /// <summary>What the lean frame leaves out: a texture camera's picture is kept while nothing it draws has moved.</summary>
-[Collection(RenderPathCollection.Name)]
 public sealed class LeanPassTests
 {
     private static MeshRenderer Box(string name, Vector3 at)
@@ -68,22 +67,11 @@ public sealed class LeanPassTests
     }
 
     [Fact]
-    public void Without_the_lean_path_or_a_redraw_distance_the_texture_camera_draws_every_frame()
+    public void Without_a_redraw_distance_the_texture_camera_draws_every_frame()
     {
         using var host = new HeadlessHost();
         var cam = MapCamera(0.5f);
         Box("box", Vector3.Zero);
-        try
-        {
-            RenderPath.Lean = false;
-            Assert.Equal(1, Draws(host, "Map camera"));
-            Assert.Equal(1, Draws(host, "Map camera"));
-        }
-        finally
-        {
-            RenderPath.Lean = true;
-        }
-
         cam.RedrawDistance = 0;
         Assert.Equal(1, Draws(host, "Map camera"));
         Assert.Equal(1, Draws(host, "Map camera"));
@@ -141,17 +129,6 @@ public sealed class LeanPassTests
 
         Assert.Equal((2, 12 + 20), Pass("Map camera"));
         Assert.Equal((3, sphere + sphere + 10), Pass("Screen camera"));
-        try
-        {
-            // The old path keeps the full casters, for side-by-side runs.
-            RenderPath.Lean = false;
-            Assert.Equal((3, sphere + sphere + 10), Pass("Map camera"));
-        }
-        finally
-        {
-            RenderPath.Lean = true;
-        }
-
         // A sub-mesh the mesh lacks falls back to the full mesh rather than drawing nothing.
         fish.ShadowSubMesh = 5;
         Assert.Equal((3, 12 + sphere + 10), Pass("Map camera"));

@@ -5,7 +5,6 @@ namespace Velmora.Engine.Tests.Graphics3D;
 /// <summary>How a screen camera's picture reaches the screen: drawn smaller, it is enlarged by the sharp pass (or
 /// plainly filtered through the edge pass when asked); at full size it goes through the edge pass; a picture no
 /// longer needed gives its target back.</summary>
-[Collection(RenderPathCollection.Name)]
 public sealed class PicturePresentTests
 {
     private sealed class RecordingDevice : IGraphicsDevice

@@ -5,6 +5,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Analytics;
 
+[Collection(GlobalStateCollection.Name)]
 public class AnalyticsManagerLocalTests : EngineFixture
 {
     public AnalyticsManagerLocalTests()

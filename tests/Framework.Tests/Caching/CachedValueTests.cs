@@ -5,6 +5,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Caching;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class CachedValueTests : EngineFixture
 {
     private int _Computed;

@@ -4,6 +4,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Components;
 
+[Collection(GlobalStateCollection.Name)]
 public class ComponentBaseTests : EngineFixture
 {
     public class Probe : NodulaExtensionBaseWithUpdate

@@ -4,6 +4,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Components;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class StagioHelperTests : EngineFixture
 {
     private readonly List<string> _Opened = new();

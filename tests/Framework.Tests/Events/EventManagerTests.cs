@@ -6,6 +6,7 @@ using Velmora.Tessel.Threading;
 
 namespace Velmora.Framework.Tests.Events;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class EventManagerTests : EngineFixture
 {
     private const string Pause = StagioHelper.EVENT_STAGIO_PAUSE;

@@ -4,6 +4,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Input;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class BackKeyManagerTests : EngineFixture
 {
     private readonly List<string> _Calls = new();

@@ -5,6 +5,7 @@ using Velmora.Tessel;
 
 namespace Velmora.Framework.Tests.Localisation;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class LocalisationManagerTests : EngineFixture
 {
     private readonly CultureInfo _Culture = CultureInfo.CurrentCulture;

@@ -3,6 +3,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Logging;
 
+[Collection(GlobalStateCollection.Name)]
 public class LoggingTests : EngineFixture
 {
     [Fact]

@@ -3,6 +3,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Online;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class LinkSafetyTests : EngineFixture
 {
     private readonly List<string> _Opened = new();

@@ -4,6 +4,7 @@ using Velmora.Tessel.Infrastructure;
 
 namespace Velmora.Framework.Tests.Online;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class OnlineFlagTests : EngineFixture
 {
     private readonly Func<bool> _PreviousProbe = StagioHelper.NetworkProbe;

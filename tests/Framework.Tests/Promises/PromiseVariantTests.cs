@@ -4,6 +4,7 @@ using Velmora.Tessel.Threading;
 
 namespace Velmora.Framework.Tests.Promises;
 
+[Collection(GlobalStateCollection.Name)]
 public class PromiseVariantTests : EngineFixture
 {
     private readonly List<string> _Log = new();

@@ -6,6 +6,7 @@ using Velmora.Tessel.Settings;
 
 namespace Velmora.Framework.Tests.Services;
 
+[Collection(GlobalStateCollection.Name)]
 public class ManagerTests : EngineFixture
 {
     public class CountingManager : SingletonManagerBase<CountingManager, CountingSettings>

@@ -6,6 +6,7 @@ using Velmora.Tessel.Settings;
 
 namespace Velmora.Framework.Tests.Text;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class TextValueTests : EngineFixture
 {
     public TextValueTests()

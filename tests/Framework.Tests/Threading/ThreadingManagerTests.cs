@@ -3,6 +3,7 @@ using Velmora.Tessel.Threading;
 
 namespace Velmora.Framework.Tests.Threading;
 
+[Collection(GlobalStateCollection.Name)]
 public class ThreadingManagerTests : EngineFixture
 {
     private readonly List<string> _Log = new();

@@ -7,21 +7,10 @@ namespace Velmora.Model.Tests.Consent;
 /// <summary>A loopback server registered as the own server of the network slot; disposing unregisters it.</summary>
 public sealed class LoopbackNetwork : IDisposable
 {
-    public const string AppName = "aquatest";
-    public const string AppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
-    public const string GlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
-
     public LoopbackNetwork()
     {
-        Server = new LoopbackServer(AppName, AppSecret, GlobalSecret);
-        ServerConfiguration.Current = new ServerConfiguration
-        {
-            TestHost = Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
-            GlobalSecret = GlobalSecret,
-        };
-        Settings = new NetworkSettings(ServerConfiguration.Current.CreateApplicationConfiguration(), Servers.Test, Protocols.Unsecure);
+        Server = new LoopbackServer();
+        Settings = Server.InstallAsTestHost();
         Manager.Instance.Network.Settings = Settings;
     }
 

@@ -6,23 +6,16 @@ namespace Velmora.Persistence.Tests.Server;
 /// <summary>A headless engine, a loopback server, and network settings pointing at it.</summary>
 public abstract class ServerTest : HostTest, IDisposable
 {
-    public const string AppName = "aquatest";
-    public const string AppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
-    public const string GlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
+    public const string AppName = LoopbackServer.TestAppName;
+    public const string AppSecret = LoopbackServer.TestAppSecret;
+    public const string GlobalSecret = LoopbackServer.TestGlobalSecret;
 
     private const int MaxFrames = 5_000;
 
     protected ServerTest()
     {
-        Server = new LoopbackServer(AppName, AppSecret, GlobalSecret);
-        ServerConfiguration.Current = new ServerConfiguration
-        {
-            TestHost = Server.Host,
-            AppName = AppName,
-            AppSecret = AppSecret,
-            GlobalSecret = GlobalSecret,
-        };
-        Settings = new NetworkSettings(ServerConfiguration.Current.CreateApplicationConfiguration(), Servers.Test, Protocols.Unsecure);
+        Server = new LoopbackServer();
+        Settings = Server.InstallAsTestHost();
     }
 
     protected LoopbackServer Server { get; }

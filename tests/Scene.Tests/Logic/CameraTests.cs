@@ -83,24 +83,42 @@ public sealed class CameraTests
         scene.Manager.CreateCurrentAquarium();
         scene.Manager.RefreshScreenMode();
         var camera = (RectAquariumCamera)scene.Manager.CurrentAquariumCamera!;
-        scene.Host.Step();
+        // Past the wide first look at the fresh tank.
+        scene.Host.RunFor(RectAquariumCamera.WideLookSeconds + 0.1f);
         SharedRandom.InitState(7);
 
         var pinned = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
-        camera.SetNewLookTarget(scene.Manager.CurrentAquarium!.CreatureAt(0));
+        // Followed while in the middle of the picture, then kept at the side glass.
+        var middle = new Vector3(camera.AquariumDimension.X / 2, camera.AquariumDimension.Y / 2, camera.AquariumDimension.Z / 2);
+        for (var i = 0; i < 60 && !ReferenceEquals(camera.LookTarget, pinned.CenterTransform); i++)
+        {
+            pinned.Transform.Position = middle;
+            camera.SetNewLookTarget(scene.Manager.CurrentAquarium!.CreatureAt(0));
+            scene.Host.Step();
+        }
+
+        Assert.Same(pinned.CenterTransform, camera.LookTarget);
         var glass = new Vector3(0.5f, camera.AquariumDimension.Y / 2, camera.AquariumDimension.Z / 2);
         int frames = 0;
+        var other = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(1).Gfx!;
         while (ReferenceEquals(camera.LookTarget, pinned.CenterTransform) && frames < 60 * 5)
         {
             pinned.Transform.Position = glass;
+            other.Transform.Position = middle;
             scene.Host.Step();
             frames++;
         }
 
-        // Frames of 1/60 s: given up after one and a half seconds, not at the five-second re-roll, and for the
-        // other fish rather than the same one again.
-        Assert.InRange(frames, 80, 100);
-        Assert.NotNull(camera.LookTarget);
+        // Frames of 1/60 s: given up after its short wait, not at the five-second re-roll, and for the other fish
+        // rather than the same one again.
+        Assert.InRange(frames, (int)(RectAquariumCamera.OutOfReachSeconds * 60), (int)(RectAquariumCamera.OutOfReachSeconds * 60) + 20);
+        for (var i = 0; i < 3 && camera.LookTarget is null; i++)
+        {
+            other.Transform.Position = middle;
+            scene.Host.Step();
+        }
+
+        Assert.Same(other.CenterTransform, camera.LookTarget);
     }
 
     [Fact]

@@ -52,7 +52,10 @@ public sealed class PrototypeLoaderTests
     [InlineData("decorations.json", "\"plant\": \"plant.moss\"", "\"plant\": \"decor.slotable.rock\"", "prototypes[6] (id decor.slotable.cave)", "not a plant")]
     [InlineData("decorations.json", "\"radius\": 2.6", "\"radius\": -1", "prototypes[0] (id decor.slotable.rock)", "radius")]
     [InlineData("gravels.json", "\"level\": 5,", "\"level\": 1,", "id decor.gravel.pebbles", "Gravel level 1")]
-    public void A_bad_file_is_refused_naming_file_and_entry(string file, string find, string replace, string entry, string problem)
+
+    // A member given twice would lose one of its values: the file is refused as content files are.
+    [InlineData("creatures.json", "\"canCrossbreed\": true", "\"canCrossbreed\": true, \"canCrossbreed\": false", null, "not valid JSON")]
+    public void A_bad_file_is_refused_naming_file_and_entry(string file, string find, string replace, string? entry, string problem)
     {
         using var folder = new ContentCopy();
         folder.Edit(file, find, replace);

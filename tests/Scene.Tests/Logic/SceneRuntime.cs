@@ -18,7 +18,8 @@ internal sealed class SceneRuntime : IDisposable
     /// <summary>What the scene's reseeds from the clock get instead, so that every run swims the same way.</summary>
     public const int ClockSeed = 20261227;
 
-    public SceneRuntime(ItemPrototypeLibrary? library = null)
+    /// <param name="settings">Places the scene's settings component beside the manager, as the game's scene does.</param>
+    public SceneRuntime(ItemPrototypeLibrary? library = null, bool settings = true)
     {
         Manager.ResetShared();
         SeededRandom.ClockSeed = static () => ClockSeed;
@@ -26,6 +27,11 @@ internal sealed class SceneRuntime : IDisposable
         SceneLog.Sink = Errors.Add;
         Host = new HeadlessHost();
         var obj = new SceneObject("Scene");
+        if (settings)
+        {
+            obj.AddComponent<GameSettings>();
+        }
+
         Manager = obj.AddComponent<Manager>();
         Manager.ItemPtLibrary = library ?? Prototypes.Library;
     }

@@ -6,7 +6,7 @@ namespace Velmora.Shell.Tests.Platform;
 
 public sealed class AdTests : IDisposable
 {
-    private readonly Action<OwnAdTypes, Action, Action> _RealHouseAd = GameManager.OpenHouseAdWindow;
+    private readonly Action<OwnAdTypes, Action, Action> _RealHouseAd = GameAds.OpenHouseAdWindow;
     private readonly Action<float, Action<bool>> _RealPlayer = RewardedVideoLocal.Player;
     private readonly Func<string, bool> _RealLinkOpener = Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener;
     private readonly List<string> _Events = new();
@@ -16,7 +16,7 @@ public sealed class AdTests : IDisposable
 
     public AdTests()
     {
-        GameManager.OpenHouseAdWindow = (type, cancel, click) =>
+        GameAds.OpenHouseAdWindow = (type, cancel, click) =>
         {
             _Events.Add("window " + type);
             _OpenHouseAd = (cancel, click);
@@ -40,10 +40,10 @@ public sealed class AdTests : IDisposable
     public void Dispose()
     {
         _Shell.Dispose();
-        GameManager.OpenHouseAdWindow = _RealHouseAd;
+        GameAds.OpenHouseAdWindow = _RealHouseAd;
         RewardedVideoLocal.Player = _RealPlayer;
         Velmora.Tessel.Infrastructure.StagioHelper.LinkOpener = _RealLinkOpener;
-        GameManager.VideosEnabled = true;
+        GameAds.VideosEnabled = true;
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class AdTests : IDisposable
         Assert.False(Manager.ShowInterstitialPotentially(0));
 
         _OpenHouseAd!.Value.Cancel();
-        Assert.False(Manager.ShowingInterstitial);
+        Assert.False(Manager.Ads.ShowingInterstitial);
         Assert.Equal(finished + 1, _Shell.Game.Statistics.InterstitialsFinished);
         AssertRemaining(900);
     }
@@ -69,23 +69,23 @@ public sealed class AdTests : IDisposable
     [Fact]
     public void The_house_ad_reports_opened_before_its_window_then_closed_and_shown_and_locks_its_buttons_for_3_s()
     {
-        Manager.ShowOwnAd(OwnAdTypes.Reefhold3, r => _Events.Add(r.ToString()));
+        Manager.Ads.ShowOwnAd(OwnAdTypes.Reefhold3, r => _Events.Add(r.ToString()));
         Assert.Equal(["OpenedOptional", "window Reefhold3"], _Events);
         _OpenHouseAd!.Value.Cancel();
         Assert.Equal(["OpenedOptional", "window Reefhold3", "ClosedOptional", "ShownProperly"], _Events);
 
-        var parameters = GameManager.HouseAdParameters(OwnAdTypes.Reefhold3, () => { }, () => { });
+        var parameters = GameAds.HouseAdParameters(OwnAdTypes.Reefhold3, () => { }, () => { });
         Assert.Equal(3UL, parameters.CanInteractAfterSeconds);
         Assert.True(parameters.CanCancel);
 
         // The button: closed, then the advertised game's store page, then shown.
         _Events.Clear();
-        Manager.ShowOwnAd(OwnAdTypes.Reefhold3, r => _Events.Add(r.ToString()));
+        Manager.Ads.ShowOwnAd(OwnAdTypes.Reefhold3, r => _Events.Add(r.ToString()));
         _OpenHouseAd!.Value.Click();
         Assert.Equal(["OpenedOptional", "window Reefhold3", "ClosedOptional", "open https://play.google.com/store/apps/details?id=com.velmora.reefhold3", "ShownProperly"], _Events);
 
         _Events.Clear();
-        Manager.ShowOwnAd(null, r => _Events.Add(r.ToString()));
+        Manager.Ads.ShowOwnAd(null, r => _Events.Add(r.ToString()));
         Assert.Equal(["NotAvailable"], _Events);
     }
 
@@ -93,7 +93,7 @@ public sealed class AdTests : IDisposable
     public void The_house_ad_shows_its_picture_and_its_texts()
     {
         var parameters = Assert.IsType<Velmora.Idle.UI.MessageWindowWithImage.Parameters>(
-            GameManager.HouseAdParameters(OwnAdTypes.Reefhold3, () => { }, () => { }));
+            GameAds.HouseAdParameters(OwnAdTypes.Reefhold3, () => { }, () => { }));
 
         Assert.NotNull(parameters.Sprite);
         Assert.Equal("Dive deeper: build the reef of your dreams in Reefhold 3.", parameters.MessageText?.ToString());
@@ -103,7 +103,7 @@ public sealed class AdTests : IDisposable
     [Fact]
     public void With_no_ad_to_show_the_attempt_ends_at_once_and_the_next_is_armed_900_s_ahead()
     {
-        Manager.TriggerInitialInterstitial();
+        Manager.Ads.TriggerInitialInterstitial();
         Forward(300);
         Assert.True(Manager.ShowInterstitialPotentially(0));
         _OpenHouseAd!.Value.Click();
@@ -113,7 +113,7 @@ public sealed class AdTests : IDisposable
         _Events.Clear();
         Assert.True(Manager.ShowInterstitialPotentially(0));
         Assert.Empty(_Events);
-        Assert.False(Manager.ShowingInterstitial);
+        Assert.False(Manager.Ads.ShowingInterstitial);
         AssertRemaining(900);
 
         _Shell.Host.RunFor(2.2f);
@@ -125,7 +125,7 @@ public sealed class AdTests : IDisposable
     [Fact]
     public void Paused_time_is_added_back_and_zooming_in_re_arms_at_300_s()
     {
-        Manager.TriggerInitialInterstitial();
+        Manager.Ads.TriggerInitialInterstitial();
         Forward(250);
         AssertRemaining(50);
         _Shell.Host.Runtime.SetPaused(true);
@@ -142,7 +142,7 @@ public sealed class AdTests : IDisposable
     [Fact]
     public void The_offline_earnings_window_leaves_at_least_300_s()
     {
-        Manager.TriggerNextInterstitial();
+        Manager.Ads.TriggerNextInterstitial();
         Forward(800);
         Manager.OpenOfflineEarningsWindow(new OfflineEarningsWindowParameters(false, 100, 100, 60_000, 60_000, false));
         _Shell.Host.Run(5);
@@ -153,13 +153,13 @@ public sealed class AdTests : IDisposable
     public void A_level_up_window_asks_for_an_interstitial_when_it_opens()
     {
         _Shell.CloseGreetings();
-        Manager.TriggerInitialInterstitial();
+        Manager.Ads.TriggerInitialInterstitial();
         Forward(300);
         Manager.OpenLevelUpWindow(new LevelUpWindowParameters(2, []));
         _Shell.Host.Run(5);
 
         Assert.Equal(["window Reefhold3"], _Events);
-        Assert.True(Manager.ShowingInterstitial);
+        Assert.True(Manager.Ads.ShowingInterstitial);
     }
 
     [Theory]
@@ -218,19 +218,19 @@ public sealed class AdTests : IDisposable
         game.PersonalizedAdsConsentsRequired.Set(ConsentsRequiredStates.Required);
         game.PersonalizedAdsConsentsGiven.Set(ConsentsGivenStates.NotGiven);
         var extras = new Dictionary<string, string>();
-        AdMobCommon.ConsiderNonPersonalizedAds(extras, Manager);
+        AdMobCommon.ConsiderNonPersonalizedAds(extras, Manager.Ads);
         Assert.Equal("1", extras["npa"]);
 
         extras.Clear();
         game.PersonalizedAdsConsentsGiven.Set(ConsentsGivenStates.Given);
-        AdMobCommon.ConsiderNonPersonalizedAds(extras, Manager);
+        AdMobCommon.ConsiderNonPersonalizedAds(extras, Manager.Ads);
         AdMobCommon.ConsiderNonPersonalizedAds(extras, null);
         Assert.Empty(extras);
     }
 
     // The clock runs on while the test does: a whole second may have just gone.
     private void AssertRemaining(ulong seconds) =>
-        Assert.InRange(Manager.SecondsRemainingToNextInterstitialExcludingComputationLogic, seconds - 1, seconds);
+        Assert.InRange(Manager.Ads.SecondsRemainingToNextInterstitialExcludingComputationLogic, seconds - 1, seconds);
 
     private void Forward(int seconds) => Manager.Clock.Offset += TimeSpan.FromSeconds(seconds);
 
@@ -245,7 +245,7 @@ public sealed class AdsWithoutVideosTests
     [Fact]
     public void With_the_stand_in_videos_off_no_video_is_available_and_asking_says_so()
     {
-        GameManager.VideosEnabled = false;
+        GameAds.VideosEnabled = false;
         try
         {
             using var shell = new ShellHost();
@@ -257,7 +257,7 @@ public sealed class AdsWithoutVideosTests
         }
         finally
         {
-            GameManager.VideosEnabled = true;
+            GameAds.VideosEnabled = true;
         }
     }
 

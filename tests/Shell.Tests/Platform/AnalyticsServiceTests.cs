@@ -147,6 +147,22 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_engine_s_own_faults_arrive_as_unhandled_errors_and_not_as_explicit_ones()
+    {
+        Release();
+        var texture = "textures/" + Guid.NewGuid().ToString("N") + ".png";
+        // What the texture loader says of a damaged file and the shader library of a shader that fails to compile.
+        EngineLog.Substituted(texture, "plain white");
+        EngineLog.Error("Shader Fish: 0:12(3): error: syntax error");
+
+        Assert.Equal(["stagio_unhandled_Error", "stagio_unhandled_Error"], _BackEnd.Events.Select(e => e.Name));
+        Assert.Equal("\"" + texture + "\" could not be used; plain white stands in for it.", _BackEnd.Events[0].Parameters[0].RawValue);
+        Assert.Equal("Shader Fish: 0:12(3): error: syntax error", _BackEnd.Events[1].Parameters[0].RawValue);
+        Assert.StartsWith("   at " + typeof(AnalyticsServiceTests).FullName, (string)_BackEnd.Events[1].Parameters[1].RawValue!);
+        Assert.DoesNotContain(_BackEnd.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Engine_errors_logged_before_the_back_end_is_known_are_held_like_every_call()
     {
         EngineLog.Message(LogType.Error, "early scene error");

@@ -9,30 +9,23 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Decor;
 
 /// <summary>A furnished tank in the real game: five decorations on the gravel, the living ones among them moving.</summary>
-public sealed class DecorWindowTests : IDisposable
+public sealed class DecorWindowTests : WindowTestBase
 {
     /// <summary>Round rock (caulerpa), little cave (anemone), brain coral and coral tower (tube worms), coral palace (anemone).</summary>
     private static readonly ushort[] _Levels = [1, 7, 27, 31, 37];
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-decor-" + Guid.NewGuid().ToString("N"));
-
-    public DecorWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-decor-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public DecorWindowTests()
+        : base("decor")
+    {
+    }
 
     [WindowFact]
     public void Five_decorations_stand_in_the_tank_and_their_living_parts_sway()
     {
         Seed();
-        Directory.CreateDirectory(Shots);
         var first = Path.Combine(Shots, "decor-full.png");
         var later = Path.Combine(Shots, "decor-full-later.png");
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor \"Canvas/Windows/MainWindow/Tank for gfx/Zoom\" 30",
             "settled",
@@ -66,9 +59,8 @@ public sealed class DecorWindowTests : IDisposable
     public void The_shops_decorations_show_their_living_parts_and_plants_in_their_thumbnails()
     {
         Seed(playerLevel: 40);
-        Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, "decor-shop.png");
-        var script = Path.Combine(_Dir, "shop.txt");
+        var script = Path.Combine(Dir, "shop.txt");
         File.WriteAllLines(script, [
             .. ScriptSteps.OpenDecorShop,
             "wait 5",
@@ -124,30 +116,25 @@ public sealed class DecorWindowTests : IDisposable
     /// <summary>A game with its terms agreed at the level given, a tank of six fish and the five decorations.</summary>
     private void Seed(ushort playerLevel = 1)
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        var progress = (GameProgress)game.GameProgress;
-        while (progress.Level < playerLevel)
+        Seed(seed =>
         {
-            progress.AddProgressPoints(progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints);
-        }
+            var game = seed.Game;
+            var progress = (GameProgress)game.GameProgress;
+            while (progress.Level < playerLevel)
+            {
+                progress.AddProgressPoints(progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints);
+            }
 
-        var tank = game.Tanks[0];
-        for (var i = 0; i < 6; i++)
-        {
-            var species = game.GetSpecies(new SpeciesIdentifier((ushort)(3 + (i * 5)), SpeciesOrigins.Shop))!;
-            tank.AddCreature(Creature.CreateNew(species));
-        }
+            for (var i = 0; i < 6; i++)
+            {
+                seed.AddFish((ushort)(3 + (i * 5)));
+            }
 
-        foreach (var level in _Levels)
-        {
-            var type = Assert.IsAssignableFrom<ISlotableDecorItemType>(
-                game.DecorItemTypesPerIdentifier.GetValueOrDefault(new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)));
-            tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
-        }
-
-        seed.SaveWithTutorialDone();
+            foreach (var level in _Levels)
+            {
+                seed.AddDecoration(level);
+            }
+        });
     }
 
     private static int Tones(StbImageSharp.ImageResult image, int top, int bottom)

@@ -7,16 +7,11 @@ using static Velmora.Engine.InputState;
 namespace Velmora.Window.Tests.Engine3D;
 
 /// <summary>The 3D gallery run as the game runs it: each item is on the screenshot at both sizes; a tap picks a sphere.</summary>
-public sealed class Gallery3DWindowTests : IDisposable
+public sealed class Gallery3DWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-g3d-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public Gallery3DWindowTests()
+        : base("g3d")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [WindowTheory]
@@ -24,8 +19,8 @@ public sealed class Gallery3DWindowTests : IDisposable
     [InlineData(1080, 1920)]
     public void ScreenshotShowsRibbonsShadowsAndThePicture(int width, int height)
     {
-        var shot = Path.Combine(_Dir, "g3d.png");
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--gallery3d", "--data-dir", Path.Combine(_Dir, "data"),
+        var shot = Path.Combine(Dir, "g3d.png");
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--gallery3d", "--data-dir", Path.Combine(Dir, "data"),
             "--width", width.ToString(), "--height", height.ToString(), "--screenshot", shot, "--screenshot-frames", "30");
         Assert.True(code == 0, output);
         var image = GameProcess.LoadPng(shot);
@@ -61,7 +56,7 @@ public sealed class Gallery3DWindowTests : IDisposable
         var after = Vector4.Zero;
         string? status = null;
         GalleryPicker? picker = null;
-        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, QuitAfterFrames = 8 });
+        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, QuitAfterFrames = 8 });
         host.Run(runtime => runtime.Scenes.Register("G", () =>
         {
             Gallery3DScene.Build();

@@ -6,23 +6,18 @@ using Velmora.Shell.Showcase.Gallery3D;
 namespace Velmora.Window.Tests.Engine3D;
 
 /// <summary>The 3D layer drawn by the real window on Mesa: handedness on screen, GPU against CPU skinning, read-back.</summary>
-public sealed class Render3DWindowTests : IDisposable
+public sealed class Render3DWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-3d-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public Render3DWindowTests()
+        : base("3d")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [WindowFact]
     public void CameraOnPlusZSeesPlusXOnTheLeftOfTheScreen()
     {
-        var shot = Path.Combine(_Dir, "hand.png");
-        Run(new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, ScreenshotPath = shot, ScreenshotAfterFrames = 3, QuitAfterFrames = 4 }, () =>
+        var shot = Path.Combine(Dir, "hand.png");
+        Run(new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, ScreenshotPath = shot, ScreenshotAfterFrames = 3, QuitAfterFrames = 4 }, () =>
         {
             var cam = new SceneObject("Camera").AddComponent<Camera>();
             cam.ClearColor = Color.Black;
@@ -48,7 +43,7 @@ public sealed class Render3DWindowTests : IDisposable
         byte[]? gpu = null;
         byte[]? cpu = null;
         byte[]? straight = null;
-        Run(new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, QuitAfterFrames = 4 }, () =>
+        Run(new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, QuitAfterFrames = 4 }, () =>
         {
             var target = new RenderTexture(256, 256);
             var cam = new SceneObject("Camera").AddComponent<Camera>();
@@ -94,7 +89,7 @@ public sealed class Render3DWindowTests : IDisposable
     {
         byte[]? sharp = null;
         byte[]? blurred = null;
-        Run(new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, QuitAfterFrames = 4 }, () =>
+        Run(new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, QuitAfterFrames = 4 }, () =>
         {
             var target = new RenderTexture(64, 64, hasDepth: false, RenderTextureFormat.Rgb565);
             var cam = new SceneObject("Camera").AddComponent<Camera>();

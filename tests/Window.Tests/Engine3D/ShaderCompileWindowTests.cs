@@ -7,16 +7,11 @@ namespace Velmora.Window.Tests.Engine3D;
 
 /// <summary>Every shader the game registers, in every combination of its keywords, skinned and not, compiles and
 /// links on the real driver; a broken one would otherwise only draw magenta somewhere in the tank.</summary>
-public sealed class ShaderCompileWindowTests : IDisposable
+public sealed class ShaderCompileWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-shaders-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public ShaderCompileWindowTests()
+        : base("shaders")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [WindowFact]
@@ -93,7 +88,7 @@ public sealed class ShaderCompileWindowTests : IDisposable
 
     private void Run(Action build)
     {
-        var options = new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, QuitAfterFrames = 2 };
+        var options = new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, QuitAfterFrames = 2 };
         new WindowHost(options).Run(runtime => runtime.Scenes.Register("Test", build), "Test");
     }
 }

@@ -6,20 +6,15 @@ using Velmora.Engine.UI;
 namespace Velmora.Window.Tests.Engine3D;
 
 /// <summary>The UI batch drawn by the real window: pictures from the shared atlas, plain colour and clips.</summary>
-public sealed class UIBatchWindowTests : IDisposable
+public sealed class UIBatchWindowTests : WindowTestBase
 {
     private const int Twin = 270;
 
     private static readonly Color _Ground = Color.FromBytes(100, 120, 140, 255);
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-ui-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public UIBatchWindowTests()
+        : base("ui")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     /// <summary>
@@ -30,7 +25,7 @@ public sealed class UIBatchWindowTests : IDisposable
     [WindowFact]
     public void A_picture_drawn_from_the_atlas_looks_as_from_its_own_texture()
     {
-        var shot = Path.Combine(_Dir, "atlas.png");
+        var shot = Path.Combine(Dir, "atlas.png");
         var picture = Picture(8, 8);
         Run(shot, root =>
         {
@@ -65,7 +60,7 @@ public sealed class UIBatchWindowTests : IDisposable
     [WindowFact]
     public void Pictures_packed_before_and_after_the_page_grows_look_as_from_their_own_textures()
     {
-        var shot = Path.Combine(_Dir, "grown.png");
+        var shot = Path.Combine(Dir, "grown.png");
         Run(shot, root =>
         {
             Box(root, "Ground", 0, 0, 540, 960).SceneObject.AddComponent<Image>().Color = _Ground;
@@ -98,7 +93,7 @@ public sealed class UIBatchWindowTests : IDisposable
     [WindowFact]
     public void Plain_colour_is_exact_and_a_clip_cuts_only_what_lies_in_it()
     {
-        var shot = Path.Combine(_Dir, "plain.png");
+        var shot = Path.Combine(Dir, "plain.png");
         Run(shot, root =>
         {
             Box(root, "Ground", 0, 0, 540, 960).SceneObject.AddComponent<Image>().Color = _Ground;
@@ -124,7 +119,7 @@ public sealed class UIBatchWindowTests : IDisposable
 
     private void Run(string shot, Action<RectTransform> build)
     {
-        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, ScreenshotPath = shot, ScreenshotAfterFrames = 3, QuitAfterFrames = 4 });
+        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, ScreenshotPath = shot, ScreenshotAfterFrames = 3, QuitAfterFrames = 4 });
         host.Run(
             runtime => runtime.Scenes.Register("Test", () =>
             {

@@ -5,23 +5,18 @@ using Velmora.Engine.UI;
 namespace Velmora.Window.Tests.Engine3D;
 
 /// <summary>A window opened and closed in this process leaves nothing behind that a later headless runtime would call into.</summary>
-public sealed class WindowCloseWindowTests : IDisposable
+public sealed class WindowCloseWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-close-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public WindowCloseWindowTests()
+        : base("close")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [WindowFact]
     public void Text_laid_out_headless_after_a_window_closed_measures_without_the_window_fonts()
     {
         var windowWidth = 0f;
-        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, QuitAfterFrames = 4 });
+        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, QuitAfterFrames = 4 });
         host.Run(runtime => runtime.Scenes.Register("T", () =>
         {
             var text = AddText();
@@ -38,7 +33,7 @@ public sealed class WindowCloseWindowTests : IDisposable
         Assert.Null(UIRendering.Backend);
 
         // Measuring through the closed window's renderer would load a font atlas without a GL context and crash.
-        using var headless = new HeadlessHost(Path.Combine(_Dir, "headless"));
+        using var headless = new HeadlessHost(Path.Combine(Dir, "headless"));
         var later = AddText();
         headless.Run(2);
         Assert.True(later.PreferredWidth > 0);

@@ -10,27 +10,20 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Fish;
 
 /// <summary>Crossing two fish in the real game shows a blended fish, and after a restart the same one.</summary>
-public sealed class CrossBreedWindowTests : IDisposable
+public sealed class CrossBreedWindowTests : WindowTestBase
 {
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
     private const string Zoom = "\"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-fish-" + Guid.NewGuid().ToString("N"));
-
-    public CrossBreedWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-fish-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public CrossBreedWindowTests()
+        : base("fish")
+    {
+    }
 
     [WindowFact]
     public void A_crossed_fish_is_a_blend_of_its_parents_and_looks_the_same_after_a_restart()
     {
         Seed();
-        Directory.CreateDirectory(Shots);
         var parents = Path.Combine(Shots, "parents.png");
         var crossed = Path.Combine(Shots, "crossed.png");
         var restarted = Path.Combine(Shots, "restarted.png");
@@ -87,18 +80,18 @@ public sealed class CrossBreedWindowTests : IDisposable
     /// <summary>A game at the cross-breeding level with two fish of different species and levels in its first tank.</summary>
     private void Seed()
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        game.GameProgress.Hase(GameConstants.CrossbreedFromLevel - 1);
-        seed.Host.Run(1);
-        Assert.True(game.HasCapability(Capabilities.Crossbred));
-        game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(31, SpeciesOrigins.Shop))!));
-        game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(32, SpeciesOrigins.Shop))!));
-        seed.SaveWithTutorialDone();
+        Seed(seed =>
+        {
+            var game = seed.Game;
+            game.GameProgress.Hase(GameConstants.CrossbreedFromLevel - 1);
+            seed.Host.Run(1);
+            Assert.True(game.HasCapability(Capabilities.Crossbred));
+            seed.AddFish(31);
+            seed.AddFish(32);
+        });
     }
 
-    private void Play(params string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(120));
+    private void Play(params string[] lines) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(120));
 
     /// <summary>
     /// The mean difference per colour channel of two fish slots' pictures (the first row of slots at 540 x 960,

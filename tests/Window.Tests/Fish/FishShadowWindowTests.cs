@@ -7,17 +7,12 @@ namespace Velmora.Window.Tests.Fish;
 
 /// <summary>The fish shadow map as Mesa draws it: the low-detail caster covers what the full fish covers from above,
 /// and its shadow follows the fish.</summary>
-public sealed class FishShadowWindowTests : IDisposable
+public sealed class FishShadowWindowTests : WindowTestBase
 {
     private const int Size = 256;
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-fishshadow-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public FishShadowWindowTests()
+        : base("fishshadow")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [WindowFact]
@@ -28,7 +23,7 @@ public sealed class FishShadowWindowTests : IDisposable
         byte[]? moved = null;
         var shift = 0f;
         var texelsMoved = 0f;
-        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = _Dir, QuitAfterFrames = 4 });
+        var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, DataFolder = Dir, QuitAfterFrames = 4 });
         host.Run(runtime => runtime.Scenes.Register("Test", () =>
         {
             var common = FishResources.CommonFishMeshData;

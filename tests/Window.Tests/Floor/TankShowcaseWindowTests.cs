@@ -2,16 +2,11 @@ namespace Velmora.Window.Tests.Floor;
 
 /// <summary>The tank showcase run as the game runs it: the lit tank at both sizes, and the flat thumbnails with
 /// their clear surroundings blended over the page.</summary>
-public sealed class TankShowcaseWindowTests : IDisposable
+public sealed class TankShowcaseWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-tank-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public TankShowcaseWindowTests()
+        : base("tank")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [Engine3D.WindowTheory]
@@ -73,8 +68,8 @@ public sealed class TankShowcaseWindowTests : IDisposable
 
     private StbImageSharp.ImageResult Shot(string page, int width, int height)
     {
-        var shot = Path.Combine(_Dir, page + ".png");
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--tank-showcase", page, "--data-dir", Path.Combine(_Dir, "data"),
+        var shot = Path.Combine(Dir, page + ".png");
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--tank-showcase", page, "--data-dir", Path.Combine(Dir, "data"),
             "--width", width.ToString(), "--height", height.ToString(), "--screenshot", shot, "--screenshot-frames", "30");
         Assert.True(code == 0, output);
         return GameProcess.LoadPng(shot);

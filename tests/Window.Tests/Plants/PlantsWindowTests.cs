@@ -9,7 +9,7 @@ namespace Velmora.Window.Tests.Plants;
 
 /// <summary>The real game shows a tank furnished with decorations that carry plants: the plants stand leafy and
 /// lit on their decorations, and over a minute they sway in the current while keeping their grown size.</summary>
-public sealed class PlantsWindowTests : IDisposable
+public sealed class PlantsWindowTests : WindowTestBase
 {
     // The middle of the full-screen tank at 540 x 960.
     private const int Left = 24;
@@ -17,23 +17,16 @@ public sealed class PlantsWindowTests : IDisposable
     private const int Top = 24;
     private const int Bottom = 520;
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-plants-" + Guid.NewGuid().ToString("N"));
-
-    public PlantsWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-plants-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public PlantsWindowTests()
+        : base("plants")
+    {
+    }
 
     [WindowFact]
     public void Plants_on_the_decorations_stand_leafy_and_lit_and_stay_grown_over_a_minute()
     {
         Seed();
-        Directory.CreateDirectory(Shots);
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         // The full-screen tank: the main screen's camera drives itself close to the fish and may leave the plants out
         // of view for long stretches, while the player's own view starts on the whole tank.
         var lines = new List<string>
@@ -74,22 +67,18 @@ public sealed class PlantsWindowTests : IDisposable
     /// anubias, a cave with hair grass, and three without plants.</summary>
     private void Seed()
     {
-        using var seed = new Shell.SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        var tank = game.Tanks[0];
-        foreach (ushort level in (ushort[])[1, 2, 3, 4, 7])
+        Seed(seed =>
         {
-            var type = (ISlotableDecorItemType)game.DecorItemTypesPerIdentifier[new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)];
-            tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
-        }
+            foreach (ushort level in (ushort[])[1, 2, 3, 4, 7])
+            {
+                seed.AddDecoration(level);
+            }
 
-        for (var i = 0; i < 4; i++)
-        {
-            tank.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier((ushort)(1 + i), SpeciesOrigins.Shop))!));
-        }
-
-        seed.SaveWithTutorialDone();
+            for (var i = 0; i < 4; i++)
+            {
+                seed.AddFish((ushort)(1 + i));
+            }
+        });
     }
 
     /// <summary>Samples of the tank view whose green clearly leads red and blue: leaves.</summary>

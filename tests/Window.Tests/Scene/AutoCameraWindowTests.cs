@@ -1,7 +1,6 @@
 using System.Globalization;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
-using Velmora.Shell;
 using Velmora.Window.Tests.Engine3D;
 using Velmora.Window.Tests.Shell;
 using File = System.IO.File;
@@ -9,29 +8,25 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Scene;
 
 /// <summary>
-/// The main screen's self-driving camera on a new game with five fish: it comes close enough that a fish fills a good
-/// part of the view most of the time, and no frame shows a fish in the gravel.
+/// The main screen's self-driving camera: it comes close enough that a fish fills a good part of the view most of the
+/// time, keeps the fish it follows clear of the signs over the picture, keeps a fish in view while it circles, and
+/// never shows a fish in the gravel; over three minutes, and in the seconds after a merge, a purchase and a tank switch.
 /// </summary>
-public sealed class AutoCameraWindowTests : IDisposable
+public sealed class AutoCameraWindowTests : WindowTestBase
 {
     private const string Creatures = "Canvas/Windows/MainWindow/Panel/Creatures/";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-autocam-" + Guid.NewGuid().ToString("N"));
-
-    public AutoCameraWindowTests() => Directory.CreateDirectory(_Dir);
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-autocam-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public AutoCameraWindowTests()
+        : base("autocam")
+    {
+    }
 
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void A_minute_of_the_self_driving_camera_shows_a_large_fish_most_of_the_time_and_none_in_the_gravel(int width, int height)
+    public void Three_minutes_of_the_self_driving_camera_keep_a_fish_clear_in_view_and_none_in_the_gravel(int width, int height)
     {
-        var data = Path.Combine(_Dir, "data");
-        using (var seed = new SeedGame(data))
+        using (var seed = new SeedGame(Data))
         {
             var game = seed.Game;
             game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
@@ -45,48 +40,110 @@ public sealed class AutoCameraWindowTests : IDisposable
         }
 
         Directory.CreateDirectory(Shots);
-        var framing = Path.Combine(_Dir, "framing.txt");
         var size = width + "x" + height;
+        var fresh = Path.Combine(Dir, "fresh.txt");
+        var framing = Path.Combine(Dir, "framing.txt");
         var moments = Enumerable.Range(1, 3).Select(i => Path.Combine(Shots, $"follow-{size}-{i}.png")).ToArray();
-        var first = Path.Combine(Shots, $"five-fish-{size}.png");
-        GameProcess.Play(_Dir, data, [
+        GameProcess.Play(Dir, Data, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
-            // A fish still being built is not in view yet: the minute is judged from the built tank on.
+            // A fish still being built is not in view yet: the minutes are judged from the built tank on.
             "settled",
-            "screenshot " + first,
-            "framing " + framing + " 20",
+            "screenshot " + Path.Combine(Shots, $"fresh-{size}.png"),
+            "framing " + fresh + " 3",
+            "framing " + framing + " 57",
             "screenshot " + moments[0],
-            "framing " + framing + " 20",
+            "framing " + framing + " 60",
             "screenshot " + moments[1],
-            "framing " + framing + " 20",
+            "framing " + framing + " 60",
             "screenshot " + moments[2],
             "quit",
-        ], TimeSpan.FromSeconds(600), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+        ], TimeSpan.FromSeconds(900), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 
         File.Copy(framing, Path.Combine(Shots, $"framing-{size}.txt"), true);
+        var log = FramingLog.Read(framing);
+        var start = FramingLog.Read(fresh);
+        File.WriteAllLines(Path.Combine(Shots, $"figures-{size}.txt"), ["three minutes: " + log.Figures(), "fresh tank: " + start.Figures()]);
 
-        // One line a frame: zoom, the widest fish in view as a share of the view's width, the lowest clearance, 1 while
-        // the camera follows a fish, and the game seconds that view stayed on screen. The camera circles after a
-        // random share of its re-rolls (never two in a row), so "most of the time" is judged over the time it follows
-        // a fish, and the circling kept in bounds. Shares are of game time, not of frames: a close-up of a large fish
-        // costs more to draw, so its frames are fewer and longer, the more so in the larger window.
-        var frames = File.ReadAllLines(framing)
-            .Select(l => l.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray())
-            .ToArray();
-        Assert.True(frames.Length > 100, "frames measured: " + frames.Length);
-        var all = frames.Sum(f => f[4]);
-        var following = frames.Where(f => f[3] > 0).ToArray();
-        var followed = following.Sum(f => f[4]);
-        Assert.True(followed > all / 2, $"the camera followed a fish for {followed:0.#} of {all:0.#} s");
-        var large = following.Where(f => f[1] >= 0.15f).Sum(f => f[4]);
-        Assert.True(large > followed / 2, $"a fish filled 15 % of the view's width for {large:0.#} of the {followed:0.#} s the camera followed a fish");
-        var lowest = frames.Min(f => f[2]);
-        Assert.True(lowest >= -0.02f, "a fish in view lay " + (-lowest).ToString(CultureInfo.InvariantCulture) + " units in the gravel");
+        Assert.True(log.Frames.Length > 100, "frames measured: " + log.Frames.Length);
+        Assert.True(log.FollowedSeconds > log.Seconds / 2, log.Figures());
+        Assert.True(log.LargeFishShare > 0.5f, log.Figures());
+        Assert.True(log.FollowedClearShare >= 0.95f, log.Figures());
+        Assert.True(log.CirclingSeenShare >= 0.9f, log.Figures());
+        Assert.True(log.LowestClearance >= -0.02f, log.Figures());
+
+        // A fresh tank's first, wide view is framed on its school: a fish shows all the time. (The zoom-1 framing
+        // shows about half the tank's width, so a school spread from glass to glass is not all in it.)
+        Assert.True(start.FishSeenShare >= 0.95f, start.Figures());
 
         foreach (var shot in moments)
         {
             var image = GameProcess.LoadPng(shot);
             Assert.Equal((width, height), (image.Width, image.Height));
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void After_a_merge_a_purchase_and_a_tank_switch_the_camera_keeps_a_fish_clear_in_view(int width, int height)
+    {
+        using (var seed = new SeedGame(Data))
+        {
+            var game = (Game)seed.Game;
+            game.StartNewGameAgreeToTerms();
+            game.GameProgress.Hase(9);
+            game.GameFunds.Add(new Funds(1_000_000_000, 1000));
+            seed.Host.Run(5);
+            var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+            for (var i = 0; i < 4; i++)
+            {
+                game.Tanks[0].AddCreature(Creature.CreateNew(species));
+            }
+
+            // The last one bought, so the rebuy button offers it.
+            species.Buy(game.Tanks[0]);
+            seed.Host.Run(5);
+            game.BuyTank();
+            seed.Host.Run(2);
+            for (var i = 0; i < 4; i++)
+            {
+                game.Tanks[1].AddCreature(Creature.CreateNew(species));
+            }
+
+            game.CurrentTank.Set(game.Tanks[0]);
+            seed.SaveWithTutorialDone();
+        }
+
+        Directory.CreateDirectory(Shots);
+        var size = width + "x" + height;
+        var logs = new[] { "merge", "purchase", "switch" }.ToDictionary(m => m, m => Path.Combine(Dir, m + ".txt"));
+        GameProcess.Play(Dir, Data, [
+            "waitfor " + Creatures + "Grid/Slot1/Fish/Icon 30",
+            "settled",
+            "drag " + Creatures + "Grid/Slot0/Fish/Icon " + Creatures + "Grid/Slot1/Fish/Icon 0.6",
+            "framing " + logs["merge"] + " 12",
+            "screenshot " + Path.Combine(Shots, $"after-merge-{size}.png"),
+            "click \"Canvas/Windows/MainWindow/Tank for gfx/Rebuy/Content/Buy\"",
+            "framing " + logs["purchase"] + " 12",
+            "screenshot " + Path.Combine(Shots, $"after-purchase-{size}.png"),
+            "click \"" + Creatures + "Next tank\"",
+            "framing " + logs["switch"] + " 12",
+            "screenshot " + Path.Combine(Shots, $"after-switch-{size}.png"),
+            "quit",
+        ], TimeSpan.FromSeconds(600), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+
+        foreach (var (moment, path) in logs)
+        {
+            File.Copy(path, Path.Combine(Shots, $"framing-{moment}-{size}.txt"), true);
+        }
+
+        var read = logs.ToDictionary(l => l.Key, l => FramingLog.Read(l.Value));
+        File.WriteAllLines(Path.Combine(Shots, $"figures-moments-{size}.txt"), read.Select(l => l.Key + ": " + l.Value.Figures()));
+        foreach (var (moment, log) in read)
+        {
+            Assert.True(log.FollowedClearShare >= 0.95f, moment + ": " + log.Figures());
+            Assert.True(log.CirclingSeenShare >= 0.9f, moment + ": " + log.Figures());
+            Assert.True(log.LowestClearance >= -0.02f, moment + ": " + log.Figures());
         }
     }
 }

@@ -10,7 +10,7 @@ using Velmora.Window.Tests.Engine3D;
 namespace Velmora.Window.Tests.Scene;
 
 /// <summary>The real game's main scene shows the current tank in 3D, and shows the other tank after a switch.</summary>
-public sealed class TankSceneWindowTests : IDisposable
+public sealed class TankSceneWindowTests : WindowTestBase
 {
     private const string Creatures = "Canvas/Windows/MainWindow/Panel/Creatures/";
 
@@ -23,27 +23,20 @@ public sealed class TankSceneWindowTests : IDisposable
     // The face of the first fish slot at 540 x 960.
     private static readonly (int Left, int Top, int Right, int Bottom) _FirstSlot = (100, 568, 160, 628);
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-scene-" + Guid.NewGuid().ToString("N"));
-
-    public TankSceneWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    private static string Shots => Path.Combine(Path.GetTempPath(), "velmora-scene-shots");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public TankSceneWindowTests()
+        : base("scene")
+    {
+    }
 
     [WindowFact]
     public void The_tank_view_shows_the_furnished_tank_lit_and_in_depth_and_a_switch_shows_the_other_tank()
     {
         Seed();
-        Directory.CreateDirectory(Shots);
         var first = Path.Combine(Shots, "tank-first.png");
         var later = new[] { Path.Combine(Shots, "tank-first-later.png"), Path.Combine(Shots, "tank-first-latest.png") };
         var second = Path.Combine(Shots, "tank-second.png");
         var full = Path.Combine(Shots, "tank-full.png");
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
             "settled",
@@ -109,7 +102,7 @@ public sealed class TankSceneWindowTests : IDisposable
     public void Sounds_play_with_the_switches_on_and_none_with_them_off(bool on)
     {
         Seed(sound: on);
-        var script = Path.Combine(_Dir, "sound.txt");
+        var script = Path.Combine(Dir, "sound.txt");
         File.WriteAllLines(script, [
             "waitfor " + Creatures + "Grid/Slot0/Fish/Icon 30",
             "click Canvas/Windows/MainWindow/Menu/Shop",
@@ -146,35 +139,20 @@ public sealed class TankSceneWindowTests : IDisposable
     /// <summary>A game with its terms agreed and two tanks: twenty fish of many species and six decorations, then three fish.</summary>
     private void Seed(bool sound = true)
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(Velmora.Idle.Logic.AgreedToTermsStates.Agreed);
-        game.SoundEffectsEnabled = sound;
-        game.SoundBubblesEnabled = sound;
-        var tank = game.Tanks[0];
-        for (var i = 0; i < 20; i++)
+        Seed(seed =>
         {
-            var level = (ushort)(1 + (i * 7 % 40));
-            var species = game.GetSpecies(new SpeciesIdentifier(level, i % 2 == 0 ? SpeciesOrigins.Shop : SpeciesOrigins.Collection))!;
-            tank.AddCreature(Creature.CreateNew(species));
-        }
+            var game = seed.Game;
+            game.SoundEffectsEnabled = sound;
+            game.SoundBubblesEnabled = sound;
+            seed.FurnishFullTank();
 
-        for (ushort level = 1; level <= 6; level++)
-        {
-            if (game.DecorItemTypesPerIdentifier.GetValueOrDefault(new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)) is ISlotableDecorItemType type)
+            var other = Tank.CreateNew();
+            Assert.Equal(AddTankResults.Okay, game.AddTank(other));
+            for (var i = 0; i < 3; i++)
             {
-                tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
+                seed.AddFish(30, SpeciesOrigins.Collection, tank: 1);
             }
-        }
-
-        var other = Tank.CreateNew();
-        Assert.Equal(AddTankResults.Okay, game.AddTank(other));
-        for (var i = 0; i < 3; i++)
-        {
-            other.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(30, SpeciesOrigins.Collection))!));
-        }
-
-        seed.SaveWithTutorialDone();
+        });
     }
 
     private static int Tones(StbImageSharp.ImageResult image) => Tones(image, (Left, Top, Right, Bottom), 3);

@@ -10,31 +10,27 @@ using Velmora.Window.Tests.Windows;
 namespace Velmora.Window.Tests.Screens;
 
 /// <summary>The rate of the tank shown on the main screen, and the wallet in the shop's header, as a player reads them.</summary>
-public sealed partial class CoinsViewsWindowTests : IDisposable
+public sealed partial class CoinsViewsWindowTests : WindowTestBase
 {
     private const string Tank = "Canvas/Windows/MainWindow/Tank for gfx/";
     private const string Rate = Tank + "Tank rate";
     private const string Wallet = "Canvas/Windows/ShopWindow/Header/Coins";
     private const int StartCoins = 5000;
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-coinsviews-" + Guid.NewGuid().ToString("N"));
-
-    public CoinsViewsWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public CoinsViewsWindowTests()
+        : base("coinsviews", shots: "ui")
+    {
+    }
 
     [WindowTheory]
     [MemberData(nameof(LabelWindowTests.Screens), MemberType = typeof(LabelWindowTests))]
     public void The_tank_shown_tells_its_own_rate_and_the_shop_shows_the_wallet(int width, int height, SupportedLanguages language)
     {
         var (first, second) = Seed(language);
-        Directory.CreateDirectory(TankViewWindowTests.Shots);
         var tag = $"{width}-{language}";
-        var main = Path.Combine(TankViewWindowTests.Shots, $"tank-rate-{tag}.png");
-        var shop = Path.Combine(TankViewWindowTests.Shots, $"shop-wallet-{tag}.png");
-        var output = GameProcess.Play(_Dir, Data, [
+        var main = Path.Combine(Shots, $"tank-rate-{tag}.png");
+        var shop = Path.Combine(Shots, $"shop-wallet-{tag}.png");
+        var output = GameProcess.Play(Dir, Data, [
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "wait 1",
             "paths \"" + Rate + "\"",
@@ -103,25 +99,25 @@ public sealed partial class CoinsViewsWindowTests : IDisposable
     /// <summary>Two tanks with fish of different rates, coins to spare, the terms agreed and the language set; returns the tanks' rates.</summary>
     private (BigInteger First, BigInteger Second) Seed(SupportedLanguages language)
     {
-        using var seed = new SeedGame(Data);
-        var game = (Game)seed.Game;
-        game.StartNewGameAgreeToTerms();
-        var missing = StartCoins - game.GameFunds.Coins;
-        Assert.True(missing >= 0 ? game.GameFunds.Add(new Funds(missing, 0)) : game.GameFunds.Subtract(new Funds(-missing, 0)));
-        var guppy = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
-        for (var i = 0; i < 3; i++)
+        return Seed(seed =>
         {
-            game.Tanks[0].AddCreature(Creature.CreateNew(guppy));
-        }
+            var game = (Game)seed.Game;
+            var missing = StartCoins - game.GameFunds.Coins;
+            Assert.True(missing >= 0 ? game.GameFunds.Add(new Funds(missing, 0)) : game.GameFunds.Subtract(new Funds(-missing, 0)));
+            var guppy = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+            for (var i = 0; i < 3; i++)
+            {
+                game.Tanks[0].AddCreature(Creature.CreateNew(guppy));
+            }
 
-        var other = Velmora.Idle.Logic.Tank.CreateNew();
-        Assert.Equal(AddTankResults.Okay, game.AddTank(other));
-        other.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(3, SpeciesOrigins.Shop))!));
-        game.CurrentLanguage.Set(language);
-        seed.Host.Run(2);
-        var rates = (((ICoinsAccumulator)game.Tanks[0]).CoinsPerSecondUnboosted.Value, ((ICoinsAccumulator)other).CoinsPerSecondUnboosted.Value);
-        Assert.NotEqual(rates.Item1, rates.Item2);
-        seed.SaveWithTutorialDone();
-        return rates;
+            var other = Velmora.Idle.Logic.Tank.CreateNew();
+            Assert.Equal(AddTankResults.Okay, game.AddTank(other));
+            other.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(3, SpeciesOrigins.Shop))!));
+            game.CurrentLanguage.Set(language);
+            seed.Host.Run(2);
+            var rates = (((ICoinsAccumulator)game.Tanks[0]).CoinsPerSecondUnboosted.Value, ((ICoinsAccumulator)other).CoinsPerSecondUnboosted.Value);
+            Assert.NotEqual(rates.Item1, rates.Item2);
+            return rates;
+        });
     }
 }

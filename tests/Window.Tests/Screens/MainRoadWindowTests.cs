@@ -11,7 +11,7 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Screens;
 
 /// <summary>The player's first steps in the real window: buy a fish in the shop, merge two fish by dragging.</summary>
-public sealed class MainRoadWindowTests : IDisposable
+public sealed class MainRoadWindowTests : WindowTestBase
 {
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
 
@@ -19,20 +19,17 @@ public sealed class MainRoadWindowTests : IDisposable
 
     private const string Shop = "Canvas/Windows/ShopWindow";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-screens-" + Guid.NewGuid().ToString("N"));
-
-    public MainRoadWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public MainRoadWindowTests()
+        : base("screens")
+    {
+    }
 
     [WindowFact]
     public void Buying_the_first_fish_closes_the_shop_puts_the_fish_in_the_tank_and_the_save_and_takes_its_price()
     {
         var (coins, price) = Seed(fish: 0);
-        var shop = Path.Combine(_Dir, "shop.png");
-        var after = Path.Combine(_Dir, "after.png");
+        var shop = Path.Combine(Dir, "shop.png");
+        var after = Path.Combine(Dir, "after.png");
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
@@ -64,8 +61,8 @@ public sealed class MainRoadWindowTests : IDisposable
     public void Dragging_a_fish_onto_one_of_equal_level_leaves_one_fish_a_level_higher_in_the_save()
     {
         Seed(fish: 2);
-        var before = Path.Combine(_Dir, "before.png");
-        var shot = Path.Combine(_Dir, "merged.png");
+        var before = Path.Combine(Dir, "before.png");
+        var shot = Path.Combine(Dir, "merged.png");
         var output = Play(
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
             // Both slots show their fish's stored picture, and the merged fish its own.
@@ -117,8 +114,8 @@ public sealed class MainRoadWindowTests : IDisposable
     public void Holding_a_cross_bred_fish_opens_split_above_trash_a_shorter_hold_opens_nothing_and_trash_empties_the_slot()
     {
         Seed(fish: 0, crossBred: true);
-        var plain = Path.Combine(_Dir, "plain.png");
-        var shot = Path.Combine(_Dir, "menu.png");
+        var plain = Path.Combine(Dir, "plain.png");
+        var shot = Path.Combine(Dir, "menu.png");
         var fish = Slots + "Slot0/Fish/Icon";
         const string Menu = "Canvas/ContextMenus/ContextMenu";
         var output = Play(
@@ -158,7 +155,7 @@ public sealed class MainRoadWindowTests : IDisposable
     public void Two_hours_away_greet_the_player_with_the_offline_earnings_and_the_doubling_offer_and_the_save_holds_them()
     {
         var (coins, _) = Seed(fish: 2);
-        var shot = Path.Combine(_Dir, "offline.png");
+        var shot = Path.Combine(Dir, "offline.png");
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "wait 0.5",
@@ -190,7 +187,7 @@ public sealed class MainRoadWindowTests : IDisposable
 
         // Read now: how many saves the run makes before its last depends on how long it takes.
         var before = SaveOnDisk.Read(Data);
-        var shot = Path.Combine(_Dir, "other.png");
+        var shot = Path.Combine(Dir, "other.png");
         var row = "Canvas/Windows/ShopWindow/Body/Lists/OtherList/Content/SkillFishDecorDiscounts/Price";
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
@@ -217,7 +214,7 @@ public sealed class MainRoadWindowTests : IDisposable
     public void The_decor_tab_opens_once_decor_is_unlocked_and_a_bought_item_moves_by_drag_to_another_place()
     {
         Seed(fish: 1, level: 4);
-        var shot = Path.Combine(_Dir, "decor.png");
+        var shot = Path.Combine(Dir, "decor.png");
         var row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price";
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
@@ -249,7 +246,7 @@ public sealed class MainRoadWindowTests : IDisposable
     public void A_fish_dropped_on_next_lands_in_the_next_tank_while_the_current_tank_stays_shown()
     {
         Seed(fish: 1, level: 6, tanks: 2);
-        var shot = Path.Combine(_Dir, "next.png");
+        var shot = Path.Combine(Dir, "next.png");
         Play(
             "waitfor " + Slots + "Slot0/Fish/Icon 30",
             "wait 0.5",
@@ -271,7 +268,7 @@ public sealed class MainRoadWindowTests : IDisposable
     public void The_main_screen_over_a_tank_with_fish_lays_out_the_same_at_both_sizes(int width, int height)
     {
         Seed(fish: 6);
-        var shot = Path.Combine(_Dir, "main.png");
+        var shot = Path.Combine(Dir, "main.png");
         Play(
             ["waitfor " + Slots + "Slot5/Fish/Icon 30", "wait 1", "screenshot " + shot, "quit"],
             "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -311,40 +308,40 @@ public sealed class MainRoadWindowTests : IDisposable
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
     private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false, int level = 1, int tanks = 1)
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        if (level > 1)
+        return Seed(seed =>
         {
-            game.GameProgress.Hase(level - 1);
-            seed.Host.Run(1);
-        }
+            var game = seed.Game;
+            if (level > 1)
+            {
+                game.GameProgress.Hase(level - 1);
+                seed.Host.Run(1);
+            }
 
-        for (var t = 1; t < tanks; t++)
-        {
-            game.BuyTank();
-            seed.Host.Run(1);
-        }
+            for (var t = 1; t < tanks; t++)
+            {
+                game.BuyTank();
+                seed.Host.Run(1);
+            }
 
-        Assert.Equal(tanks, game.Tanks.Count);
-        game.CurrentTank.Set(game.Tanks[0]);
-        var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
-        for (var i = 0; i < fish; i++)
-        {
-            game.Tanks[0].AddCreature(Creature.CreateNew(species));
-        }
+            Assert.Equal(tanks, game.Tanks.Count);
+            game.CurrentTank.Set(game.Tanks[0]);
+            var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+            for (var i = 0; i < fish; i++)
+            {
+                game.Tanks[0].AddCreature(Creature.CreateNew(species));
+            }
 
-        if (crossBred)
-        {
-            game.Tanks[0].AddCreature(CrossbredCreature.CreateNew(species, game.GetSpecies(new SpeciesIdentifier(2, SpeciesOrigins.Shop))!));
-        }
+            if (crossBred)
+            {
+                game.Tanks[0].AddCreature(CrossbredCreature.CreateNew(species, game.GetSpecies(new SpeciesIdentifier(2, SpeciesOrigins.Shop))!));
+            }
 
-        seed.SaveWithTutorialDone();
 
-        return (game.GameFunds.Coins, species.CurrentPrice.Value.Value);
+            return (game.GameFunds.Coins, species.CurrentPrice.Value.Value);
+        });
     }
 
     private string Play(params string[] lines) => Play(lines, []);
 
-    private string Play(string[] lines, params string[] options) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90), options);
+    private string Play(string[] lines, params string[] options) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90), options);
 }

@@ -7,17 +7,14 @@ using Velmora.Window.Tests.Shell;
 namespace Velmora.Window.Tests.Screens;
 
 /// <summary>The main screen's badges as the player sees them after things went wrong in the background.</summary>
-public sealed class MainScreenIndicatorsWindowTests : IDisposable
+public sealed class MainScreenIndicatorsWindowTests : WindowTestBase
 {
     private const string Settings = "Canvas/Windows/MainWindow/Menu/Settings";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-indicators-" + Guid.NewGuid().ToString("N"));
-
-    public MainScreenIndicatorsWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public MainScreenIndicatorsWindowTests()
+        : base("indicators", shots: "ui")
+    {
+    }
 
     [WindowFact]
     public void Two_failed_automatic_backups_put_a_badge_on_the_settings_button()
@@ -29,10 +26,9 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
 
         // A folder in the backup file's place: every automatic backup fails to write.
         Directory.CreateDirectory(Path.Combine(Data, "backup.bup"));
-        Directory.CreateDirectory(TankViewWindowTests.Shots);
-        var before = Path.Combine(TankViewWindowTests.Shots, "badge-settings-before.png");
-        var after = Path.Combine(TankViewWindowTests.Shots, "badge-settings-after.png");
-        var output = GameProcess.Play(_Dir, Data, [
+        var before = Path.Combine(Shots, "badge-settings-before.png");
+        var after = Path.Combine(Shots, "badge-settings-after.png");
+        var output = GameProcess.Play(Dir, Data, [
             "waitfor " + Settings + " 30",
             "settled",
             "waitgone " + Settings + "/Badge 1",
@@ -70,10 +66,9 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
         var top = (int)(height * 0.08f);
         var bottom = (int)(height * 0.03f);
         var safe = string.Join(',', 0, bottom, width, height - top - bottom);
-        Directory.CreateDirectory(TankViewWindowTests.Shots);
-        var main = Path.Combine(TankViewWindowTests.Shots, $"notch-main-{width}-{language}.png");
-        var shop = Path.Combine(TankViewWindowTests.Shots, $"notch-shop-{width}-{language}.png");
-        GameProcess.Play(_Dir, Data, [
+        var main = Path.Combine(Shots, $"notch-main-{width}-{language}.png");
+        var shop = Path.Combine(Shots, $"notch-shop-{width}-{language}.png");
+        GameProcess.Play(Dir, Data, [
             "waitfor " + Settings + " 30",
             "settled",
             "screenshot " + main,
@@ -132,18 +127,18 @@ public sealed class MainScreenIndicatorsWindowTests : IDisposable
     /// tutorial done.</summary>
     private void SeedWithAutoBackup(uint earlierFailures)
     {
-        using var seed = new SeedGame(Data);
-        seed.Game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        LogInManagerDummy.Instance.Login(null);
-        seed.Host.RunFor(2.5f);
-        BackupRestoreManagerDummy.Instance.EnableAutoBackup(null);
-        seed.Host.RunFor(2.5f);
-        if (BackupRestoreManagerDummy.Instance.AutoBackupEnabled.Get() != AutoBackupStates.Enabled)
+        Seed(seed =>
         {
-            throw new InvalidOperationException("The automatic backup did not switch on.");
-        }
+            LogInManagerDummy.Instance.Login(null);
+            seed.Host.RunFor(2.5f);
+            BackupRestoreManagerDummy.Instance.EnableAutoBackup(null);
+            seed.Host.RunFor(2.5f);
+            if (BackupRestoreManagerDummy.Instance.AutoBackupEnabled.Get() != AutoBackupStates.Enabled)
+            {
+                throw new InvalidOperationException("The automatic backup did not switch on.");
+            }
 
-        seed.Game.AutoBackupErrors.Set(earlierFailures);
-        seed.SaveWithTutorialDone();
+            seed.Game.AutoBackupErrors.Set(earlierFailures);
+        });
     }
 }

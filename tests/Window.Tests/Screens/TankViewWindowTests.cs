@@ -8,20 +8,14 @@ using Velmora.Window.Tests.Shell;
 namespace Velmora.Window.Tests.Screens;
 
 /// <summary>The fish and decor thumbnails under the player's finger: what a drag and a long press show on screen.</summary>
-public sealed partial class TankViewWindowTests : IDisposable
+public sealed partial class TankViewWindowTests : WindowTestBase
 {
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-tankview-" + Guid.NewGuid().ToString("N"));
-
-    public TankViewWindowTests() => Directory.CreateDirectory(_Dir);
-
-    /// <summary>Where the last run's pictures are kept for a look.</summary>
-    public static string Shots => Path.Combine(Path.GetTempPath(), "velmora-ui-shots");
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public TankViewWindowTests()
+        : base("tankview", shots: "ui")
+    {
+    }
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -29,7 +23,6 @@ public sealed partial class TankViewWindowTests : IDisposable
     public void A_dragged_fish_keeps_the_size_of_its_slot_under_the_finger(int width, int height)
     {
         Seed(fish: 6);
-        Directory.CreateDirectory(Shots);
         var before = Path.Combine(Shots, $"drag-before-{width}.png");
         var mid = Path.Combine(Shots, $"drag-mid-{width}.png");
         var output = Play(width, height,
@@ -75,7 +68,6 @@ public sealed partial class TankViewWindowTests : IDisposable
     public void A_long_press_opens_the_menu_centred_over_the_pressed_fish(int slot)
     {
         Seed(fish: 6);
-        Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, $"menu-slot{slot}.png");
         var fish = $"{Slots}Slot{slot}/Fish";
         var output = Play(540, 960,
@@ -107,7 +99,6 @@ public sealed partial class TankViewWindowTests : IDisposable
     public void The_hint_over_the_round_zoom_button_leaves_a_round_hole_and_the_hand_points_at_it(int width, int height)
     {
         Seed(fish: 10, open: TutorialSteps.OpenFullscreenTank);
-        Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, $"tutorial-zoom-{width}.png");
         const string Zoom = "\"Canvas/Windows/MainWindow/Tank for gfx/Zoom\"";
         var output = Play(width, height,
@@ -147,7 +138,6 @@ public sealed partial class TankViewWindowTests : IDisposable
     public void A_tap_on_a_decor_rows_picture_expands_the_row_and_a_second_tap_folds_it(int width, int height)
     {
         Seed(fish: 0, level: 40);
-        Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, $"decor-row-expanded-{width}.png");
         const string Row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Gravel1";
         const string Picture = Row + "/Thumbnail disc";
@@ -182,7 +172,6 @@ public sealed partial class TankViewWindowTests : IDisposable
     public void The_shops_background_pictures_stay_inside_their_round_frames(int width, int height)
     {
         Seed(fish: 0, level: 40);
-        Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, $"shop-backgrounds-{width}.png");
         const string List = "Canvas/Windows/ShopWindow/Body/Lists/DecorList";
         var output = Play(width, height, [
@@ -257,39 +246,38 @@ public sealed partial class TankViewWindowTests : IDisposable
     /// <summary>A game past its greetings with fish of the first species in the first slots; every tutorial step done but <paramref name="open"/>.</summary>
     private void Seed(int fish, TutorialSteps? open = null, int level = 1)
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        if (level > 1)
+        Seed(seed =>
         {
-            game.GameProgress.Hase(level - 1);
-            seed.Host.Run(1);
-        }
-
-        var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
-        for (var i = 0; i < fish; i++)
-        {
-            game.Tanks[0].AddCreature(Creature.CreateNew(species));
-        }
-
-        SaveOnDisk.FinishTutorial(game);
-        if (open is { } step)
-        {
-            // Long ago, so the step's pause after the last one has passed.
-            foreach (var done in game.AllTutorialSteps.Values)
+            var game = seed.Game;
+            if (level > 1)
             {
-                done.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow.AddDays(-1));
+                game.GameProgress.Hase(level - 1);
+                seed.Host.Run(1);
             }
 
-            game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
-        }
+            var species = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
+            for (var i = 0; i < fish; i++)
+            {
+                game.Tanks[0].AddCreature(Creature.CreateNew(species));
+            }
 
-        seed.Save();
+            SaveOnDisk.FinishTutorial(game);
+            if (open is { } step)
+            {
+                // Long ago, so the step's pause after the last one has passed.
+                foreach (var done in game.AllTutorialSteps.Values)
+                {
+                    done.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow.AddDays(-1));
+                }
+
+                game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
+            }
+        }, tutorialDone: false);
     }
 
     private string Play(int width, int height, params string[] lines) => Play(width, height, lines.AsEnumerable());
 
     private string Play(int width, int height, IEnumerable<string> lines) =>
-        GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90),
+        GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90),
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 }

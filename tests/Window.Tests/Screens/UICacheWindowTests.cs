@@ -11,7 +11,7 @@ namespace Velmora.Window.Tests.Screens;
 /// the kept picture and straight onto the screen over the same tank, and the two must agree, in steady frames (the
 /// kept picture reused) and in the very frame something changes (the coins ticking, a window sliding in, a press).
 /// </summary>
-public sealed class UICacheWindowTests : IDisposable
+public sealed class UICacheWindowTests : WindowTestBase
 {
     private const string Main = "Canvas/Windows/MainWindow/";
     private const string Amount = Main + "Tank for gfx/Coins/Amount";
@@ -21,13 +21,10 @@ public sealed class UICacheWindowTests : IDisposable
     /// a wrong blend or a stale cell differs by tens.</summary>
     private const int Tolerance = 4;
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-uicache-" + Guid.NewGuid().ToString("N"));
-
-    public UICacheWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public UICacheWindowTests()
+        : base("uicache")
+    {
+    }
 
     public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1080, 1920 } };
 
@@ -36,8 +33,8 @@ public sealed class UICacheWindowTests : IDisposable
     public void The_kept_UI_picture_looks_as_drawn_directly_and_shows_each_change_in_its_frame(int width, int height)
     {
         Seed();
-        var logs = new[] { "steady", "window", "press" }.ToDictionary(k => k, k => Path.Combine(_Dir, k + ".log"));
-        var output = GameProcess.Play(_Dir, Data, [
+        var logs = new[] { "steady", "window", "press" }.ToDictionary(k => k, k => Path.Combine(Dir, k + ".log"));
+        var output = GameProcess.Play(Dir, Data, [
             "waitfor " + Main + "Menu/Shop 30",
             "settled",
             "paths \"" + Amount + "\"",
@@ -82,24 +79,6 @@ public sealed class UICacheWindowTests : IDisposable
     /// <summary>A game with its terms agreed and a tank of twenty fish and six decorations, earning coins each second.</summary>
     private void Seed()
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
-        var tank = game.Tanks[0];
-        for (var i = 0; i < 20; i++)
-        {
-            var level = (ushort)(1 + (i * 7 % 40));
-            tank.AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(level, i % 2 == 0 ? SpeciesOrigins.Shop : SpeciesOrigins.Collection))!));
-        }
-
-        for (ushort level = 1; level <= 6; level++)
-        {
-            if (game.DecorItemTypesPerIdentifier.GetValueOrDefault(new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)) is ISlotableDecorItemType type)
-            {
-                tank.AddSlotableDecorItem(SlotableDecorItem.CreateNew(type));
-            }
-        }
-
-        seed.SaveWithTutorialDone();
+        Seed(seed => seed.FurnishFullTank());
     }
 }

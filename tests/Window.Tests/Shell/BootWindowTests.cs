@@ -4,24 +4,21 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>The first frames of "Main": the loading screen stays until the main window can be drawn with its figures.</summary>
-public sealed class BootWindowTests : IDisposable
+public sealed class BootWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-boot-" + Guid.NewGuid().ToString("N"));
-
-    public BootWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public BootWindowTests()
+        : base("boot")
+    {
+    }
 
     [WindowFact]
     public void The_first_frame_after_loading_keeps_the_loading_screen_and_the_next_show_the_main_window_with_its_coins_never_the_empty_layout()
     {
         // No fish: the coins stay as saved, so every bound frame shows the same figure.
         SaveOnDisk.SeedFish(Data, 0);
-        var first = Enumerable.Range(1, 4).Select(i => Path.Combine(_Dir, $"frame{i}.png")).ToArray();
-        var later = Path.Combine(_Dir, "later.png");
-        var script = Path.Combine(_Dir, "script.txt");
+        var first = Enumerable.Range(1, 4).Select(i => Path.Combine(Dir, $"frame{i}.png")).ToArray();
+        var later = Path.Combine(Dir, "later.png");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script,
         [
             "waitfor Canvas/Windows/MainWindow 30",

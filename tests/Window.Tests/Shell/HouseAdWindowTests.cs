@@ -11,22 +11,17 @@ namespace Velmora.Window.Tests.Shell;
 /// time rather than time away, which would bring the welcome-back window and with it 300 s more before the next
 /// interstitial.
 /// </summary>
-public sealed class HouseAdWindowTests : IDisposable
+public sealed class HouseAdWindowTests : WindowTestBase
 {
     private const string Slots = "Canvas/Windows/MainWindow/Panel/Creatures/Grid/";
-    private const string HouseAd = "Canvas/Windows/" + Velmora.Idle.GameManager.HouseAdObjectName;
+    private const string HouseAd = "Canvas/Windows/" + Velmora.Idle.GameAds.HouseAdObjectName;
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-housead-" + Guid.NewGuid().ToString("N"));
-
-    public HouseAdWindowTests() => Directory.CreateDirectory(_Dir);
+    public HouseAdWindowTests()
+        : base("housead")
+    {
+    }
 
     /// <summary>Where the screenshots stay after the run, to look at.</summary>
-    public static string Shots => Path.Combine(Path.GetTempPath(), "velmora-housead-shots");
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
-
     [WindowTheory]
     [InlineData(540, 960, SupportedLanguages.English)]
     [InlineData(540, 960, SupportedLanguages.German)]
@@ -36,11 +31,10 @@ public sealed class HouseAdWindowTests : IDisposable
         int width, int height, SupportedLanguages language)
     {
         SaveOnDisk.SeedFish(Data, 4, language);
-        Directory.CreateDirectory(Shots);
-        var main = Path.Combine(_Dir, "main.png");
+        var main = Path.Combine(Dir, "main.png");
         var shot = Path.Combine(Shots, $"housead-{width}-{language}.png");
         var ready = Path.Combine(Shots, $"housead-ready-{width}-{language}.png");
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script,
         [
             "waitfor " + Slots + "Slot3/Fish/Icon 30",

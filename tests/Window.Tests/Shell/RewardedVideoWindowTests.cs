@@ -1,27 +1,42 @@
+using Velmora.Window.Tests.Engine3D;
+
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>A video offered for missing coins, played in the stand-in network's window, watched or skipped.</summary>
-public sealed class RewardedVideoWindowTests : IDisposable
+public sealed class RewardedVideoWindowTests : WindowTestBase
 {
     private const string Missing = "Canvas/Windows/MessageWindowWithImage";
     private const string Video = "Canvas/Windows/" + Velmora.Tessel.Ads.RewardedVideoWindow.ObjectName;
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-video-" + Guid.NewGuid().ToString("N"));
-
-    public RewardedVideoWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
-
-    [WindowFact]
-    public void A_video_for_missing_coins_plays_in_its_window_and_pays_when_watched_to_the_end()
+    public RewardedVideoWindowTests()
+        : base("video")
     {
-        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
-        var main = Path.Combine(_Dir, "main.png");
-        var shot = Path.Combine(_Dir, "video.png");
-        var output = Play(OfferVideo.Prepend("screenshot " + main).Prepend("waitfor Canvas/Windows/MainWindow/Menu/Shop 30")
-            .Concat([$"waitgone {Video}/ClickBlocker", "screenshot " + shot, $"paths {Video}/Card", $"waitgone {Video} 30", "save", "quit"]));
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960, Velmora.Idle.Logic.SupportedLanguages.English)]
+    [InlineData(540, 960, Velmora.Idle.Logic.SupportedLanguages.German)]
+    [InlineData(1080, 1920, Velmora.Idle.Logic.SupportedLanguages.English)]
+    [InlineData(1080, 1920, Velmora.Idle.Logic.SupportedLanguages.German)]
+    public void A_video_for_missing_coins_plays_in_its_window_shows_its_time_run_and_pays_when_watched_to_the_end(int width, int height, Velmora.Idle.Logic.SupportedLanguages language)
+    {
+        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100, language);
+        Directory.CreateDirectory(Shots);
+        var main = Path.Combine(Dir, "main.png");
+        var shot = Path.Combine(Shots, $"video-{width}x{height}-{language}.png");
+        var later = Path.Combine(Shots, $"video-later-{width}x{height}-{language}.png");
+        var size = new[] { "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var output = Play(size, OfferVideo.Prepend("screenshot " + main).Prepend("waitfor Canvas/Windows/MainWindow/Menu/Shop 30")
+            .Concat([$"waitgone {Video}/ClickBlocker", "screenshot " + shot, $"paths {Video}/Card", "wait 2", "screenshot " + later, $"paths {Video}/Card/Progress", $"waitgone {Video} 30", "save", "quit"]));
+
+        // Time passes on screen: the time left counts down and the bar fills further.
+        var left = System.Text.RegularExpressions.Regex.Matches(output, @"/Progress/Time left""?  .*  ""(\d+):(\d\d)""")
+            .Select(m => (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) * 60) + int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(2, left.Count);
+        Assert.InRange(left[0], 3, 5);
+        Assert.InRange(left[0] - left[1], 1, 3);
+        var bar = GameProcess.Rects(output)[Video + "/Card/Progress/Track"];
+        Assert.True(FilledWidth(GameProcess.LoadPng(later), bar) > FilledWidth(GameProcess.LoadPng(shot), bar) + (bar.W / 10), "the video's bar did not fill further");
 
         // The video's light card is drawn over the dark tank where its rectangle lies.
         var card = GameProcess.Rects(output)[Video + "/Card"];
@@ -37,8 +52,25 @@ public sealed class RewardedVideoWindowTests : IDisposable
         var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
 
         // The last wait outlasts the video's five seconds, which must not pay once it is skipped.
-        Play(OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
+        Play([], OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
         Assert.Equal(coins, SaveOnDisk.Read(Data).Funds!.Coins);
+    }
+
+    /// <summary>How far from the left the bar shows its bright fill, along its middle row.</summary>
+    private static int FilledWidth(StbImageSharp.ImageResult image, (int X, int Y, int W, int H) bar)
+    {
+        var y = bar.Y + (bar.H / 2);
+        var filled = 0;
+        for (var x = bar.X; x < bar.X + bar.W; x++)
+        {
+            var (r, g, b) = GameProcess.Pixel(image, x, y);
+            if (b > 200 && g > 170 && r < 150)
+            {
+                filled = x - bar.X + 1;
+            }
+        }
+
+        return filled;
     }
 
     private static IEnumerable<string> OfferVideo =>
@@ -55,5 +87,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         $"waitfor {Video}",
     ];
 
-    private string Play(IEnumerable<string> lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
+    private string Play(string[] options, IEnumerable<string> lines) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(120), options);
 }

@@ -3,15 +3,12 @@ using System.Diagnostics;
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>The run script without a display: an interrupt from the terminal ends the game with its save, then the virtual display.</summary>
-public sealed class RunScriptWindowTests : IDisposable
+public sealed class RunScriptWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-runscript-" + Guid.NewGuid().ToString("N"));
-
-    public RunScriptWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public RunScriptWindowTests()
+        : base("runscript")
+    {
+    }
 
     private static string RepositoryRoot()
     {
@@ -30,8 +27,8 @@ public sealed class RunScriptWindowTests : IDisposable
     public void Ctrl_C_without_a_display_saves_the_game_of_that_moment_and_stops_the_virtual_display()
     {
         SaveOnDisk.SeedFish(Data, 4);
-        var ready = Path.Combine(_Dir, "ready.png");
-        var script = Path.Combine(_Dir, "script.txt");
+        var ready = Path.Combine(Dir, "ready.png");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, ["waitfor Canvas/Windows/MainWindow/Menu/Shop 60", "screenshot " + ready, "wait 600"]);
 
         // The script leads a process group of its own, as a terminal's foreground job does; Ctrl-C signals that group.

@@ -10,20 +10,23 @@ namespace Velmora.Window.Tests.Shell;
 /// Saves that fail while the game is played, made for real on a small disk of its own: a folder in the save's
 /// place, then a full disk, then room again. Each is told in the window while the game runs on.
 /// </summary>
-public sealed class SaveFailureWindowTests : IDisposable
+public sealed class SaveFailureWindowTests : WindowTestBase
 {
     private const string Message = "Canvas/Windows/MessageWindow";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-savefail-" + Guid.NewGuid().ToString("N"));
-
-    public SaveFailureWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose()
+    public SaveFailureWindowTests()
+        : base("savefail")
     {
-        Run("umount", Data);
-        Directory.Delete(_Dir, true);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Run("umount", Data);
+        }
+
+        base.Dispose(disposing);
     }
 
     private static int Run(string program, params string[] arguments)
@@ -33,7 +36,7 @@ public sealed class SaveFailureWindowTests : IDisposable
         return process.ExitCode;
     }
 
-    private string Shot(string name, int width) => Path.Combine(_Dir, $"{name}-{width}-{_Language}.png");
+    private string Shot(string name, int width) => Path.Combine(Dir, $"{name}-{width}-{_Language}.png");
 
     private SupportedLanguages _Language;
 
@@ -67,7 +70,7 @@ public sealed class SaveFailureWindowTests : IDisposable
     private static (Process Game, System.Text.StringBuilder Output) StartGame(string data, string script, int width, int height)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll"), "--data-dir", data, "--script", script, "--seed", Seed,
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Shell.dll"), "--data-dir", data, "--script", script, "--seed", GameProcess.Seed,
                      "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture) })
         {
             info.ArgumentList.Add(a);
@@ -107,7 +110,7 @@ public sealed class SaveFailureWindowTests : IDisposable
     {
         _Language = language;
         SaveOnDisk.SeedFish(Data, 2, language);
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "screenshot " + Shot("ready", width),
@@ -172,7 +175,7 @@ public sealed class SaveFailureWindowTests : IDisposable
         _Language = language;
         SaveOnDisk.SeedFish(Data, 2, language);
 
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, [
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "save",

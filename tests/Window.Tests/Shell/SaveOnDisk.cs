@@ -24,7 +24,7 @@ internal static class SaveOnDisk
     }
 
     /// <summary>A new game with its terms agreed, no fish, and coins short of the first species' price by <paramref name="missing"/>; its coins.</summary>
-    public static BigInteger SeedShortOfFirstFish(string dataFolder, BigInteger missing)
+    public static BigInteger SeedShortOfFirstFish(string dataFolder, BigInteger missing, Velmora.Idle.Logic.SupportedLanguages language = Velmora.Idle.Logic.SupportedLanguages.English)
     {
         using var seed = new SeedGame(dataFolder);
         var game = (Velmora.Idle.Logic.Game)seed.Game;
@@ -34,6 +34,8 @@ internal static class SaveOnDisk
         {
             throw new InvalidOperationException($"The game cannot be made {missing} coins short of {price}.");
         }
+
+        game.CurrentLanguage.Set(language);
         seed.SaveWithTutorialDone();
 
         return game.GameFunds.Coins;

@@ -1,25 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using Velmora.Idle;
+using Velmora.Idle.Logic;
 using File = System.IO.File;
 
 namespace Velmora.Window.Tests.Shell;
 
 /// <summary>The real game in its window, driven by the automation script, and the save it leaves on disk.</summary>
-public sealed class ScriptWindowTests : IDisposable
+public sealed class ScriptWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-script-" + Guid.NewGuid().ToString("N"));
-
-    public ScriptWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public ScriptWindowTests()
+        : base("script")
+    {
+    }
 
     [WindowFact]
     public void A_script_plays_ten_minutes_away_saves_and_quits_and_the_save_on_disk_holds_the_earnings()
     {
         var seeded = SaveOnDisk.Seed(Data, 1000);
-        var shot = Path.Combine(_Dir, "main.png");
+        var shot = Path.Combine(Dir, "main.png");
         var script = Script(
             "waitfor GameManager 30",
             "wait 0.5",
@@ -51,7 +50,7 @@ public sealed class ScriptWindowTests : IDisposable
     public void A_stop_signal_saves_the_running_game_and_exits_with_code_0()
     {
         var seeded = SaveOnDisk.Seed(Data, 1000);
-        var ready = Path.Combine(_Dir, "ready.png");
+        var ready = Path.Combine(Dir, "ready.png");
         var script = Script("waitfor GameManager 30", "clock +600", "frames 30", "screenshot " + ready);
 
         using var game = GameProcess.Start("--data-dir", Data, "--script", script);
@@ -82,9 +81,66 @@ public sealed class ScriptWindowTests : IDisposable
         Assert.Contains("Canvas/NoSuchButton", output);
     }
 
+    [WindowFact]
+    public void A_script_claims_the_second_of_the_quest_rows_that_share_a_name_through_its_index()
+    {
+        var (first, second) = SeedTwoFinishedQuests();
+        const string Window = "Canvas/Windows/AchievementsWindow/";
+        const string List = Window + "Body/TasksList";
+        const string Content = List + "/Content/";
+        const string Row = Content + "Regular achievement[2]";
+        var output = GameProcess.Play(Dir, Data, [
+            "waitfor Canvas/Windows/MainWindow/Menu/Quests 30",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
+            "click Canvas/Windows/MainWindow/Menu/Quests",
+            "waitfor " + List,
+            "waitgone " + Window + "ClickBlocker",
+            "paths " + Content,
+            "click \"" + Row + "/Price\"",
+            "wait 1",
+
+            // A drag from the second row onto a daily row scrolls the list up by the way between them.
+            "rect \"" + Row + "\"",
+            "drag \"" + Row + "/Card\" \"" + Content + "Daily achievement[2]/Card\" 0.4",
+            "wait 1.5",
+            "rect \"" + Row + "\"",
+            "save",
+            "quit"], TimeSpan.FromSeconds(120));
+
+        // The second row of that name shows the second quest, and paths writes both rows with their place.
+        var names = System.Text.RegularExpressions.Regex.Matches(output, @"/Regular achievement\[(\d)\]/Name""?  [^""]*""([^""]*)""")
+            .ToLookup(m => m.Groups[1].Value, m => m.Groups[2].Value);
+        Assert.True(names["1"].Any() && names["2"].Any(), output);
+        Assert.Equal(second.Name, names["2"].Single());
+        var tops = System.Text.RegularExpressions.Regex.Matches(output, @"^rect .*Regular achievement\[2\] [\d.]+ (-?[\d.]+) ", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        Assert.True(tops.Count == 2 && tops[0] - tops[1] > 200, "the drag did not scroll the list: " + string.Join(", ", tops));
+
+        var saved = SaveOnDisk.Read(Data).RegularAchievements.ToDictionary(a => a.AchievementType);
+        Assert.Equal(AchievementStatuses.Finished, saved[first.Type].Status);
+        Assert.NotEqual(AchievementStatuses.Finished, saved[second.Type].Status);
+    }
+
+    /// <summary>A game whose first two regular quests in list order are finished and wait to be claimed; their types
+    /// and the names their rows show.</summary>
+    private ((byte Type, string Name) First, (byte Type, string Name) Second) SeedTwoFinishedQuests()
+    {
+        using var seed = new SeedGame(Data);
+        var game = seed.Game;
+        game.AgreedToTermsState.Set(AgreedToTermsStates.Agreed);
+        var quests = game.AllRegularAchievements.Values.OrderBy(a => a.OrderNumber).ThenBy(a => a.Type).Take(2).ToList();
+        foreach (var quest in quests)
+        {
+            quest.MixInFromPersistent((byte)quest.Type, (byte)AchievementStatuses.Finished, quest.CurrentLevel);
+        }
+
+        seed.SaveWithTutorialDone();
+        return (((byte)quests[0].Type, quests[0].GetName(quests[0].CurrentLevel)), ((byte)quests[1].Type, quests[1].GetName(quests[1].CurrentLevel)));
+    }
+
     private string Script(params string[] lines)
     {
-        var path = Path.Combine(_Dir, "steps-" + Guid.NewGuid().ToString("N") + ".txt");
+        var path = Path.Combine(Dir, "steps-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllLines(path, lines);
         return path;
     }

@@ -24,6 +24,35 @@ internal sealed class SeedGame : IDisposable
 
     public IGame Game => GameManager.Instance.Game!;
 
+    /// <summary>Puts a new fish of the species into a tank (the first unless told).</summary>
+    public void AddFish(ushort level, SpeciesOrigins origin = SpeciesOrigins.Shop, int tank = 0) =>
+        Game.Tanks[tank].AddCreature(Creature.CreateNew(Species(level, origin)));
+
+    /// <summary>The species of that level and origin; fails the test when the content lacks it.</summary>
+    public ISpecies Species(ushort level, SpeciesOrigins origin = SpeciesOrigins.Shop) =>
+        Game.GetSpecies(new SpeciesIdentifier(level, origin)) ?? throw new InvalidOperationException($"There is no {origin} species of level {level}.");
+
+    /// <summary>Places a new slotable decoration of that level in a tank (the first unless told).</summary>
+    public void AddDecoration(ushort level, int tank = 0) =>
+        Game.Tanks[tank].AddSlotableDecorItem(SlotableDecorItem.CreateNew(
+            Game.DecorItemTypesPerIdentifier.GetValueOrDefault(new DecorItemTypeIdentifier(level, DecorItemTypes.Slotable)) as ISlotableDecorItemType
+            ?? throw new InvalidOperationException($"There is no slotable decoration of level {level}.")));
+
+    /// <summary>Fills the first tank as the busy screens are tested: twenty fish of shop and collection species of
+    /// many levels, and the slotable decorations of levels 1 to 6.</summary>
+    public void FurnishFullTank()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            AddFish((ushort)(1 + (i * 7 % 40)), i % 2 == 0 ? SpeciesOrigins.Shop : SpeciesOrigins.Collection);
+        }
+
+        for (ushort level = 1; level <= 6; level++)
+        {
+            AddDecoration(level);
+        }
+    }
+
     /// <summary>Marks every tutorial step shown and writes the save; a save that is not written fails the test at once.</summary>
     public void SaveWithTutorialDone()
     {

@@ -5,11 +5,12 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Social;
 
 /// <summary>Auto backup switched on in one session keeps working in the next ones, without asking to sign in again.</summary>
-public sealed class AutoBackupRestartWindowTests : IDisposable
+public sealed class AutoBackupRestartWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Directory.CreateTempSubdirectory("velmora-autobackup").FullName;
-
-    private string Data => Path.Combine(_Dir, "data");
+    public AutoBackupRestartWindowTests()
+        : base("autobackup")
+    {
+    }
 
     private string Backup => Path.Combine(Data, BackupRestoreManagerDummy.Identifier + "." + BackupRestoreManagerDummy.Extension);
 
@@ -21,9 +22,9 @@ public sealed class AutoBackupRestartWindowTests : IDisposable
 
         for (int session = 1; session <= 2; session++)
         {
-            var shot = Path.Combine(_Dir, $"session{session}.png");
+            var shot = Path.Combine(Dir, $"session{session}.png");
             GameProcess.Play(
-                _Dir,
+                Dir,
                 Data,
                 [
                     "waitfor Canvas/Windows/MainWindow/Menu/Settings 30", "wait 1",
@@ -44,8 +45,6 @@ public sealed class AutoBackupRestartWindowTests : IDisposable
             Assert.True(File.Exists(shot));
         }
     }
-
-    public void Dispose() => Directory.Delete(_Dir, true);
 
     /// <summary>The first session, headless: the player signs in with the local profile and switches auto backup on.</summary>
     private void SignInAndSwitchOn()

@@ -1,26 +1,26 @@
 namespace Velmora.Window.Tests.Social;
 
 /// <summary>--capture played in the real window: one JPG of the finished window per frame.</summary>
-public sealed class MovieCaptureWindowTests : IDisposable
+public sealed class MovieCaptureWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-capture-" + Guid.NewGuid().ToString("N"));
-
-    public MovieCaptureWindowTests() => Directory.CreateDirectory(_Dir);
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public MovieCaptureWindowTests()
+        : base("capture")
+    {
+    }
 
     [WindowFact]
     public void Every_frame_goes_as_a_jpg_of_the_window_into_the_first_free_numbered_folder()
     {
-        var f = Path.Combine(_Dir, "F");
+        var f = Path.Combine(Dir, "F");
         Directory.CreateDirectory(Path.Combine(f, "1"));
-        var shot = Path.Combine(_Dir, "shot.png");
+        var shot = Path.Combine(Dir, "shot.png");
+        var later = Path.Combine(Dir, "later.png");
 
         // The main screen, whose top and bottom differ, so an upside-down frame would show; the boot screens do not.
         var output = GameProcess.Play(
-            _Dir,
-            Path.Combine(_Dir, "data"),
-            ["waitfor Canvas/Windows/MainWindow 60", "frames 5", "screenshot " + shot, "frames 3", "quit"],
+            Dir,
+            Path.Combine(Dir, "data"),
+            ["waitfor Canvas/Windows/MainWindow 60", "frames 5", "screenshot " + shot, "frames 3", "play 1", "screenshot " + later, "quit"],
             TimeSpan.FromSeconds(120),
             "--capture", f);
 
@@ -40,6 +40,13 @@ public sealed class MovieCaptureWindowTests : IDisposable
         double same = MeanDifference(frame, screen, flip: false);
         double flipped = MeanDifference(frame, screen, flip: true);
         Assert.True(same < 6 && flipped > 4 * same, $"the frame differs from the window by {same:F1} a channel, from the window upside down by {flipped:F1}");
+
+        // The recording runs at 60 frames a second of the game's time, however slowly the frames were written:
+        // a second of play is 60 frames.
+        var laterSaid = System.Text.RegularExpressions.Regex.Match(output, @"screenshot .*later\.png: frame (\d+)");
+        Assert.True(laterSaid.Success, output);
+        int laterFrame = int.Parse(laterSaid.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(laterFrame - shotFrame, 3 + 59, 3 + 61);
     }
 
     private static double MeanDifference(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, bool flip)

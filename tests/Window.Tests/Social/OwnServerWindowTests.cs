@@ -13,7 +13,7 @@ namespace Velmora.Window.Tests.Social;
 /// The real game against an independent loopback server of its own, configured through server.json: the region
 /// query at start, the support upload, the download by support code, and replies that were tampered with.
 /// </summary>
-public sealed class OwnServerWindowTests : IDisposable
+public sealed class OwnServerWindowTests : WindowTestBase
 {
     private const string Menu = "Canvas/Windows/MainWindow/Menu/";
     private const string Settings = "Canvas/Windows/SettingsWindow/Body/Scroll/Content/Support/Rows/Row/";
@@ -25,12 +25,14 @@ public sealed class OwnServerWindowTests : IDisposable
     private const string Salt = "Ab12345678xyz";
     private const int SupportCoins = 777_777;
 
-    private readonly string _Dir = Directory.CreateTempSubdirectory("velmora-server").FullName;
     private readonly LoopbackServer _Server = new(AppName, AppSecret, GlobalSecret) { ClientIsInEU = true };
 
-    private string Data => Path.Combine(_Dir, "data");
+    public OwnServerWindowTests()
+        : base("server")
+    {
+    }
 
-    private string Mails => Path.Combine(_Dir, "mails.txt");
+    private string Mails => Path.Combine(Dir, "mails.txt");
 
     [WindowFact]
     public void A_start_asks_the_region_the_support_save_goes_up_and_a_support_code_brings_the_prepared_game_down()
@@ -85,10 +87,14 @@ public sealed class OwnServerWindowTests : IDisposable
         Assert.Equal(ConsentsRequiredStates.Unknown, saved.AnalyticsConsentRequired);
     }
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        _Server.Dispose();
-        Directory.Delete(_Dir, true);
+        if (disposing)
+        {
+            _Server.Dispose();
+        }
+
+        base.Dispose(disposing);
     }
 
     private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
@@ -133,20 +139,20 @@ public sealed class OwnServerWindowTests : IDisposable
 
     private (string GameId, uint CaseId) Seed()
     {
-        using var seed = new SeedGame(Data);
-        var game = (Velmora.Idle.Logic.Game)seed.Game;
-        game.StartNewGameAgreeToTerms();
-        seed.SaveWithTutorialDone();
-        File.WriteAllText(Path.Combine(Data, "server.json"), $$"""
-            {"productionHost":"{{_Server.Host}}","protocol":"http","appName":"{{AppName}}","appSecret":"{{AppSecret}}","globalSecret":"{{GlobalSecret}}","supportSalt":"{{Salt}}"}
-            """);
-        return (game.GameId.ToString("D"), game.SupportCaseId);
+        return Seed(seed =>
+        {
+            var game = (Velmora.Idle.Logic.Game)seed.Game;
+            File.WriteAllText(Path.Combine(Data, "server.json"), $$"""
+                {"productionHost":"{{_Server.Host}}","protocol":"http","appName":"{{AppName}}","appSecret":"{{AppSecret}}","globalSecret":"{{GlobalSecret}}","supportSalt":"{{Salt}}"}
+                """);
+            return (game.GameId.ToString("D"), game.SupportCaseId);
+        });
     }
 
     /// <summary>Support's prepared game for this player: another game, rich in coins.</summary>
     private void PrepareSupportGame(string gameId)
     {
-        using var seed = new SeedGame(Path.Combine(_Dir, "support"));
+        using var seed = new SeedGame(Path.Combine(Dir, "support"));
         var game = (Velmora.Idle.Logic.Game)seed.Game;
         game.StartNewGameAgreeToTerms();
         game.GameFunds.Add(new Funds(SupportCoins - (int)game.GameFunds.Coins, 0));
@@ -158,14 +164,14 @@ public sealed class OwnServerWindowTests : IDisposable
 
     private void Play(string[] steps)
     {
-        var bin = Directory.CreateDirectory(Path.Combine(_Dir, "bin")).FullName;
+        var bin = Directory.CreateDirectory(Path.Combine(Dir, "bin")).FullName;
         var opener = Path.Combine(bin, "xdg-open");
         File.WriteAllText(opener, "#!/bin/sh\nprintf '%s' \"$1\" >> '" + Mails + "'\n");
         if (!OperatingSystem.IsWindows())
         {
             File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
-        var script = Path.Combine(_Dir, "script.txt");
+        var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, steps);
         var environment = new Dictionary<string, string?>
         {

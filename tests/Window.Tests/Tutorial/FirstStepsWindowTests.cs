@@ -10,20 +10,17 @@ using static Velmora.Window.Tests.GameProcess;
 namespace Velmora.Window.Tests.Tutorial;
 
 /// <summary>A new game played by following the tutorial's hand, with a picture of each step on screen.</summary>
-public sealed class FirstStepsWindowTests : IDisposable
+public sealed class FirstStepsWindowTests : WindowTestBase
 {
     private const string Main = "Canvas/Windows/MainWindow/";
     private const string Steps = Main + "Tutorial/";
     private const string Slots = Main + "Panel/Creatures/Grid/";
     private const string Decor = Main + "Panel/Info/";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-tutorial-" + Guid.NewGuid().ToString("N"));
-
-    public FirstStepsWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public FirstStepsWindowTests()
+        : base("tutorial")
+    {
+    }
 
     [WindowFact]
     public void A_new_game_follows_the_hand_through_shop_rebuy_merge_rebuy_and_a_fish_to_follow_and_each_step_leaves_only_its_control_open()
@@ -155,26 +152,25 @@ public sealed class FirstStepsWindowTests : IDisposable
     /// <summary>The strip of a fish slot's face above its thumbnail, at 540 x 960.</summary>
     private (byte R, byte G, byte B) SlotFace(int step, int slot) => At(step, 130 + (70 * (slot % 5)), 569 + (70 * (slot / 5)));
 
-    private string Shot(int step) => Path.Combine(_Dir, $"step{step}.png");
+    private string Shot(int step) => Path.Combine(Dir, $"step{step}.png");
 
     private (byte R, byte G, byte B) At(int step, int x, int y) => Pixel(LoadPng(Shot(step)), x, y);
 
     /// <summary>A game at that level with one fish, the terms agreed and every step shown but the ones given.</summary>
     private void Seed(int level, params TutorialSteps[] due)
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.StartNewGameAgreeToTerms();
-        game.GameProgress.Hase(level - 1);
-        seed.Host.Run(1);
-        game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
-        SaveOnDisk.FinishTutorial(game);
-        foreach (var step in due)
+        Seed(seed =>
         {
-            game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
-        }
-
-        seed.Save();
+            var game = seed.Game;
+            game.GameProgress.Hase(level - 1);
+            seed.Host.Run(1);
+            seed.AddFish(1);
+            SaveOnDisk.FinishTutorial(game);
+            foreach (var step in due)
+            {
+                game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
+            }
+        }, tutorialDone: false);
     }
 
     /// <summary>
@@ -185,5 +181,5 @@ public sealed class FirstStepsWindowTests : IDisposable
     /// </summary>
     private const string LateFirstGift = "79";
 
-    private void Play(string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(150), "--seed", LateFirstGift);
+    private void Play(string[] lines) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(150), "--seed", LateFirstGift);
 }

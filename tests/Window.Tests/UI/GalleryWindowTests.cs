@@ -1,15 +1,10 @@
 namespace Velmora.Window.Tests.UI;
 
-public sealed class GalleryWindowTests : IDisposable
+public sealed class GalleryWindowTests : WindowTestBase
 {
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-gallery-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public GalleryWindowTests()
+        : base("gallery")
     {
-        if (Directory.Exists(_Dir))
-        {
-            Directory.Delete(_Dir, true);
-        }
     }
 
     [WindowFact]
@@ -62,10 +57,10 @@ public sealed class GalleryWindowTests : IDisposable
 
     private StbImageSharp.ImageResult Shoot(int width, int height)
     {
-        var shot = Path.Combine(_Dir, $"gallery-{width}.png");
+        var shot = Path.Combine(Dir, $"gallery-{width}.png");
         var (code, output, _) = GameProcess.Run(
             TimeSpan.FromSeconds(60),
-            "--gallery", "--data-dir", Path.Combine(_Dir, "data"), "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--gallery", "--data-dir", Path.Combine(Dir, "data"), "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--screenshot-frames", "90");
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);

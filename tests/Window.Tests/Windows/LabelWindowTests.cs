@@ -11,22 +11,19 @@ namespace Velmora.Window.Tests.Windows;
 /// Every window and list row of a seeded game and of the showcase pages, measured as the renderer lays their texts
 /// out at both window sizes and in both languages: each text fits its box whole and keeps numbers with their units.
 /// </summary>
-public sealed class LabelWindowTests : IDisposable
+public sealed class LabelWindowTests : WindowTestBase
 {
     private const string Windows = "Canvas/Windows/";
     private const string Menu = Windows + "MainWindow/Menu/";
 
     private static readonly string[] _ShowcasePages = ["two", "image", "countdown", "controls", "tutorial"];
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-labels-" + Guid.NewGuid().ToString("N"));
+    public LabelWindowTests()
+        : base("labels")
+    {
+    }
 
-    public LabelWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    private string Report => Path.Combine(_Dir, "labels.txt");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    private string Report => Path.Combine(Dir, "labels.txt");
 
     public static TheoryData<int, int, SupportedLanguages> Screens => new()
     {
@@ -84,14 +81,14 @@ public sealed class LabelWindowTests : IDisposable
         }
 
         steps.Add("quit");
-        GameProcess.Play(_Dir, Data, steps, TimeSpan.FromSeconds(180), "--width", width.ToString(), "--height", height.ToString());
+        GameProcess.Play(Dir, Data, steps, TimeSpan.FromSeconds(180), "--width", width.ToString(), "--height", height.ToString());
 
         foreach (var page in _ShowcasePages)
         {
             var pageSteps = new List<string> { "frames 30" };
             Visit(pageSteps, "showcase-" + page, shots, tag);
             pageSteps.Add("quit");
-            GameProcess.Play(_Dir, Path.Combine(_Dir, "showcase"), pageSteps, TimeSpan.FromSeconds(60),
+            GameProcess.Play(Dir, Path.Combine(Dir, "showcase"), pageSteps, TimeSpan.FromSeconds(60),
                 "--ui-showcase", page, "--language", language.ToString(), "--width", width.ToString(), "--height", height.ToString());
         }
 
@@ -115,24 +112,24 @@ public sealed class LabelWindowTests : IDisposable
     /// <summary>A game with its terms agreed, level 10 (decorations and the collection open), a few fish bought for coins (the rebuy button shows a price of three digits) and the language set.</summary>
     private void Seed(SupportedLanguages language)
     {
-        using var seed = new SeedGame(Data);
-        var game = (Velmora.Idle.Logic.Game)seed.Game;
-        game.StartNewGameAgreeToTerms();
-        game.GameProgress.Hase(9);
-        game.GameFunds.Add(new Funds(1_000_000, 100));
-        // The cheapest species with a price of three digits is bought last, so the rebuy button offers it.
-        for (ushort level = 1; level <= 9; level++)
+        Seed(seed =>
         {
-            var species = game.GetSpecies(new SpeciesIdentifier(level, SpeciesOrigins.Shop))!;
-            species.Buy(game.Tanks[0]);
-            seed.Host.Run(5);
-            if (species.CurrentPrice.Value.Value >= 100)
+            var game = (Velmora.Idle.Logic.Game)seed.Game;
+            game.GameProgress.Hase(9);
+            game.GameFunds.Add(new Funds(1_000_000, 100));
+            // The cheapest species with a price of three digits is bought last, so the rebuy button offers it.
+            for (ushort level = 1; level <= 9; level++)
             {
-                break;
+                var species = game.GetSpecies(new SpeciesIdentifier(level, SpeciesOrigins.Shop))!;
+                species.Buy(game.Tanks[0]);
+                seed.Host.Run(5);
+                if (species.CurrentPrice.Value.Value >= 100)
+                {
+                    break;
+                }
             }
-        }
 
-        game.CurrentLanguage.Set(language);
-        seed.SaveWithTutorialDone();
+            game.CurrentLanguage.Set(language);
+        });
     }
 }

@@ -9,23 +9,20 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Windows;
 
 /// <summary>The wheel, the settings and the terms played in the real window, checked on screen and in the save.</summary>
-public sealed class RemainingWindowsTests : IDisposable
+public sealed class RemainingWindowsTests : WindowTestBase
 {
     private const string Menu = "Canvas/Windows/MainWindow/Menu/";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-windows-" + Guid.NewGuid().ToString("N"));
-
-    public RemainingWindowsTests() => Directory.CreateDirectory(_Dir);
-
-    private string Data => Path.Combine(_Dir, "data");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    public RemainingWindowsTests()
+        : base("windows")
+    {
+    }
 
     [WindowFact]
     public void The_first_free_turn_of_the_wheel_pays_the_one_hour_warp_and_counts_a_free_spin()
     {
         var before = Seed(agreed: true);
-        var wheel = Path.Combine(_Dir, "wheel.png");
+        var wheel = Path.Combine(Dir, "wheel.png");
         Play(
             "waitfor " + Menu + "Spin 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
@@ -84,8 +81,8 @@ public sealed class RemainingWindowsTests : IDisposable
     public void The_terms_take_the_statement_and_agree_and_do_not_come_back_on_the_next_start()
     {
         Seed(agreed: false);
-        var off = Path.Combine(_Dir, "terms-off.png");
-        var terms = Path.Combine(_Dir, "terms.png");
+        var off = Path.Combine(Dir, "terms-off.png");
+        var terms = Path.Combine(Dir, "terms.png");
         const string Track = "Canvas/Windows/StartupWindow/Card/Statement/Track";
         var output = Play(
             "waitfor " + Track + " 30",
@@ -122,14 +119,14 @@ public sealed class RemainingWindowsTests : IDisposable
 
     private System.Numerics.BigInteger Seed(bool agreed)
     {
-        using var seed = new SeedGame(Data);
-        var game = seed.Game;
-        game.AgreedToTermsState.Set(agreed ? AgreedToTermsStates.Agreed : AgreedToTermsStates.NotAgreed);
-        game.Tanks[0].AddCreature(Creature.CreateNew(game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!));
-        seed.SaveWithTutorialDone();
+        return Seed(seed =>
+        {
+            var game = seed.Game;
+            seed.AddFish(1);
 
-        return game.GameFunds.Coins;
+            return game.GameFunds.Coins;
+        }, agreed);
     }
 
-    private string Play(params string[] lines) => GameProcess.Play(_Dir, Data, lines, TimeSpan.FromSeconds(90));
+    private string Play(params string[] lines) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90));
 }

@@ -10,29 +10,28 @@ namespace Velmora.Window.Tests.Windows;
 /// in the no-browser message, the level star at level 1000, the support buttons, the shop's titles beside their
 /// prices, the quests' counts and the merge hint. Each is measured by the label check and kept as a picture.
 /// </summary>
-public sealed class TextScreensWindowTests : IDisposable
+public sealed class TextScreensWindowTests : WindowTestBase
 {
     private const string Windows = "Canvas/Windows/";
     private const string Menu = Windows + "MainWindow/Menu/";
 
-    private readonly string _Dir = Path.Combine(Path.GetTempPath(), "velmora-textscreens-" + Guid.NewGuid().ToString("N"));
+    public TextScreensWindowTests()
+        : base("textscreens")
+    {
+    }
 
-    public TextScreensWindowTests() => Directory.CreateDirectory(_Dir);
-
-    private string Report => Path.Combine(_Dir, "labels.txt");
-
-    public void Dispose() => Directory.Delete(_Dir, true);
+    private string Report => Path.Combine(Dir, "labels.txt");
 
     [WindowTheory]
     [MemberData(nameof(LabelWindowTests.Screens), MemberType = typeof(LabelWindowTests))]
     public void The_mended_texts_read_whole_where_a_player_sees_them(int width, int height, SupportedLanguages language)
     {
-        var shots = Environment.GetEnvironmentVariable("VELMORA_TEXT_SHOTS") ?? Path.Combine(_Dir, "shots");
+        var shots = Environment.GetEnvironmentVariable("VELMORA_TEXT_SHOTS") ?? Path.Combine(Dir, "shots");
         var tag = $"{width}x{height}-{language.ToString().ToLowerInvariant()}";
         string[] size = ["--width", width.ToString(), "--height", height.ToString()];
 
         // A first start: the terms' link opens no browser here, so the address is told.
-        var fresh = Path.Combine(_Dir, "fresh");
+        var fresh = Path.Combine(Dir, "fresh");
         Seed(fresh, language, agreed: false);
         var steps = new List<string>
         {
@@ -42,10 +41,10 @@ public sealed class TextScreensWindowTests : IDisposable
         };
         Visit(steps, "no-browser-address", shots, tag);
         steps.Add("quit");
-        GameProcess.Play(_Dir, fresh, steps, TimeSpan.FromSeconds(90), size);
+        GameProcess.Play(Dir, fresh, steps, TimeSpan.FromSeconds(90), size);
 
         // A game at level 1000: the main screen's star, the support row, the shop and the quests.
-        var played = Path.Combine(_Dir, "played");
+        var played = Path.Combine(Dir, "played");
         Seed(played, language, agreed: true);
         steps = ["waitfor " + Menu + "Shop 30", "wait 1"];
         Visit(steps, "main-level-1000", shots, tag);
@@ -73,13 +72,13 @@ public sealed class TextScreensWindowTests : IDisposable
         }
 
         steps.Add("quit");
-        GameProcess.Play(_Dir, played, steps, TimeSpan.FromSeconds(120), size);
+        GameProcess.Play(Dir, played, steps, TimeSpan.FromSeconds(120), size);
 
         // The merge hint of the tutorial, as its page shows it.
         steps = ["frames 30"];
         Visit(steps, "merge-hint", shots, tag);
         steps.Add("quit");
-        GameProcess.Play(_Dir, Path.Combine(_Dir, "showcase"), steps, TimeSpan.FromSeconds(60), ["--ui-showcase", "tutorial-drag", "--language", language.ToString(), .. size]);
+        GameProcess.Play(Dir, Path.Combine(Dir, "showcase"), steps, TimeSpan.FromSeconds(60), ["--ui-showcase", "tutorial-drag", "--language", language.ToString(), .. size]);
 
         var report = File.ReadAllLines(Report);
         Assert.Equal(6, report.Count(l => l.StartsWith("# ", StringComparison.Ordinal)));

@@ -40,8 +40,8 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             _CullingOff = true;
         }
 
-        var opaque = RenderPath.Lean && IsOpaque(texture, vertices);
-        if (opaque && RenderPath.CachesUI && UIOcclusion.TryOpaqueRect(texture, vertices, indices, out var rect))
+        var opaque = IsOpaque(texture, vertices);
+        if (opaque && Settings.UICache && UIOcclusion.TryOpaqueRect(texture, vertices, indices, out var rect))
         {
             _OpaqueRects.Add((rect, _Clip));
         }
@@ -53,7 +53,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     public void Flush()
     {
-        if (RenderPath.CachesUI)
+        if (Settings.UICache)
         {
             FlushCached();
         }

@@ -233,15 +233,15 @@ public sealed class Canvas : UIBehaviour, IDrawable2D
         }
 
         Collect();
-        MarkHidden(draw.ScreenWidth, draw.ScreenHeight);
+        MarkHidden(draw.ScreenWidth, draw.ScreenHeight, ((IUIDraw)draw).LeavesOutCovered);
     }
 
     /// <summary>From the top down: a graphic lying wholly inside an opaque rectangle drawn after it is hidden.</summary>
-    private void MarkHidden(int width, int height)
+    private void MarkHidden(int width, int height, bool leaveOut)
     {
         _Hidden.Clear();
         _Hidden.AddRange(Enumerable.Repeat(false, _Items.Count));
-        if (!RenderPath.Occludes)
+        if (!leaveOut)
         {
             return;
         }

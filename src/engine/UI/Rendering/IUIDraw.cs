@@ -18,4 +18,7 @@ public interface IUIDraw
 
     /// <summary>Ends one canvas: sends what is batched and restores the state the UI changed.</summary>
     void Flush();
+
+    /// <summary>Whether a graphic that an opaque rectangle drawn later wholly covers may be left out.</summary>
+    bool LeavesOutCovered => true;
 }

@@ -20,6 +20,9 @@ public sealed class DataExchangeGfxForwarder : DataExchangeGfxBase, IDataExchang
 
     private DataExchangeGfxBase Real => RealImpl ?? throw new InvalidOperationException("The graphics forwarder has no real side.");
 
+    /// <summary>The real side, or none while the application quits: every call is then dropped.</summary>
+    private DataExchangeGfxBase? Live => Quitting ? null : Real;
+
     public void SetRealImpl(DataExchangeGfxBase realImpl) => RealImpl = realImpl;
 
     public override IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos() => Quitting ? new List<SpeciesInfoGfx>() : Real.GetAllSpeciesInfos();
@@ -33,147 +36,52 @@ public sealed class DataExchangeGfxForwarder : DataExchangeGfxBase, IDataExchang
 
     public override Sprite? GetThumbnail(DecorItemTypeInfoGfx.Identifier identifier) => Quitting ? null : Real.GetThumbnail(identifier);
 
-    public override void OnCurrentTankChanged()
-    {
-        if (!Quitting)
-        {
-            Real.OnCurrentTankChanged();
-        }
-    }
+    public override void OnCurrentTankChanged() => Live?.OnCurrentTankChanged();
 
-    public override void OnCreatureAdded(ITank tank, ICreature creature)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateCreatures();
-            Real.OnCreatureAdded(tank, creature);
-        }
-    }
+    public override void OnCreatureAdded(ITank tank, ICreature creature) =>
+        CreaturesChanged(tank)?.OnCreatureAdded(tank, creature);
 
-    public override void OnCreatureRemoved(ITank tank, ICreature creature)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateCreatures();
-            Real.OnCreatureRemoved(tank, creature);
-        }
-    }
+    public override void OnCreatureRemoved(ITank tank, ICreature creature) =>
+        CreaturesChanged(tank)?.OnCreatureRemoved(tank, creature);
 
-    public override void OnCreatureMerged(ITank tank, ICreature creatureA, ICreature creatureB, ICreature resultCreature)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateCreatures();
-            Real.OnCreatureMerged(tank, creatureA, creatureB, resultCreature);
-        }
-    }
+    public override void OnCreatureMerged(ITank tank, ICreature creatureA, ICreature creatureB, ICreature resultCreature) =>
+        CreaturesChanged(tank)?.OnCreatureMerged(tank, creatureA, creatureB, resultCreature);
 
-    public override void OnCreatureCrossed(ITank tank, ICreature creatureA, ICreature creatureB, ICrossbredCreature resultCreature)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateCreatures();
-            Real.OnCreatureCrossed(tank, creatureA, creatureB, resultCreature);
-        }
-    }
+    public override void OnCreatureCrossed(ITank tank, ICreature creatureA, ICreature creatureB, ICrossbredCreature resultCreature) =>
+        CreaturesChanged(tank)?.OnCreatureCrossed(tank, creatureA, creatureB, resultCreature);
 
-    public override void OnCreatureSplit(ITank tank, ICrossbredCreature creature, ICreature creatureA, ICreature creatureB)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateCreatures();
-            Real.OnCreatureSplit(tank, creature, creatureA, creatureB);
-        }
-    }
+    public override void OnCreatureSplit(ITank tank, ICrossbredCreature creature, ICreature creatureA, ICreature creatureB) =>
+        CreaturesChanged(tank)?.OnCreatureSplit(tank, creature, creatureA, creatureB);
 
-    public override void OnCreatureClicked(ITank tank, ICreature creature)
-    {
-        if (!Quitting)
-        {
-            Real.OnCreatureClicked(tank, creature);
-        }
-    }
+    public override void OnCreatureClicked(ITank tank, ICreature creature) => Live?.OnCreatureClicked(tank, creature);
 
-    public override void OnCreatureMoved(ITank sourceTank, ICreature creature, ITank targetTank)
-    {
-        if (!Quitting)
-        {
-            sourceTank.InvalidateCreatures();
-            targetTank.InvalidateCreatures();
-            Real.OnCreatureMoved(sourceTank, creature, targetTank);
-        }
-    }
+    public override void OnCreatureMoved(ITank sourceTank, ICreature creature, ITank targetTank) =>
+        CreaturesChanged(sourceTank, targetTank)?.OnCreatureMoved(sourceTank, creature, targetTank);
 
-    public override void OnSlotableDecorItemAdded(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots slot)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateSlotableDecorItems();
-            Real.OnSlotableDecorItemAdded(tank, decorItem, slot);
-        }
-    }
+    public override void OnSlotableDecorItemAdded(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots slot) =>
+        SlotableDecorChanged(tank)?.OnSlotableDecorItemAdded(tank, decorItem, slot);
 
-    public override void OnFixedDecorItemAdded(ITank tank, IFixedDecorItem decorItem)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateFixedDecorItems();
-            Real.OnFixedDecorItemAdded(tank, decorItem);
-        }
-    }
+    public override void OnFixedDecorItemAdded(ITank tank, IFixedDecorItem decorItem) =>
+        FixedDecorChanged(tank)?.OnFixedDecorItemAdded(tank, decorItem);
 
-    public override void OnSlotableDecorItemRemoved(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots slot)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateSlotableDecorItems();
-            Real.OnSlotableDecorItemRemoved(tank, decorItem, slot);
-        }
-    }
+    public override void OnSlotableDecorItemRemoved(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots slot) =>
+        SlotableDecorChanged(tank)?.OnSlotableDecorItemRemoved(tank, decorItem, slot);
 
-    public override void OnFixedDecorItemRemoved(ITank tank, IFixedDecorItem decorItem)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateFixedDecorItems();
-            Real.OnFixedDecorItemRemoved(tank, decorItem);
-        }
-    }
+    public override void OnFixedDecorItemRemoved(ITank tank, IFixedDecorItem decorItem) =>
+        FixedDecorChanged(tank)?.OnFixedDecorItemRemoved(tank, decorItem);
 
-    public override void OnSlotableDecorItemMoved(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots sourceSlot, DecorItemSlots targetSlot)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateSlotableDecorItems();
-            Real.OnSlotableDecorItemMoved(tank, decorItem, sourceSlot, targetSlot);
-        }
-    }
+    public override void OnSlotableDecorItemMoved(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots sourceSlot, DecorItemSlots targetSlot) =>
+        SlotableDecorChanged(tank)?.OnSlotableDecorItemMoved(tank, decorItem, sourceSlot, targetSlot);
 
     public override void OnSlotableDecorItemSwapped(ITank tank, ISlotableDecorItem? sourceDecorItem, DecorItemSlots sourceSlot,
-        ISlotableDecorItem? targetDecorItem, DecorItemSlots targetSlot)
-    {
-        if (!Quitting)
-        {
-            tank.InvalidateSlotableDecorItems();
-            Real.OnSlotableDecorItemSwapped(tank, sourceDecorItem, sourceSlot, targetDecorItem, targetSlot);
-        }
-    }
+        ISlotableDecorItem? targetDecorItem, DecorItemSlots targetSlot) =>
+        SlotableDecorChanged(tank)?.OnSlotableDecorItemSwapped(tank, sourceDecorItem, sourceSlot, targetDecorItem, targetSlot);
 
-    public override void OnFixedDecorItemClicked(ITank tank, IFixedDecorItem decorItem)
-    {
-        if (!Quitting)
-        {
-            Real.OnFixedDecorItemClicked(tank, decorItem);
-        }
-    }
+    public override void OnFixedDecorItemClicked(ITank tank, IFixedDecorItem decorItem) =>
+        Live?.OnFixedDecorItemClicked(tank, decorItem);
 
-    public override void OnSlotableDecorItemClicked(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots slot)
-    {
-        if (!Quitting)
-        {
-            Real.OnSlotableDecorItemClicked(tank, decorItem, slot);
-        }
-    }
+    public override void OnSlotableDecorItemClicked(ITank tank, ISlotableDecorItem decorItem, DecorItemSlots slot) =>
+        Live?.OnSlotableDecorItemClicked(tank, decorItem, slot);
 
     /// <summary>Passed on only when the mode really changed since the last one passed on.</summary>
     public override void OnScreenModeChanged()
@@ -193,69 +101,24 @@ public sealed class DataExchangeGfxForwarder : DataExchangeGfxBase, IDataExchang
         Real.OnScreenModeChanged();
     }
 
-    public override void OnRectTransformPartialScreenChanged()
-    {
-        if (!Quitting)
-        {
-            Real.OnRectTransformPartialScreenChanged();
-        }
-    }
+    public override void OnRectTransformPartialScreenChanged() => Live?.OnRectTransformPartialScreenChanged();
 
-    public override void OnSwipe(SwipeDirections direction, Vector2 startPoint, Vector2 endpoint, float velocity)
-    {
-        if (!Quitting)
-        {
-            Real.OnSwipe(direction, startPoint, endpoint, velocity);
-        }
-    }
+    public override void OnSwipe(SwipeDirections direction, Vector2 startPoint, Vector2 endpoint, float velocity) =>
+        Live?.OnSwipe(direction, startPoint, endpoint, velocity);
 
-    public override void OnTap(Vector2 position)
-    {
-        if (!Quitting)
-        {
-            Real.OnTap(position);
-        }
-    }
+    public override void OnTap(Vector2 position) => Live?.OnTap(position);
 
-    public override void OnLongTouch(Vector2 position, bool finished)
-    {
-        if (!Quitting)
-        {
-            Real.OnLongTouch(position, finished);
-        }
-    }
+    public override void OnLongTouch(Vector2 position, bool finished) => Live?.OnLongTouch(position, finished);
 
-    public override void OnPan(Vector2 position, Vector2 deltaTranslation, bool finished)
-    {
-        if (!Quitting)
-        {
-            Real.OnPan(position, deltaTranslation, finished);
-        }
-    }
+    public override void OnPan(Vector2 position, Vector2 deltaTranslation, bool finished) =>
+        Live?.OnPan(position, deltaTranslation, finished);
 
-    public override void OnRotation(Vector2 position, float deltaRotation, bool finished)
-    {
-        if (!Quitting)
-        {
-            Real.OnRotation(position, deltaRotation, finished);
-        }
-    }
+    public override void OnRotation(Vector2 position, float deltaRotation, bool finished) =>
+        Live?.OnRotation(position, deltaRotation, finished);
 
-    public override void OnPinch(float deltaScale)
-    {
-        if (!Quitting)
-        {
-            Real.OnPinch(deltaScale);
-        }
-    }
+    public override void OnPinch(float deltaScale) => Live?.OnPinch(deltaScale);
 
-    public override void OnTouch(Vector2 position, bool finished)
-    {
-        if (!Quitting)
-        {
-            Real.OnTouch(position, finished);
-        }
-    }
+    public override void OnTouch(Vector2 position, bool finished) => Live?.OnTouch(position, finished);
 
     // The model's side: its objects become their exchange records here.
     ISprite? IDataExchangeGfx.GetThumbnail(SpeciesIdentifier identifier) => SpriteHandle.Of(GetThumbnail(identifier.ToGfx()));
@@ -301,4 +164,42 @@ public sealed class DataExchangeGfxForwarder : DataExchangeGfxBase, IDataExchang
 
     void IDataExchangeDecorGfx.OnFixedDecorItemRemoved(Logic.ITank tank, Logic.IFixedDecorItem decorItem) =>
         OnFixedDecorItemRemoved(tank.TankGfx, decorItem.FixedDecorItemGfx);
+
+    /// <summary>The real side once the tanks' creature lists are marked stale; none (and nothing marked) while quitting.</summary>
+    private DataExchangeGfxBase? CreaturesChanged(params ReadOnlySpan<ITank> tanks)
+    {
+        if (Quitting)
+        {
+            return null;
+        }
+
+        foreach (var tank in tanks)
+        {
+            tank.InvalidateCreatures();
+        }
+
+        return Real;
+    }
+
+    private DataExchangeGfxBase? SlotableDecorChanged(ITank tank)
+    {
+        if (Quitting)
+        {
+            return null;
+        }
+
+        tank.InvalidateSlotableDecorItems();
+        return Real;
+    }
+
+    private DataExchangeGfxBase? FixedDecorChanged(ITank tank)
+    {
+        if (Quitting)
+        {
+            return null;
+        }
+
+        tank.InvalidateFixedDecorItems();
+        return Real;
+    }
 }

@@ -42,7 +42,7 @@ public static class EngineDataBridge
 
         mesh.Bounds = data.Bounds.Size == Vector3.Zero && n > 0
             ? Bounds.FromPoints(mesh.Vertices)
-            : new Bounds(data.Bounds.Center, data.Bounds.Extents);
+            : data.Bounds;
         return mesh;
     }
 
@@ -58,7 +58,7 @@ public static class EngineDataBridge
             Colors = Array.ConvertAll(mesh.Colors, c => new Color32(c.R, c.G, c.B, c.A)),
             BindPoses = (Matrix4x4[])mesh.BindPoses.Clone(),
             BoneWeights = Array.ConvertAll(mesh.BoneWeights, w => new BoneWeight(w.Bone0, w.Bone1, w.Bone2, w.Bone3, w.Weight0, w.Weight1, w.Weight2, w.Weight3)),
-            Bounds = new MeshBounds(mesh.Bounds.Center, mesh.Bounds.Size),
+            Bounds = mesh.Bounds,
             SubMeshCount = mesh.SubMeshCount,
         };
         data.SetTexCoords(0, (Vector2[])mesh.Uv.Clone());

@@ -58,6 +58,49 @@ internal abstract class AquariumCamera : Component
 
     public float Aspect => PixelSize.X / PixelSize.Y;
 
+    /// <summary>The screen rectangles (pixels, y up from the bottom) of the panels drawn over the tank's picture; the
+    /// shell hands them in, none without a main screen.</summary>
+    public static Func<IReadOnlyList<RectF>>? PanelsOverView { get; set; }
+
+    /// <summary>Where a point of the tank lands in the camera's viewport, 0 to 1 from its lower left, or none behind
+    /// the camera.</summary>
+    public Vector2? ToViewport(Vector3 point)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1), ViewMatrix * ProjectionMatrix);
+        if (clip.W <= 1e-6f)
+        {
+            return null;
+        }
+
+        return new Vector2(((clip.X / clip.W) + 1) / 2, ((clip.Y / clip.W) + 1) / 2);
+    }
+
+    /// <summary>True when the point lies in the picture and under none of the panels over it, grown by a margin in pixels.</summary>
+    public bool IsClearInView(Vector3 point, float margin = 0)
+    {
+        if (ToViewport(point) is not { } v || v.X is < 0 or > 1 || v.Y is < 0 or > 1)
+        {
+            return false;
+        }
+
+        if (PanelsOverView?.Invoke() is not { Count: > 0 } panels)
+        {
+            return true;
+        }
+
+        var r = CurrentViewportRect;
+        float x = (r.X + (v.X * r.Width)) * Screen.Width, y = (r.Y + (v.Y * r.Height)) * Screen.Height;
+        foreach (var panel in panels)
+        {
+            if (x > panel.X - margin && x < panel.XMax + margin && y > panel.Y - margin && y < panel.YMax + margin)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public virtual void Initialize(AquariumGfx aquariumGfx)
     {
         AquariumGfx = aquariumGfx;

@@ -5,9 +5,10 @@ namespace Reefhold3.Gfx;
 /// <summary>
 /// What the tank camera shows of the fish this frame: the widest fish in view (snout to tail fin) as a share of the view's width, and
 /// how far the lowest part (head, belly, tail or solid sphere) of any fish in view lies above the gravel, and whether
-/// the camera follows a fish or circles over the tank.
+/// the camera follows a fish or circles over the tank; whether the followed fish (snout, middle and tail) shows clear
+/// of the panels over the picture, how many fish show clear of them (their middle), and how many the tank holds.
 /// </summary>
-internal readonly record struct CameraFraming(float Zoom, float WidestFish, float LowestClearance, bool Following)
+internal readonly record struct CameraFraming(float Zoom, float WidestFish, float LowestClearance, bool Following, bool FollowedClear = false, int FishInView = 0, int FishCount = 0)
 {
     public static CameraFraming Measure(RectAquariumCamera camera)
     {
@@ -19,11 +20,26 @@ internal readonly record struct CameraFraming(float Zoom, float WidestFish, floa
         }
 
         float widest = 0, lowest = float.PositiveInfinity;
+        bool followedClear = false;
+        int inView = 0, count = 0;
         for (var i = 0; i < logic.Creatures.Count; i++)
         {
             if (logic.Creatures[i].Gfx is not FishGfx { IsInitialized: true } fish)
             {
                 continue;
+            }
+
+            count++;
+            if (camera.IsClearInView(fish.CenterTransform.Position))
+            {
+                inView++;
+            }
+
+            if (ReferenceEquals(fish.CenterTransform, camera.LookTarget))
+            {
+                followedClear = camera.IsClearInView(fish.CenterTransform.Position)
+                    && camera.IsClearInView(fish.MouthPoint.Position)
+                    && camera.IsClearInView(fish.EndPoint.Position);
             }
 
             var centre = engine.WorldToViewportPoint(fish.CenterTransform.Position);
@@ -41,7 +57,7 @@ internal readonly record struct CameraFraming(float Zoom, float WidestFish, floa
             lowest = MathF.Min(lowest, Clearance(tank, fish.EndPoint.Position, 0));
         }
 
-        return new CameraFraming(camera.Zoom, widest, lowest, camera.LookTarget is not null);
+        return new CameraFraming(camera.Zoom, widest, lowest, camera.LookTarget is not null, followedClear, inView, count);
     }
 
     /// <summary>From the snout to the tail fin's joints, across the view, as a share of its width.</summary>

@@ -15,8 +15,18 @@ internal sealed class RectAquariumCamera : AquariumCamera
     public const float MoveLerpFactor = 0.05f;
     public const float AutoLookSeconds = 5f;
 
-    /// <summary>How long the self-driving camera waits for a fish along the side glass before it follows another.</summary>
-    public const float OutOfReachSeconds = 1.5f;
+    /// <summary>How long the self-driving camera waits for a fish along the side glass or under a sign over the
+    /// picture before it follows another.</summary>
+    public const float OutOfReachSeconds = 0.4f;
+
+    /// <summary>How long a fresh tank is first shown wide, on its school, before the camera goes to a fish.</summary>
+    public const float WideLookSeconds = 2.5f;
+
+    /// <summary>How long a fish still being built is waited for before the camera forgets it.</summary>
+    public const float PendingSeconds = 5f;
+
+    /// <summary>How far a followed fish keeps from the signs over the picture, as a share of the screen's width.</summary>
+    public const float PanelMarginShare = 0.02f;
     public const float KnockRadius = 20f;
 
     /// <summary>How far the view looks down onto the floor, in degrees.</summary>
@@ -66,6 +76,19 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     /// <summary>How long the followed fish has stayed where the camera cannot come close to it.</summary>
     private float _OutOfReachFor;
+
+    /// <summary>The pan ranges of the last framing, in tank units: the circling turns on the school with them.</summary>
+    private float _Rx, _Ry;
+
+    /// <summary>How much longer a fresh tank is shown wide, framed on its school, before the camera follows a fish.</summary>
+    private float _WideLookFor;
+
+    /// <summary>The fish asked to be followed that is not to be seen yet: the one a fresh tank's build asked for, taken
+    /// up once the wide look ends, or one still being built (a merge's result, a purchase), taken up once it shows.</summary>
+    private Creature? _Pending;
+
+    /// <summary>How much longer a fish still being built is waited for.</summary>
+    private float _PendingFor;
 
     public float XPos { get; private set; }
 
@@ -122,6 +145,8 @@ internal sealed class RectAquariumCamera : AquariumCamera
         Zoom = TargetZoom = 1;
         _LookZ = float.NaN;
         SameLookTargetSinceSeconds = 1000;
+        _WideLookFor = WideLookSeconds;
+        _Pending = null;
         UpdatePosition();
     }
 
@@ -139,8 +164,21 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     public override void SetNewLookTarget(Creature? creature)
     {
+        // A fresh tank is first seen whole, and a fish still being built is not there to be seen: the camera stays
+        // on the school and follows the fish once the look is over or the fish shows.
+        if (IsAutoCam && (_WideLookFor > 0 || !IsShownClear(creature)))
+        {
+            _Pending = creature;
+            _PendingFor = PendingSeconds;
+            LookTarget = null;
+            return;
+        }
+
+        _Pending = null;
+
         base.SetNewLookTarget(creature);
         SameLookTargetSinceSeconds = 0;
+        _OutOfReachFor = 0;
         TargetZoom = MaxZoom;
     }
 
@@ -162,6 +200,13 @@ internal sealed class RectAquariumCamera : AquariumCamera
                 pick = (pick + 1 + _Picks.Range(0, count - 1)) % count;
             }
 
+            // Rather a fish that shows clear of the signs now, away from the side glass: the camera arrives on it
+            // without passing under a sign, and can come close.
+            for (var i = 0; i < count && !IsGoodPick(tank.CreatureAt(pick), giveUp); i++)
+            {
+                pick = (pick + 1) % count;
+            }
+
             SetNewLookTarget(tank.CreatureAt(pick));
         }
         else
@@ -171,6 +216,28 @@ internal sealed class RectAquariumCamera : AquariumCamera
             SameLookTargetSinceSeconds = 0;
         }
     }
+
+    /// <summary>A fish to follow from where the camera is: built, and showing clear of the signs over the picture;
+    /// a creature that is not a fish counts as shown.</summary>
+    private bool IsShownClear(Creature? creature)
+    {
+        if (creature?.Gfx is not FishGfx fish)
+        {
+            return true;
+        }
+
+        // Taken up well clear, so a fish swimming on does not slip under a sign as the camera comes round to it.
+        float margin = 3 * PanelMarginShare * Screen.Width;
+        return fish.IsInitialized
+            && IsClearInView(fish.CenterTransform.Position, margin)
+            && IsClearInView(fish.MouthPoint.Position, margin)
+            && IsClearInView(fish.EndPoint.Position, margin);
+    }
+
+    private bool IsGoodPick(Creature creature, Transform? giveUp) =>
+        creature.Gfx is FishGfx { IsInitialized: true } fish
+        && !ReferenceEquals(fish.CenterTransform, giveUp)
+        && IsWellInView(fish.CenterTransform.Position);
 
     public override void Panned(Vector2 relativeDelta, bool finished)
     {
@@ -291,6 +358,8 @@ internal sealed class RectAquariumCamera : AquariumCamera
         float ry = MathF.Max(0, (h / 2) - (MaxSize * (1 - (0.4f * closeness)))) * (VerticalPanShare + ((1 - VerticalPanShare) * closeness));
         bool rxZero = rx < 1e-5f;
         bool ryZero = ry < 1e-5f;
+        _Rx = rx;
+        _Ry = ry;
         float centerY = CenterHeightShare * h;
 
         if (LookTarget is { } target && target.SceneObject.IsAlive)
@@ -332,7 +401,7 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
             // A fish along the side glass lies beyond the pan's reach: coming in would lose it, so the camera
             // stays back while the fish is near the edge of the picture.
-            if (LookTarget is { } followed && !IsWellInView(followed.Position))
+            if (LookTarget is { } followed && (!IsWellInView(followed.Position) || !IsLookTargetShown()))
             {
                 TargetZoom = MinZoom;
                 _OutOfReachFor += Time.DeltaTime;
@@ -376,9 +445,33 @@ internal sealed class RectAquariumCamera : AquariumCamera
         {
             TargetZoom = 4;
             SameLookTargetSinceSeconds += Time.DeltaTime;
-            // A fish that keeps to the side glass would hold the view back for the whole turn: follow another. A
-            // re-roll never lands on the fish just followed, so every turn shows a new one.
-            if (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds)
+            if (_WideLookFor > 0)
+            {
+                // The look's time runs once the school is there to be seen, not while its fish are still built.
+                if (IsSchoolBuilt())
+                {
+                    _WideLookFor -= Time.DeltaTime;
+                }
+
+                LookTarget = null;
+            }
+
+            if (_Pending is { } next && _WideLookFor <= 0)
+            {
+                _PendingFor -= Time.DeltaTime;
+                if (next.Gfx is not CreatureGfx { SceneObject.IsAlive: true } || _PendingFor <= 0)
+                {
+                    _Pending = null;
+                }
+                else if (IsShownClear(next))
+                {
+                    SetNewLookTarget(next);
+                }
+            }
+
+            // A fish that keeps to the side glass or under a sign would hold the view back for the whole turn:
+            // follow another. A re-roll never lands on the fish just followed, so every turn shows a new one.
+            if (_WideLookFor <= 0 && _Pending is null && (SameLookTargetSinceSeconds > AutoLookSeconds || _OutOfReachFor > OutOfReachSeconds))
             {
                 SetAutoLookTarget(giveUp: LookTarget);
                 _OutOfReachFor = 0;
@@ -386,8 +479,11 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
             if (LookTarget is null)
             {
-                TargetXPos = MathF.Sin(0.2f * Time.GameTime);
-                TargetYPos = MathF.Cos(0.2f * Time.GameTime);
+                // The circle turns on the school, so a fish stays in the picture all the way round.
+                var school = SchoolPan() ?? Vector2.Zero;
+                float sway = _WideLookFor > 0 ? 0.05f : 0.2f;
+                TargetXPos = Math.Clamp(school.X + (sway * MathF.Sin(0.2f * Time.GameTime)), -1, 1);
+                TargetYPos = Math.Clamp(school.Y + (sway * MathF.Cos(0.2f * Time.GameTime)), -1, 1);
                 TargetZoom = 1;
             }
         }
@@ -413,13 +509,15 @@ internal sealed class RectAquariumCamera : AquariumCamera
     {
         float floor = RectAquariumGfx?.GravelGfx?.GetHeightAtPosition(fish.X, fish.Z) ?? 0;
         float above = fish.Y - floor, m = MaxSize;
+        // The lift stays small: a fish framed high would slip under the signs at the top of the picture.
         float offset = above < 0.5f * m ? 0
-            : above < 1.15f * m ? above - (0.5f * m)
-            : 0.65f * m * MathEx.Clamp01(1 - ((above - (1.15f * m)) / (1.5f * m)));
+            : above < 0.8f * m ? above - (0.5f * m)
+            : 0.3f * m * MathEx.Clamp01(1 - ((above - (0.8f * m)) / (1.5f * m)));
         return fish.Y - offset;
     }
 
-    /// <summary>True when the point lies inside the picture, clear of its outer tenth on every side.</summary>
+    /// <summary>True when the point lies inside the picture, clear of its outer tenth on every side and of the signs
+    /// over it.</summary>
     private bool IsWellInView(Vector3 point)
     {
         var clip = Vector4.Transform(new Vector4(point, 1), ViewMatrix * ProjectionMatrix);
@@ -429,7 +527,77 @@ internal sealed class RectAquariumCamera : AquariumCamera
         }
 
         float x = clip.X / clip.W, y = clip.Y / clip.W;
-        return MathF.Abs(x) < 0.8f && MathF.Abs(y) < 0.8f;
+        return MathF.Abs(x) < 0.8f && MathF.Abs(y) < 0.8f && IsClearInView(point, PanelMarginShare * Screen.Width);
+    }
+
+    /// <summary>The followed fish is drawn: a fish still being built (a merge's result, a new purchase) is not there
+    /// to come close to yet.</summary>
+    private bool IsLookTargetShown()
+    {
+        if (LookTarget is not { } target || AquariumGfx?.Logic is not { } tank)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < tank.CreatureCount; i++)
+        {
+            if (tank.CreatureAt(i).Gfx is FishGfx fish && ReferenceEquals(fish.CenterTransform, target))
+            {
+                return fish.IsInitialized;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Every fish of the tank has its graphics made (an empty tank counts as built).</summary>
+    private bool IsSchoolBuilt()
+    {
+        if (AquariumGfx?.Logic is not { } tank)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < tank.CreatureCount; i++)
+        {
+            if (tank.CreatureAt(i).Gfx is FishGfx { IsInitialized: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Where the school's middle lies across and up the pan range, or none without a fish built.</summary>
+    private Vector2? SchoolPan()
+    {
+        if (AquariumGfx?.Logic is not { } tank)
+        {
+            return null;
+        }
+
+        Vector3 sum = Vector3.Zero;
+        var n = 0;
+        for (var i = 0; i < tank.CreatureCount; i++)
+        {
+            if (tank.CreatureAt(i).Gfx is FishGfx { IsInitialized: true } fish)
+            {
+                sum += fish.CenterTransform.Position;
+                n++;
+            }
+        }
+
+        if (n == 0)
+        {
+            return null;
+        }
+
+        var mid = sum / n;
+        var d = AquariumDimension;
+        return new Vector2(
+            _Rx < 1e-5f ? 0 : Math.Clamp((mid.X - (d.X / 2)) / _Rx, -1, 1),
+            _Ry < 1e-5f ? 0 : Math.Clamp((mid.Y - (CenterHeightShare * d.Y)) / _Ry, -1, 1));
     }
 
     private Vector3? RayToPlaneZ(Vector2 screenPosition, float planeZ)

@@ -12,6 +12,9 @@ internal sealed class ResourcesGfx : Component
 {
     public const string TextureDataPath = "textures/";
 
+    /// <summary>The scene's reflection map, which the shiny fish show; none before a tank drew its sky box.</summary>
+    public static Texture? ReflectionProbeTexture => SkyReflection.Texture;
+
     public const int LayerFishPhys = 8;
     public const int LayerDecoPhys = 9;
     public const int LayerPlantPhys = 10;

@@ -79,6 +79,39 @@ internal sealed partial class FishGfx
 
     private float MaxPitch => GfxData?.MaxPitch ?? 60;
 
+    /// <summary>The steepest a fish swims up or down towards a place it picked, in degrees: a fish rises and sinks on
+    /// a slant, never straight up or down. Food and a nibble spot it goes for as steeply as it must.</summary>
+    public const float MaxClimbDegrees = 35;
+
+    /// <summary>The steepest a fish's body tilts up or down, in degrees, whatever it swims for.</summary>
+    public const float MaxTiltDegrees = 45;
+
+    /// <summary>The way to swim: the direction to the target, tilted up to <see cref="MaxClimbDegrees"/> at most; a
+    /// target straight above or below is reached along the heading's side.</summary>
+    public static Vector3 LimitClimb(Vector3 dir, Vector3 heading)
+    {
+        var flat = new Vector3(dir.X, 0, dir.Z);
+        float across = flat.Length();
+        float limit = MathF.Sin(MaxClimbDegrees * MathF.PI / 180);
+        if (MathF.Abs(dir.Y) <= limit || dir == Vector3.Zero)
+        {
+            return dir;
+        }
+
+        if (across < 1e-3f)
+        {
+            flat = new Vector3(heading.X, 0, heading.Z);
+            across = flat.Length();
+            if (across < 1e-3f)
+            {
+                flat = Vector3.UnitX;
+                across = 1;
+            }
+        }
+
+        return (flat / across * MathF.Sqrt(1 - (limit * limit))) + new Vector3(0, MathF.Sign(dir.Y) * limit, 0);
+    }
+
     public bool AttractedByNibble => GfxData?.Swim != FishGfxData.SwimType.FreeSwimmer && SharedRandom.Value < 0.1f;
 
     private bool IsNight => _Logic?.Aquarium?.IsNightMode ?? false;
@@ -159,6 +192,11 @@ internal sealed partial class FishGfx
         }
 
         var dir = dist > Zero ? vector / dist : Vector3.Zero;
+        if (target.Type is not (FishTargetType.Food or FishTargetType.Nibble or FishTargetType.Stay or FishTargetType.LookAt))
+        {
+            dir = LimitClimb(dir, Heading);
+        }
+
         HelperGfx.GetAngles(target.Type == FishTargetType.LookAt ? -target.Direction : dir, out var pitch, out var yaw);
         yaw += 90;
         var near = Math.Clamp(dist, 0, 1);
@@ -187,7 +225,9 @@ internal sealed partial class FishGfx
         Body.Drag = (0.64f * Body.Drag) + (0.36f * (MinDrag + (DragAdd * m)));
 
         var yawRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (CurrentAngle.Y + 180) * MathF.PI / 180);
-        var pitchRotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, Math.Clamp(CurrentAngle.X, -MaxPitch, MaxPitch) * MathF.PI / 180);
+        // Never nose straight up or down: the steepest a body tilts is a little more than a roaming fish climbs.
+        var tilt = MathF.Min(MaxPitch, MaxTiltDegrees);
+        var pitchRotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, Math.Clamp(CurrentAngle.X, -tilt, tilt) * MathF.PI / 180);
         Body.Rotation = yawRotation * pitchRotation;
 
         var thrust = PercentLookingAtTarget * OverallSwimSpeed;

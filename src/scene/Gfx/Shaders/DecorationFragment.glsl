@@ -1,9 +1,4 @@
-#include "Common"
-#include "Lighting"
-#include "LitVaryings"
-uniform sampler2D _MainTex;
-uniform vec4 _Color;
-uniform vec4 _LightColor;
+#include "LitSurface"
 uniform float _CausticStrength;
 uniform sampler2D _SandTex;
 uniform float _SandStart;
@@ -14,9 +9,8 @@ uniform float _SandTiling;
 out vec4 finalColor;
 void main()
 {
-    vec4 albedo = texture(_MainTex, fragUv) * _Color * fragColor;
-    vec3 n = normalize(fragNormal);
-    if (!VELMORA_FRONT_FACING) n = -n;
+    vec4 albedo = SurfaceAlbedo();
+    vec3 n = SurfaceNormal();
 #ifdef M_SAND
     // Sand heaped against the foot: the floor's picture, lying flat, fading out upwards.
     float sand = 1.0 - smoothstep(0.0, 1.0, (fragWorldPos.y - _SandStart) / max(_SandRange, 1e-4));

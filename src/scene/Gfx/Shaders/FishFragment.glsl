@@ -1,9 +1,4 @@
-#include "Common"
-#include "Lighting"
-#include "LitVaryings"
-uniform sampler2D _MainTex;
-uniform vec4 _Color;
-uniform vec4 _LightColor;
+#include "LitSurface"
 uniform vec4 _RimColor;
 uniform float _Shininess;
 uniform float _ShadowStrength;
@@ -16,9 +11,8 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 albedo = texture(_MainTex, fragUv) * _Color * fragColor;
-    vec3 n = normalize(fragNormal);
-    if (!VELMORA_FRONT_FACING) n = -n;
+    vec4 albedo = SurfaceAlbedo();
+    vec3 n = SurfaceNormal();
     vec3 light = VelmoraWrappedLight(fragWorldPos, n, _Wrap, _Translucency) * _LightColor.rgb;
 #ifndef M_THUMBNAIL
     light *= 1.0 - VelmoraShadow(fragWorldPos) * _ShadowStrength;

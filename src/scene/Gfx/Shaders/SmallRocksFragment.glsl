@@ -1,7 +1,4 @@
-#include "Common"
-#include "Lighting"
-#include "LitVaryings"
-uniform vec4 _LightColor;
+#include "LitSurface"
 uniform float _ShadowStrength;
 #include "Caustics"
 #include "WaterDepth"

@@ -94,9 +94,8 @@ internal static class ShadowMapGenerator
             {
                 var format = Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rg16) ? RenderTextureFormat.Rg16
                     : Graphics.SupportsRenderTextureFormat(RenderTextureFormat.Rgb565) ? RenderTextureFormat.Rgb565 : RenderTextureFormat.Rgba32;
-                var size = RenderPath.Lean ? DynamicMapSize : MapSize;
+                var size = DynamicMapSize;
                 _RenderCameraDynamic = NewCamera("Dynamic Shadow Camera", 30f, ResourcesGfx.MaskCreatureGfx, format, ShaderProperty.DynamicShadow, out _, size);
-                _RenderCameraDynamic.SceneObject.AddComponent<FrameSkipper>();
                 // Redrawn once a caster has moved by a texel: a soft fish shadow a texel behind is not seen.
                 _RenderCameraDynamic.RedrawDistance = 2 * _RenderCameraDynamic.OrthographicSize / size;
                 DynamicRenders = 0;
@@ -132,10 +131,6 @@ internal static class ShadowMapGenerator
         StaticShadowMapDirty = false;
     }
 
-    /// <summary>The fish map is drawn on one frame in this many. Fish move a fraction of a unit a frame, so a map
-    /// a frame old is not seen, and on a software renderer the pass costs as much as drawing the fish again.</summary>
-    public static int DynamicShadowFrameInterval { get; set; } = 2;
-
     private static Camera NewCamera(string name, float height, int mask, RenderTextureFormat format, string globalName, out RenderTexture target, int size = MapSize)
     {
         target = new RenderTexture(size, size, false, format) { Name = globalName };
@@ -157,25 +152,6 @@ internal static class ShadowMapGenerator
         cam.FarClipPlane = FarPlane + 1;
         cam.ReplacementShader = ShaderLibrary.ShadowCaster;
         return cam;
-    }
-}
-
-/// <summary>Lets its camera draw on one frame in <see cref="ShadowMapGenerator.DynamicShadowFrameInterval"/>.</summary>
-internal sealed class FrameSkipper : Component
-{
-    private Camera? _Camera;
-    private int _Frame;
-
-    protected override void Awake() => _Camera = SceneObject.GetComponent<Camera>();
-
-    protected override void LateUpdate()
-    {
-        if (_Camera is not null)
-        {
-            // The lean path redraws as the fish move (the camera's redraw distance) instead of on a fixed beat.
-            int n = RenderPath.Lean ? 1 : Math.Max(1, ShadowMapGenerator.DynamicShadowFrameInterval);
-            _Camera.Enabled = _Frame++ % n == 0;
-        }
     }
 }
 

@@ -80,31 +80,7 @@ internal static class PrototypeLoader
         System.Collections.Generic.Dictionary<string, (ItemPt Pt, string File)> ids)
         where T : ItemPt
     {
-        string path = Path.Combine(folder, file);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentLoadException(file, null, $"the file is missing (looked for {path}).", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentLoadException(file, null, $"the file cannot be read: {e.Message}", e);
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentLoadException(file, null, $"the file is not valid JSON: {e.Message}", e);
-        }
-
+        JsonDocument document = new ContentLoader(folder).ReadDocument(file);
         using (document)
         {
             var root = document.RootElement;

@@ -1,11 +1,12 @@
+using Velmora.Engine.UI;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Threading;
 
 namespace Velmora.Tessel.Ads;
 
 /// <summary>
-/// The stand-in for a network video: a window that stays for the video's length and then closes itself as watched.
-/// Its button and its close cross end it early, unwatched.
+/// The stand-in for a network video: a window that stays for the video's length, showing the time run and left, and
+/// then closes itself as watched. Its button and its close cross end it early, unwatched.
 /// </summary>
 public static class RewardedVideoWindow
 {
@@ -45,6 +46,11 @@ public static class RewardedVideoWindow
             },
         });
         window.SceneObject.Name = ObjectName;
+        if (window.Transform.Find("Card") is RectTransform card)
+        {
+            VideoProgress.Create(card, seconds);
+        }
+
         WindowManager.Instance.OpenWindow(window);
         ThreadingManager.Instance.ExecuteOnMainThreadLater(() =>
         {

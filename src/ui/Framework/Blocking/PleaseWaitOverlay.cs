@@ -13,6 +13,9 @@ namespace Velmora.Idle.UI;
 /// </summary>
 public sealed class PleaseWaitOverlay : View, IOwnBackKeyHandler
 {
+    /// <summary>The opaque card under the sign, its text and the cancel button.</summary>
+    public static readonly Color CardColor = Color.FromHex("#0A2A47");
+
     private bool _Registered;
 
     public TextBinding? BindingText { get; set; }
@@ -25,24 +28,29 @@ public sealed class PleaseWaitOverlay : View, IOwnBackKeyHandler
     public static PleaseWaitOverlay Create()
     {
         var parent = UIRoots.Instance.PleaseWaitRoot;
-        var root = UIBuild.Image(parent, "Please wait", UISprites.Vignette, Color.FromHex("#041627").WithAlpha(0.8f), raycast: true).RectTransform;
+
+        // An even veil dims every window under it, and the sign with its text stands on a card of its own: it never
+        // prints over a window's own message and button in the middle of the screen.
+        var root = UIBuild.Image(parent, "Please wait", null, Color.FromHex("#041627").WithAlpha(0.72f), raycast: true).RectTransform;
         root.Stretch();
         var overlay = root.SceneObject.AddComponent<PleaseWaitOverlay>();
+        var (card, _) = UIBuild.Card(root, "Card", CardColor, UISprites.Panel, shadow: true);
+        card.SetAll(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -20), new Vector2(700, 640), new Vector2(0.5f));
 
-        var spinner = UIBuild.Image(root, "Spinner", UISprites.Ring, UITheme.Diamond);
+        var spinner = UIBuild.Image(card, "Spinner", UISprites.Ring, UITheme.Diamond);
         spinner.Type = Image.ImageType.Filled;
         spinner.Method = Image.FillMethod.Radial360;
         spinner.FillAmount = 0.72f;
-        spinner.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 120), new Vector2(180, 180), new Vector2(0.5f));
+        spinner.RectTransform.SetAll(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 150), new Vector2(180, 180), new Vector2(0.5f));
         spinner.SceneObject.AddComponent<Spinner>();
 
-        var text = UIBuild.LabelOnColour(root, string.Empty, UITheme.HeaderSize);
-        text.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -100), new Vector2(-60, 0));
+        var text = UIBuild.LabelOnColour(card, string.Empty, UITheme.HeaderSize);
+        text.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(40, -70), new Vector2(-40, 30));
         overlay.BindingText = text.SceneObject.AddComponent<TextBinding>();
 
-        var cancel = SimpleButtonView.Create(root, "Cancel", ButtonStyle.Neutral, overlay.OnClickCancel);
+        var cancel = SimpleButtonView.Create(card, "Cancel", ButtonStyle.Neutral, overlay.OnClickCancel);
         cancel.SetText(TextBindingInspector.FromLid("general.cancel"));
-        ((RectTransform)cancel.Transform).SetAll(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -300), new Vector2(520, UITheme.ButtonHeight), new Vector2(0.5f));
+        ((RectTransform)cancel.Transform).SetAll(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -200), new Vector2(520, UITheme.ButtonHeight), new Vector2(0.5f));
         overlay.CancelButton = cancel.SceneObject;
         cancel.SceneObject.SetActive(false);
         overlay.SetTexts();

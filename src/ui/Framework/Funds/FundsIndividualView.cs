@@ -38,13 +38,8 @@ public sealed class FundsIndividualView : View
         funds?.Listen(Show, true);
     }
 
-    public override void OnLanguageChanged(SupportedLanguages language)
-    {
-        if (_Observed is not null)
-        {
-            Show(_Observed.Get());
-        }
-    }
+    /// <summary>The amount is written again in the new language's number form, a fixed price as well as an observed one.</summary>
+    public override void OnLanguageChanged(SupportedLanguages language) => Show(_Observed is not null ? _Observed.Get() : _Shown);
 
     /// <summary>The tag's text: "free" for video and fully free prices, else the amount in six characters.</summary>
     public static string FormatTag(IIndividualFunds funds) =>

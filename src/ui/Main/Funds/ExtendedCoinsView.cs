@@ -40,7 +40,18 @@ internal sealed class ExtendedCoinsView : View
 
     public void SetPerSecond(BigInteger value) => BindingCoinsPerTank?.UpdateBinding(TextBindingInspector.FromString(FormatPerSecond(value)));
 
-    public override void OnLanguageChanged(SupportedLanguages language) => ShowTexts();
+    /// <summary>Every text is written again in the new language, the rate too: on a full tank it never changes by
+    /// itself, so it would keep the old language's number form until a restart.</summary>
+    public override void OnLanguageChanged(SupportedLanguages language)
+    {
+        ShowTexts();
+        if (Game is ICoinsAccumulator accumulator)
+        {
+            BoostedCoinsCalculator?.SetPerSecond(accumulator.CoinsPerSecondUnboosted.Value);
+        }
+
+        UpdateBadge();
+    }
 
     protected override void StartInternal()
     {

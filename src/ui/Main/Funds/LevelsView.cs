@@ -12,7 +12,8 @@ internal sealed class LevelsView : View
 
     public TextBinding? BindingLevel { get; set; }
 
-    public Image? ProgressFill { get; set; }
+    /// <summary>The bar: a slider bound to the progress towards the next level.</summary>
+    public SliderBinding? BindingProgress { get; set; }
 
     public IGame? Game { get; set; }
 
@@ -38,10 +39,7 @@ internal sealed class LevelsView : View
         }
 
         BindingLevel?.UpdateBinding(Game.GameProgress.LevelAsTextBinding);
-        if (ProgressFill is not null)
-        {
-            ProgressFill.FillAmount = Math.Clamp(Game.GameProgress.ProgressToNextLevel, 0, 1);
-        }
+        BindingProgress?.UpdateBinding(Game.GameProgress.ProgressAsSliderBinding);
     }
 }
 

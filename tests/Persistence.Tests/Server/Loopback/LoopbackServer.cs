@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Velmora.Tessel.Network;
 
 namespace Velmora.Persistence.Tests.Server.Loopback;
 
@@ -24,6 +25,19 @@ public sealed class LoopbackServer : IDisposable
     private readonly Task _Loop;
     private int _Answered;
     private int _Disposed;
+
+    /// <summary>The test application every loopback test talks as.</summary>
+    public const string TestAppName = "aquatest";
+
+    public const string TestAppSecret = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
+
+    public const string TestGlobalSecret = "k3Jd9QpL2xVb7NcR4tYw8ZmA1s";
+
+    /// <summary>A server for the test application.</summary>
+    public LoopbackServer()
+        : this(TestAppName, TestAppSecret, TestGlobalSecret)
+    {
+    }
 
     public LoopbackServer(string appName, string appSecret, string globalSecret)
     {
@@ -73,6 +87,29 @@ public sealed class LoopbackServer : IDisposable
 
     /// <summary>The blob stored under the type for the user, if any.</summary>
     public byte[]? Stored(string type, string user) => _Blobs.TryGetValue((AppName, type, user), out var blob) ? blob.Data : null;
+
+    /// <summary>Makes this server the client's test host and returns the network settings that reach it.</summary>
+    public NetworkSettings InstallAsTestHost()
+    {
+        ServerConfiguration.Current = new ServerConfiguration
+        {
+            TestHost = Host,
+            AppName = AppName,
+            AppSecret = AppSecret,
+            GlobalSecret = GlobalSecret,
+        };
+        return new NetworkSettings(ServerConfiguration.Current.CreateApplicationConfiguration(), Servers.Test, Protocols.Unsecure);
+    }
+
+    /// <summary>The configuration a started game reads when this server stands in for the production host.</summary>
+    public ServerConfiguration AsProductionHost() => new()
+    {
+        ProductionHost = Host,
+        AppName = AppName,
+        AppSecret = AppSecret,
+        GlobalSecret = GlobalSecret,
+        Protocol = "http",
+    };
 
     public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 

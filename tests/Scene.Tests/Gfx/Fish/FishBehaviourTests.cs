@@ -236,4 +236,61 @@ public sealed class FishBehaviourTests
         scene.Host.Run(60, 1f / 30);
         Assert.Equal(before, fish.Select(f => f.Transform.Position).ToArray());
     }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, -1, 0)]
+    [InlineData(0.2f, 0.98f, 0)]
+    [InlineData(0.5f, -0.5f, 0.7f)]
+    public void A_roaming_fish_climbs_or_sinks_on_a_slant_of_at_most_its_limit(float x, float y, float z)
+    {
+        var dir = Vector3.Normalize(new Vector3(x, y, z));
+        var heading = new Vector3(-1, 0, 0);
+        var swim = FishGfx.LimitClimb(dir, heading);
+
+        float climb = MathF.Asin(MathF.Abs(swim.Y)) * 180 / MathF.PI;
+        Assert.True(climb <= FishGfx.MaxClimbDegrees + 0.01f, $"climbs at {climb:0.#} degrees");
+        Assert.Equal(1f, swim.Length(), 3);
+        Assert.Equal(MathF.Sign(dir.Y), MathF.Sign(swim.Y));
+
+        // A gentle slope is kept as it is; a target straight above or below is reached along the heading's side.
+        if (MathF.Abs(dir.Y) <= MathF.Sin(FishGfx.MaxClimbDegrees * MathF.PI / 180))
+        {
+            Assert.Equal(dir, swim);
+        }
+        else if (x == 0 && z == 0)
+        {
+            Assert.True(swim.X < 0, "the fish keeps the way it faces");
+        }
+    }
+
+    [Fact]
+    public void A_full_tank_fed_now_and_then_swims_two_minutes_without_a_fish_nosing_straight_up_or_down()
+    {
+        using var scene = new SceneRuntime();
+        var tank = Prototypes.NewTank();
+        tank.CreateGfx();
+        var fish = Enumerable.Range(0, 20).Select(i => FishGfxTests.AddFish(tank, _FullTank[i % _FullTank.Length])).ToList();
+        var d = tank.Dimension;
+        int frames = 0, steep = 0;
+        float steepest = 0;
+        for (var frame = 0; frame < 2 * 60 * 30; frame++)
+        {
+            scene.Host.Step(1f / 30);
+            if (frame % 300 == 0)
+            {
+                tank.AddFood(new Vector3(d.X / 2, d.Y - 2, d.Z / 2), out _);
+            }
+
+            foreach (var f in fish)
+            {
+                frames++;
+                float tilt = MathF.Asin(Math.Clamp(MathF.Abs(f.Heading.Y), 0, 1)) * 180 / MathF.PI;
+                steepest = MathF.Max(steepest, tilt);
+                steep += tilt > FishGfx.MaxTiltDegrees + 1 ? 1 : 0;
+            }
+        }
+
+        Assert.True(steep == 0, $"{steep} of {frames} fish frames tilted more than {FishGfx.MaxTiltDegrees} degrees, the steepest {steepest:0.#}");
+    }
 }

@@ -53,6 +53,29 @@ public sealed class CoinsViewsTests : IDisposable
         Assert.NotEqual(Game.GameFunds.CoinsAsTextBinding.GetText(), placeHolder.Binding.GetText());
     }
 
+    [Fact]
+    public void The_main_screen_s_level_bar_fills_through_its_slider_binding_and_the_coins_pill_holds_the_place_holder_run()
+    {
+        const string Hud = "Canvas/Windows/MainWindow/Tank for gfx/";
+        var bar = Velmora.Shell.Script.ScriptDriver.Find(Hud + "Level/Track")!.GetComponent<Slider>()!;
+        var fill = (RectTransform)Velmora.Shell.Script.ScriptDriver.Find(Hud + "Level/Track/Fill area/Fill")!.Transform;
+        var binding = bar.SceneObject.GetComponent<SliderBinding>()!;
+        Assert.Equal(Game.GameProgress.ProgressAsSliderBinding.DataBindingKey, binding.Binding.DataBindingKey);
+        Assert.False(bar.Interactable);
+
+        // Half way to the next level: the bar and its fill stand at a half.
+        var progress = Game.GameProgress;
+        progress.AddProgressPoints(((progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints) / 2) + 1);
+        _Shell.Host.Run(2);
+        Assert.Equal(progress.ProgressToNextLevel, bar.Value, 3);
+        Assert.InRange(progress.ProgressToNextLevel, 0.3f, 0.7f);
+        Assert.Equal(bar.NormalizedValue, fill.AnchorMax.X, 3);
+
+        var placeHolder = Velmora.Shell.Script.ScriptDriver.Find(Hud + "Coins/Place holder")!;
+        Assert.Equal(Game.GameFunds.CoinsPlaceHolderAsTextBinding.GetText(), placeHolder.GetComponent<TextBinding>()!.Binding.GetText());
+        Assert.Equal(0f, placeHolder.GetComponent<Text>()!.Color.A);
+    }
+
     private T Build<T>(string name, out TextBinding binding)
         where T : View, new()
     {

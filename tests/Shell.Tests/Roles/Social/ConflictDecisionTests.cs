@@ -45,7 +45,7 @@ public sealed class ConflictDecisionTests
         var otherData = new BackupData(other, null);
         var conflict = new BackupConflict(ownData, otherData, null);
 
-        IBackupData chosen = GameManager.Decide(conflict, own, other, PersistenceOptions.ZipThenEncrypt);
+        IBackupData chosen = CloudBackups.Decide(conflict, own, other, PersistenceOptions.ZipThenEncrypt);
 
         Assert.True(ReferenceEquals(keepsOwn ? ownData : otherData, chosen), name);
     }

@@ -335,8 +335,8 @@ public sealed partial class ComposedTextsTests
         {
             var record = ((Velmora.Idle.Logic.Game)game).ToPersistent();
             record.Funds = new PersistentGameFunds { Coins = coins, Diamonds = diamonds };
-            yield return ($"backup question with {coins} coins", () => Resolved(GameManager.BackupOverwriteQuestion(record)));
-            yield return ($"restore question with {coins} coins", () => Resolved(GameManager.RestoreQuestion(record)));
+            yield return ($"backup question with {coins} coins", () => Resolved(CloudBackups.BackupOverwriteQuestion(record)));
+            yield return ($"restore question with {coins} coins", () => Resolved(CloudBackups.RestoreQuestion(record)));
         }
 
         var moment = new DateTime(2026, 12, 27, 4, 59, 57, DateTimeKind.Local);

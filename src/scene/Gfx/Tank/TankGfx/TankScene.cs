@@ -23,6 +23,8 @@ internal static class TankScene
     {
         Manager.Audio = new EngineSceneAudio();
         var obj = new SceneObject(ObjectName);
+        // The scene's one settings component: the manager's first frame logs the screen's shape it read.
+        obj.AddComponent<GameSettings>();
         obj.AddComponent<ResourcesGfx>();
         obj.AddComponent<ThumbnailRenderer>();
         var manager = obj.AddComponent<Manager>();

@@ -1,2 +1,0 @@
-// The engine runtime and the framework's singletons are static state.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
