@@ -74,6 +74,7 @@ public static class Program
             ScreenshotAfterFrames = options.ScreenshotFrames,
             QuitAfterFrames = options.QuitAfterFrames,
             Uncapped = options.Uncapped,
+            FixedFrameClock = options.FixedFrameClock,
         });
         try
         {

@@ -13,9 +13,10 @@ public sealed class BootOrderTests
     public void The_splash_waits_for_its_own_end_then_the_boot_scene_loads_main_with_every_service_configured()
     {
         var folder = ShellHost.NewFolder();
+        HeadlessHost? host = null;
         try
         {
-            using var host = new HeadlessHost(folder);
+            host = new HeadlessHost(folder);
             Scenes.Register(host.Runtime, new LaunchOptions());
             host.Runtime.Scenes.LoadSceneNow(Scenes.Splash);
             var loader = host.Runtime.FindObjectsOfType<Loader>().Single();
@@ -42,10 +43,12 @@ public sealed class BootOrderTests
         }
         finally
         {
-            if (Directory.Exists(folder))
+            if (host is not null)
             {
-                Directory.Delete(folder, true);
+                ShellHost.End(host);
             }
+
+            ShellHost.DeleteFolder(folder);
         }
     }
 
@@ -59,6 +62,7 @@ public sealed class BootOrderTests
     {
         var folder = ShellHost.NewFolder();
         var content = Path.Combine(folder, "content");
+        HeadlessHost? host = null;
         try
         {
             foreach (var file in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json", SearchOption.AllDirectories)
@@ -75,7 +79,7 @@ public sealed class BootOrderTests
                 File.WriteAllText(Path.Combine(content, broken), "{ not json");
             }
 
-            using var host = new HeadlessHost(folder);
+            host = new HeadlessHost(folder);
             ContentCheck.Current = ContentCheck.Start(content);
             Scenes.Register(host.Runtime, new LaunchOptions());
             host.Runtime.Scenes.LoadSceneNow(Scenes.Splash);
@@ -102,10 +106,12 @@ public sealed class BootOrderTests
         {
             ContentCheck.Current = null;
             ContentFaults.Clear();
-            if (Directory.Exists(folder))
+            if (host is not null)
             {
-                Directory.Delete(folder, true);
+                ShellHost.End(host);
             }
+
+            ShellHost.DeleteFolder(folder);
         }
     }
 }

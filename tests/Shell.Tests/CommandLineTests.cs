@@ -75,6 +75,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(seed, options!.Seed);
     }
 
+    [Theory]
+    [InlineData(new[] { "--fixed-frame-clock" }, true)]
+    [InlineData(new string[0], false)]
+    public void The_fixed_frame_clock_is_asked_for_by_its_option(string[] args, bool fixedClock)
+    {
+        var (options, exitCode, error) = Parse([.. args, "--data-dir", _Folder]);
+        Assert.True(exitCode == 0, error);
+        Assert.Equal(fixedClock, options!.FixedFrameClock);
+    }
+
     [Fact]
     public void The_showcase_pages_and_language_come_from_the_parsed_options()
     {

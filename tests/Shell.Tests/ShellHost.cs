@@ -83,12 +83,31 @@ internal sealed class ShellHost : IDisposable
 
     public void Dispose()
     {
-        // A save still being written on the worker would fill the folder again while it is deleted.
-        GameManager.InstanceIfAlive?.WaitForSaves(TimeSpan.FromSeconds(10));
-        Host.Dispose();
-        if (_OwnsFolder && Directory.Exists(DataFolder))
+        End(Host);
+        if (_OwnsFolder)
         {
-            Directory.Delete(DataFolder, true);
+            DeleteFolder(DataFolder);
+        }
+    }
+
+    /// <summary>Ends a host and waits for the file work it left running: the quit save on the save worker and the
+    /// dispatcher's pool work (analytics lines, stored pictures) would otherwise write into the folder while a test
+    /// deletes it, and the delete fails with "Directory not empty".</summary>
+    public static void End(HeadlessHost host)
+    {
+        var manager = GameManager.InstanceIfAlive;
+        var dispatcher = ThreadingManager.InstanceIfAlive;
+        manager?.WaitForSaves(SettledStepping.PoolTimeout);
+        host.Dispose();
+        manager?.WaitForSaves(SettledStepping.PoolTimeout);
+        dispatcher?.WaitForPoolIdle(SettledStepping.PoolTimeout);
+    }
+
+    public static void DeleteFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
         }
     }
 }

@@ -92,6 +92,16 @@ internal static class GameProcess
         static int Int(System.Text.RegularExpressions.Match m, string group) => int.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The rectangles a script printed after its screenshot to <paramref name="shot"/> and before its next
+    /// screenshot: where the elements stood in that picture.</summary>
+    public static Dictionary<string, (int X, int Y, int W, int H)> RectsAfter(string output, string shot)
+    {
+        var start = output.IndexOf("screenshot " + shot + ":", StringComparison.Ordinal);
+        Assert.True(start >= 0, $"the script printed no screenshot {shot}");
+        var next = output.IndexOf("\nscreenshot ", start + 1, StringComparison.Ordinal);
+        return Rects(next < 0 ? output[start..] : output[start..next]);
+    }
+
     /// <summary>How many distinct colours (5 bits a channel) a rectangle of the picture holds: a drawn icon has
     /// dozens, an empty panel a handful.</summary>
     public static int Tones(ImageResult image, (int X, int Y, int W, int H) r)

@@ -35,14 +35,15 @@ public abstract class WindowTestBase : IDisposable
 
     /// <summary>Writes the save the game starts from: a new game on <see cref="Data"/>, its terms agreed unless
     /// <paramref name="agreed"/> is false, set up by <paramref name="setUp"/>, with every tutorial step shown unless
-    /// <paramref name="tutorialDone"/> is false (the set-up then marks the steps itself).</summary>
-    private protected void Seed(Action<SeedGame> setUp, bool agreed = true, bool tutorialDone = true) =>
-        Seed<object?>(seed => { setUp(seed); return null; }, agreed, tutorialDone);
+    /// <paramref name="tutorialDone"/> is false (the set-up then marks the steps itself); saved at the fixed clock's
+    /// start when <paramref name="fixedClock"/> is set, for a game played with --fixed-frame-clock.</summary>
+    private protected void Seed(Action<SeedGame> setUp, bool agreed = true, bool tutorialDone = true, bool fixedClock = false) =>
+        Seed<object?>(seed => { setUp(seed); return null; }, agreed, tutorialDone, fixedClock);
 
-    /// <summary>As <see cref="Seed(Action{SeedGame}, bool, bool)"/>, giving back what the set-up found.</summary>
-    private protected T Seed<T>(Func<SeedGame, T> setUp, bool agreed = true, bool tutorialDone = true)
+    /// <summary>As <see cref="Seed(Action{SeedGame}, bool, bool, bool)"/>, giving back what the set-up found.</summary>
+    private protected T Seed<T>(Func<SeedGame, T> setUp, bool agreed = true, bool tutorialDone = true, bool fixedClock = false)
     {
-        using var seed = new SeedGame(Data);
+        using var seed = new SeedGame(Data, fixedClock);
         seed.Game.AgreedToTermsState.Set(agreed ? Velmora.Idle.Logic.AgreedToTermsStates.Agreed : Velmora.Idle.Logic.AgreedToTermsStates.NotAgreed);
         var result = setUp(seed);
         if (tutorialDone)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine;
 using Velmora.Idle.Logic;
 
 namespace Velmora.Bench.Model;
@@ -21,6 +22,18 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
     }
 
     public IGame? Game { get; set; }
+
+    /// <summary>A headless host stepped once and a new English game, with a shell of 40 levels as the game manager.</summary>
+    public static (HeadlessHost Host, BenchShell Shell, Game Game) Start()
+    {
+        var host = new HeadlessHost();
+        host.Step();
+        var shell = new BenchShell(40);
+        IGameManager.Instance = shell;
+        var game = Velmora.Idle.Logic.Game.CreateDefault(SupportedLanguages.English);
+        shell.Game = game;
+        return (host, shell, game);
+    }
 
     public IDataExchangeGfx GfxForwarder => this;
 

@@ -18,12 +18,7 @@ public class GameLoopBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _Host = new HeadlessHost();
-        _Host.Step();
-        var shell = new BenchShell(40);
-        IGameManager.Instance = shell;
-        _Game = Game.CreateDefault(SupportedLanguages.English);
-        shell.Game = _Game;
+        (_Host, _, _Game) = BenchShell.Start();
         var progress = (GameProgress)_Game.GameProgress;
         while (progress.Level < 20)
         {

@@ -29,12 +29,7 @@ public class SaveGameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _Host = new HeadlessHost();
-        _Host.Step();
-        var shell = new BenchShell(40);
-        IGameManager.Instance = shell;
-        _Game = Game.CreateDefault(SupportedLanguages.English);
-        shell.Game = _Game;
+        (_Host, _, _Game) = BenchShell.Start();
         FillTanks(_Game);
         _Game.StartingGame();
 

@@ -28,11 +28,13 @@ internal static class FrameProbe
         ("scale 0.5, edge pass", 0.5f, EdgeSmoothing.EdgePass, true),
     ];
 
+    /// <summary>`SCREEN [on|off] [N]` after the command: the window's size, shadows, frames.</summary>
+    public static (string Screen, bool Shadows, int Frames) Arguments(string[] args) =>
+        (args.Length > 1 ? args[1] : "540x960", args.Length <= 2 || args[2] != "off", args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 600);
+
     public static int Run(string[] args)
     {
-        var screen = args.Length > 1 ? args[1] : "540x960";
-        var shadows = args.Length <= 2 || args[2] != "off";
-        var frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 600;
+        var (screen, shadows, frames) = Arguments(args);
         using var window = new RealTankWindow(screen, shadows);
         window.Check();
         Console.WriteLine(window.Describe());

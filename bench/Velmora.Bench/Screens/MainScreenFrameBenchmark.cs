@@ -6,8 +6,9 @@ namespace Velmora.Bench.Screens;
 /// <summary>
 /// One frame of the real game in its real window: the main screen over a full tank (20 fish, six decorations with
 /// their plants and creatures), stepped exactly as the game runs, at both sizes with shadows on and off. The
-/// baseline is the frame the game draws; against it the same frame with its UI drawn straight onto the screen
-/// instead of through its kept picture. Each case prints its renderer, draws and triangles, and refuses to run when
+/// baseline is a bare Raylib loop drawing the same scene the plain way (<see cref="BareTankFrame"/>); against it the
+/// frame the game draws, and the same frame with its UI drawn straight onto the screen instead of through its kept
+/// picture. Each case prints its renderer, draws and triangles, and refuses to run when
 /// the tank is not on screen. Needs an X display (xvfb-run). A frame timed in the running game (--uncapped
 /// --quit-after) is set beside it.
 /// </summary>
@@ -16,12 +17,22 @@ namespace Velmora.Bench.Screens;
 public class MainScreenFrameBenchmark
 {
     private RealTankWindow? _Window;
+    private BareTankFrame? _Bare;
 
     [Params("540x960", "1080x1920")]
     public string Screen { get; set; } = "540x960";
 
     [Params(true, false)]
     public bool Shadows { get; set; }
+
+    [GlobalSetup(Target = nameof(BareRaylib))]
+    public void SetupBare()
+    {
+        Setup(uiCache: true);
+        _Bare = new BareTankFrame(_Window!);
+        _Bare.Frame();
+        Console.WriteLine("// " + _Bare.Describe());
+    }
 
     [GlobalSetup(Target = nameof(Frame))]
     public void SetupFrame() => Setup(uiCache: true);
@@ -30,10 +41,19 @@ public class MainScreenFrameBenchmark
     public void SetupUIDirect() => Setup(uiCache: false);
 
     [GlobalCleanup]
-    public void Cleanup() => _Window?.Dispose();
+    public void Cleanup()
+    {
+        _Bare?.Dispose();
+        _Bare = null;
+        _Window?.Dispose();
+    }
+
+    /// <summary>The same scene drawn by a bare Raylib loop: every pass at full size, nothing culled, kept or scaled.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareRaylib() => _Bare!.Frame();
 
     /// <summary>The frame the game draws.</summary>
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void Frame() => _Window!.Frame();
 
     /// <summary>The frame the game draws, with its UI drawn straight onto the screen instead of through its kept picture.</summary>

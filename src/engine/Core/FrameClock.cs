@@ -62,6 +62,10 @@ public sealed class FrameClock
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Whether each frame is one fixed step of real time whatever it took (a host's repeatable mode): work
+    /// begun on other threads is then waited for where it would be polled, so it lands in the same frame each run.</summary>
+    public bool IsFixedStep { get; set; }
+
     /// <summary>While above 0, every frame advances the clock by 1 / this many seconds whatever the wall clock says,
     /// so a recording plays at this rate however long each frame took to draw and write; 0 follows the wall clock.</summary>
     public int CaptureFrameRate

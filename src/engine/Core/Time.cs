@@ -21,6 +21,9 @@ public static class Time
 
     public static int FrameCount => Clock.FrameCount;
 
+    /// <summary>Whether frames advance by one fixed step whatever they took (see <see cref="FrameClock.IsFixedStep"/>).</summary>
+    public static bool IsFixedFrameClock => Runtime.Current?.Clock.IsFixedStep == true;
+
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
 
     public static float FixedTime => (float)Clock.FixedTimeD;

@@ -22,6 +22,7 @@ public sealed class WindowHost
     private Runtime? _Runtime;
     private RaylibDraw2D? _Draw;
     private RaylibGraphicsDevice? _Device;
+    private ManualClock? _FrameStepClock;
 
     public WindowHost(WindowOptions options)
     {
@@ -106,7 +107,9 @@ public sealed class WindowHost
         _Device = new RaylibGraphicsDevice();
         GraphicsDevices.Current = _Device;
         Audio.Device = RaylibAudioDevice.Open();
-        _Runtime = new Runtime(new StopwatchClock(), _Options.DataFolder) { HasWindow = true };
+        _FrameStepClock = _Options.FixedFrameClock ? new ManualClock() : null;
+        _Runtime = new Runtime(_FrameStepClock ?? (IRealClock)new StopwatchClock(), _Options.DataFolder) { HasWindow = true };
+        _Runtime.Clock.IsFixedStep = _FrameStepClock is not null;
         UpdateScreen(_Runtime);
         _Runtime.Screen.Dpi = MonitorDpi();
         setup(_Runtime);
@@ -147,6 +150,7 @@ public sealed class WindowHost
         UpdateScreen(runtime);
         UpdatePause(runtime);
         ReadInput(runtime.Input, runtime.Screen.Height);
+        _FrameStepClock?.Advance(WindowOptions.FixedFrameStep);
         runtime.RunFrameLogic();
         Audio.Device.Update();
 

@@ -22,6 +22,13 @@ public sealed record WindowOptions
     /// <summary>Runs as fast as the machine draws, whatever frame rate the game asks for, to time its frames.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Each frame advances the runtime's real and game time by exactly <see cref="FixedFrameStep"/> seconds,
+    /// however long it took, so the same run draws the same pictures on a fast or a loaded machine.</summary>
+    public bool FixedFrameClock { get; init; }
+
+    /// <summary>The step of one frame under <see cref="FixedFrameClock"/>: the game's own frame rate.</summary>
+    public const double FixedFrameStep = 1.0 / 60;
+
     /// <summary>Parses --width, --height, --data-dir, --screenshot PATH, --screenshot-frames N, --quit-after N.</summary>
     public static WindowOptions FromArgs(IReadOnlyList<string> args)
     {

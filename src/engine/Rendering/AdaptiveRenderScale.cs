@@ -26,8 +26,9 @@ public sealed class AdaptiveRenderScale : Component
 
     protected override void LateUpdate()
     {
+        // The machine's speed must not choose the picture's size under a fixed frame clock: the scale stays as set.
         var work = Time.FrameWorkTime;
-        if (_Camera is null || work <= 0)
+        if (_Camera is null || work <= 0 || Time.IsFixedFrameClock)
         {
             return;
         }

@@ -238,6 +238,13 @@ public class ThreadingManager : SingletonWithUpdate<ThreadingManager>
     protected override void UpdateInternal()
     {
         TimeOnUpdate = Time.GameTime;
+
+        // Under a fixed frame clock pool work takes no frames, so what it hands back lands in the same frame each run.
+        if (Time.IsFixedFrameClock)
+        {
+            WaitForPoolIdle(SettledStepping.PoolTimeout);
+        }
+
         DrainQueue();
         DrainDelayedQueue();
     }

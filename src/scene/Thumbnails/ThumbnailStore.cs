@@ -158,6 +158,13 @@ internal static class ThumbnailStore
             },
             TaskScheduler.Default);
         _Writing[identifier] = (rendered, _LastWrite);
+
+        // Under a fixed frame clock the write takes no frames: whatever waits for the picture to be stored (a script's
+        // settled step) then waits as many frames on a loaded machine as on an idle one.
+        if (Velmora.Engine.Time.IsFixedFrameClock)
+        {
+            ((IAsyncResult)_LastWrite).AsyncWaitHandle.WaitOne();
+        }
     }
 
     /// <summary>The picture still being written under this name; none once its write has ended.</summary>

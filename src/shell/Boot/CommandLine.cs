@@ -58,6 +58,11 @@ public static class CommandLine
         Description = "Fix the seed of the game's chance draws and of the tank's random looks, so a scripted run plays the same way every time.",
     };
 
+    private static readonly Option<bool> _FixedFrameClock = new("--fixed-frame-clock")
+    {
+        Description = "Advance game time by exactly 1/60 s each frame however long it took, from a fixed device clock, so a seeded run draws the same pictures at any load.",
+    };
+
     private static readonly Option<string?> _SafeArea = new("--safe-area") { Description = "Simulate a screen cut-out: x,y,width,height in pixels from the bottom-left." };
 
     /// <summary>The options, or the exit code after the message (help and version exit with 0).</summary>
@@ -65,7 +70,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Aquarium: an idle aquarium game.")
         {
-            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Uncapped, _BootReport, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language, _Seed,
+            _Width, _Height, _DataDir, _Screenshot, _ScreenshotFrames, _Capture, _QuitAfter, _Uncapped, _BootReport, _Script, _Gallery, _GalleryScript, _SafeArea, _Gallery3D, _NoVideos, _UIShowcase, _TankShowcase, _FishShowcase, _Language, _Seed, _FixedFrameClock,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -242,6 +247,7 @@ public static class CommandLine
             FishShowcase = result.GetValue(_FishShowcase),
             Language = language,
             Seed = result.GetValue(_Seed),
+            FixedFrameClock = result.GetValue(_FixedFrameClock),
         };
         return null;
     }

@@ -22,6 +22,12 @@ public static class DeveloperOptions
             var next = seed;
             SeededRandom.ClockSeed = () => unchecked(next++);
         }
+
+        if (options.FixedFrameClock)
+        {
+            Velmora.Idle.ShellClock.FixedStart = Velmora.Idle.ShellClock.FixedFrameClockStart;
+        }
+
         if (options.BootReport)
         {
             BootReport.Begin();

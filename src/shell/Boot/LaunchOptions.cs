@@ -42,6 +42,10 @@ public sealed record LaunchOptions
     /// <summary>--seed: the seed of every chance draw, for a run that repeats; null leaves them to chance.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>--fixed-frame-clock: every frame is 1/60 s of game and real time and the device clock starts at
+    /// <see cref="Velmora.Idle.ShellClock.FixedStart"/>, so a seeded run draws the same pictures at any load.</summary>
+    public bool FixedFrameClock { get; init; }
+
     public RectF? SafeArea { get; init; }
 
     /// <summary>The page of the window showcase asked for, or none.</summary>

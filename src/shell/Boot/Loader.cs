@@ -42,7 +42,7 @@ public sealed class Loader : Component
             return true;
         }
 
-        if (!check.IsCompleted)
+        if (!check.IsCompleted && !Time.IsFixedFrameClock)
         {
             return false;
         }

@@ -17,7 +17,14 @@ public sealed class ShellClock : ISystemClock
         set => Interlocked.Exchange(ref _OffsetTicks, value.Ticks);
     }
 
-    public DateTime UtcNow => DateTime.UtcNow + Offset;
+    /// <summary>The device clock's reading at the start of a run under a fixed frame clock; it then follows the
+    /// runtime's frame clock, so the times a picture shows repeat. Null: the machine's clock.</summary>
+    public static DateTime? FixedStart { get; set; }
+
+    /// <summary>The start a fixed frame clock reads, chosen once: a weekday noon in UTC.</summary>
+    public static readonly DateTime FixedFrameClockStart = new(2026, 3, 4, 12, 0, 0, DateTimeKind.Utc);
+
+    public DateTime UtcNow => (FixedStart is { } start ? start.AddSeconds(SecondsSinceStart) : DateTime.UtcNow) + Offset;
 
     public float FrameDeltaSeconds => Runtime.Current is null ? 0f : Time.UnscaledDeltaTime;
 

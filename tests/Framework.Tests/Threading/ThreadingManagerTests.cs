@@ -161,6 +161,25 @@ public class ThreadingManagerTests : EngineFixture
         Assert.DoesNotContain("never", _Log);
     }
 
+    /// <summary>On the wall clock pool work hands back whenever it ends; under a fixed frame clock the frame waits
+    /// for it, so what it hands back runs in the frame it was queued before, however long it took.</summary>
+    [Fact]
+    public void Under_a_fixed_frame_clock_pool_work_hands_back_in_the_next_frame_however_slow()
+    {
+        using var gate = new ManualResetEventSlim();
+        Dispatcher.ExecuteAsync(() => gate.Wait(), Note("gated"));
+        Frame();
+        Assert.Empty(_Log);
+        gate.Set();
+        FramesUntil(() => _Log.Count == 1);
+
+        Host.Runtime.Clock.IsFixedStep = true;
+        Dispatcher.ExecuteAsync(() => Thread.Sleep(200), Note("slow"));
+        Frame();
+
+        Assert.Equal(["gated", "slow"], _Log);
+    }
+
     [Fact]
     public void Null_action_is_ignored_by_the_queue()
     {

@@ -22,7 +22,7 @@ public sealed class DecorWindowTests : WindowTestBase
     [WindowFact]
     public void Five_decorations_stand_in_the_tank_and_their_living_parts_sway()
     {
-        Seed();
+        Seed(fixedClock: true);
         var first = Path.Combine(Shots, "decor-full.png");
         var later = Path.Combine(Shots, "decor-full-later.png");
         var script = Path.Combine(Dir, "script.txt");
@@ -42,14 +42,28 @@ public sealed class DecorWindowTests : WindowTestBase
             "save",
             "quit",
         ]);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed, "--fixed-frame-clock");
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Deco", output);
 
         var a = GameProcess.LoadPng(first);
         var b = GameProcess.LoadPng(later);
         Assert.True(Tones(a, 500, 900) > 300, "tones on the floor: " + Tones(a, 500, 900));
-        Assert.True(Difference(a, b) > 0.5, "nothing moved: " + Difference(a, b));
+        Assert.True(Difference(a, b, 400, 900) > 0.5, "nothing moved: " + Difference(a, b, 400, 900));
+
+        // The main screen over the furnished tank, four seconds of play apart: the self-driving camera moves on in
+        // the tank's view above the panel, and at least once it shows the decorations on the floor (the bare floor of
+        // a tank of six fish shows about 400 tones there, this one's about twice as many), while the fish panel below
+        // it, which nothing in those seconds touches, stays as it was.
+        var main = Enumerable.Range(1, 3).Select(i => GameProcess.LoadPng(Path.Combine(Shots, $"decor-main-{i}.png"))).ToArray();
+        var floors = main.Select(m => Tones(m, 300, 520)).ToArray();
+        Assert.True(floors.Max() > 600, "tones in the lower tank view of the main shots: " + string.Join(", ", floors));
+
+        for (var i = 1; i < main.Length; i++)
+        {
+            Assert.True(Difference(main[i - 1], main[i], 60, 520) > 0.5, $"the tank's view did not move between main shots {i} and {i + 1}");
+            Assert.True(Difference(main[i - 1], main[i], 560, 840) < 0.2, $"the fish panel changed between main shots {i} and {i + 1}: {Difference(main[i - 1], main[i], 560, 840)}");
+        }
 
         var saved = SaveOnDisk.Read(Data);
         Assert.Equal(_Levels.Length, saved.Tanks[0].DecorItemSlots.Count);
@@ -58,26 +72,33 @@ public sealed class DecorWindowTests : WindowTestBase
     [WindowFact]
     public void The_shops_decorations_show_their_living_parts_and_plants_in_their_thumbnails()
     {
-        Seed(playerLevel: 40);
+        Seed(playerLevel: 40, fixedClock: true);
         var shot = Path.Combine(Shots, "decor-shop.png");
+        var further = Path.Combine(Shots, "decor-shop-further.png");
+        var end = Path.Combine(Shots, "decor-shop-end.png");
         var script = Path.Combine(Dir, "shop.txt");
         File.WriteAllLines(script, [
             .. ScriptSteps.OpenDecorShop,
+
+            // Nothing on screen marks a thumbnail as made (its picture only appears): under the fixed frame clock
+            // these waits are frames of the game's own time, in which the thumbnails are made the same way at any load.
             "wait 5",
             "screenshot " + shot,
             "paths " + List,
             "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
             "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
             "wait 4",
-            "screenshot " + Path.Combine(Shots, "decor-shop-further.png"),
+            "screenshot " + further,
+            "paths Canvas/Windows/ShopWindow/Body/Lists/DecorList",
             "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
             "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
             "drag Canvas/Windows/ShopWindow/Body/Lists/DecorList Canvas/Windows/ShopWindow/Body/Tabs 0.6",
             "wait 4",
-            "screenshot " + Path.Combine(Shots, "decor-shop-end.png"),
+            "screenshot " + end,
+            "paths Canvas/Windows/ShopWindow/Body/Lists/DecorList",
             "quit",
         ]);
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed, "--fixed-frame-clock");
         Assert.True(code == 0, output);
 
         // What the game logged, without the lines the paths step printed.
@@ -88,10 +109,31 @@ public sealed class DecorWindowTests : WindowTestBase
         Assert.DoesNotContain("Plant-Gfx", log);
 
         // The round rock carries caulerpa and the driftwood plants: green in their thumbnails, none on the shell's.
-        var rects = GameProcess.Rects(output);
+        var rects = GameProcess.RectsAfter(output, shot);
         var image = GameProcess.LoadPng(shot);
         var green = new[] { 1, 2, 3 }.Select(level => Green(image, rects[$"{List}/Slotable{level}/Thumbnail disc/Thumbnail"])).ToArray();
         Assert.True(green[0] > 0.03 && green[2] > 0.03 && green[1] < 0.01, $"green share of the rock, shell and driftwood thumbnails: {string.Join(", ", green)}");
+
+        // Scrolled on, the rows in view show their decorations too: every thumbnail wholly inside the list's view
+        // holds a drawn picture (dozens of tones), not the bare disc, and the two scrolls brought other rows into view.
+        var shown = new List<HashSet<string>>();
+        foreach (var picture in new[] { further, end })
+        {
+            var image2 = GameProcess.LoadPng(picture);
+            var view = GameProcess.RectsAfter(output, picture);
+            var list = view["Canvas/Windows/ShopWindow/Body/Lists/DecorList"];
+            var thumbnails = view.Where(r => r.Key.EndsWith("/Thumbnail disc/Thumbnail", StringComparison.Ordinal)
+                && r.Value.Y >= list.Y && r.Value.Y + r.Value.H <= list.Y + list.H).ToList();
+            Assert.True(thumbnails.Count >= 3, $"{Path.GetFileName(picture)}: only {thumbnails.Count} thumbnails in the list's view");
+            foreach (var (path, r) in thumbnails)
+            {
+                Assert.True(GameProcess.Tones(image2, r) > 20, $"{Path.GetFileName(picture)}: {path} at {r} shows no picture ({GameProcess.Tones(image2, r)} tones)");
+            }
+
+            shown.Add(thumbnails.Select(t => t.Key).ToHashSet());
+        }
+
+        Assert.False(shown[0].SetEquals(shown[1]), "the last scrolls brought no other rows into view");
     }
 
     private const string List = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content";
@@ -114,7 +156,7 @@ public sealed class DecorWindowTests : WindowTestBase
     }
 
     /// <summary>A game with its terms agreed at the level given, a tank of six fish and the five decorations.</summary>
-    private void Seed(ushort playerLevel = 1)
+    private void Seed(ushort playerLevel = 1, bool fixedClock = false)
     {
         Seed(seed =>
         {
@@ -134,7 +176,7 @@ public sealed class DecorWindowTests : WindowTestBase
             {
                 seed.AddDecoration(level);
             }
-        });
+        }, fixedClock: fixedClock);
     }
 
     private static int Tones(StbImageSharp.ImageResult image, int top, int bottom)
@@ -152,12 +194,12 @@ public sealed class DecorWindowTests : WindowTestBase
         return seen.Count;
     }
 
-    /// <summary>The mean absolute difference of the two pictures per colour channel, over the floor and what stands on it.</summary>
-    private static double Difference(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b)
+    /// <summary>The mean absolute difference of the two pictures per colour channel, over the rows from top to bottom.</summary>
+    private static double Difference(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, int top, int bottom)
     {
         double sum = 0;
         long count = 0;
-        for (var y = 400; y < 900; y += 4)
+        for (var y = top; y < bottom; y += 4)
         {
             for (var x = 0; x < a.Width; x += 4)
             {

@@ -17,8 +17,9 @@ public sealed class TankShowcaseWindowTests : WindowTestBase
         var image = Shot(page, width, height);
         Assert.Equal(width, image.Width);
         var s = width / 540f;
-        var wall = GameProcess.Pixel(image, (int)(270 * s), (int)(150 * s));
-        var floor = GameProcess.Pixel(image, (int)(270 * s), (int)(930 * s));
+        // Means over patches, not single pixels: a caustic line or a gravel stone under one probe is no fault.
+        var wall = Mean(image, (int)(270 * s), (int)(150 * s), (int)(40 * s));
+        var floor = Mean(image, (int)(270 * s), (int)(930 * s), (int)(40 * s));
         Assert.True(wall.B > wall.R + 20, $"wall {wall}");
         if (page == "night")
         {
@@ -66,11 +67,30 @@ public sealed class TankShowcaseWindowTests : WindowTestBase
         Assert.True(floor.R > 110 && floor.R > floor.B, $"the floor at the band's foot {floor}");
     }
 
+    private static (int R, int G, int B) Mean(StbImageSharp.ImageResult image, int cx, int cy, int size)
+    {
+        var (r, g, b, n) = (0, 0, 0, 0);
+        for (var y = Math.Max(0, cy - (size / 2)); y < Math.Min(image.Height, cy + (size / 2)); y++)
+        {
+            for (var x = Math.Max(0, cx - (size / 2)); x < Math.Min(image.Width, cx + (size / 2)); x++)
+            {
+                var p = GameProcess.Pixel(image, x, y);
+                (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
+            }
+        }
+
+        return (r / n, g / n, b / n);
+    }
+
+    /// <summary>Frame 30 of the page under the fixed seed and frame clock: the same moment of the scene however
+    /// loaded the machine is (on the wall clock a slow start let the fish, camera and light move on by a varying
+    /// amount, and pictures still being made were caught half-way).</summary>
     private StbImageSharp.ImageResult Shot(string page, int width, int height)
     {
         var shot = Path.Combine(Dir, page + ".png");
         var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(90), "--tank-showcase", page, "--data-dir", Path.Combine(Dir, "data"),
-            "--width", width.ToString(), "--height", height.ToString(), "--screenshot", shot, "--screenshot-frames", "30");
+            "--width", width.ToString(), "--height", height.ToString(), "--screenshot", shot, "--screenshot-frames", "30",
+            "--seed", GameProcess.Seed, "--fixed-frame-clock");
         Assert.True(code == 0, output);
         return GameProcess.LoadPng(shot);
     }

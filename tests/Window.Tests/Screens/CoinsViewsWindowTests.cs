@@ -32,13 +32,15 @@ public sealed partial class CoinsViewsWindowTests : WindowTestBase
         var shop = Path.Combine(Shots, $"shop-wallet-{tag}.png");
         var output = GameProcess.Play(Dir, Data, [
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 1",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
+            "settled",
             "paths \"" + Rate + "\"",
             "rect \"" + Tank + "Rebuy\"",
             "rect \"" + Tank + "Zoom\"",
             "screenshot " + main,
             "click \"Canvas/Windows/MainWindow/Panel/Creatures/Next tank\"",
-            "wait 1.5",
+            // The next tank built and at rest on screen, its rate shown.
+            "settled",
             "paths \"" + Rate + "/Per second\"",
             "click Canvas/Windows/MainWindow/Menu/Shop",
             "waitfor Canvas/Windows/ShopWindow",

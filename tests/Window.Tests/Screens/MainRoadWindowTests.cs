@@ -98,7 +98,8 @@ public sealed class MainRoadWindowTests : WindowTestBase
         Seed(fish: 2);
         Play(
             "waitfor " + Slots + "Slot1/Fish/Icon 30",
-            "wait 0.5",
+            // Until its picture is made a slot's face lies over its fish.
+            "settled",
             "click " + Slots + "Slot0/Fish/Icon",
             "drag " + Slots + "Slot0/Fish/Icon Canvas/Windows/MainWindow/Menu/Spin 0.5",
             "wait 0.5",
@@ -120,7 +121,7 @@ public sealed class MainRoadWindowTests : WindowTestBase
         const string Menu = "Canvas/ContextMenus/ContextMenu";
         var output = Play(
             "waitfor " + fish + " 30",
-            "wait 0.5",
+            "settled",
             // The menu opens after half a second of holding; a quarter of one opens nothing.
             "longpress " + fish + " 0.25",
             "wait 0.3",
@@ -158,7 +159,7 @@ public sealed class MainRoadWindowTests : WindowTestBase
         var shot = Path.Combine(Dir, "offline.png");
         Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
-            "wait 0.5",
+            "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "clock +7200",
             "waitfor Canvas/Windows/OfflineEarningsWindow/Body/Card/Double/DoubleButton 5",
             "waitgone Canvas/Windows/OfflineEarningsWindow/ClickBlocker",
@@ -189,7 +190,7 @@ public sealed class MainRoadWindowTests : WindowTestBase
         var before = SaveOnDisk.Read(Data);
         var shot = Path.Combine(Dir, "other.png");
         var row = "Canvas/Windows/ShopWindow/Body/Lists/OtherList/Content/SkillFishDecorDiscounts/Price";
-        Play(
+        var output = Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
@@ -201,11 +202,15 @@ public sealed class MainRoadWindowTests : WindowTestBase
             "click " + row,
             "wait 0.5",
             "screenshot " + shot,
+            "paths Canvas/Windows/ShopWindow/Body/Tabs",
             "save",
             "quit");
 
         var saved = SaveOnDisk.Read(Data);
         Assert.Equal(before.Funds!.Diamonds - 15, saved.Funds!.Diamonds);
+
+        // The player still sees the "More" tab chosen after the purchase: its face light, the fish tab's blue.
+        AssertTabChosen(GameProcess.LoadPng(shot), GameProcess.Rects(output), "ShopOther", "ShopFish");
         Assert.Equal(1, saved.Skills.Count(s => s.CurrentLevel == 1));
         Assert.Equal(ShopTypes.Other, saved.ShopTypeShownNext);
     }
@@ -216,7 +221,7 @@ public sealed class MainRoadWindowTests : WindowTestBase
         Seed(fish: 1, level: 4);
         var shot = Path.Combine(Dir, "decor.png");
         var row = "Canvas/Windows/ShopWindow/Body/Lists/DecorList/Content/Slotable1/Price";
-        Play(
+        var output = Play(
             "waitfor Canvas/Windows/MainWindow/Menu/Shop 30",
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
             "click Canvas/Windows/MainWindow/Menu/Shop",
@@ -226,6 +231,7 @@ public sealed class MainRoadWindowTests : WindowTestBase
             "waitfor " + row,
             "wait 0.5",
             "screenshot " + shot,
+            "paths Canvas/Windows/ShopWindow/Body/Tabs",
             "click " + row,
             "waitgone " + Shop,
             "waitgone Canvas/Windows/MainWindow/ClickBlocker",
@@ -240,6 +246,9 @@ public sealed class MainRoadWindowTests : WindowTestBase
         var (place, _) = Assert.Single(saved.Tanks[0].DecorItemSlots);
         Assert.Equal((byte)DecorItemSlots.RightBack, place);
         Assert.Equal(ShopTypes.Decor, saved.ShopTypeShownNext);
+
+        // Before the purchase the shop showed its decor tab chosen, the fish tab not.
+        AssertTabChosen(GameProcess.LoadPng(shot), GameProcess.RectsAfter(output, shot), "ShopDeco", "ShopFish");
     }
 
     [WindowFact]
@@ -247,12 +256,16 @@ public sealed class MainRoadWindowTests : WindowTestBase
     {
         Seed(fish: 1, level: 6, tanks: 2);
         var shot = Path.Combine(Dir, "next.png");
-        Play(
+        var before = Path.Combine(Dir, "before.png");
+        var output = Play(
             "waitfor " + Slots + "Slot0/Fish/Icon 30",
-            "wait 0.5",
+            "settled",
+            "screenshot " + before,
             "drag " + Slots + "Slot0/Fish/Icon \"Canvas/Windows/MainWindow/Panel/Creatures/Next tank\" 0.5",
-            "wait 0.5",
+            "waitgone " + Slots + "Slot0/Fish",
+            "settled",
             "screenshot " + shot,
+            "paths " + Slots.TrimEnd('/'),
             "save",
             "quit");
 
@@ -260,6 +273,13 @@ public sealed class MainRoadWindowTests : WindowTestBase
         Assert.Equal(0, saved.CurrentTankIndex);
         Assert.Empty(saved.Tanks[0].CreatureSlots);
         Assert.Equal(0, Assert.Single(saved.Tanks[1].CreatureSlots).Key);
+
+        // The screen still shows the first tank's panel, its first slot now as empty as the ones beside it.
+        var rects = GameProcess.Rects(output);
+        var (a, b) = (GameProcess.LoadPng(before), GameProcess.LoadPng(shot));
+        var (first, empty) = (rects[Slots + "Slot0"], rects[Slots + "Slot2"]);
+        Assert.True(GameProcess.Tones(a, first) > 2 * GameProcess.Tones(a, empty), $"slot 0 showed no fish before: {GameProcess.Tones(a, first)} tones");
+        Assert.InRange(GameProcess.Tones(b, first), 0, GameProcess.Tones(b, empty) + 8);
     }
 
     [WindowTheory]
@@ -270,7 +290,7 @@ public sealed class MainRoadWindowTests : WindowTestBase
         Seed(fish: 6);
         var shot = Path.Combine(Dir, "main.png");
         Play(
-            ["waitfor " + Slots + "Slot5/Fish/Icon 30", "wait 1", "screenshot " + shot, "quit"],
+            ["waitfor " + Slots + "Slot5/Fish/Icon 30", "waitgone Canvas/Windows/MainWindow/ClickBlocker", "settled", "screenshot " + shot, "quit"],
             "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -297,6 +317,17 @@ public sealed class MainRoadWindowTests : WindowTestBase
         }
 
         return false;
+    }
+
+    /// <summary>The chosen tab's face is light grey, an unchosen one's light blue; read left of the caption.</summary>
+    private static void AssertTabChosen(StbImageSharp.ImageResult image, Dictionary<string, (int X, int Y, int W, int H)> rects, string chosen, string other)
+    {
+        const string Tabs = "Canvas/Windows/ShopWindow/Body/Tabs/";
+        var (c, o) = (Face(rects[Tabs + chosen]), Face(rects[Tabs + other]));
+        Assert.True(c.R > 180 && Math.Abs(c.R - c.B) < 30, $"the chosen tab {chosen} is not light grey: {c}");
+        Assert.True(o.B > o.R + 25, $"the other tab {other} is not blue: {o}");
+
+        (byte R, byte G, byte B) Face((int X, int Y, int W, int H) r) => GameProcess.Pixel(image, r.X + (r.W / 8), r.Y + (r.H / 2));
     }
 
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;

@@ -72,7 +72,7 @@ public sealed partial class TankViewWindowTests : WindowTestBase
         var fish = $"{Slots}Slot{slot}/Fish";
         var output = Play(540, 960,
             "waitfor " + Slots + "Slot5/Fish/Icon 30",
-            "wait 1",
+            "settled",
             "rect " + fish,
             "longpress " + fish + "/Icon 0.8",
             "waitfor Canvas/ContextMenus/ContextMenu/Trash 2",
@@ -272,12 +272,14 @@ public sealed partial class TankViewWindowTests : WindowTestBase
 
                 game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
             }
-        }, tutorialDone: false);
+        }, tutorialDone: false, fixedClock: true);
     }
 
     private string Play(int width, int height, params string[] lines) => Play(width, height, lines.AsEnumerable());
 
+    /// <summary>Plays under the fixed frame clock: the waits after a row's or a menu's animation, which no state marks,
+    /// are then frames of the game's own time, the same at any load.</summary>
     private string Play(int width, int height, IEnumerable<string> lines) =>
-        GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90),
+        GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90), "--fixed-frame-clock",
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 }

@@ -30,7 +30,7 @@ public sealed class HouseAdWindowTests : WindowTestBase
     public void A_merge_300_s_after_the_first_one_shows_the_house_ad_with_its_picture_and_texts_and_a_close_that_waits_three_seconds(
         int width, int height, SupportedLanguages language)
     {
-        SaveOnDisk.SeedFish(Data, 4, language);
+        SaveOnDisk.SeedFish(Data, 4, language, fixedClock: true);
         var main = Path.Combine(Dir, "main.png");
         var shot = Path.Combine(Shots, $"housead-{width}-{language}.png");
         var ready = Path.Combine(Shots, $"housead-ready-{width}-{language}.png");
@@ -38,7 +38,7 @@ public sealed class HouseAdWindowTests : WindowTestBase
         File.WriteAllLines(script,
         [
             "waitfor " + Slots + "Slot3/Fish/Icon 30",
-            "wait 0.5",
+            "settled",
             "drag " + Slots + "Slot0/Fish/Icon " + Slots + "Slot1/Fish/Icon 0.5",
             "wait 0.5",
             .. Enumerable.Repeat(new[] { "clock +4", "frames 2" }, 76).SelectMany(step => step),
@@ -53,6 +53,9 @@ public sealed class HouseAdWindowTests : WindowTestBase
             "waitfor " + HouseAd + "/Card/Close 0.1",
             "screenshot " + shot,
             "paths " + HouseAd + "/Card",
+
+            // Nothing but the close itself marks the end of its three seconds; under the fixed frame clock these are
+            // 180 frames of the game's own time, however slowly they come.
             "wait 3",
             "screenshot " + ready,
             "paths " + HouseAd + "/Card/Buttons",
@@ -62,7 +65,7 @@ public sealed class HouseAdWindowTests : WindowTestBase
             "quit",
         ]);
 
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed,
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed, "--fixed-frame-clock",
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
         Assert.True(code == 0, output);
 

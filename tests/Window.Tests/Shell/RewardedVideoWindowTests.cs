@@ -49,10 +49,11 @@ public sealed class RewardedVideoWindowTests : WindowTestBase
     [WindowFact]
     public void A_video_skipped_before_its_end_pays_nothing()
     {
-        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100);
+        var coins = SaveOnDisk.SeedShortOfFirstFish(Data, 100, fixedClock: true);
 
-        // The last wait outlasts the video's five seconds, which must not pay once it is skipped.
-        Play([], OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
+        // Nothing on screen marks the moment the skipped video would have ended: under the fixed frame clock the last
+        // wait is 360 frames of the game's own time, past the video's five seconds on any machine, which must not pay.
+        Play(["--fixed-frame-clock"], OfferVideo.Concat([$"waitgone {Video}/ClickBlocker", $"click {Video}/Card/Buttons/Button", $"waitgone {Video}", "wait 6", "save", "quit"]));
         Assert.Equal(coins, SaveOnDisk.Read(Data).Funds!.Coins);
     }
 

@@ -24,9 +24,9 @@ internal static class SaveOnDisk
     }
 
     /// <summary>A new game with its terms agreed, no fish, and coins short of the first species' price by <paramref name="missing"/>; its coins.</summary>
-    public static BigInteger SeedShortOfFirstFish(string dataFolder, BigInteger missing, Velmora.Idle.Logic.SupportedLanguages language = Velmora.Idle.Logic.SupportedLanguages.English)
+    public static BigInteger SeedShortOfFirstFish(string dataFolder, BigInteger missing, Velmora.Idle.Logic.SupportedLanguages language = Velmora.Idle.Logic.SupportedLanguages.English, bool fixedClock = false)
     {
-        using var seed = new SeedGame(dataFolder);
+        using var seed = new SeedGame(dataFolder, fixedClock);
         var game = (Velmora.Idle.Logic.Game)seed.Game;
         game.StartNewGameAgreeToTerms();
         var price = game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!.CurrentPrice.Value.Value;
@@ -42,9 +42,9 @@ internal static class SaveOnDisk
     }
 
     /// <summary>A new game with its terms agreed and the fish of the first shop species in its first slots.</summary>
-    public static void SeedFish(string dataFolder, int fish, SupportedLanguages language = SupportedLanguages.English)
+    public static void SeedFish(string dataFolder, int fish, SupportedLanguages language = SupportedLanguages.English, bool fixedClock = false)
     {
-        using var seed = new SeedGame(dataFolder);
+        using var seed = new SeedGame(dataFolder, fixedClock);
         var game = (Velmora.Idle.Logic.Game)seed.Game;
         game.StartNewGameAgreeToTerms();
         game.CurrentLanguage.Set(language);

@@ -12,8 +12,18 @@ namespace Velmora.Window.Tests.Shell;
 /// </summary>
 internal sealed class SeedGame : IDisposable
 {
-    public SeedGame(string dataFolder)
+    private readonly bool _FixedClock;
+
+    /// <param name="fixedClock">Save at the start of the device clock a game under --fixed-frame-clock reads, so
+    /// that game finds the save neither in its future nor hours old.</param>
+    public SeedGame(string dataFolder, bool fixedClock = false)
     {
+        _FixedClock = fixedClock;
+        if (fixedClock)
+        {
+            ShellClock.FixedStart = ShellClock.FixedFrameClockStart;
+        }
+
         Host = new HeadlessHost(dataFolder);
         Host.Runtime.Scenes.Register(Scenes.Main, Scenes.BuildMain);
         Host.Runtime.Scenes.LoadSceneNow(Scenes.Main);
@@ -68,5 +78,12 @@ internal sealed class SeedGame : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_FixedClock)
+        {
+            ShellClock.FixedStart = null;
+        }
+    }
 }

@@ -27,14 +27,17 @@ public sealed class AutoBackupRestartWindowTests : WindowTestBase
                 Dir,
                 Data,
                 [
-                    "waitfor Canvas/Windows/MainWindow/Menu/Settings 30", "wait 1",
+                    "waitfor Canvas/Windows/MainWindow/Menu/Settings 30", "waitgone Canvas/Windows/MainWindow/ClickBlocker",
                     // The moved device clock is not kept between runs: each run moves it 601 s past the last one.
                     "clock +" + (601 * session), "wait 8",
                     "waitgone Canvas/Windows/SocialLoginRequiredWindow 1",
                     "screenshot " + shot,
                     "save", "quit",
                 ],
-                TimeSpan.FromSeconds(90));
+                TimeSpan.FromSeconds(90),
+                // No screen marks the backup's write: under the fixed frame clock the 8 s after the clock's move are
+                // 480 frames in which the game's timers and its pool work run the same way at any load.
+                "--fixed-frame-clock");
 
             var saved = SaveOnDisk.Read(Data);
             Assert.True(saved.GameLastBackupUTC > last.AddSeconds(600), $"session {session} wrote no backup: {saved.GameLastBackupUTC:O} after {last:O}");
@@ -49,7 +52,7 @@ public sealed class AutoBackupRestartWindowTests : WindowTestBase
     /// <summary>The first session, headless: the player signs in with the local profile and switches auto backup on.</summary>
     private void SignInAndSwitchOn()
     {
-        using var seed = new SeedGame(Data);
+        using var seed = new SeedGame(Data, fixedClock: true);
         LogInManagerDummy.Instance.Login(null);
         seed.Host.RunFor(2.2f);
         BackupRestoreManagerDummy.Instance.EnableAutoBackup(null);

@@ -170,16 +170,18 @@ public sealed class FirstStepsWindowTests : WindowTestBase
             {
                 game.AllTutorialSteps[step].MixInPersistentInfo(TutorialStates.NeverShown, default);
             }
-        }, tutorialDone: false);
+        }, tutorialDone: false, fixedClock: true);
     }
 
     /// <summary>
     /// A new game's first gift falls due 30 to 59 s of the game clock after its first save, and its hint comes before
     /// every other: with this seed it is the 59 s, so the tutorial steps before the gift capability may take up to
-    /// 40 s of real time on a loaded machine and the hint to follow a fish, 15 s after the last rebuy step, still
-    /// comes first.
+    /// 40 s of game time and the hint to follow a fish, 15 s after the last rebuy step, still comes first.
     /// </summary>
     private const string LateFirstGift = "79";
 
-    private void Play(string[] lines) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(150), "--seed", LateFirstGift);
+    /// <summary>Plays under the fixed frame clock: the waits for the hand's and the windows' animations, which no state
+    /// marks, are frames of the game's own time, and the steps take as much game time on a loaded machine as on an idle
+    /// one.</summary>
+    private void Play(string[] lines) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(150), "--seed", LateFirstGift, "--fixed-frame-clock");
 }

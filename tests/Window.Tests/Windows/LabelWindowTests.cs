@@ -40,7 +40,7 @@ public sealed class LabelWindowTests : WindowTestBase
         var shots = Environment.GetEnvironmentVariable("VELMORA_LABEL_SHOTS");
         var tag = $"{width}x{height}-{language}";
         Seed(language);
-        var steps = new List<string> { "waitfor " + Menu + "Shop 30", "wait 1" };
+        var steps = new List<string> { "waitfor " + Menu + "Shop 30", "waitgone Canvas/Windows/MainWindow/ClickBlocker", "settled" };
         Visit(steps, "main", shots, tag);
         foreach (var (button, window, tabs) in new (string, string, string[])[]
         {

@@ -335,6 +335,26 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
+    /// <summary>Culls as a material asks, in OpenGL's terms.</summary>
+    internal static void SetCull(CullMode cull)
+    {
+        switch (cull)
+        {
+            case CullMode.Off:
+                Rlgl.DisableBackfaceCulling();
+                break;
+            case CullMode.Back:
+                // Our front faces wind clockwise on screen, which OpenGL calls back faces.
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(0);
+                break;
+            case CullMode.Front:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(1);
+                break;
+        }
+    }
+
     private void ApplyState(Material m)
     {
         if (_Blend != m.Blend)
@@ -364,21 +384,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice
         if (_Cull != m.Cull)
         {
             _Cull = m.Cull;
-            switch (m.Cull)
-            {
-                case CullMode.Off:
-                    Rlgl.DisableBackfaceCulling();
-                    break;
-                case CullMode.Back:
-                    // Our front faces wind clockwise on screen, which OpenGL calls back faces.
-                    Rlgl.EnableBackfaceCulling();
-                    Rlgl.SetCullFace(0);
-                    break;
-                case CullMode.Front:
-                    Rlgl.EnableBackfaceCulling();
-                    Rlgl.SetCullFace(1);
-                    break;
-            }
+            SetCull(m.Cull);
         }
 
         var write = m.DepthWrite ?? !m.IsTransparent;

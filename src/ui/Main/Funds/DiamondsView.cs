@@ -34,8 +34,8 @@ internal sealed class DiamondsView : View
 
     public bool IsMoving => _Movement is not null;
 
-    /// <summary>The clock of the schedule; the system clock unless a test sets one.</summary>
-    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+    /// <summary>The clock of the schedule: the game's own (which a fixed frame clock drives too) unless a test sets one.</summary>
+    public Func<DateTime> UtcNow { get; set; } = static () => IGameManager.UtcNow;
 
     public override void OnLanguageChanged(SupportedLanguages language) => ShowText();
 
