@@ -35,8 +35,9 @@ public class SnapshotBenchmark
         _Folder = Directory.CreateTempSubdirectory("velmora-bench-lock").FullName;
         _Lock = DataFolderLock.TryAcquire(_Folder, out var problem) ?? throw new InvalidOperationException(problem);
         var bytes = _Plain.SaveNoThrow(_TenRecord, PersistenceSystem.LocalDisk).Value.Length;
-        Console.WriteLine($"// new game: {_New.Tanks.Count} tank, {_New.Tanks.Sum(t => t.CreatureSlots.Values.Count(s => s.Creature is not null))} fish; "
-            + $"ten tanks: {_Ten.Tanks.Count} tanks, {_Ten.Tanks.Sum(t => t.CreatureSlots.Values.Count(s => s.Creature is not null))} fish, {bytes} field bytes");
+        static int Fish(Game game) => game.Tanks.Sum(t => t.CreatureSlots.Values.Count(s => s.Creature is not null));
+        Console.WriteLine($"// new game: {_New.Tanks.Count} tank, {Fish(_New)} fish; "
+            + $"ten tanks: {_Ten.Tanks.Count} tanks, {Fish(_Ten)} fish, {bytes} field bytes");
     }
 
     [GlobalCleanup]
