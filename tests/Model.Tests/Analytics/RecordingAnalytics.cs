@@ -15,6 +15,9 @@ public sealed class RecordingAnalytics : IAnalyticsManager
 
     public List<bool> EnabledCalls { get; } = new();
 
+    /// <summary>The event and parameter names of the back-end; the shared defaults unless a test sets its own.</summary>
+    public AnalyticsConstants Constants { get; set; } = AnalyticsConstants.Default;
+
     /// <summary>Registers a new recorder in the service registry of the running engine.</summary>
     public static RecordingAnalytics Install()
     {
