@@ -8,13 +8,7 @@ namespace Velmora.Model.Tests.Analytics;
 
 public class AnalyticsEventTests
 {
-    private static (ModelFixture Fixture, RecordingAnalytics Analytics) Started()
-    {
-        var fixture = new ModelFixture(start: false);
-        var analytics = RecordingAnalytics.Install();
-        fixture.Game.StartingGame();
-        return (fixture, analytics);
-    }
+    private static (ModelFixture Fixture, RecordingAnalytics Analytics) Started() => RecordingAnalytics.StartGame();
 
     private static object?[] Values(IAnalyticsEventData[] data) => data.Select(d => d.RawValue).ToArray();
 

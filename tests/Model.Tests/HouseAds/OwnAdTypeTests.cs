@@ -116,6 +116,7 @@ public class OwnAdTypeTests
             OwnAdTypes.Reefhold3.OnClick();
             var page = Assert.Single(opened);
             Assert.StartsWith(AppStoreHelper.URL_APP.Value, page, StringComparison.Ordinal);
+            Assert.True(page.Length > AppStoreHelper.URL_APP.Value.Length, "the page names the app");
             Assert.EndsWith(OwnAdTypeExtensions.GetStoreId(OwnAdStoreIdentifiers.Reefhold3), page, StringComparison.Ordinal);
         }
         finally

@@ -79,18 +79,20 @@ public class SocialRecordTests
 
     public static TheoryData<string, PersistentSocialManagerDefault> Refused => new()
     {
-        { "leaderboards missing", new PersistentSocialManagerDefault { LeaderboardsNetwork = Dummy, AchievementsNetwork = ICloud } },
+        { "leaderboards missing", new PersistentSocialManagerDefault { LeaderboardsNetwork = Dummy, AchievementsNetwork = ICloud, BackupRestoreNetwork = GameCenter } },
         {
             "leaderboards of another network", new PersistentSocialManagerDefault
             {
                 LeaderboardsNetwork = Dummy, Leaderboards = new PersistentLeaderboardsManagerGPG(), AchievementsNetwork = ICloud,
+                BackupRestoreNetwork = GameCenter,
             }
         },
-        { "achievements missing", new PersistentSocialManagerDefault { LeaderboardsNetwork = ICloud, AchievementsNetwork = GameCenter } },
+        { "achievements missing", new PersistentSocialManagerDefault { LeaderboardsNetwork = ICloud, AchievementsNetwork = GameCenter, BackupRestoreNetwork = GameCenter } },
         {
             "sign-in of another network", new PersistentSocialManagerDefault
             {
                 LeaderboardsNetwork = ICloud, AchievementsNetwork = ICloud, LoginNetworks = [Dummy], Logins = [new PersistentLoginManagerGPG()],
+                BackupRestoreNetwork = GameCenter,
             }
         },
         {

@@ -145,13 +145,17 @@ public class SupportCaseTests
     [Fact]
     public void Without_a_salt_every_code_is_an_error_not_a_wrong_code()
     {
-        using var f = new ModelFixture();
+        var (f, analytics) = Analytics.RecordingAnalytics.StartGame();
+        using var _ = f;
         string code = SupportResolution.GetSupportCode(f.Game.GameId.ToString("D"), 1, "Add100Diamonds", SupportCodeSettings.Default);
         try
         {
             SupportCodeSettings.Current = null;
             Assert.Equal(ResolveSupportCaseResults.Error, Resolve(f, code).Value1);
             Assert.Equal(1u, f.Game.SupportCaseId);
+
+            // An outcome, not a fault: nothing went wrong inside.
+            Assert.Empty(analytics.Errors);
         }
         finally
         {
@@ -299,7 +303,8 @@ public class SupportCaseTests
     [Fact]
     public void Without_a_server_the_support_save_is_an_error_and_the_upload_is_not_available()
     {
-        using var f = new ModelFixture();
+        var (f, analytics) = Analytics.RecordingAnalytics.StartGame();
+        using var _ = f;
 
         var outcome = Resolve(f, CodeOf(f.Game, SupportResolutionTypes.LoadSupportSave));
         Result<SaveToServerResults>? upload = null;
@@ -310,6 +315,7 @@ public class SupportCaseTests
         Assert.Equal(1u, f.Game.SupportCaseId);
         Assert.Equal(SaveToServerResults.FailedNotAvailable, upload!.Value.Value);
         Assert.Equal(1, f.Shell.PleaseWaitShown);
+        Assert.Empty(analytics.Errors);
     }
 
     [Fact]
@@ -322,5 +328,18 @@ public class SupportCaseTests
         var line = f.Game.CollectSupportInformation(SupportSystemInformation.FromRuntime()).Split('\n').Single(l => l.StartsWith("TA: ", StringComparison.Ordinal));
 
         Assert.StartsWith("TA: 1/0/2/", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_configured_salt_of_the_wrong_shape_is_reported_without_its_content()
+    {
+        var (f, analytics) = Analytics.RecordingAnalytics.StartGame();
+        using var _ = f;
+
+        Assert.Null(SupportCodeSettings.FromConfiguration("Qq87654321#?", developmentBuild: true));
+
+        var error = Assert.Single(analytics.Errors);
+        Assert.Contains("13 printable ASCII characters", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("87654321", error, StringComparison.Ordinal);
     }
 }

@@ -144,5 +144,20 @@ public sealed class ExchangeTankTests : IDisposable
         Assert.Same(shown.FixedDecorItemType, shown.DecorItemType);
         Assert.Equal(new byte[] { 4, 2 }, shown.InternalGfxState);
         Assert.Equal(tank.FixedDecorsItems.Count, fixedItems.Count);
+
+        // A refill of unchanged lists shows each record once.
+        view.InvalidateSlotableDecorItems();
+        view.InvalidateFixedDecorItems();
+        Assert.Equal(slotsBefore + 1, view.DecorItems.Count);
+        Assert.Equal(tank.FixedDecorsItems.Count, view.FixedDecorItems.Count);
+    }
+
+    [Fact]
+    public void Fixed_decor_placed_before_the_first_read_is_shown_at_once()
+    {
+        var gravel = FixedDecorItem.CreateNew(_F.Gravel(1));
+        _F.Tank.AddFixedDecorItemUnchecked(gravel);
+
+        Assert.Contains(gravel.FixedDecorItemGfx, _F.Tank.TankGfx.FixedDecorItems);
     }
 }

@@ -74,6 +74,20 @@ public sealed class ForwarderQueryTests : IDisposable
     }
 
     [Fact]
+    public void The_model_gets_one_handle_per_picture_and_none_without_a_picture()
+    {
+        IDataExchangeGfx model = _Forwarder;
+        _Real.GetThumbnail(_SpeciesId).Returns(_Picture);
+
+        var handle = model.GetThumbnail(new SpeciesIdentifier(3, SpeciesOrigins.Collection));
+
+        Assert.Same(_Picture, SpriteHandle.ToSprite(handle));
+        Assert.Same(handle, model.GetThumbnail(new SpeciesIdentifier(3, SpeciesOrigins.Collection)));
+        Assert.Null(model.GetThumbnail(new SpeciesIdentifier(4, SpeciesOrigins.Collection)));
+        Assert.Null(SpriteHandle.ToSprite(null));
+    }
+
+    [Fact]
     public void A_screen_mode_is_passed_on_only_when_it_differs_from_the_last_one_passed_on()
     {
         var logic = Substitute.For<DataExchangeLogicBase>();
@@ -118,10 +132,11 @@ public sealed class ForwarderQueryTests : IDisposable
         model.OnOperationPerformed((GameOperationTypes)999);
         forwarder.OnSoundBubblesChanged();
         forwarder.OnSoundEffectsChanged();
+        Assert.Equal(4, real.ReceivedCalls().Count());
         StagioHelper.IsQuitting = true;
         forwarder.OnOperationPerformed(OperationTypes.WindowOpens);
-        forwarder.OnSoundBubblesChanged();
         forwarder.OnSoundEffectsChanged();
+        forwarder.OnSoundBubblesChanged();
 
         // An operation the sound side does not know plays the tap sound.
         Assert.Equal(new[] { (OperationTypes)6, OperationTypes.TapButton, OperationTypes.WindowOpens }, heard);
