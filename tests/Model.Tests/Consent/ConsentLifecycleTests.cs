@@ -9,6 +9,7 @@ namespace Velmora.Model.Tests.Consent;
 public class ConsentLifecycleTests
 {
     private const string AdKey = Velmora.Idle.Logic.Game.BINDINGKEY_AD_CONSENT_TOGGLE;
+    private const string InsightsKey = Velmora.Idle.Logic.Game.BINDINGKEY_INSIGHTS_CONSENT_TOGGLE;
     private const string TermsKey = Velmora.Idle.Logic.Game.BINDINGKEY_AGREEDTERM_TOGGLE;
 
     private static bool? Key(string key) =>
@@ -62,6 +63,27 @@ public class ConsentLifecycleTests
         Assert.Equal(new[] { true, false }, accepted);
         Assert.Equal(AgreedToTermsStates.NotAgreed, f.Game.AgreedToTermsStateTemp.Get());
         Assert.False(Key(TermsKey));
+    }
+
+    // The toggle's validation writes its key itself, before and apart from the key-keeping listener.
+    [Theory]
+    [InlineData(AdKey)]
+    [InlineData(InsightsKey)]
+    [InlineData(TermsKey)]
+    public void A_validated_flip_sets_its_key(string key)
+    {
+        using var f = new ModelFixture();
+        DataBindingManager.Instance.AddOrGet(key, false, DataBindingOptions.None);
+        Action<bool, Action<bool>> validate = key switch
+        {
+            AdKey => f.Game.OnValidateAdConsentChange,
+            InsightsKey => f.Game.OnValidateInsightsConsentChange,
+            _ => f.Game.OnValidateAgreedToTermsChange,
+        };
+
+        validate(true, _ => { });
+
+        Assert.True(Key(key));
     }
 
     [Fact]

@@ -132,13 +132,14 @@ public sealed class TutorialShowConditionTests : IDisposable
     }
 
     [Fact]
-    public void Following_a_fish_counts_cross_bred_fish_too()
+    public void Cross_bred_fish_count_for_following_but_are_never_offered_for_merging()
     {
         Area(creatures: true);
         PutCross(0, 1, 2);
         PutCross(1, 1, 2);
         PutCross(2, 1, 2);
         Assert.False(Shows(TutorialSteps.ClickFishToFollow));
+        Assert.False(Shows(TutorialSteps.MergeFish));
 
         PutCross(3, 1, 2);
         Assert.True(Shows(TutorialSteps.ClickFishToFollow));
