@@ -72,6 +72,18 @@ public sealed class ProgressionFixture : IDisposable
         Clock.NextFrame();
     }
 
+    /// <summary>A regular goal's definition with one level per target, level n paying n diamonds and reported as "key.n".</summary>
+    public static RegularAchievementTypesFixedDefinition Regular(string key, params ulong[] targets) => new()
+    {
+        LocalisationKey = key,
+        Parameters = targets.Select((t, i) => new RegularAchievementTypesFixedDefinitionParameter
+        {
+            Reward = new FundsIndividualEditor(FundTypes.Diamonds, i + 1),
+            Parameter = t,
+            IdGoogle = key + "." + (i + 1),
+        }).ToArray(),
+    };
+
     /// <summary>That many merges of two level-1 fish into a level-2 fish, as the statistics count them.</summary>
     public void Merge(int times)
     {
