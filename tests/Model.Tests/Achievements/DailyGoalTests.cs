@@ -173,4 +173,20 @@ public class DailyGoalTests
         Assert.Equal("DailyAchievement", merges.BindingPrefix);
         Assert.Equal(_NoBadge, merges.NotifierInfo.Get());
     }
+
+    [Fact]
+    public void A_play_time_goal_without_a_target_finishes_on_its_first_pass_before_any_play()
+    {
+        using var f = new ProgressionFixture(t => t.DailyAchievementTypes.dictionary![AchievementTypes.DailyPlay30Minutes] = new DailyAchievementTypesFixedDefinition
+        {
+            LocalisationKey = "achievements.dailyplay30minutes",
+            Parameter = new DailyAchievementTypesFixedDefinitionParameter { Reward = new FundsIndividualEditor(FundTypes.Diamonds, 1), Parameter = 0 },
+        });
+        var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyPlay30Minutes];
+        Assert.Equal(0ul, f.Statistics.TotalMillisPlayedIncludingThisDay);
+
+        f.Second();
+
+        Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
+    }
 }

@@ -23,18 +23,40 @@ public class GameGoalsTests
     }
 
     [Fact]
-    public void Starting_the_game_refreshes_every_goal_so_that_a_saved_finished_level_counts_on_the_quest_button()
+    public void Starting_the_game_refreshes_every_goal_so_that_saved_and_reached_levels_show_on_the_badges()
     {
-        using var f = new ProgressionFixture(start: false);
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.MergeXFish] = ProgressionFixture.Regular("achievements.mergexfish", 1, 2, 3), start: false);
+        Assert.Equal(new StringVisibilityInfo("0", VisibilityTypes.Hide), f.Game.UnclaimedAchievementsUIInfo.Get());
         f.Game.MixInPersistentAchievements([], [((byte)AchievementTypes.MergeXFish, (byte)AchievementStatuses.Finished, 1)]);
         var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyMergeXFish];
+        var merges = f.Game.AllRegularAchievements[AchievementTypes.MergeXFish];
+        f.Merge(3);
 
         // A saved regular state raises no notification of its own.
         Assert.Equal(0u, f.Game.UnclaimedAchievements.Get());
+        Assert.Equal(StringVisibilityInfo.Hidden, merges.NotifierInfo.Get());
 
         int dailyNotifications = ProgressionFixture.Notifications(daily, f.Game.StartingGameAchievements);
 
         Assert.Equal(1u, f.Game.UnclaimedAchievements.Get());
         Assert.Equal(1, dailyNotifications);
+        Assert.Equal(new StringVisibilityInfo("3", VisibilityTypes.Show), merges.NotifierInfo.Get());
+    }
+
+    [Fact]
+    public void The_quest_counter_tells_its_listeners_at_once_when_a_daily_or_a_regular_goal_changes()
+    {
+        using var f = new ProgressionFixture();
+        var seen = new List<uint>();
+        uint before = f.Game.UnclaimedAchievements.Get();
+        f.Game.UnclaimedAchievements.Listen(seen.Add, false);
+
+        f.Game.AllDailyAchievements[AchievementTypes.DailyMergeXFish].MixInFromPersistent((byte)AchievementTypes.DailyMergeXFish, (byte)AchievementStatuses.Finished, 0, 0);
+        Assert.Equal([before + 1], seen);
+
+        // The shipped first merge level asks for 10 merges.
+        f.Merge(10);
+        f.Game.AllRegularAchievements[AchievementTypes.MergeXFish].InfrequentGameLoopNoForegroundBackgroundDifferentiation();
+        Assert.Equal([before + 1, before + 2], seen);
     }
 }

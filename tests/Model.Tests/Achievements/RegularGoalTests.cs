@@ -172,6 +172,19 @@ public class RegularGoalTests
     }
 
     [Fact]
+    public void A_coin_description_counts_the_coins_of_its_target()
+    {
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.EarnXCoins] = ProgressionFixture.Regular("achievements.earnxcoins", 0, 1));
+        var texts = new Dictionary<string, string>(ProgressionFixture.ReadTexts("English")) { ["achievements.earnxcoins.desc.one"] = "Earn just {0}." };
+        Velmora.Tessel.Infrastructure.Manager.Instance.Localisation.Manager.SetTexts(texts);
+        var coins = f.Game.AllRegularAchievements[AchievementTypes.EarnXCoins];
+
+        // 10^0 is one coin, 10^1 ten.
+        Assert.Equal("Earn just 1\u00A0coin.", coins.GetDescription(1));
+        Assert.Equal("Earn 10\u00A0coins in your tanks.", coins.GetDescription(2));
+    }
+
+    [Fact]
     public void A_goal_keeps_the_definition_it_was_made_with()
     {
         using var f = new ProgressionFixture();
