@@ -26,6 +26,26 @@ public sealed class BuffersAndPixelsTests
         ArrayPool<byte>.Shared.Return(sink.Buffer);
     }
 
+    [Fact]
+    public void The_write_buffer_starts_at_its_size_hint_fills_in_place_and_doubles_when_outgrown()
+    {
+        // The shared pool hands out powers of two: a hint of 3000 under a limit of 5000 rents 4096 bytes, a hint
+        // of 16 the floor of 1024. Exactly 1024 bytes fit that buffer; one more doubles it to 2048, not to the limit.
+        using var hinted = new PooledBufferStream(3000, maxLength: 5000);
+        using var sink = new PooledBufferStream(16, maxLength: 5000);
+        byte[] first = sink.Buffer;
+
+        sink.Write(new byte[1024]);
+        Assert.Same(first, sink.Buffer);
+        sink.WriteByte(9);
+
+        Assert.Equal(4096, hinted.Buffer.Length);
+        Assert.Equal(2048, sink.Buffer.Length);
+        Assert.Equal((1025L, (byte)9), (sink.Length, sink.Buffer[1024]));
+        ArrayPool<byte>.Shared.Return(hinted.Buffer);
+        ArrayPool<byte>.Shared.Return(sink.Buffer);
+    }
+
     [Theory]
     // Rows from the top, 4 bytes a pixel: in a 5-wide texture (x, y) starts at (5y + x) * 4.
     [InlineData(0, 0, 0)]

@@ -123,6 +123,34 @@ public class SafeStorageTests : HostTest
     }
 
     [Fact]
+    public void With_no_file_at_all_both_loads_report_the_main_files_error_first()
+    {
+        // The three generations are tried main first, so the first error is the main file's, not a backup's.
+        Result<LoadResults, SampleRecord> one = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+        Result<LoadResults, SampleRecord[]> all = Await(_Storage.LoadAllNoThrow<SampleRecord>(_Temp));
+
+        Assert.Equal(PathOf("temp"), Assert.IsType<FileNotFoundException>(one.Exception.Exception).FileName);
+        Assert.False(all.Success);
+        Assert.Equal(LoadResults.FailedNoData, all.Value1);
+        Assert.Empty(all.Value2);
+        Assert.Equal(PathOf("temp"), Assert.IsType<FileNotFoundException>(all.Exception.Exception).FileName);
+    }
+
+    [Fact]
+    public void A_folder_in_the_main_files_place_fails_the_save_and_the_new_file_waits_as_the_last_resort()
+    {
+        Directory.CreateDirectory(PathOf("temp"));
+
+        Result<SaveResults> saved = _Storage.SaveNoThrowBlocking(Save(4), _Temp);
+
+        Assert.False(saved.Success);
+        Assert.Equal(SaveResults.FailedWriteFile, saved.Value);
+        Assert.Equal(4, NumberIn("temp.tmp"));
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+        Assert.Equal((LoadResults.OkayLoadedBak2, (ushort)4), (loaded.Value1, loaded.Value2.Number));
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_old_main_file_whole()
     {
         _Storage.SaveNoThrowBlocking(Save(1), _Temp);

@@ -54,6 +54,21 @@ public sealed class TextureCodecTests
     }
 
     [Fact]
+    public void A_whole_gif_that_the_decoder_could_read_is_still_refused()
+    {
+        // A complete 1 x 1 GIF89a: header, screen, colour table of two, graphic control, image, LZW data, trailer.
+        byte[] gif =
+        [
+            0x47, 0x49, 0x46, 0x38, 0x39, 0x61, 0x01, 0x00, 0x01, 0x00, 0x80, 0x00, 0x00, 0xFF, 0xFF, 0xFF,
+            0x00, 0x00, 0x00, 0x21, 0xF9, 0x04, 0x01, 0x00, 0x00, 0x00, 0x00, 0x2C, 0x00, 0x00, 0x00, 0x00,
+            0x01, 0x00, 0x01, 0x00, 0x00, 0x02, 0x02, 0x44, 0x01, 0x00, 0x3B,
+        ];
+        Assert.Equal(1, StbImageSharp.ImageResult.FromMemory(gif, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Width);
+
+        Assert.False(TextureCompressor.CreateFromCompressedNoThrow(gif, TextureFormats.Png, false).Success);
+    }
+
+    [Fact]
     public void A_texture_whose_pixels_are_gone_or_absent_is_not_compressed()
     {
         var gone = Sample();

@@ -33,7 +33,9 @@ public class TextureStoreTests : HostTest
     [InlineData(TextureFormats.JpgMedium, 50, TexturePixelFormats.RGB24)]
     [InlineData(TextureFormats.JpgLarge, 75, TexturePixelFormats.RGB24)]
     [InlineData(TextureFormats.JpgLargest, 100, TexturePixelFormats.RGB24)]
+    [InlineData((TextureFormats)6, 100, TexturePixelFormats.RGBA32)]
     [InlineData((TextureFormats)9, 100, TexturePixelFormats.RGBA32)]
+    [InlineData((TextureFormats)(-1), 100, TexturePixelFormats.RGBA32)]
     public void Format_table(TextureFormats format, int quality, TexturePixelFormats pixels)
     {
         Assert.Equal(quality, format.AsQuality());

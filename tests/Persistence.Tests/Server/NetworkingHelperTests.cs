@@ -33,9 +33,19 @@ public class NetworkingHelperTests
     [InlineData("%zz%4", "%zz%4")]
     [InlineData("%41%42", "AB")]
     [InlineData("%4A%4a%39%30", "JJ90")]
+    [InlineData("%4F%4f%46%66", "OOFf")]
     [InlineData("%/0%:0%@0%G0%`0%g0", "%/0%:0%@0%G0%`0%g0")]
     [InlineData("%f0%9f%90%9f", "\U0001F41F")]
     [InlineData("\u00e4\U0001F41Fb", "\u00e4\U0001F41Fb")]
     public void Decoding_leaves_broken_escapes_as_they_stand(string escaped, string text) =>
         Assert.Equal(text, NetworkingHelper.DecodeUrl(escaped, false));
+
+    [Fact]
+    public void A_lone_high_surrogate_decodes_to_the_replacement_character_and_keeps_what_follows()
+    {
+        // UTF-8 has no form for half a pair: it becomes U+FFFD (three bytes), and the next character is its own.
+        string lone = "\uD83D" + "ab";
+
+        Assert.Equal("\uFFFDab", NetworkingHelper.DecodeUrl(lone, false));
+    }
 }
