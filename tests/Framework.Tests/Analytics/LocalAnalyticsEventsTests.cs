@@ -93,6 +93,38 @@ public sealed class LocalAnalyticsEventsTests : EngineFixture
         Assert.Equal(new string('s', 100), lines[4].GetProperty("parameters").GetProperty("screen_name").GetString());
     }
 
+    [Fact]
+    public void A_caught_exception_is_kept_as_its_stack_trace_or_as_its_text_when_it_was_never_thrown()
+    {
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("thrown");
+        }
+        catch (InvalidOperationException e)
+        {
+            thrown = e;
+        }
+
+        var plain = new InvalidOperationException("plain");
+        _Local.LogCaughtException(thrown);
+        _Local.LogCaughtException(plain);
+        _Local.LogCaughtException(new ResultException(thrown, ErrorUseCases.IO));
+        _Local.LogCaughtException(new ResultException(plain, ErrorUseCases.IO));
+        _Local.LogCaughtException(ResultException.NONE);
+        _Local.LogTopMostWindow(null!);
+
+        // Texts are cut to 100 characters.
+        static string Cut(string text) => text.Length <= 100 ? text : text[..100];
+        var lines = Lines();
+        Assert.Equal(Cut(thrown.StackTrace!), lines[0].GetProperty("parameters").GetProperty("exception").GetString());
+        Assert.Equal(Cut(plain.ToString()), lines[1].GetProperty("parameters").GetProperty("exception").GetString());
+        Assert.Equal(Cut(thrown.StackTrace!), lines[2].GetProperty("parameters").GetProperty("resultexception").GetString());
+        Assert.Equal(Cut(plain.ToString()), lines[3].GetProperty("parameters").GetProperty("resultexception").GetString());
+        Assert.Equal(string.Empty, lines[4].GetProperty("parameters").GetProperty("resultexception").GetString());
+        Assert.Equal(string.Empty, lines[5].GetProperty("parameters").GetProperty("screen_name").GetString());
+    }
+
     private JsonElement[] Lines()
     {
         string path = Path.Combine(Host.DataFolder, AnalyticsManagerLocal.FileName);

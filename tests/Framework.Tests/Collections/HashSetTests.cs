@@ -8,6 +8,7 @@ public class HashSetTests
     [InlineData(5, 5, new int[] { 1, 2, 3, 4, 5 })]
     [InlineData(3, 5, new int[] { 1, 2, 3 })]
     [InlineData(8, 5, new int[] { 4, 5, 6, 7, 8 })]
+    [InlineData(3, 2, new int[] { 2, 3 })]
     [InlineData(8, 0, new int[0])]
     public void EnsureMaxSize_drops_the_oldest(int count, int max, int[] expected)
     {

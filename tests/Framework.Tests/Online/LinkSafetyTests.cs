@@ -30,6 +30,7 @@ public sealed class LinkSafetyTests : EngineFixture
     [InlineData("mailto:support+fish@example.com?subject=Fish%20%26%20chips&body=a%20b")]
     [InlineData("mailto:support@example.com?Subject=x")]
     [InlineData("mailto:support@example.com")]
+    [InlineData("mailto:support@example.com?subject&body")]
     public void Plain_web_and_mail_addresses_open_as_given(string url)
     {
         StagioHelper.OpenUrl(url);
@@ -57,6 +58,7 @@ public sealed class LinkSafetyTests : EngineFixture
     [InlineData("mailto:support@example.com?cc=other@example.com")]
     [InlineData("mailto:support@example.com?body=x&BCC=other@example.com")]
     [InlineData("mailto:support@example.com?%61ttach=/etc/passwd")]
+    [InlineData("mailto:support@example.com?cc")]
     [InlineData("https://user:secret@example.com/")]
     [InlineData("https://user@example.com/")]
     public void Anything_else_is_refused_and_logged(string url)

@@ -48,6 +48,40 @@ public class PromiseTests : EngineFixture
         Assert.Equal(["now=5", "later=5"], _Log);
     }
 
+    [Theory]
+    // Asked for "now" off the main thread, the callback runs inline on the asking thread; from the main thread, or
+    // asked for "later", it runs on a pool thread of its own.
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void An_answered_promise_delivers_asynchronously_inline_only_when_asked_now_off_the_main_thread(bool fromMain, bool nowIfPossible, bool inline)
+    {
+        var promise = new DelayedValueWithCode<int>(ExecutionModes.MainThreadNow);
+        promise.SetCodeAndExecute(() => promise.ReportResultInCode(5));
+
+        (int Asker, int RanOn, int Value) Ask()
+        {
+            using var done = new ManualResetEventSlim();
+            int ranOn = 0;
+            int value = 0;
+            promise.GetOnceAsynchronous(
+                v =>
+                {
+                    (ranOn, value) = (Environment.CurrentManagedThreadId, v);
+                    done.Set();
+                },
+                nowIfPossible);
+            Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+            return (Environment.CurrentManagedThreadId, ranOn, value);
+        }
+
+        var (asker, ranOn, value) = fromMain ? Ask() : OtherThread.Run(Ask);
+
+        Assert.Equal(5, value);
+        Assert.Equal(inline, asker == ranOn);
+        Assert.NotEqual(Dispatcher.MainThreadId, ranOn);
+    }
+
     [Fact]
     public void Producer_runs_inside_the_first_request_but_a_later_callback_waits_for_the_drain()
     {

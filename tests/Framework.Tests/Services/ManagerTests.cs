@@ -38,6 +38,20 @@ public class ManagerTests : EngineFixture
     }
 
     [Fact]
+    public void Unforced_inits_after_the_first_do_nothing_however_many()
+    {
+        var settings = new CountingSettings();
+
+        settings.Init(false);
+        settings.Init(false);
+        settings.Init(false);
+        settings.Init(true);
+
+        // The first init registers the new settings (a change); only the forced one registers them again.
+        Assert.Equal([true, false], CountingManager.Instance.Registrations);
+    }
+
+    [Fact]
     public void Slot_manager_is_resolved_once_and_kept_when_settings_change()
     {
         var slot = Manager.Instance.Input;

@@ -38,6 +38,13 @@ public sealed class ContentJsonOptionsTests
         Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<Vector2>(json, _Options));
 
     [Fact]
+    public void A_refused_vector_tells_the_author_its_form()
+    {
+        Assert.Contains("[x, y, z]", Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<Vector3>("[1, 2]", _Options)).Message, StringComparison.Ordinal);
+        Assert.Contains("[x, y]", Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<Vector2>("[1]", _Options)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Vectors_write_as_arrays_that_read_back()
     {
         var holder = new Holder { Position = new Vector3(1.5f, -2, 0.25f), Size = new Vector2(640, 0.125f) };

@@ -45,6 +45,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("""{ "keys": ["A", "B"], "values": [1, 2 """, null, "not valid JSON")]
     [InlineData("""[1, 2]""", null, "object")]
     [InlineData("""{ "keys": ["A"] }""", null, "\"values\"")]
+    [InlineData("""{ "keys": 5, "values": [1] }""", null, "the \"keys\" array is missing")]
     [InlineData("""{ "keys": ["A", "B", "C"], "values": [1, 2] }""", "keys[2]", "3 keys but 2 values")]
     [InlineData("""{ "keys": ["A"], "values": [1, 2] }""", "values[1]", "1 keys but 2 values")]
     [InlineData("""{ "keys": ["A", "Q"], "values": [1, 2] }""", "keys[1]", "")]

@@ -35,6 +35,23 @@ public sealed class SerializableDictionaryTests
     }
 
     [Fact]
+    public void Absent_arrays_count_as_empty_ones()
+    {
+        var none = new LetterTable();
+        none.SetArrays(null, null);
+        var valuesOnly = new LetterTable();
+        valuesOnly.SetArrays(null, [1]);
+        var keysOnly = new LetterTable();
+        keysOnly.SetArrays([Letters.C], null);
+
+        none.OnAfterDeserialize();
+
+        Assert.Empty(none.dictionary!);
+        Assert.Contains("0 keys but 1 values", Assert.Throws<InvalidDataException>(valuesOnly.OnAfterDeserialize).Message, StringComparison.Ordinal);
+        Assert.Contains("1 keys but 0 values", Assert.Throws<InvalidDataException>(keysOnly.OnAfterDeserialize).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void New_gives_an_empty_table_that_writes_empty_arrays()
     {
         var table = SerializableDictionary<Letters, int>.New<LetterTable>();

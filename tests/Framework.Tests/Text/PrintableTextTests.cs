@@ -26,4 +26,7 @@ public sealed class PrintableTextTests
         writer.Write(text.ToCharArray(), 0, text.Length);
         Assert.Equal(printable + printable + printable, written.ToString());
     }
+
+    [Fact]
+    public void No_text_is_the_empty_text() => Assert.Equal(string.Empty, PrintableText.Of(null));
 }

@@ -71,4 +71,15 @@ public sealed class PoolIdleTests : EngineFixture
         Assert.Equal(met, result);
         Assert.Equal(start + (frames / 30.0), Host.Clock.Seconds, 4);
     }
+
+    [Fact]
+    public void A_time_limit_that_the_frames_reach_exactly_ends_on_that_frame()
+    {
+        // Four frames of a quarter second make exactly one second: the fourth frame ends the wait, not a fifth.
+        double start = Host.Clock.Seconds;
+
+        Assert.False(Host.RunSettledUntil(() => false, 1f, 0.25f));
+
+        Assert.Equal(start + 1.0, Host.Clock.Seconds, 6);
+    }
 }
