@@ -37,6 +37,25 @@ public sealed class DiagnosticsTests : BindingFixture
     }
 
     [Fact]
+    public void A_frame_of_no_length_is_skipped_and_an_interval_used_up_exactly_reports()
+    {
+        var obj = new SceneObject("Counter");
+        var text = obj.AddComponent<Text>();
+        var counter = obj.AddComponent<FrameRateCounter>();
+        counter.TextField = text;
+        Frame(0f);
+        Frame(0f);
+
+        // Two frames of a quarter second use up the half-second interval exactly: 4 frames a second.
+        Frame(0.25f);
+        Assert.Equal("fps: 000", text.Value);
+        Frame(0.25f);
+
+        Assert.Equal("fps: 004", text.Value);
+        Assert.Equal(0, counter.Frames);
+    }
+
+    [Fact]
     public void Counter_without_a_text_runs()
     {
         var counter = new SceneObject("Counter").AddComponent<FrameRateCounter>();

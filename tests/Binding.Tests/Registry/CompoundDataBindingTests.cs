@@ -13,6 +13,7 @@ public class CompoundDataBindingTests
     [InlineData("a;b;c", "a;b", "c", CompoundDataBindingInnerTypes.Property, true, false)]
     [InlineData("a.", "a", "", CompoundDataBindingInnerTypes.Field, false, false)]
     [InlineData(";b", "", "b", CompoundDataBindingInnerTypes.Property, true, true)]
+    [InlineData(".b", "", "b", CompoundDataBindingInnerTypes.Field, true, true)]
     [InlineData("", "", "", CompoundDataBindingInnerTypes.None, false, true)]
     [InlineData(null, "", "", CompoundDataBindingInnerTypes.None, false, true)]
     public void Keys_parse_at_the_last_field_separator_before_any_property_separator(

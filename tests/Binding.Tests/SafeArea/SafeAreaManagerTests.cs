@@ -140,6 +140,26 @@ public sealed class SafeAreaManagerTests : BindingFixture
         Assert.Equal(0, Analytics.Exceptions);
     }
 
+    [Theory]
+    // A window of no width gives no x anchors, one of no height no y anchors: neither half is applied alone.
+    [InlineData(0, 2340)]
+    [InlineData(1080, 0)]
+    public void Window_of_no_width_or_no_height_keeps_the_last_anchors(int width, int height)
+    {
+        var padded = Panel(Vector2.Zero, Vector2.One);
+        _Manager.RegisterSafeAreaPaddingFullScreenStretching(padded, SafeAreaBorders.Left | SafeAreaBorders.Right | SafeAreaBorders.Top | SafeAreaBorders.Bottom, priority: false);
+        var before = (padded.AnchorMin, padded.AnchorMax);
+
+        Host.Runtime.Screen.Width = width;
+        Host.Runtime.Screen.Height = height;
+        Frame();
+        Frame();
+
+        // 2240 / 2340 of the height is safe, the whole width.
+        Assert.Equal((Vector2.Zero, new Vector2(1, 2240f / 2340)), before);
+        Assert.Equal(before, (padded.AnchorMin, padded.AnchorMax));
+    }
+
     [Fact]
     public void Manager_without_a_canvas_reports_once_and_refuses_entries()
     {

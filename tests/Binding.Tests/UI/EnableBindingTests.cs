@@ -101,6 +101,33 @@ public sealed class EnableBindingTests : UiFixture
     }
 
     [Fact]
+    public void A_fade_between_two_alphas_runs_linearly_between_them_and_ends_on_each()
+    {
+        // From 0.2 to 0.8 over a second: halfway is 0.2 + 0.5 * 0.6 = 0.5, three quarters 0.65.
+        Publish("Shown", false);
+        var rect = RectTransform.CreateObject("Panel", Canvas);
+        var binding = rect.SceneObject.AddComponent<SmoothEnableBinding>();
+        binding.Binding = EnableBindingInspector.FromDataBindingKey("Shown", BooleanTypes.Bool, false, false);
+        binding.Settings = new SmoothEnableSettings(durationInSeconds: 1f, minAlpha: 0.2f, maxAlpha: 0.8f);
+        Frame(0.1f);
+        Assert.Equal(0.2f, binding.CanvasGroup.Alpha, 3);
+
+        Registry.SetValue("Shown", true);
+        Host.Run(2, 0.25f);
+        Assert.Equal(0.5f, binding.CanvasGroup.Alpha, 3);
+        Host.Run(1, 0.25f);
+        Assert.Equal(0.65f, binding.CanvasGroup.Alpha, 3);
+        Host.Run(2, 0.25f);
+        Assert.Equal(0.8f, binding.CanvasGroup.Alpha, 3);
+        Assert.True(binding.CanvasGroup.Interactable);
+
+        Registry.SetValue("Shown", false);
+        Host.Run(5, 0.25f);
+        Assert.Equal(0.2f, binding.CanvasGroup.Alpha, 3);
+        Assert.False(binding.CanvasGroup.Interactable);
+    }
+
+    [Fact]
     public void Enabler_set_off_now_with_really_disable_deactivates_within_the_call()
     {
         var rect = RectTransform.CreateObject("Panel", Canvas);

@@ -86,6 +86,22 @@ public sealed class InputFieldBindingTests : UiFixture
     }
 
     [Fact]
+    public void A_correction_back_to_the_stored_text_is_shown_though_nothing_changed()
+    {
+        // The stored text is already "new": the trimmed entry changes nothing in the registry, so no change notice
+        // comes back, and the field must still drop the typed spaces.
+        Publish("Name", "new");
+        var (field, _) = Bound<InputField, InputFieldBinding>(Canvas, b =>
+            b.Binding = InputFieldBindingInspector.FromDataBindingKey("Name", InputFieldTypes.String, (text, store) => store(text.Trim())));
+        Frame();
+
+        EndEdit(field, "  new  ");
+
+        Assert.Equal("new", Registry.GetValue<string>("Name").Value);
+        Assert.Equal("new", field.Text);
+    }
+
+    [Fact]
     public void Writing_the_validation_event_drops_the_code_added_listeners_of_the_old_one()
     {
         var inspector = InputFieldBindingInspector.FromDataBindingKey("Name", InputFieldTypes.String, (text, store) => store(text));

@@ -77,6 +77,22 @@ public sealed class SliderBindingTests : UiFixture
     }
 
     [Fact]
+    public void A_disabled_slider_stops_following_its_colour_key_and_takes_it_up_again_when_enabled()
+    {
+        Publish<SliderBindingDataBase>("Progress", new SliderBindingUnobscuredData(0, 0, 100));
+        Publish("Heat", 1f);
+        var (slider, fill) = BoundSlider("Progress", new SliderSettings(colors: _RedYellowGreen, dataBindingKeyToOverwriteColorFloat: "Heat"));
+
+        slider.SceneObject.SetActive(false);
+        Registry.SetValue("Heat", 0.5f);
+        Assert.Equal(Color.Green, fill.Color);
+
+        slider.SceneObject.SetActive(true);
+        Frame();
+        Assert.Equal(new Color(1, 1, 0), fill.Color);
+    }
+
+    [Fact]
     public void Moving_the_slider_writes_the_data_through_the_validation()
     {
         Publish<SliderBindingDataBase>("Volume", new SliderBindingUnobscuredData(10, 0, 100));
@@ -87,6 +103,20 @@ public sealed class SliderBindingTests : UiFixture
 
         slider.Value = 95;
         Assert.Equal(80f, Registry.GetValue<SliderBindingDataBase>("Volume").Value.ValueBase);
+        Assert.Equal(80f, slider.Value);
+    }
+
+    [Fact]
+    public void A_move_validated_back_to_the_stored_value_puts_the_slider_back()
+    {
+        // Already at the cap of 80: moving to 95 is validated to 80, the stored data do not change and send no
+        // notice, so the slider must be put back by the write itself.
+        Publish<SliderBindingDataBase>("Volume", new SliderBindingUnobscuredData(80, 0, 100));
+        var (slider, _) = BoundSlider("Volume", new SliderSettings(), (data, store) => store(new SliderBindingUnobscuredData(Math.Min(data.ValueBase, 80), data.MinBase, data.MaxBase)));
+
+        slider.Value = 95;
+
+        Assert.Equal(new SliderBindingUnobscuredData(80, 0, 100), Registry.GetValue<SliderBindingDataBase>("Volume").Value);
         Assert.Equal(80f, slider.Value);
     }
 
