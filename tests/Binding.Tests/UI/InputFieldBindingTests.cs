@@ -71,26 +71,14 @@ public sealed class InputFieldBindingTests : UiFixture
         Assert.Equal(string.Empty, field.Text);
     }
 
-    [Fact]
-    public void Validator_correction_is_stored_and_shown()
+    [Theory]
+    // When the stored text is already "new", the trimmed entry changes nothing in the registry and no change notice
+    // comes back: the field must drop the typed spaces all the same.
+    [InlineData("old")]
+    [InlineData("new")]
+    public void Validator_correction_is_stored_and_shown(string stored)
     {
-        Publish("Name", "old");
-        var (field, _) = Bound<InputField, InputFieldBinding>(Canvas, b =>
-            b.Binding = InputFieldBindingInspector.FromDataBindingKey("Name", InputFieldTypes.String, (text, store) => store(text.Trim())));
-        Frame();
-
-        EndEdit(field, "  new  ");
-
-        Assert.Equal("new", Registry.GetValue<string>("Name").Value);
-        Assert.Equal("new", field.Text);
-    }
-
-    [Fact]
-    public void A_correction_back_to_the_stored_text_is_shown_though_nothing_changed()
-    {
-        // The stored text is already "new": the trimmed entry changes nothing in the registry, so no change notice
-        // comes back, and the field must still drop the typed spaces.
-        Publish("Name", "new");
+        Publish("Name", stored);
         var (field, _) = Bound<InputField, InputFieldBinding>(Canvas, b =>
             b.Binding = InputFieldBindingInspector.FromDataBindingKey("Name", InputFieldTypes.String, (text, store) => store(text.Trim())));
         Frame();
