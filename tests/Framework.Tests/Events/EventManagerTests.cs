@@ -29,6 +29,15 @@ public sealed class EventManagerTests : EngineFixture
     }
 
     [Fact]
+    public void An_absent_listener_is_refused_and_leaves_the_event_without_listeners()
+    {
+        Assert.Throws<ArgumentNullException>(() => Bus.AddListener("absent", (Action)null!));
+        Assert.Throws<ArgumentNullException>(() => Bus.AddListener<int>("absent", null!));
+
+        Assert.Equal(0, Bus.ListenerCount("absent"));
+    }
+
+    [Fact]
     public void Same_method_on_same_object_is_held_once()
     {
         var a = new Listener("a", _Calls);

@@ -90,6 +90,16 @@ public sealed class BackKeyManagerTests : EngineFixture
         Assert.Empty(_Calls);
     }
 
+    [Fact]
+    public void A_key_no_handler_of_our_own_takes_is_passed_by_the_third_party_ones_and_ends_quietly()
+    {
+        BackKeys.RegisterHandler(new ThirdParty(false, _Calls));
+
+        BackKeys.SimulateBackKeyPressed();
+
+        Assert.Equal(["third"], _Calls);
+    }
+
     private void Press()
     {
         Host.Input.SetKey(Key.Escape, true);

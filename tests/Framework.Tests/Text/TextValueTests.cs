@@ -30,6 +30,14 @@ public sealed class TextValueTests : EngineFixture
     }
 
     [Fact]
+    public void Direct_texts_without_a_value_are_one_key_in_a_set()
+    {
+        var set = new System.Collections.Generic.HashSet<DirectString> { new(null), new(null), new("a"), new("a") };
+
+        Assert.Equal(2, set.Count);
+    }
+
+    [Fact]
     public void Parameters_are_formatted_and_absent_ones_become_empty()
     {
         Assert.Equal(" coins", new LocalizedString("coins", null).ResolvedValue);
