@@ -29,6 +29,9 @@ public sealed class FakeShell : IGameManager
 
     public int PleaseWaitShown { get; private set; }
 
+    /// <summary>For each please-wait overlay shown, whether it offered a cancel button.</summary>
+    public List<bool> PleaseWaitCancellable { get; } = new();
+
     public int Interstitials { get; private set; }
 
     public IDataExchangeGfx GfxForwarder => Gfx;
@@ -82,7 +85,11 @@ public sealed class FakeShell : IGameManager
 
     public void FinishManuallyTutorialStep(TutorialSteps step) => FinishedTutorialSteps.Add(step);
 
-    public void ShowPleaseWait(Action? onCancel) => PleaseWaitShown++;
+    public void ShowPleaseWait(Action? onCancel)
+    {
+        PleaseWaitShown++;
+        PleaseWaitCancellable.Add(onCancel is not null);
+    }
 
     public void HidePleaseWait()
     {
@@ -110,7 +117,8 @@ public sealed class FakeShell : IGameManager
 
     public string GetDailyDiamondsMessage(ulong count) => "daily " + count;
 
-    public TimeWarpTypesFixedInfoDictionary? TimeWarpTypes => null;
+    /// <summary>The time-warp tables; none unless a test sets them before the game is made.</summary>
+    public TimeWarpTypesFixedInfoDictionary? TimeWarpTypes { get; set; }
 
     public bool HasOpenWindowsPrecise => false;
 

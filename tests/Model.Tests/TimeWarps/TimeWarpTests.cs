@@ -26,13 +26,6 @@ public sealed class TimeWarpTests : IDisposable
 
     private TimeWarp Warp(TimeWarpTypes type) => (TimeWarp)_F.Game.AllTimeWarps[type];
 
-    private static BuyTimeWarpResults? Result(DelayedValue<BuyTimeWarpResults> promise)
-    {
-        BuyTimeWarpResults? delivered = null;
-        promise.GetOnceMainThread(r => delivered = r, true);
-        return delivered;
-    }
-
     /// <summary>The first warp, bound as the window binds it, with its offer's state delivered.</summary>
     private TimeWarp BoundFirstWarp()
     {
@@ -73,7 +66,7 @@ public sealed class TimeWarpTests : IDisposable
         Assert.Equal(FundTypes.Diamonds, Warp(TimeWarpTypes.TimeWarp2).CurrentPrice.Value.Type);
 
         VideoReports(RewardedVideoShowResults.FinishedWithReward);
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
         _F.Pump();
 
         var price = warp.CurrentPrice.Value;
@@ -91,7 +84,7 @@ public sealed class TimeWarpTests : IDisposable
         BigInteger warped = warp.FundsWarped.Coins;
         Assert.True(warped > 0);
 
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
 
         Assert.Equal(coins + warped, _F.Game.GameFunds.Coins);
         Assert.Equal(diamonds - 15, _F.Game.GameFunds.Diamonds);
@@ -108,7 +101,7 @@ public sealed class TimeWarpTests : IDisposable
         var warp = Warp(TimeWarpTypes.TimeWarp2);
         BigInteger coins = _F.Game.GameFunds.Coins;
 
-        Assert.Equal(BuyTimeWarpResults.InsufficientFunds, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.InsufficientFunds, warp.Buy().Delivered());
         Assert.Equal(coins, _F.Game.GameFunds.Coins);
         Assert.Equal(new BigInteger(14), _F.Game.GameFunds.Diamonds);
         Assert.Equal(0u, warp.TimesWarped);
@@ -122,7 +115,7 @@ public sealed class TimeWarpTests : IDisposable
         BigInteger warped = warp.FundsWarped.Coins;
 
         VideoReports(RewardedVideoShowResults.FinishedWithReward, RewardedVideoShowResults.FinishedWithReward);
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
         _F.Pump();
 
         Assert.Equal(1u, warp.TimesWarped);
@@ -141,7 +134,7 @@ public sealed class TimeWarpTests : IDisposable
         BigInteger coins = _F.Game.GameFunds.Coins;
         BigInteger warped = warp.FundsWarped.Coins;
 
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
         Assert.Equal(1u, warp.TimesWarped);
         Assert.Equal(coins + warped, _F.Game.GameFunds.Coins);
     }
@@ -152,9 +145,32 @@ public sealed class TimeWarpTests : IDisposable
         var warp = BoundFirstWarp();
 
         VideoReports(RewardedVideoShowResults.NotAvailable);
-        Assert.Null(Result(warp.Buy()));
+        Assert.Null(warp.Buy().Delivered());
         _F.Manager.Received(1).ShowNoVideoAvailableMessage();
         Assert.Equal(0u, warp.TimesWarped);
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoShowResults.Skipped, true, "")]
+    [InlineData(RewardedVideoShowResults.Error, true, "unknown Failed")]
+    [InlineData(RewardedVideoShowResults.FinishedWithReward, false, "offline")]
+    public void A_free_warp_that_fails_shows_its_own_message_and_delivers_nothing(RewardedVideoShowResults video, bool online, string message)
+    {
+        var warp = BoundFirstWarp();
+        _F.Manager.IsOnline.Returns(online);
+        VideoReports(video);
+        var shown = new List<string>();
+        _F.Manager.When(m => m.ShowNotOnlineMessage()).Do(_ => shown.Add("offline"));
+        _F.Manager.When(m => m.ShowUnknownErrorMessage(Arg.Any<string>())).Do(ci => shown.Add("unknown " + ci.Arg<string>()));
+        _F.Manager.When(m => m.ShowNoVideoAvailableMessage()).Do(_ => shown.Add("no video"));
+        BigInteger coins = _F.Game.GameFunds.Coins;
+
+        Assert.Null(warp.Buy().Delivered());
+        _F.Pump();
+
+        Assert.Equal(message.Length == 0 ? Array.Empty<string>() : new[] { message }, shown);
+        Assert.Equal(0u, warp.TimesWarped);
+        Assert.Equal(coins, _F.Game.GameFunds.Coins);
     }
 
     [Fact]
