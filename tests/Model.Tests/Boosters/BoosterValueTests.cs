@@ -1,19 +1,11 @@
-using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
-using Velmora.Tessel.Threading;
 
 namespace Velmora.Model.Tests.Boosters;
 
 public sealed class BoosterValueTests : IDisposable
 {
-    private readonly HeadlessHost _Host = new();
-
-    public BoosterValueTests()
-    {
-        _Host.Step();
-        _ = ThreadingManager.Instance;
-    }
+    private readonly HeadlessMainThread _Host = new();
 
     public void Dispose() => _Host.Dispose();
 

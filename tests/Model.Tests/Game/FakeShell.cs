@@ -85,10 +85,17 @@ public sealed class FakeShell : IGameManager
 
     public void FinishManuallyTutorialStep(TutorialSteps step) => FinishedTutorialSteps.Add(step);
 
+    /// <summary>When set, the player cancels every please-wait overlay as soon as it shows.</summary>
+    public bool CancelEveryWait { get; set; }
+
     public void ShowPleaseWait(Action? onCancel)
     {
         PleaseWaitShown++;
         PleaseWaitCancellable.Add(onCancel is not null);
+        if (CancelEveryWait)
+        {
+            onCancel?.Invoke();
+        }
     }
 
     public void HidePleaseWait()
@@ -149,7 +156,10 @@ public sealed class FakeShell : IGameManager
     {
     }
 
-    public string FormatLastBackupUTC(DateTime utc) => utc.Ticks == 0 ? "never" : utc.ToString("u", System.Globalization.CultureInfo.InvariantCulture);
+    // Formatted in the language the shell was last told, as the real texts are.
+    public string FormatLastBackupUTC(DateTime utc) =>
+        (utc.Ticks == 0 ? "never" : utc.ToString("u", System.Globalization.CultureInfo.InvariantCulture))
+        + (AppliedLanguages.Count == 0 ? string.Empty : " " + AppliedLanguages[^1]);
 }
 
 public sealed class FakeGfx : IDataExchangeGfx
@@ -163,9 +173,12 @@ public sealed class FakeGfx : IDataExchangeGfx
 
     public List<string> Calls { get; } = new();
 
+    /// <summary>The display name of a species level, read each time a species resolves its name.</summary>
+    public Func<int, string> NameOf { get; set; } = level => "Fish " + level;
+
     public IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos() =>
         Enumerable.Range(1, _Levels).Select(level => new SpeciesInfoGfx(
-            new SpeciesInfoGfx.Identifier((ushort)level, SpeciesInfoGfx.SpeciesOrigins.Shop), "fish" + level, () => "Fish " + level));
+            new SpeciesInfoGfx.Identifier((ushort)level, SpeciesInfoGfx.SpeciesOrigins.Shop), "fish" + level, () => NameOf(level)));
 
     public ISprite? GetThumbnail(SpeciesIdentifier identifier) => null;
 

@@ -203,4 +203,76 @@ public sealed class TimeWarpTests : IDisposable
         Assert.Equal(new[] { TimeWarpTypes.TimeWarp1, TimeWarpTypes.TimeWarp4 }, _F.Game.AllTimeWarps.Keys.Order());
         Assert.Equal(120_000UL, _F.Game.AllTimeWarps[TimeWarpTypes.TimeWarp4].MillisecondsWarped);
     }
+
+    private static TimeWarpTypesFixedInfoDictionary Table(TimeWarpTypes type, TimeWarpTypesFixedDefinition definition)
+    {
+        var table = new TimeWarpTypesFixedInfoDictionary();
+        table.SetArrays([type], [definition]);
+        table.OnAfterDeserialize();
+        return table;
+    }
+
+    [Fact]
+    public void A_warp_takes_its_definition_on_first_use_and_keeps_it_and_one_without_shows_the_defaults()
+    {
+        ((ITimeWarpTablesHolder)_F.Manager).TimeWarpTypes.Returns(Table(TimeWarpTypes.TimeWarp4, new TimeWarpTypesFixedDefinition { SecondsWarped = 120, ImageScale = 0.5f, Icon = "warp4" }));
+        var defined = new TimeWarp(TimeWarpTypes.TimeWarp4);
+        var undefined = new TimeWarp(TimeWarpTypes.TimeWarp2);
+
+        Assert.Equal((120ul, 0.5f, "warp4"), (defined.SecondsWarped, defined.ImageScale, defined.Icon));
+        Assert.Equal((0ul, 1f, string.Empty), (undefined.SecondsWarped, undefined.ImageScale, undefined.Icon));
+
+        ((ITimeWarpTablesHolder)_F.Manager).TimeWarpTypes.Returns(Table(TimeWarpTypes.TimeWarp4, new TimeWarpTypesFixedDefinition { SecondsWarped = 60 }));
+        Assert.Equal(120_000ul, defined.MillisecondsWarped);
+        Assert.Equal(string.Empty, new TimeWarp(TimeWarpTypes.TimeWarp4).Icon);
+    }
+
+    [Fact]
+    public void A_purchase_cancelled_at_the_wait_warps_and_charges_nothing()
+    {
+        _F.AddFunds(0, 20);
+        var warp = Warp(TimeWarpTypes.TimeWarp2);
+        BigInteger diamonds = _F.Game.GameFunds.Diamonds;
+        _F.Manager.When(m => m.ShowPleaseWait(Arg.Any<Action?>())).Do(ci => ci.Arg<Action?>()?.Invoke());
+
+        // A cancelled promise drops every later result, so the window hears nothing more.
+        Assert.Null(warp.Buy().Delivered());
+        Assert.Equal(0u, warp.TimesWarped);
+        Assert.Equal(diamonds, _F.Game.GameFunds.Diamonds);
+    }
+
+    [Fact]
+    public void A_warp_of_no_time_is_sounded_and_counted_but_runs_no_loop()
+    {
+        var last = _F.Game.LastGameLoopUTC;
+        var lastInfrequent = _F.Game.LastInfrequentGameLoopUTC;
+        _F.Clock.Advance(TimeSpan.FromMinutes(1));
+
+        _F.Game.PerformTimeWarp(0);
+
+        _F.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.PerformTimeWarp);
+        Assert.Equal(1UL, _F.Game.Statistics.TimesTimeWarped);
+        Assert.Equal((last, lastInfrequent), (_F.Game.LastGameLoopUTC, _F.Game.LastInfrequentGameLoopUTC));
+    }
+
+    [Fact]
+    public void A_warp_runs_the_once_a_second_loop_at_the_time_it_is_made()
+    {
+        _F.Clock.Advance(TimeSpan.FromMinutes(1));
+
+        _F.Game.PerformTimeWarp(60_000);
+
+        Assert.Equal(_F.Clock.UtcNow, _F.Game.LastInfrequentGameLoopUTC);
+        Assert.Equal(_F.Clock.UtcNow, _F.Game.LastGameLoopUTC);
+    }
+
+    [Theory]
+    [InlineData(BuyTimeWarpResults.Okay, true)]
+    [InlineData(BuyTimeWarpResults.Unknown, false)]
+    [InlineData(BuyTimeWarpResults.InsufficientFunds, false)]
+    [InlineData(BuyTimeWarpResults.Cancelled, false)]
+    public void Only_okay_is_a_success(BuyTimeWarpResults result, bool success)
+    {
+        Assert.Equal(success, result.IsSuccess());
+    }
 }

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Analytics;
+
+namespace Velmora.Model.Tests.Game;
+
+/// <summary>What starting a game wires up, and what disposing it takes down again.</summary>
+public class GameStartTests
+{
+    [Fact]
+    public void After_the_start_a_new_current_tank_reaches_the_graphics_and_the_analytics_until_the_game_is_disposed()
+    {
+        using var f = new ModelFixture(start: false);
+        var analytics = RecordingAnalytics.Install();
+        f.Game.StartingGame();
+        var second = Tank.CreateNew();
+        f.Game.AddTankUnchecked(second);
+        f.Shell.Gfx.Calls.Clear();
+        int switches = analytics.Named("tank_selected").Count();
+
+        f.Game.CurrentTank.Set(second);
+        f.Pump();
+
+        Assert.Equal(new[] { "currentTank" }, f.Shell.Gfx.Calls);
+        Assert.Equal(switches + 1, analytics.Named("tank_selected").Count());
+
+        f.Game.Dispose();
+        f.Game.CurrentTank.Set(f.Game.Tanks[0]);
+        f.Pump();
+        Assert.Equal(new[] { "currentTank" }, f.Shell.Gfx.Calls);
+    }
+
+    [Fact]
+    public void After_the_start_a_language_change_is_applied_to_the_shell_the_species_names_and_the_backup_text_until_disposed()
+    {
+        using var f = new ModelFixture();
+        var species = f.Species(3);
+        Assert.Equal("Fish 3", species.Name);
+        f.Shell.Gfx.NameOf = level => "Fisch " + level;
+
+        f.Game.CurrentLanguage.Set(SupportedLanguages.German);
+        f.Pump();
+
+        Assert.Equal(SupportedLanguages.German, f.Shell.AppliedLanguages[^1]);
+        Assert.Equal("Fisch 3", species.Name);
+        Assert.Equal("never German", f.Game.GameLastBackupUTCFormatted.Get());
+
+        int applied = f.Shell.AppliedLanguages.Count;
+        f.Game.Dispose();
+        f.Game.CurrentLanguage.Set(SupportedLanguages.English);
+        f.Pump();
+        Assert.Equal(applied, f.Shell.AppliedLanguages.Count);
+    }
+
+    [Fact]
+    public void A_disposed_game_no_longer_hears_its_level_ups()
+    {
+        using (var live = new ModelFixture())
+        {
+            live.ReachLevel(3);
+            Assert.Contains(TutorialSteps.Level2Reached, live.Shell.FinishedTutorialSteps);
+        }
+
+        using var f = new ModelFixture();
+        f.Game.Dispose();
+        f.ReachLevel(3);
+        Assert.DoesNotContain(TutorialSteps.Level2Reached, f.Shell.FinishedTutorialSteps);
+    }
+
+    [Fact]
+    public void After_the_start_repeated_backup_errors_show_their_notice()
+    {
+        using var f = new ModelFixture();
+
+        f.Game.AutoBackupErrors.Set(Velmora.Idle.Logic.Game.ShowErrorsAutoBackupFrom);
+        f.Pump();
+
+        Assert.NotEqual(VisibilityTypes.Hide, f.Game.AutoBackupErrorsUIInfo.Get().Visibility);
+    }
+
+    [Fact]
+    public void A_game_without_tanks_has_no_current_tank()
+    {
+        using var host = new Velmora.Engine.HeadlessHost();
+        var game = Velmora.Idle.Logic.Game.CreateNewUninitialized(new FakeSystemClock());
+        try
+        {
+            Assert.Null(game.CurrentTank.Get());
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(SupportedLanguages.German, "de")]
+    [InlineData(SupportedLanguages.English, "en")]
+    public void A_language_override_is_the_new_games_language_and_maps_to_its_culture(SupportedLanguages language, string culture)
+    {
+        using var host = new Velmora.Engine.HeadlessHost();
+        var game = Velmora.Idle.Logic.Game.CreateDefault(language, new FakeSystemClock());
+        try
+        {
+            Assert.Equal(language, game.CurrentLanguage.Get());
+            Assert.Equal(CultureInfo.GetCultureInfo(culture), language.AsSystemLanguage());
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+}
