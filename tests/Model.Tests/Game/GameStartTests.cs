@@ -79,6 +79,26 @@ public class GameStartTests
     }
 
     [Fact]
+    public void The_start_tells_every_bound_achievement_to_refresh()
+    {
+        using var f = new ModelFixture(start: false, prepareShell: shell =>
+        {
+            shell.ProgressionTables = ProgressionContent.Load(new Velmora.Tessel.Infrastructure.ContentLoader());
+            shell.Video = NSubstitute.Substitute.For<IRewardedVideoService>();
+        });
+        var regular = (Achievement)f.Game.AllRegularAchievements.Values.First();
+        var daily = (Achievement)f.Game.AllDailyAchievements.Values.First();
+        var regularChanges = ChangeCounter.Listen(regular, () => f.Pump());
+        var dailyChanges = ChangeCounter.Listen(daily, () => f.Pump());
+        var before = (regularChanges(), dailyChanges());
+
+        f.Game.StartingGame();
+
+        Assert.True(regularChanges() > before.Item1);
+        Assert.True(dailyChanges() > before.Item2);
+    }
+
+    [Fact]
     public void A_game_without_tanks_has_no_current_tank()
     {
         using var host = new Velmora.Engine.HeadlessHost();

@@ -71,4 +71,34 @@ public sealed class TimedPriceDropTests : IDisposable
         Assert.False(Drop.IsExpired.Get());
         Assert.Equal(0ul, _F.Game.GetExpiringOperationEarnMore()!.Value);
     }
+
+    [Fact]
+    public void The_price_drop_booster_reprices_cached_prices_at_once()
+    {
+        var full = Prices();
+
+        _F.Game.GetBoosterPriceDropFishDecor()!.Set(10);
+
+        Assert.Equal(Cut(full, 10), Prices());
+    }
+
+    [Fact]
+    public void A_disposed_game_lets_go_of_its_boosters_and_drops()
+    {
+        var full = Prices();
+        Drop.Reset(50, 3600);
+        var slots = _F.Game.GetBoosterFishSlots()!;
+        var priceBooster = _F.Game.GetBoosterPriceDropFishDecor()!;
+        Assert.True(slots.PerformedBinds > 0 && priceBooster.PerformedBinds > 0);
+        byte capacity = _F.Tank.CreatureCapacity.Get();
+
+        _F.Game.Dispose();
+        Drop.Reset(20, 3600);
+        slots.Set(3);
+
+        Assert.Equal(Cut(full, 50), Prices());
+        Assert.Equal((0u, 0u), (slots.PerformedBinds, priceBooster.PerformedBinds));
+        _F.Pump();
+        Assert.Equal(capacity, _F.Tank.CreatureCapacity.Get());
+    }
 }

@@ -160,4 +160,20 @@ public class GameLoopTests
         Assert.Equal(75ul, f.Game.PercentageInOfflineModeWithBoostersBased100);
         Assert.Equal(300000ul, f.Game.MinMillisToShowOfflineMessage);
     }
+
+    [Theory]
+    [InlineData(GameLoopCalculationTypes.Foreground, true)]
+    [InlineData(GameLoopCalculationTypes.Unknown, true)]
+    [InlineData(GameLoopCalculationTypes.TimeWarp, false)]
+    [InlineData(GameLoopCalculationTypes.Background, false)]
+    public void The_once_a_second_loop_sends_the_six_hourly_summary_only_for_played_steps(GameLoopCalculationTypes type, bool sent)
+    {
+        using var f = new ModelFixture();
+        var started = f.Game.GameLastGeneralStatisticsUTC;
+
+        f.Clock.Advance(TimeSpan.FromHours(7));
+        f.Game.InfrequentGameLoop(type);
+
+        Assert.Equal(sent ? f.Clock.UtcNow : started, f.Game.GameLastGeneralStatisticsUTC);
+    }
 }
