@@ -99,6 +99,20 @@ public class GameStartTests
     }
 
     [Fact]
+    public void The_start_reprices_species_whose_saved_purchases_were_loaded_before_it()
+    {
+        using var f = new ModelFixture(start: false);
+        var species = (Species)f.Species(2);
+        var fresh = species.CurrentPrice.Value.Coins;
+
+        // Restoring fills the counts without repricing; each purchase for coins raises the price.
+        species.MixInPersistentInfo(species.Identifier, 5, 5, 0, 0, 0);
+        f.Game.StartingGame();
+
+        Assert.True(species.CurrentPrice.Value.Coins > fresh);
+    }
+
+    [Fact]
     public void A_game_without_tanks_has_no_current_tank()
     {
         using var host = new Velmora.Engine.HeadlessHost();

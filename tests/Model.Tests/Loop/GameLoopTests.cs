@@ -71,6 +71,18 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void A_long_absence_that_earned_nothing_opens_no_offline_message()
+    {
+        using var f = new ModelFixture();
+        f.Step(_Frame, 100);
+
+        f.Step(TimeSpan.FromMinutes(20), 1);
+        f.Pump();
+
+        Assert.Empty(f.Shell.OfflineWindows);
+    }
+
+    [Fact]
     public void A_clock_set_back_pays_nothing_until_it_passes_the_latest_time_seen()
     {
         using var f = WithOneFish(10);
