@@ -202,7 +202,10 @@ public sealed class FakeGfx : IDataExchangeGfx
 
     public void OnRectTransformPartialScreenChanged() => Calls.Add("rect");
 
-    public IEnumerable<DecorItemTypeInfoGfx> GetAllDecorItemTypeInfos() => [];
+    /// <summary>The decor catalogue the graphics side lists; none unless a test sets it before the game is made.</summary>
+    public IEnumerable<DecorItemTypeInfoGfx> DecorInfos { get; set; } = [];
+
+    public IEnumerable<DecorItemTypeInfoGfx> GetAllDecorItemTypeInfos() => DecorInfos;
 
     public void OnSlotableDecorItemAdded(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot) => Calls.Add("decorAdded");
 

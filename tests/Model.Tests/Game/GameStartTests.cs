@@ -113,6 +113,26 @@ public class GameStartTests
     }
 
     [Fact]
+    public void The_start_reprices_decor_whose_saved_purchases_were_loaded_before_it_and_a_language_change_renames_it()
+    {
+        string language = "en";
+        using var f = new ModelFixture(start: false, prepareShell: shell =>
+            shell.Gfx.DecorInfos = DecorCatalogueContent.Load(new Velmora.Tessel.Infrastructure.ContentLoader(), id => language + ":" + id));
+        var decor = f.Game.DecorItemTypesPerIdentifier.Values.First();
+        var fresh = decor.CurrentPrice.Value.Coins;
+
+        f.Game.MixInPersistentDecorItemTypes(new[] { new PersistentDecorItemType(decor.Identifier.ToPersistent(), 5, 0, 0) });
+        f.Game.StartingGame();
+        Assert.True(decor.CurrentPrice.Value.Coins > fresh);
+
+        Assert.StartsWith("en:", decor.Name);
+        language = "de";
+        f.Game.CurrentLanguage.Set(SupportedLanguages.German);
+        f.Pump();
+        Assert.StartsWith("de:", decor.Name);
+    }
+
+    [Fact]
     public void A_game_without_tanks_has_no_current_tank()
     {
         using var host = new Velmora.Engine.HeadlessHost();

@@ -36,6 +36,13 @@ public sealed class TimedPriceDropTests : IDisposable
         Assert.Equal(Cut(full, 20), Prices());
 
         // Running out: only the expiry changes, the value stays.
+        Drop.ExpiryDate = _F.Clock.UtcNow.AddSeconds(-1);
+        Assert.True(Drop.IsExpired.Get());
+        Assert.Equal(20ul, Drop.Value);
+        Assert.Equal(full, Prices());
+
+        // Once a second loop finds it run out.
+        Drop.Reset(50, 3600);
         _F.Clock.Advance(TimeSpan.FromHours(2));
         _F.Game.InfrequentGameLoopExpiringOperationsNoForegroundBackgroundDifferentiation();
         Assert.True(Drop.IsExpired.Get());
