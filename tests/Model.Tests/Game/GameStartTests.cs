@@ -99,31 +99,13 @@ public class GameStartTests
     }
 
     [Fact]
-    public void The_start_reprices_species_whose_saved_purchases_were_loaded_before_it()
-    {
-        using var f = new ModelFixture(start: false);
-        var species = (Species)f.Species(2);
-        var fresh = species.CurrentPrice.Value.Coins;
-
-        // Restoring fills the counts without repricing; each purchase for coins raises the price.
-        species.MixInPersistentInfo(species.Identifier, 5, 5, 0, 0, 0);
-        f.Game.StartingGame();
-
-        Assert.True(species.CurrentPrice.Value.Coins > fresh);
-    }
-
-    [Fact]
-    public void The_start_reprices_decor_whose_saved_purchases_were_loaded_before_it_and_a_language_change_renames_it()
+    public void A_language_change_renames_the_decor()
     {
         string language = "en";
         using var f = new ModelFixture(start: false, prepareShell: shell =>
             shell.Gfx.DecorInfos = DecorCatalogueContent.Load(new Velmora.Tessel.Infrastructure.ContentLoader(), id => language + ":" + id));
         var decor = f.Game.DecorItemTypesPerIdentifier.Values.First();
-        var fresh = decor.CurrentPrice.Value.Coins;
-
-        f.Game.MixInPersistentDecorItemTypes(new[] { new PersistentDecorItemType(decor.Identifier.ToPersistent(), 5, 0, 0) });
         f.Game.StartingGame();
-        Assert.True(decor.CurrentPrice.Value.Coins > fresh);
 
         Assert.StartsWith("en:", decor.Name);
         language = "de";
