@@ -115,6 +115,29 @@ public class GameStartTests
     }
 
     [Fact]
+    public void Every_start_sends_the_summary_even_within_six_hours_of_the_last()
+    {
+        using var f = new ModelFixture();
+        var record = f.Game.ToPersistent();
+        f.Clock.Advance(TimeSpan.FromHours(1));
+
+        var restored = Velmora.Idle.Logic.Game.FromPersistent(record, f.Clock);
+        try
+        {
+            Assert.Equal(f.Game.GameLastGeneralStatisticsUTC, restored.GameLastGeneralStatisticsUTC);
+            f.Shell.Game = restored;
+            restored.StartingGame();
+
+            Assert.Equal(f.Clock.UtcNow, restored.GameLastGeneralStatisticsUTC);
+        }
+        finally
+        {
+            f.Shell.Game = f.Game;
+            restored.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_game_without_tanks_has_no_current_tank()
     {
         using var host = new Velmora.Engine.HeadlessHost();

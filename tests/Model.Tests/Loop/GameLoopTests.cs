@@ -178,14 +178,16 @@ public class GameLoopTests
     [InlineData(GameLoopCalculationTypes.Unknown, true)]
     [InlineData(GameLoopCalculationTypes.TimeWarp, false)]
     [InlineData(GameLoopCalculationTypes.Background, false)]
-    public void The_once_a_second_loop_sends_the_six_hourly_summary_only_for_played_steps(GameLoopCalculationTypes type, bool sent)
+    public void The_once_a_second_loop_sends_the_six_hourly_summary_and_tries_the_due_backup_only_for_played_steps(GameLoopCalculationTypes type, bool sent)
     {
         using var f = new ModelFixture();
         var started = f.Game.GameLastGeneralStatisticsUTC;
+        var backupTried = f.Game.GameLastAutoBackupAttemptUTC;
 
         f.Clock.Advance(TimeSpan.FromHours(7));
         f.Game.InfrequentGameLoop(type);
 
         Assert.Equal(sent ? f.Clock.UtcNow : started, f.Game.GameLastGeneralStatisticsUTC);
+        Assert.Equal(sent ? f.Clock.UtcNow : backupTried, f.Game.GameLastAutoBackupAttemptUTC);
     }
 }
