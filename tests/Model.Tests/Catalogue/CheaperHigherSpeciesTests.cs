@@ -34,6 +34,18 @@ public class CheaperHigherSpeciesTests : EconomyFixture
     }
 
     [Fact]
+    public void A_higher_fish_at_the_same_price_is_not_cheaper()
+    {
+        SetPlayerLevel(8);
+
+        // Every coin price comes out of the price drops as 500 coins.
+        Game.ApplyAllPriceDropsFishDecor(Arg.Any<IIndividualFunds>()).Returns(FundsIndividual.CreateCoins(500));
+        Catalogue.OnPriceDropChanged();
+
+        Assert.False(Catalogue.CheckForBuyingExpensiveLowLevelCreaturePossible(SpeciesOf(Shop(1))));
+    }
+
+    [Fact]
     public void A_collection_fish_never_counts()
     {
         SetPlayerLevel(8);
