@@ -50,8 +50,9 @@ public class CheaperHigherSpeciesTests : EconomyFixture
     {
         SetPlayerLevel(8);
 
-        // The collection level-1 fish shares the shop level-1 count of 100.
+        // The collection level-1 fish shares the shop level-1 count of 100, so it costs as much as the shop one.
         SetPurchases(1, 2);
+        Assert.Equal(SpeciesOf(Shop(1)).CurrentPrice.Value.Coins, SpeciesOf(Collection(1)).CurrentPrice.Value.Coins);
 
         Assert.True(Catalogue.CheckForBuyingExpensiveLowLevelCreaturePossible(SpeciesOf(Shop(1))));
         Assert.False(Catalogue.CheckForBuyingExpensiveLowLevelCreaturePossible(SpeciesOf(Collection(1))));
@@ -81,5 +82,8 @@ public class CheaperHigherSpeciesTests : EconomyFixture
             ulong times = level == bought ? 100UL : level == cheap ? 0UL : 200UL;
             SpeciesOf(Shop(level)).MixInPersistentInfo(Shop(level), times, times, 0, 0, 0);
         }
+
+        // As in a restored game: the start prices every species with the counts of both origins.
+        Catalogue.StartingGame();
     }
 }
