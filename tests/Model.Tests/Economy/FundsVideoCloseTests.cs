@@ -1,0 +1,86 @@
+using NSubstitute;
+using Velmora.Idle.Logic;
+using Velmora.Model.Tests.Support;
+
+namespace Velmora.Model.Tests.Economy;
+
+/// <summary>After a close the payment waits two seconds for a reward; any report in between ends that wait.</summary>
+public class FundsVideoCloseTests : EconomyFixture
+{
+    private readonly List<FundsPerformActionResults> _Results = new();
+    private IRewardedVideoCallbacks? _Receiver;
+
+    public FundsVideoCloseTests()
+    {
+        Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci => _Receiver = ci.Arg<IRewardedVideoCallbacks>());
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoShowResults.Skipped, FundsPerformActionResults.Cancelled)]
+    [InlineData(RewardedVideoShowResults.NotAvailable, FundsPerformActionResults.NotAvailable)]
+    [InlineData(RewardedVideoShowResults.OpenedOptional, FundsPerformActionResults.IntermediateOpened)]
+    [InlineData(RewardedVideoShowResults.Error, FundsPerformActionResults.InternalError)]
+    public void A_report_after_a_close_is_not_followed_by_a_late_cancel(RewardedVideoShowResults report, FundsPerformActionResults expected)
+    {
+        new FundsVideoAction(1).Perform(_Results.Add);
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        _Receiver.RewardedVideoShowCallback(report, null);
+
+        Host.RunFor(3f);
+
+        Assert.Equal([FundsPerformActionResults.IntermediateClosed, expected], _Results);
+    }
+
+    [Fact]
+    public void Two_closes_in_a_row_cancel_once()
+    {
+        new FundsVideoAction(1).Perform(_Results.Add);
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Host.RunFor(1f);
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+
+        Host.RunFor(4f);
+
+        Assert.Single(_Results, r => r == FundsPerformActionResults.Cancelled);
+    }
+
+    [Fact]
+    public void Watching_for_a_benefit_puts_the_overlay_back_after_the_video_closes_and_reports_an_unknown_failure()
+    {
+        int successes = 0;
+        FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
+        Manager.Received(1).ShowPleaseWait(Arg.Any<Action?>());
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Manager.Received(2).ShowPleaseWait(Arg.Any<Action?>());
+
+        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.Error, null);
+        Host.Step();
+
+        Manager.Received(1).ShowUnknownErrorMessage(Arg.Any<string>());
+        Assert.Equal(0, successes);
+    }
+
+    [Fact]
+    public void A_cancelled_watch_runs_no_benefit_even_when_the_reward_comes()
+    {
+        int successes = 0;
+        var promise = FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
+
+        promise.Cancel();
+        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Host.RunFor(1f);
+
+        Assert.Equal(0, successes);
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoAvailability.Available, true)]
+    [InlineData(RewardedVideoAvailability.Unavailable, false)]
+    public void A_video_can_pay_only_while_the_service_has_one(RewardedVideoAvailability availability, bool expected)
+    {
+        Video.Availability.Returns(availability);
+        Assert.Equal(expected, FundsVideoAction.HasVideo);
+    }
+}
