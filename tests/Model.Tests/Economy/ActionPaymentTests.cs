@@ -1,19 +1,12 @@
 using NSubstitute;
 using Velmora.Idle.Logic;
-using Velmora.Model.Tests.Support;
 
 namespace Velmora.Model.Tests.Economy;
 
 /// <summary>Paying a price by its action: the overlay steps aside for the video, failures reach the caller.</summary>
-public class ActionPaymentTests : EconomyFixture
+public class ActionPaymentTests : VideoPaymentFixture
 {
     private readonly List<string> _Calls = new();
-    private IRewardedVideoCallbacks? _Receiver;
-
-    public ActionPaymentTests()
-    {
-        Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci => _Receiver = ci.Arg<IRewardedVideoCallbacks>());
-    }
 
     private bool Perform(IIndividualFunds price) => ActionPayment.Perform(
         price, () => _Calls.Add("done"), r => _Calls.Add("failed " + r), () => _Calls.Add("hide"), () => _Calls.Add("unhide"));
@@ -30,9 +23,9 @@ public class ActionPaymentTests : EconomyFixture
     public void The_video_hides_and_unhides_the_overlay_and_its_failure_is_passed_on()
     {
         Assert.True(Perform(FundsIndividual.CreateVideo()));
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
 
         Assert.Equal(["hide", "unhide", "failed " + FundsPerformActionResults.NotAvailable], _Calls);
     }

@@ -1,19 +1,12 @@
 using NSubstitute;
 using Velmora.Idle.Logic;
-using Velmora.Model.Tests.Support;
 
 namespace Velmora.Model.Tests.Economy;
 
 /// <summary>After a close the payment waits two seconds for a reward; any report in between ends that wait.</summary>
-public class FundsVideoCloseTests : EconomyFixture
+public class FundsVideoCloseTests : VideoPaymentFixture
 {
     private readonly List<FundsPerformActionResults> _Results = new();
-    private IRewardedVideoCallbacks? _Receiver;
-
-    public FundsVideoCloseTests()
-    {
-        Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci => _Receiver = ci.Arg<IRewardedVideoCallbacks>());
-    }
 
     [Theory]
     [InlineData(RewardedVideoShowResults.Skipped, FundsPerformActionResults.Cancelled)]
@@ -23,8 +16,8 @@ public class FundsVideoCloseTests : EconomyFixture
     public void A_report_after_a_close_is_not_followed_by_a_late_cancel(RewardedVideoShowResults report, FundsPerformActionResults expected)
     {
         new FundsVideoAction(1).Perform(_Results.Add);
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
-        _Receiver.RewardedVideoShowCallback(report, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Receiver.RewardedVideoShowCallback(report, null);
 
         Host.RunFor(3f);
 
@@ -35,10 +28,10 @@ public class FundsVideoCloseTests : EconomyFixture
     public void Two_closes_in_a_row_cancel_once()
     {
         new FundsVideoAction(1).Perform(_Results.Add);
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
         Host.RunFor(1f);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
 
         Host.RunFor(4f);
 
@@ -51,11 +44,11 @@ public class FundsVideoCloseTests : EconomyFixture
         int successes = 0;
         FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
         Manager.Received(1).ShowPleaseWait(Arg.Any<Action?>());
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
         Manager.Received(2).ShowPleaseWait(Arg.Any<Action?>());
 
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.Error, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.Error, null);
         Host.Step();
 
         Manager.Received(1).ShowUnknownErrorMessage(Arg.Any<string>());
@@ -69,7 +62,7 @@ public class FundsVideoCloseTests : EconomyFixture
         var promise = FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
 
         promise.Cancel();
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
         Host.RunFor(1f);
 
         Assert.Equal(0, successes);
