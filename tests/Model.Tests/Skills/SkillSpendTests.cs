@@ -45,4 +45,38 @@ public class SkillSpendTests
         Assert.Contains(GameOperationTypes.BuySkill, f.Shell.Sfx.Operations);
         Assert.Equal(diamonds, f.Game.GameFunds.Diamonds);
     }
+
+    [Fact]
+    public void A_purchase_cancelled_during_its_video_buys_nothing_when_the_reward_comes()
+    {
+        using var f = new ProgressionFixture();
+        var skill = (Skill)f.Game.AllSkills[SkillTypes.EarnMore];
+        var promise = (CancellableDelayedValueWithCodeBlockingUI<BuySkillResults>)skill.Buy();
+        bool delivered = false;
+        promise.GetOnceMainThread(_ => delivered = true, true);
+
+        promise.Cancel();
+        f.Video.Report(RewardedVideoShowResults.FinishedWithReward);
+        f.Model.Pump();
+
+        Assert.False(delivered);
+        Assert.Equal(0, skill.CurrentLevel);
+        Assert.DoesNotContain(GameOperationTypes.BuySkill, f.Shell.Sfx.Operations);
+    }
+
+    [Fact]
+    public void Listeners_hear_a_restored_level()
+    {
+        using var f = new ProgressionFixture();
+        var skill = (Skill)f.Game.AllSkills[SkillTypes.FishSlots];
+        int heard = 0;
+        Action onChange = () => heard++;
+        skill.Listen(onChange, true, false, true);
+
+        skill.MixInFromPersistent((byte)SkillTypes.FishSlots, 2);
+        f.Model.Refresh();
+
+        Assert.True(heard > 0, "the restored level was not heard");
+        skill.Unlisten(onChange, true);
+    }
 }
