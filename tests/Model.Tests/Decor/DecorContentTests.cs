@@ -46,24 +46,13 @@ public class DecorContentTests
         }
     }
 
-    [Fact]
-    public void A_kinds_table_without_a_kind_is_refused()
+    [Theory]
+    [InlineData("""{ "keys": ["Gravel", "Background"], "values": [ {"text": "a"}, {"text": "b"} ] }""", "Slotable is missing")]
+    [InlineData("""{ "keys": ["Gravel", "Background", "Slotable"], "values": [ {"text": "a"}, {"text": " "}, {"text": "c"} ] }""", "the text id is empty")]
+    public void A_kinds_table_without_a_kind_or_with_an_empty_label_is_refused(string json, string expected)
     {
-        var error = BrokenContent.Load(
-            DecorCatalogueContent.KindsFileName,
-            """{ "keys": ["Gravel", "Background"], "values": [ {"text": "a"}, {"text": "b"} ] }""",
-            loader => DecorCatalogueContent.LoadKinds(loader));
-        Assert.Contains("Slotable is missing", error.Message);
-    }
-
-    [Fact]
-    public void A_kind_with_an_empty_label_is_refused()
-    {
-        var error = BrokenContent.Load(
-            DecorCatalogueContent.KindsFileName,
-            """{ "keys": ["Gravel", "Background", "Slotable"], "values": [ {"text": "a"}, {"text": " "}, {"text": "c"} ] }""",
-            loader => DecorCatalogueContent.LoadKinds(loader));
-        Assert.Contains("the text id is empty", error.Message);
+        var error = BrokenContent.Load(DecorCatalogueContent.KindsFileName, json, loader => DecorCatalogueContent.LoadKinds(loader));
+        Assert.Contains(expected, error.Message);
     }
 
     [Theory]
