@@ -71,6 +71,26 @@ public class GameRoundTripTests
         Assert.Equal(System.Numerics.BigInteger.Zero, new PersistentGame.Metadata(new PersistentGame()).Diamonds);
     }
 
+    [Fact]
+    public void A_backup_list_shows_the_play_time_of_every_day_and_the_start_to_the_minute()
+    {
+        using var f = new ModelFixture();
+        var record = f.Game.ToPersistent();
+        record.Statistics.MillisPlayedThisDaySoFar = 1_000;
+        record.Statistics.TotalMillisPlayedExceptThisDay = 5_000;
+        var start = new DateTime(2026, 3, 1, 10, 0, 30, DateTimeKind.Utc);
+        record.GameStartedUTC = start;
+
+        var metadata = new PersistentGame.Metadata(record);
+
+        Assert.Equal(6_000ul, metadata.TotalMillisPlayedIncludingThisDay);
+        // The short date and time: the minute, not the 30 seconds.
+        var local = TimeZoneInfo.ConvertTimeFromUtc(start, TimeZoneInfo.Local);
+        string shown = metadata.StartTimeUTCAsTextBinding.GetText() ?? string.Empty;
+        Assert.Contains(local.Minute.ToString("00", System.Globalization.CultureInfo.InvariantCulture), shown);
+        Assert.DoesNotContain(":30", shown);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(15)]
