@@ -81,4 +81,16 @@ public class RestrictedOperationRestoreTests
         Assert.True(heard > 0, "the use was not heard");
         wheel.Unlisten(onChange, true);
     }
+
+    [Fact]
+    public void A_disposed_game_leaves_none_of_its_offers_bound()
+    {
+        var f = new ProgressionFixture();
+        var operations = f.Game.AllRestrictedOperationsPerTimeUnit.Values.Cast<RestrictedOperationPerTimeUnit>().ToArray();
+        Assert.All(operations, o => Assert.True(o.PerformedBinds > 0));
+
+        f.Dispose();
+
+        Assert.All(operations, o => Assert.Equal(0u, o.PerformedBinds));
+    }
 }
