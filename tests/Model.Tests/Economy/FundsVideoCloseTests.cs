@@ -56,6 +56,17 @@ public class FundsVideoCloseTests : VideoPaymentFixture
     }
 
     [Fact]
+    public void The_benefit_comes_with_the_reward_report_not_a_frame_later()
+    {
+        int successes = 0;
+        FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
+
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+
+        Assert.Equal(1, successes);
+    }
+
+    [Fact]
     public void A_cancelled_watch_runs_no_benefit_even_when_the_reward_comes()
     {
         int successes = 0;
