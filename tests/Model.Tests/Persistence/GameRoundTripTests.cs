@@ -48,6 +48,22 @@ public class GameRoundTripTests
     }
 
     [Fact]
+    public void A_restored_game_hears_the_level_ups_of_its_restored_progress()
+    {
+        using var f = new ModelFixture();
+        using var restored = RecordBytes.SaveAndRestore(f.Game, f.Clock);
+        var progress = (GameProgress)restored.GameProgress;
+
+        while (progress.Level < 3)
+        {
+            progress.AddProgressPoints(progress.ProgressPointsNeededForNextLevel - progress.ProgressPoints);
+        }
+
+        // Reaching level 3 closes the tutorial's level-two step.
+        Assert.Contains(TutorialSteps.Level2Reached, f.Shell.FinishedTutorialSteps);
+    }
+
+    [Fact]
     public void The_snapshot_keeps_the_latest_time_seen_after_the_clock_went_back()
     {
         using var f = new ModelFixture();
