@@ -64,6 +64,18 @@ public class GameRoundTripTests
     }
 
     [Fact]
+    public void A_record_without_social_state_saves_as_the_platform_free_one()
+    {
+        using var f = new ModelFixture();
+        var record = f.Game.ToPersistent();
+        byte[] platformFree = RecordBytes.Save(record);
+
+        record.Social = null;
+
+        Assert.Equal(platformFree, RecordBytes.Save(record));
+    }
+
+    [Fact]
     public void The_snapshot_keeps_the_latest_time_seen_after_the_clock_went_back()
     {
         using var f = new ModelFixture();
