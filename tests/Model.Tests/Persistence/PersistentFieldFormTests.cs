@@ -72,6 +72,20 @@ public class PersistentFieldFormTests
         Assert.Equal(0, PersistentFields.UtcFromBinary(0).Ticks);
     }
 
+    [Fact]
+    public void A_saved_time_past_the_calendar_is_invalid_data()
+    {
+        var saved = RecordBytes.Save(new PersistentTimeHelper { MaxUTCTimeSeen = new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc) });
+        // The reserved number, then the time's binary form; 0x3FFF... is a kind-less tick count beyond 31 December 9999.
+        Assert.Equal(16, saved.Length);
+        BitConverter.GetBytes(0x3FFF_FFFF_FFFF_FFFFL).CopyTo(saved, 8);
+
+        var loaded = RecordBytes.LoadNested<PersistentTimeHelper>(saved);
+
+        Assert.False(loaded.Success);
+        Assert.Equal("Invalid data", RecordBytes.Message(loaded.Exception));
+    }
+
     /// <summary>Sets the process's local time zone for one test and puts the old one back.</summary>
     private sealed class LocalZone : IDisposable
     {
