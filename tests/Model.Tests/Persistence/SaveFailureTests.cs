@@ -8,7 +8,7 @@ namespace Velmora.Model.Tests.Persistence;
 public class SaveFailureTests
 {
     [Fact]
-    public void A_record_missing_a_part_its_platform_needs_fails_to_save_without_throwing()
+    public void A_record_missing_a_part_its_platform_needs_fails_to_save_naming_the_part()
     {
         using var f = new ModelFixture();
         var record = f.Game.ToPersistent();
@@ -18,5 +18,6 @@ public class SaveFailureTests
         var saved = new BytePersister(PersistenceOptions.Plain).SaveNoThrow(record, PersistenceSystem.LocalDisk);
 
         Assert.False(saved.Success);
+        Assert.Equal("The social record holds nothing where PersistentLeaderboardsManagerDummy belongs.", RecordBytes.Message(saved.Exception));
     }
 }
