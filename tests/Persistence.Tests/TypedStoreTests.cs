@@ -102,6 +102,31 @@ public class TypedStoreTests : HostTest
     }
 
     [Theory]
+    // Absent, empty, the folder itself, its parent or a rooted path is refused on its own, before any folder is
+    // looked at; names that only contain dots are names.
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData(".", false)]
+    [InlineData("a/./b", false)]
+    [InlineData("a/..", false)]
+    [InlineData("/abs", false)]
+    [InlineData("sub/item", true)]
+    [InlineData("..a/b.c", true)]
+    public void An_identifier_is_checked_by_its_own_parts(string? identifier, bool valid)
+    {
+        var check = () => TypeBasedFileStorageBase.CheckIdentifier(identifier);
+
+        if (valid)
+        {
+            check();
+        }
+        else
+        {
+            Assert.Throws<ArgumentException>(check);
+        }
+    }
+
+    [Theory]
     [InlineData("out/item", "out", true)]
     [InlineData("item", "item.bup", false)]
     [InlineData("item", "item.bup.tmp", false)]
