@@ -84,6 +84,23 @@ public class ServerPersisterTests : HostTest
     }
 
     [Fact]
+    public void Okay_with_an_exception_is_an_unknown_failure_that_keeps_the_transports_exception()
+    {
+        var lost = new ResultException("lost", ErrorUseCases.Network);
+        var saving = new ScriptedPersister { SaveResult = new Result<SaveToServerResults>(SaveToServerResults.Okay, lost) };
+        var loading = new ScriptedPersister { LoadResult = Result<LoadFromServerResults, byte[]>.FromValue1(LoadFromServerResults.Okay, lost) };
+
+        var saved = Await(saving.SaveNoThrow(new SampleRecord(), _Save));
+        var loaded = Await(loading.LoadNoThrow<SampleRecord>(_Save));
+
+        Assert.Equal(SaveToServerResults.FailedUnknown, saved.Value);
+        Assert.Same(lost.Exception, saved.Exception.Exception);
+        Assert.Equal(LoadFromServerResults.FailedUnknown, loaded.Value1);
+        Assert.Same(lost.Exception, loaded.Exception.Exception);
+        Assert.False(loaded.Success);
+    }
+
+    [Fact]
     public void Saving_no_record_answers_with_a_failure()
     {
         var transport = new ScriptedPersister();
