@@ -84,6 +84,34 @@ public class BindableObjectTests : BindingFixture
     }
 
     [Fact]
+    public void Unlistening_while_still_bound_silences_only_that_listener()
+    {
+        var funds = new GameFunds();
+        funds.BindIfNeeded();
+        var told = new List<string>();
+        Action first = () => told.Add("first");
+        funds.Listen(first, false, false, true);
+        funds.Listen(() => told.Add("second"), false, false, true);
+
+        funds.Unlisten(first, false);
+        funds.Earn(1);
+
+        Assert.Equal(["second"], told);
+        Assert.Equal(1u, funds.PerformedBinds);
+    }
+
+    [Fact]
+    public void Binding_no_object_is_refused_and_counts_no_bind()
+    {
+        var funds = new GameFunds();
+
+        Assert.Throws<ArgumentNullException>(() => funds.BindIfNeeded<GameFunds>(null!));
+
+        Assert.Equal(0u, funds.PerformedBinds);
+        Assert.Equal(BindingResults.NotFound, Registry.Get(funds.BindingKey).Result);
+    }
+
+    [Fact]
     public void Listen_with_bind_after_a_subclass_bind_keeps_the_subclass_type()
     {
         var funds = new GameFunds();

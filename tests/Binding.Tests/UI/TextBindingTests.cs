@@ -114,16 +114,18 @@ public sealed class TextBindingTests : UiFixture
         Assert.Equal(1, Analytics.Exceptions);
     }
 
-    [Fact]
-    public void Line_breaks_are_fixed_when_asked()
+    [Theory]
+    [InlineData(true, "a\nb")]
+    [InlineData(false, "a\\nb")]
+    public void Line_breaks_are_fixed_when_asked(bool fix, string shown)
     {
         var (text, _) = Bound<Text, TextBinding>(Canvas, b =>
         {
             b.Binding = TextBindingInspector.FromString("a\\nb");
-            b.Parameters = new Tessel.Binding.TextSettings(fixLineBreak: true);
+            b.Parameters = new Tessel.Binding.TextSettings(fixLineBreak: fix);
         });
         Frame();
-        Assert.Equal("a\nb", text.Value);
+        Assert.Equal(shown, text.Value);
     }
 
     [Fact]
