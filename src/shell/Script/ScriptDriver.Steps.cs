@@ -264,15 +264,23 @@ public sealed partial class ScriptDriver
     {
         using var log = OpenLog(step.Path, "frame-time log");
 
-        // A frame's line comes on the frame after it, so its time includes its own draw and any save it began.
+        // Routines run after the updates, so a save begun in a frame is seen in that frame, while the frame's time is
+        // only known on the next one: each line carries the mark taken on the frame it times. 1: a save began in it;
+        // 2: a save was being written during it (its worker was busy at the frame's check or the one before).
         var end = Time.RealtimeSinceStartup + step.Seconds;
         var lastSave = GameManager.InstanceIfAlive?.TimeLastSave;
+        var wasWriting = false;
+        var mark = 0;
         yield return null;
         while (Time.RealtimeSinceStartup < end)
         {
-            var saved = GameManager.InstanceIfAlive?.TimeLastSave;
-            log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Time.UnscaledDeltaTime * 1000:0.###} {(saved != lastSave ? 1 : 0)}"));
+            log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Time.UnscaledDeltaTime * 1000:0.###} {mark}"));
+            var manager = GameManager.InstanceIfAlive;
+            var saved = manager?.TimeLastSave;
+            var writing = manager?.SaveBeingWritten == true;
+            mark = saved != lastSave ? 1 : writing || wasWriting ? 2 : 0;
             lastSave = saved;
+            wasWriting = writing;
             yield return null;
         }
     }
