@@ -6,7 +6,8 @@ namespace Velmora.Bench.Screens;
 /// `frametimes FILE...` sums up logs of the game's `frametimes` script step: the share of frames within 17 ms, the
 /// median, p90, p99 and the longest frame, then each save: the frames it touched (the one it began in and those
 /// during which it was written), the median of the 30 frames either side of them, and how far the worst touched
-/// frame lies over that median. A save is within its goal when that is at most 3 ms.
+/// frame lies over that median (within its goal when that is at most 3 ms); last, what the frames over 17 ms had in
+/// common: a save, a collection (by generation), a change of the tank's 3D scale, or none of these, and the scales drawn at.
 /// </summary>
 internal static class FrameTimeLog
 {
@@ -32,20 +33,57 @@ internal static class FrameTimeLog
                 Console.WriteLine(save.Describe());
                 worst = Math.Max(worst, save.Over > SaveAllowance ? 1 : 0);
             }
+
+            Console.WriteLine(SlowFrames(frames));
         }
 
         return worst;
     }
 
-    /// <summary>One line a frame: its time in ms and the save mark (0 none, 1 a save began, 2 a save was written).</summary>
-    internal static (double Ms, int Mark)[] Read(string path) =>
+    /// <summary>A frame of the log: its time, the save mark (0 none, 1 a save began, 2 a save was written), the 3D
+    /// scale and the oldest generation collected (-1 none); older logs without the last two read as scale 1, none.</summary>
+    internal readonly record struct Frame(double Ms, int Mark, float Scale, int Collected);
+
+    internal static Frame[] Read(string path) =>
         File.ReadLines(path).Where(l => l.Trim().Length > 0).Select(l =>
         {
             var parts = l.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            return (double.Parse(parts[0], CultureInfo.InvariantCulture), parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 0);
+            string Part(int i, string none) => parts.Length > i ? parts[i] : none;
+            return new Frame(double.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(Part(1, "0"), CultureInfo.InvariantCulture),
+                float.Parse(Part(2, "1"), CultureInfo.InvariantCulture), int.Parse(Part(3, "-1"), CultureInfo.InvariantCulture));
         }).ToArray();
 
-    internal static string Summary(string name, (double Ms, int Mark)[] frames)
+    /// <summary>The frames over 17 ms by what they had in common; one frame counts under the first that applies.</summary>
+    internal static string SlowFrames(Frame[] frames)
+    {
+        int save = 0, gc0 = 0, gc1 = 0, gc2 = 0, rescaled = 0, other = 0;
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var f = frames[i];
+            if (f.Ms <= Budget)
+            {
+                continue;
+            }
+
+            _ = f switch
+            {
+                { Mark: > 0 } => save++,
+                { Collected: 2 } => gc2++,
+                { Collected: 1 } => gc1++,
+                { Collected: 0 } => gc0++,
+                _ when i > 0 && frames[i - 1].Scale != f.Scale => rescaled++,
+                _ => other++,
+            };
+        }
+
+        var scales = frames.Select(f => f.Scale).Order().ToArray();
+        var changes = frames.Skip(1).Where((f, i) => f.Scale != frames[i].Scale).Count();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"  over {Budget} ms: {save + gc0 + gc1 + gc2 + rescaled + other} frames; in a save {save}, with a collection of gen 0 / 1 / 2 {gc0} / {gc1} / {gc2}, at a 3D scale change {rescaled}, none of these {other}; "
+            + $"3D scale median {(scales.Length > 0 ? scales[scales.Length / 2] : 1):0.##} ({(scales.Length > 0 ? scales[0] : 1):0.##} to {(scales.Length > 0 ? scales[^1] : 1):0.##}), {changes} changes");
+    }
+
+    internal static string Summary(string name, Frame[] frames)
     {
         if (frames.Length == 0)
         {
@@ -59,7 +97,7 @@ internal static class FrameTimeLog
     }
 
     /// <summary>Each save as the run of frames it touched, starting at the frame it began in.</summary>
-    internal static List<SaveFrames> Saves((double Ms, int Mark)[] frames)
+    internal static List<SaveFrames> Saves(Frame[] frames)
     {
         var saves = new List<SaveFrames>();
         for (var i = 0; i < frames.Length; i++)

@@ -20,7 +20,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             return cached.Atlas;
         }
 
-        var atlas = BuildAtlas(font, size);
+        var atlas = BuildAtlas(face, font, size);
         _Atlases[(face, size)] = (atlas, font.Texture.Id);
         return atlas;
     }
@@ -103,7 +103,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         return true;
     }
 
-    private static unsafe GlyphAtlas BuildAtlas(Font font, int size)
+    private static unsafe GlyphAtlas BuildAtlas(FontFace face, Font font, int size)
     {
         var scale = size / (float)Math.Max(1, font.BaseSize);
         var pad = font.GlyphPadding;
@@ -125,7 +125,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         }
 
         FillBlankAdvances(glyphs);
-        return new GlyphAtlas(size, size * 1.2f, GlyphTexture(font.Texture), glyphs);
+        return new GlyphAtlas(size, size * 1.2f, GlyphTexture(face, size, font.Texture), glyphs);
     }
 
     /// <summary>
@@ -148,8 +148,24 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         }
     }
 
-    /// <summary>A copy of a font's glyph texture that the UI atlas can pack; the font's own texture when it cannot be read.</summary>
-    private static unsafe UITexture GlyphTexture(Texture2D fontTexture)
+    /// <summary>
+    /// A copy of a font's glyph texture that the UI atlas can pack, let go once packed and read again from the font
+    /// while it is loaded; a sheet too large to pack, or one that cannot be read, is drawn from the font's own texture.
+    /// </summary>
+    private static UITexture GlyphTexture(FontFace face, int size, Texture2D fontTexture)
+    {
+        if (fontTexture.Width <= RaylibUIAtlas.MaxPacked && fontTexture.Height <= RaylibUIAtlas.MaxPacked && ReadFontTexture(fontTexture) is { } pixels)
+        {
+            return UITexture.FromPixels(fontTexture.Width, fontTexture.Height, pixels, () => StillLoaded(face, size, fontTexture) ? ReadFontTexture(fontTexture) : null);
+        }
+
+        return UITexture.FromRenderer(fontTexture, fontTexture.Width, fontTexture.Height, false);
+    }
+
+    private static bool StillLoaded(FontFace face, int size, Texture2D fontTexture) =>
+        face.RendererData is Dictionary<int, Font> fonts && fonts.TryGetValue(size, out var font) && font.Texture.Id == fontTexture.Id;
+
+    private static unsafe byte[]? ReadFontTexture(Texture2D fontTexture)
     {
         var image = Raylib.LoadImageFromTexture(fontTexture);
         try
@@ -157,7 +173,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             if (image.Data is not null && image.Width == fontTexture.Width && image.Height == fontTexture.Height)
             {
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                return UITexture.FromPixels(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray());
+                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
             }
         }
         finally
@@ -165,7 +181,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             Raylib.UnloadImage(image);
         }
 
-        return UITexture.FromRenderer(fontTexture, fontTexture.Width, fontTexture.Height, false);
+        return null;
     }
 
     /// <summary>Where a graphic's texture is drawn from: an atlas entry, a texture of its own, or plain colour.</summary>
@@ -183,12 +199,12 @@ internal sealed partial class RaylibDraw2D : IUIDraw
                 return GraphicsDevices.Current is RaylibGraphicsDevice device ? new Source(device.TextureId(target), null) : Source.Plain;
         }
 
-        if (texture.RendererData is not PictureEntry entry || entry.Atlas != _Atlas || (entry.Failed && entry.Version != texture.Version && texture.Pixels is not null))
+        if (texture.RendererData is not PictureEntry entry || entry.Atlas != _Atlas || (entry.Failed && entry.Version != texture.Version && texture.HasPixels))
         {
             entry = Load(texture);
             texture.RendererData = entry;
         }
-        else if (entry.Version != texture.Version && texture.Pixels is not null)
+        else if (entry.Version != texture.Version && texture.HasPixels)
         {
             Refresh(texture, entry);
         }
@@ -245,19 +261,25 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             entry.Failed = entry.Own.Id == 0;
         }
 
+        if (!entry.Failed)
+        {
+            texture.PixelsHeld();
+        }
+
         return entry;
     }
 
     private static unsafe void Refresh(UITexture texture, PictureEntry entry)
     {
-        if (entry.Slot is { } slot)
+        var pixels = texture.Pixels;
+        if (entry.Slot is { } slot && pixels is not null)
         {
-            entry.Atlas!.Update(slot, texture.Pixels);
+            entry.Atlas!.Update(slot, pixels);
         }
 
-        if (entry.Own.Id != 0)
+        if (entry.Own.Id != 0 && pixels is not null)
         {
-            fixed (byte* p = texture.Pixels)
+            fixed (byte* p = pixels)
             {
                 Raylib.UpdateTexture(entry.Own, p);
             }
@@ -278,9 +300,9 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     private static unsafe (byte[] Rgba, int Width, int Height)? ReadPixels(UITexture texture)
     {
-        if (texture.Pixels is not null)
+        if (texture.Pixels is { } kept)
         {
-            return (texture.Pixels, texture.Width, texture.Height);
+            return (kept, texture.Width, texture.Height);
         }
 
         if (texture.Path is null)

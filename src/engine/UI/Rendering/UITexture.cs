@@ -6,13 +6,17 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class UITexture
 {
-    private UITexture(string? path, int width, int height, byte[]? pixels, bool isRenderTarget)
+    private readonly Func<byte[]?>? _Reread;
+    private byte[]? _Pixels;
+
+    private UITexture(string? path, int width, int height, byte[]? pixels, bool isRenderTarget, Func<byte[]?>? reread = null)
     {
         Path = path;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _Pixels = pixels;
         IsRenderTarget = isRenderTarget;
+        _Reread = reread;
     }
 
     /// <summary>The picture file, when the texture comes from one.</summary>
@@ -22,8 +26,12 @@ public sealed class UITexture
 
     public int Height { get; private set; }
 
-    /// <summary>RGBA8 pixels, row by row from the top, when made in code.</summary>
-    public byte[]? Pixels { get; }
+    /// <summary>RGBA8 pixels, row by row from the top, when made in code. Pixels the renderer let go (see
+    /// <see cref="FromPixels(int, int, byte[], Func{byte[]})"/>) are read again from their source on each get.</summary>
+    public byte[]? Pixels => _Pixels ?? _Reread?.Invoke();
+
+    /// <summary>Whether the texture is made of pixels, kept or to be read again, rather than a file or a renderer surface.</summary>
+    public bool HasPixels => _Pixels is not null || _Reread is not null;
 
     /// <summary>Render targets are stored upside down and are sampled flipped.</summary>
     public bool IsRenderTarget { get; }
@@ -40,18 +48,18 @@ public sealed class UITexture
     {
         get
         {
-            if (Pixels is null)
+            if (!HasPixels)
             {
                 return false;
             }
 
-            if (_OpaqueVersion != Version)
+            if (_OpaqueVersion != Version && Pixels is { } pixels)
             {
                 _OpaqueVersion = Version;
                 _Opaque = true;
-                for (var i = 3; i < Pixels.Length; i += 4)
+                for (var i = 3; i < pixels.Length; i += 4)
                 {
-                    if (Pixels[i] != 255)
+                    if (pixels[i] != 255)
                     {
                         _Opaque = false;
                         break;
@@ -80,14 +88,39 @@ public sealed class UITexture
 
     public static UITexture FromPixels(int width, int height, byte[] rgba)
     {
+        Check(width, height, rgba);
+        return new UITexture(null, width, height, rgba, false);
+    }
+
+    /// <summary>
+    /// A texture from pixels that <paramref name="reread"/> can give again (null once it no longer can): the renderer
+    /// lets the array go once it holds the picture, so a copy of a surface that already lives elsewhere is not kept twice.
+    /// </summary>
+    public static UITexture FromPixels(int width, int height, byte[] rgba, Func<byte[]?> reread)
+    {
+        Check(width, height, rgba);
+        ArgumentNullException.ThrowIfNull(reread);
+        return new UITexture(null, width, height, rgba, false, reread);
+    }
+
+    private static void Check(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgba.Length != width * height * 4)
         {
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA pixels, got {rgba.Length}.", nameof(rgba));
         }
+    }
 
-        return new UITexture(null, width, height, rgba, false);
+    /// <summary>The renderer holds the picture now: pixels that can be read again are let go.</summary>
+    internal void PixelsHeld()
+    {
+        if (_Reread is not null)
+        {
+            _Pixels = null;
+        }
     }
 
     /// <summary>A texture whose pixels live only on the renderer side (font atlas, render target).</summary>
