@@ -260,7 +260,7 @@ public sealed partial class GameManager
     /// Runs the save's code once and writes nothing, as the game is loaded: the snapshot here and its encoding on a
     /// worker. Compiling the snapshot's code (some 250 methods) took a whole frame's worth of the first autosave's frame.
     /// </summary>
-    private static void WarmUpSave(Velmora.Idle.Logic.Game game)
+    internal static void WarmUpSave(Velmora.Idle.Logic.Game game)
     {
         var snapshot = game.ToPersistent();
         _ = Task.Run(() => new BytePersister(NewStorage().PersistenceOption).SaveNoThrow(snapshot, PersistenceSystem.LocalDisk));
