@@ -10,6 +10,9 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 {
     private readonly Dictionary<(FontFace Face, int Size), (GlyphAtlas Atlas, uint FontTexture)> _Atlases = new();
     private readonly RaylibUIAtlas _Atlas = new();
+
+    /// <summary>The font texture each packed glyph sheet copies, drawn from when the copy cannot be read.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<UITexture, System.Runtime.CompilerServices.StrongBox<Texture2D>> _FontSheets = new();
     private bool _CullingOff;
 
     public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
@@ -149,14 +152,16 @@ internal sealed partial class RaylibDraw2D : IUIDraw
     }
 
     /// <summary>
-    /// A copy of a font's glyph texture that the UI atlas can pack, let go once packed and read again from the font
-    /// while it is loaded; a sheet too large to pack, or one that cannot be read, is drawn from the font's own texture.
+    /// A copy of a font's glyph texture that the UI atlas can pack, read from the font when first drawn and not kept
+    /// once packed; a sheet too large to pack, or one that cannot be read, is drawn from the font's own texture.
     /// </summary>
     private static UITexture GlyphTexture(FontFace face, int size, Texture2D fontTexture)
     {
-        if (fontTexture.Width <= RaylibUIAtlas.MaxPacked && fontTexture.Height <= RaylibUIAtlas.MaxPacked && ReadFontTexture(fontTexture) is { } pixels)
+        if (fontTexture.Width <= RaylibUIAtlas.MaxPacked && fontTexture.Height <= RaylibUIAtlas.MaxPacked)
         {
-            return UITexture.FromPixels(fontTexture.Width, fontTexture.Height, pixels, () => StillLoaded(face, size, fontTexture) ? ReadFontTexture(fontTexture) : null);
+            var sheet = UITexture.FromSource(fontTexture.Width, fontTexture.Height, () => StillLoaded(face, size, fontTexture) ? ReadFontTexture(fontTexture) : null);
+            _FontSheets.AddOrUpdate(sheet, new(fontTexture));
+            return sheet;
         }
 
         return UITexture.FromRenderer(fontTexture, fontTexture.Width, fontTexture.Height, false);
@@ -202,6 +207,12 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         if (texture.RendererData is not PictureEntry entry || entry.Atlas != _Atlas || (entry.Failed && entry.Version != texture.Version && texture.HasPixels))
         {
             entry = Load(texture);
+            if (entry.Failed && _FontSheets.TryGetValue(texture, out var font))
+            {
+                texture.RendererData = font.Value;
+                return new Source(font.Value.Id, null);
+            }
+
             texture.RendererData = entry;
         }
         else if (entry.Version != texture.Version && texture.HasPixels)
@@ -259,11 +270,6 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         {
             entry.Own = UploadOwn(pixels);
             entry.Failed = entry.Own.Id == 0;
-        }
-
-        if (!entry.Failed)
-        {
-            texture.PixelsHeld();
         }
 
         return entry;

@@ -6,17 +6,17 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class UITexture
 {
-    private readonly Func<byte[]?>? _Reread;
-    private byte[]? _Pixels;
+    private readonly Func<byte[]?>? _Read;
+    private readonly byte[]? _Pixels;
 
-    private UITexture(string? path, int width, int height, byte[]? pixels, bool isRenderTarget, Func<byte[]?>? reread = null)
+    private UITexture(string? path, int width, int height, byte[]? pixels, bool isRenderTarget, Func<byte[]?>? read = null)
     {
         Path = path;
         Width = width;
         Height = height;
         _Pixels = pixels;
         IsRenderTarget = isRenderTarget;
-        _Reread = reread;
+        _Read = read;
     }
 
     /// <summary>The picture file, when the texture comes from one.</summary>
@@ -26,12 +26,12 @@ public sealed class UITexture
 
     public int Height { get; private set; }
 
-    /// <summary>RGBA8 pixels, row by row from the top, when made in code. Pixels the renderer let go (see
-    /// <see cref="FromPixels(int, int, byte[], Func{byte[]})"/>) are read again from their source on each get.</summary>
-    public byte[]? Pixels => _Pixels ?? _Reread?.Invoke();
+    /// <summary>RGBA8 pixels, row by row from the top, when made in code; those of a texture made
+    /// <see cref="FromSource"/> are read from it on each get.</summary>
+    public byte[]? Pixels => _Pixels ?? _Read?.Invoke();
 
-    /// <summary>Whether the texture is made of pixels, kept or to be read again, rather than a file or a renderer surface.</summary>
-    public bool HasPixels => _Pixels is not null || _Reread is not null;
+    /// <summary>Whether the texture is made of pixels, kept or read from a source, rather than a file or a renderer surface.</summary>
+    public bool HasPixels => _Pixels is not null || _Read is not null;
 
     /// <summary>Render targets are stored upside down and are sampled flipped.</summary>
     public bool IsRenderTarget { get; }
@@ -93,14 +93,16 @@ public sealed class UITexture
     }
 
     /// <summary>
-    /// A texture from pixels that <paramref name="reread"/> can give again (null once it no longer can): the renderer
-    /// lets the array go once it holds the picture, so a copy of a surface that already lives elsewhere is not kept twice.
+    /// A texture whose pixels <paramref name="read"/> gives when they are needed (null once it no longer can), for a
+    /// copy of a surface that already lives elsewhere: nothing is read until the texture is drawn, and the renderer
+    /// keeps no copy once it holds the picture.
     /// </summary>
-    public static UITexture FromPixels(int width, int height, byte[] rgba, Func<byte[]?> reread)
+    public static UITexture FromSource(int width, int height, Func<byte[]?> read)
     {
-        Check(width, height, rgba);
-        ArgumentNullException.ThrowIfNull(reread);
-        return new UITexture(null, width, height, rgba, false, reread);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(read);
+        return new UITexture(null, width, height, null, false, () => read() is { } rgba && rgba.Length == width * height * 4 ? rgba : null);
     }
 
     private static void Check(int width, int height, byte[] rgba)
@@ -114,14 +116,6 @@ public sealed class UITexture
         }
     }
 
-    /// <summary>The renderer holds the picture now: pixels that can be read again are let go.</summary>
-    internal void PixelsHeld()
-    {
-        if (_Reread is not null)
-        {
-            _Pixels = null;
-        }
-    }
 
     /// <summary>A texture whose pixels live only on the renderer side (font atlas, render target).</summary>
     public static UITexture FromRenderer(object handle, int width, int height, bool isRenderTarget) =>
