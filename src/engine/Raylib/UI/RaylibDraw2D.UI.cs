@@ -11,8 +11,8 @@ internal sealed partial class RaylibDraw2D : IUIDraw
     private readonly Dictionary<(FontFace Face, int Size), (GlyphAtlas Atlas, uint FontTexture)> _Atlases = new();
     private readonly RaylibUIAtlas _Atlas = new();
 
-    /// <summary>The font texture each packed glyph sheet copies, drawn from when the copy cannot be read.</summary>
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<UITexture, System.Runtime.CompilerServices.StrongBox<Texture2D>> _FontSheets = new();
+    /// <summary>The font each packed glyph sheet copies, drawn from while it is loaded when the copy cannot be read.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<UITexture, FontSheet> _FontSheets = new();
     private bool _CullingOff;
 
     public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
@@ -159,16 +159,20 @@ internal sealed partial class RaylibDraw2D : IUIDraw
     {
         if (fontTexture.Width <= RaylibUIAtlas.MaxPacked && fontTexture.Height <= RaylibUIAtlas.MaxPacked)
         {
-            var sheet = UITexture.FromSource(fontTexture.Width, fontTexture.Height, () => StillLoaded(face, size, fontTexture) ? ReadFontTexture(fontTexture) : null);
-            _FontSheets.AddOrUpdate(sheet, new(fontTexture));
+            var font = new FontSheet(face, size, fontTexture);
+            var sheet = UITexture.FromSource(fontTexture.Width, fontTexture.Height, () => font.Loaded ? ReadFontTexture(fontTexture) : null);
+            _FontSheets.AddOrUpdate(sheet, font);
             return sheet;
         }
 
         return UITexture.FromRenderer(fontTexture, fontTexture.Width, fontTexture.Height, false);
     }
 
-    private static bool StillLoaded(FontFace face, int size, Texture2D fontTexture) =>
-        face.RendererData is Dictionary<int, Font> fonts && fonts.TryGetValue(size, out var font) && font.Texture.Id == fontTexture.Id;
+    /// <summary>A font's glyph texture at one size; loaded while the face's cache still holds that texture.</summary>
+    private sealed record FontSheet(FontFace Face, int Size, Texture2D Texture)
+    {
+        public bool Loaded => Face.RendererData is Dictionary<int, Font> fonts && fonts.TryGetValue(Size, out var font) && font.Texture.Id == Texture.Id;
+    }
 
     private static unsafe byte[]? ReadFontTexture(Texture2D fontTexture)
     {
@@ -207,10 +211,10 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         if (texture.RendererData is not PictureEntry entry || entry.Atlas != _Atlas || (entry.Failed && entry.Version != texture.Version && texture.HasPixels))
         {
             entry = Load(texture);
-            if (entry.Failed && _FontSheets.TryGetValue(texture, out var font))
+            if (entry.Failed && _FontSheets.TryGetValue(texture, out var font) && font.Loaded)
             {
-                texture.RendererData = font.Value;
-                return new Source(font.Value.Id, null);
+                texture.RendererData = font.Texture;
+                return new Source(font.Texture.Id, null);
             }
 
             texture.RendererData = entry;
