@@ -57,6 +57,12 @@ internal sealed class CodeWarmUp : Component
         var compiled = 0;
         foreach (var assembly in Assemblies)
         {
+            // Code compiled ahead of time is bound as fast on first use: going over it only maps its pages.
+            if (IsCompiledAhead(assembly))
+            {
+                continue;
+            }
+
             foreach (var type in Types(assembly))
             {
                 // An open generic type has no code until its arguments are known.
@@ -70,6 +76,21 @@ internal sealed class CodeWarmUp : Component
         }
 
         return compiled;
+    }
+
+    /// <summary>Whether the assembly's file carries native code (ReadyToRun), which a managed-only one does not.</summary>
+    internal static bool IsCompiledAhead(Assembly assembly)
+    {
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var reader = new System.Reflection.PortableExecutable.PEReader(file);
+            return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or BadImageFormatException)
+        {
+            return false;
+        }
     }
 
     private static Type[] Types(Assembly assembly)
