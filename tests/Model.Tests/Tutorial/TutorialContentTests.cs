@@ -37,7 +37,7 @@ public class TutorialContentTests
                 "{ \"keys\": [\"MergeFish\"], \"values\": [ { \"text1Id\": \"t\", \"image1\": \"\", \"viewType\": \"TextOnly\" } ] }");
 
             var error = Assert.Throws<ContentLoadException>(() => TutorialStepsFixedInfoDictionary.Load(new ContentLoader(folder.FullName)));
-            Assert.Contains("OpenFullscreenTank", error.Message, StringComparison.Ordinal);
+            Assert.Contains("the step OpenFullscreenTank has no entry", error.Message, StringComparison.Ordinal);
         }
         finally
         {

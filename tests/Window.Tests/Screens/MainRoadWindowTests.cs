@@ -369,10 +369,13 @@ public sealed class MainRoadWindowTests : WindowTestBase
 
 
             return (game.GameFunds.Coins, species.CurrentPrice.Value.Value);
-        });
+        }, fixedClock: true);
     }
 
     private string Play(params string[] lines) => Play(lines, []);
 
-    private string Play(string[] lines, params string[] options) => GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90), options);
+    // Under the fixed frame clock each short wait below is an exact number of frames, where no state marks the moment
+    // (a menu that must not open, a drop with nothing to show for it).
+    private string Play(string[] lines, params string[] options) =>
+        GameProcess.Play(Dir, Data, lines, TimeSpan.FromSeconds(90), [.. options, "--fixed-frame-clock"]);
 }

@@ -146,7 +146,7 @@ public sealed class OwnServerWindowTests : WindowTestBase
                 {"productionHost":"{{_Server.Host}}","protocol":"http","appName":"{{AppName}}","appSecret":"{{AppSecret}}","globalSecret":"{{GlobalSecret}}","supportSalt":"{{Salt}}"}
                 """);
             return (game.GameId.ToString("D"), game.SupportCaseId);
-        });
+        }, fixedClock: true);
     }
 
     /// <summary>Support's prepared game for this player: another game, rich in coins.</summary>
@@ -173,13 +173,17 @@ public sealed class OwnServerWindowTests : WindowTestBase
         }
         var script = Path.Combine(Dir, "script.txt");
         File.WriteAllLines(script, steps);
+
+        // Under the fixed frame clock the game waits for the server's replies where it would poll them, and the
+        // short waits for the settings window to take the next click are exact numbers of frames.
         var environment = new Dictionary<string, string?>
         {
             ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH"),
             ["VELMORA_SERVER_HOST"] = null,
             ["VELMORA_SERVER_PROTOCOL"] = null,
         };
-        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), environment, "--data-dir", Data, "--script", script);
+        var (code, output, _) = GameProcess.Run(TimeSpan.FromSeconds(120), environment, "--data-dir", Data, "--script", script,
+            "--seed", GameProcess.Seed, "--fixed-frame-clock");
         Assert.True(code == 0, output);
     }
 }

@@ -81,7 +81,8 @@ public sealed class LabelWindowTests : WindowTestBase
         }
 
         steps.Add("quit");
-        GameProcess.Play(Dir, Data, steps, TimeSpan.FromSeconds(180), "--width", width.ToString(), "--height", height.ToString());
+        // The fixed frame clock makes the short waits for a tab's list and a list's glide exact numbers of frames.
+        GameProcess.Play(Dir, Data, steps, TimeSpan.FromSeconds(180), "--width", width.ToString(), "--height", height.ToString(), "--fixed-frame-clock");
 
         foreach (var page in _ShowcasePages)
         {
@@ -130,6 +131,6 @@ public sealed class LabelWindowTests : WindowTestBase
             }
 
             game.CurrentLanguage.Set(language);
-        });
+        }, fixedClock: true);
     }
 }
