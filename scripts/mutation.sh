@@ -57,10 +57,12 @@ done
 [ -n "$filter" ] && args+=(--test-case-filter "$filter")
 
 mkdir -p "$out"
-# Coverage per test: each mutant runs only the tests that reach it. The wording of exception messages is not
-# mutated: no test pins it (the type of the exception and what it leaves behind are what callers see).
+# Coverage per test: each mutant runs only the tests that reach it. Each mutant is tested alone: mixed into one test
+# run with others, a mutant whose tests fail because of another counts as killed (the model's shared state shows it).
+# The wording of exception messages is not mutated: no test pins it (the type of the exception and what it leaves
+# behind are what callers see).
 cat >"$out/stryker-config.json" <<EOF
-{ "stryker-config": { "coverage-analysis": "perTest", "additional-timeout": 10000,
+{ "stryker-config": { "coverage-analysis": "perTest", "additional-timeout": 10000, "disable-mix-mutants": true,
   "ignore-methods": ["*Exception.ctor"] } }
 EOF
 

@@ -5,29 +5,10 @@ namespace Velmora.Model.Tests.Achievements;
 
 public class AchievementTests
 {
-    private static RegularAchievementTypesFixedDefinition Regular(string key, params ulong[] targets) => new()
-    {
-        LocalisationKey = key,
-        Parameters = targets.Select((t, i) => new RegularAchievementTypesFixedDefinitionParameter
-        {
-            Reward = new FundsIndividualEditor(FundTypes.Diamonds, i + 1),
-            Parameter = t,
-            IdGoogle = key + "." + (i + 1),
-        }).ToArray(),
-    };
-
-    private static void Merge(ProgressionFixture f, int times)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            f.Statistics.OnCreatureMerged(f.Model.Fish(1), f.Model.Fish(1), f.Model.Fish(2));
-        }
-    }
-
     [Fact]
     public void Earning_coins_with_parameter_six_finishes_at_a_million_and_claiming_lowers_the_badges()
     {
-        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.EarnXCoins] = Regular("achievements.earnxcoins", 6, 9, 12));
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.EarnXCoins] = ProgressionFixture.Regular("achievements.earnxcoins", 6, 9, 12));
         var goal = (RegularAchievement)f.Game.AllRegularAchievements[AchievementTypes.EarnXCoins];
         var diamonds = f.Game.GameFunds.Diamonds;
 
@@ -60,9 +41,9 @@ public class AchievementTests
     [Fact]
     public void Levels_already_reached_show_on_the_badge_and_finish_one_per_pass_each_reported_to_the_platform()
     {
-        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.MergeXFish] = Regular("achievements.mergexfish", 1, 2, 3));
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.MergeXFish] = ProgressionFixture.Regular("achievements.mergexfish", 1, 2, 3));
         var goal = (RegularAchievement)f.Game.AllRegularAchievements[AchievementTypes.MergeXFish];
-        Merge(f, 3);
+        f.Merge(3);
 
         f.Second();
         Assert.Equal("3", goal.NotifierInfo.Get().Text);
@@ -87,7 +68,7 @@ public class AchievementTests
     [Fact]
     public void A_save_of_a_goal_whose_definition_has_since_gained_a_level_opens_that_level()
     {
-        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.MergeXFish] = Regular("achievements.mergexfish", 1, 2, 3, 4));
+        using var f = new ProgressionFixture(t => t.RegularAchievementTypes.dictionary![AchievementTypes.MergeXFish] = ProgressionFixture.Regular("achievements.mergexfish", 1, 2, 3, 4));
         var goal = f.Game.AllRegularAchievements[AchievementTypes.MergeXFish];
 
         f.Game.MixInPersistentAchievements([], [((byte)AchievementTypes.MergeXFish, (byte)AchievementStatuses.Unavailable, 3)]);
@@ -104,14 +85,14 @@ public class AchievementTests
     {
         using var f = new ProgressionFixture();
         var daily = f.Game.AllDailyAchievements[AchievementTypes.DailyMergeXFish];
-        Merge(f, 5);
+        f.Merge(5);
 
         f.Second();
         Assert.Equal(AchievementStatuses.Open, daily.CurrentStatus);
         Assert.Equal(5ul, daily.AdditionalTypeDependentInfo);
         Assert.Equal("0 / 20", daily.GetStatus());
 
-        Merge(f, 20);
+        f.Merge(20);
         f.Second();
         Assert.Equal(AchievementStatuses.Finished, daily.CurrentStatus);
     }

@@ -72,6 +72,38 @@ public sealed class ProgressionFixture : IDisposable
         Clock.NextFrame();
     }
 
+    /// <summary>A regular goal's definition with one level per target, level n paying n diamonds and reported as "key.n".</summary>
+    public static RegularAchievementTypesFixedDefinition Regular(string key, params ulong[] targets) => new()
+    {
+        LocalisationKey = key,
+        Parameters = targets.Select((t, i) => new RegularAchievementTypesFixedDefinitionParameter
+        {
+            Reward = new FundsIndividualEditor(FundTypes.Diamonds, i + 1),
+            Parameter = t,
+            IdGoogle = key + "." + (i + 1),
+        }).ToArray(),
+    };
+
+    /// <summary>That many merges of two level-1 fish into a level-2 fish, as the statistics count them.</summary>
+    public void Merge(int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            Statistics.OnCreatureMerged(Model.Fish(1), Model.Fish(1), Model.Fish(2));
+        }
+    }
+
+    /// <summary>How many change notifications the object raises while the action runs.</summary>
+    public static int Notifications(Velmora.Tessel.DataBinding.IBindableObject bindable, Action act)
+    {
+        int calls = 0;
+        void Count() => calls++;
+        bindable.Listen(Count, true, false, true);
+        act();
+        bindable.Unlisten(Count, true);
+        return calls;
+    }
+
     /// <summary>Asks for the promise's value now, which starts its work; the returned function reads the value once it came.</summary>
     public static Func<T> Start<T>(DelayedValue<T> promise)
     {

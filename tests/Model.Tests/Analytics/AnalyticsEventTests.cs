@@ -8,13 +8,7 @@ namespace Velmora.Model.Tests.Analytics;
 
 public class AnalyticsEventTests
 {
-    private static (ModelFixture Fixture, RecordingAnalytics Analytics) Started()
-    {
-        var fixture = new ModelFixture(start: false);
-        var analytics = RecordingAnalytics.Install();
-        fixture.Game.StartingGame();
-        return (fixture, analytics);
-    }
+    private static (ModelFixture Fixture, RecordingAnalytics Analytics) Started() => RecordingAnalytics.StartGame();
 
     private static object?[] Values(IAnalyticsEventData[] data) => data.Select(d => d.RawValue).ToArray();
 
@@ -182,5 +176,92 @@ public class AnalyticsEventTests
         {
             CultureInfo.CurrentUICulture = culture;
         }
+    }
+
+    [Theory]
+    [InlineData(ConsentsGivenStates.Given, ConsentsGivenStates.NotGiven, true, false)]
+    [InlineData(ConsentsGivenStates.NotGiven, ConsentsGivenStates.Given, false, true)]
+    public void The_summary_reports_whether_analytics_and_personalised_ads_are_on(
+        ConsentsGivenStates analytics, ConsentsGivenStates ads, bool analyticsOn, bool adsOn)
+    {
+        var (f, _) = Started();
+        using var _ = f;
+        f.Game.AnalyticsConsentsGiven.Set(analytics);
+        f.Game.PersonalizedAdsConsentsGiven.Set(ads);
+        f.Game.RecomputeAnalytics();
+        f.Game.RecomputePersonalizedAds();
+
+        var data = f.Game.GeneralStatisticsParameters().ToDictionary(d => d.Name, d => d.RawValue);
+
+        Assert.Equal((analyticsOn, adsOn), ((bool)data["analyticsenabled"]!, (bool)data["adsenabled"]!));
+    }
+
+    [Fact]
+    public void Counters_beyond_the_long_range_are_sent_as_the_largest_long()
+    {
+        using var f = new ModelFixture();
+        using var restored = Persistence.RecordBytes.SaveAndRestore(f.Game, f.Clock, r =>
+        {
+            r.Statistics.TotalSpeciesBought = ulong.MaxValue;
+            r.Statistics.TotalSpeciesCrossed = (ulong)long.MaxValue + 1;
+            r.Statistics.GiftsCollected = (ulong)long.MaxValue;
+            r.Statistics.TimesTimeWarped = 7;
+        });
+
+        var data = restored.GeneralStatisticsParameters().ToDictionary(d => d.Name, d => d.RawValue);
+
+        Assert.Equal(long.MaxValue, data["speciesbought"]);
+        Assert.Equal(long.MaxValue, data["speciescrossed"]);
+        Assert.Equal(long.MaxValue, data["giftcollected"]);
+        Assert.Equal(7L, data["timewarps"]);
+    }
+
+    [Fact]
+    public void A_device_without_a_language_name_reports_unknown()
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        try
+        {
+            using var f = new ModelFixture();
+
+            var data = f.Game.GeneralStatisticsParameters().ToDictionary(d => d.Name, d => d.RawValue);
+
+            Assert.Equal("unknown", data["systemlanguage"]);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = culture;
+        }
+    }
+
+    [Fact]
+    public void Events_take_the_names_of_the_back_end_and_a_missing_reason_is_empty()
+    {
+        var (f, analytics) = Started();
+        using var _ = f;
+        analytics.Constants = new RenamedConstants();
+        analytics.Events.Clear();
+
+        f.Game.Analytics_LogLevel(3);
+        f.Game.Analytics_LogEarnedVirtualCurrency(FundTypes.Coins, 5, null!);
+
+        Assert.Equal(new[] { "lvl level=3", "earn_virtual_currency value=5,overflow=False,virtual_currency_name=Coins,reason=" },
+            analytics.Events.Select(e => e.Name + " " + string.Join(",", e.Data.Select(d => d.ToString()))));
+    }
+
+    [Theory]
+    [InlineData("-9223372036854775808", long.MinValue, false)]
+    [InlineData("-9223372036854775809", long.MinValue, true)]
+    [InlineData("-100000000000000000000000", long.MinValue, true)]
+    [InlineData("-1", -1L, false)]
+    public void Negative_amounts_below_the_long_range_are_capped_and_flagged(string amount, long value, bool overflow)
+    {
+        Assert.Equal(new AnalyticsAmount(value, overflow), AnalyticsAmount.From(BigInteger.Parse(amount, CultureInfo.InvariantCulture)));
+    }
+
+    private sealed class RenamedConstants : AnalyticsConstants
+    {
+        public override string EventLevelUp => "lvl";
     }
 }

@@ -1,3 +1,4 @@
+using Velmora.Model.Tests.Game;
 using Velmora.Tessel;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Settings;
@@ -15,6 +16,11 @@ public sealed class RecordingAnalytics : IAnalyticsManager
 
     public List<bool> EnabledCalls { get; } = new();
 
+    public List<string> Errors { get; } = new();
+
+    /// <summary>The event and parameter names of the back-end; the shared defaults unless a test sets its own.</summary>
+    public AnalyticsConstants Constants { get; set; } = AnalyticsConstants.Default;
+
     /// <summary>Registers a new recorder in the service registry of the running engine.</summary>
     public static RecordingAnalytics Install()
     {
@@ -23,13 +29,20 @@ public sealed class RecordingAnalytics : IAnalyticsManager
         return recorder;
     }
 
+    /// <summary>A new game started with a new recorder in place: the slot keeps the first service it resolves.</summary>
+    public static (ModelFixture Fixture, RecordingAnalytics Analytics) StartGame()
+    {
+        var fixture = new ModelFixture(start: false);
+        var analytics = Install();
+        fixture.Game.StartingGame();
+        return (fixture, analytics);
+    }
+
     public IEnumerable<(string Name, IAnalyticsEventData[] Data)> Named(string name) => Events.Where(e => e.Name == name);
 
     public void RegisterSettings(AnalyticsSettings settings) => Settings = settings;
 
-    public void LogError(string error)
-    {
-    }
+    public void LogError(string error) => Errors.Add(error);
 
     public void LogCaughtException(Exception exception)
     {

@@ -32,6 +32,8 @@ public class SpeciesContentTests
     [InlineData("""{ "keys": ["a", "b"], "values": [ {"level": 1, "origin": "Shop"}, {"level": 2, "origin": "Collection"} ] }""", "missing")]
     [InlineData("""{ "keys": ["a"], "values": [ {"level": 0, "origin": "Shop"} ] }""", "level must be 1")]
     [InlineData("""{ "keys": ["a"], "values": [ {"level": 1, "origin": "Sea"} ] }""", "species.json")]
+    [InlineData("""{ "keys": [" "], "values": [ {"level": 1, "origin": "Shop"} ] }""", "key is empty")]
+    [InlineData("""{ "keys": ["a", "b", "c"], "values": [ {"level": 1, "origin": "Shop"}, {"level": 1, "origin": "Collection"}, {"level": 2, "origin": "Shop"} ] }""", "Collection:2 is missing")]
     public void A_broken_catalogue_stops_with_a_message_naming_the_problem(string json, string expected)
     {
         string folder = Path.Combine(Path.GetTempPath(), "velmora-species-" + Guid.NewGuid().ToString("N"));

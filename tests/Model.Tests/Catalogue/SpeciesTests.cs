@@ -194,6 +194,8 @@ public class SpeciesTests : EconomyFixture
         species.MixInPersistentInfo(Shop(2), 3, 2, 1, 4, 0);
         Assert.Equal((3UL, 2UL, 1UL, 4UL), (species.TimesBoughtForCoins, species.TimesBoughtForCoinsCalculation,
             species.TimesBoughtForDiamonds, species.TimesBoughtForVideo));
+        // The total leaves out the calculation count: 3 + 1 + 4.
+        Assert.Equal(8UL, species.TimesBoughtTotal);
         Assert.Equal(new CurrentPriceCalculator().Get(2, 2), species.CurrentPrice.Value.Coins);
     }
 
@@ -204,13 +206,21 @@ public class SpeciesTests : EconomyFixture
         Manager.When(m => m.OpenMessageWindowWithImage(Arg.Any<MessageWindowWithImageParameters>()))
             .Do(ci => window = ci.Arg<MessageWindowWithImageParameters>());
         Funds = GameFunds.CreateNew(0, 0);
-        Catalogue.OnSpeciesCollectedForTheFirstTime(SpeciesOf(Collection(4)));
+        var species = SpeciesOf(Collection(4));
+        Catalogue.OnSpeciesCollectedForTheFirstTime(species);
+        Assert.Equal((true, "general.okay", "collection.collected.message"), (window!.CanCancel, window.ButtonTextId, window.MessageTextId));
+        Assert.Same(species.RewardWhenCollected, window.AlternativeRewardAsButton);
+
         int closed = 0;
-        window!.OnClick!(() => closed++);
-        window.OnCancel!(() => closed++);
-        Assert.Equal(1, (int)Funds.Diamonds);
-        Assert.Equal(2, closed);
+        window.OnClick!(() => closed++);
+        Assert.Equal((1, 1), ((int)Funds.Diamonds, closed));
         Game.Received(1).Analytics_LogEarnedVirtualCurrency(FundTypes.Diamonds, 1, "collection");
+        Sfx.Received(1).OnOperationPerformed(GameOperationTypes.ReceivedRewardDiamonds);
+
+        window.OnCancel!(() => closed++);
+        Assert.Equal((1, 2), ((int)Funds.Diamonds, closed));
+        Game.Received(1).Analytics_LogEarnedVirtualCurrency(FundTypes.Diamonds, 1, "collection");
+        Sfx.Received(1).OnOperationPerformed(GameOperationTypes.ReceivedRewardDiamonds);
     }
 
     [Fact]

@@ -31,6 +31,17 @@ public class CombinationRuleTests : EconomyFixture
     }
 
     [Fact]
+    public void The_rule_asked_without_performing_hands_back_no_creature_and_grants_nothing()
+    {
+        SetPlayerLevel(5);
+        var same = CrossbredCreature.CanMerge(Pure(3), Pure(3), false, true);
+        var crossed = CrossbredCreature.CanMerge(Pure(3), Pure(7), false, true);
+        Assert.Equal((MergeCreatureResults.Okay, (ICreature?)null), (same.Value1, same.Value2));
+        Assert.Equal((MergeCreatureResults.Okay, (ICreature?)null), (crossed.Value1, crossed.Value2));
+        Assert.True(Progress.ProgressPoints.IsZero);
+    }
+
+    [Fact]
     public void A_merge_result_is_a_collection_species_only_once_the_collection_is_open()
     {
         SetPlayerLevel(2);

@@ -46,19 +46,20 @@ public class DecorContentTests
         }
     }
 
-    [Fact]
-    public void A_kinds_table_without_a_kind_is_refused()
+    [Theory]
+    [InlineData("""{ "keys": ["Gravel", "Background"], "values": [ {"text": "a"}, {"text": "b"} ] }""", "Slotable is missing")]
+    [InlineData("""{ "keys": ["Gravel", "Background", "Slotable"], "values": [ {"text": "a"}, {"text": " "}, {"text": "c"} ] }""", "the text id is empty")]
+    public void A_kinds_table_without_a_kind_or_with_an_empty_label_is_refused(string json, string expected)
     {
-        var error = BrokenContent.Load(
-            DecorCatalogueContent.KindsFileName,
-            """{ "keys": ["Gravel", "Background"], "values": [ {"text": "a"}, {"text": "b"} ] }""",
-            loader => DecorCatalogueContent.LoadKinds(loader));
-        Assert.Contains("Slotable is missing", error.Message);
+        var error = BrokenContent.Load(DecorCatalogueContent.KindsFileName, json, loader => DecorCatalogueContent.LoadKinds(loader));
+        Assert.Contains(expected, error.Message);
     }
 
     [Theory]
     [InlineData("""{ "keys": ["a", "b"], "values": [ {"level": 1, "type": "Slotable"}, {"level": 1, "type": "Slotable"} ] }""", "Slotable:1 is taken")]
     [InlineData("""{ "keys": ["a", "b"], "values": [ {"level": 1, "type": "Slotable"}, {"level": 3, "type": "Slotable"} ] }""", "Slotable:2 is missing")]
+    [InlineData("""{ "keys": ["a", "b"], "values": [ {"level": 1, "type": "Slotable"}, {"level": 2, "type": "Gravel"} ] }""", "Slotable:2 is missing")]
+    [InlineData("""{ "keys": [" "], "values": [ {"level": 1, "type": "Slotable"} ] }""", "a decor key is empty")]
     [InlineData("""{ "keys": ["a"], "values": [ {"level": 0, "type": "Gravel"} ] }""", "level must be 1")]
     [InlineData("""{ "keys": ["a"], "values": [ {"level": 1, "type": "Carpet"} ] }""", "decor.json")]
     [InlineData("""{ "keys": ["a"], "values": [ {"level": 1} ] }""", "decor.json")]
@@ -66,6 +67,16 @@ public class DecorContentTests
     {
         var error = BrokenContent.Load(DecorCatalogueContent.FileName, json, loader => DecorCatalogueContent.Load(loader, id => id));
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_table_built_in_code_with_an_undeclared_kind_is_refused()
+    {
+        var table = DecorItemTypeDefinitionDictionary.New<DecorItemTypeDefinitionDictionary>();
+        table.dictionary!["a"] = new DecorItemTypeDefinition { Level = 1, Type = (DecorItemTypes)7 };
+
+        var error = Assert.Throws<ContentLoadException>(() => DecorCatalogueContent.Build(table, id => id));
+        Assert.Contains("7 is not a decor type", error.Message);
     }
 
     private static Dictionary<string, string> ReadTexts(string language) =>

@@ -40,4 +40,33 @@ public class FundsTests
         new FullyFreeAction().Perform(results.Add);
         Assert.Equal([FundsPerformActionResults.Done], results);
     }
+
+    [Fact]
+    public void A_free_only_price_carries_the_free_action_and_counts_one_free_use()
+    {
+        var free = new Funds(0, 0, false, true);
+        Assert.IsType<FullyFreeAction>(free.GetAction());
+        Assert.Equal(1, (int)free.Get(FundTypes.FullyFree));
+        Assert.Equal(0, (int)free.Get(FundTypes.WatchVideo));
+        Assert.Equal(0, (int)new Funds(0, 0, true, false).Get(FundTypes.FullyFree));
+    }
+
+    [Theory]
+    [InlineData(FundTypes.Coins, FundTypes.Coins, 9)]
+    [InlineData(FundTypes.Coins, FundTypes.Diamonds, 0)]
+    [InlineData(FundTypes.Diamonds, FundTypes.Diamonds, 9)]
+    [InlineData(FundTypes.Diamonds, FundTypes.Coins, 0)]
+    public void A_single_amount_is_read_only_under_its_own_type(FundTypes type, FundTypes asked, int expected)
+    {
+        var funds = type == FundTypes.Coins ? FundsIndividual.CreateCoins(9) : FundsIndividual.CreateDiamonds(9);
+        Assert.Equal(expected, (int)funds.Get(asked));
+        Assert.False(funds.FullyFree);
+    }
+
+    [Fact]
+    public void Only_the_free_single_amount_is_fully_free()
+    {
+        Assert.True(FundsIndividual.CreateFullyFree().FullyFree);
+        Assert.False(FundsIndividual.CreateVideo().FullyFree);
+    }
 }

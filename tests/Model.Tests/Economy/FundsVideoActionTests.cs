@@ -1,25 +1,18 @@
 using NSubstitute;
 using Velmora.Idle.Logic;
-using Velmora.Model.Tests.Support;
 
 namespace Velmora.Model.Tests.Economy;
 
-public class FundsVideoActionTests : EconomyFixture
+public class FundsVideoActionTests : VideoPaymentFixture
 {
     private readonly List<FundsPerformActionResults> _Results = new();
-    private IRewardedVideoCallbacks? _Receiver;
-
-    public FundsVideoActionTests()
-    {
-        Video.When(v => v.Show(Arg.Any<IRewardedVideoCallbacks>())).Do(ci => _Receiver = ci.Arg<IRewardedVideoCallbacks>());
-    }
 
     [Fact]
     public void A_finished_video_completes_the_payment()
     {
         new FundsVideoAction(3).Perform(_Results.Add);
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
         Assert.Equal([FundsPerformActionResults.IntermediateOpened, FundsPerformActionResults.Done], _Results);
         Video.Received(1).Show(Arg.Any<IRewardedVideoCallbacks>());
     }
@@ -28,9 +21,9 @@ public class FundsVideoActionTests : EconomyFixture
     public void A_reward_arriving_after_closing_still_counts()
     {
         new FundsVideoAction(1).Perform(_Results.Add);
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
         Host.RunFor(1f);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
         Host.RunFor(3f);
         Assert.Equal([FundsPerformActionResults.IntermediateClosed, FundsPerformActionResults.Done], _Results);
     }
@@ -39,7 +32,7 @@ public class FundsVideoActionTests : EconomyFixture
     public void A_closed_video_without_reward_is_cancelled_once_after_the_wait()
     {
         new FundsVideoAction(1).Perform(_Results.Add);
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.ClosedOptional, null);
         Host.RunFor(1.5f);
         Assert.DoesNotContain(FundsPerformActionResults.Cancelled, _Results);
         Host.RunFor(3f);
@@ -54,7 +47,7 @@ public class FundsVideoActionTests : EconomyFixture
     public void Service_failures_map_to_payment_outcomes(RewardedVideoShowResults shown, FundsPerformActionResults expected)
     {
         new FundsVideoAction(1).Perform(_Results.Add);
-        _Receiver!.RewardedVideoShowCallback(shown, null);
+        Receiver!.RewardedVideoShowCallback(shown, null);
         Assert.Equal([expected], _Results);
     }
 
@@ -72,14 +65,14 @@ public class FundsVideoActionTests : EconomyFixture
     {
         int successes = 0;
         FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
-        _Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
+        Receiver!.RewardedVideoShowCallback(RewardedVideoShowResults.OpenedOptional, null);
         Manager.Received(1).HidePleaseWait();
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.FinishedWithReward, null);
         Host.Step();
         Assert.Equal(1, successes);
 
         FundsVideoAction.WatchVideoAllLogicIncluded(() => successes++);
-        _Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
+        Receiver.RewardedVideoShowCallback(RewardedVideoShowResults.NotAvailable, null);
         Host.Step();
         Manager.Received(1).ShowNoVideoAvailableMessage();
 

@@ -12,6 +12,7 @@ public class PriceDropTests
     [InlineData(1, 0, 50, 1, 0)]
     [InlineData(1, 0, 100, 1, 0)]
     [InlineData(1000, 0, 250, 1, 0)]
+    [InlineData(0, 5, 250, 0, 1)]
     [InlineData(10, 10, 100, 1, 1)]
     [InlineData(999, 0, 99, 10, 0)]
     public void A_cut_truncates_and_never_makes_a_paid_price_free(long coins, long diamonds, int percent, long newCoins, long newDiamonds)

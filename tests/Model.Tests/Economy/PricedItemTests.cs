@@ -24,6 +24,17 @@ public class PricedItemTests
     }
 
     [Fact]
+    public void The_missing_amount_is_asked_of_the_wallet()
+    {
+        using var f = new ModelFixture();
+        var wallet = GameFunds.CreateNew(30, 2);
+        var item = new PricedItem(() => FundsIndividual.CreateDiamonds(5), CacheInvalidationOptions.ManualOnly, () => wallet);
+
+        // 5 diamonds asked, 2 held: 3 missing.
+        Assert.Equal((FundTypes.Diamonds, 3), (item.InsufficentFunds.Type, (int)item.InsufficentFunds.Value));
+    }
+
+    [Fact]
     public void A_per_frame_rate_reaches_its_observable_on_the_next_frame()
     {
         using var f = new ModelFixture();

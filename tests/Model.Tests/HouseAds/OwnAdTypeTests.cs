@@ -46,7 +46,7 @@ public class OwnAdTypeTests
             File.WriteAllText(Path.Combine(folder.FullName, OwnAdTypesFixedInfoDictionary.FileName), "{ \"keys\": [], \"values\": [] }");
 
             var error = Assert.Throws<ContentLoadException>(() => OwnAdTypesFixedInfoDictionary.Load(new ContentLoader(folder.FullName)));
-            Assert.Contains("Reefhold3", error.Message, StringComparison.Ordinal);
+            Assert.Contains("the house ad Reefhold3 has no entry", error.Message, StringComparison.Ordinal);
         }
         finally
         {
@@ -83,6 +83,7 @@ public class OwnAdTypeTests
     [Theory]
     [InlineData(0, 384)]
     [InlineData(346, 384)]
+    [InlineData(384, 384)]
     [InlineData(385, 768)]
     [InlineData(692, 768)]
     [InlineData(2000, 768)]
@@ -95,5 +96,32 @@ public class OwnAdTypeTests
         var ids = new OwnAdStoreIdentifiers("com.example.reef", "42", "reef");
 
         Assert.Contains(OwnAdTypeExtensions.GetStoreId(ids), new[] { "com.example.reef", "42", "reef" });
+    }
+
+    [Fact]
+    public void Clicking_the_ad_opens_the_store_page_of_the_advertised_app_only()
+    {
+        var opened = new List<string>();
+        var previous = StagioHelper.LinkOpener;
+        StagioHelper.LinkOpener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
+        try
+        {
+            ((OwnAdTypes)1).OnClick();
+            Assert.Empty(opened);
+
+            OwnAdTypes.Reefhold3.OnClick();
+            var page = Assert.Single(opened);
+            Assert.StartsWith(AppStoreHelper.URL_APP.Value, page, StringComparison.Ordinal);
+            Assert.True(page.Length > AppStoreHelper.URL_APP.Value.Length, "the page names the app");
+            Assert.EndsWith(OwnAdTypeExtensions.GetStoreId(OwnAdStoreIdentifiers.Reefhold3), page, StringComparison.Ordinal);
+        }
+        finally
+        {
+            StagioHelper.LinkOpener = previous;
+        }
     }
 }

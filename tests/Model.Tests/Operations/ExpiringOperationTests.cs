@@ -9,6 +9,8 @@ public class ExpiringOperationTests
     [InlineData(200, 600, 200)]
     [InlineData(100, 200, 100)]
     [InlineData(100, 300, 100)]
+    // 150 % for 200 s is the running 100 % for 300 s: not more, so it stays.
+    [InlineData(150, 200, 100)]
     public void A_new_earn_more_replaces_the_running_one_only_with_more_percent_seconds(long value, long seconds, long expected)
     {
         using var f = new ModelFixture();

@@ -95,4 +95,52 @@ public sealed class AutoBackupTests : IDisposable
         _Shell.Received(1).OfferFoundBackup();
         Assert.True(_F.Game.LookedUpBackup);
     }
+
+    [Fact]
+    public void A_manual_backup_ends_the_start_up_lookup()
+    {
+        var record = _F.Game.ToPersistent();
+        record.GameLastBackupUTC = new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        _F.Game.OnGameBackedUp(record);
+        _F.Game.LookupBackedFinishedSuccessfully(true);
+
+        Assert.True(_F.Game.LookedUpBackup);
+        _Shell.DidNotReceive().OfferFoundBackup();
+        Assert.Equal(record.GameLastBackupUTC, _F.Game.GameLastBackupUTC);
+    }
+
+    [Fact]
+    public void Restored_failures_show_the_badge_at_start_and_a_disposed_game_stops_following_the_count()
+    {
+        var restored = Persistence.RecordBytes.SaveAndRestore(_F.Game, _F.Clock, r => r.AutoBackupErrors = 2);
+        Assert.Equal(VisibilityTypes.Hide, restored.AutoBackupErrorsUIInfo.Get().Visibility);
+
+        restored.StartingGameSocial();
+        Assert.Equal(VisibilityTypes.Show, restored.AutoBackupErrorsUIInfo.Get().Visibility);
+
+        restored.Dispose();
+        restored.AutoBackupErrors.Set(0);
+        Assert.Equal(VisibilityTypes.Show, restored.AutoBackupErrorsUIInfo.Get().Visibility);
+    }
+
+    [Fact]
+    public void Without_a_shell_the_last_backup_reads_never_or_the_local_date_and_minute()
+    {
+        IGameManager.Instance = null;
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        try
+        {
+            var date = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+
+            Assert.Equal("general.datetime.never", Velmora.Idle.Logic.Game.GetFormattedLastBackupUTC(default));
+            Assert.Equal(date.ToLocalTime().ToString("MM/dd/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture),
+                Velmora.Idle.Logic.Game.GetFormattedLastBackupUTC(date));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
 }

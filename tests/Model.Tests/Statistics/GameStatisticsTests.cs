@@ -218,4 +218,52 @@ public class GameStatisticsTests
         Assert.Equal(new[] { AchievementTypes.ReachLevelX }, loaded.AchievementsClaimed.Keys);
         Assert.Equal(5, loaded.AchievementsClaimed[AchievementTypes.ReachLevelX]);
     }
+
+    [Fact]
+    public void A_cross_whose_result_is_pure_bred_counts_that_result_as_merged_to()
+    {
+        var statistics = new GameStatistics();
+        var result = Crossbred(3, 5);
+        result.BreedType.Returns(CreatureBreedTypes.PureBreed);
+
+        statistics.OnCreatureCrossed(Fish(3), Fish(5), result);
+
+        Assert.Equal(1u, statistics.SpeciesMergedToPerIdentifier[Shop(3)]);
+        Assert.Empty(statistics.SpeciesMergedFromPerIdentifier);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(7, 0)]
+    public void A_decor_type_counts_as_unique_only_when_it_was_never_bought_before(ulong boughtBefore, ulong unique)
+    {
+        var statistics = new GameStatistics();
+
+        statistics.OnDecorItemTypeBought(boughtBefore);
+
+        Assert.Equal((1ul, unique), (statistics.TotalDecorItemTypesBought, statistics.TotalUniqueDecorItemTypesBought));
+    }
+
+    [Fact]
+    public void Gifts_interstitials_and_the_merge_and_gift_maps_count_up_and_survive_a_save()
+    {
+        var statistics = new GameStatistics();
+        statistics.OnGiftPlaced(Species(6));
+        statistics.OnGiftPlaced(Species(6));
+        statistics.OnGiftCollected(Species(7));
+        statistics.OnInterstitialFinished();
+        statistics.OnInterstitialFinished();
+        statistics.OnCreatureMerged(Fish(2), Fish(2), Fish(3));
+
+        Assert.Equal((2ul, 1ul, 2u), (statistics.GiftsPlaced, statistics.GiftsCollected, statistics.InterstitialsFinished));
+
+        var loaded = GameStatistics.FromPersistent(RecordBytes.LoadNestedOrFail<PersistentGameStatistics>(RecordBytes.Save(new PersistentGameStatistics(statistics))));
+
+        Assert.Equal((2ul, 1ul, 2u), (loaded.GiftsPlaced, loaded.GiftsCollected, loaded.InterstitialsFinished));
+        Assert.Equal(2u, loaded.SpeciesGiftPlacedPerIdentifier[Shop(6)]);
+        Assert.Equal(1u, loaded.SpeciesGiftCollectedPerIdentifier[Shop(7)]);
+        Assert.Equal(2u, loaded.SpeciesMergedFromPerIdentifier[Shop(2)]);
+        Assert.Equal(1u, loaded.SpeciesMergedToPerIdentifier[Shop(3)]);
+    }
 }

@@ -75,6 +75,19 @@ public sealed class ServerPersisterSupportTests : IDisposable
         Assert.Same(loading, persister.LastLoadResult);
     }
 
+    [Fact]
+    public void A_request_that_cannot_be_built_fails_as_unknown_instead_of_throwing()
+    {
+        var persister = new ServerPersisterSupport(_Network.Settings, null!, PersistenceOptions.ZipThenEncrypt);
+
+        var saved = Await(persister.SaveAsAsyncNoThrow("supportSave", [1]));
+        var loaded = Await(persister.LoadAsAsyncNoThrow("supportLoad"));
+
+        Assert.Equal((SaveToServerResults.FailedUnknown, ErrorUseCases.Network), (saved.Value, saved.Exception.UseCase));
+        Assert.Equal((LoadFromServerResults.FailedUnknown, ErrorUseCases.Network), (loaded.Value1, loaded.Exception.UseCase));
+        Assert.Empty(_Network.Server.Received);
+    }
+
     public sealed class NoteRecord : PersistableBase
     {
         public string Text { get; set; } = string.Empty;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
+using Velmora.Model.Tests.Decor;
 using Velmora.Tessel.Infrastructure;
+using Velmora.Tessel.Persistence;
 
 namespace Velmora.Model.Tests.Support;
 
@@ -119,6 +121,8 @@ public class SupportCaseTests
     [InlineData("ab", "cdefghi", "klm")]
     [InlineData("ab", "cdefghij", "kl\u00e4")]
     [InlineData("ab", "cdef\nhij", "klm")]
+    [InlineData("ab", "cdef\u001fhij", "klm")]
+    [InlineData("ab", "cdefghij", "kl\u007f")]
     public void A_salt_of_the_wrong_shape_is_refused(string first, string second, string third)
     {
         Assert.Throws<ArgumentException>(() => new SupportCodeSettings(first, second, third));
@@ -141,13 +145,17 @@ public class SupportCaseTests
     [Fact]
     public void Without_a_salt_every_code_is_an_error_not_a_wrong_code()
     {
-        using var f = new ModelFixture();
+        var (f, analytics) = Analytics.RecordingAnalytics.StartGame();
+        using var _ = f;
         string code = SupportResolution.GetSupportCode(f.Game.GameId.ToString("D"), 1, "Add100Diamonds", SupportCodeSettings.Default);
         try
         {
             SupportCodeSettings.Current = null;
             Assert.Equal(ResolveSupportCaseResults.Error, Resolve(f, code).Value1);
             Assert.Equal(1u, f.Game.SupportCaseId);
+
+            // An outcome, not a fault: nothing went wrong inside.
+            Assert.Empty(analytics.Errors);
         }
         finally
         {
@@ -196,8 +204,9 @@ public class SupportCaseTests
 
         var lines = f.Game.CollectSupportInformation(system).Split('\n');
 
-        int header = Array.IndexOf(lines, "----Internal data----");
-        Assert.True(header >= 0);
+        // Without a localisation service the text id stands for the message.
+        Assert.Equal(new[] { "supportcase.open.email", "", "----Internal data----" }, lines[..3]);
+        int header = 2;
         Assert.Equal("IS 1: " + f.Game.GameId.ToString("D") + " / 1", lines[header + 1]);
         Assert.StartsWith("IS 2: ", lines[header + 2], StringComparison.Ordinal);
         Assert.Equal("IS 3: Pixel/Android 14", lines[header + 3]);
@@ -231,11 +240,106 @@ public class SupportCaseTests
         using var f = new ModelFixture();
         var tank = f.FirstTank;
         byte capacity = tank.CreatureCapacity.Get();
-        tank.ReplaceCreature((byte)(capacity + 1), f.Fish(1));
+        tank.ReplaceCreatureUnchecked(capacity, f.Fish(1));
+        tank.ReplaceCreatureUnchecked((byte)(capacity + 1), f.Fish(1));
         tank.AddCreature(f.Fish(1));
 
         var line = f.Game.CollectSupportInformation(SupportSystemInformation.FromRuntime()).Split('\n').Single(l => l.StartsWith("TA: ", StringComparison.Ordinal));
 
         Assert.StartsWith("TA: 1/1/", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Salt_pieces_may_use_every_printable_character_from_space_to_tilde_but_not_nothing()
+    {
+        var salt = new SupportCodeSettings(" ~", "~ !09AZa", "}{ ");
+
+        Assert.Equal(("~ !09AZa", "}{ "), (salt.Second, salt.Third));
+        Assert.Throws<ArgumentNullException>(() => new SupportCodeSettings(null!, "cdefghij", "klm"));
+    }
+
+    [Theory]
+    [InlineData(SupportResolutionTypes.Jump5Levels, 12)]
+    [InlineData(SupportResolutionTypes.Jump10Levels, 17)]
+    [InlineData(SupportResolutionTypes.Jump50Levels, 57)]
+    public void Level_jumps_resolve_and_raise_the_level_by_their_count(SupportResolutionTypes type, int level)
+    {
+        using var f = new ModelFixture();
+        f.ReachLevel(7);
+
+        var outcome = Resolve(f, CodeOf(f.Game, type));
+
+        Assert.Equal((ResolveSupportCaseResults.Resolved, level), (outcome.Value1, (int)f.Game.GameProgress.Level));
+    }
+
+    [Fact]
+    public void A_code_that_applies_at_once_is_answered_before_the_next_frame()
+    {
+        using var f = new ModelFixture();
+
+        var promise = f.Game.ResolveSupportCase(CodeOf(f.Game, SupportResolutionTypes.ResetTimeCheater));
+
+        Assert.True(promise.Has);
+        Assert.Equal(2u, f.Game.SupportCaseId);
+        Result<ResolveSupportCaseResults, Action?>? outcome = null;
+        promise.GetOnceMainThread(r => outcome = r, true);
+        Assert.Equal(ResolveSupportCaseResults.Resolved, outcome!.Value.Value1);
+    }
+
+    [Fact]
+    public void A_resolution_of_an_unused_type_does_nothing_and_reports_an_error()
+    {
+        using var f = new ModelFixture();
+        var before = (f.Game.GameFunds.Coins, f.Game.GameFunds.Diamonds, f.Game.GameProgress.Level);
+
+        Result<ResolveSupportCaseResults, Action?>? outcome = null;
+        new SupportResolutionStandard((SupportResolutionTypes)2, f.Game).Resolve().GetOnceMainThread(r => outcome = r, true);
+
+        Assert.Equal(ResolveSupportCaseResults.Error, outcome!.Value.Value1);
+        Assert.Null(outcome.Value.Value2);
+        Assert.Equal(before, (f.Game.GameFunds.Coins, f.Game.GameFunds.Diamonds, f.Game.GameProgress.Level));
+    }
+
+    [Fact]
+    public void Without_a_server_the_support_save_is_an_error_and_the_upload_is_not_available()
+    {
+        var (f, analytics) = Analytics.RecordingAnalytics.StartGame();
+        using var _ = f;
+
+        var outcome = Resolve(f, CodeOf(f.Game, SupportResolutionTypes.LoadSupportSave));
+        Result<SaveToServerResults>? upload = null;
+        f.Game.UploadSupportSave().GetOnceMainThread(r => upload = r, true);
+
+        Assert.Equal(ResolveSupportCaseResults.Error, outcome.Value1);
+        Assert.Null(outcome.Value2);
+        Assert.Equal(1u, f.Game.SupportCaseId);
+        Assert.Equal(SaveToServerResults.FailedNotAvailable, upload!.Value.Value);
+        Assert.Equal(1, f.Shell.PleaseWaitShown);
+        Assert.Empty(analytics.Errors);
+    }
+
+    [Fact]
+    public void Filled_decor_slots_are_counted()
+    {
+        using var f = new DecorGameFixture();
+        f.Tank.AddDecorItemUnchecked(DecorItemSlots.LeftFront, SlotableDecorItem.CreateNew(f.Slotable(4)));
+        f.Tank.AddDecorItemUnchecked(DecorItemSlots.MiddleBack, SlotableDecorItem.CreateNew(f.Slotable(5)));
+
+        var line = f.Game.CollectSupportInformation(SupportSystemInformation.FromRuntime()).Split('\n').Single(l => l.StartsWith("TA: ", StringComparison.Ordinal));
+
+        Assert.StartsWith("TA: 1/0/2/", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_configured_salt_of_the_wrong_shape_is_reported_without_its_content()
+    {
+        var (f, analytics) = Analytics.RecordingAnalytics.StartGame();
+        using var _ = f;
+
+        Assert.Null(SupportCodeSettings.FromConfiguration("Qq87654321#?", developmentBuild: true));
+
+        var error = Assert.Single(analytics.Errors);
+        Assert.Contains("13 printable ASCII characters", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("87654321", error, StringComparison.Ordinal);
     }
 }

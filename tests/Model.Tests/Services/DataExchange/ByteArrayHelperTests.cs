@@ -40,4 +40,13 @@ public sealed class ByteArrayHelperTests
         Assert.Throws<EndOfStreamException>(() => ByteArrayHelper.AsInt([1, 2]));
         Assert.Throws<EndOfStreamException>(() => ByteArrayHelper.AsString([5, 0x61]));
     }
+
+    [Theory]
+    [InlineData("01 FF", "\uFFFD")]
+    [InlineData("02 C3 28", "\uFFFD(")]
+    [InlineData("01 61 62 63", "a")]
+    public void Bytes_that_are_not_utf8_read_as_the_replacement_character_and_trailing_bytes_are_ignored(string hex, string text)
+    {
+        Assert.Equal(text, ByteArrayHelper.AsString(Convert.FromHexString(hex.Replace(" ", string.Empty))));
+    }
 }
