@@ -94,4 +94,85 @@ public class TimeHelperTests : IDisposable
 
         Assert.Equal(latest, helper.MaxUTCSeen);
     }
+
+    [Fact]
+    public void Released_milliseconds_carry_the_fraction_below_one_millisecond_to_later_frames()
+    {
+        // Eight frames of 13/128 s are 812.5 ms: each release is whole milliseconds and the halves add up.
+        _Clock.FrameDeltaSeconds = 13f / 128f;
+        var helper = new TimeHelper(_Clock);
+
+        long released = Enumerable.Range(0, 8).Sum(_ => (long)helper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate());
+
+        Assert.Equal(812, released);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 100)]
+    [InlineData(0.099f, 1)]
+    public void A_tenth_of_a_second_is_released_at_once_and_less_waits_after_the_first_frame(float frame, uint first)
+    {
+        _Clock.FrameDeltaSeconds = frame;
+        var helper = new TimeHelper(_Clock);
+
+        Assert.Equal(first, helper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate());
+    }
+
+    [Theory]
+    [InlineData(0.1355f)]
+    [InlineData(0.1575f)]
+    [InlineData(0.03f)]
+    public void The_frame_time_left_behind_is_never_negative(float frame)
+    {
+        _Clock.FrameDeltaSeconds = frame;
+        var helper = new TimeHelper(_Clock);
+
+        for (int i = 0; i < 40; i++)
+        {
+            helper.GetMillisPassedInGameLoopToBeCalledOnceInUpdate();
+            Assert.True(TimeHelper.AccumulatedDelta >= 0, $"frame {i}: {TimeHelper.AccumulatedDelta}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void Within_any_frame_the_first_read_takes_the_device_clock_and_later_reads_keep_it(int frame)
+    {
+        _Clock.FrameCount = frame;
+        var helper = new TimeHelper(_Clock);
+        var first = _Clock.UtcNow;
+
+        Assert.Equal(first, helper.GetUTCNowRealCached());
+        _Clock.UtcNow = first.AddSeconds(1);
+        Assert.Equal(first, helper.GetUTCNowRealCached());
+
+        helper.InvalidateNow();
+        Assert.Equal(first.AddSeconds(1), helper.GetUTCNowRealCached());
+    }
+
+    [Fact]
+    public void Without_a_running_engine_every_read_takes_the_device_clock()
+    {
+        _Clock.FrameCount = -1;
+        var helper = new TimeHelper(_Clock);
+        var first = helper.GetUTCNowRealCached();
+
+        _Clock.UtcNow = first.AddSeconds(1);
+
+        Assert.Equal(first.AddSeconds(1), helper.GetUTCNowRealCached());
+    }
+
+    [Fact]
+    public void A_saved_latest_time_ahead_of_the_device_clock_holds_now_there()
+    {
+        var helper = new TimeHelper(_Clock);
+        var saved = _Clock.UtcNow.AddHours(2);
+
+        helper.MixInMaxUTCSeen(saved.ToBinary());
+
+        Assert.Equal(saved, helper.MaxUTCSeen);
+        Assert.Equal(saved, helper.GetUTCNowCachedNotBackwards());
+    }
 }

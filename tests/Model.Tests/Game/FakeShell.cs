@@ -29,6 +29,9 @@ public sealed class FakeShell : IGameManager
 
     public int PleaseWaitShown { get; private set; }
 
+    /// <summary>For each please-wait overlay shown, whether it offered a cancel button.</summary>
+    public List<bool> PleaseWaitCancellable { get; } = new();
+
     public int Interstitials { get; private set; }
 
     public IDataExchangeGfx GfxForwarder => Gfx;
@@ -82,7 +85,18 @@ public sealed class FakeShell : IGameManager
 
     public void FinishManuallyTutorialStep(TutorialSteps step) => FinishedTutorialSteps.Add(step);
 
-    public void ShowPleaseWait(Action? onCancel) => PleaseWaitShown++;
+    /// <summary>When set, the player cancels every please-wait overlay as soon as it shows.</summary>
+    public bool CancelEveryWait { get; set; }
+
+    public void ShowPleaseWait(Action? onCancel)
+    {
+        PleaseWaitShown++;
+        PleaseWaitCancellable.Add(onCancel is not null);
+        if (CancelEveryWait)
+        {
+            onCancel?.Invoke();
+        }
+    }
 
     public void HidePleaseWait()
     {
@@ -110,7 +124,8 @@ public sealed class FakeShell : IGameManager
 
     public string GetDailyDiamondsMessage(ulong count) => "daily " + count;
 
-    public TimeWarpTypesFixedInfoDictionary? TimeWarpTypes => null;
+    /// <summary>The time-warp tables; none unless a test sets them before the game is made.</summary>
+    public TimeWarpTypesFixedInfoDictionary? TimeWarpTypes { get; set; }
 
     public bool HasOpenWindowsPrecise => false;
 
@@ -141,7 +156,10 @@ public sealed class FakeShell : IGameManager
     {
     }
 
-    public string FormatLastBackupUTC(DateTime utc) => utc.Ticks == 0 ? "never" : utc.ToString("u", System.Globalization.CultureInfo.InvariantCulture);
+    // Formatted in the language the shell was last told, as the real texts are.
+    public string FormatLastBackupUTC(DateTime utc) =>
+        (utc.Ticks == 0 ? "never" : utc.ToString("u", System.Globalization.CultureInfo.InvariantCulture))
+        + (AppliedLanguages.Count == 0 ? string.Empty : " " + AppliedLanguages[^1]);
 }
 
 public sealed class FakeGfx : IDataExchangeGfx
@@ -155,9 +173,12 @@ public sealed class FakeGfx : IDataExchangeGfx
 
     public List<string> Calls { get; } = new();
 
+    /// <summary>The display name of a species level, read each time a species resolves its name.</summary>
+    public Func<int, string> NameOf { get; set; } = level => "Fish " + level;
+
     public IEnumerable<SpeciesInfoGfx> GetAllSpeciesInfos() =>
         Enumerable.Range(1, _Levels).Select(level => new SpeciesInfoGfx(
-            new SpeciesInfoGfx.Identifier((ushort)level, SpeciesInfoGfx.SpeciesOrigins.Shop), "fish" + level, () => "Fish " + level));
+            new SpeciesInfoGfx.Identifier((ushort)level, SpeciesInfoGfx.SpeciesOrigins.Shop), "fish" + level, () => NameOf(level)));
 
     public ISprite? GetThumbnail(SpeciesIdentifier identifier) => null;
 
@@ -181,7 +202,10 @@ public sealed class FakeGfx : IDataExchangeGfx
 
     public void OnRectTransformPartialScreenChanged() => Calls.Add("rect");
 
-    public IEnumerable<DecorItemTypeInfoGfx> GetAllDecorItemTypeInfos() => [];
+    /// <summary>The decor catalogue the graphics side lists; none unless a test sets it before the game is made.</summary>
+    public IEnumerable<DecorItemTypeInfoGfx> DecorInfos { get; set; } = [];
+
+    public IEnumerable<DecorItemTypeInfoGfx> GetAllDecorItemTypeInfos() => DecorInfos;
 
     public void OnSlotableDecorItemAdded(ITank tank, ISlotableDecorItem decorItem, Velmora.Idle.DataExchange.DecorItemSlots slot) => Calls.Add("decorAdded");
 

@@ -9,7 +9,8 @@ public sealed class FakeSystemClock : ISystemClock
 
     public float FrameDeltaSeconds { get; set; } = 0.1f;
 
-    public int FrameCount { get; private set; }
+    /// <summary>The engine's frame number; a test sets -1 for "no engine running".</summary>
+    public int FrameCount { get; set; }
 
     public float SecondsSinceStart { get; set; }
 

@@ -167,4 +167,41 @@ public sealed class GiftTests : IDisposable
         _Statistics.DidNotReceiveWithAnyArgs().OnGiftPlaced(default!);
         Assert.False(_Gifts.ShouldPlaceGift());
     }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(-10, 1, true)]
+    [InlineData(-11, 1, false)]
+    public void Affording_holds_from_exactly_the_price_now_or_after_ten_seconds_of_earning(int belowCheapest, int coinsPerSecond, bool affordable)
+    {
+        _Progress = GameProgress.CreateNew(20);
+        BigInteger cheapest = Enumerable.Range(13, 4).Min(l => _Catalogue.GetSpecies(new SpeciesIdentifier((ushort)l, SpeciesOrigins.Shop))!.CurrentPrice.Value.Coins);
+        _Funds = GameFunds.CreateNew(cheapest + belowCheapest, 0);
+        _Game.CoinsPerSecondBoosted.Returns(new BigInteger(coinsPerSecond));
+
+        Assert.Equal(affordable || belowCheapest == 0, _Gifts.CanAffordGiftFish(10));
+    }
+
+    [Fact]
+    public void No_gift_species_or_only_ones_not_sold_for_coins_can_never_be_afforded()
+    {
+        _Funds = GameFunds.CreateNew(BigInteger.Pow(10, 30), 0);
+        _Game.GetSpecies(Arg.Any<SpeciesIdentifier>()).Returns((ISpecies?)null);
+        Assert.False(_Gifts.CanAffordGiftFish(10));
+
+        var diamondFish = Substitute.For<ISpecies>();
+        diamondFish.CurrentPrice.Returns(new CachedValue<IIndividualFunds>(() => FundsIndividual.CreateDiamonds(5), CacheInvalidationOptions.ManualOnly));
+        _Game.GetSpecies(Arg.Any<SpeciesIdentifier>()).Returns(diamondFish);
+        Assert.False(_Gifts.CanAffordGiftFish(10));
+    }
+
+    [Fact]
+    public void Without_a_shell_no_window_holds_the_gift_back()
+    {
+        MakeReady();
+        IGameManager.Instance = null;
+
+        Assert.True(_Gifts.ShouldPlaceGift());
+    }
 }

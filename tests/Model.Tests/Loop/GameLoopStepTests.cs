@@ -12,6 +12,7 @@ public class GameLoopStepTests
     [InlineData(16, 10000, 10000, GameLoopCalculationTypes.Background)]
     [InlineData(3000, 10000, 3000, GameLoopCalculationTypes.Foreground)]
     [InlineData(2000, 9000, 2000, GameLoopCalculationTypes.Foreground)]
+    [InlineData(2000, 10000, 10000, GameLoopCalculationTypes.Background)]
     [InlineData(8000, 8000, 5000, GameLoopCalculationTypes.Foreground)]
     [InlineData(100, 0, 0, GameLoopCalculationTypes.Unknown)]
     [InlineData(100, -60000, 0, GameLoopCalculationTypes.Unknown)]
@@ -55,5 +56,16 @@ public class GameLoopStepTests
         var step = GameLoopStep.Classify(100, GameLoopCalculationTypes.Unknown, _Last, _Last.AddTicks(5000));
 
         Assert.Equal(new GameLoopStep(0, GameLoopCalculationTypes.Unknown), step);
+    }
+
+    [Theory]
+    [InlineData(GameLoopCalculationTypes.ArtificialForeground, true)]
+    [InlineData(GameLoopCalculationTypes.ArtificialBackground, true)]
+    [InlineData(GameLoopCalculationTypes.Foreground, false)]
+    [InlineData(GameLoopCalculationTypes.Background, false)]
+    [InlineData(GameLoopCalculationTypes.TimeWarp, false)]
+    public void Only_the_editor_made_steps_are_artificial(GameLoopCalculationTypes type, bool artificial)
+    {
+        Assert.Equal(artificial, type.IsArtificial());
     }
 }

@@ -71,6 +71,18 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void A_long_absence_that_earned_nothing_opens_no_offline_message()
+    {
+        using var f = new ModelFixture();
+        f.Step(_Frame, 100);
+
+        f.Step(TimeSpan.FromMinutes(20), 1);
+        f.Pump();
+
+        Assert.Empty(f.Shell.OfflineWindows);
+    }
+
+    [Fact]
     public void A_clock_set_back_pays_nothing_until_it_passes_the_latest_time_seen()
     {
         using var f = WithOneFish(10);
@@ -159,5 +171,23 @@ public class GameLoopTests
         Assert.Equal(2400000ul, f.Game.MaxMillisCountedInOfflineModeWithBoosters);
         Assert.Equal(75ul, f.Game.PercentageInOfflineModeWithBoostersBased100);
         Assert.Equal(300000ul, f.Game.MinMillisToShowOfflineMessage);
+    }
+
+    [Theory]
+    [InlineData(GameLoopCalculationTypes.Foreground, true)]
+    [InlineData(GameLoopCalculationTypes.Unknown, true)]
+    [InlineData(GameLoopCalculationTypes.TimeWarp, false)]
+    [InlineData(GameLoopCalculationTypes.Background, false)]
+    public void The_once_a_second_loop_sends_the_six_hourly_summary_and_tries_the_due_backup_only_for_played_steps(GameLoopCalculationTypes type, bool sent)
+    {
+        using var f = new ModelFixture();
+        var started = f.Game.GameLastGeneralStatisticsUTC;
+        var backupTried = f.Game.GameLastAutoBackupAttemptUTC;
+
+        f.Clock.Advance(TimeSpan.FromHours(7));
+        f.Game.InfrequentGameLoop(type);
+
+        Assert.Equal(sent ? f.Clock.UtcNow : started, f.Game.GameLastGeneralStatisticsUTC);
+        Assert.Equal(sent ? f.Clock.UtcNow : backupTried, f.Game.GameLastAutoBackupAttemptUTC);
     }
 }

@@ -26,13 +26,6 @@ public sealed class TimeWarpTests : IDisposable
 
     private TimeWarp Warp(TimeWarpTypes type) => (TimeWarp)_F.Game.AllTimeWarps[type];
 
-    private static BuyTimeWarpResults? Result(DelayedValue<BuyTimeWarpResults> promise)
-    {
-        BuyTimeWarpResults? delivered = null;
-        promise.GetOnceMainThread(r => delivered = r, true);
-        return delivered;
-    }
-
     /// <summary>The first warp, bound as the window binds it, with its offer's state delivered.</summary>
     private TimeWarp BoundFirstWarp()
     {
@@ -73,7 +66,7 @@ public sealed class TimeWarpTests : IDisposable
         Assert.Equal(FundTypes.Diamonds, Warp(TimeWarpTypes.TimeWarp2).CurrentPrice.Value.Type);
 
         VideoReports(RewardedVideoShowResults.FinishedWithReward);
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
         _F.Pump();
 
         var price = warp.CurrentPrice.Value;
@@ -91,7 +84,7 @@ public sealed class TimeWarpTests : IDisposable
         BigInteger warped = warp.FundsWarped.Coins;
         Assert.True(warped > 0);
 
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
 
         Assert.Equal(coins + warped, _F.Game.GameFunds.Coins);
         Assert.Equal(diamonds - 15, _F.Game.GameFunds.Diamonds);
@@ -108,7 +101,7 @@ public sealed class TimeWarpTests : IDisposable
         var warp = Warp(TimeWarpTypes.TimeWarp2);
         BigInteger coins = _F.Game.GameFunds.Coins;
 
-        Assert.Equal(BuyTimeWarpResults.InsufficientFunds, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.InsufficientFunds, warp.Buy().Delivered());
         Assert.Equal(coins, _F.Game.GameFunds.Coins);
         Assert.Equal(new BigInteger(14), _F.Game.GameFunds.Diamonds);
         Assert.Equal(0u, warp.TimesWarped);
@@ -122,7 +115,7 @@ public sealed class TimeWarpTests : IDisposable
         BigInteger warped = warp.FundsWarped.Coins;
 
         VideoReports(RewardedVideoShowResults.FinishedWithReward, RewardedVideoShowResults.FinishedWithReward);
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
         _F.Pump();
 
         Assert.Equal(1u, warp.TimesWarped);
@@ -141,7 +134,7 @@ public sealed class TimeWarpTests : IDisposable
         BigInteger coins = _F.Game.GameFunds.Coins;
         BigInteger warped = warp.FundsWarped.Coins;
 
-        Assert.Equal(BuyTimeWarpResults.Okay, Result(warp.Buy()));
+        Assert.Equal(BuyTimeWarpResults.Okay, warp.Buy().Delivered());
         Assert.Equal(1u, warp.TimesWarped);
         Assert.Equal(coins + warped, _F.Game.GameFunds.Coins);
     }
@@ -152,9 +145,32 @@ public sealed class TimeWarpTests : IDisposable
         var warp = BoundFirstWarp();
 
         VideoReports(RewardedVideoShowResults.NotAvailable);
-        Assert.Null(Result(warp.Buy()));
+        Assert.Null(warp.Buy().Delivered());
         _F.Manager.Received(1).ShowNoVideoAvailableMessage();
         Assert.Equal(0u, warp.TimesWarped);
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoShowResults.Skipped, true, "")]
+    [InlineData(RewardedVideoShowResults.Error, true, "unknown Failed")]
+    [InlineData(RewardedVideoShowResults.FinishedWithReward, false, "offline")]
+    public void A_free_warp_that_fails_shows_its_own_message_and_delivers_nothing(RewardedVideoShowResults video, bool online, string message)
+    {
+        var warp = BoundFirstWarp();
+        _F.Manager.IsOnline.Returns(online);
+        VideoReports(video);
+        var shown = new List<string>();
+        _F.Manager.When(m => m.ShowNotOnlineMessage()).Do(_ => shown.Add("offline"));
+        _F.Manager.When(m => m.ShowUnknownErrorMessage(Arg.Any<string>())).Do(ci => shown.Add("unknown " + ci.Arg<string>()));
+        _F.Manager.When(m => m.ShowNoVideoAvailableMessage()).Do(_ => shown.Add("no video"));
+        BigInteger coins = _F.Game.GameFunds.Coins;
+
+        Assert.Null(warp.Buy().Delivered());
+        _F.Pump();
+
+        Assert.Equal(message.Length == 0 ? Array.Empty<string>() : new[] { message }, shown);
+        Assert.Equal(0u, warp.TimesWarped);
+        Assert.Equal(coins, _F.Game.GameFunds.Coins);
     }
 
     [Fact]
@@ -186,5 +202,77 @@ public sealed class TimeWarpTests : IDisposable
 
         Assert.Equal(new[] { TimeWarpTypes.TimeWarp1, TimeWarpTypes.TimeWarp4 }, _F.Game.AllTimeWarps.Keys.Order());
         Assert.Equal(120_000UL, _F.Game.AllTimeWarps[TimeWarpTypes.TimeWarp4].MillisecondsWarped);
+    }
+
+    private static TimeWarpTypesFixedInfoDictionary Table(TimeWarpTypes type, TimeWarpTypesFixedDefinition definition)
+    {
+        var table = new TimeWarpTypesFixedInfoDictionary();
+        table.SetArrays([type], [definition]);
+        table.OnAfterDeserialize();
+        return table;
+    }
+
+    [Fact]
+    public void A_warp_takes_its_definition_on_first_use_and_keeps_it_and_one_without_shows_the_defaults()
+    {
+        ((ITimeWarpTablesHolder)_F.Manager).TimeWarpTypes.Returns(Table(TimeWarpTypes.TimeWarp4, new TimeWarpTypesFixedDefinition { SecondsWarped = 120, ImageScale = 0.5f, Icon = "warp4" }));
+        var defined = new TimeWarp(TimeWarpTypes.TimeWarp4);
+        var undefined = new TimeWarp(TimeWarpTypes.TimeWarp2);
+
+        Assert.Equal((120ul, 0.5f, "warp4"), (defined.SecondsWarped, defined.ImageScale, defined.Icon));
+        Assert.Equal((0ul, 1f, string.Empty), (undefined.SecondsWarped, undefined.ImageScale, undefined.Icon));
+
+        ((ITimeWarpTablesHolder)_F.Manager).TimeWarpTypes.Returns(Table(TimeWarpTypes.TimeWarp4, new TimeWarpTypesFixedDefinition { SecondsWarped = 60 }));
+        Assert.Equal(120_000ul, defined.MillisecondsWarped);
+        Assert.Equal(string.Empty, new TimeWarp(TimeWarpTypes.TimeWarp4).Icon);
+    }
+
+    [Fact]
+    public void A_purchase_cancelled_at_the_wait_warps_and_charges_nothing()
+    {
+        _F.AddFunds(0, 20);
+        var warp = Warp(TimeWarpTypes.TimeWarp2);
+        BigInteger diamonds = _F.Game.GameFunds.Diamonds;
+        _F.Manager.When(m => m.ShowPleaseWait(Arg.Any<Action?>())).Do(ci => ci.Arg<Action?>()?.Invoke());
+
+        // A cancelled promise drops every later result, so the window hears nothing more.
+        Assert.Null(warp.Buy().Delivered());
+        Assert.Equal(0u, warp.TimesWarped);
+        Assert.Equal(diamonds, _F.Game.GameFunds.Diamonds);
+    }
+
+    [Fact]
+    public void A_warp_of_no_time_is_sounded_and_counted_but_runs_no_loop()
+    {
+        var last = _F.Game.LastGameLoopUTC;
+        var lastInfrequent = _F.Game.LastInfrequentGameLoopUTC;
+        _F.Clock.Advance(TimeSpan.FromMinutes(1));
+
+        _F.Game.PerformTimeWarp(0);
+
+        _F.Sfx.Received(1).OnOperationPerformed(GameOperationTypes.PerformTimeWarp);
+        Assert.Equal(1UL, _F.Game.Statistics.TimesTimeWarped);
+        Assert.Equal((last, lastInfrequent), (_F.Game.LastGameLoopUTC, _F.Game.LastInfrequentGameLoopUTC));
+    }
+
+    [Fact]
+    public void A_warp_runs_the_once_a_second_loop_at_the_time_it_is_made()
+    {
+        _F.Clock.Advance(TimeSpan.FromMinutes(1));
+
+        _F.Game.PerformTimeWarp(60_000);
+
+        Assert.Equal(_F.Clock.UtcNow, _F.Game.LastInfrequentGameLoopUTC);
+        Assert.Equal(_F.Clock.UtcNow, _F.Game.LastGameLoopUTC);
+    }
+
+    [Theory]
+    [InlineData(BuyTimeWarpResults.Okay, true)]
+    [InlineData(BuyTimeWarpResults.Unknown, false)]
+    [InlineData(BuyTimeWarpResults.InsufficientFunds, false)]
+    [InlineData(BuyTimeWarpResults.Cancelled, false)]
+    public void Only_okay_is_a_success(BuyTimeWarpResults result, bool success)
+    {
+        Assert.Equal(success, result.IsSuccess());
     }
 }
