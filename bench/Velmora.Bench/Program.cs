@@ -11,6 +11,16 @@ public static class Program
             return Screens.FrameProbe.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == "frametimes")
+        {
+            return Screens.FrameTimeLog.Run(args);
+        }
+
+        if (args.Length > 0 && args[0] == "firstsave")
+        {
+            return Model.FirstSaveProbe.Run(args);
+        }
+
         if (args.Length > 0 && args[0] == "bare")
         {
             return Screens.BareProbe.Run(args);

@@ -89,6 +89,7 @@ public sealed partial class GameManager
 
         StartGame();
         InitAppAfterGameLoaded();
+        WarmUpSave(_Game!);
         if (UnreadableSaveKeptAs.Count > 0)
         {
             OpenUnreadableSaveMessage(UnreadableSaveKeptAs);

@@ -28,6 +28,9 @@ public sealed partial class GameManager
     private bool _ToldFolderTaken;
     private bool _Quitting;
 
+    /// <summary>Whether a save handed to the worker is still being written (or waits to be).</summary>
+    public bool SaveBeingWritten => _SaveQueue.Busy;
+
     /// <summary>Why the last save failed; none after a save that worked.</summary>
     public string? LastSaveProblem { get; private set; }
 
@@ -251,6 +254,16 @@ public sealed partial class GameManager
         Logging.Error(this, "save: the data folder lost its lock and cannot take it back (" + problem + "); the game no longer saves.");
         OpenFolderTakenMessage(held.Folder);
         return false;
+    }
+
+    /// <summary>
+    /// Runs the save's code once and writes nothing, as the game is loaded: the snapshot here and its encoding on a
+    /// worker. Compiling the snapshot's code (some 250 methods) took a whole frame's worth of the first autosave's frame.
+    /// </summary>
+    internal static void WarmUpSave(Velmora.Idle.Logic.Game game)
+    {
+        var snapshot = game.ToPersistent();
+        _ = Task.Run(() => new BytePersister(NewStorage().PersistenceOption).SaveNoThrow(snapshot, PersistenceSystem.LocalDisk));
     }
 
     private static Result<SaveResults> WriteSnapshot(PersistableBase snapshot) => NewStorage().SaveNoThrowBlocking(snapshot, SaveFile);

@@ -264,17 +264,35 @@ public sealed partial class ScriptDriver
     {
         using var log = OpenLog(step.Path, "frame-time log");
 
-        // A frame's line comes on the frame after it, so its time includes its own draw and any save it began.
+        // Routines run after the updates, so a save begun in a frame is seen in that frame, while the frame's time is
+        // only known on the next one: each line carries what was seen on the frame it times. The save mark: 1 a save
+        // began in it, 2 a save was being written during it (its worker busy at the frame's check or the one before).
         var end = Time.RealtimeSinceStartup + step.Seconds;
         var lastSave = GameManager.InstanceIfAlive?.TimeLastSave;
+        var wasWriting = false;
+        var seen = string.Empty;
+        var collections = Collections();
         yield return null;
         while (Time.RealtimeSinceStartup < end)
         {
-            var saved = GameManager.InstanceIfAlive?.TimeLastSave;
-            log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Time.UnscaledDeltaTime * 1000:0.###} {(saved != lastSave ? 1 : 0)}"));
-            lastSave = saved;
+            if (seen.Length > 0)
+            {
+                log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Time.UnscaledDeltaTime * 1000:0.###} {seen}"));
+            }
+
+            var manager = GameManager.InstanceIfAlive;
+            var saved = manager?.TimeLastSave;
+            var writing = manager?.SaveBeingWritten == true;
+            var mark = saved != lastSave ? 1 : writing || wasWriting ? 2 : 0;
+            var now = Collections();
+            var collected = now.Gen2 != collections.Gen2 ? 2 : now.Gen1 != collections.Gen1 ? 1 : now.Gen0 != collections.Gen0 ? 0 : -1;
+            var scale = Reefhold3.Logic.Manager.Instance?.CurrentAquariumCamera?.MyCamera?.RenderScale ?? 1f;
+            seen = string.Create(CultureInfo.InvariantCulture, $"{mark} {scale:0.##} {collected}");
+            (lastSave, wasWriting, collections) = (saved, writing, now);
             yield return null;
         }
+
+        static (int Gen0, int Gen1, int Gen2) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
     }
 
     internal IEnumerator UICache(ScriptStep step)

@@ -53,7 +53,7 @@ public static class ScriptSteps
             a => a.Step with { Path = a[0] }, (d, s) => d.Screenshot(s)),
         new("framing", "framing FILE S", "for S seconds of game time, add a line a frame to FILE: the tank camera's zoom, the widest fish in view as a share of the view's width, the lowest clearance of a fish in view above the gravel, 1 while the camera follows a fish (0 while it circles), 1 while that fish (snout, middle and tail) shows clear of the signs over the picture, the fish in view clear of those signs, the fish in the tank, and how many game seconds that view stayed on screen (to judge shares of time, not of frames)", 2, 2,
             a => a.Step with { Path = a[0], Seconds = a.Seconds(1) }, (d, s) => d.Framing(s)),
-        new("frametimes", "frametimes FILE S", "for S seconds, add a line a frame to FILE: the frame's real time in milliseconds, and 1 when a save began in that frame", 2, 2,
+        new("frametimes", "frametimes FILE S", "for S seconds, add a line a frame to FILE: the frame's real time in milliseconds; 1 when a save began in it, 2 when a save was being written during it, else 0; the scale the tank's 3D picture was drawn at; the oldest generation the runtime collected in it, -1 for none", 2, 2,
             a => a.Step with { Path = a[0], Seconds = a.Seconds(1) }, (d, s) => d.FrameTimes(s)),
         new("uicache", "uicache FILE S", "for S seconds of real time, draw each frame's UI twice over the same tank, through its kept picture and straight onto the screen, and add a line a frame to FILE: the frame, the largest colour difference between the two (0-255), the cells of the kept picture drawn again, and all its cells", 2, 2,
             a => a.Step with { Path = a[0], Seconds = a.Seconds(1) }, (d, s) => d.UICache(s)),

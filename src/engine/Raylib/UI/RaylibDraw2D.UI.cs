@@ -10,6 +10,9 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 {
     private readonly Dictionary<(FontFace Face, int Size), (GlyphAtlas Atlas, uint FontTexture)> _Atlases = new();
     private readonly RaylibUIAtlas _Atlas = new();
+
+    /// <summary>The font each packed glyph sheet copies, drawn from while it is loaded when the copy cannot be read.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<UITexture, FontSheet> _FontSheets = new();
     private bool _CullingOff;
 
     public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
@@ -20,7 +23,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             return cached.Atlas;
         }
 
-        var atlas = BuildAtlas(font, size);
+        var atlas = BuildAtlas(face, font, size);
         _Atlases[(face, size)] = (atlas, font.Texture.Id);
         return atlas;
     }
@@ -103,7 +106,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         return true;
     }
 
-    private static unsafe GlyphAtlas BuildAtlas(Font font, int size)
+    private static unsafe GlyphAtlas BuildAtlas(FontFace face, Font font, int size)
     {
         var scale = size / (float)Math.Max(1, font.BaseSize);
         var pad = font.GlyphPadding;
@@ -125,7 +128,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         }
 
         FillBlankAdvances(glyphs);
-        return new GlyphAtlas(size, size * 1.2f, GlyphTexture(font.Texture), glyphs);
+        return new GlyphAtlas(size, size * 1.2f, GlyphTexture(face, size, font.Texture), glyphs);
     }
 
     /// <summary>
@@ -148,8 +151,30 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         }
     }
 
-    /// <summary>A copy of a font's glyph texture that the UI atlas can pack; the font's own texture when it cannot be read.</summary>
-    private static unsafe UITexture GlyphTexture(Texture2D fontTexture)
+    /// <summary>
+    /// A copy of a font's glyph texture that the UI atlas can pack, read from the font when first drawn and not kept
+    /// once packed; a sheet too large to pack, or one that cannot be read, is drawn from the font's own texture.
+    /// </summary>
+    private static UITexture GlyphTexture(FontFace face, int size, Texture2D fontTexture)
+    {
+        if (fontTexture.Width <= RaylibUIAtlas.MaxPacked && fontTexture.Height <= RaylibUIAtlas.MaxPacked)
+        {
+            var font = new FontSheet(face, size, fontTexture);
+            var sheet = UITexture.FromSource(fontTexture.Width, fontTexture.Height, () => font.Loaded ? ReadFontTexture(fontTexture) : null);
+            _FontSheets.AddOrUpdate(sheet, font);
+            return sheet;
+        }
+
+        return UITexture.FromRenderer(fontTexture, fontTexture.Width, fontTexture.Height, false);
+    }
+
+    /// <summary>A font's glyph texture at one size; loaded while the face's cache still holds that texture.</summary>
+    private sealed record FontSheet(FontFace Face, int Size, Texture2D Texture)
+    {
+        public bool Loaded => Face.RendererData is Dictionary<int, Font> fonts && fonts.TryGetValue(Size, out var font) && font.Texture.Id == Texture.Id;
+    }
+
+    private static unsafe byte[]? ReadFontTexture(Texture2D fontTexture)
     {
         var image = Raylib.LoadImageFromTexture(fontTexture);
         try
@@ -157,7 +182,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             if (image.Data is not null && image.Width == fontTexture.Width && image.Height == fontTexture.Height)
             {
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                return UITexture.FromPixels(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray());
+                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
             }
         }
         finally
@@ -165,7 +190,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
             Raylib.UnloadImage(image);
         }
 
-        return UITexture.FromRenderer(fontTexture, fontTexture.Width, fontTexture.Height, false);
+        return null;
     }
 
     /// <summary>Where a graphic's texture is drawn from: an atlas entry, a texture of its own, or plain colour.</summary>
@@ -183,12 +208,18 @@ internal sealed partial class RaylibDraw2D : IUIDraw
                 return GraphicsDevices.Current is RaylibGraphicsDevice device ? new Source(device.TextureId(target), null) : Source.Plain;
         }
 
-        if (texture.RendererData is not PictureEntry entry || entry.Atlas != _Atlas || (entry.Failed && entry.Version != texture.Version && texture.Pixels is not null))
+        if (texture.RendererData is not PictureEntry entry || entry.Atlas != _Atlas || (entry.Failed && entry.Version != texture.Version && texture.HasPixels))
         {
             entry = Load(texture);
+            if (entry.Failed && _FontSheets.TryGetValue(texture, out var font) && font.Loaded)
+            {
+                texture.RendererData = font.Texture;
+                return new Source(font.Texture.Id, null);
+            }
+
             texture.RendererData = entry;
         }
-        else if (entry.Version != texture.Version && texture.Pixels is not null)
+        else if (entry.Version != texture.Version && texture.HasPixels)
         {
             Refresh(texture, entry);
         }
@@ -250,14 +281,15 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     private static unsafe void Refresh(UITexture texture, PictureEntry entry)
     {
-        if (entry.Slot is { } slot)
+        var pixels = texture.Pixels;
+        if (entry.Slot is { } slot && pixels is not null)
         {
-            entry.Atlas!.Update(slot, texture.Pixels);
+            entry.Atlas!.Update(slot, pixels);
         }
 
-        if (entry.Own.Id != 0)
+        if (entry.Own.Id != 0 && pixels is not null)
         {
-            fixed (byte* p = texture.Pixels)
+            fixed (byte* p = pixels)
             {
                 Raylib.UpdateTexture(entry.Own, p);
             }
@@ -278,9 +310,9 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     private static unsafe (byte[] Rgba, int Width, int Height)? ReadPixels(UITexture texture)
     {
-        if (texture.Pixels is not null)
+        if (texture.Pixels is { } kept)
         {
-            return (texture.Pixels, texture.Width, texture.Height);
+            return (kept, texture.Width, texture.Height);
         }
 
         if (texture.Path is null)

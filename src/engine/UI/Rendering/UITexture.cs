@@ -6,13 +6,17 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class UITexture
 {
-    private UITexture(string? path, int width, int height, byte[]? pixels, bool isRenderTarget)
+    private readonly Func<byte[]?>? _Read;
+    private readonly byte[]? _Pixels;
+
+    private UITexture(string? path, int width, int height, byte[]? pixels, bool isRenderTarget, Func<byte[]?>? read = null)
     {
         Path = path;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _Pixels = pixels;
         IsRenderTarget = isRenderTarget;
+        _Read = read;
     }
 
     /// <summary>The picture file, when the texture comes from one.</summary>
@@ -22,8 +26,12 @@ public sealed class UITexture
 
     public int Height { get; private set; }
 
-    /// <summary>RGBA8 pixels, row by row from the top, when made in code.</summary>
-    public byte[]? Pixels { get; }
+    /// <summary>RGBA8 pixels, row by row from the top, when made in code; those of a texture made
+    /// <see cref="FromSource"/> are read from it on each get.</summary>
+    public byte[]? Pixels => _Pixels ?? _Read?.Invoke();
+
+    /// <summary>Whether the texture is made of pixels, kept or read from a source, rather than a file or a renderer surface.</summary>
+    public bool HasPixels => _Pixels is not null || _Read is not null;
 
     /// <summary>Render targets are stored upside down and are sampled flipped.</summary>
     public bool IsRenderTarget { get; }
@@ -40,18 +48,18 @@ public sealed class UITexture
     {
         get
         {
-            if (Pixels is null)
+            if (!HasPixels)
             {
                 return false;
             }
 
-            if (_OpaqueVersion != Version)
+            if (_OpaqueVersion != Version && Pixels is { } pixels)
             {
                 _OpaqueVersion = Version;
                 _Opaque = true;
-                for (var i = 3; i < Pixels.Length; i += 4)
+                for (var i = 3; i < pixels.Length; i += 4)
                 {
-                    if (Pixels[i] != 255)
+                    if (pixels[i] != 255)
                     {
                         _Opaque = false;
                         break;
@@ -80,15 +88,34 @@ public sealed class UITexture
 
     public static UITexture FromPixels(int width, int height, byte[] rgba)
     {
+        Check(width, height, rgba);
+        return new UITexture(null, width, height, rgba, false);
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="read"/> gives when they are needed (null once it no longer can), for a
+    /// copy of a surface that already lives elsewhere: nothing is read until the texture is drawn, and the renderer
+    /// keeps no copy once it holds the picture.
+    /// </summary>
+    public static UITexture FromSource(int width, int height, Func<byte[]?> read)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(read);
+        return new UITexture(null, width, height, null, false, () => read() is { } rgba && rgba.Length == width * height * 4 ? rgba : null);
+    }
+
+    private static void Check(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgba.Length != width * height * 4)
         {
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA pixels, got {rgba.Length}.", nameof(rgba));
         }
-
-        return new UITexture(null, width, height, rgba, false);
     }
+
 
     /// <summary>A texture whose pixels live only on the renderer side (font atlas, render target).</summary>
     public static UITexture FromRenderer(object handle, int width, int height, bool isRenderTarget) =>
