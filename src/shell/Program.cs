@@ -43,8 +43,9 @@ public static class Program
         // splash waits for it, so a broken file is one line, not a hung start.
         var contentCheck = ContentCheck.Start(Velmora.Idle.GameManager.ContentFolder);
 
-        // Before the first font atlas is made, so none is made twice.
+        // Before the first font atlas is made, so none is made twice; the faces are looked up meanwhile too.
         var fontCharacters = Task.Run(Velmora.Idle.UI.GameFontCharacters.IncludeAll);
+        var fontFaces = Task.Run(Velmora.Engine.FontFace.FindFaces);
 
         // Two games on one data folder would save over each other: the second one stops here.
         using var folderLock = Velmora.Tessel.Persistence.DataFolderLock.TryAcquire(options.DataFolder, out string? lockProblem);
@@ -82,6 +83,7 @@ public static class Program
                 runtime =>
                 {
                     fontCharacters.GetAwaiter().GetResult();
+                    fontFaces.GetAwaiter().GetResult();
                     // Before anything can log: the registry keeps the analytics manager it first resolves.
                     Manager.Instance.Analytics.Settings = new Velmora.Tessel.Analytics.AnalyticsSettingsFirebase();
                     DeveloperOptions.Apply(runtime, options);

@@ -68,6 +68,7 @@ public static class Scenes
         var loader = new SceneObject("Loader").AddComponent<Loader>();
         loader.NextScene = next;
         loader.Splash = splash;
+        loader.SceneObject.AddComponent<CodeWarmUp>();
     }
 
     private static void BuildBoot()
@@ -78,6 +79,9 @@ public static class Scenes
         label.RectTransform.Stretch();
         label.SceneObject.Name = "Loading label";
         label.SceneObject.AddComponent<Idle.Startup.Startup>().Label = label;
+
+        // "Main" follows: its save is read while the label waits.
+        GameManager.ReadSaveAhead();
     }
 
     /// <summary>

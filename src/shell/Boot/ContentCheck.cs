@@ -18,7 +18,7 @@ internal sealed class ContentCheck
         _Folder = contentFolder;
         Action[] checks =
         [
-            () => Velmora.Idle.GameTables.Check(contentFolder),
+            .. Velmora.Idle.GameTables.Checks(contentFolder),
             () => Velmora.Idle.UI.GameTexts.Check(contentFolder),
             () => _Library = Reefhold3.Logic.PrototypeLoader.Load(contentFolder),
             Reefhold3.Gfx.DecorationGfxData.Check,

@@ -13,7 +13,7 @@ public sealed class SplashScreen : Component
     private int _FramesShown;
 
     /// <summary>How long the splash stays up.</summary>
-    public float Seconds { get; set; } = 0.4f;
+    public float Seconds { get; set; } = 0.25f;
 
     /// <summary>The title that fades; none shows an empty splash for the same time.</summary>
     public Text? Title { get; set; }

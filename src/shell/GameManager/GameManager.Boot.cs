@@ -32,13 +32,46 @@ public sealed partial class GameManager
 
     private static File SaveFile => new(FILENAME_SAVE, "");
 
+    /// <summary>The save being read ahead, with the runtime that started it; taken by the next load of that runtime.</summary>
+    private static SaveReadAhead? _ReadAhead;
+
+    /// <summary>
+    /// Starts reading the save on a worker thread, as the storage's own asynchronous load does, so the boot scene's
+    /// wait covers the read; the next <see cref="LoadGame"/> of this runtime takes its result. Nothing else writes the
+    /// save before "Main" runs: the data folder is this process's alone.
+    /// </summary>
+    public static void ReadSaveAhead()
+    {
+        if (Runtime.Current is not { } runtime)
+        {
+            return;
+        }
+
+        var storage = NewStorage();
+        var read = Task.Run(() => storage.LoadNoThrowBlocking<PersistentGame>(SaveFile));
+        Volatile.Write(ref _ReadAhead, new SaveReadAhead(runtime, read));
+    }
+
+    /// <summary>The read started ahead by this runtime, waited for; else the save read now.</summary>
+    private static Result<LoadResults, PersistentGame> ReadSave()
+    {
+        if (Interlocked.Exchange(ref _ReadAhead, null) is { } ahead && ReferenceEquals(ahead.Runtime, Runtime.Current))
+        {
+            return ahead.Read.GetAwaiter().GetResult();
+        }
+
+        return NewStorage().LoadNoThrowBlocking<PersistentGame>(SaveFile);
+    }
+
+    private sealed record SaveReadAhead(Runtime Runtime, Task<Result<LoadResults, PersistentGame>> Read);
+
     /// <summary>
     /// Loads "temp" (falling back to its older copies) or, when none reads, starts a new game. A save set that exists
     /// but cannot be read is first moved aside under new names, so the new game's saves never rotate it away.
     /// </summary>
     public void LoadGame()
     {
-        var loaded = NewStorage().LoadNoThrowBlocking<PersistentGame>(SaveFile);
+        var loaded = ReadSave();
         if (loaded.Success)
         {
             ReplaceGame(GameModel.FromPersistent(loaded.Value2, Clock));

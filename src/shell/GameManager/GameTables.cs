@@ -43,6 +43,25 @@ public sealed class GameTables
     public static GameTables Load(string? contentFolder = null) =>
         new(new ContentLoader(contentFolder), static id => LocalisationManager.Instance.GetString(id));
 
-    /// <summary>Reads and checks every table without the texts, before anything else starts; throws <see cref="ContentLoadException"/>.</summary>
-    public static void Check(string? contentFolder = null) => _ = new GameTables(new ContentLoader(contentFolder), static id => id);
+    /// <summary>
+    /// Reads and checks every table without the texts, before anything else starts, one action per table in the
+    /// constructor's order, for the start to run side by side: read one after another, the first reads of the
+    /// tables' types took most of a second. Each throws <see cref="ContentLoadException"/> for a broken file.
+    /// </summary>
+    public static Action[] Checks(string? contentFolder = null)
+    {
+        var loader = new ContentLoader(contentFolder);
+        Func<string, string> keys = static id => id;
+        return
+        [
+            () => SpeciesCatalogueContent.Load(loader, keys),
+            () => DecorCatalogueContent.Load(loader, keys),
+            () => DecorCatalogueContent.LoadKinds(loader),
+            () => ProgressionContent.Load(loader),
+            () => TimeWarpContent.Load(loader),
+            () => TutorialStepsFixedInfoDictionary.Load(loader),
+            () => OwnAdTypesFixedInfoDictionary.Load(loader),
+            () => PresentationTables.Load(loader),
+        ];
+    }
 }

@@ -10,7 +10,6 @@ public class Text : Graphic, ILayoutElement
 {
     private readonly TextLayout _Layout = new();
     private string _Text = string.Empty;
-    private static FontFace? _Bold;
     private FontFace? _Font;
     private FontStyle _FontStyle;
     private float _FontSize = 40;
@@ -189,7 +188,7 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private FontFace Face => (_FontStyle & FontStyle.Bold) != 0 && Font == FontFace.Default ? _Bold ??= FontLocator.FindBold() : Font;
+    private FontFace Face => (_FontStyle & FontStyle.Bold) != 0 && Font == FontFace.Default ? FontFace.Bold : Font;
 
     private GlyphAtlas AtlasFor(float fontSize) => UIRendering.GetAtlas(Face, (int)MathF.Round(fontSize * PixelsPerUnit));
 
