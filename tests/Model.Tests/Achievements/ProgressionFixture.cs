@@ -126,6 +126,17 @@ public sealed class ProgressionFixture : IDisposable
         return value!;
     }
 
+    /// <summary>Cancels a video offer, then lets its video finish with the reward; whether the result still came.</summary>
+    public bool DeliversAfterCancel<T>(CancellableDelayedValueWithCodeBlockingUI<T> promise)
+    {
+        bool delivered = false;
+        promise.GetOnceMainThread(_ => delivered = true, true);
+        promise.Cancel();
+        Video.Report(RewardedVideoShowResults.FinishedWithReward);
+        Model.Pump();
+        return delivered;
+    }
+
     public void Dispose() => Model.Dispose();
 }
 

@@ -33,13 +33,7 @@ public class RestrictedVideoOfferTests
     {
         using var f = new ProgressionFixture();
         var promise = (CancellableDelayedValueWithCodeBlockingUI<RestrictedOperationExecutionResults>)Velmora.Idle.Logic.Game.GetRestrictedOperationDefinitionVideo();
-        bool delivered = false;
-        promise.GetOnceMainThread(_ => delivered = true, true);
 
-        promise.Cancel();
-        f.Video.Report(RewardedVideoShowResults.FinishedWithReward);
-        f.Model.Pump();
-
-        Assert.False(delivered);
+        Assert.False(f.DeliversAfterCancel(promise));
     }
 }

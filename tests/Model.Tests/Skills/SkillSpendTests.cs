@@ -52,14 +52,8 @@ public class SkillSpendTests
         using var f = new ProgressionFixture();
         var skill = (Skill)f.Game.AllSkills[SkillTypes.EarnMore];
         var promise = (CancellableDelayedValueWithCodeBlockingUI<BuySkillResults>)skill.Buy();
-        bool delivered = false;
-        promise.GetOnceMainThread(_ => delivered = true, true);
 
-        promise.Cancel();
-        f.Video.Report(RewardedVideoShowResults.FinishedWithReward);
-        f.Model.Pump();
-
-        Assert.False(delivered);
+        Assert.False(f.DeliversAfterCancel(promise));
         Assert.Equal(0, skill.CurrentLevel);
         Assert.DoesNotContain(GameOperationTypes.BuySkill, f.Shell.Sfx.Operations);
     }
