@@ -252,7 +252,14 @@ public sealed class Camera : Component
     /// <summary>Draws now, whether or not the camera is enabled.</summary>
     public void Render() => Render3D.RenderCamera(this, Runtime);
 
-    internal void RaiseRendered() => Rendered?.Invoke(this);
+    /// <summary>The frame this camera last drew in; -1 before its first picture.</summary>
+    internal int RenderedFrame { get; private set; } = -1;
+
+    internal void RaiseRendered()
+    {
+        RenderedFrame = Time.FrameCount;
+        Rendered?.Invoke(this);
+    }
 
     protected override void OnEnable() => Runtime.World3D.Cameras.Add(this);
 

@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Velmora.Engine.Tests.Graphics3D;
 
-/// <summary>The tank's resolution follows the frames' own cost: down while over the budget, never below its floor,
-/// back to full size once there is room.</summary>
+/// <summary>The tank's resolution follows the frames' own cost: down before the budget is reached, never below its
+/// floor, back up once the next size is expected to fit, and a size that proved too slow held back for a while.</summary>
 public sealed class AdaptiveRenderScaleTests
 {
+    private const int Hold = AdaptiveRenderScale.FirstHoldFrames;
+
     private static (HeadlessHost Host, Camera Camera, AdaptiveRenderScale Scale) Setup(int minimumWidth)
     {
         var host = new HeadlessHost(null, 1080, 1920);
@@ -18,11 +20,17 @@ public sealed class AdaptiveRenderScaleTests
         return (host, cam, scale);
     }
 
-    private static void Frames(HeadlessHost host, float workSeconds, int count)
+    /// <summary>Frames that each took <paramref name="workSeconds"/>; the camera drew in them unless it sat out.</summary>
+    private static void Frames(HeadlessHost host, Camera cam, float workSeconds, int count, bool drawn = true)
     {
         for (var i = 0; i < count; i++)
         {
             host.Runtime.Clock.WorkTime = workSeconds;
+            if (drawn)
+            {
+                cam.RaiseRendered();
+            }
+
             host.Step();
         }
     }
@@ -37,24 +45,99 @@ public sealed class AdaptiveRenderScaleTests
         var (host, cam, _) = Setup(minimumWidth);
         using (host)
         {
-            Frames(host, 0.010f, 60);
+            Frames(host, cam, 0.010f, 60);
             Assert.Equal(1f, cam.RenderScale);
-            Frames(host, 0.040f, 300);
+            Frames(host, cam, 0.040f, 300);
             Assert.Equal(floor, cam.RenderScale, 3);
-            Frames(host, 0.005f, 300);
+            Frames(host, cam, 0.005f, Hold + 300);
+            Assert.Equal(1f, cam.RenderScale);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.013f)]
+    [InlineData(0.011f)]
+    public void Near_the_budget_the_scale_stays_put(float work)
+    {
+        var (host, cam, _) = Setup(0);
+        using (host)
+        {
+            Frames(host, cam, 0.040f, 300);
+            var reached = cam.RenderScale;
+            Frames(host, cam, work, 3 * Hold);
+            Assert.Equal(reached, cam.RenderScale);
+        }
+    }
+
+    [Fact]
+    public void A_size_too_slow_waits_before_it_is_tried_again_and_twice_as_long_when_it_fails_again()
+    {
+        var (host, cam, _) = Setup(0);
+        using (host)
+        {
+            // 15 ms of a 16.7 ms budget leaves too little for the swap: full size fails once.
+            Frames(host, cam, 0.015f, 10);
+            Assert.Equal(0.9f, cam.RenderScale, 3);
+
+            // With room again the picture grows, but not back to the size that failed until the hold is over.
+            Frames(host, cam, 0.008f, Hold - 100);
+            Assert.Equal(0.95f, cam.RenderScale, 3);
+            Frames(host, cam, 0.008f, 100);
+            Assert.Equal(1f, cam.RenderScale);
+
+            // It fails there again: now it waits twice as long.
+            Frames(host, cam, 0.015f, 10);
+            Assert.True(cam.RenderScale < 1f);
+            Frames(host, cam, 0.008f, (2 * Hold) - 100);
+            Assert.Equal(0.95f, cam.RenderScale, 3);
+            Frames(host, cam, 0.008f, 100);
             Assert.Equal(1f, cam.RenderScale);
         }
     }
 
     [Fact]
-    public void Within_the_budget_the_scale_stays_put()
+    public void A_spell_far_over_the_budget_holds_nothing_back()
     {
         var (host, cam, _) = Setup(0);
         using (host)
         {
-            Frames(host, 0.040f, 300);
+            // The tank being built: far too slow for a while, then quick. Every size comes back without a wait.
+            Frames(host, cam, 0.040f, 60);
+            Assert.True(cam.RenderScale < 0.6f);
+            Frames(host, cam, 0.005f, 200);
+            Assert.Equal(1f, cam.RenderScale);
+        }
+    }
+
+    [Fact]
+    public void One_slow_frame_among_quick_ones_does_not_shrink_the_picture()
+    {
+        var (host, cam, _) = Setup(0);
+        using (host)
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                Frames(host, cam, 0.010f, 9);
+                Frames(host, cam, 0.100f, 1);
+            }
+
+            Assert.Equal(1f, cam.RenderScale);
+        }
+    }
+
+    [Fact]
+    public void Frames_the_camera_sat_out_leave_the_scale_alone()
+    {
+        var (host, cam, _) = Setup(0);
+        using (host)
+        {
+            Frames(host, cam, 0.040f, 300, drawn: false);
+            Assert.Equal(1f, cam.RenderScale);
+            Frames(host, cam, 0.040f, 300);
             var reached = cam.RenderScale;
-            Frames(host, 0.014f, 300);
+
+            // Under a cover the frames are quick because nothing of the tank is drawn: no reason to grow.
+            Frames(host, cam, 0.002f, 3 * Hold, drawn: false);
             Assert.Equal(reached, cam.RenderScale);
         }
     }
