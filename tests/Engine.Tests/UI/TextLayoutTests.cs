@@ -61,6 +61,53 @@ public class TextLayoutTests
         Assert.Equal(expected, size);
     }
 
+    /// <summary>Like a real font's: each size's advances and line height rounded to whole pixels, so extents do not
+    /// follow the size exactly.</summary>
+    private static GlyphAtlas Rounded(int size)
+    {
+        var glyphs = new Dictionary<int, Glyph>();
+        for (var c = 32; c < 128; c++)
+        {
+            var advance = MathF.Round(size * (0.45f + (0.2f * (c % 5) / 4f)));
+            glyphs[c] = new Glyph(0, 0, c == ' ' ? 0 : advance, size, advance, default);
+        }
+
+        return new GlyphAtlas(size, MathF.Round(size * 1.17f), null, glyphs);
+    }
+
+    [Theory]
+    [InlineData("Collect", 150, 60, HorizontalWrapMode.Overflow)]
+    [InlineData("Collect all the coins", 333, 47, HorizontalWrapMode.Overflow)]
+    [InlineData("Collect all the coins", 333, 20, HorizontalWrapMode.Overflow)]
+    [InlineData("Collect all the coins", 90, 500, HorizontalWrapMode.Overflow)]
+    [InlineData("Collect all the coins of the day", 200, 90, HorizontalWrapMode.Wrap)]
+    [InlineData("Collect all the coins of the day", 120, 300, HorizontalWrapMode.Wrap)]
+    [InlineData("Unbelievably", 100, 300, HorizontalWrapMode.Wrap)]
+    [InlineData("tiny", 4, 4, HorizontalWrapMode.Wrap)]
+    [InlineData("", 920, 110, HorizontalWrapMode.Wrap)]
+    [InlineData("Your tanks earn for up to 30 minutes while you are away.", 1400, 60, HorizontalWrapMode.Wrap)]
+    public void Best_fit_finds_the_largest_size_that_fits_trying_few_sizes(string text, float width, float height, HorizontalWrapMode wrap)
+    {
+        var box = new Vector2(width, height);
+        var settings = Settings(wrap: wrap) with { BestFitMinSize = 10, BestFitMaxSize = 96 };
+
+        // Over a range of two sizes the search answers the larger exactly when that one fits.
+        bool FitsAt(int size) => TextLayout.FindBestFitSize(text, box, settings with { BestFitMinSize = size - 1, BestFitMaxSize = size }, Rounded) == size;
+        var expected = Enumerable.Range(11, 86).Where(FitsAt).DefaultIfEmpty(10).Max();
+
+        var tried = new HashSet<int>();
+        var found = TextLayout.FindBestFitSize(text, box, settings, size =>
+        {
+            tried.Add(size);
+            return Rounded(size);
+        });
+
+        // Each size tried loads a font: a line is found from its largest size's layout and the sizes either side of
+        // the guess; a wrapped text takes no more than halving the range would (the ends and seven halvings).
+        Assert.Equal(expected, found);
+        Assert.True(tried.Count <= (wrap == HorizontalWrapMode.Overflow ? 4 : 9), $"tried {string.Join(", ", tried.Order())}");
+    }
+
     [Fact]
     public void Caret_positions_and_hit_indices_agree()
     {

@@ -56,7 +56,11 @@ public sealed class TextLayout
         return MathF.Max(widest, x);
     }
 
-    /// <summary>The largest whole font size within the range at which the text fits the box.</summary>
+    /// <summary>The largest whole font size within the range at which the text fits the box (the smallest when
+    /// none does).</summary>
+    /// <remarks>Every size tried loads a font atlas of its own, and a large one is megabytes and milliseconds. A
+    /// text's extent follows its size, so the layout at the largest size gives a guess; the sizes either side of it
+    /// confirm it, and a guess that is far off still narrows the range that is halved.</remarks>
     public static int FindBestFitSize(string text, Vector2 box, TextSettings settings, Func<int, GlyphAtlas> atlasFor)
     {
         int lo = Math.Max(1, settings.BestFitMinSize), hi = Math.Max(lo, settings.BestFitMaxSize);
@@ -68,25 +72,67 @@ public sealed class TextLayout
             return hi;
         }
 
-        if (probe.Fits(text, box, settings, lo, atlasFor(lo)) is false)
+        // The answer lies above the largest size known to fit and below the smallest known not to.
+        var fits = lo - 1;
+        var fails = hi;
+        bool Try(int size)
         {
-            return lo;
+            var ok = probe.Fits(text, box, settings, size, atlasFor(size));
+            (fits, fails) = ok ? (size, fails) : (fits, size);
+            return ok;
         }
 
-        while (lo < hi)
+        // A layout that fits only says the answer is at least its size: one up. One that does not fit gives a new
+        // guess of its own.
+        var last = hi;
+        for (var i = 0; i < 4 && fails - fits > 1 && probe.Guess(text, box, settings, last, atlasFor(last)) is { } guess; i++)
         {
-            var mid = (lo + hi + 1) / 2;
-            if (probe.Fits(text, box, settings, mid, atlasFor(mid)))
+            last = Math.Clamp(last == fits ? last + 1 : Math.Min(guess, last - 1), fits + 1, fails - 1);
+            Try(last);
+        }
+
+        while (fails - fits > 1)
+        {
+            Try((fits + fails + 1) / 2);
+        }
+
+        return Math.Max(lo, fits);
+    }
+
+    /// <summary>The size at which the text just laid out at <paramref name="size"/> should fill the box: widths and
+    /// line heights follow the size. A wrapped text may fit on one line, or fill the box with its area, which
+    /// follows the square of the size, or its height, which does too as its lines fill up; a word too long for the
+    /// box must shrink to its width. Null when nothing was laid out.</summary>
+    private int? Guess(string text, Vector2 box, TextSettings settings, int size, GlyphAtlas atlas)
+    {
+        if (Height <= 0)
+        {
+            return null;
+        }
+
+        var tall = box.Y / Height;
+        float share;
+        if (Width <= 0)
+        {
+            share = tall;
+        }
+        else if (settings.HorizontalOverflow == HorizontalWrapMode.Overflow)
+        {
+            share = MathF.Min(box.X / Width, tall);
+        }
+        else
+        {
+            var unwrapped = MeasureUnwrapped(text, size, atlas);
+            var oneLine = MathF.Min(box.X / unwrapped, box.Y / LineHeight);
+            share = MathF.Max(oneLine, MathF.Sqrt(MathF.Min(box.X * box.Y / (unwrapped * LineHeight), tall)));
+            if (_BrokeInsideWord)
             {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid - 1;
+                var widest = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Max(w => MeasureUnwrapped(w, size, atlas));
+                share = MathF.Min(share, box.X / MathF.Max(widest, 1e-3f));
             }
         }
 
-        return lo;
+        return (int)MathF.Floor(size * MathF.Min(1f, share));
     }
 
     /// <summary>Lays out <paramref name="text"/> at <paramref name="fontSize"/> in a box of <paramref name="box"/> units.</summary>
