@@ -49,28 +49,13 @@ internal sealed partial class RaylibDraw2D : IDraw2D
     /// <summary>The font atlas for a face at a whole pixel size.</summary>
     public static (Font Font, int Size) Get(FontFace face, float pixelSize)
     {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), 4, 400);
+        var size = FontSize(pixelSize);
         if (face.Path is null)
         {
             return (Raylib.GetFontDefault(), size);
         }
 
-        var cache = face.RendererData as Dictionary<int, Font>;
-        if (cache is null)
-        {
-            cache = new Dictionary<int, Font>();
-            face.RendererData = cache;
-            _CachedFaces.Add(face);
-        }
-
-        if (_FontGeneration != FontCodepoints.Generation)
-        {
-            // Characters were added since these atlases were made.
-            ReleaseAll();
-            _FontGeneration = FontCodepoints.Generation;
-            return Get(face, pixelSize);
-        }
-
+        var cache = Cache(face);
         if (!cache.TryGetValue(size, out var font))
         {
             var codepoints = FontCodepoints.All;
@@ -88,6 +73,31 @@ internal sealed partial class RaylibDraw2D : IDraw2D
         }
 
         return (font, size);
+    }
+
+    /// <summary>The whole pixel size a font is rasterised at.</summary>
+    private static int FontSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 4, 400);
+
+    /// <summary>Keeps a font loaded elsewhere in the face's cache, where <see cref="Get"/> finds it.</summary>
+    private static void Keep(FontFace face, int size, Font font) => Cache(face)[size] = font;
+
+    /// <summary>The face's loaded fonts by size; all are let go first when characters were added since they were made.</summary>
+    private static Dictionary<int, Font> Cache(FontFace face)
+    {
+        if (_FontGeneration != FontCodepoints.Generation)
+        {
+            ReleaseAll();
+            _FontGeneration = FontCodepoints.Generation;
+        }
+
+        if (face.RendererData is not Dictionary<int, Font> cache)
+        {
+            cache = new Dictionary<int, Font>();
+            face.RendererData = cache;
+            _CachedFaces.Add(face);
+        }
+
+        return cache;
     }
 
     /// <summary>Unloads the atlases of every face (the window is closing); a later window loads its own.</summary>
@@ -110,5 +120,6 @@ internal sealed partial class RaylibDraw2D : IDraw2D
         }
 
         _CachedFaces.Clear();
+        PackedPicture.ReleaseAll();
     }
 }

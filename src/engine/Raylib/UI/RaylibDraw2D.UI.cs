@@ -3,12 +3,15 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.RaylibHost;
 
+using Image = Raylib_cs.Image;
 using Texture2D = Raylib_cs.Texture2D;
 
 /// <summary>The UI canvas's drawing on Raylib: glyph atlases from the per-size fonts, batched triangles, scissor clips.</summary>
 internal sealed partial class RaylibDraw2D : IUIDraw
 {
-    private readonly Dictionary<(FontFace Face, int Size), (GlyphAtlas Atlas, uint FontTexture)> _Atlases = new();
+    /// <summary>Glyph atlases by face and size, with the font texture a large sheet is drawn from (0 for a packed one)
+    /// and the code points' generation they were made for.</summary>
+    private readonly Dictionary<(FontFace Face, int Size), (GlyphAtlas Atlas, uint FontTexture, int Generation)> _Atlases = new();
     private readonly RaylibUIAtlas _Atlas = new();
 
     /// <summary>The font each packed glyph sheet copies, drawn from while it is loaded when the copy cannot be read.</summary>
@@ -17,15 +20,117 @@ internal sealed partial class RaylibDraw2D : IUIDraw
 
     public GlyphAtlas GetGlyphAtlas(FontFace face, int pixelSize)
     {
-        var (font, size) = Get(face, pixelSize);
-        if (_Atlases.TryGetValue((face, size), out var cached) && cached.FontTexture == font.Texture.Id)
+        var size = FontSize(pixelSize);
+        if (_Atlases.TryGetValue((face, size), out var cached) && cached.Generation == FontCodepoints.Generation
+            && (cached.FontTexture == 0 || Get(face, size).Font.Texture.Id == cached.FontTexture))
         {
             return cached.Atlas;
         }
 
-        var atlas = BuildAtlas(face, font, size);
-        _Atlases[(face, size)] = (atlas, font.Texture.Id);
+        var atlas = face.Path is not null && !Cache(face).ContainsKey(size) && PackedSheet(face, size) is { } packed ? packed : null;
+        if (atlas is not null)
+        {
+            _Atlases[(face, size)] = (atlas, 0, FontCodepoints.Generation);
+            return atlas;
+        }
+
+        var (font, loaded) = Get(face, size);
+        atlas = BuildAtlas(font, loaded, GlyphTexture(face, loaded, font.Texture));
+        _Atlases[(face, size)] = (atlas, font.Texture.Id, FontCodepoints.Generation);
         return atlas;
+    }
+
+    /// <summary>
+    /// A size whose sheet the UI atlas packs keeps only its glyphs' places and its picture until first drawn, and no
+    /// texture: most sizes a best-fit text tries are measured and never drawn, and a drawn one is copied into the
+    /// atlas. A larger sheet is drawn from a font texture of its own, made from the same rasterising.
+    /// </summary>
+    private static GlyphAtlas? PackedSheet(FontFace face, int size)
+    {
+        if (!FontRaster.TryRasterise(face.Path!, size, out var font, out var picture))
+        {
+            return null;
+        }
+
+        if (picture.Width > RaylibUIAtlas.MaxPacked || picture.Height > RaylibUIAtlas.MaxPacked)
+        {
+            font.Texture = Raylib.LoadTextureFromImage(picture);
+            Raylib.UnloadImage(picture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Keep(face, size, font);
+            return null;
+        }
+
+        try
+        {
+            var sheet = new PackedPicture(face, size, picture);
+            return BuildAtlas(font, size, UITexture.FromSource(picture.Width, picture.Height, sheet.TakePixels));
+        }
+        finally
+        {
+            FontRaster.Free(font);
+        }
+    }
+
+    /// <summary>A sheet's picture until the UI atlas reads it; read again (after the atlas was let go), it is
+    /// rasterised anew.</summary>
+    private sealed class PackedPicture
+    {
+        /// <summary>Pictures not read yet, let go of with the fonts when the window closes.</summary>
+        private static readonly HashSet<PackedPicture> _Waiting = new();
+
+        private readonly FontFace _Face;
+        private readonly int _Size;
+        private Image _Picture;
+
+        public PackedPicture(FontFace face, int size, Image picture)
+        {
+            (_Face, _Size, _Picture) = (face, size, picture);
+            _Waiting.Add(this);
+        }
+
+        public static void ReleaseAll()
+        {
+            foreach (var waiting in _Waiting)
+            {
+                waiting.Drop();
+            }
+
+            _Waiting.Clear();
+        }
+
+        public unsafe byte[]? TakePixels()
+        {
+            if (_Picture.Data is null)
+            {
+                if (!FontRaster.TryRasterise(_Face.Path!, _Size, out var font, out var again))
+                {
+                    return null;
+                }
+
+                FontRaster.Free(font);
+                _Picture = again;
+            }
+
+            try
+            {
+                return FontRaster.Rgba(_Picture);
+            }
+            finally
+            {
+                Drop();
+                _Waiting.Remove(this);
+            }
+        }
+
+        private unsafe void Drop()
+        {
+            if (_Picture.Data is not null)
+            {
+                Raylib.UnloadImage(_Picture);
+                _Picture = default;
+            }
+        }
     }
 
     public void DrawTriangles(UITexture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
@@ -106,12 +211,12 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         return true;
     }
 
-    private static unsafe GlyphAtlas BuildAtlas(FontFace face, Font font, int size)
+    private static unsafe GlyphAtlas BuildAtlas(Font font, int size, UITexture sheet)
     {
         var scale = size / (float)Math.Max(1, font.BaseSize);
         var pad = font.GlyphPadding;
-        var tw = (float)Math.Max(1, font.Texture.Width);
-        var th = (float)Math.Max(1, font.Texture.Height);
+        var tw = (float)Math.Max(1, sheet.Width);
+        var th = (float)Math.Max(1, sheet.Height);
         var glyphs = new Dictionary<int, Glyph>(font.GlyphCount);
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -128,7 +233,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         }
 
         FillBlankAdvances(glyphs);
-        return new GlyphAtlas(size, size * 1.2f, GlyphTexture(face, size, font.Texture), glyphs);
+        return new GlyphAtlas(size, size * 1.2f, sheet, glyphs);
     }
 
     /// <summary>
