@@ -34,6 +34,27 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>Returns the free pages of every arena of the C heap to the system; elsewhere than on glibc it does
+    /// nothing.</summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport(Library, EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 }

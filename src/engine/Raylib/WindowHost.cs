@@ -36,9 +36,13 @@ public sealed class WindowHost
             new UICacheComparer(),
             .. options.ScreenshotPath is { } shot ? [new CommandLineScreenshot(shot, options.ScreenshotAfterFrames)] : Array.Empty<IFrameObserver>(),
             new ScreenCaptureDelivery(),
+            new StartupMemorySettle(SettleAfterSeconds),
             _Timer,
         ];
     }
+
+    /// <summary>When what the start left behind is given back: the first screens and their windows are up by then.</summary>
+    private const double SettleAfterSeconds = 8;
 
     /// <summary>How the renderer draws the UI; a benchmark may switch its parts off.</summary>
     public RendererSettings Renderer { get; } = new();
