@@ -126,6 +126,57 @@ public sealed class AdaptiveRenderScaleTests
     }
 
     [Fact]
+    public void Two_slow_frames_among_ten_do_not_shrink_the_picture()
+    {
+        var (host, cam, _) = Setup(0);
+        using (host)
+        {
+            // The slow ones fall in the middle of each ten, where an unsorted middle would pick them.
+            for (var i = 0; i < 30; i++)
+            {
+                Frames(host, cam, 0.010f, 4);
+                Frames(host, cam, 0.100f, 2);
+                Frames(host, cam, 0.010f, 4);
+            }
+
+            Assert.Equal(1f, cam.RenderScale);
+        }
+    }
+
+    [Fact]
+    public void Under_a_fixed_frame_clock_the_scale_stays_as_set()
+    {
+        var (host, cam, _) = Setup(0);
+        using (host)
+        {
+            host.Runtime.Clock.IsFixedStep = true;
+            Frames(host, cam, 0.040f, 300);
+            Assert.Equal(1f, cam.RenderScale);
+        }
+    }
+
+    [Fact]
+    public void A_long_spell_without_a_failure_forgets_the_lengthened_hold()
+    {
+        var (host, cam, _) = Setup(0);
+        using (host)
+        {
+            // Full size fails twice: its hold is now two holds long.
+            Frames(host, cam, 0.015f, 10);
+            Frames(host, cam, 0.008f, Hold);
+            Frames(host, cam, 0.015f, 10);
+            Frames(host, cam, 0.008f, 2 * Hold);
+            Assert.Equal(1f, cam.RenderScale);
+
+            // Eight holds at full size without a failure: the next failure is held back for one hold only.
+            Frames(host, cam, 0.008f, 8 * Hold);
+            Frames(host, cam, 0.015f, 10);
+            Frames(host, cam, 0.008f, Hold + 10);
+            Assert.Equal(1f, cam.RenderScale);
+        }
+    }
+
+    [Fact]
     public void Frames_the_camera_sat_out_leave_the_scale_alone()
     {
         var (host, cam, _) = Setup(0);
