@@ -286,8 +286,7 @@ internal sealed partial class RaylibDraw2D : IUIDraw
         {
             if (image.Data is not null && image.Width == fontTexture.Width && image.Height == fontTexture.Height)
             {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                return FontRaster.Rgba(image);
             }
         }
         finally
