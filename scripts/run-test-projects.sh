@@ -17,6 +17,14 @@ done
 [ $# -gt 0 ] && shift
 extra=("$@")
 
+# The window tests need a virtual X display; without one say so in one line before anything runs, rather than
+# letting every window run end without its summary. VELMORA_XVFB_RUN names the command (the self-test hides it).
+xvfb_run=${VELMORA_XVFB_RUN:-xvfb-run}
+if [ -n "$window" ] && ! command -v "$xvfb_run" >/dev/null; then
+  echo "Cannot run the window tests: $xvfb_run not found (install Xvfb, for example with scripts/setup-system.sh)."
+  exit 1
+fi
+
 logs=$(mktemp -d)
 trap 'rm -rf "$logs"' EXIT
 
@@ -52,7 +60,7 @@ if [ -n "$window" ]; then
   # reset cannot open the display; every window test starts and ends its own game.
   started=$SECONDS
   set +e
-  xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test "$window" -c Release --no-build "${guard[@]}" \
+  "$xvfb_run" -a -s "-screen 0 1280x1024x24 -noreset" dotnet test "$window" -c Release --no-build "${guard[@]}" \
     --logger "console;verbosity=normal" ${extra[@]+"${extra[@]}"} 2>&1 | tee "$logs/$name.log"
   echo "${PIPESTATUS[0]}" >"$logs/$name.rc"
   set -e

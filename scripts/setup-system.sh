@@ -16,8 +16,10 @@ if [ ${#missing[@]} -gt 0 ]; then
     echo "Missing packages (${missing[*]}) and no root rights to install them." >&2; exit 1
   fi
   export DEBIAN_FRONTEND=noninteractive
-  $sudo apt-get update -qq
-  $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  if ! { $sudo apt-get update -qq && $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null; }; then
+    echo "Could not install ${missing[*]} with apt-get; install them by hand and run again." >&2
+    exit 1
+  fi
 fi
 
 command -v dotnet >/dev/null || { echo "The .NET 10 SDK (dotnet) is required." >&2; exit 1; }

@@ -6,15 +6,22 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 
 probe=tests/runner/Probe/Velmora.RunnerProbe.csproj
+# The window cases need Xvfb: without it this is a machine that is not set up, not a runner fault.
+if ! command -v xvfb-run >/dev/null; then
+  echo "Cannot prove the runner: xvfb-run not found (install Xvfb, for example with scripts/setup-system.sh)."
+  exit 1
+fi
 dotnet build "$probe" -c Release -nologo -clp:NoSummary -v quiet
 
 failures=0
 # expect EXIT_STATUS_WANTED TEXT_IN_CLOSING_LINE WINDOW_PROJECT [HEADLESS ...] -- FILTER_ARGS
+# (the runner sees the variables in $runner_env, if any)
+runner_env=()
 expect() {
   local want=$1 text=$2
   shift 2
   local out status=0
-  out=$(scripts/run-test-projects.sh "$@" 2>&1) || status=$?
+  out=$(env ${runner_env[@]+"${runner_env[@]}"} scripts/run-test-projects.sh "$@" 2>&1) || status=$?
   local last
   last=$(printf '%s\n' "$out" | tail -n 1)
   if { [ "$want" = 0 ] && [ "$status" != 0 ]; } || { [ "$want" != 0 ] && [ "$status" = 0 ]; } \
@@ -35,6 +42,10 @@ expect 1 "broke off: Velmora.RunnerProbe (test host crashed)" "" "$probe" -- $(o
 expect 1 "broke off: Velmora.RunnerProbe (test host crashed)" "$probe" -- $(only Crashes_the_test_host)
 # A project that cannot be run at all (here: it does not exist) leaves no summary.
 expect 1 "broke off: Velmora.NoSuchTests (ended without its summary" "" tests/runner/Velmora.NoSuchTests.csproj -- $(only Passes)
+# A machine without Xvfb: one clear line before any test runs, not a window run without its summary.
+runner_env=(VELMORA_XVFB_RUN=no-such-xvfb-run)
+expect 1 "Cannot run the window tests: no-such-xvfb-run not found" "$probe" "$probe" -- $(only Passes)
+runner_env=()
 
 rm -rf tests/runner/Probe/TestResults
 [ "$failures" = 0 ] && echo "The runner reports every failure." || { echo "$failures runner checks failed."; exit 1; }
