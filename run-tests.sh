@@ -11,7 +11,8 @@ scripts/setup-system.sh
 dotnet build Velmora.sln -c Release -nologo -clp:NoSummary
 
 headless=()
-for project in tests/*/*.csproj; do
+# Test assemblies only: tests/TestSupport is a library they share.
+for project in tests/*.Tests/*.csproj; do
   case "$project" in tests/Window.Tests/*) ;; *) headless+=("$project") ;; esac
 done
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 using File = System.IO.File;
 
 namespace Velmora.Shell.Tests;

@@ -4,6 +4,7 @@ using Velmora.Idle.UI;
 using Velmora.Shell;
 using Velmora.Shell.Boot;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests;
 

@@ -1,6 +1,7 @@
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 using File = System.IO.File;
 
 namespace Velmora.Shell.Tests;

@@ -3,15 +3,15 @@ using Reefhold3.Logic;
 using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
-using Velmora.Scene.Tests.Logic;
 using Velmora.Shell;
+using Velmora.TestSupport;
 using Manager = Reefhold3.Logic.Manager;
 using Origins = Velmora.Idle.Logic.SpeciesInfoGfx.SpeciesOrigins;
 
 namespace Velmora.Shell.Tests;
 
 /// <summary>The real game manager and model over the aquarium scene, headless: model events reach the shown tank.</summary>
-[Collection(SceneRuntimeCollection.Name)]
+[Collection(SceneRuntime.CollectionName)]
 public sealed class GameSceneTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 using Velmora.Tessel.Threading;
+using Velmora.TestSupport;
 using File = System.IO.File;
 
 namespace Velmora.Shell.Tests;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.Idle;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 using File = System.IO.File;
 
 namespace Velmora.Shell.Tests;

@@ -1,8 +1,8 @@
 using Velmora.Idle.Logic;
-using Velmora.Persistence.Tests.Server.Loopback;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Network;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests;
 

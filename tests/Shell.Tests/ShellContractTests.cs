@@ -3,6 +3,7 @@ using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel.Analytics;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests;
 

@@ -1,5 +1,6 @@
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 
 namespace Velmora.Social.Tests;
 

@@ -1,6 +1,7 @@
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 
 namespace Velmora.Social.Tests;
 

@@ -11,7 +11,7 @@ public interface IGameManager : IWindowStackState, ITimeWarpPerformer, ITimeWarp
     /// The running shell's game manager, for model objects that hold no reference to the game; none while no shell
     /// runs (a bare model, a test), and the model then does without it.
     /// </summary>
-    static IGameManager? Instance { get; set; }
+    static IGameManager? Instance { get; internal set; }
 
     /// <summary>The running game's "now" (one per frame, never backwards), else the device clock when no game runs.</summary>
     static DateTime UtcNow => Instance?.Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;

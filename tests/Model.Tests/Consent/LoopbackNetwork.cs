@@ -1,6 +1,6 @@
-using Velmora.Persistence.Tests.Server.Loopback;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Network;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Consent;
 
@@ -31,20 +31,7 @@ public sealed class LoopbackNetwork : IDisposable
     }
 
     /// <summary>Waits for the promise's value on the main thread, running frames meanwhile.</summary>
-    public static T Await<T>(Velmora.Engine.HeadlessHost host, DelayedValue<T> promise)
-    {
-        bool delivered = false;
-        T value = default!;
-        promise.GetOnceMainThread(
-            v =>
-            {
-                value = v;
-                delivered = true;
-            },
-            true);
-        PumpUntil(host, () => delivered);
-        return value;
-    }
+    public static T Await<T>(Velmora.Engine.HeadlessHost host, DelayedValue<T> promise) => PromiseWait.Await(host, promise);
 
     public void Dispose()
     {

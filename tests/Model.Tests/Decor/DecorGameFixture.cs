@@ -5,6 +5,7 @@ using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Threading;
+using Velmora.TestSupport;
 using Gfx = Velmora.Idle.DataExchange;
 
 namespace Velmora.Model.Tests.Decor;
@@ -15,6 +16,8 @@ namespace Velmora.Model.Tests.Decor;
 /// </summary>
 public sealed class DecorGameFixture : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     public DecorGameFixture()
     {
         Host = new HeadlessHost();
@@ -35,7 +38,7 @@ public sealed class DecorGameFixture : IDisposable
         Video.Availability.Returns(RewardedVideoAvailability.Available);
         Manager.ProgressionTables.Returns(ProgressionContent.Load(loader));
         Manager.TimeWarpTypes.Returns(TimeWarpContent.Load(loader));
-        IGameManager.Instance = Manager;
+        _ManagerScope = GameManagerHolder.Use(Manager);
 
         Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
         Manager.Game.Returns(Game);
@@ -96,7 +99,7 @@ public sealed class DecorGameFixture : IDisposable
 
     public void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         Game.Dispose();
         Host.Dispose();
     }

@@ -1,5 +1,6 @@
 using NSubstitute;
 using Velmora.Idle.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Economy;
 
@@ -53,7 +54,7 @@ public class ActionPaymentTests : VideoPaymentFixture
         var wallet = GameFunds.CreateNew(1234, 5);
         Assert.Equal("1.23K", wallet.CoinsFormatted);
 
-        IGameManager.Instance = null;
+        using var noManager = GameManagerHolder.Use(null);
         Assert.Equal(("1234", "5"), (wallet.CoinsFormatted, wallet.DiamondsFormatted));
     }
 }

@@ -1,12 +1,15 @@
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Threading;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Game;
 
 /// <summary>A headless engine, a fake shell and clock, and a new default game installed in the shell.</summary>
 public sealed class ModelFixture : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     public ModelFixture(bool start = true, int speciesLevels = 30, Action<FakeShell>? prepareShell = null)
     {
         Host = new HeadlessHost();
@@ -15,7 +18,7 @@ public sealed class ModelFixture : IDisposable
         TimeHelper.AccumulatedDelta = 0;
         Shell = new FakeShell(speciesLevels);
         prepareShell?.Invoke(Shell);
-        IGameManager.Instance = Shell;
+        _ManagerScope = GameManagerHolder.Use(Shell);
         Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
         Shell.Game = Game;
         if (start)
@@ -63,7 +66,7 @@ public sealed class ModelFixture : IDisposable
 
     public void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         Game.Dispose();
         Host.Dispose();
     }

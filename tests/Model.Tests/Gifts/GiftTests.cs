@@ -3,12 +3,15 @@ using NSubstitute;
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Gifts;
 
 /// <summary>The gift rules on a game double around a real wallet, progress and shop catalogue of levels 1 to 30.</summary>
 public sealed class GiftTests : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     private readonly HeadlessHost _Host = new();
     private readonly IGame _Game = Substitute.For<IGame>();
     private readonly IGameStatistics _Statistics = Substitute.For<IGameStatistics>();
@@ -24,7 +27,7 @@ public sealed class GiftTests : IDisposable
     public GiftTests()
     {
         _Manager.Game.Returns(_Game);
-        IGameManager.Instance = _Manager;
+        _ManagerScope = GameManagerHolder.Use(_Manager);
         _Clock.GetUTCNowCachedNotBackwards().Returns(_ => _Now);
         _Game.TimeHelper.Returns(_Clock);
         _Game.Statistics.Returns(_Statistics);
@@ -44,7 +47,7 @@ public sealed class GiftTests : IDisposable
 
     public void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         _Host.Dispose();
     }
 
@@ -200,7 +203,7 @@ public sealed class GiftTests : IDisposable
     public void Without_a_shell_no_window_holds_the_gift_back()
     {
         MakeReady();
-        IGameManager.Instance = null;
+        using var noManager = GameManagerHolder.Use(null);
 
         Assert.True(_Gifts.ShouldPlaceGift());
     }

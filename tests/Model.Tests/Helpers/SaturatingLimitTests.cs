@@ -1,5 +1,6 @@
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Helpers;
 
@@ -33,7 +34,7 @@ public class SaturatingLimitTests
     [InlineData(18_446_744_073_709_551UL, "18446744073709551615 ms")]
     public void The_offline_time_text_without_a_game_uses_the_default(ulong parameter, string expected)
     {
-        IGameManager.Instance = null;
+        using var noManager = GameManagerHolder.Use(null);
 
         Assert.Equal(expected, SkillTypes.OfflineTime.FormatParameter(parameter));
     }

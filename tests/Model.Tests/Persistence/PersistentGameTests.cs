@@ -3,6 +3,7 @@ using NSubstitute;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Persistence;
 
@@ -244,15 +245,10 @@ public class PersistentGameTests
         using var f = new ModelFixture();
         var metadata = RecordBytes.LoadGame(SavedGame(f)).Value.GetMetadata();
         var manager = Substitute.For<IGameManager>();
-        IGameManager.Instance = manager;
-        try
+        using (GameManagerHolder.Use(manager))
         {
             _ = metadata.CoinsAsTextBinding;
             _ = metadata.DiamondsAsTextBinding;
-        }
-        finally
-        {
-            IGameManager.Instance = null;
         }
 
         manager.Received(1).FormatLargeNumbersSmall(new BigInteger(50000), 8, 3, 5);

@@ -1,6 +1,7 @@
 using NSubstitute;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Support;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Progress;
 
@@ -105,7 +106,7 @@ public class LevelUpHandlerTests : EconomyFixture
     public void Rewards_are_paid_on_settling_even_when_the_shell_is_gone()
     {
         _Handler.OnNewLevelReached(2);
-        IGameManager.Instance = null;
+        using var noManager = GameManagerHolder.Use(null);
         Host.RunFor(0.2f);
         _Handler.PayOutstandingRewards();
         Assert.Equal(1, (int)Funds.Diamonds);

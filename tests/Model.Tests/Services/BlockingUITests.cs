@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Threading;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Services;
 
@@ -12,6 +13,8 @@ namespace Velmora.Model.Tests.Services;
 /// </summary>
 public sealed class BlockingUITests : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     private readonly HeadlessHost _Host = new();
     private readonly IGameManager _Shell = Substitute.For<IGameManager>();
     private readonly List<Action?> _Shown = new();
@@ -21,12 +24,12 @@ public sealed class BlockingUITests : IDisposable
         _Host.Step();
         _ = ThreadingManager.Instance;
         _Shell.When(s => s.ShowPleaseWait(Arg.Any<Action?>())).Do(c => _Shown.Add(c.Arg<Action?>()));
-        IGameManager.Instance = _Shell;
+        _ManagerScope = GameManagerHolder.Use(_Shell);
     }
 
     public void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         _Host.Dispose();
     }
 

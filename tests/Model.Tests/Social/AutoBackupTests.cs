@@ -2,11 +2,14 @@ using NSubstitute;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Social;
 
 public sealed class AutoBackupTests : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     private readonly ModelFixture _F = new();
     private readonly IGameManager _Shell;
 
@@ -16,12 +19,12 @@ public sealed class AutoBackupTests : IDisposable
         manager.Game.Returns(_F.Game);
         _Shell = manager;
         _Shell.FormatLastBackupUTC(Arg.Any<DateTime>()).Returns(ci => ci.Arg<DateTime>().Ticks == 0 ? "never" : "then");
-        IGameManager.Instance = manager;
+        _ManagerScope = GameManagerHolder.Use(manager);
     }
 
     public void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         _F.Dispose();
     }
 
@@ -127,7 +130,7 @@ public sealed class AutoBackupTests : IDisposable
     [Fact]
     public void Without_a_shell_the_last_backup_reads_never_or_the_local_date_and_minute()
     {
-        IGameManager.Instance = null;
+        using var noManager = GameManagerHolder.Use(null);
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         try

@@ -3,6 +3,7 @@ using NSubstitute;
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Support;
 
@@ -12,6 +13,8 @@ namespace Velmora.Model.Tests.Support;
 /// </summary>
 public abstract class EconomyFixture : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     public const ushort HighestLevel = 12;
 
     protected EconomyFixture()
@@ -24,7 +27,7 @@ public abstract class EconomyFixture : IDisposable
         Manager.Game.Returns(Game);
         Manager.FormatLargeNumbersSmall(Arg.Any<BigInteger>(), Arg.Any<int>(), Arg.Any<int>(), Arg.Any<int>())
             .Returns(ci => ci.Arg<BigInteger>().ToString());
-        IGameManager.Instance = Manager;
+        _ManagerScope = GameManagerHolder.Use(Manager);
 
         Catalogue = new SpeciesCatalogue(Game);
         Statistics.SpeciesMergedToPerIdentifier.Returns(MergedTo);
@@ -114,7 +117,7 @@ public abstract class EconomyFixture : IDisposable
 
     public virtual void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -4,6 +4,7 @@ using Velmora.Model.Tests.Consent;
 using Velmora.Model.Tests.Game;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Support;
 
@@ -44,7 +45,7 @@ public sealed class SupportSaveTests : IDisposable
             prepared.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
         var shell = Substitute.For<IGameManager>();
         shell.Game.Returns(_F.Game);
-        IGameManager.Instance = shell;
+        using var scope = GameManagerHolder.Use(shell);
 
         var outcome = Await(_F.Game.ResolveSupportCase(LoadCode()));
 
@@ -79,7 +80,7 @@ public sealed class SupportSaveTests : IDisposable
         shell.Game.Returns(_F.Game);
         Action? cancel = null;
         shell.When(s => s.ShowPleaseWait(Arg.Any<Action?>())).Do(call => cancel = call.Arg<Action?>());
-        IGameManager.Instance = shell;
+        using var scope = GameManagerHolder.Use(shell);
         int answered = _Network.Server.Answered;
         bool delivered = false;
 

@@ -1,6 +1,7 @@
 using NSubstitute;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Tanks;
 
@@ -72,18 +73,20 @@ public class TankCapacityEdgeTests
     public void Starting_passes_the_start_to_every_creature_and_decor_item_and_then_sets_the_capacity()
     {
         using var f = new ModelFixture();
-        IGameManager.Instance = null;
-        var tank = Tank.CreateNew();
         var usable = Substitute.For<ICreature>();
         var above = Substitute.For<ICreature>();
         var fixedItem = Substitute.For<IFixedDecorItem>();
         var slotted = Substitute.For<ISlotableDecorItem>();
-        tank.ReplaceCreatureUnchecked(0, usable);
-        tank.ReplaceCreatureUnchecked(17, above);
-        tank.AddFixedDecorItemUnchecked(fixedItem);
-        tank.AddDecorItemUnchecked(DecorItemSlots.RightBack, slotted);
+        Tank tank;
+        using (GameManagerHolder.Use(null))
+        {
+            tank = Tank.CreateNew();
+            tank.ReplaceCreatureUnchecked(0, usable);
+            tank.ReplaceCreatureUnchecked(17, above);
+            tank.AddFixedDecorItemUnchecked(fixedItem);
+            tank.AddDecorItemUnchecked(DecorItemSlots.RightBack, slotted);
+        }
 
-        IGameManager.Instance = f.Shell;
         tank.StartingGame();
 
         usable.Received(1).StartingGame();
@@ -101,9 +104,10 @@ public class TankCapacityEdgeTests
         Assert.Null(outside.GetNext());
         Assert.Null(outside.GetPrevious());
 
-        IGameManager.Instance = null;
-        Assert.Null(f.FirstTank.GetNext());
-        Assert.Null(f.FirstTank.GetPrevious());
-        IGameManager.Instance = f.Shell;
+        using (GameManagerHolder.Use(null))
+        {
+            Assert.Null(f.FirstTank.GetNext());
+            Assert.Null(f.FirstTank.GetPrevious());
+        }
     }
 }

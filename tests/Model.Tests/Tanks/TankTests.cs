@@ -1,5 +1,6 @@
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Tanks;
 
@@ -36,12 +37,14 @@ public class TankTests
     public void A_tank_restored_before_the_game_runs_keeps_its_base_capacity_and_its_creatures()
     {
         using var f = new ModelFixture();
-        IGameManager.Instance = null;
-        var tank = Tank.CreateNew();
-        tank.ReplaceCreatureUnchecked(15, f.Fish(1));
-        Assert.Equal(6, tank.CreatureCapacity.Get());
+        Tank tank;
+        using (GameManagerHolder.Use(null))
+        {
+            tank = Tank.CreateNew();
+            tank.ReplaceCreatureUnchecked(15, f.Fish(1));
+            Assert.Equal(6, tank.CreatureCapacity.Get());
+        }
 
-        IGameManager.Instance = f.Shell;
         tank.StartingGame();
 
         Assert.Equal(10, tank.CreatureCapacity.Get());

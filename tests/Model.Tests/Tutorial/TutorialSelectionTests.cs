@@ -2,6 +2,7 @@ using System.Numerics;
 using NSubstitute;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Tutorial;
 
@@ -86,7 +87,7 @@ public sealed class TutorialSelectionTests : IDisposable
         shell.Game.Returns(Game);
         shell.IsDragging.Returns(dragging);
         shell.IsContextMenuOpen.Returns(contextMenu);
-        IGameManager.Instance = shell;
+        using var scope = GameManagerHolder.Use(shell);
 
         Pass();
 

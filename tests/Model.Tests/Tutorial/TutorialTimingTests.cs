@@ -1,5 +1,6 @@
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
+using Velmora.TestSupport;
 using static Velmora.Idle.Logic.TutorialStep;
 
 namespace Velmora.Model.Tests.Tutorial;
@@ -83,7 +84,7 @@ public sealed class TutorialTimingTests : IDisposable
     public void Without_a_game_a_step_holds_no_timing_and_its_finish_only_stamps_the_device_time()
     {
         var step = new TutorialStep(TutorialSteps.MergeFish, TutorialPriorities.Normal, TutorialTimingInformation.None, TutorialStates.NeverShown);
-        IGameManager.Instance = null;
+        using var noManager = GameManagerHolder.Use(null);
 
         step.FinishManually();
 

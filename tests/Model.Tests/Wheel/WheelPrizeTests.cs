@@ -1,6 +1,7 @@
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Achievements;
 using Velmora.Model.Tests.Analytics;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Wheel;
 
@@ -58,7 +59,7 @@ public class WheelPrizeTests
     [Fact]
     public void Without_a_game_no_prize_pays_and_none_fails()
     {
-        Velmora.Idle.Logic.IGameManager.Instance = null;
+        using var noManager = GameManagerHolder.Use(null);
         ISpinResult[] prizes = [new SpinResultDiamonds(4), new SpinResultEarnMore(100, 600_000), new SpinResultTimeWarp(3_600_000)];
         foreach (var prize in prizes)
         {

@@ -1,5 +1,5 @@
-using Velmora.Persistence.Tests.Server.Loopback;
 using Velmora.Tessel.Network;
+using Velmora.TestSupport;
 
 namespace Velmora.Persistence.Tests.Server;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Velmora.Persistence.Tests.Server.Loopback;
 using Velmora.Tessel.Network;
 using Velmora.Tessel.Network.Request;
+using Velmora.TestSupport;
 
 namespace Velmora.Persistence.Tests.Server;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
+using Velmora.TestSupport;
 using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
 
 namespace Velmora.Scene.Tests.Logic;

@@ -1,5 +1,6 @@
 using Reefhold3.Logic;
 using Velmora.Engine;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Logic;
 

@@ -2,6 +2,7 @@ using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
 using Velmora.Idle.Logic;
+using Velmora.TestSupport;
 using DecorItemSlots = Velmora.Idle.DataExchange.DecorItemSlots;
 using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
 using Origins = Velmora.Idle.Logic.SpeciesInfoGfx.SpeciesOrigins;

@@ -1,4 +1,5 @@
 using Reefhold3.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Logic;
 

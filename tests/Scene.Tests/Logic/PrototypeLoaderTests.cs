@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Reefhold3.Logic;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Logic;
 

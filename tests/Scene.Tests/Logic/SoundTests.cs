@@ -1,6 +1,7 @@
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Idle.DataExchange;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Logic;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Logic;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefhold3.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Logic;
 

@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Scene.Tests.Logic;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Thumbnails;
 

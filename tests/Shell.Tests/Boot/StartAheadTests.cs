@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Shell.Boot;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Boot;
 

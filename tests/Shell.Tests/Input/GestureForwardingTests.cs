@@ -2,15 +2,15 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Velmora.Engine;
 using Velmora.Idle;
-using Velmora.Scene.Tests.Logic;
 using Velmora.Shell;
 using Velmora.Shell.Tests;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Input;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Input;
 
-[Collection(SceneRuntimeCollection.Name)]
+[Collection(SceneRuntime.CollectionName)]
 public sealed class GestureForwardingTests
 {
     [Fact]

@@ -4,16 +4,16 @@ using Reefhold3.Gfx;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle.DataExchange;
-using Velmora.Scene.Tests.Logic;
 using Velmora.Shell.Tests;
 using Velmora.Tessel.Input;
 using Velmora.Tessel.Input.Recognizers;
+using Velmora.TestSupport;
 using DecorTypes = Velmora.Idle.Logic.DecorItemTypeInfoGfx.DecorItemTypes;
 using SwipeDirections = Velmora.Tessel.Input.SwipeDirections;
 
 namespace Velmora.Shell.Tests.Input;
 
-[Collection(SceneRuntimeCollection.Name)]
+[Collection(SceneRuntime.CollectionName)]
 public sealed class GestureRecognitionTests
 {
     // At 96 dpi a pan starts after 18.9 px and a swipe needs 75.6 px.

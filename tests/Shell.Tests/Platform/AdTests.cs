@@ -1,6 +1,7 @@
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Ads;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Platform;
 

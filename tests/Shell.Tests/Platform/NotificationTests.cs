@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Notifications;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Platform;
 

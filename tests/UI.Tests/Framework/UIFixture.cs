@@ -6,6 +6,7 @@ using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Tessel;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.UI.Tests.Framework;
 
@@ -15,6 +16,8 @@ namespace Velmora.UI.Tests.Framework;
 /// </summary>
 public abstract class UIFixture : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     protected UIFixture()
     {
         Host = new HeadlessHost();
@@ -24,7 +27,7 @@ public abstract class UIFixture : IDisposable
         Sfx = Substitute.For<IDataExchangeSfx>();
         Shell.SfxForwarder.Returns(Sfx);
         Shell.Game.Returns((IGame?)null);
-        IGameManager.Instance = Shell;
+        _ManagerScope = GameManagerHolder.Use(Shell);
         Roots = UIRoots.Create();
         Frame();
     }
@@ -57,7 +60,7 @@ public abstract class UIFixture : IDisposable
 
     public virtual void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

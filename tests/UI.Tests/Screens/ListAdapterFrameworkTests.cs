@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.UI;
 using Velmora.Idle.UI.Rolvo;
 using Velmora.Tessel.Binding;
+using Velmora.TestSupport;
 
 namespace Velmora.UI.Tests.Screens;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Elements.MFBackground;
 using Velmora.Engine.UI;
+using Velmora.TestSupport;
 
 namespace Velmora.UI.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.UI;
+using Velmora.TestSupport;
 
 namespace Velmora.UI.Tests.Screens;
 

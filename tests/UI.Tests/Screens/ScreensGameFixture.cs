@@ -2,12 +2,15 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Threading;
+using Velmora.TestSupport;
 
 namespace Velmora.UI.Tests.Screens;
 
 /// <summary>A headless engine with a new default game installed in a recording shell.</summary>
 internal sealed class ScreensGameFixture : IDisposable
 {
+    private readonly GameManagerHolder _ManagerScope;
+
     public ScreensGameFixture(int speciesLevels = 30)
     {
         Host = new HeadlessHost();
@@ -15,7 +18,7 @@ internal sealed class ScreensGameFixture : IDisposable
         _ = ThreadingManager.Instance;
         TimeHelper.AccumulatedDelta = 0;
         Shell = new RecordingShell(speciesLevels);
-        IGameManager.Instance = Shell;
+        _ManagerScope = GameManagerHolder.Use(Shell);
         Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
         Shell.Game = Game;
         Game.StartingGame();
@@ -46,7 +49,7 @@ internal sealed class ScreensGameFixture : IDisposable
 
     public void Dispose()
     {
-        IGameManager.Instance = null;
+        _ManagerScope.Dispose();
         Game.Dispose();
         Host.Dispose();
     }

@@ -4,6 +4,7 @@ using Velmora.Engine.UI;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
+using Velmora.TestSupport;
 using Velmora.UI.Tests.Framework;
 
 namespace Velmora.UI.Tests.Tutorial;
@@ -13,18 +14,25 @@ public class TutorialHandlerTests : UIFixture
     private readonly MainStub _Main;
     private readonly RectTransform _Button;
     private readonly IUIGameManager _Services;
+    private readonly GameManagerHolder _ManagerScope;
 
     public TutorialHandlerTests()
     {
         var shell = Substitute.For<IUIGameManager>();
         shell.SfxForwarder.Returns(Sfx);
         _Services = shell;
-        IGameManager.Instance = shell;
+        _ManagerScope = GameManagerHolder.Use(shell);
         _Main = Make<MainStub>();
         Windows.OpenWindow(_Main);
         _Button = UIBuild.Rect("Shop", _Main.RectTransform);
         _Button.SetAll(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(200, 200), new Vector2(0.5f));
         Settle();
+    }
+
+    public override void Dispose()
+    {
+        _ManagerScope.Dispose();
+        base.Dispose();
     }
 
     [Fact]

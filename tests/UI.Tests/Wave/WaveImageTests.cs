@@ -1,4 +1,5 @@
 using Velmora.Elements.Wave;
+using Velmora.TestSupport;
 using Velmora.UI.Tests.Screens;
 
 namespace Velmora.UI.Tests.Wave;

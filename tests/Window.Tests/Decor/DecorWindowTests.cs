@@ -78,7 +78,7 @@ public sealed class DecorWindowTests : WindowTestBase
         var end = Path.Combine(Shots, "decor-shop-end.png");
         var script = Path.Combine(Dir, "shop.txt");
         File.WriteAllLines(script, [
-            .. ScriptSteps.OpenDecorShop,
+            .. SharedScriptLines.OpenDecorShop,
 
             // Nothing on screen marks a thumbnail as made (its picture only appears): under the fixed frame clock
             // these waits are frames of the game's own time, in which the thumbnails are made the same way at any load.

@@ -4,6 +4,7 @@ using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Shell;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 using Velmora.Window.Tests.Engine3D;
 using Velmora.Window.Tests.Shell;
 using File = System.IO.File;
@@ -53,8 +54,8 @@ public sealed class MainRoadWindowTests : WindowTestBase
 
         // The shop's blue header band fills the top of the screen while it is open (above its title and the wallet
         // at its left), and is gone after the purchase: the main screen's dark frame is there again.
-        Assert.True(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(shop), 270, 6)));
-        Assert.False(IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(after), 270, 6)));
+        Assert.True(ScreenColours.IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(shop), 270, 6)));
+        Assert.False(ScreenColours.IsHeaderBlue(GameProcess.Pixel(GameProcess.LoadPng(after), 270, 6)));
     }
 
     [WindowFact]
@@ -178,7 +179,7 @@ public sealed class MainRoadWindowTests : WindowTestBase
         Assert.InRange(saved.Funds!.Coins, coins + 3600, coins + 3600 + 200);
         Assert.True(saved.Statistics.TotalCoinsEarnedFromTanksOffline > 0);
         var image = GameProcess.LoadPng(shot);
-        Assert.True(IsHeaderBlue(GameProcess.Pixel(image, 40, 40)));
+        Assert.True(ScreenColours.IsHeaderBlue(GameProcess.Pixel(image, 40, 40)));
     }
 
     [WindowFact]
@@ -333,8 +334,6 @@ public sealed class MainRoadWindowTests : WindowTestBase
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
 
     private static bool IsLight((byte R, byte G, byte B) p) => p.R > 180 && p.G > 180 && p.B > 180;
-
-    private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>A new game past its first daily diamonds, with some fish of the first species; its coins and that species' price.</summary>
     private (BigInteger Coins, BigInteger Price) Seed(int fish, bool crossBred = false, int level = 1, int tanks = 1)

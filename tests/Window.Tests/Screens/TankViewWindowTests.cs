@@ -143,7 +143,7 @@ public sealed partial class TankViewWindowTests : WindowTestBase
         const string Picture = Row + "/Thumbnail disc";
         const string Tap = "\"" + Picture + "\"";
         var output = Play(width, height, [
-            .. ScriptSteps.OpenDecorShop,
+            .. SharedScriptLines.OpenDecorShop,
             "waitfor " + Tap + " 10",
             "wait 0.5",
             "rect " + Row,
@@ -175,7 +175,7 @@ public sealed partial class TankViewWindowTests : WindowTestBase
         var shot = Path.Combine(Shots, $"shop-backgrounds-{width}.png");
         const string List = "Canvas/Windows/ShopWindow/Body/Lists/DecorList";
         var output = Play(width, height, [
-            .. ScriptSteps.OpenDecorShop,
+            .. SharedScriptLines.OpenDecorShop,
             "waitfor " + List + "/Content 10",
             "wait 1.5",
             "paths " + List,

@@ -2,8 +2,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Velmora.Idle.Logic;
-using Velmora.Persistence.Tests.Server.Loopback;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 using Velmora.Window.Tests.Shell;
 using File = System.IO.File;
 

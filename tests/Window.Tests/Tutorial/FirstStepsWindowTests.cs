@@ -4,6 +4,7 @@ using Velmora.Idle.Logic;
 using Velmora.Shell;
 using Velmora.Tessel.Persistence;
 using File = System.IO.File;
+using Velmora.TestSupport;
 using Velmora.Window.Tests.Shell;
 using static Velmora.Window.Tests.GameProcess;
 
@@ -92,7 +93,7 @@ public sealed class FirstStepsWindowTests : WindowTestBase
 
         // Each picture: the pointed control lies open and bright, the others under the dim cover.
         Assert.True(!IsDim(At(1, 30, 935)) && IsDim(At(1, 500, 935)), "shop open, settings covered");
-        Assert.False(IsHeaderBlue(At(0, 40, 40)), "the covered settings button opened its window");
+        Assert.False(ScreenColours.IsHeaderBlue(At(0, 40, 40)), "the covered settings button opened its window");
         Assert.True(IsGreen(At(2, 150, 500)) && IsDim(At(2, 483, 485)), "rebuy open, zoom covered");
         Assert.True(!IsDim(SlotFace(3, 0)) && !IsDim(SlotFace(3, 1)) && IsDim(SlotFace(3, 2)), "both fish open, the next slot covered");
         Assert.True(IsGreen(At(4, 150, 500)), "rebuy open again");
@@ -146,8 +147,6 @@ public sealed class FirstStepsWindowTests : WindowTestBase
     private static bool IsDim((byte R, byte G, byte B) p) => p.R < 110 && p.G < 110;
 
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 130 && p.B < 130;
-
-    private static bool IsHeaderBlue((byte R, byte G, byte B) p) => p.B > 150 && p.G > 100 && p.R < 90;
 
     /// <summary>The strip of a fish slot's face above its thumbnail, at 540 x 960.</summary>
     private (byte R, byte G, byte B) SlotFace(int step, int slot) => At(step, 130 + (70 * (slot % 5)), 569 + (70 * (slot / 5)));

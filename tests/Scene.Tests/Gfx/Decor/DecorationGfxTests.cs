@@ -3,6 +3,7 @@ using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Engine;
 using Velmora.Scene.Tests.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Gfx.Decor;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Reefhold3.Logic;
 using Velmora.Scene.Tests.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Gfx.Decor;
 

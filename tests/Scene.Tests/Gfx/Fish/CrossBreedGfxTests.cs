@@ -6,6 +6,7 @@ using Reefhold3.Logic;
 using Velmora.Engine;
 using Velmora.Idle.DataExchange;
 using Velmora.Scene.Tests.Logic;
+using Velmora.TestSupport;
 using Origins = Velmora.Idle.Logic.SpeciesInfoGfx.SpeciesOrigins;
 
 namespace Velmora.Scene.Tests.Gfx.Fish;

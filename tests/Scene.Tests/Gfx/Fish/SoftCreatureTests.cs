@@ -2,6 +2,7 @@ using System.Numerics;
 using Reefhold3.Gfx;
 using Velmora.Engine;
 using Velmora.Scene.Tests.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Gfx.Fish;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Scene.Tests.Logic;
+using Velmora.TestSupport;
 using VerletPhysics;
 
 namespace Velmora.Scene.Tests.Gfx.Fish;

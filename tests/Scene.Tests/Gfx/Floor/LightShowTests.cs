@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefhold3.Gfx;
 using Velmora.Engine;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Gfx.Floor;
 
@@ -73,8 +74,8 @@ public sealed class LightShowTests
     [Fact]
     public void The_shipped_tank_light_can_show_and_its_colour_moves_through_the_day_colours()
     {
-        using var scene = new Velmora.Scene.Tests.Logic.SceneRuntime();
-        var tank = Velmora.Scene.Tests.Logic.Prototypes.NewTank();
+        using var scene = new Velmora.TestSupport.SceneRuntime();
+        var tank = Velmora.TestSupport.Prototypes.NewTank();
         tank.CreateGfx();
         var light = (LightGfx)tank.Light!.Gfx!;
         Assert.True(light.GfxData!.CanLightShow);

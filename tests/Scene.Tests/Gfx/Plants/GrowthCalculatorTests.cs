@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reefhold3.Gfx.Plants;
 using Velmora.Scene.Tests.Logic;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Gfx.Plants;
 

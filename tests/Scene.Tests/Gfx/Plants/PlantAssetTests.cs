@@ -1,5 +1,6 @@
 using Reefhold3.Gfx.Plants;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.Scene.Tests.Gfx.Plants;
 
@@ -54,7 +55,7 @@ public sealed class PlantAssetTests : IDisposable
             Assert.Null(PlantAssets.Check(PlantAssets.Load(_Folder, name)));
         }
 
-        Assert.All(Velmora.Scene.Tests.Logic.Prototypes.Library.DecorationItemPts.ItemPrototypes.OfType<Reefhold3.Logic.DecorationPt>().SelectMany(d => d.PlantData),
+        Assert.All(Velmora.TestSupport.Prototypes.Library.DecorationItemPts.ItemPrototypes.OfType<Reefhold3.Logic.DecorationPt>().SelectMany(d => d.PlantData),
             d => Assert.NotNull(d.PlantPt!.StemProperties));
     }
 }

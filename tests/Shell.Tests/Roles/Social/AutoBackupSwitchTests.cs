@@ -6,6 +6,7 @@ using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.DataBinding;
 using Velmora.Tessel.Persistence;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Roles.Social;
 

@@ -3,10 +3,10 @@ using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Shell.Tests;
 using Velmora.Shell.Tests.Boot;
-using Velmora.Social.Tests;
 using Velmora.Tessel.Persistence;
 using File = System.IO.File;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Roles.Social;
 

@@ -3,6 +3,7 @@ using Velmora.Idle.UI;
 using Velmora.Shell.Tests;
 using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Roles.Social;
 

@@ -6,10 +6,9 @@ using Velmora.Engine.UI;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.Infrastructure.Text;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 using TString = Velmora.Tessel.Infrastructure.Text.String;
 
 namespace Velmora.Shell.Tests.Roles.UI;

@@ -5,6 +5,7 @@ using Velmora.Shell.Tests;
 using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Threading;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Roles.UI;
 

@@ -1,11 +1,10 @@
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Social;
+namespace Velmora.UI.Tests.Social;
 
 /// <summary>The platform-screen buttons of the quests window on the real game manager.</summary>
 public sealed class LeaderboardsAchievementsLinkViewTests

@@ -5,7 +5,7 @@ using Velmora.Shell;
 using Velmora.Tessel.ExternalLibraries.Firebase;
 using Velmora.Tessel.Threading;
 
-namespace Velmora.Shell.Tests;
+namespace Velmora.TestSupport;
 
 /// <summary>The scene "Main" with the real game manager on a headless host over a data folder of its own.</summary>
 internal sealed class ShellHost : IDisposable

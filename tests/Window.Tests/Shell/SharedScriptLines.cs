@@ -1,7 +1,7 @@
 namespace Velmora.Window.Tests.Shell;
 
-/// <summary>Script steps several window tests play the same way.</summary>
-internal static class ScriptSteps
+/// <summary>Script lines several window tests play the same way.</summary>
+internal static class SharedScriptLines
 {
     /// <summary>From the main screen into the shop's decor tab, once the shop has slid in.</summary>
     public static readonly string[] OpenDecorShop =

@@ -1,10 +1,9 @@
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Social;
+namespace Velmora.UI.Tests.Social;
 
 /// <summary>The two backup questions as composed for the player, in each language, from a real game's record.</summary>
 public sealed class BackupQuestionTextTests

@@ -1,9 +1,8 @@
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Tutorial;
+namespace Velmora.UI.Tests.Tutorial;
 
 /// <summary>The first start of a new game: the terms, the daily diamonds and the first tutorial hint, one at a time.</summary>
 public sealed class FirstStartPromptsTests : IDisposable

@@ -1,11 +1,10 @@
 using NSubstitute;
 using Velmora.Idle;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.Social;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Windows;
+namespace Velmora.UI.Tests.Windows;
 
 public sealed class SocialLoginRequiredWindowTests : IDisposable
 {

@@ -4,10 +4,9 @@ using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Idle.UI.Rolvo;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Tutorial;
+namespace Velmora.UI.Tests.Tutorial;
 
 /// <summary>The tutorial over the real main window of a new game, with the shell's loops choosing the steps.</summary>
 public sealed class TutorialInGameTests : IDisposable

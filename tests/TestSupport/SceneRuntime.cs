@@ -1,18 +1,14 @@
 using Reefhold3.Logic;
 using Velmora.Engine;
 
-namespace Velmora.Scene.Tests.Logic;
-
-/// <summary>Tests that run an engine runtime; there is one per process, so they run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SceneRuntimeCollection
-{
-    public const string Name = "Scene runtime";
-}
+namespace Velmora.TestSupport;
 
 /// <summary>A headless runtime with a scene manager holding the shipped prototypes.</summary>
 internal sealed class SceneRuntime : IDisposable
 {
+    /// <summary>The test collection of everything that runs an engine runtime: there is one per process.</summary>
+    public const string CollectionName = "Scene runtime";
+
     private readonly Action<string>? _Sink = SceneLog.Sink;
 
     /// <summary>What the scene's reseeds from the clock get instead, so that every run swims the same way.</summary>

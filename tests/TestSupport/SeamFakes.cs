@@ -10,7 +10,7 @@ using ISlotableDecorItemType = Velmora.Idle.DataExchange.ISlotableDecorItemType;
 using ISpecies = Velmora.Idle.DataExchange.ISpecies;
 using ITank = Velmora.Idle.DataExchange.ITank;
 
-namespace Velmora.Scene.Tests.Logic;
+namespace Velmora.TestSupport;
 
 /// <summary>Seam records as the model hands them over, built by hand.</summary>
 internal sealed class FakeTank : ITank

@@ -2,10 +2,9 @@ using Velmora.Engine.UI;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 /// <summary>The main screen's menu captions: one size for the whole row, the size at which the widest caption fits.</summary>
 public sealed class MenuCaptionsTests : IDisposable

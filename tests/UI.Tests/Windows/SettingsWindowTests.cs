@@ -2,10 +2,9 @@ using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Windows;
+namespace Velmora.UI.Tests.Windows;
 
 public sealed class SettingsWindowTests : IDisposable
 {

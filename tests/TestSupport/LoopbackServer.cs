@@ -6,7 +6,7 @@ using System.Text;
 using System.Text.Json;
 using Velmora.Tessel.Network;
 
-namespace Velmora.Persistence.Tests.Server.Loopback;
+namespace Velmora.TestSupport;
 
 /// <summary>
 /// The server side of the own REST functions on 127.0.0.1: checks the path signature, stores and returns blobs

@@ -1,11 +1,10 @@
 using Velmora.Engine.UI;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.Binding;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 /// <summary>The coins views over the real game: the wallet alone, the main screen's pill and the rate of the tank shown.</summary>
 public sealed class CoinsViewsTests : IDisposable

@@ -3,11 +3,10 @@ using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Idle.UI.Rolvo;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Windows;
+namespace Velmora.UI.Tests.Windows;
 
 public sealed class AchievementsWindowTests : IDisposable
 {

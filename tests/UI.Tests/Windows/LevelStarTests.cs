@@ -1,7 +1,8 @@
 using Velmora.Engine.UI;
 using Velmora.Idle.UI;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.UI;
+namespace Velmora.UI.Tests.Windows;
 
 /// <summary>The level stands on the star's body, not across its points, however many digits it has.</summary>
 public sealed class LevelStarTests

@@ -2,18 +2,14 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.UI.Tests.Screens;
-
-/// <summary>The engine runs one runtime per process: every test that starts one belongs to this collection.</summary>
-[CollectionDefinition(Name)]
-public sealed class HeadlessRuntimeCollection
-{
-    public const string Name = "Headless engine runtime";
-}
+namespace Velmora.TestSupport;
 
 /// <summary>A headless runtime with an event system and one unscaled canvas of 540 x 960 pixels.</summary>
 internal sealed class ScreensUIScene : IDisposable
 {
+    /// <summary>The test collection of everything that starts an engine runtime: there is one per process.</summary>
+    public const string CollectionName = "Headless engine runtime";
+
     public ScreensUIScene(HeadlessHost? host = null)
     {
         Host = host ?? new HeadlessHost();

@@ -1,7 +1,7 @@
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
 
-namespace Velmora.Social.Tests;
+namespace Velmora.TestSupport;
 
 /// <summary>A record as the bytes it saves to, without envelope; a failed save fails the test.</summary>
 internal static class RecordBytes

@@ -1,11 +1,9 @@
 using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
-using Velmora.Shell.Tests;
-using Velmora.Shell.Tests.Boot;
-using Velmora.UI.Tests.Screens;
+using Velmora.TestSupport;
 
-namespace Velmora.Shell.Tests.Roles.Screens;
+namespace Velmora.UI.Tests.Screens;
 
 /// <summary>The slots under the tank on the real main window: they show what their slot in the current tank holds.</summary>
 [Collection(HeadlessRuntimeCollection.Name)]
