@@ -9,9 +9,10 @@ public interface IGameManager : IWindowStackState, ITimeWarpPerformer, ITimeWarp
 {
     /// <summary>
     /// The running shell's game manager, for model objects that hold no reference to the game; none while no shell
-    /// runs (a bare model, a test), and the model then does without it.
+    /// runs (a bare model, a test), and the model then does without it. The game itself and what holds it use the
+    /// shell the game was built with (<see cref="IGame.Shell"/>). Only the shell sets it.
     /// </summary>
-    static IGameManager? Instance { get; set; }
+    static IGameManager? Instance { get; internal set; }
 
     /// <summary>The running game's "now" (one per frame, never backwards), else the device clock when no game runs.</summary>
     static DateTime UtcNow => Instance?.Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;

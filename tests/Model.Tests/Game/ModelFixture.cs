@@ -4,10 +4,13 @@ using Velmora.Tessel.Threading;
 
 namespace Velmora.Model.Tests.Game;
 
-/// <summary>A headless engine, a fake shell and clock, and a new default game installed in the shell.</summary>
+/// <summary>
+/// A headless engine, a fake shell and clock, and a new default game installed in the shell. A test that spies on
+/// the shell brings its own, which the game is then built with (and without the fake's species).
+/// </summary>
 public sealed class ModelFixture : IDisposable
 {
-    public ModelFixture(bool start = true, int speciesLevels = 30, Action<FakeShell>? prepareShell = null)
+    public ModelFixture(bool start = true, int speciesLevels = 30, Action<FakeShell>? prepareShell = null, IGameManager? shell = null)
     {
         Host = new HeadlessHost();
         Host.Step();
@@ -15,8 +18,8 @@ public sealed class ModelFixture : IDisposable
         TimeHelper.AccumulatedDelta = 0;
         Shell = new FakeShell(speciesLevels);
         prepareShell?.Invoke(Shell);
-        IGameManager.Instance = Shell;
-        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
+        IGameManager.Instance = shell ?? Shell;
+        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock, shell ?? Shell);
         Shell.Game = Game;
         if (start)
         {

@@ -24,6 +24,7 @@ public sealed class GiftTests : IDisposable
     public GiftTests()
     {
         _Manager.Game.Returns(_Game);
+        _Game.Shell.Returns(_Manager);
         IGameManager.Instance = _Manager;
         _Clock.GetUTCNowCachedNotBackwards().Returns(_ => _Now);
         _Game.TimeHelper.Returns(_Clock);
@@ -200,7 +201,7 @@ public sealed class GiftTests : IDisposable
     public void Without_a_shell_no_window_holds_the_gift_back()
     {
         MakeReady();
-        IGameManager.Instance = null;
+        _Game.Shell.Returns((IGameManager?)null);
 
         Assert.True(_Gifts.ShouldPlaceGift());
     }

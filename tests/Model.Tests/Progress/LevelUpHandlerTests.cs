@@ -102,10 +102,10 @@ public class LevelUpHandlerTests : EconomyFixture
     }
 
     [Fact]
-    public void Rewards_are_paid_on_settling_even_when_the_shell_is_gone()
+    public void Rewards_are_paid_on_settling_even_when_the_game_has_no_shell()
     {
         _Handler.OnNewLevelReached(2);
-        IGameManager.Instance = null;
+        Game.Shell.Returns((IGameManager?)null);
         Host.RunFor(0.2f);
         _Handler.PayOutstandingRewards();
         Assert.Equal(1, (int)Funds.Diamonds);

@@ -7,23 +7,17 @@ namespace Velmora.Model.Tests.Social;
 
 public sealed class AutoBackupTests : IDisposable
 {
-    private readonly ModelFixture _F = new();
-    private readonly IGameManager _Shell;
+    private readonly ModelFixture _F;
+    private readonly IGameManager _Shell = Substitute.For<IGameManager>();
 
     public AutoBackupTests()
     {
-        var manager = Substitute.For<IGameManager>();
-        manager.Game.Returns(_F.Game);
-        _Shell = manager;
         _Shell.FormatLastBackupUTC(Arg.Any<DateTime>()).Returns(ci => ci.Arg<DateTime>().Ticks == 0 ? "never" : "then");
-        IGameManager.Instance = manager;
+        _F = new ModelFixture(shell: _Shell);
+        _Shell.Game.Returns(_F.Game);
     }
 
-    public void Dispose()
-    {
-        IGameManager.Instance = null;
-        _F.Dispose();
-    }
+    public void Dispose() => _F.Dispose();
 
     [Fact]
     public void An_attempt_comes_600_s_after_the_last_one_and_saves_locally_first()
@@ -127,7 +121,6 @@ public sealed class AutoBackupTests : IDisposable
     [Fact]
     public void Without_a_shell_the_last_backup_reads_never_or_the_local_date_and_minute()
     {
-        IGameManager.Instance = null;
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         try

@@ -16,7 +16,7 @@ internal sealed class ScreensGameFixture : IDisposable
         TimeHelper.AccumulatedDelta = 0;
         Shell = new RecordingShell(speciesLevels);
         IGameManager.Instance = Shell;
-        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
+        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock, Shell);
         Shell.Game = Game;
         Game.StartingGame();
     }
