@@ -5,6 +5,9 @@ namespace Velmora.Idle.Logic;
 /// <summary>The game root, as far as the economy and the catalogue use it.</summary>
 public interface IGame
 {
+    /// <summary>The shell that runs this game, as it was handed in when the game was built; none in a bare model.</summary>
+    IGameManager? Shell { get; }
+
     IGameFunds GameFunds { get; }
 
     IGameProgress GameProgress { get; }

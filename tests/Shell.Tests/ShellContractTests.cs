@@ -19,6 +19,40 @@ public sealed class ShellContractTests
     }
 
     [Fact]
+    public void Every_game_the_shell_builds_or_loads_is_run_by_that_shell()
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            using (var first = new ShellHost(folder))
+            {
+                AssertRunBy(first);
+                var record = ((Game)first.Game).ToPersistent();
+
+                first.Manager.LoadGameInGame(record);
+                AssertRunBy(first);
+
+                first.Manager.StartNewGame();
+                AssertRunBy(first);
+                first.Quit();
+            }
+
+            using var second = new ShellHost(folder);
+            AssertRunBy(second);
+        }
+        finally
+        {
+            ShellHost.DeleteFolder(folder);
+        }
+
+        static void AssertRunBy(ShellHost shell)
+        {
+            Assert.Same(shell.Manager, shell.Game.Shell);
+            Assert.True(((Game)shell.Game).RunByShell);
+        }
+    }
+
+    [Fact]
     public void A_shell_that_leaves_slots_empty_is_refused_at_start_up_with_their_names()
     {
         var registry = new Manager();

@@ -30,7 +30,7 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
         host.Step();
         var shell = new BenchShell(40);
         IGameManager.Instance = shell;
-        var game = Velmora.Idle.Logic.Game.CreateDefault(SupportedLanguages.English);
+        var game = Velmora.Idle.Logic.Game.CreateDefault(SupportedLanguages.English, null, shell);
         shell.Game = game;
         return (host, shell, game);
     }

@@ -33,7 +33,7 @@ public class EconomyBenchmark
         _Host = new HeadlessHost();
         var shell = new BenchShell(HighestLevel);
         IGameManager.Instance = shell;
-        _Game = Game.CreateNewUninitialized();
+        _Game = Game.CreateNewUninitialized(null, shell);
         shell.Game = _Game;
         _Species = _Game.SpeciesPerIdentifier.Values.ToArray();
         foreach (var species in _Species)

@@ -54,7 +54,7 @@ internal static class FirstSaveProbe
     {
         var (host, shell, _) = BenchShell.Start();
         using var hostScope = host;
-        var game = Game.CreateDefault(SupportedLanguages.English);
+        var game = Game.CreateDefault(SupportedLanguages.English, null, shell);
         using var gameScope = game;
         shell.Game = game;
         SaveGameBenchmark.FillTanks(game);

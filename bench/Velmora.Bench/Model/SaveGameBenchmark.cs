@@ -85,7 +85,7 @@ public class SaveGameBenchmark
     [Benchmark]
     public Game LoadAndRestoreLiveTenTankGame()
     {
-        using var restored = Game.FromPersistent(_Storage.LoadNoThrowBlocking<PersistentGame>(_LiveFile).Value2);
+        using var restored = Game.FromPersistent(_Storage.LoadNoThrowBlocking<PersistentGame>(_LiveFile).Value2, null, _Game!.Shell);
         return restored;
     }
 

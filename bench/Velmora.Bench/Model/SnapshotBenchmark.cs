@@ -27,7 +27,7 @@ public class SnapshotBenchmark
     {
         (_Host, var shell, _New) = BenchShell.Start();
         _New.StartingGame();
-        _Ten = Game.CreateDefault(SupportedLanguages.English);
+        _Ten = Game.CreateDefault(SupportedLanguages.English, null, shell);
         shell.Game = _Ten;
         SaveGameBenchmark.FillTanks(_Ten);
         _Ten.StartingGame();

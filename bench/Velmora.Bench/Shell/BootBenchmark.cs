@@ -89,7 +89,7 @@ public class BootBenchmark
     [Benchmark]
     public int BuildAndStartModel()
     {
-        using var game = Game.FromPersistent(_Record, _Clock);
+        using var game = Game.FromPersistent(_Record, _Clock, GameManager.Instance);
         ((IGameStartingHandler)game).StartingGame();
         return game.Tanks.Count;
     }

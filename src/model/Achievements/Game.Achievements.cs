@@ -22,7 +22,7 @@ public sealed partial class Game
     public void OnAchievementUnlocked(AchievementTypes type)
     {
         ushort count = Statistics.OnAchievementFinished(type);
-        if (IGameManager.Instance?.Game is not null)
+        if (RunByShell)
         {
             Analytics_LogUnlockAchievement(type);
         }
@@ -112,7 +112,7 @@ public sealed partial class Game
     {
         _AllDailyAchievements.Clear();
         _AllRegularAchievements.Clear();
-        var tables = ProgressionTables.Current;
+        var tables = Shell?.ProgressionTables;
         if (tables is not null)
         {
             var daily = tables.DailyAchievementTypes.dictionary;

@@ -96,7 +96,7 @@ public sealed class SpeciesCatalogue
     {
         if (species.Level > 5)
         {
-            IGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.BoughtExpensiveLowLevelFish);
+            _Game.Shell?.FinishManuallyTutorialStep(TutorialSteps.BoughtExpensiveLowLevelFish);
             return false;
         }
 
@@ -124,7 +124,7 @@ public sealed class SpeciesCatalogue
     public void OnSpeciesCollectedForTheFirstTime(ISpecies species)
     {
         // The reward is paid when the player closes the window, so without a shell there is nothing to show it in.
-        if (IGameManager.Instance is not { } manager)
+        if (_Game.Shell is not { } manager)
         {
             return;
         }

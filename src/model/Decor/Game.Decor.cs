@@ -14,7 +14,7 @@ public sealed partial class Game : IDecorItemRestorer
     public IDecorItemType? GetDecorItemType(DecorItemTypeIdentifier identifier) => _DecorItemTypesPerIdentifier.GetValueOrDefault(identifier);
 
     public void PopulateDecorItemTypesFromGfx() =>
-        PopulateDecorItemTypes(IGameManager.Instance?.GfxForwarder?.GetAllDecorItemTypeInfos() ?? Array.Empty<DecorItemTypeInfoGfx>());
+        PopulateDecorItemTypes(Shell?.GfxForwarder?.GetAllDecorItemTypeInfos() ?? Array.Empty<DecorItemTypeInfoGfx>());
 
     /// <summary>Builds the catalogue from a list; a level-0 entry or a repeated identifier is skipped (the first one stays).</summary>
     public void PopulateDecorItemTypes(IEnumerable<DecorItemTypeInfoGfx> infos)

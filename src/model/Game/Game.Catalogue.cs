@@ -48,7 +48,7 @@ public sealed partial class Game
 
     private void PopulateSpecies()
     {
-        var gfx = IGameManager.Instance?.GfxForwarder;
+        var gfx = Shell?.GfxForwarder;
         if (gfx is not null)
         {
             _Catalogue.PopulateSpeciesFromGfx(gfx.GetAllSpeciesInfos());

@@ -75,7 +75,7 @@ public sealed partial class Game
             FundsImpl.ReportReceivedAsReward(reward);
         }
 
-        var services = IGameManager.Instance;
+        var services = Shell;
         services?.RunWhenNoWindowOpen(() =>
         {
             FundsImpl.ReportReceivedAsReward(reward);

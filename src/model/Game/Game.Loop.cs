@@ -158,7 +158,7 @@ public sealed partial class Game
             _Statistics.OnCoinsEarnedFromTanksForeground(coins);
         }
 
-        if (showMessage && coins.Sign > 0 && IGameManager.Instance is { } services)
+        if (showMessage && coins.Sign > 0 && Shell is { } services)
         {
             coinsUncut = cutOff ? BigInteger.Max(coins, coinsUncut) : coins;
 
@@ -172,7 +172,7 @@ public sealed partial class Game
     // Earnings of the loop are logged only while a shell runs a game.
     private void LogEarned(FundTypes type, BigInteger amount, string reason)
     {
-        if (IGameManager.Instance?.Game is not null)
+        if (RunByShell)
         {
             Analytics_LogEarnedVirtualCurrency(type, amount, reason);
         }

@@ -20,7 +20,7 @@ public sealed partial class Game
             if (_IsFullscreen != value)
             {
                 _IsFullscreen = value;
-                IGameManager.Instance?.GfxForwarder?.OnScreenModeChanged();
+                Shell?.GfxForwarder?.OnScreenModeChanged();
             }
         }
     }
@@ -33,7 +33,7 @@ public sealed partial class Game
             if (_IsTankViewHidden != value)
             {
                 _IsTankViewHidden = value;
-                IGameManager.Instance?.GfxForwarder?.OnScreenModeChanged();
+                Shell?.GfxForwarder?.OnScreenModeChanged();
             }
         }
     }
@@ -45,7 +45,7 @@ public sealed partial class Game
         set
         {
             _RectTransformPartialScreen = value;
-            IGameManager.Instance?.GfxForwarder?.OnRectTransformPartialScreenChanged();
+            Shell?.GfxForwarder?.OnRectTransformPartialScreenChanged();
         }
     }
 
@@ -58,7 +58,7 @@ public sealed partial class Game
             _SoundBubblesEnabled = value;
             if (changed && SfxGameStarted)
             {
-                IGameManager.Instance?.SfxForwarder?.OnSoundBubblesChanged();
+                Shell?.SfxForwarder?.OnSoundBubblesChanged();
             }
         }
     }
@@ -72,7 +72,7 @@ public sealed partial class Game
             _SoundEffectsEnabled = value;
             if (changed && SfxGameStarted)
             {
-                IGameManager.Instance?.SfxForwarder?.OnSoundEffectsChanged();
+                Shell?.SfxForwarder?.OnSoundEffectsChanged();
             }
         }
     }
@@ -108,7 +108,7 @@ public sealed partial class Game
     /// <summary>Applied as the listener of <see cref="CurrentLanguage"/>: the shell's texts, then the species names.</summary>
     public void ApplyLanguage(SupportedLanguages language)
     {
-        IGameManager.Instance?.ApplyLanguage(language);
+        Shell?.ApplyLanguage(language);
         _Catalogue.ApplyLanguageSpecies(language);
         ApplyLanguageDecor(language);
         ApplyLanguageSocial(language);
@@ -116,8 +116,8 @@ public sealed partial class Game
 
     private void StartingGameSfx()
     {
-        IGameManager.Instance?.SfxForwarder?.OnSoundBubblesChanged();
-        IGameManager.Instance?.SfxForwarder?.OnSoundEffectsChanged();
+        Shell?.SfxForwarder?.OnSoundBubblesChanged();
+        Shell?.SfxForwarder?.OnSoundEffectsChanged();
         SfxGameStarted = true;
     }
 }

@@ -111,18 +111,18 @@ public sealed partial class Game
         }
 
         FundsImpl.ReportSpent();
-        if (IGameManager.Instance?.Game is not null)
+        if (RunByShell)
         {
             Analytics_LogSpendVirtualCurrency(price.Type, price.Value, TankItemNamePrefix + _Tanks.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        IGameManager.PlaySound(GameOperationTypes.BuyTank);
+        PlaySound(GameOperationTypes.BuyTank);
         return new(BuyTankResults.Okay, tank);
     }
 
     private void ForwardTankToGfxAndAnalytics(ITank? tank)
     {
-        IGameManager.Instance?.GfxForwarder?.OnCurrentTankChanged();
+        Shell?.GfxForwarder?.OnCurrentTankChanged();
         if (tank is not null)
         {
             Analytics_LogTankSwitched(tank);

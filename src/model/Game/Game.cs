@@ -21,9 +21,11 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
     private DateTime _LastInfrequentGameLoopUTC;
     private DateTime _LastGameLoopUTC;
 
-    private Game(ISystemClock? clock)
+    private Game(ISystemClock? clock, IGameManager? shell)
     {
         _Clock = clock;
+        Shell = shell;
+        _GameLastBackupUTCFormatted = new WritableObservableObject<string>(GetFormattedLastBackupUTC(default, shell));
         _CoinsAccumulator = new CoinsAccumulator(CalculateCoinsPerSecondUnboosted, CacheInvalidationOptions.OnUpdate);
         _Tanks = new Velmora.Tessel.Infrastructure.Collections.ExtendedList<ITank>();
         FundsImpl = global::Velmora.Idle.Logic.GameFunds.CreateNew(BigInteger.Zero, BigInteger.Zero);
@@ -92,16 +94,16 @@ public sealed partial class Game : MyDisposableBase, IGame, ICoinsAccumulator, I
     internal TimeHelper Clock => _TimeHelper ??= new TimeHelper(_Clock ?? EngineSystemClock.Instance);
 
     /// <summary>A game with every catalogue populated, no tank and an empty wallet.</summary>
-    public static Game CreateNewUninitialized() => new(null);
+    public static Game CreateNewUninitialized() => new(null, null);
 
-    /// <summary>The same on a given device clock, for tools and tests.</summary>
-    public static Game CreateNewUninitialized(ISystemClock clock) => new(clock);
+    /// <summary>The same on a given device clock (none: the engine's), and with the shell that builds it, if any.</summary>
+    public static Game CreateNewUninitialized(ISystemClock? clock, IGameManager? shell = null) => new(clock, shell);
 
     /// <summary>A new game ready to play: one tank and the starting funds.</summary>
     public static Game CreateDefault(SupportedLanguages? languageOverride) => Initialise(CreateNewUninitialized(), languageOverride);
 
-    public static Game CreateDefault(SupportedLanguages? languageOverride, ISystemClock clock) =>
-        Initialise(CreateNewUninitialized(clock), languageOverride);
+    public static Game CreateDefault(SupportedLanguages? languageOverride, ISystemClock? clock, IGameManager? shell = null) =>
+        Initialise(CreateNewUninitialized(clock, shell), languageOverride);
 
     /// <summary>Once, before the first loop: current tank to the graphics, members started, sound switches and language applied.</summary>
     public void StartingGame()

@@ -77,7 +77,7 @@ public sealed class GiftScheduler
     public bool ShouldPlaceGift() =>
         _Game.HasCapability(Capabilities.Gifts)
         && _GiftAreaVisible
-        && !(IGameManager.Instance?.HasOpenWindowsPrecise ?? false)
+        && !(_Game.Shell?.HasOpenWindowsPrecise ?? false)
         && Now >= NextGiftTimeUTC;
 
     /// <summary>
@@ -96,7 +96,7 @@ public sealed class GiftScheduler
 
         UpdateNextGiftTime(info.ApproximateMaxVisibilityInSeconds);
         _Game.Statistics.OnGiftPlaced(info.CreatureToBeGifted.Species);
-        IGameManager.Instance?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.TapQuicklyForGift);
+        _Game.Shell?.MarkTutorialStepToBeShownAsSoonAsPossible(TutorialSteps.TapQuicklyForGift);
         return info;
     }
 

@@ -60,5 +60,5 @@ public sealed partial class Game
 
     private void PopulateLeaderboards() =>
         CompleteContentTable.CreatePerKey(
-            _AllLeaderboards, ProgressionTables.Current?.LeaderboardTypes.dictionary, (type, definition) => new Leaderboard(type, definition));
+            _AllLeaderboards, Shell?.ProgressionTables?.LeaderboardTypes.dictionary, (type, definition) => new Leaderboard(type, definition));
 }

@@ -30,10 +30,10 @@ public sealed partial class Game
     /// <summary>A new, not yet started game built from a record; the caller starts it and disposes the one it replaces.</summary>
     public static Game FromPersistent(PersistentGame persistentGame) => FromPersistent(persistentGame, null);
 
-    /// <summary>The same on a given device clock, for tools and tests.</summary>
-    public static Game FromPersistent(PersistentGame persistentGame, ISystemClock? clock)
+    /// <summary>The same on a given device clock (none: the engine's), and with the shell that builds it, if any.</summary>
+    public static Game FromPersistent(PersistentGame persistentGame, ISystemClock? clock, IGameManager? shell = null)
     {
-        var game = new Game(clock);
+        var game = new Game(clock, shell);
         try
         {
             game.MixInPersistent(persistentGame);

@@ -33,7 +33,7 @@ public sealed class LevelUpHandler
         GameLevelChanged?.Invoke();
         if (level >= 3)
         {
-            IGameManager.Instance?.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
+            _Game.Shell?.FinishManuallyTutorialStep(TutorialSteps.Level2Reached);
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class LevelUpHandler
     {
         // Already settled: the game was closed before this announcement ran. Without a shell the level stays
         // queued, and its rewards are paid when the game settles.
-        if (IGameManager.Instance is not { } manager || !_QueuedLevels.Remove(level))
+        if (_Game.Shell is not { } manager || !_QueuedLevels.Remove(level))
         {
             return;
         }

@@ -20,8 +20,8 @@ public static class RewardTypeExtensions
     /// <summary>A funds reward; it is paid into the game's wallet when the view displays it, at most once.</summary>
     public static RewardViewParameters GetFundsParameters(IIndividualFunds funds, IGame game)
     {
-        // Rewards are also built while the game shuts down, when the shell may be gone already.
-        IGameManager? manager = IGameManager.Instance;
+        // A bare game has no shell: the view then goes without icon and formatted amount.
+        IGameManager? manager = game.Shell;
         ISprite? icon = manager?.GetFundTypeIcon(funds.Type);
         void PayOut()
         {

@@ -102,7 +102,7 @@ public sealed partial class Game
     {
         CompleteContentTable.CreatePerKey(
             _AllRestrictedOperationsPerTimeUnit,
-            ProgressionTables.Current?.RestrictedOperationPerTimeUnitTypes.dictionary,
+            Shell?.ProgressionTables?.RestrictedOperationPerTimeUnitTypes.dictionary,
             (type, definition) => new RestrictedOperationPerTimeUnit(
                 type, definition.BaseCount, definition.Unavailable, GetRestrictedOperationDefinition(type)));
 

@@ -9,7 +9,8 @@ public interface IGameManager : IWindowStackState, ITimeWarpPerformer, ITimeWarp
 {
     /// <summary>
     /// The running shell's game manager, for model objects that hold no reference to the game; none while no shell
-    /// runs (a bare model, a test), and the model then does without it.
+    /// runs (a bare model, a test), and the model then does without it. The game itself and what holds it use the
+    /// shell the game was built with (<see cref="IGame.Shell"/>). Only the shell sets it.
     /// </summary>
     static IGameManager? Instance { get; internal set; }
 

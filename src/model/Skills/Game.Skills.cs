@@ -22,5 +22,5 @@ public sealed partial class Game
     }
 
     private void PopulateSkills() =>
-        CompleteContentTable.CreatePerKey(_AllSkills, ProgressionTables.Current?.SkillTypes.dictionary, (type, definition) => new Skill(type, definition));
+        CompleteContentTable.CreatePerKey(_AllSkills, Shell?.ProgressionTables?.SkillTypes.dictionary, (type, definition) => new Skill(type, definition));
 }

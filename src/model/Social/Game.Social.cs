@@ -16,7 +16,7 @@ public sealed partial class Game
 
     public const string AutoBackupErrorsNotificationLid = "social.autobackup.errors.notification";
 
-    private readonly WritableObservableObject<string> _GameLastBackupUTCFormatted = new(GetFormattedLastBackupUTC(default));
+    private readonly WritableObservableObject<string> _GameLastBackupUTCFormatted;
     private readonly WritableObservableObject<StringVisibilityInfo> _AutoBackupErrorsUIInfo = new(StringVisibilityInfo.Hidden);
     private DateTime _GameLastBackupUTC;
 
@@ -27,7 +27,7 @@ public sealed partial class Game
         internal set
         {
             _GameLastBackupUTC = value;
-            _GameLastBackupUTCFormatted.Set(GetFormattedLastBackupUTC(value));
+            _GameLastBackupUTCFormatted.Set(GetFormattedLastBackupUTC(value, Shell));
         }
     }
 
@@ -42,8 +42,9 @@ public sealed partial class Game
     /// <summary>Whether the start-up lookup has answered or a backup was made; then no lookup runs again.</summary>
     public bool LookedUpBackup { get; internal set; }
 
-    public static string GetFormattedLastBackupUTC(DateTime date) =>
-        IGameManager.Instance is { } manager
+    /// <summary>The last backup time as the settings show it: in the shell's format, else "never" or the local date and minute.</summary>
+    public static string GetFormattedLastBackupUTC(DateTime date, IGameManager? shell = null) =>
+        shell is { } manager
             ? manager.FormatLastBackupUTC(date)
             : date.Ticks == 0 ? ModelTexts.Get("general.datetime.never") : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(date).ToString("g", Velmora.Tessel.LocalisationManager.TextCulture);
 
@@ -79,7 +80,7 @@ public sealed partial class Game
         }
 
         GameLastAutoBackupAttemptUTC = now;
-        if (IGameManager.Instance is { } manager)
+        if (Shell is { } manager)
         {
             manager.SaveBeforeAutoBackup();
             manager.AutoBackup();
@@ -94,7 +95,7 @@ public sealed partial class Game
         }
 
         LookedUpBackup = true;
-        if (backupExists && IGameManager.Instance is { } manager)
+        if (backupExists && Shell is { } manager)
         {
             manager.OfferFoundBackup();
         }
@@ -112,7 +113,7 @@ public sealed partial class Game
     {
     }
 
-    public void ApplyLanguageSocial(SupportedLanguages supportedLanguage) => _GameLastBackupUTCFormatted.Set(GetFormattedLastBackupUTC(GameLastBackupUTC));
+    public void ApplyLanguageSocial(SupportedLanguages supportedLanguage) => _GameLastBackupUTCFormatted.Set(GetFormattedLastBackupUTC(GameLastBackupUTC, Shell));
 
     public void StartingGameSocial()
     {

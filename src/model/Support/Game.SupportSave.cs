@@ -63,9 +63,9 @@ public sealed partial class Game
         return outer;
     }
 
-    private static void ReplaceBySupportSave(PersistentGame record)
+    private void ReplaceBySupportSave(PersistentGame record)
     {
-        if (IGameManager.Instance is { } manager)
+        if (Shell is { } manager)
         {
             manager.CloseAllWindows();
             manager.LoadGameInGame(record);

@@ -8,7 +8,7 @@ public sealed partial class Game
     public IReadOnlyDictionary<TimeWarpTypes, ITimeWarp> AllTimeWarps => _AllTimeWarps;
 
     public void PopulateTimeWarps() =>
-        CompleteContentTable.CreatePerKey(_AllTimeWarps, TimeWarpTables.Current?.dictionary, (type, _) => new TimeWarp(type));
+        CompleteContentTable.CreatePerKey(_AllTimeWarps, Shell?.TimeWarpTypes?.dictionary, (type, _) => new TimeWarp(type));
 
     /// <summary>Saved counts by kind index; kinds without an object are skipped.</summary>
     public void MixInPersistentTimeWarps(IEnumerable<PersistentTimeWarp> records)
@@ -28,7 +28,7 @@ public sealed partial class Game
     /// </summary>
     public void PerformTimeWarp(ulong millis)
     {
-        IGameManager.PlaySound(GameOperationTypes.PerformTimeWarp);
+        PlaySound(GameOperationTypes.PerformTimeWarp);
         Statistics.OnTimeWarped(millis / 1000);
         if (millis == 0)
         {

@@ -107,7 +107,7 @@ public sealed partial class Game
     /// </summary>
     public void RunTutorialPass(GameLoopCalculationTypes calculationType)
     {
-        if (IGameManager.Instance is { IsDragging: true } or { IsContextMenuOpen: true })
+        if (Shell is { IsDragging: true } or { IsContextMenuOpen: true })
         {
             return;
         }

@@ -74,7 +74,7 @@ public sealed partial class GameManager
         var loaded = ReadSave();
         if (loaded.Success)
         {
-            ReplaceGame(GameModel.FromPersistent(loaded.Value2, Clock));
+            ReplaceGame(GameModel.FromPersistent(loaded.Value2, Clock, this));
             KeepDamagedNewerCopiesAside(loaded.Value1, loaded.Exception);
         }
         else
@@ -111,8 +111,8 @@ public sealed partial class GameManager
     {
         if (_Game is null)
         {
-            ReplaceGame(GameModel.CreateNewUninitialized(Clock));
-            ReplaceGame(GameModel.CreateDefault(null, Clock));
+            ReplaceGame(GameModel.CreateNewUninitialized(Clock, this));
+            ReplaceGame(GameModel.CreateDefault(null, Clock, this));
         }
 
         var game = _Game!;
@@ -135,7 +135,7 @@ public sealed partial class GameManager
     {
         var language = _Game?.CurrentLanguage.Get();
         CloseAllWindows();
-        ReplaceGame(GameModel.CreateDefault(language, Clock));
+        ReplaceGame(GameModel.CreateDefault(language, Clock, this));
         StartNewGameSocial();
         _Game!.StartNewGameAgreeToTerms();
         StartGame();
@@ -145,7 +145,7 @@ public sealed partial class GameManager
     public void LoadGameInGame(PersistentGame record)
     {
         CloseAllWindows();
-        ReplaceGame(GameModel.FromPersistent(record, Clock));
+        ReplaceGame(GameModel.FromPersistent(record, Clock, this));
         StartGame();
         PerformGameRestored();
     }

@@ -40,7 +40,7 @@ public sealed class DecorGameFixture : IDisposable
         Manager.TimeWarpTypes.Returns(TimeWarpContent.Load(loader));
         _ManagerScope = GameManagerHolder.Use(Manager);
 
-        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
+        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock, Manager);
         Manager.Game.Returns(Game);
 
         // The shell runs a warp in the game and keeps its own accumulator, which this fixture does without.

@@ -27,7 +27,7 @@ public sealed class DecorSaveTests : IDisposable
         _F.Game.AllTimeWarps[TimeWarpTypes.TimeWarp3].Buy();
         var giftTime = _F.Game.NextGiftTimeUTC;
 
-        _Restored = Velmora.Idle.Logic.Game.FromPersistent(_F.Game.ToPersistent(), _F.Clock);
+        _Restored = Velmora.Idle.Logic.Game.FromPersistent(_F.Game.ToPersistent(), _F.Clock, _F.Manager);
 
         var slot = RestoredTank.DecorItemSlots[DecorItemSlots.LeftFront].DecorItem!;
         Assert.Same(_Restored.DecorItemTypesPerIdentifier[new DecorItemTypeIdentifier(5, DecorItemTypes.Slotable)], slot.DecorItemType);
@@ -48,7 +48,7 @@ public sealed class DecorSaveTests : IDisposable
         tank.DecorItemSlots.Add(1, new PersistentDecor(new PersistentDecorItemTypeIdentifier(77, DecorItemTypes.Slotable), null));
         tank.DecorItemSlots.Add(2, new PersistentDecor(new PersistentDecorItemTypeIdentifier(2, DecorItemTypes.Slotable), null));
 
-        _Restored = Velmora.Idle.Logic.Game.FromPersistent(record, _F.Clock);
+        _Restored = Velmora.Idle.Logic.Game.FromPersistent(record, _F.Clock, _F.Manager);
 
         Assert.Empty(RestoredTank.FixedDecorsItems);
         Assert.True(RestoredTank.DecorItemSlots[DecorItemSlots.LeftFront].IsEmpty);

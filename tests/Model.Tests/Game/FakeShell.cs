@@ -129,20 +129,20 @@ public sealed class FakeShell : IGameManager
 
     public bool HasOpenWindowsPrecise => false;
 
-    public bool IsDragging => false;
+    public bool IsDragging { get; set; }
 
-    public bool IsContextMenuOpen => false;
+    public bool IsContextMenuOpen { get; set; }
 
     /// <summary>Runs the warp in the game itself: a shell without a frame loop keeps no accumulator.</summary>
     public void PerformTimeWarp(ulong millis) => (Game as Velmora.Idle.Logic.Game)?.PerformTimeWarp(millis);
 
-    public void CloseAllWindows()
-    {
-    }
+    public int AllWindowsClosed { get; private set; }
 
-    public void LoadGameInGame(PersistentGame record)
-    {
-    }
+    public List<PersistentGame> GamesLoadedInGame { get; } = new();
+
+    public void CloseAllWindows() => AllWindowsClosed++;
+
+    public void LoadGameInGame(PersistentGame record) => GamesLoadedInGame.Add(record);
 
     public void SaveBeforeAutoBackup()
     {

@@ -121,7 +121,7 @@ public class GameStartTests
         var record = f.Game.ToPersistent();
         f.Clock.Advance(TimeSpan.FromHours(1));
 
-        var restored = Velmora.Idle.Logic.Game.FromPersistent(record, f.Clock);
+        var restored = Velmora.Idle.Logic.Game.FromPersistent(record, f.Clock, f.Shell);
         try
         {
             Assert.Equal(f.Game.GameLastGeneralStatisticsUTC, restored.GameLastGeneralStatisticsUTC);

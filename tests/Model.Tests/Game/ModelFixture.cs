@@ -5,12 +5,15 @@ using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Game;
 
-/// <summary>A headless engine, a fake shell and clock, and a new default game installed in the shell.</summary>
+/// <summary>
+/// A headless engine, a fake shell and clock, and a new default game installed in the shell. A test that spies on
+/// the shell brings its own, which the game is then built with (and without the fake's species).
+/// </summary>
 public sealed class ModelFixture : IDisposable
 {
     private readonly GameManagerHolder _ManagerScope;
 
-    public ModelFixture(bool start = true, int speciesLevels = 30, Action<FakeShell>? prepareShell = null)
+    public ModelFixture(bool start = true, int speciesLevels = 30, Action<FakeShell>? prepareShell = null, IGameManager? shell = null)
     {
         Host = new HeadlessHost();
         Host.Step();
@@ -18,8 +21,8 @@ public sealed class ModelFixture : IDisposable
         TimeHelper.AccumulatedDelta = 0;
         Shell = new FakeShell(speciesLevels);
         prepareShell?.Invoke(Shell);
-        _ManagerScope = GameManagerHolder.Use(Shell);
-        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
+        _ManagerScope = GameManagerHolder.Use(shell ?? Shell);
+        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock, shell ?? Shell);
         Shell.Game = Game;
         if (start)
         {

@@ -27,6 +27,7 @@ public sealed class GiftTests : IDisposable
     public GiftTests()
     {
         _Manager.Game.Returns(_Game);
+        _Game.Shell.Returns(_Manager);
         _ManagerScope = GameManagerHolder.Use(_Manager);
         _Clock.GetUTCNowCachedNotBackwards().Returns(_ => _Now);
         _Game.TimeHelper.Returns(_Clock);
@@ -203,7 +204,7 @@ public sealed class GiftTests : IDisposable
     public void Without_a_shell_no_window_holds_the_gift_back()
     {
         MakeReady();
-        using var noManager = GameManagerHolder.Use(null);
+        _Game.Shell.Returns((IGameManager?)null);
 
         Assert.True(_Gifts.ShouldPlaceGift());
     }

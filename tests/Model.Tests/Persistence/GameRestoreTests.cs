@@ -213,7 +213,7 @@ public class GameRestoreTests
         var loaded = storage.LoadNoThrowBlocking<PersistentGame>(file);
 
         Assert.Equal(LoadResults.Okay, loaded.Value1);
-        using var restored = Velmora.Idle.Logic.Game.FromPersistent(loaded.Value2, f.Clock);
+        using var restored = Velmora.Idle.Logic.Game.FromPersistent(loaded.Value2, f.Clock, f.Shell);
         Assert.Equal(5, restored.Tanks[0].CreatureSlots[0].Creature!.Species.Level);
     }
 }

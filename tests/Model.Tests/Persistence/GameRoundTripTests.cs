@@ -24,7 +24,7 @@ public class GameRoundTripTests
 
         var loaded = RecordBytes.LoadGame(saved);
         Assert.True(loaded.Success, loaded.Exception.ToString());
-        using var restored = Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, f.Clock);
+        using var restored = Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, f.Clock, f.Shell);
 
         Assert.Equal(25ul, restored.GetBoosterEarnMore()!.Value);
         Assert.Equal(100ul, restored.GetExpiringOperationEarnMore()!.Value);
@@ -128,6 +128,6 @@ public class GameRoundTripTests
         var record = f.Game.ToPersistent();
         record.GameId = new byte[idLength];
 
-        Assert.Throws<Velmora.Tessel.Persistence.InvalidPersistedDataException>(() => Velmora.Idle.Logic.Game.FromPersistent(record, f.Clock));
+        Assert.Throws<Velmora.Tessel.Persistence.InvalidPersistedDataException>(() => Velmora.Idle.Logic.Game.FromPersistent(record, f.Clock, f.Shell));
     }
 }

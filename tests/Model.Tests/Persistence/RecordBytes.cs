@@ -58,7 +58,7 @@ internal static class RecordBytes
         change?.Invoke(record);
         var loaded = LoadGame(Save(record));
         Assert.True(loaded.Success, loaded.Exception.ToString());
-        return Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, clock);
+        return Velmora.Idle.Logic.Game.FromPersistent(loaded.Value, clock, game.Shell);
     }
 
     public static string Message(ResultException error) => error.Exception?.Message ?? string.Empty;

@@ -103,10 +103,10 @@ public class LevelUpHandlerTests : EconomyFixture
     }
 
     [Fact]
-    public void Rewards_are_paid_on_settling_even_when_the_shell_is_gone()
+    public void Rewards_are_paid_on_settling_even_when_the_game_has_no_shell()
     {
         _Handler.OnNewLevelReached(2);
-        using var noManager = GameManagerHolder.Use(null);
+        Game.Shell.Returns((IGameManager?)null);
         Host.RunFor(0.2f);
         _Handler.PayOutstandingRewards();
         Assert.Equal(1, (int)Funds.Diamonds);

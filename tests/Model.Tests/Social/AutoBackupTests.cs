@@ -8,25 +8,17 @@ namespace Velmora.Model.Tests.Social;
 
 public sealed class AutoBackupTests : IDisposable
 {
-    private readonly GameManagerHolder _ManagerScope;
-
-    private readonly ModelFixture _F = new();
-    private readonly IGameManager _Shell;
+    private readonly ModelFixture _F;
+    private readonly IGameManager _Shell = Substitute.For<IGameManager>();
 
     public AutoBackupTests()
     {
-        var manager = Substitute.For<IGameManager>();
-        manager.Game.Returns(_F.Game);
-        _Shell = manager;
         _Shell.FormatLastBackupUTC(Arg.Any<DateTime>()).Returns(ci => ci.Arg<DateTime>().Ticks == 0 ? "never" : "then");
-        _ManagerScope = GameManagerHolder.Use(manager);
+        _F = new ModelFixture(shell: _Shell);
+        _Shell.Game.Returns(_F.Game);
     }
 
-    public void Dispose()
-    {
-        _ManagerScope.Dispose();
-        _F.Dispose();
-    }
+    public void Dispose() => _F.Dispose();
 
     [Fact]
     public void An_attempt_comes_600_s_after_the_last_one_and_saves_locally_first()
@@ -130,7 +122,6 @@ public sealed class AutoBackupTests : IDisposable
     [Fact]
     public void Without_a_shell_the_last_backup_reads_never_or_the_local_date_and_minute()
     {
-        using var noManager = GameManagerHolder.Use(null);
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         try

@@ -25,6 +25,7 @@ public abstract class EconomyFixture : IDisposable
         Manager.RewardedVideo.Returns(Video);
         Manager.IsOnline.Returns(true);
         Manager.Game.Returns(Game);
+        Game.Shell.Returns(Manager);
         Manager.FormatLargeNumbersSmall(Arg.Any<BigInteger>(), Arg.Any<int>(), Arg.Any<int>(), Arg.Any<int>())
             .Returns(ci => ci.Arg<BigInteger>().ToString());
         _ManagerScope = GameManagerHolder.Use(Manager);

@@ -40,12 +40,9 @@ public sealed class SupportSaveTests : IDisposable
     [Fact]
     public void A_prepared_save_resolves_and_its_follow_up_replaces_the_game()
     {
-        var prepared = Velmora.Idle.Logic.Game.CreateDefault(null, _F.Clock);
+        var prepared = Velmora.Idle.Logic.Game.CreateDefault(null, _F.Clock, _F.Shell);
         Assert.Equal(SaveToServerResults.Okay, Await(Persister().SaveNoThrow(
             prepared.ToPersistent(), new Velmora.Tessel.Persistence.File(ServerPersisterSupport.SupportLoadFileName, null))).Value);
-        var shell = Substitute.For<IGameManager>();
-        shell.Game.Returns(_F.Game);
-        using var scope = GameManagerHolder.Use(shell);
 
         var outcome = Await(_F.Game.ResolveSupportCase(LoadCode()));
 
@@ -53,8 +50,8 @@ public sealed class SupportSaveTests : IDisposable
         Assert.Equal(2u, _F.Game.SupportCaseId);
         Assert.NotNull(outcome.Value2);
         outcome.Value2!();
-        shell.Received(1).CloseAllWindows();
-        shell.Received(1).LoadGameInGame(Arg.Is<PersistentGame>(r => new Guid(r.GameId!) == prepared.GameId));
+        Assert.Equal(1, _F.Shell.AllWindowsClosed);
+        Assert.Equal(prepared.GameId, new Guid(Assert.Single(_F.Shell.GamesLoadedInGame).GameId!));
         prepared.Dispose();
     }
 

@@ -26,7 +26,7 @@ public class TutorialAndConsentSaveTests
         Assert.True(bytes.Success);
         var record = persister.LoadNoThrow<PersistentGame>(bytes.Value, PersistenceSystem.LocalDisk);
         Assert.True(record.Success);
-        using var loaded = Velmora.Idle.Logic.Game.FromPersistent(record.Value, f.Clock);
+        using var loaded = Velmora.Idle.Logic.Game.FromPersistent(record.Value, f.Clock, f.Shell);
 
         Assert.Equal(TutorialStates.NeverShown, loaded.AllTutorialSteps[TutorialSteps.GoToShopToBuyFirstFish].State);
         Assert.Equal(TutorialStates.WasShown, loaded.AllTutorialSteps[TutorialSteps.MergeFish].State);

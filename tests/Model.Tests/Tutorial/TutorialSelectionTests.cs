@@ -1,5 +1,4 @@
 using System.Numerics;
-using NSubstitute;
 using Velmora.Idle.Logic;
 using Velmora.Model.Tests.Game;
 using Velmora.TestSupport;
@@ -83,11 +82,8 @@ public sealed class TutorialSelectionTests : IDisposable
     [InlineData(false, true)]
     public void Nothing_opens_while_dragging_or_while_a_context_menu_is_open(bool dragging, bool contextMenu)
     {
-        var shell = Substitute.For<IGameManager>();
-        shell.Game.Returns(Game);
-        shell.IsDragging.Returns(dragging);
-        shell.IsContextMenuOpen.Returns(contextMenu);
-        using var scope = GameManagerHolder.Use(shell);
+        _F.Shell.IsDragging = dragging;
+        _F.Shell.IsContextMenuOpen = contextMenu;
 
         Pass();
 
@@ -194,7 +190,7 @@ public sealed class TutorialSelectionTests : IDisposable
         Assert.False(shown.IsMarkedToShownAsSoonAsPossible);
         Assert.True(marked.IsMarkedToShownAsSoonAsPossible);
 
-        using var restored = Velmora.Idle.Logic.Game.CreateDefault(null, _F.Clock);
+        using var restored = Velmora.Idle.Logic.Game.CreateDefault(null, _F.Clock, _F.Shell);
         var time = new DateTime(2026, 2, 1, 0, 0, 0, DateTimeKind.Utc);
         restored.MixInPersistentTutorialSteps(
         [

@@ -57,7 +57,7 @@ public sealed class TutorialTimingTests : IDisposable
     {
         var record = Game.ToPersistent();
         record.TimeLastTutorialClosedUTC = _F.Clock.UtcNow.AddHours(1);
-        using var loaded = Velmora.Idle.Logic.Game.FromPersistent(record, _F.Clock);
+        using var loaded = Velmora.Idle.Logic.Game.FromPersistent(record, _F.Clock, _F.Shell);
         _F.Shell.Game = loaded;
 
         Assert.False(((TutorialStep)loaded.AllTutorialSteps[TutorialSteps.Level2Reached]).TimingInformation.Holds());

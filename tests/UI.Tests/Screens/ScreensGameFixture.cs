@@ -19,7 +19,7 @@ internal sealed class ScreensGameFixture : IDisposable
         TimeHelper.AccumulatedDelta = 0;
         Shell = new RecordingShell(speciesLevels);
         _ManagerScope = GameManagerHolder.Use(Shell);
-        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock);
+        Game = Velmora.Idle.Logic.Game.CreateDefault(null, Clock, Shell);
         Shell.Game = Game;
         Game.StartingGame();
     }
