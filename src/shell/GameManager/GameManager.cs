@@ -11,9 +11,10 @@ using GameModel = Velmora.Idle.Logic.Game;
 namespace Velmora.Idle;
 
 /// <summary>
-/// The root of the scene "Main": owns the running game, configures the services, drives the loops, saves,
+/// The root of the scene "Main": owns the running game, configures the services, loads it and drives the loops,
 /// holds the content tables and the seam endpoints, and is the model's one shell and the UI's one game manager.
-/// Spread over partial files by topic.
+/// The other roles are classes it holds (<see cref="Saving"/>, <see cref="Messages"/>, <see cref="Windows"/>, the
+/// switches, the backups and the ads); the members the model and the UI call on it hand on to them.
 /// </summary>
 public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIGameManager
 {
