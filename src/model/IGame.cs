@@ -61,7 +61,19 @@ public interface IGame
 
     void QueryForConsentRequiredIfNeeded();
 
+    /// <summary>Whether the player must be asked for analytics consent; the settings show the privacy centre while so.</summary>
+    Velmora.Tessel.Observable.WritableObservableObject<ConsentsRequiredStates> AnalyticsConsentsRequired { get; }
+
+    /// <summary>Whether the player must be asked for personalised-ads consent; the settings show the privacy centre while so.</summary>
+    Velmora.Tessel.Observable.WritableObservableObject<ConsentsRequiredStates> PersonalizedAdsConsentsRequired { get; }
+
     // Support cases.
+    /// <summary>Uploads a snapshot of this game as the case's save.</summary>
+    Velmora.Tessel.Infrastructure.DelayedValue<Velmora.Tessel.Infrastructure.Result<Velmora.Tessel.Persistence.SaveToServerResults>> UploadSupportSave();
+
+    /// <summary>The game's identity and case number as the player quotes them.</summary>
+    string SupportCaseCode { get; }
+
     IReadOnlyList<SupportResolution> RegisteredSupportResolutions { get; }
 
     Velmora.Tessel.Infrastructure.DelayedValue<Velmora.Tessel.Infrastructure.Result<ResolveSupportCaseResults, Action?>> ResolveSupportCase(string supportCode);

@@ -62,7 +62,7 @@ public static class Program
             return CommandLine.EnvironmentError;
         }
 
-        Velmora.Idle.GameManager.FolderLock = folderLock;
+        Velmora.Idle.GameSaving.FolderLock = folderLock;
         ContentCheck.Current = contentCheck;
 
         var host = new WindowHost(new WindowOptions
@@ -107,7 +107,7 @@ public static class Program
             return RunError;
         }
 
-        if (Velmora.Idle.GameManager.QuitSaveProblem is { } notSaved)
+        if (Velmora.Idle.GameSaving.QuitSaveProblem is { } notSaved)
         {
             Console.Error.WriteLine("The game was not saved when it quit: " + notSaved);
             return RunError;

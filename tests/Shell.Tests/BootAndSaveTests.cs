@@ -17,13 +17,13 @@ public sealed class BootAndSaveTests
 
         // A new game's first foreground second is its first automatic-backup attempt, which saves locally.
         shell.Host.RunFor(1.5f);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(shell.SavePath()), "the first automatic-backup attempt saved nothing");
         Assert.False(File.Exists(shell.SavePath(".bak")));
 
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
         Assert.True(File.Exists(shell.SavePath(".bak")));
         Assert.True(File.Exists(shell.SavePath(".bak2")));
     }
@@ -91,7 +91,7 @@ public sealed class BootAndSaveTests
             Assert.All(shell.Manager.UnreadableSaveKeptAs, kept => Assert.Contains(kept, message));
             for (var i = 0; i < 10; i++)
             {
-                Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+                Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
             }
 
             foreach (var (suffix, bytes) in corrupt)
@@ -121,7 +121,7 @@ public sealed class BootAndSaveTests
             {
                 first.Game.GameFunds.Add(new Funds(424_242, 0));
                 coins = first.Game.GameFunds.Coins;
-                Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
+                Assert.Equal(SaveResults.Okay, first.Manager.Saving.SaveNow(force: true));
                 first.Quit();
             }
 
@@ -147,7 +147,7 @@ public sealed class BootAndSaveTests
 
             for (var i = 0; i < 4; i++)
             {
-                Assert.Equal(SaveResults.Okay, second.Manager.SaveNow(force: true));
+                Assert.Equal(SaveResults.Okay, second.Manager.Saving.SaveNow(force: true));
             }
 
             if (damage == "folder")
@@ -178,7 +178,7 @@ public sealed class BootAndSaveTests
             using var shell = new ShellHost(folder);
             var kept = Assert.Single(shell.Manager.UnreadableSaveKeptAs);
             Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
-            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
             Assert.True(File.Exists(shell.SavePath()));
         }
         finally

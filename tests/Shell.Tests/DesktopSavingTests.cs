@@ -12,27 +12,27 @@ public sealed class DesktopSavingTests
     private static DateTime SavedAfter(ShellHost shell, float seconds)
     {
         shell.Host.RunFor(seconds);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
-        return shell.Manager.TimeLastSave;
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
+        return shell.Manager.Saving.TimeLastSave;
     }
 
     [Fact]
     public void Play_without_a_pause_is_saved_on_a_steady_pace()
     {
         using var shell = new ShellHost();
-        shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        shell.Host.RunFor(GameSaving.AutosaveSeconds + 1);
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(shell.SavePath()), "nothing was saved during play");
 
-        var first = shell.Manager.TimeLastSave;
-        Assert.True(SavedAfter(shell, GameManager.AutosaveSeconds + 1) > first, "the second stretch of play was not saved");
+        var first = shell.Manager.Saving.TimeLastSave;
+        Assert.True(SavedAfter(shell, GameSaving.AutosaveSeconds + 1) > first, "the second stretch of play was not saved");
     }
 
     [Fact]
     public void Diamonds_spent_or_won_and_a_claimed_reward_are_saved_within_the_five_second_pace()
     {
         using var shell = new ShellHost();
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
         var saved = SavedAfter(shell, 6);
 
         shell.Game.GameFunds.Add(FundsIndividual.CreateDiamonds(5));
@@ -61,7 +61,7 @@ public sealed class DesktopSavingTests
         var tank = shell.Game.Tanks[0];
         var species = shell.Game.GetSpecies(new SpeciesIdentifier(1, SpeciesOrigins.Shop))!;
         tank.AddCreature(Creature.CreateNew(species));
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
         var saved = SavedAfter(shell, 6);
         var fish = tank.GetCreatureCountInefficient();
         Assert.Equal(fish, SavedFish(shell));
@@ -85,20 +85,20 @@ public sealed class DesktopSavingTests
         using var shell = new ShellHost();
 
         // A new game's first automatic-backup attempt may have saved already: a folder takes the file's place.
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         File.Delete(shell.SavePath());
         Directory.CreateDirectory(shell.SavePath());
         shell.Quit();
-        Assert.NotNull(GameManager.QuitSaveProblem);
-        Assert.Contains("Failed", GameManager.QuitSaveProblem, StringComparison.Ordinal);
+        Assert.NotNull(GameSaving.QuitSaveProblem);
+        Assert.Contains("Failed", GameSaving.QuitSaveProblem, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_folder_made_anew_under_the_game_is_taken_back_when_nobody_holds_it() => WithFolderMadeAnew(shell =>
     {
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
         Assert.True(File.Exists(shell.SavePath()));
-        Assert.True(GameManager.FolderLock!.StillHeld());
+        Assert.True(GameSaving.FolderLock!.StillHeld());
         var log = File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl"));
         Assert.Contains("taken again", log, StringComparison.Ordinal);
     });
@@ -110,17 +110,17 @@ public sealed class DesktopSavingTests
         using (var other = DataFolderLock.TryAcquire(shell.DataFolder, out _))
         {
             Assert.NotNull(other);
-            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
-            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
+            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.Saving.SaveNow(force: true));
+            Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.Saving.SaveNow(force: true));
             Assert.False(File.Exists(shell.SavePath()));
-            Assert.Contains("another game", shell.Manager.LastSaveProblem, StringComparison.Ordinal);
+            Assert.Contains("another game", shell.Manager.Saving.LastSaveProblem, StringComparison.Ordinal);
             Assert.NotNull(shell.Game);
         }
 
         // The player was told this game no longer saves: it keeps its word after the other game is gone.
-        Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.SaveNow(force: true));
-        shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.Equal(SaveResults.FailedWriteFile, shell.Manager.Saving.SaveNow(force: true));
+        shell.Host.RunFor(GameSaving.AutosaveSeconds + 1);
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.False(File.Exists(shell.SavePath()), "a game that said it no longer saves wrote into the folder again");
     });
 
@@ -128,18 +128,18 @@ public sealed class DesktopSavingTests
     private static void WithFolderMadeAnew(Action<ShellHost> then)
     {
         using var shell = new ShellHost();
-        GameManager.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
+        GameSaving.FolderLock = DataFolderLock.TryAcquire(shell.DataFolder, out _);
         try
         {
-            Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+            Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
             Directory.Delete(shell.DataFolder, recursive: true);
             Directory.CreateDirectory(shell.DataFolder);
             then(shell);
         }
         finally
         {
-            GameManager.FolderLock?.Dispose();
-            GameManager.FolderLock = null;
+            GameSaving.FolderLock?.Dispose();
+            GameSaving.FolderLock = null;
         }
     }
 }

@@ -49,20 +49,20 @@ public sealed class LoopAndSaveTests
         var runtime = shell.Host.Runtime;
         runtime.SetPaused(true);
         runtime.SetPaused(false);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(shell.SavePath()));
         var firstWrite = File.GetLastWriteTimeUtc(shell.SavePath());
 
         shell.Host.RunFor(2);
         runtime.SetPaused(true);
         runtime.SetPaused(false);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.False(File.Exists(shell.SavePath(".bak")), "the second pause within 5 s saved again");
 
         shell.Host.RunFor(3.5f);
         runtime.SetPaused(true);
         runtime.SetPaused(false);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(shell.SavePath(".bak")), "a pause after 5 s did not save");
         Assert.True(File.GetLastWriteTimeUtc(shell.SavePath()) >= firstWrite);
 
@@ -77,14 +77,14 @@ public sealed class LoopAndSaveTests
 
         // Past the local save of the first automatic-backup attempt.
         shell.Host.RunFor(5.2f);
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: false));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: false));
         shell.Manager.Clock.Offset = TimeSpan.FromDays(-1);
-        Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
-        var skippedAt = shell.Manager.TimeLastSave;
+        Assert.Equal(SaveResults.Skipped, shell.Manager.Saving.SaveNow(force: false));
+        var skippedAt = shell.Manager.Saving.TimeLastSave;
 
         // The skipped save is made up for once the pace allows, the clock set back notwithstanding.
         shell.Host.RunFor(6);
-        Assert.True(shell.Manager.TimeLastSave > skippedAt, "no save followed the skipped one");
+        Assert.True(shell.Manager.Saving.TimeLastSave > skippedAt, "no save followed the skipped one");
     }
 
     [Fact]
@@ -147,10 +147,10 @@ public sealed class LoopAndSaveTests
         File.Delete(path);
         Directory.CreateDirectory(path);
         shell.Host.RunFor(5.5f);
-        var failed = shell.Manager.SaveNow(force: false);
+        var failed = shell.Manager.Saving.SaveNow(force: false);
         Assert.NotEqual(SaveResults.Okay, failed);
         Assert.NotEqual(SaveResults.Skipped, failed);
-        Assert.Equal(SaveResults.Skipped, shell.Manager.SaveNow(force: false));
+        Assert.Equal(SaveResults.Skipped, shell.Manager.Saving.SaveNow(force: false));
 
         // Logged on the main thread, in a frame after the worker's answer.
         shell.Host.Run(2);
@@ -158,7 +158,7 @@ public sealed class LoopAndSaveTests
 
         Directory.Delete(path);
         File.WriteAllBytes(path, bytes);
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public sealed class SaveFailureTests
     {
         for (var i = 0; i < 2; i++)
         {
-            shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
-            Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+            shell.Host.RunFor(GameSaving.AutosaveSeconds + 1);
+            Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
             shell.Host.RunFor(0.6f);
         }
     }
@@ -25,22 +25,22 @@ public sealed class SaveFailureTests
     {
         using var shell = new ShellHost();
         shell.CloseGreetings();
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
         File.Delete(shell.SavePath());
         Directory.CreateDirectory(shell.SavePath());
 
         PlayTwoAutosaves(shell);
-        Assert.Equal(SaveFailureCause.NotAFile, shell.Manager.ToldSaveFailure);
+        Assert.Equal(SaveFailureCause.NotAFile, shell.Manager.Saving.ToldSaveFailure);
         var told = Assert.Single(ShellHost.ToldInWindows("could not be saved"));
         Assert.Contains("not a file", told, StringComparison.Ordinal);
         Assert.Contains("every 30\u00a0seconds", told, StringComparison.Ordinal);
         Assert.Empty(ShellHost.ToldInWindows("Saving works again"));
 
         Directory.Delete(shell.SavePath());
-        shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        shell.Host.RunFor(GameSaving.AutosaveSeconds + 1);
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         shell.Host.RunFor(0.6f);
-        Assert.Null(shell.Manager.ToldSaveFailure);
+        Assert.Null(shell.Manager.Saving.ToldSaveFailure);
         Assert.Single(ShellHost.ToldInWindows("Saving works again"));
         Assert.True(File.Exists(shell.SavePath()), "the retry on the autosave pace wrote nothing");
     }
@@ -62,21 +62,21 @@ public sealed class SaveFailureTests
             using (var shell = new ShellHost(mount))
             {
                 shell.CloseGreetings();
-                Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+                Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
                 var filler = Path.Combine(mount, "filler");
                 Fill(filler);
 
                 PlayTwoAutosaves(shell);
-                Assert.Equal(SaveFailureCause.DiskFull, shell.Manager.ToldSaveFailure);
+                Assert.Equal(SaveFailureCause.DiskFull, shell.Manager.Saving.ToldSaveFailure);
                 var told = Assert.Single(ShellHost.ToldInWindows("could not be saved"));
                 Assert.Contains("the disk is full", told, StringComparison.Ordinal);
 
                 File.Delete(filler);
-                shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
-                Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+                shell.Host.RunFor(GameSaving.AutosaveSeconds + 1);
+                Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
                 shell.Host.RunFor(0.6f);
                 Assert.Single(ShellHost.ToldInWindows("Saving works again"));
-                Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+                Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
             }
         }
         finally

@@ -47,7 +47,7 @@ internal sealed class ShellHost : IDisposable
         Host.RunSettledUntil(
             () =>
             {
-                Manager.WaitForSaves(SettledStepping.PoolTimeout);
+                Manager.Saving.WaitForSaves(SettledStepping.PoolTimeout);
                 return condition();
             },
             seconds);
@@ -97,9 +97,9 @@ internal sealed class ShellHost : IDisposable
     {
         var manager = GameManager.InstanceIfAlive;
         var dispatcher = ThreadingManager.InstanceIfAlive;
-        manager?.WaitForSaves(SettledStepping.PoolTimeout);
+        manager?.Saving.WaitForSaves(SettledStepping.PoolTimeout);
         host.Dispose();
-        manager?.WaitForSaves(SettledStepping.PoolTimeout);
+        manager?.Saving.WaitForSaves(SettledStepping.PoolTimeout);
         dispatcher?.WaitForPoolIdle(SettledStepping.PoolTimeout);
     }
 

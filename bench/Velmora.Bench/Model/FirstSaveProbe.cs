@@ -11,7 +11,7 @@ namespace Velmora.Bench.Model;
 /// <summary>
 /// `firstsave [N]`: what the first save of a process costs the main thread, the snapshot of a ten-tank game, in fresh
 /// processes alternating N times between a cold start and one that ran the warm-up the game runs as it loads
-/// (<c>GameManager.WarmUpSave</c>); each prints the snapshot's time, the methods compiled on the way and the time spent
+/// (<c>GameSaving.WarmUpSave</c>); each prints the snapshot's time, the methods compiled on the way and the time spent
 /// compiling them, and the encoding the worker does next. A benchmark that repeats the snapshot cannot see this:
 /// only the first call compiles.
 /// </summary>
@@ -61,7 +61,7 @@ internal static class FirstSaveProbe
         game.StartingGame();
         if (warm)
         {
-            GameManager.WarmUpSave(game);
+            GameSaving.WarmUpSave(game);
 
             // The warm-up's encoding runs on a worker; the game's first autosave comes many seconds later.
             Thread.Sleep(1000);

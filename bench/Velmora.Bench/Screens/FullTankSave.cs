@@ -33,7 +33,7 @@ internal static class FullTankSave
             step.MixInPersistentInfo(TutorialStates.WasShown, DateTime.UtcNow);
         }
 
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        if (GameManager.Instance.Saving.SaveNow(force: true) != SaveResults.Okay)
         {
             Console.Error.WriteLine("The full tank was not saved.");
             return 1;

@@ -30,7 +30,7 @@ public class BootBenchmark
         using var host = MainHost();
         var game = (Game)GameManager.Instance.Game!;
         SaveGameBenchmark.FillTanks(game);
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        if (GameManager.Instance.Saving.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The full game was not saved.");
         }

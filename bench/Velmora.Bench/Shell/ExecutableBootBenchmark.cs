@@ -44,7 +44,7 @@ public class ExecutableBootBenchmark
         var game = (Velmora.Idle.Logic.Game)GameManager.Instance.Game!;
         SaveGameBenchmark.FillTanks(game);
         game.AgreedToTermsState.Set(Velmora.Idle.Logic.AgreedToTermsStates.Agreed);
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        if (GameManager.Instance.Saving.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The ten-tank game was not saved.");
         }

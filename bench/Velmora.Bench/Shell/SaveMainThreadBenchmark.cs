@@ -32,7 +32,7 @@ public class SaveMainThreadBenchmark
         _Host.Step();
         _Game = (Game)GameManager.Instance.Game!;
         SaveGameBenchmark.FillTanks(_Game);
-        if (_Game.Tanks.Count != 10 || GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        if (_Game.Tanks.Count != 10 || GameManager.Instance.Saving.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The full game was not saved.");
         }
@@ -44,7 +44,7 @@ public class SaveMainThreadBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameManager.Instance.WaitForSaves(TimeSpan.FromSeconds(60));
+        GameManager.Instance.Saving.WaitForSaves(TimeSpan.FromSeconds(60));
         _Host?.Dispose();
         Directory.Delete(_Folder, true);
     }

@@ -15,7 +15,7 @@ public enum TextureWrapMode
 }
 
 /// <summary>
-/// A texture that materials sample. UV (0, 0) is the bottom-left corner of the picture, as in the original engine;
+/// A texture that materials sample. UV (0, 0) is the bottom-left corner of the picture, as in OpenGL;
 /// the GPU copy is made on first use and dropped by <see cref="Release"/>.
 /// </summary>
 public abstract class Texture

@@ -1,7 +1,7 @@
 namespace Velmora.Engine;
 
 /// <summary>
-/// A xorshift128 generator with the original engine's range rules: <see cref="Range(float, float)"/> includes both
+/// A xorshift128 generator with fixed range rules: <see cref="Range(float, float)"/> includes both
 /// ends, <see cref="Range(int, int)"/> excludes the upper one. <see cref="Shared"/> is the one all seeded content
 /// draws from in a fixed order after <see cref="InitState"/>, so a seed always gives the same result. Not thread-safe:
 /// use it on the main thread.

@@ -4,7 +4,7 @@ using Velmora.Idle.Logic;
 using Velmora.Shell.Boot;
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Persistence;
-using File = Velmora.Tessel.Persistence.File;
+using Velmora.Idle.UI;
 
 using GameModel = Velmora.Idle.Logic.Game;
 
@@ -15,22 +15,14 @@ public sealed partial class GameManager
     /// <summary>Suffix of the copies of a save set that could not be read; they are never written again.</summary>
     public const string UnreadableMarker = ".unreadable-";
 
-    private static readonly string[] _GenerationSuffixes = ["", ".bak", ".bak2"];
-
     private bool _GameLoaded;
+    private SceneObject? _CoinsCalculatorObject;
 
     /// <summary>The device clock of every game this manager runs; automation moves it forward.</summary>
     public ShellClock Clock { get; } = new();
 
-    /// <summary>Where the save lives: the persistent data folder.</summary>
-    public static string SaveFolder => Application.PersistentDataPath;
-
     /// <summary>The copies kept aside at the last start because the save could not be read; empty when it could.</summary>
     public IReadOnlyList<string> UnreadableSaveKeptAs { get; private set; } = Array.Empty<string>();
-
-    private static SafeFileSystemStorage NewStorage() => new(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
-
-    private static File SaveFile => new(FILENAME_SAVE, "");
 
     /// <summary>The save being read ahead, with the runtime that started it; taken by the next load of that runtime.</summary>
     private static SaveReadAhead? _ReadAhead;
@@ -47,8 +39,8 @@ public sealed partial class GameManager
             return;
         }
 
-        var storage = NewStorage();
-        var read = Task.Run(() => storage.LoadNoThrowBlocking<PersistentGame>(SaveFile));
+        var storage = GameSaving.NewStorage();
+        var read = Task.Run(() => storage.LoadNoThrowBlocking<PersistentGame>(GameSaving.SaveFile));
         Volatile.Write(ref _ReadAhead, new SaveReadAhead(runtime, read));
     }
 
@@ -60,7 +52,7 @@ public sealed partial class GameManager
             return ahead.Read.GetAwaiter().GetResult();
         }
 
-        return NewStorage().LoadNoThrowBlocking<PersistentGame>(SaveFile);
+        return GameSaving.NewStorage().LoadNoThrowBlocking<PersistentGame>(GameSaving.SaveFile);
     }
 
     private sealed record SaveReadAhead(Runtime Runtime, Task<Result<LoadResults, PersistentGame>> Read);
@@ -89,20 +81,20 @@ public sealed partial class GameManager
 
         StartGame();
         InitAppAfterGameLoaded();
-        WarmUpSave(_Game!);
+        GameSaving.WarmUpSave(_Game!);
         if (UnreadableSaveKeptAs.Count > 0)
         {
-            OpenUnreadableSaveMessage(UnreadableSaveKeptAs);
+            Messages.OkayMessage(ResourcesConstants.GetSaveUnreadableMessage(string.Join("\n", UnreadableSaveKeptAs)));
         }
 
         if (DamagedCopiesKeptAs.Count > 0)
         {
-            OpenLoadedPreviousSaveMessage();
+            Messages.OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedPreviousLid));
         }
 
         if (loaded.Success && loaded.Value2.ShowUpdateMessage)
         {
-            OpenUpdateMessage();
+            Messages.OpenUpdateMessage();
         }
     }
 
@@ -118,10 +110,10 @@ public sealed partial class GameManager
         var game = _Game!;
         ((IGameStartingHandler)game).StartingGame();
         SetupCoinsCalculator(game);
-        OpenMainWindow();
+        Windows.OpenMainWindow();
         if (!game.AgreedToTermsState.Get().IsAgreed())
         {
-            OpenStartupWindow();
+            Windows.OpenStartupWindow();
         }
 
         if (Canvas is { } canvas)
@@ -158,6 +150,24 @@ public sealed partial class GameManager
         InitSocialAfterGameLoaded();
     }
 
+    /// <summary>One calculator per game: its cached booster and timed boost belong to the game it was made for.</summary>
+    private void SetupCoinsCalculator(IGame game)
+    {
+        if (_CoinsCalculatorObject is not null)
+        {
+            StagioHelper.DestroySceneObject(_CoinsCalculatorObject);
+        }
+
+        _CoinsCalculatorObject = new SceneObject("Coins calculator");
+        _CoinsCalculatorObject.Transform.SetParent(Transform);
+        var calculator = _CoinsCalculatorObject.AddComponent<BoostedCoinsCalculator>();
+        calculator.Game = game;
+        if (game is ICoinsAccumulator accumulator)
+        {
+            calculator.SetCoinsAccumulator(accumulator, value => SetCoinsPerSecond(game, value));
+        }
+    }
+
     /// <summary>Where the boosted rate the calculator computes goes: into the game it was computed for.</summary>
     public static void SetCoinsPerSecond(IGame game, System.Numerics.BigInteger value) => game.CoinsPerSecondBoosted = value;
 
@@ -167,7 +177,7 @@ public sealed partial class GameManager
     /// <summary>Moves every file of the unreadable set to a name of its own; copies it when it cannot be moved.</summary>
     private void KeepUnreadableSaveAside(ResultException error)
     {
-        var kept = KeepAside(_GenerationSuffixes);
+        var kept = KeepAside(GameSaving.GenerationSuffixes);
         if (kept.Count > 0)
         {
             UnreadableSaveKeptAs = kept;
@@ -193,10 +203,10 @@ public sealed partial class GameManager
             return;
         }
 
-        var kept = KeepAside(_GenerationSuffixes.Take(newer));
+        var kept = KeepAside(GameSaving.GenerationSuffixes.Take(newer));
         DamagedCopiesKeptAs = kept;
         Logging.Error(this, "loadgame: the newest save could not be read (" + PrintableText.Of(error.Exception?.Message) + "); the game went back to "
-            + FILENAME_SAVE + _GenerationSuffixes[newer] + (kept.Count > 0 ? " and keeps the damaged copies as " + string.Join(", ", kept.Select(Path.GetFileName)) : string.Empty));
+            + FILENAME_SAVE + GameSaving.GenerationSuffixes[newer] + (kept.Count > 0 ? " and keeps the damaged copies as " + string.Join(", ", kept.Select(Path.GetFileName)) : string.Empty));
     }
 
     /// <summary>
@@ -209,7 +219,7 @@ public sealed partial class GameManager
         var kept = new List<string>();
         foreach (var suffix in suffixes)
         {
-            var path = Path.Combine(SaveFolder, FILENAME_SAVE + suffix);
+            var path = Path.Combine(GameSaving.SaveFolder, FILENAME_SAVE + suffix);
             if (DataFile.IdentityOf(path) is null)
             {
                 continue;
@@ -235,7 +245,7 @@ public sealed partial class GameManager
                 }
                 catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
                 {
-                    _SavingBlocked = true;
+                    Saving.Block();
                     Logging.Error(this, "loadgame: the unreadable save " + path + " could not be kept aside (" + PrintableText.Of(copyError.Message)
                         + "); this run does not save, so it stays as it is.");
                     continue;

@@ -12,7 +12,7 @@ public sealed partial class GameManager
     public void ApplyLanguage(SupportedLanguages language)
     {
         InitLocalisation(language);
-        LanguageChanged(language);
+        ResourcesConstants.OnLanguageChanged(language);
         if (Canvas is null)
         {
             return;

@@ -54,7 +54,7 @@ public sealed partial class GameManager
 
         registry.Analytics.Settings.Init(false);
         InitNotifications();
-        InitContextMenus();
+        GameWindows.InitContextMenus();
     }
 
     /// <summary>

@@ -34,12 +34,6 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
     /// <summary>The social settings of this platform, for the registry's social slot.</summary>
     public Tessel.Social.SocialSettings CreateSocialSettings() => new(this, new AchievementsSettings(), new LeaderboardsSettings(), new BackupRestoreSettings());
 
-    /// <summary>
-    /// The local save of every automatic-backup attempt, made whether auto backup is on or off: it keeps ten minutes
-    /// of play safe on disk either way (skipped when the last save is under 5 s old).
-    /// </summary>
-    public void SaveBeforeAutoBackup() => Save(false);
-
     /// <summary>An automatic backup when it is switched on; otherwise the game hears it is not enabled, which is no error.</summary>
     public void AutoBackup() => Backups.AutoBackup();
 
@@ -57,9 +51,6 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
         OnClick2 = click => click.InvokeDoneAction(),
         OnCancel = click => click.InvokeDoneAction(),
     })).Start();
-
-    public string FormatLastBackupUTC(DateTime utc) =>
-        DateFormattingTypesExtensions.Get_Standard(utc.Ticks == 0 ? utc : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(utc), DateFormattingParametersStandard.Never);
 
     public void OpenExternalBackupUI() => Backups.Backup();
 

@@ -11,9 +11,10 @@ using GameModel = Velmora.Idle.Logic.Game;
 namespace Velmora.Idle;
 
 /// <summary>
-/// The root of the scene "Main": owns the running game, configures the services, drives the loops, saves,
+/// The root of the scene "Main": owns the running game, configures the services, loads it and drives the loops,
 /// holds the content tables and the seam endpoints, and is the model's one shell and the UI's one game manager.
-/// Spread over partial files by topic.
+/// The other roles are classes it holds (<see cref="Saving"/>, <see cref="Messages"/>, <see cref="Windows"/>, the
+/// switches, the backups and the ads); the members the model and the UI call on it hand on to them.
 /// </summary>
 public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIGameManager
 {
@@ -32,12 +33,17 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
     private DataExchangeLogicBase? _Logic;
     private DataExchangeSfxBase? _Sfx;
     private DataExchangeSfxForwarder? _SfxForwarder;
+    private GameOperationReports? _Operations;
+    private GameSaving? _Saving;
 
     /// <summary>The running game; none before the first load completes.</summary>
     public IGame? Game => _Game;
 
     /// <summary>The running game as the model's own class, for the parts of the shell that write it whole.</summary>
     internal GameModel? RunningGame => _Game;
+
+    /// <summary>The saving of the running game: its pace, its failures and the save at quit.</summary>
+    public GameSaving Saving => _Saving ??= new GameSaving(this);
 
     /// <summary>Set once the first game is in place; the loops and saving run only from then on.</summary>
     public bool GameLoaded => _GameLoaded;
@@ -98,7 +104,6 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
             {
                 _SfxForwarder = SceneObject.AddComponent<DataExchangeSfxForwarder>();
                 _SfxForwarder.SetRealImpl(Sfx);
-                _SfxForwarder.OperationObserver = OnOperationPerformedForSaving;
             }
 
             return _SfxForwarder;
@@ -113,13 +118,28 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
 
     IDataExchangeGfx IGameManager.GfxForwarder => GfxForwarder;
 
-    IDataExchangeSfx IGameManager.SfxForwarder => SfxForwarder;
+    /// <summary>The game reports its operations here: the saving hears them, then the sound forwarder plays them.</summary>
+    public GameOperationReports Operations
+    {
+        get
+        {
+            if (_Operations is null)
+            {
+                _Operations = new GameOperationReports(() => SfxForwarder);
+                _Operations.OperationPerformed += Saving.OnOperationPerformed;
+            }
+
+            return _Operations;
+        }
+    }
+
+    IDataExchangeSfx IGameManager.SfxForwarder => Operations;
 
     DecorItemTypesFixedInfoDictionary IUIGameManager.DecorItemTypes => Tables.DecorItemTypes;
 
-    SocialNetworks IUIGameManager.AchievementsNetworkOnThisPlatform => AchievementManagerOnThisPlatform.Network;
+    SocialNetworks IUISocialSwitches.AchievementsNetworkOnThisPlatform => AchievementManagerOnThisPlatform.Network;
 
-    SocialNetworks IUIGameManager.LeaderboardsNetworkOnThisPlatform => LeaderboardsManagerOnThisPlatform.Network;
+    SocialNetworks IUISocialSwitches.LeaderboardsNetworkOnThisPlatform => LeaderboardsManagerOnThisPlatform.Network;
 
     public bool IsOnline => StagioHelper.IsOnline;
 
@@ -151,14 +171,14 @@ public sealed partial class GameManager : SingletonWithUpdate<GameManager>, IUIG
         }
 
         GeneralStagioSetup();
-        QuitSaveProblem = null;
+        GameSaving.ForgetQuitProblem();
         SceneObject.AddComponent<StagioHelper>();
         IGameManager.Instance = this;
         HidePleaseWait();
         InitAppBeforeGameLoaded();
         if (Runtime.Current is { } runtime)
         {
-            runtime.HoldQuit = HoldQuitForFailedSave;
+            runtime.HoldQuit = Saving.HoldQuitForFailedSave;
         }
     }
 

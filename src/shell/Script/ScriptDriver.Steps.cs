@@ -268,7 +268,7 @@ public sealed partial class ScriptDriver
         // only known on the next one: each line carries what was seen on the frame it times. The save mark: 1 a save
         // began in it, 2 a save was being written during it (its worker busy at the frame's check or the one before).
         var end = Time.RealtimeSinceStartup + step.Seconds;
-        var lastSave = GameManager.InstanceIfAlive?.TimeLastSave;
+        var lastSave = GameManager.InstanceIfAlive?.Saving.TimeLastSave;
         var wasWriting = false;
         var seen = string.Empty;
         var collections = Collections();
@@ -281,8 +281,8 @@ public sealed partial class ScriptDriver
             }
 
             var manager = GameManager.InstanceIfAlive;
-            var saved = manager?.TimeLastSave;
-            var writing = manager?.SaveBeingWritten == true;
+            var saved = manager?.Saving.TimeLastSave;
+            var writing = manager?.Saving.SaveBeingWritten == true;
             var mark = saved != lastSave ? 1 : writing || wasWriting ? 2 : 0;
             var now = Collections();
             var collected = now.Gen2 != collections.Gen2 ? 2 : now.Gen1 != collections.Gen1 ? 1 : now.Gen0 != collections.Gen0 ? 0 : -1;
@@ -336,7 +336,7 @@ public sealed partial class ScriptDriver
 
     internal IEnumerator Save(ScriptStep step)
     {
-        var result = Manager(step).SaveNow(force: true);
+        var result = Manager(step).Saving.SaveNow(force: true);
         if (result != SaveResults.Okay)
         {
             throw new ScriptFailure("the save was not written: " + result);

@@ -96,16 +96,16 @@ internal sealed class AchievementsListAdapter : BasicListAdapterWithMultiplePref
 
     public override void CreateModels()
     {
-        var game = Game ?? IUIGameManager.Instance?.Game;
+        var game = Game;
         Data!.ResetItems(game is null ? [] : BuildModels(game));
         SetScrollPosition();
     }
 
-    public override double GetMemorizedScrollPosition() => (Game ?? IUIGameManager.Instance?.Game)?.LastScrollPositionQuestsTasks ?? 1;
+    public override double GetMemorizedScrollPosition() => Game?.LastScrollPositionQuestsTasks ?? 1;
 
     public override void MemorizeScrollPosition(double position)
     {
-        if ((Game ?? IUIGameManager.Instance?.Game) is { } game)
+        if (Game is { } game)
         {
             game.LastScrollPositionQuestsTasks = position;
         }

@@ -1,16 +1,13 @@
-using Velmora.Idle.DataExchange;
 using Velmora.Idle.Logic;
-using Velmora.Tessel.Binding;
-using Velmora.Tessel.Social;
-using TString = Velmora.Tessel.Infrastructure.Text.String;
 
 namespace Velmora.Idle.UI;
 
 /// <summary>
-/// The UI's one door to the game and the shell: everything the windows and lists ask of the game manager, the
-/// model's contract included. The shell's manager is the one implementation.
+/// The UI's door to the shell: everything the windows and lists ask of the game manager, the model's contract
+/// included, as the sum of one interface per role, so a window can name the role it uses and a test can fake one.
+/// The shell's manager is the one implementation.
 /// </summary>
-public interface IUIGameManager : IGameManager
+public interface IUIGameManager : IGameManager, IUIMessages, IUIWindowOpeners, IUISocialSwitches, IUISoundSwitches, IUIAdPacing, IUITutorial
 {
     /// <summary>
     /// The running game manager as the UI sees it, the object the shell set as <see cref="IGameManager.Instance"/>;
@@ -23,84 +20,11 @@ public interface IUIGameManager : IGameManager
     new static void PlaySound(GameOperationTypes operationType) => IGameManager.PlaySound(operationType);
 #pragma warning restore RS0030
 
-    new DataExchangeGfxForwarder GfxForwarder { get; }
+    /// <summary>The graphics side as the windows and lists use it.</summary>
+    new IUIGraphics GfxForwarder { get; }
 
     DecorItemTypesFixedInfoDictionary DecorItemTypes { get; }
 
-    TutorialStepsFixedInfoDictionary TutorialSteps { get; }
-
-    SocialNetworks AchievementsNetworkOnThisPlatform { get; }
-
-    SocialNetworks LeaderboardsNetworkOnThisPlatform { get; }
-
-    ToggleBindingInspector SoundBubblesToggleBinding { get; }
-
-    ToggleBindingInspector SoundEffectsToggleBinding { get; }
-
-    /// <summary>The settings' auto-backup switch, bound to the platform's backup manager.</summary>
-    ToggleBindingInspector AutoBackupToggleBinding { get; }
-
-    /// <summary>True when the game has the step and it is showing.</summary>
-    bool IsTutorialStepOpen(TutorialSteps step);
-
-    /// <summary>The tank view was covered by a full-screen window, or uncovered again.</summary>
-    void OnTankViewVisibilityChanged(bool visible);
-
+    /// <summary>Replaces the running game by a new one (the settings' "new game").</summary>
     void StartNewGame();
-
-    void OkayMessage(TString message, Action? afterClose = null);
-
-    int OpenMessageWindow(MessageWindow.Parameters parameters);
-
-    int OpenMessageWindowTwoButtons(MessageWindowTwoButtons.Parameters parameters);
-
-    int OpenMessageWindowWithImage(MessageWindowWithImage.Parameters parameters);
-
-    void OpenShopWindow();
-
-    void OpenAchievementsWindow();
-
-    void OpenSpinWindow();
-
-    void OpenTimeWarpWindow();
-
-    void OpenSettingsWindow();
-
-    void OpenPrivacyCenterWindow();
-
-    void OpenSupportResolveWindow();
-
-    void OpenEnjoyTankWindow();
-
-    void OpenExternalAchievementsUI();
-
-    void OpenExternalLeaderboardsUI();
-
-    void OpenExternalBackupUI();
-
-    void OpenExternalRestoreUI();
-
-    void OnOfflineEarningsShown();
-
-    void TankZoomed();
-
-    void TankUnzoomed();
-
-    void ShowLargeNumberInformationMessage();
-
-    void ShowInsufficientFundsMessage(IIndividualFunds missing);
-
-    void ShowInsufficentLevelMessage(string requiredLevel);
-
-    void ShowNoSpaceInTankMessage(Action? onClose = null);
-
-    void ShowNoSpaceInTankBackgroundMessage(Action? onReplace);
-
-    void ShowNoSpaceInTankGravelMessage(Action? onReplace);
-
-    void ShowDecorAlreadyUsedInTankMessage();
-
-    void ShowDecorAlreadyUsedInTankBackgroundMessage();
-
-    void ShowDecorAlreadyUsedInTankGravelMessage();
 }

@@ -29,7 +29,7 @@ internal static class ItemPictures
         Gfx?.GetThumbnail(new DecorItemTypeInfoGfx.Identifier(identifier.Level, identifier.Type.ToGfx()))
         ?? DecorSilhouette((identifier.Level * 7) + ((int)identifier.Type * 3));
 
-    private static DataExchangeGfxForwarder? Gfx => IUIGameManager.Instance?.GfxForwarder;
+    private static IUIGraphics? Gfx => IUIGameManager.Instance?.GfxForwarder;
 
     /// <summary>A fish facing right in a hue taken from the level, so neighbouring levels differ.</summary>
     public static Sprite FishSilhouette(int level)

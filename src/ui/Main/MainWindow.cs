@@ -62,7 +62,7 @@ internal sealed class MainWindow : FullscreenWindow
 
     public Window.Parameters? TheParameters { get; private set; }
 
-    public IGame? Game => TheParameters?.Game ?? IUIGameManager.Instance?.Game;
+    public IGame? Game => TheParameters?.Game;
 
     public ITank? Tank { get; private set; }
 

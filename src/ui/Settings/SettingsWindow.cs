@@ -71,7 +71,7 @@ public sealed class SettingsWindow : FullscreenWindow
     /// <summary>The auto-backup row; hidden where the platform offers no automatic backup.</summary>
     public SceneObject? AutoBackupRow { get; set; }
 
-    private static IUIGameManager? AutoBackupSwitch => IUIGameManager.Instance;
+    private static IUISocialSwitches? AutoBackupSwitch => IUIGameManager.Instance;
 
     public static SettingsWindow Create(Parameters parameters)
     {
@@ -146,12 +146,12 @@ public sealed class SettingsWindow : FullscreenWindow
             BindingAutoBackup?.UpdateBinding(autoBackup.AutoBackupToggleBinding);
         }
 
-        if (IUIGameManager.Instance is { } manager)
+        if (IUIGameManager.Instance is IUISoundSwitches manager)
         {
             BindingSoundBubbles?.UpdateBinding(manager.SoundBubblesToggleBinding);
             BindingSoundEffects?.UpdateBinding(manager.SoundEffectsToggleBinding);
         }
-        if (_Parameters?.Game is Game game)
+        if (_Parameters?.Game is { } game)
         {
             _ListenedGame = game;
             game.AnalyticsConsentsRequired.Listen(OnConsentsRequiredChanged, true);
@@ -166,7 +166,7 @@ public sealed class SettingsWindow : FullscreenWindow
         base.DestroyInternal();
         _ListenedBackup?.GameLastBackupUTCFormatted.Unlisten(OnBackupDateChanged);
         _ListenedBackup = null;
-        if (_ListenedGame is Game game)
+        if (_ListenedGame is { } game)
         {
             game.AnalyticsConsentsRequired.Unlisten(OnConsentsRequiredChanged);
             game.PersonalizedAdsConsentsRequired.Unlisten(OnConsentsRequiredChanged);
@@ -203,7 +203,7 @@ public sealed class SettingsWindow : FullscreenWindow
 
     private void OnConsentsRequiredChanged(ConsentsRequiredStates state)
     {
-        if (_ListenedGame is Game game)
+        if (_ListenedGame is { } game)
         {
             bool required = game.AnalyticsConsentsRequired.Get() == ConsentsRequiredStates.Required
                 || game.PersonalizedAdsConsentsRequired.Get() == ConsentsRequiredStates.Required;
@@ -214,7 +214,7 @@ public sealed class SettingsWindow : FullscreenWindow
     /// <summary>Uploads the save behind a cancellable overlay; the support message stays open until it went up.</summary>
     private void SendSupportCase(MessageWindowBase.ParametersBase.ClickAction supportMessage)
     {
-        if (_Parameters?.Game is not Game game)
+        if (_Parameters?.Game is not { } game)
         {
             return;
         }

@@ -33,7 +33,7 @@ internal sealed class ShopWindow : FullscreenWindow
 
     public ShopTypes CurrentShopType { get; private set; }
 
-    private IGame? Game => _Parameters?.Game ?? IUIGameManager.Instance?.Game;
+    private IGame? Game => _Parameters?.Game;
 
     public static ShopWindow Create(Parameters parameters)
     {

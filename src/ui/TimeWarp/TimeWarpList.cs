@@ -34,7 +34,7 @@ internal sealed class TimeWarpListAdapter : BasicListAdapterWithPrefab<TimeWarpL
 
     public override void CreateModels()
     {
-        var game = Game ?? IUIGameManager.Instance?.Game;
+        var game = Game;
         var models = new List<TimeWarpListItemModel>();
         if (game is not null)
         {
@@ -45,11 +45,11 @@ internal sealed class TimeWarpListAdapter : BasicListAdapterWithPrefab<TimeWarpL
         SetScrollPosition();
     }
 
-    public override double GetMemorizedScrollPosition() => (Game ?? IUIGameManager.Instance?.Game)?.LastScrollPositionTimeWarp ?? 1;
+    public override double GetMemorizedScrollPosition() => Game?.LastScrollPositionTimeWarp ?? 1;
 
     public override void MemorizeScrollPosition(double position)
     {
-        if ((Game ?? IUIGameManager.Instance?.Game) is { } game)
+        if (Game is { } game)
         {
             game.LastScrollPositionTimeWarp = position;
         }

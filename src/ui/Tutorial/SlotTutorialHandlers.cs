@@ -52,7 +52,7 @@ internal static class SlotTutorialHandlers
         view.SceneObject.GetComponentInParent<MainWindow>()
         ?? (WindowManager.HasInstance ? WindowManager.Instance.GetOfType<MainWindow>() : null);
 
-    private static ITank? Tank(CreatureSlotsView view) => (view.Game ?? IUIGameManager.Instance?.Game)?.CurrentTank.Get();
+    private static ITank? Tank(CreatureSlotsView view) => view.Game?.CurrentTank.Get();
 
     private static byte? First(byte[]? indices) => indices is { Length: > 0 } ? indices[0] : null;
 
@@ -83,7 +83,7 @@ internal static class SlotTutorialHandlers
 
     private static void MoveDecor(DecorItemSlotsView view, TankSlotsDecorItemTutorialUIHandler handler)
     {
-        var tank = (view.Game ?? IUIGameManager.Instance?.Game)?.CurrentTank.Get();
+        var tank = view.Game?.CurrentTank.Get();
         var places = tank?.GetIndicesOfSlottableDecorItemsAndFreeSpacesInefficient(1, 1);
         if (tank is null || places is not { Length: > 1 } || Place(view, places[0]) is not { } from || Place(view, places[1]) is not { } to)
         {
@@ -97,7 +97,7 @@ internal static class SlotTutorialHandlers
 
     private static void RemoveDecor(DecorItemSlotsView view, RemoveSlottableDecorItemTutorialHandler handler)
     {
-        var tank = (view.Game ?? IUIGameManager.Instance?.Game)?.CurrentTank.Get();
+        var tank = view.Game?.CurrentTank.Get();
         var places = tank?.GetIndicesOfSlottableDecorItemsAndFreeSpacesInefficient(1, 0);
         if (tank is null || places is not { Length: > 0 } || Place(view, places[0]) is not { } rt)
         {

@@ -156,7 +156,7 @@ internal sealed class RecordingShell : Velmora.Idle.UI.IUIGameManager, IDataExch
 
     public string GetDailyDiamondsMessage(ulong count) => string.Empty;
     // No graphics side here: the slots' pictures fall back to silhouettes.
-    global::Velmora.Idle.DataExchange.DataExchangeGfxForwarder Velmora.Idle.UI.IUIGameManager.GfxForwarder => null!;
+    Velmora.Idle.UI.IUIGraphics Velmora.Idle.UI.IUIGameManager.GfxForwarder => null!;
 
     // The rest of the UI's door does nothing: the screens under test ask for none of it.
     public int OpenMessageWindowWithImage(global::Velmora.Idle.UI.MessageWindowWithImage.Parameters parameters) => 0;

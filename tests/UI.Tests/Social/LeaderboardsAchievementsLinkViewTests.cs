@@ -61,7 +61,7 @@ public sealed class LeaderboardsAchievementsLinkViewTests
 
         Assert.Equal(QuestTypes.Tasks, quests.CurrentQuestType);
         Assert.Null(SignInWindow);
-        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(0, GameManager.Instance.Messages.OpenPleaseWaitCount);
         Assert.Equal(windows, WindowManager.Instance.OpenWindowCount);
     }
 
@@ -79,10 +79,10 @@ public sealed class LeaderboardsAchievementsLinkViewTests
         // 2 s to sign in, 1 s before the operation starts again, 2 s for the platform-free screen.
         shell.Host.RunFor(3.5f);
         Assert.Null(SignInWindow);
-        Assert.Equal(1, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(1, GameManager.Instance.Messages.OpenPleaseWaitCount);
 
         shell.Host.RunFor(2f);
-        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(0, GameManager.Instance.Messages.OpenPleaseWaitCount);
         Assert.Equal(windows, WindowManager.Instance.OpenWindowCount);
         Assert.IsType<AchievementsWindow>(WindowManager.Instance.OpenWindows.First());
     }

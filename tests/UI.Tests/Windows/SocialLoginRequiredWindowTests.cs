@@ -33,11 +33,11 @@ public sealed class SocialLoginRequiredWindowTests : IDisposable
         Window.OnSocialLoginResult(SocialLoginResults.Success, null);
         _Shell.Host.RunFor(0.5f);
         Assert.Equal(0, _Successes);
-        Assert.Equal(1, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(1, GameManager.Instance.Messages.OpenPleaseWaitCount);
 
         _Shell.Host.RunFor(1.2f);
         Assert.Equal(1, _Successes);
-        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(0, GameManager.Instance.Messages.OpenPleaseWaitCount);
         Assert.Null(Window);
     }
 
@@ -55,7 +55,7 @@ public sealed class SocialLoginRequiredWindowTests : IDisposable
         Assert.Same(window, Window);
 
         window.OnClickLogin();
-        GameManager.Instance.NewestPleaseWait!.OnClickCancel();
+        GameManager.Instance.Messages.NewestPleaseWait!.OnClickCancel();
         window.OnSocialLoginResult(SocialLoginResults.Success, null);
         _Shell.Host.RunFor(2f);
         Assert.Equal(0, _Successes);

@@ -56,7 +56,7 @@ public sealed class SaveFailureWindowTests : WindowTestBase
 
     private static IEnumerable<string> TellAndShoot(string shot) =>
     [
-        "wait " + (Velmora.Idle.GameManager.AutosaveSeconds + 2),
+        "wait " + (Velmora.Idle.GameSaving.AutosaveSeconds + 2),
         "waitfor " + Message + " 40",
         "waitgone " + Message + "/ClickBlocker",
         "wait 0.5",

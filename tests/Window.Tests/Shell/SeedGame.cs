@@ -72,7 +72,7 @@ internal sealed class SeedGame : IDisposable
 
     public void Save()
     {
-        if (GameManager.Instance.SaveNow(force: true) != SaveResults.Okay)
+        if (GameManager.Instance.Saving.SaveNow(force: true) != SaveResults.Okay)
         {
             throw new InvalidOperationException("The seed save was not written.");
         }

@@ -5,7 +5,7 @@ public class InputFieldBindingInspector : TwoWayBindingInspector<string, InputFi
 {
     protected InputFieldTypes _InputFieldType;
 
-    /// <summary>A description as set in the editor: the event carries its own listeners.</summary>
+    /// <summary>A description as the view builds it: the event carries its own listeners.</summary>
     public InputFieldBindingInspector(string? dataBindingKey, InputFieldTypes inputFieldType = InputFieldTypes.String, ValidationEvent? validationFunction = null)
         : base(dataBindingKey, validationFunction)
     {

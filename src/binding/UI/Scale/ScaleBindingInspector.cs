@@ -11,7 +11,7 @@ public class ScaleBindingInspector
     protected Vector3 _Min;
     protected Vector3 _Max;
 
-    /// <summary>As set in the editor; the bounds default to (0, 0, 0) and (1, 1, 1).</summary>
+    /// <summary>A full description; the bounds default to (0, 0, 0) and (1, 1, 1).</summary>
     public ScaleBindingInspector(string? dataBindingKey, VectorTypes dataType = VectorTypes.Vector3, bool inverse = false, Vector3? min = null, Vector3? max = null)
     {
         _DataBindingKey = dataBindingKey ?? string.Empty;
@@ -31,7 +31,7 @@ public class ScaleBindingInspector
 
     public Vector3 Max => _Max;
 
-    /// <summary>Unlike the editor default, a minimum not given here is (1, 1, 1).</summary>
+    /// <summary>Unlike the full description, a minimum not given here is (1, 1, 1).</summary>
     public static ScaleBindingInspector FromDataBindingKey(string key, VectorTypes type, Vector3? min = null, Vector3? max = null, bool inverse = false) =>
         new(key, type, inverse, min ?? Vector3.One, max ?? Vector3.One);
 

@@ -5,7 +5,7 @@ public class SliderBindingInspector : TwoWayBindingInspector<SliderBindingDataBa
 {
     protected SliderBindingDataTypes _DataType;
 
-    /// <summary>A description as set in the editor: the event carries its own listeners.</summary>
+    /// <summary>A description as the view builds it: the event carries its own listeners.</summary>
     public SliderBindingInspector(string? dataBindingKey, SliderBindingDataTypes dataType = SliderBindingDataTypes.ValuesAndBounds, ValidationEvent? validationFunction = null)
         : base(dataBindingKey, validationFunction)
     {

@@ -16,7 +16,7 @@ public class TextBindingInspector
     protected TextBindingStringParameter? _Parameter2;
     protected TextBindingStringParameter? _Parameter3;
 
-    /// <summary>A description with all three parameters, as set in the editor or read from content.</summary>
+    /// <summary>A description with all three parameters, as the view builds it or read from content.</summary>
     public TextBindingInspector(TextBindingSpecification specification, TextBindingStringParameter? parameter1 = null, TextBindingStringParameter? parameter2 = null, TextBindingStringParameter? parameter3 = null)
     {
         if ((parameter2 is not null && parameter1 is null) || (parameter3 is not null && parameter2 is null))

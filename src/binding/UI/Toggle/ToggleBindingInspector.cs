@@ -5,7 +5,7 @@ public class ToggleBindingInspector : TwoWayBindingInspector<bool, ToggleBinding
 {
     protected BooleanTypes _DataType;
 
-    /// <summary>A description as set in the editor: the event carries its own listeners.</summary>
+    /// <summary>A description as the view builds it: the event carries its own listeners.</summary>
     public ToggleBindingInspector(string? dataBindingKey, BooleanTypes dataType = BooleanTypes.Bool, ValidationEvent? validationFunction = null)
         : base(dataBindingKey, validationFunction)
     {

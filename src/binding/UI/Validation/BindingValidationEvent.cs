@@ -2,8 +2,8 @@ namespace Velmora.Tessel.Binding;
 
 /// <summary>
 /// The validation step of a two-way binding: each listener gets the player's new value and a continuation it
-/// must call, at once or later, with the value to store. Listeners given at construction stand for those set
-/// in the editor (or read from content); the others are added in code and can be removed together.
+/// must call, at once or later, with the value to store. Listeners given at construction belong to the binding
+/// for good (its description or its content); the others are added later and can be removed together.
 /// </summary>
 /// <typeparam name="T">The value validated.</typeparam>
 public abstract class BindingValidationEvent<T>
@@ -27,7 +27,7 @@ public abstract class BindingValidationEvent<T>
 
     public void RemoveListener(Action<T, Action<T>> listener) => _Added.Remove(listener);
 
-    /// <summary>Removes the listeners added in code; those set in the editor stay.</summary>
+    /// <summary>Removes the listeners added later; those given at construction stay.</summary>
     public void RemoveAllListeners() => _Added.Clear();
 
     public void Invoke(T value, Action<T> callback)

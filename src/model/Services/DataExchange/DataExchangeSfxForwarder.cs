@@ -12,12 +12,8 @@ public sealed class DataExchangeSfxForwarder : DataExchangeSfxBase, IDataExchang
 
     public void SetRealImpl(DataExchangeSfxBase realImpl) => RealImpl = realImpl;
 
-    /// <summary>Hears every operation the model reports, sound or not; the game manager saves after the valuable ones.</summary>
-    public Action<OperationTypes>? OperationObserver { get; set; }
-
     public override void OnOperationPerformed(OperationTypes operationType)
     {
-        OperationObserver?.Invoke(operationType);
         if (!StagioHelper.IsQuitting)
         {
             Real.OnOperationPerformed(operationType);

@@ -5,7 +5,7 @@ using Velmora.Tessel.Infrastructure;
 namespace Velmora.Idle.UI;
 
 /// <summary>
-/// Gives a text element its style from the style table; the font size comes from the editor value or, for a
+/// Gives a text element its style from the style table; the font size comes from the element's own value or, for a
 /// style with a shared size, from the style that <see cref="TypeForFontSize"/> names.
 /// </summary>
 public sealed class TextReplacement : NodulaExtensionBase, IRectTransformListener

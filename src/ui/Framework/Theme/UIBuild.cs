@@ -167,7 +167,7 @@ public static class UIBuild
 
     /// <summary>Keeps a decoration out of its parent's layout group.</summary>
     /// <summary>
-    /// Adds a component whose fields must be set before it wakes (as a scene editor would): the object is
+    /// Adds a component whose fields must be set before it wakes: the object is
     /// inactive while the component is added and configured, then active again as it was.
     /// </summary>
     public static T AddConfigured<T>(SceneObject target, Action<T> configure)

@@ -10,8 +10,6 @@ internal sealed class DecorItemTypesListAdapter : BasicListAdapterWithMultiplePr
 {
     public IGame? Game { get; set; }
 
-    private IGame? TheGame => Game ?? IUIGameManager.Instance?.Game;
-
     public static int Compare(IDecorItemType x, IDecorItemType y)
     {
         var byLevel = x.Level.CompareTo(y.Level);
@@ -26,18 +24,18 @@ internal sealed class DecorItemTypesListAdapter : BasicListAdapterWithMultiplePr
 
     public override void CreateModels()
     {
-        var types = TheGame?.DecorItemTypesPerIdentifier.Values.ToList() ?? new List<IDecorItemType>();
+        var types = Game?.DecorItemTypesPerIdentifier.Values.ToList() ?? new List<IDecorItemType>();
         types.Sort(Compare);
         Data!.ResetItems(types.ConvertAll(t => (DecorItemTypesListItemModel)new DecorItemTypesListItemDecorModel(t)));
         SetScrollPosition();
     }
 
     public override double GetMemorizedScrollPosition() =>
-        IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstDeco) == true ? 1 : TheGame?.LastScrollPositionShopDecor ?? 1;
+        IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstDeco) == true ? 1 : Game?.LastScrollPositionShopDecor ?? 1;
 
     public override void MemorizeScrollPosition(double position)
     {
-        if (TheGame is { } game)
+        if (Game is { } game)
         {
             game.LastScrollPositionShopDecor = position;
         }

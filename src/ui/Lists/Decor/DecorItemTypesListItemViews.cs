@@ -108,7 +108,13 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
 
         SetTexts();
         FundsButtonView?.SceneObject.SetActive(shown);
-        BoostedCoinsCalculator ??= SceneObject.AddComponent<BoostedCoinsCalculator>();
+        if (BoostedCoinsCalculator is null)
+        {
+            // A row reaches the game through the game manager, as the rest of its code does; its calculator is given it.
+            BoostedCoinsCalculator = SceneObject.AddComponent<BoostedCoinsCalculator>();
+            BoostedCoinsCalculator.Game = IUIGameManager.Instance?.Game;
+        }
+
         BoostedCoinsCalculator.SetCoinsAccumulator(type, SetPerSecond);
     }
 

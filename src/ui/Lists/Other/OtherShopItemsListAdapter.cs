@@ -22,8 +22,6 @@ internal sealed class OtherShopItemsListAdapter : BasicListAdapterWithMultiplePr
 {
     public IGame? Game { get; set; }
 
-    private IGame? TheGame => Game ?? IUIGameManager.Instance?.Game;
-
     public static int Compare(ISkill x, ISkill y)
     {
         var byOrder = x.OrderNumber.CompareTo(y.OrderNumber);
@@ -48,18 +46,18 @@ internal sealed class OtherShopItemsListAdapter : BasicListAdapterWithMultiplePr
 
     public override void CreateModels()
     {
-        Data!.ResetItems(TheGame is { } game ? ModelsFor(game) : new List<OtherShopItemsListItemModel>());
+        Data!.ResetItems(Game is { } game ? ModelsFor(game) : new List<OtherShopItemsListItemModel>());
         SetScrollPosition();
     }
 
     public override double GetMemorizedScrollPosition() =>
         IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyAnotherTank) == true || IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopAndEnableTankSkill) == true
             ? 1
-            : TheGame?.LastScrollPositionShopOther ?? 1;
+            : Game?.LastScrollPositionShopOther ?? 1;
 
     public override void MemorizeScrollPosition(double position)
     {
-        if (TheGame is { } game)
+        if (Game is { } game)
         {
             game.LastScrollPositionShopOther = position;
         }

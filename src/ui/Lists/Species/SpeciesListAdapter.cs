@@ -61,7 +61,7 @@ internal sealed class SpeciesListAdapter : BasicListAdapterWithPrefab<SpeciesLis
 
     public override void CreateModels()
     {
-        var game = Game ?? IUIGameManager.Instance?.Game;
+        var game = Game;
         var species = new List<ISpecies>();
         if (game is not null)
         {
@@ -81,7 +81,7 @@ internal sealed class SpeciesListAdapter : BasicListAdapterWithPrefab<SpeciesLis
 
     public override double GetMemorizedScrollPosition()
     {
-        var game = Game ?? IUIGameManager.Instance?.Game;
+        var game = Game;
         if (Origin == SpeciesOrigins.Shop)
         {
             return IUIGameManager.Instance?.IsTutorialStepOpen(TutorialSteps.GoToShopToBuyFirstFish) == true
@@ -96,7 +96,7 @@ internal sealed class SpeciesListAdapter : BasicListAdapterWithPrefab<SpeciesLis
 
     public override void MemorizeScrollPosition(double position)
     {
-        var game = Game ?? IUIGameManager.Instance?.Game;
+        var game = Game;
         if (game is null)
         {
             return;

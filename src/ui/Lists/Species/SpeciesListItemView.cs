@@ -66,7 +66,13 @@ internal sealed class SpeciesListItemViewShop : SpeciesListItemView
 
         FundsButtonView?.SceneObject.SetActive(ShowsPrice(species.VisibilityType));
         RowLayout.FitTexts([BindingName, BindingPerSecond], ShowsPrice(species.VisibilityType));
-        BoostedCoinsCalculator ??= SceneObject.AddComponent<BoostedCoinsCalculator>();
+        if (BoostedCoinsCalculator is null)
+        {
+            // A row reaches the game through the game manager, as the rest of its code does; its calculator is given it.
+            BoostedCoinsCalculator = SceneObject.AddComponent<BoostedCoinsCalculator>();
+            BoostedCoinsCalculator.Game = IUIGameManager.Instance?.Game;
+        }
+
         BoostedCoinsCalculator.SetCoinsAccumulator(species, SetPerSecond);
     }
 

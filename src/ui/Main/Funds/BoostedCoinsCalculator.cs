@@ -51,7 +51,7 @@ internal sealed class BoostedCoinsCalculator : NodulaExtensionBase
 
     public void SetPerSecond(BigInteger unboosted)
     {
-        var game = Game ?? IUIGameManager.Instance?.Game;
+        var game = Game;
         _Booster ??= game?.GetBoosterEarnMore();
         _Timed ??= game?.GetExpiringOperationEarnMore();
         var timed = _Timed is null || _Timed.IsExpired.Get() ? BigInteger.Zero : _Timed.AdditionalEarningsInPercentBased100;
@@ -61,7 +61,7 @@ internal sealed class BoostedCoinsCalculator : NodulaExtensionBase
 
     protected override void StartInternal()
     {
-        var game = Game ?? IUIGameManager.Instance?.Game;
+        var game = Game;
         _Booster ??= game?.GetBoosterEarnMore();
         _Timed ??= game?.GetExpiringOperationEarnMore();
         _Booster?.Listen(Recompute, true, true, true);

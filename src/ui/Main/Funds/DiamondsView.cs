@@ -34,8 +34,8 @@ internal sealed class DiamondsView : View
 
     public bool IsMoving => _Movement is not null;
 
-    /// <summary>The clock of the schedule: the game's own (which a fixed frame clock drives too) unless a test sets one.</summary>
-    public Func<DateTime> UtcNow { get; set; } = static () => IGameManager.UtcNow;
+    /// <summary>The clock of the schedule: the shown game's own "now" (which a fixed frame clock drives too), else the device's.</summary>
+    private DateTime UtcNow => Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;
 
     public override void OnLanguageChanged(SupportedLanguages language) => ShowText();
 
@@ -85,7 +85,7 @@ internal sealed class DiamondsView : View
         {
             if (LastScheduled != DateTime.MinValue)
             {
-                if ((UtcNow() - LastScheduled).TotalMilliseconds < SCHEDULE_MOVEMENT_DELAY_IN_MS)
+                if ((UtcNow - LastScheduled).TotalMilliseconds < SCHEDULE_MOVEMENT_DELAY_IN_MS)
                 {
                     StartFlight(AmountScheduled);
                 }
@@ -110,7 +110,7 @@ internal sealed class DiamondsView : View
             return;
         }
 
-        LastScheduled = UtcNow();
+        LastScheduled = UtcNow;
         AmountScheduled = amount;
     }
 

@@ -119,13 +119,11 @@ public sealed class ForwarderQueryTests : IDisposable
     }
 
     [Fact]
-    public void Sound_calls_reach_the_real_side_unless_quitting_while_the_observer_hears_every_operation()
+    public void Sound_calls_reach_the_real_side_unless_quitting()
     {
         var real = Substitute.For<DataExchangeSfxBase>();
         var forwarder = new SceneObject("Sound").AddComponent<DataExchangeSfxForwarder>();
         forwarder.SetRealImpl(real);
-        var heard = new List<OperationTypes>();
-        forwarder.OperationObserver = heard.Add;
         IDataExchangeSfx model = forwarder;
 
         model.OnOperationPerformed(GameOperationTypes.BuyFish);
@@ -139,7 +137,6 @@ public sealed class ForwarderQueryTests : IDisposable
         forwarder.OnSoundBubblesChanged();
 
         // An operation the sound side does not know plays the tap sound.
-        Assert.Equal(new[] { (OperationTypes)6, OperationTypes.TapButton, OperationTypes.WindowOpens }, heard);
         Assert.Equal(
             new[] { "OnOperationPerformed:6", "OnOperationPerformed:3", "OnSoundBubblesChanged:", "OnSoundEffectsChanged:" },
             real.ReceivedCalls().Select(c => c.GetMethodInfo().Name + ":" + string.Join(",", c.GetArguments().Select(a => a is OperationTypes o ? (int)o : a))));

@@ -32,7 +32,7 @@ public sealed class AutoBackupSwitchTests : IDisposable
 
     private void Flip(bool on)
     {
-        GameManager.Instance.OnValidateAutoBackupChange(on, _Shown.Add);
+        GameManager.Instance.SocialSwitches.OnValidateAutoBackupChange(on, _Shown.Add);
         _Shell.Host.RunFor(0.6f);
     }
 
@@ -60,7 +60,7 @@ public sealed class AutoBackupSwitchTests : IDisposable
         Assert.False(Toggle);
         Assert.Equal(0u, _Shell.Game.AutoBackupErrors.Get());
         Assert.Equal(VisibilityTypes.Hide, _Shell.Game.AutoBackupErrorsUIInfo.Get().Visibility);
-        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(0, GameManager.Instance.Messages.OpenPleaseWaitCount);
     }
 
     [Fact]

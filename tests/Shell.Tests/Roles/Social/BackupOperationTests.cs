@@ -81,13 +81,13 @@ public sealed class BackupOperationTests : IDisposable
 
         _Shell.Manager.OpenExternalBackupUI();
         RunUntil(() => false, after);
-        GameManager.Instance.NewestPleaseWait!.OnClickCancel();
+        GameManager.Instance.Messages.NewestPleaseWait!.OnClickCancel();
         RunUntil(() => File.Exists(BackupFile), 6f);
 
         Assert.False(File.Exists(BackupFile));
         Assert.Equal(default, _Shell.Game.GameLastBackupUTC);
         Assert.Equal(windows, WindowManager.Instance.OpenWindowCount);
-        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(0, GameManager.Instance.Messages.OpenPleaseWaitCount);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class BackupOperationTests : IDisposable
         _Shell.Manager.OpenExternalBackupUI();
         Assert.True(RunUntil(() => WindowManager.Instance.GetOfType<MessageWindowTwoButtons>() is not null));
         TopMessage<MessageWindowTwoButtons>().OnClickButton();
-        GameManager.Instance.NewestPleaseWait!.OnClickCancel();
+        GameManager.Instance.Messages.NewestPleaseWait!.OnClickCancel();
         RunUntil(() => false, 4f);
 
         Assert.Equal(stored, File.ReadAllBytes(BackupFile));
@@ -131,7 +131,7 @@ public sealed class BackupOperationTests : IDisposable
 
         Assert.Equal(0u, _Shell.Game.AutoBackupErrors.Get());
         Assert.False(File.Exists(BackupFile));
-        Assert.True(_Shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(_Shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.True(File.Exists(_Shell.SavePath()), "the attempt made no local save");
     }
 

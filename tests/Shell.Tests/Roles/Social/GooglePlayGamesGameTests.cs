@@ -45,7 +45,7 @@ public sealed class GooglePlayGamesGameTests : IDisposable
 
         var message = (MessageWindowBase)WindowManager.Instance.OpenWindows.First();
         Assert.Equal("social.loginrequired.error", message.TheParameters!.MessageText!.RawValue);
-        Assert.Equal(0, GameManager.Instance.OpenPleaseWaitCount);
+        Assert.Equal(0, GameManager.Instance.Messages.OpenPleaseWaitCount);
         Assert.Equal(default, _Shell.Game.GameLastBackupUTC);
         Assert.False(File.Exists(Path.Combine(_Shell.DataFolder, "backup.bup")));
     }

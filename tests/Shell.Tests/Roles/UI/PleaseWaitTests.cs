@@ -44,8 +44,8 @@ public sealed class PleaseWaitTests : IDisposable
     {
         var op = new Probe(cancellable: true);
         op.Start();
-        var overlay = Manager.NewestPleaseWait!;
-        Assert.Equal(1, Manager.OpenPleaseWaitCount);
+        var overlay = Manager.Messages.NewestPleaseWait!;
+        Assert.Equal(1, Manager.Messages.OpenPleaseWaitCount);
         Assert.True(overlay.CancelButton!.ActiveSelf);
 
         if (byBackKey)
@@ -57,14 +57,14 @@ public sealed class PleaseWaitTests : IDisposable
             overlay.OnClickCancel();
         }
 
-        Assert.Equal(0, Manager.OpenPleaseWaitCount);
+        Assert.Equal(0, Manager.Messages.OpenPleaseWaitCount);
         Assert.True(op.Cancelled);
         Assert.Equal(1, op.Cancels);
 
         // The result arriving now finds the operation stopped and is dropped.
         Assert.True(op.OnStopOrCancel());
         Assert.Equal(1, op.Cancels);
-        Assert.Equal(0, Manager.OpenPleaseWaitCount);
+        Assert.Equal(0, Manager.Messages.OpenPleaseWaitCount);
     }
 
     [Fact]
@@ -75,17 +75,17 @@ public sealed class PleaseWaitTests : IDisposable
         var results = new List<int>();
         promise.SetCodeAndExecute(() => { });
         promise.GetOnceMainThread(results.Add, true);
-        Assert.Equal(1, Manager.OpenPleaseWaitCount);
-        Assert.False(Manager.NewestPleaseWait!.CancelButton!.ActiveSelf);
+        Assert.Equal(1, Manager.Messages.OpenPleaseWaitCount);
+        Assert.False(Manager.Messages.NewestPleaseWait!.CancelButton!.ActiveSelf);
 
         BackKeyManager.Instance.SimulateBackKeyPressed();
         _Shell.Host.Run(3);
-        Assert.Equal(1, Manager.OpenPleaseWaitCount);
+        Assert.Equal(1, Manager.Messages.OpenPleaseWaitCount);
         Assert.Equal(windows, WindowManager.Instance.OpenWindowCount);
 
         promise.ReportResultInCode(7);
         _Shell.Host.Run(2);
-        Assert.Equal(0, Manager.OpenPleaseWaitCount);
+        Assert.Equal(0, Manager.Messages.OpenPleaseWaitCount);
         Assert.Equal([7], results);
     }
 
@@ -93,19 +93,19 @@ public sealed class PleaseWaitTests : IDisposable
     public void A_hide_removes_the_newest_of_two_overlays_and_a_hide_with_none_does_nothing()
     {
         Manager.ShowPleaseWait(null);
-        var older = Manager.NewestPleaseWait!;
+        var older = Manager.Messages.NewestPleaseWait!;
         Manager.ShowPleaseWait(() => { });
-        var newer = Manager.NewestPleaseWait!;
+        var newer = Manager.Messages.NewestPleaseWait!;
 
         Manager.HidePleaseWait();
         _Shell.Host.Run(1);
-        Assert.Same(older, Manager.NewestPleaseWait);
+        Assert.Same(older, Manager.Messages.NewestPleaseWait);
         Assert.True(older.SceneObject.ActiveSelf);
         Assert.False(newer.SceneObject.IsAlive);
 
         Manager.HidePleaseWait();
         Manager.HidePleaseWait();
-        Assert.Equal(0, Manager.OpenPleaseWaitCount);
+        Assert.Equal(0, Manager.Messages.OpenPleaseWaitCount);
     }
 
     [Fact]
@@ -114,21 +114,21 @@ public sealed class PleaseWaitTests : IDisposable
         Manager.ShowPleaseWait(null);
         var op = new Probe(cancellable: true);
         op.UnPause();
-        Assert.Equal(1, Manager.OpenPleaseWaitCount);
+        Assert.Equal(1, Manager.Messages.OpenPleaseWaitCount);
 
         op.Start();
-        Assert.Equal(2, Manager.OpenPleaseWaitCount);
+        Assert.Equal(2, Manager.Messages.OpenPleaseWaitCount);
         op.Pause();
         op.Pause();
-        Assert.Equal(1, Manager.OpenPleaseWaitCount);
+        Assert.Equal(1, Manager.Messages.OpenPleaseWaitCount);
         op.UnPause();
         op.UnPause();
-        Assert.Equal(2, Manager.OpenPleaseWaitCount);
+        Assert.Equal(2, Manager.Messages.OpenPleaseWaitCount);
 
         // A cancel while paused has no overlay of its own to hide.
         op.Pause();
         Assert.False(op.OnStopOrCancel());
-        Assert.Equal(1, Manager.OpenPleaseWaitCount);
+        Assert.Equal(1, Manager.Messages.OpenPleaseWaitCount);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class PleaseWaitTests : IDisposable
         op.Start();
         Assert.False(op.Cancelled);
         Assert.Equal(2, op.Runs);
-        Assert.Equal(1, Manager.OpenPleaseWaitCount);
+        Assert.Equal(1, Manager.Messages.OpenPleaseWaitCount);
     }
 
     [Fact]

@@ -8,10 +8,11 @@ using Velmora.Tessel.Social;
 namespace Velmora.Idle;
 
 /// <summary>
-/// The auto-backup switch of the settings, validated against the backup manager, and the platform's achievements
-/// and leaderboards screens; each offers the sign-in once when the player is signed out.
+/// The social switches: the auto-backup switch of the settings, validated against the backup manager, and the
+/// platform's achievements and leaderboards screens; each offers the sign-in once when the player is signed out. The
+/// game manager holds one and hands it its social members.
 /// </summary>
-public sealed partial class GameManager
+public sealed class SocialSwitches(GameManager manager)
 {
     private ToggleBindingInspector? _AutoBackupToggleBinding;
 
@@ -22,10 +23,10 @@ public sealed partial class GameManager
         {
             if (_AutoBackupToggleBinding is null)
             {
-                var manager = BackupRestoreManagerOnThisPlatform;
-                DataBindingManager.Instance.AddOrGet(BINDINGKEY_AUTOBACKUP_TOGGLE, manager.AutoBackupEnabled.Get() == AutoBackupStates.Enabled, DataBindingOptions.None);
-                manager.AutoBackupEnabled.Listen(OnValidateAutoBackupChange, true);
-                _AutoBackupToggleBinding = ToggleBindingInspector.FromDataBindingKey(BINDINGKEY_AUTOBACKUP_TOGGLE, BooleanTypes.Bool, OnValidateAutoBackupChange);
+                var backups = manager.BackupRestoreManagerOnThisPlatform;
+                DataBindingManager.Instance.AddOrGet(GameManager.BINDINGKEY_AUTOBACKUP_TOGGLE, backups.AutoBackupEnabled.Get() == AutoBackupStates.Enabled, DataBindingOptions.None);
+                backups.AutoBackupEnabled.Listen(OnValidateAutoBackupChange, true);
+                _AutoBackupToggleBinding = ToggleBindingInspector.FromDataBindingKey(GameManager.BINDINGKEY_AUTOBACKUP_TOGGLE, BooleanTypes.Bool, OnValidateAutoBackupChange);
             }
 
             return _AutoBackupToggleBinding;
@@ -33,25 +34,25 @@ public sealed partial class GameManager
     }
 
     public void OnValidateAutoBackupChange(AutoBackupStates obj) =>
-        DataBindingManager.Instance.SetValue(BINDINGKEY_AUTOBACKUP_TOGGLE, obj == AutoBackupStates.Enabled);
+        DataBindingManager.Instance.SetValue(GameManager.BINDINGKEY_AUTOBACKUP_TOGGLE, obj == AutoBackupStates.Enabled);
 
     public void OnValidateAutoBackupChange(bool valToSet, Action<bool> afterValidationCallback) =>
-        new ValidateAutoBackupChangeOperation(this, valToSet, afterValidationCallback, ApplyAutoBackupValue).Start();
+        new ValidateAutoBackupChangeOperation(manager, valToSet, afterValidationCallback, ApplyAutoBackupValue).Start();
 
-    public void OpenExternalAchievementsUI() => new ShowAchievementsOperation(this).Start();
+    public void OpenExternalAchievementsUI() => new ShowAchievementsOperation(manager).Start();
 
-    public void OpenExternalLeaderboardsUI() => new ShowLeaderboardsOperation(this).Start();
+    public void OpenExternalLeaderboardsUI() => new ShowLeaderboardsOperation(manager).Start();
 
     private void ApplyAutoBackupValue(bool value)
     {
-        DataBindingManager.Instance.SetValue(BINDINGKEY_AUTOBACKUP_TOGGLE, value);
+        DataBindingManager.Instance.SetValue(GameManager.BINDINGKEY_AUTOBACKUP_TOGGLE, value);
         if (value)
         {
-            FinishManuallyTutorialStep(Velmora.Idle.Logic.TutorialSteps.GoToSettingsForBackup);
+            manager.FinishManuallyTutorialStep(Velmora.Idle.Logic.TutorialSteps.GoToSettingsForBackup);
         }
         else
         {
-            _Game?.AutoBackupErrors.Set(0);
+            manager.RunningGame?.AutoBackupErrors.Set(0);
         }
     }
 

@@ -1,8 +1,0 @@
-using Velmora.Idle.UI;
-
-namespace Velmora.Idle;
-
-public sealed partial class GameManager
-{
-    public void OpenSpinWindow() => WindowManager.Instance.OpenWindow(SpinWindow.Create());
-}
