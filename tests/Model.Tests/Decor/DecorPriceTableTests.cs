@@ -9,17 +9,13 @@ namespace Velmora.Model.Tests.Decor;
 /// 240; t = 2 gives 202 × 1413721 ÷ 10^6 = 285.57, so 285. The values at levels 2 and 10 are the curve's worked
 /// values in single precision (R(202, 10) ÷ R(100, 10) from F = 1100173 and 590286).
 /// </summary>
-public sealed class DecorPriceTableTests : IDisposable
+public sealed class DecorPriceTableTests
 {
-    private readonly DecorGameFixture _F = new();
-
-    public void Dispose() => _F.Dispose();
-
-    private IDecorItemType Bought(ushort level, ulong forCoins, ulong forDiamonds = 0)
+    private static IDecorItemType Bought(DecorGameFixture f, ushort level, ulong forCoins, ulong forDiamonds = 0)
     {
-        _F.Game.MixInPersistentDecorItemTypes([new PersistentDecorItemType(new PersistentDecorItemTypeIdentifier(level, DecorItemTypes.Slotable), forCoins, forDiamonds, 0)]);
-        _F.Pump();
-        return _F.Slotable(level);
+        f.Game.MixInPersistentDecorItemTypes([new PersistentDecorItemType(new PersistentDecorItemTypeIdentifier(level, DecorItemTypes.Slotable), forCoins, forDiamonds, 0)]);
+        f.Pump();
+        return f.Slotable(level);
     }
 
     [Theory]
@@ -34,15 +30,19 @@ public sealed class DecorPriceTableTests : IDisposable
     [InlineData(10, 2, 144827)]
     public void A_decor_type_costs_its_level_price_grown_by_each_coin_purchase(ushort level, ulong timesBought, int coins)
     {
-        var price = Bought(level, timesBought).CurrentPrice.Value;
+        using var f = new DecorGameFixture();
+        var price = Bought(f, level, timesBought).CurrentPrice.Value;
 
         Assert.Equal(FundTypes.Coins, price.Type);
         Assert.Equal(new BigInteger(coins), price.Value);
     }
 
     [Fact]
-    public void Purchases_for_diamonds_do_not_raise_the_coin_price() =>
-        Assert.Equal(new BigInteger(482), Bought(2, 1, forDiamonds: 5).CurrentPrice.Value.Value);
+    public void Purchases_for_diamonds_do_not_raise_the_coin_price()
+    {
+        using var f = new DecorGameFixture();
+        Assert.Equal(new BigInteger(482), Bought(f, 2, 1, forDiamonds: 5).CurrentPrice.Value.Value);
+    }
 
     // A 20 % cut takes p × 20 ÷ 100, truncated: 202 - 40 = 162, 482 - 96 = 386, 144827 - 28965 = 115862.
     [Theory]
@@ -51,10 +51,11 @@ public sealed class DecorPriceTableTests : IDisposable
     [InlineData(10, 2, 115862)]
     public void A_timed_twenty_percent_drop_takes_a_truncated_fifth_off(ushort level, ulong timesBought, int coins)
     {
-        var type = Bought(level, timesBought);
+        using var f = new DecorGameFixture();
+        var type = Bought(f, level, timesBought);
 
-        _F.Game.GetExpiringOperationPriceDropFishDecor()!.Reset(20, 600);
-        _F.Pump();
+        f.Game.GetExpiringOperationPriceDropFishDecor()!.Reset(20, 600);
+        f.Pump();
 
         Assert.Equal(new BigInteger(coins), type.CurrentPrice.Value.Value);
     }
