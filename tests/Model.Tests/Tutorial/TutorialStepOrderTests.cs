@@ -8,14 +8,13 @@ namespace Velmora.Model.Tests.Tutorial;
 /// The order in which steps wait for one another: each step names at most one step that must have finished first.
 /// A wrong name there can make two steps wait for each other, and then neither ever opens.
 /// </summary>
-public sealed class TutorialStepOrderTests : IDisposable
+public sealed class TutorialStepOrderTests
 {
-    private readonly ModelFixture _F = new();
-
-    public void Dispose() => _F.Dispose();
-
-    private Dictionary<TutorialSteps, TutorialSteps?> WaitsFor() =>
-        _F.Game.AllTutorialSteps.ToDictionary(p => p.Key, p => ((TutorialStep)p.Value).TimingInformation.StepToBeFinished);
+    private static Dictionary<TutorialSteps, TutorialSteps?> WaitsFor()
+    {
+        using var f = new ModelFixture();
+        return f.Game.AllTutorialSteps.ToDictionary(p => p.Key, p => ((TutorialStep)p.Value).TimingInformation.StepToBeFinished);
+    }
 
     // The step table: the step it waits for (or none) and its two pauses in seconds, copied from the design.
     public static TheoryData<TutorialSteps, TutorialSteps?, int, int> Table => new()
@@ -53,7 +52,8 @@ public sealed class TutorialStepOrderTests : IDisposable
     [MemberData(nameof(Table))]
     public void Each_step_waits_for_the_step_and_the_pauses_of_its_row(TutorialSteps step, TutorialSteps? before, int afterSeconds, int closedSeconds)
     {
-        var timing = ((TutorialStep)_F.Game.AllTutorialSteps[step]).TimingInformation;
+        using var f = new ModelFixture();
+        var timing = ((TutorialStep)f.Game.AllTutorialSteps[step]).TimingInformation;
 
         Assert.Equal(before, timing.StepToBeFinished);
         Assert.Equal((ulong)afterSeconds * 1000, timing.StepToBeFinishedAtLeastMillisecondsAgo);
@@ -66,7 +66,7 @@ public sealed class TutorialStepOrderTests : IDisposable
         var content = TutorialStepsFixedInfoDictionary.Load(new ContentLoader()).dictionary!.Keys.ToHashSet();
         var table = Table.Select(row => (TutorialSteps)row[0]).ToList();
 
-        Assert.Equal(table, _F.Game.AllTutorialSteps.Keys.ToList());
+        Assert.Equal(table, WaitsFor().Keys.ToList());
         Assert.True(content.SetEquals(table), "content lists " + string.Join(", ", content.Order()));
         Assert.True(Enum.GetValues<TutorialSteps>().ToHashSet().SetEquals(table));
     }
