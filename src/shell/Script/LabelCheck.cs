@@ -10,7 +10,8 @@ namespace Velmora.Shell.Script;
 /// ones a player cannot read whole: lines dropped, a word cut or run past its box, lines spilling out of the box,
 /// a wrapped button caption, a number on one line and its unit on the next, a character the atlas lacks or a blank
 /// it draws without width. It also names a text that fits but stands in the wrong place: a box closer to a
-/// neighbouring button than a finger's margin, and lines of one card that do not run across the card's width.
+/// neighbouring button than a finger's margin, and lines of one card (a list row's or a small window's) that do not run
+/// across the card's width.
 /// </summary>
 public static class LabelCheck
 {
@@ -137,6 +138,56 @@ public static class LabelCheck
                 yield return $"{PathOf(lines[0].SceneObject)}: its card's lines end {Units(free)} before what stands right of them, more than {Units(MaxFreeAtEnd)}: \"{Shown(lines[0])}\"";
             }
         }
+
+        // A small window's card holds its lines itself: each runs across the card, short of either edge by a margin.
+        foreach (var text in shown)
+        {
+            if (CardHolding(text) is not { } card)
+            {
+                continue;
+            }
+
+            var box = text.RectTransform.WorldRect;
+            var edges = card.WorldRect;
+            var scale = text.PixelsPerUnit;
+            var left = (box.Min.X - edges.Min.X) / scale;
+            var right = (edges.Max.X - box.Max.X) / scale;
+            var spans = $"spans {Units(box.Min.X / scale)} to {Units(box.Max.X / scale)} of its card, which spans {Units(edges.Min.X / scale)} to {Units(edges.Max.X / scale)}";
+            if (left < -Tolerance || right < -Tolerance)
+            {
+                yield return $"{PathOf(text.SceneObject)}: runs past its card: {spans}: \"{Shown(text)}\"";
+            }
+            else if (left > MaxFreeAtEnd + Tolerance || right > MaxFreeAtEnd + Tolerance)
+            {
+                yield return $"{PathOf(text.SceneObject)}: leaves its card's width unused, more than {Units(MaxFreeAtEnd)} at an end: {spans}: \"{Shown(text)}\"";
+            }
+        }
+    }
+
+    /// <summary>
+    /// The card a text is a line of: the nearest object named "Card" above it, reached through rectangles as wide as
+    /// the card. A text inside a button or a smaller picture on the card is not one of its lines.
+    /// </summary>
+    private static RectTransform? CardHolding(Text text)
+    {
+        var between = new List<RectTransform>();
+        for (var t = text.Transform.Parent; t is RectTransform rect; t = t.Parent)
+        {
+            if (rect.SceneObject.GetComponent<Velmora.Idle.UI.ThemedButton>() is not null)
+            {
+                return null;
+            }
+
+            if (rect.SceneObject.Name == "Card")
+            {
+                var card = rect.WorldRect;
+                return between.All(b => Math.Abs(b.WorldRect.Min.X - card.Min.X) <= Tolerance && Math.Abs(b.WorldRect.Max.X - card.Max.X) <= Tolerance) ? rect : null;
+            }
+
+            between.Add(rect);
+        }
+
+        return null;
     }
 
     private static string Units(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
