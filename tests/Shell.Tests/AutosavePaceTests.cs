@@ -1,5 +1,6 @@
 using Velmora.Idle;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests;
 
@@ -14,21 +15,21 @@ public sealed class AutosavePaceTests
     /// <summary>The play times, counted from a forced save, at which the next saves were made.</summary>
     private static List<double> SaveTimesDuring(ShellHost shell, double seconds)
     {
-        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
         var start = shell.Host.Clock.Seconds;
-        var last = shell.Manager.TimeLastSave;
+        var last = shell.Manager.Saving.TimeLastSave;
         var times = new List<double>();
         while (shell.Host.Clock.Seconds - start < seconds)
         {
             shell.Host.Step(Frame);
-            if (shell.Manager.TimeLastSave != last)
+            if (shell.Manager.Saving.TimeLastSave != last)
             {
-                last = shell.Manager.TimeLastSave;
+                last = shell.Manager.Saving.TimeLastSave;
                 times.Add(shell.Host.Clock.Seconds - start);
             }
         }
 
-        Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
+        Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         return times;
     }
 

@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Idle.UI;
 using Velmora.Shell.Script;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests;
 

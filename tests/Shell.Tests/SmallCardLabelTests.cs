@@ -1,6 +1,7 @@
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Shell.Script;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests;
 

@@ -143,7 +143,7 @@ public sealed partial class PersistentGame : PersistableBase
 
     public override bool SupportsAsyncExecution => true;
 
-    /// <summary>Level, tank count and the mixing constant; a valid record's sum lies in 0 .. 2147483647.</summary>
+    /// <summary>Level, tank count and the mixing constant, combined by exclusive or; a valid record's checksum lies in 0 .. 2147483647.</summary>
     public long CalculateChecksum()
     {
         long level = Progress?.Level ?? 0;
