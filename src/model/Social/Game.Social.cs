@@ -43,9 +43,7 @@ public sealed partial class Game
     public bool LookedUpBackup { get; internal set; }
 
     public static string GetFormattedLastBackupUTC(DateTime date) =>
-        IGameManager.Instance is { } manager
-            ? manager.FormatLastBackupUTC(date)
-            : date.Ticks == 0 ? ModelTexts.Get("general.datetime.never") : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(date).ToString("g", Velmora.Tessel.LocalisationManager.TextCulture);
+        IGameManager.Instance?.FormatLastBackupUTC(date) ?? ProgressionTexts.Date(date);
 
     public void OnGameBackedUp(PersistentGame persistentGame)
     {

@@ -199,6 +199,10 @@ public sealed partial class GameManager
 
     public string FormatRoman(BigInteger number) => NumberFormattingTypes.Roman.Get(number);
 
+    public string FormatStandard(BigInteger number) => NumberFormattingTypes.Standard.Get(number);
+
+    public string FormatDate(DateTime utc) => DateFormattingTypesExtensions.Get_StandardFromUTC(utc, DateFormattingParametersStandard.Default);
+
     public string FormatDuration(ulong millis, bool shortUnits) =>
         TimespanFormattingTypes.LargestComponentOnly.Get(millis, shortUnits ? TimespanFormattingParametersLargestComponentOnly.DefaultShort : TimespanFormattingParametersLargestComponentOnly.DefaultLong);
 

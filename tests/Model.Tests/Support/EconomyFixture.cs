@@ -24,6 +24,7 @@ public abstract class EconomyFixture : IDisposable
         Manager.Game.Returns(Game);
         Manager.FormatLargeNumbersSmall(Arg.Any<BigInteger>(), Arg.Any<int>(), Arg.Any<int>(), Arg.Any<int>())
             .Returns(ci => ci.Arg<BigInteger>().ToString());
+        Manager.FormatStandard(Arg.Any<BigInteger>()).Returns(ci => ci.Arg<BigInteger>().ToString(System.Globalization.CultureInfo.InvariantCulture));
         IGameManager.Instance = Manager;
 
         Catalogue = new SpeciesCatalogue(Game);

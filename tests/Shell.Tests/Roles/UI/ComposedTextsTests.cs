@@ -124,8 +124,8 @@ public sealed partial class ComposedTextsTests
         { SupportedLanguages.English, "daily videos of 3", "Watch 3 videos today." },
         { SupportedLanguages.German, "daily videos of 1", "Sieh dir heute 1 Video an." },
         { SupportedLanguages.German, "daily videos of 3", "Sieh dir heute 3 Videos an." },
-        { SupportedLanguages.English, "tanks of 1000", "Own 1,000 tanks." },
-        { SupportedLanguages.German, "tanks of 1000", "Besitze 1.000 Becken." },
+        { SupportedLanguages.English, "tanks of 1000", "Own 1000 tanks." },
+        { SupportedLanguages.German, "tanks of 1000", "Besitze 1000 Becken." },
         { SupportedLanguages.English, "warp of an hour", "Time warp: 1 hour! You jumped ahead and collected all the coins." },
         { SupportedLanguages.German, "warp of an hour", "Zeitsprung: 1 Stunde! Du bist vorgesprungen und hast alle Münzen gesammelt." },
         { SupportedLanguages.German, "away for an hour", "Verdiene bis zu 1 Std., während du weg bist." },
@@ -235,9 +235,15 @@ public sealed partial class ComposedTextsTests
             yield return "a plural follows one (\"" + plural.Value + "\")";
         }
 
-        if ((language == SupportedLanguages.German ? EnglishGrouping() : GermanGrouping()).Match(text) is { Success: true } grouping)
+        // A whole number is written with all its digits in every language: "1000", never "1,000" or "1.000".
+        if ((EnglishGrouping().Match(text) is { Success: true } e ? e : GermanGrouping().Match(text)) is { Success: true } grouping)
         {
-            yield return "a number is grouped in another language's way (\"" + grouping.Value + "\")";
+            yield return "a number is grouped (\"" + grouping.Value + "\")";
+        }
+
+        if (TimeWithoutSeconds().Match(text) is { Success: true } time)
+        {
+            yield return "a time lacks its seconds (\"" + time.Value + "\")";
         }
 
         if (LooseUnit().Match(text) is { Success: true } unit)
@@ -342,6 +348,11 @@ public sealed partial class ComposedTextsTests
         var moment = new DateTime(2026, 12, 27, 4, 59, 57, DateTimeKind.Local);
         yield return ("a date and time", () => DateFormattingTypes.Standard.Get(moment));
         yield return ("a backup's date", () => ((Velmora.Idle.Logic.Game)game).ToPersistent().GetMetadata().StartTimeUTCAsTextBinding.GetText() ?? string.Empty);
+        yield return ("the last backup", () => Velmora.Idle.Logic.Game.GetFormattedLastBackupUTC(moment.ToUniversalTime()));
+        foreach (var achievement in game.AllRegularAchievements.Values.Concat<IAchievement>(game.AllDailyAchievements.Values))
+        {
+            yield return ($"{achievement.Type} progress", achievement.GetStatus);
+        }
     }
 
     /// <summary>Every getter of the text catalogue, called with counts of 0, 1, 2 and a large one and with each choice.</summary>
@@ -454,6 +465,10 @@ public sealed partial class ComposedTextsTests
 
     [GeneratedRegex(@"\d\.\d{3}(?![\d\p{L}])")]
     private static partial Regex GermanGrouping();
+
+    // Hours and minutes with no seconds after them.
+    [GeneratedRegex(@"(?<![\d:])\d{1,2}:\d{2}(?![\d:])")]
+    private static partial Regex TimeWithoutSeconds();
 
     [GeneratedRegex(@"\p{L}{3,}")]
     private static partial Regex Word();
