@@ -134,6 +134,24 @@ public sealed partial class ComposedTextsTests
         { SupportedLanguages.German, "1 coin short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlende 1 Münze gratis!" },
         { SupportedLanguages.German, "5 coins short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlenden 5 Münzen gratis!" },
         { SupportedLanguages.English, "tank full", "This tank is full. Make room in it or buy another tank." },
+        // Boosts: the multiplier is 1 plus the percentage over 100, in the language's decimal form.
+        { SupportedLanguages.English, "boost of 50 %", "x1.5" },
+        { SupportedLanguages.German, "boost of 50 %", "x1,5" },
+        { SupportedLanguages.English, "boost of 250 %", "x3.5" },
+        { SupportedLanguages.English, "boost of 100 %", "x2" },
+        { SupportedLanguages.English, "wheel boost of 50 %", "x1.5\nYou won a boost of x1.5 for 30 minutes!" },
+        { SupportedLanguages.German, "wheel boost of 50 %", "x1,5\nDu hast einen Verdienstbonus von x1,5 für 30 Minuten gewonnen!" },
+        { SupportedLanguages.English, "boost message of 25 %", "a boost of x1.25 for 2 hours" },
+        { SupportedLanguages.German, "boost message of 25 %", "einen Verdienstbonus von x1,25 für 2 Stunden" },
+        { SupportedLanguages.English, "offline rate of 57 %", "Your tanks earn 57 % of their coins while you are away." },
+        { SupportedLanguages.German, "offline rate of 114 %", "Deine Becken verdienen 114 % ihrer Münzen, während du weg bist." },
+        { SupportedLanguages.English, "offline earnings of 999999", "999999" },
+        { SupportedLanguages.English, "offline earnings of 1234567", "1.23456a" },
+        { SupportedLanguages.German, "offline earnings of 1234567", "1,23456a" },
+        { SupportedLanguages.English, "earnings per second", "1.23456a/s" },
+        { SupportedLanguages.English, "currencies of 1 and 2", "coin coins diamond diamonds" },
+        { SupportedLanguages.German, "currencies of 1 and 2", "Münze Münzen Diamant Diamanten" },
+        { SupportedLanguages.English, "5 of 20", "5 / 20" },
     };
 
     /// <summary>Sentences around a count or a duration, read whole as the player gets them.</summary>
@@ -156,6 +174,18 @@ public sealed partial class ComposedTextsTests
             "1 coin short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(1)).ResolvedValue!,
             "5 coins short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(5)).ResolvedValue!,
             "tank full" => ResourcesConstants.GeneralErrorNoSpaceInTank.ResolvedValue!,
+            "boost of 50 %" => ResourcesConstants.GetSpinEarnMoreMultiplier(50).ResolvedValue!,
+            "boost of 250 %" => ResourcesConstants.GetSpinEarnMoreMultiplier(250).ResolvedValue!,
+            "boost of 100 %" => ResourcesConstants.GetSpinEarnMoreMultiplier(100).ResolvedValue!,
+            "wheel boost of 50 %" => new SpinResultEarnMore(50, 1_800_000) is var half ? half.AsTextBindingWheel().GetText() + "\n" + SpinWindow.ResultMessage(half).ResolvedValue : string.Empty,
+            "boost message of 25 %" => ResourcesConstants.GetSpinEarnMoreResult(25, ProgressionTexts.LargestComponentOnly(7_200_000, false)).ResolvedValue!,
+            "offline rate of 57 %" => ResourcesConstants.GetOfflineEarningsRatePercent(57).ResolvedValue!,
+            "offline rate of 114 %" => ResourcesConstants.GetOfflineEarningsRatePercent(114).ResolvedValue!,
+            "offline earnings of 999999" => ResourcesConstants.GetOfflineEarningsAmount(999_999).ResolvedValue!,
+            "offline earnings of 1234567" => ResourcesConstants.GetOfflineEarningsAmount(1_234_567).ResolvedValue!,
+            "earnings per second" => ResourcesConstants.GetGeneralEarningsPerSecond(1_234_567),
+            "currencies of 1 and 2" => string.Join(" ", ResourcesConstants.GetGeneralCoinsName(1), ResourcesConstants.GetGeneralCoinsName(2), ResourcesConstants.GetGeneralDiamondsName(1), ResourcesConstants.GetGeneralDiamondsName(2)),
+            "5 of 20" => ResourcesConstants.GetAOfB(5, 20),
             _ => throw new ArgumentException(what),
         };
         Assert.Equal(expected, Velmora.Tessel.LocalisationManager.FixLinebreak(text).Replace('\u00A0', ' '));
