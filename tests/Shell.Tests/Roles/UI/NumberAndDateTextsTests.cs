@@ -165,6 +165,25 @@ public sealed class NumberAndDateTextsTests
             [Spaced(ResourcesConstants.GetOfflineEarningsRatePercent(percent).ResolvedValue), Spaced(ResourcesConstants.GetOfflineEarningsRate(rate).ResolvedValue)]);
     }
 
+    /// <summary>The offline window's rate line: the base 50 % and, with an offline booster of 7 %, 57 %.</summary>
+    [Theory]
+    [InlineData(0UL, "Your tanks earn 50 % of their coins while you are away.")]
+    [InlineData(7UL, "Your tanks earn 57 % of their coins while you are away.")]
+    [InlineData(64UL, "Your tanks earn 114 % of their coins while you are away.")]
+    public void The_offline_window_shows_the_game_s_rate(ulong booster, string expected)
+    {
+        using var shell = new ShellHost();
+        shell.CloseGreetings();
+        Speak(shell, SupportedLanguages.English);
+        ((Idle.Logic.Game)shell.Game).GetBoosterOfflineEarningsAmount()!.Add(booster);
+
+        shell.Manager.OpenOfflineEarningsWindow(new OfflineEarningsWindowParameters(false, 100, 100, 60_000, 60_000, false));
+        shell.Host.Run(5);
+
+        var window = WindowManager.Instance.GetOfType<OfflineEarningsWindow>() ?? throw new InvalidOperationException("The offline window is not open.");
+        Assert.Equal(expected, Spaced(window.BindingRate!.Binding.GetText()));
+    }
+
     private static void Speak(ShellHost shell, SupportedLanguages language)
     {
         shell.Game.CurrentLanguage.Set(language);
