@@ -54,6 +54,10 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
 
     public string FormatDuration(ulong millis, bool shortUnits) => millis.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms";
 
+    public string FormatStandard(BigInteger number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public string FormatDate(DateTime utc) => utc.ToString("u", System.Globalization.CultureInfo.InvariantCulture);
+
     public ISprite? GetFundTypeIcon(FundTypes type) => null;
 
     public ISprite? GetRewardTypeIcon(RewardTypes type) => null;

@@ -16,6 +16,7 @@ public static class ProgressionTexts
     public const string AOfBLid = "general.aofb";
     public const string CoinsNameLid = "general.coins.name";
     public const string DiamondsNameLid = "general.diamonds.name";
+    public const string NeverLid = "general.datetime.never";
 
     public static string Get(string lid) => Localisation?.GetString(lid) ?? lid;
 
@@ -49,7 +50,9 @@ public static class ProgressionTexts
         return levels >= 2 ? Get(withLevelLid, name, Roman(level)) : name;
     }
 
-    public static string Standard(BigInteger number) => number.ToString("N0", LocalisationManager.TextCulture);
+    /// <summary>All digits of a number, never grouped, in the UI's number format; without a shell, the plain digits.</summary>
+    public static string Standard(BigInteger number) =>
+        IGameManager.Instance?.FormatStandard(number) ?? number.ToString(LocalisationManager.TextCulture);
 
     public static string LargeNumbersSmall(BigInteger number) =>
         IGameManager.Instance?.FormatLargeNumbersSmall(number, 8, 3, 5) ?? Standard(number);
@@ -57,6 +60,21 @@ public static class ProgressionTexts
     /// <summary>A duration as its largest unit only, such as "30 min", in the UI's duration format.</summary>
     public static string LargestComponentOnly(ulong millis, bool shortUnits) =>
         IGameManager.Instance?.FormatDuration(millis, shortUnits) ?? millis.ToString(LocalisationManager.TextCulture) + " ms";
+
+    /// <summary>
+    /// A UTC time in local time as the UI writes dates, with its seconds; the unset time reads "never". Without a
+    /// shell, the same in the text culture.
+    /// </summary>
+    public static string Date(DateTime utc)
+    {
+        if (IGameManager.Instance is { } manager)
+        {
+            return manager.FormatDate(utc);
+        }
+
+        var local = TimeHelper.GetUTCAsLocal(utc);
+        return utc.Ticks == 0 || local.ToUniversalTime().Ticks == 0 ? Get(NeverLid) : local.ToString("G", LocalisationManager.TextCulture);
+    }
 
     /// <summary>"general.numberandunit" with a number and the coin or diamond unit of that amount.</summary>
     public static string NumberWithUnit(string number, FundTypes type, BigInteger amount) =>

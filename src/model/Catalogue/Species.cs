@@ -77,7 +77,7 @@ public sealed class Species : ISpecies
     public ulong TimesBoughtTotal => TimesBoughtForCoins + TimesBoughtForDiamonds + TimesBoughtForVideo;
 
     public TextBindingInspector LevelAsTextBinding =>
-        TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, Level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, ProgressionTexts.Standard(Level));
 
     public BigInteger ProgressPointsBuy { get; private set; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Globalization;
 using Velmora.Tessel.Binding;
 using Velmora.Idle.DataExchange;
 using Velmora.Tessel.Infrastructure;
@@ -30,7 +29,7 @@ public sealed class CrossbredCreature : Creature, ICrossbredCreature
 
     public override TextBindingInspector LevelAsTextBinding =>
         TextBindingInspector.FromLidAndTwoStringParameters("general.level.crossbred",
-            Species.Level.ToString(CultureInfo.InvariantCulture), SpeciesB.Level.ToString(CultureInfo.InvariantCulture));
+            ProgressionTexts.Standard(Species.Level), ProgressionTexts.Standard(SpeciesB.Level));
 
     public static CrossbredCreature CreateNew(ISpecies speciesA, ISpecies speciesB) => new(speciesA, speciesB);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velmora.Tessel.Binding;
 using Velmora.Tessel.Infrastructure;
@@ -70,7 +69,7 @@ public abstract class DecorItemType : IDecorItemType
     public ulong TimesBoughtTotal => TimesBoughtForCoins + TimesBoughtForDiamonds + TimesBoughtForVideo;
 
     public TextBindingInspector LevelAsTextBinding =>
-        TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, Level.ToString(CultureInfo.InvariantCulture));
+        TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, ProgressionTexts.Standard(Level));
 
     public VisibilityTypes VisibilityType => PlayerLevel < Level ? VisibilityTypes.Hide : VisibilityTypes.Show;
 

@@ -37,7 +37,7 @@ public static class RewardTypeExtensions
             return new RewardViewParameters(icon, "general.price.free", null, PayOut);
         }
 
-        string text = manager?.FormatLargeNumbersSmall(funds.Value, 6, 3, 5) ?? funds.Value.ToString();
+        string text = manager?.FormatLargeNumbersSmall(funds.Value, 6, 3, 5) ?? ProgressionTexts.Standard(funds.Value);
         return new RewardViewParameters(icon, null, text, PayOut);
     }
 

@@ -47,6 +47,12 @@ public interface IGameManager : IWindowStackState, ITimeWarpPerformer, ITimeWarp
     /// <summary>A duration in the UI's duration format: its largest unit only, with short or long unit texts.</summary>
     string FormatDuration(ulong millis, bool shortUnits);
 
+    /// <summary>A number with all its digits and no grouping, in the UI's number format.</summary>
+    string FormatStandard(System.Numerics.BigInteger number);
+
+    /// <summary>A UTC time in local time as the UI writes dates (short date, long time); the unset time reads "never".</summary>
+    string FormatDate(DateTime utc);
+
     ISprite? GetFundTypeIcon(FundTypes type);
 
     ISprite? GetRewardTypeIcon(RewardTypes type);

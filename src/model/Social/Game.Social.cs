@@ -42,11 +42,9 @@ public sealed partial class Game
     /// <summary>Whether the start-up lookup has answered or a backup was made; then no lookup runs again.</summary>
     public bool LookedUpBackup { get; internal set; }
 
-    /// <summary>The last backup time as the settings show it: in the shell's format, else "never" or the local date and minute.</summary>
+    /// <summary>The last backup time as the settings show it: in the shell's format, else "never" or the local date and time.</summary>
     public static string GetFormattedLastBackupUTC(DateTime date, IGameManager? shell = null) =>
-        shell is { } manager
-            ? manager.FormatLastBackupUTC(date)
-            : date.Ticks == 0 ? ModelTexts.Get("general.datetime.never") : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(date).ToString("g", Velmora.Tessel.LocalisationManager.TextCulture);
+        shell?.FormatLastBackupUTC(date) ?? ProgressionTexts.Date(date);
 
     public void OnGameBackedUp(PersistentGame persistentGame)
     {

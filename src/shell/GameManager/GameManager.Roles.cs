@@ -97,6 +97,10 @@ public sealed partial class GameManager
 
     public string FormatRoman(BigInteger number) => Messages.FormatRoman(number);
 
+    public string FormatStandard(BigInteger number) => Messages.FormatStandard(number);
+
+    public string FormatDate(DateTime utc) => Messages.FormatDate(utc);
+
     public string FormatDuration(ulong millis, bool shortUnits) => Messages.FormatDuration(millis, shortUnits);
 
     public string FormatLastBackupUTC(DateTime utc) => Messages.FormatLastBackupUTC(utc);

@@ -193,6 +193,10 @@ public sealed class GameMessages(GameManager manager)
 
     public string FormatRoman(BigInteger number) => NumberFormattingTypes.Roman.Get(number);
 
+    public string FormatStandard(BigInteger number) => NumberFormattingTypes.Standard.Get(number);
+
+    public string FormatDate(DateTime utc) => DateFormattingTypesExtensions.Get_StandardFromUTC(utc, DateFormattingParametersStandard.Default);
+
     public string FormatDuration(ulong millis, bool shortUnits) =>
         TimespanFormattingTypes.LargestComponentOnly.Get(millis, shortUnits ? TimespanFormattingParametersLargestComponentOnly.DefaultShort : TimespanFormattingParametersLargestComponentOnly.DefaultLong);
 

@@ -116,7 +116,7 @@ internal sealed class LevelUpWindow : FullscreenWindow
         }
 
         // The header names the level reached ("Level 7"), so the window does not say "Level up!" twice.
-        var number = ResourcesConstants.Get(ResourcesConstants.GeneralNumberOnlyLid, p.Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
+        var number = ResourcesConstants.Get(ResourcesConstants.GeneralNumberOnlyLid, NumberFormattingTypes.Standard.Get(p.Level));
         Background?.SetParameters(new WindowBackgroundWithHeader.Parameters(SmallWindowLayout.AirColor, TextBindingInspector.FromString(ResourcesConstants.GeneralLevelName + " " + number)));
         BindingLevel?.UpdateBinding(TextBindingInspector.FromString(number));
         BindingLevelUp?.UpdateBinding(ResourcesConstants.LevelUpMessage.AsTextBindingInspector());

@@ -124,7 +124,7 @@ internal sealed class OfflineEarningsWindow : FullscreenWindow
         BindingMaximum?.SceneObject.SetActive(p.IsCutOff);
         BindingDouble?.UpdateBinding(ResourcesConstants.OfflineEarningsDouble.AsTextBindingInspector());
         Button?.SetText(ResourcesConstants.GetOfflineEarningsAmount(2 * p.CoinsEarned).AsTextBindingInspector());
-        BindingRate?.UpdateBinding(ResourcesConstants.GetOfflineEarningsRate((game?.PercentageInOfflineModeWithBoostersBased100 ?? 0) / 100.0).AsTextBindingInspector());
+        BindingRate?.UpdateBinding(ResourcesConstants.GetOfflineEarningsRatePercent(game?.PercentageInOfflineModeWithBoostersBased100 ?? 0).AsTextBindingInspector());
         DoubleGroup?.SetActive(p.AllowDoubleEarnings);
         if (_Card is not null)
         {

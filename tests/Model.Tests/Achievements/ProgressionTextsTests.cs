@@ -36,5 +36,7 @@ public class ProgressionTextsTests
         Assert.Equal("a.b three", ProgressionTexts.GetCounted("a.b", 3, "three"));
         Assert.Equal("1500 ms", ProgressionTexts.LargestComponentOnly(1500, true));
         Assert.Equal("4", ProgressionTexts.Roman(4));
+        Assert.Equal("1234567", ProgressionTexts.Standard(1_234_567));
+        Assert.Equal("general.datetime.never", ProgressionTexts.Date(default));
     }
 }

@@ -144,7 +144,7 @@ public class RegularGoalTests
 
         // The shell's large-number form is the plain digits; the first coin level asks for 10^4.
         Assert.Equal("1234567 / 10000\u00A0coins", f.Game.AllRegularAchievements[AchievementTypes.EarnXCoins].GetStatus());
-        Assert.Equal("1,000 / 1", f.Game.AllRegularAchievements[AchievementTypes.WatchXVideos].GetStatus());
+        Assert.Equal("1000 / 1", f.Game.AllRegularAchievements[AchievementTypes.WatchXVideos].GetStatus());
         Assert.Equal(" / 20", daily.GetStatus());
     }
 

@@ -59,6 +59,10 @@ public sealed class FakeShell : IGameManager
 
     public string FormatDuration(ulong millis, bool shortUnits) => $"<{millis} ms {(shortUnits ? "short" : "long")}>";
 
+    public string FormatStandard(BigInteger number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public string FormatDate(DateTime utc) => $"<date {utc.Ticks}>";
+
     public ISprite? GetFundTypeIcon(FundTypes type) => null;
 
     public ISprite? GetRewardTypeIcon(RewardTypes type) => null;

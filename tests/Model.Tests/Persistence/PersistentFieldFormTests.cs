@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Idle.Logic;
 using Velmora.Tessel.Persistence;
+using Velmora.TestSupport;
 
 namespace Velmora.Model.Tests.Persistence;
 
@@ -84,23 +85,5 @@ public class PersistentFieldFormTests
 
         Assert.False(loaded.Success);
         Assert.Equal("Invalid data", RecordBytes.Message(loaded.Exception));
-    }
-
-    /// <summary>Sets the process's local time zone for one test and puts the old one back.</summary>
-    private sealed class LocalZone : IDisposable
-    {
-        private readonly string? _Previous = Environment.GetEnvironmentVariable("TZ");
-
-        public LocalZone(string zone)
-        {
-            Environment.SetEnvironmentVariable("TZ", zone);
-            TimeZoneInfo.ClearCachedData();
-        }
-
-        public void Dispose()
-        {
-            Environment.SetEnvironmentVariable("TZ", _Previous);
-            TimeZoneInfo.ClearCachedData();
-        }
     }
 }

@@ -120,8 +120,9 @@ public sealed class AutoBackupTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_shell_the_last_backup_reads_never_or_the_local_date_and_minute()
+    public void Without_a_shell_the_last_backup_reads_never_or_the_local_date_and_time_to_the_second()
     {
+        using var noManager = GameManagerHolder.Use(null);
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         try
@@ -129,7 +130,7 @@ public sealed class AutoBackupTests : IDisposable
             var date = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
 
             Assert.Equal("general.datetime.never", Velmora.Idle.Logic.Game.GetFormattedLastBackupUTC(default));
-            Assert.Equal(date.ToLocalTime().ToString("MM/dd/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture),
+            Assert.Equal(date.ToLocalTime().ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
                 Velmora.Idle.Logic.Game.GetFormattedLastBackupUTC(date));
         }
         finally

@@ -28,6 +28,7 @@ public abstract class EconomyFixture : IDisposable
         Game.Shell.Returns(Manager);
         Manager.FormatLargeNumbersSmall(Arg.Any<BigInteger>(), Arg.Any<int>(), Arg.Any<int>(), Arg.Any<int>())
             .Returns(ci => ci.Arg<BigInteger>().ToString());
+        Manager.FormatStandard(Arg.Any<BigInteger>()).Returns(ci => ci.Arg<BigInteger>().ToString(System.Globalization.CultureInfo.InvariantCulture));
         _ManagerScope = GameManagerHolder.Use(Manager);
 
         Catalogue = new SpeciesCatalogue(Game);

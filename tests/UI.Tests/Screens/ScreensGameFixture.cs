@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Idle.Logic;
+using Velmora.Idle.UI;
 using Velmora.Tessel.Threading;
 using Velmora.TestSupport;
 
@@ -115,6 +116,10 @@ internal sealed class RecordingShell : Velmora.Idle.UI.IUIGameManager, IDataExch
     public string FormatRoman(BigInteger number) => number.ToString();
 
     public string FormatDuration(ulong millis, bool shortUnits) => millis + " ms";
+
+    public string FormatStandard(BigInteger number) => NumberFormattingTypes.Standard.Get(number);
+
+    public string FormatDate(global::System.DateTime utc) => DateFormattingTypesExtensions.Get_StandardFromUTC(utc, DateFormattingParametersStandard.Default);
 
     public ISprite? GetFundTypeIcon(FundTypes type) => null;
 

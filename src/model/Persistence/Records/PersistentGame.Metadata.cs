@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velmora.Tessel.Binding;
 
@@ -34,19 +33,17 @@ public sealed partial class PersistentGame
 
         public TextBindingInspector DiamondsAsTextBinding => NumberOnly(FormatLarge(Diamonds));
 
-        public TextBindingInspector LevelAsTextBinding => NumberOnly(Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
+        public TextBindingInspector LevelAsTextBinding => NumberOnly(ProgressionTexts.Standard(Level));
 
-        public TextBindingInspector TankCountAsTextBinding => NumberOnly(TankCount.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
+        public TextBindingInspector TankCountAsTextBinding => NumberOnly(ProgressionTexts.Standard(TankCount));
 
-        public TextBindingInspector StartTimeUTCAsTextBinding => TextBindingInspector.FromString(FormatLocal(StartTimeUTC));
+        public TextBindingInspector StartTimeUTCAsTextBinding => TextBindingInspector.FromString(ProgressionTexts.Date(StartTimeUTC));
 
-        public TextBindingInspector LastTimeStampUTCAsTextBinding => TextBindingInspector.FromString(FormatLocal(LastTimeStampUTC));
+        public TextBindingInspector LastTimeStampUTCAsTextBinding => TextBindingInspector.FromString(ProgressionTexts.Date(LastTimeStampUTC));
 
         private static TextBindingInspector NumberOnly(string parameter) => TextBindingInspector.FromLidAndStringParameter(GameFunds.NumberOnlyLid, parameter);
 
         private static string FormatLarge(BigInteger amount) =>
-            IGameManager.Instance?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? amount.ToString(Velmora.Tessel.LocalisationManager.TextCulture);
-
-        private static string FormatLocal(DateTime utc) => Idle.Logic.TimeHelper.GetUTCAsLocal(utc).ToString("g", Velmora.Tessel.LocalisationManager.TextCulture);
+            IGameManager.Instance?.FormatLargeNumbersSmall(amount, 8, 3, 5) ?? ProgressionTexts.Standard(amount);
     }
 }

@@ -45,4 +45,8 @@ public static class DateFormattingTypesExtensions
 
         return val.ToString("G", ResourcesConstants.CultureInfo);
     }
+
+    /// <summary>A UTC time in the device's local time; the unset time reads as unset in every time zone.</summary>
+    public static string Get_StandardFromUTC(DateTime utc, DateFormattingParametersStandard? parameters) =>
+        Get_Standard(Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(utc), parameters);
 }

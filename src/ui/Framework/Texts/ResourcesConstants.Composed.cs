@@ -50,8 +50,12 @@ public static partial class ResourcesConstants
     public static LocalizedString GetOfflineEarningsMaximumReached(ulong maximumInMillis) =>
         GetAsString(OfflineEarningsMaximumReachedLid, TimespanFormattingTypes.LargestComponentOnly.Get(maximumInMillis, TimespanFormattingParametersLargestComponentOnly.DefaultLong));
 
+    /// <summary>The rate as a whole percentage, cut; in decimal, so that 0.57 reads 57 and not the 56.99... of a double.</summary>
     public static LocalizedString GetOfflineEarningsRate(double rate) =>
-        GetAsString(OfflineEarningsRateLid, Get(GeneralNumberOnlyLid, NumberFormattingTypes.Standard.Get(new BigInteger(Math.Truncate(rate * 100)))));
+        GetOfflineEarningsRatePercent(new BigInteger(decimal.Truncate((decimal)rate * 100)));
+
+    public static LocalizedString GetOfflineEarningsRatePercent(BigInteger percent) =>
+        GetAsString(OfflineEarningsRateLid, Get(GeneralNumberOnlyLid, NumberFormattingTypes.Standard.Get(percent)));
 
     public static LocalizedString GeneralCloseApp => GetAsString("general.closeapp", AppName);
 

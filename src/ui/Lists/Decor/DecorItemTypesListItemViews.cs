@@ -208,7 +208,7 @@ internal sealed class DecorItemTypesListItemDecorView : DecorItemTypesListItemVi
                 IUIGameManager.Instance?.ShowInsufficientFundsMessage(type.InsufficentFunds);
                 break;
             case BuyDecorItemTypesResults.InsufficicientLevel:
-                IUIGameManager.Instance?.ShowInsufficentLevelMessage(type.LevelAsTextBinding.GetText() ?? type.Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
+                IUIGameManager.Instance?.ShowInsufficentLevelMessage(type.LevelAsTextBinding.GetText() ?? NumberFormattingTypes.Standard.Get(type.Level));
                 break;
             case BuyDecorItemTypesResults.NoSpaceInTank when type.Type == DecorItemTypes.Gravel:
                 manager?.ShowNoSpaceInTankGravelMessage(() => Replace(DecorItemTypes.Gravel));

@@ -58,7 +58,7 @@ internal static class SpeciesPurchaseFlow
                 IUIGameManager.Instance?.ShowInsufficientFundsMessage(species.InsufficentFunds);
                 break;
             case BuySpeciesResults.InsufficicientLevel:
-                IUIGameManager.Instance?.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? species.Level.ToString(Velmora.Tessel.LocalisationManager.TextCulture));
+                IUIGameManager.Instance?.ShowInsufficentLevelMessage(species.LevelAsTextBinding.GetText() ?? NumberFormattingTypes.Standard.Get(species.Level));
                 break;
             case BuySpeciesResults.NoSpaceInTank:
                 IUIGameManager.Instance?.ShowNoSpaceInTankMessage();

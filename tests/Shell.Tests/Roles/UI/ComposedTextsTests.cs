@@ -123,8 +123,8 @@ public sealed partial class ComposedTextsTests
         { SupportedLanguages.English, "daily videos of 3", "Watch 3 videos today." },
         { SupportedLanguages.German, "daily videos of 1", "Sieh dir heute 1 Video an." },
         { SupportedLanguages.German, "daily videos of 3", "Sieh dir heute 3 Videos an." },
-        { SupportedLanguages.English, "tanks of 1000", "Own 1,000 tanks." },
-        { SupportedLanguages.German, "tanks of 1000", "Besitze 1.000 Becken." },
+        { SupportedLanguages.English, "tanks of 1000", "Own 1000 tanks." },
+        { SupportedLanguages.German, "tanks of 1000", "Besitze 1000 Becken." },
         { SupportedLanguages.English, "warp of an hour", "Time warp: 1 hour! You jumped ahead and collected all the coins." },
         { SupportedLanguages.German, "warp of an hour", "Zeitsprung: 1 Stunde! Du bist vorgesprungen und hast alle Münzen gesammelt." },
         { SupportedLanguages.German, "away for an hour", "Verdiene bis zu 1 Std., während du weg bist." },
@@ -133,6 +133,24 @@ public sealed partial class ComposedTextsTests
         { SupportedLanguages.German, "1 coin short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlende 1 Münze gratis!" },
         { SupportedLanguages.German, "5 coins short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlenden 5 Münzen gratis!" },
         { SupportedLanguages.English, "tank full", "This tank is full. Make room in it or buy another tank." },
+        // Boosts: the multiplier is 1 plus the percentage over 100, in the language's decimal form.
+        { SupportedLanguages.English, "boost of 50 %", "x1.5" },
+        { SupportedLanguages.German, "boost of 50 %", "x1,5" },
+        { SupportedLanguages.English, "boost of 250 %", "x3.5" },
+        { SupportedLanguages.English, "boost of 100 %", "x2" },
+        { SupportedLanguages.English, "wheel boost of 50 %", "x1.5\nYou won a boost of x1.5 for 30 minutes!" },
+        { SupportedLanguages.German, "wheel boost of 50 %", "x1,5\nDu hast einen Verdienstbonus von x1,5 für 30 Minuten gewonnen!" },
+        { SupportedLanguages.English, "boost message of 25 %", "a boost of x1.25 for 2 hours" },
+        { SupportedLanguages.German, "boost message of 25 %", "einen Verdienstbonus von x1,25 für 2 Stunden" },
+        { SupportedLanguages.English, "offline rate of 57 %", "Your tanks earn 57 % of their coins while you are away." },
+        { SupportedLanguages.German, "offline rate of 114 %", "Deine Becken verdienen 114 % ihrer Münzen, während du weg bist." },
+        { SupportedLanguages.English, "offline earnings of 999999", "999999" },
+        { SupportedLanguages.English, "offline earnings of 1234567", "1.23456a" },
+        { SupportedLanguages.German, "offline earnings of 1234567", "1,23456a" },
+        { SupportedLanguages.English, "earnings per second", "1.23456a/s" },
+        { SupportedLanguages.English, "currencies of 1 and 2", "coin coins diamond diamonds" },
+        { SupportedLanguages.German, "currencies of 1 and 2", "Münze Münzen Diamant Diamanten" },
+        { SupportedLanguages.English, "5 of 20", "5 / 20" },
     };
 
     /// <summary>Sentences around a count or a duration, read whole as the player gets them.</summary>
@@ -155,6 +173,18 @@ public sealed partial class ComposedTextsTests
             "1 coin short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(1)).ResolvedValue!,
             "5 coins short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(5)).ResolvedValue!,
             "tank full" => ResourcesConstants.GeneralErrorNoSpaceInTank.ResolvedValue!,
+            "boost of 50 %" => ResourcesConstants.GetSpinEarnMoreMultiplier(50).ResolvedValue!,
+            "boost of 250 %" => ResourcesConstants.GetSpinEarnMoreMultiplier(250).ResolvedValue!,
+            "boost of 100 %" => ResourcesConstants.GetSpinEarnMoreMultiplier(100).ResolvedValue!,
+            "wheel boost of 50 %" => new SpinResultEarnMore(50, 1_800_000) is var half ? half.AsTextBindingWheel().GetText() + "\n" + SpinWindow.ResultMessage(half).ResolvedValue : string.Empty,
+            "boost message of 25 %" => ResourcesConstants.GetSpinEarnMoreResult(25, ProgressionTexts.LargestComponentOnly(7_200_000, false)).ResolvedValue!,
+            "offline rate of 57 %" => ResourcesConstants.GetOfflineEarningsRatePercent(57).ResolvedValue!,
+            "offline rate of 114 %" => ResourcesConstants.GetOfflineEarningsRatePercent(114).ResolvedValue!,
+            "offline earnings of 999999" => ResourcesConstants.GetOfflineEarningsAmount(999_999).ResolvedValue!,
+            "offline earnings of 1234567" => ResourcesConstants.GetOfflineEarningsAmount(1_234_567).ResolvedValue!,
+            "earnings per second" => ResourcesConstants.GetGeneralEarningsPerSecond(1_234_567),
+            "currencies of 1 and 2" => string.Join(" ", ResourcesConstants.GetGeneralCoinsName(1), ResourcesConstants.GetGeneralCoinsName(2), ResourcesConstants.GetGeneralDiamondsName(1), ResourcesConstants.GetGeneralDiamondsName(2)),
+            "5 of 20" => ResourcesConstants.GetAOfB(5, 20),
             _ => throw new ArgumentException(what),
         };
         Assert.Equal(expected, Velmora.Tessel.LocalisationManager.FixLinebreak(text).Replace('\u00A0', ' '));
@@ -234,9 +264,15 @@ public sealed partial class ComposedTextsTests
             yield return "a plural follows one (\"" + plural.Value + "\")";
         }
 
-        if ((language == SupportedLanguages.German ? EnglishGrouping() : GermanGrouping()).Match(text) is { Success: true } grouping)
+        // A whole number is written with all its digits in every language: "1000", never "1,000" or "1.000".
+        if ((EnglishGrouping().Match(text) is { Success: true } e ? e : GermanGrouping().Match(text)) is { Success: true } grouping)
         {
-            yield return "a number is grouped in another language's way (\"" + grouping.Value + "\")";
+            yield return "a number is grouped (\"" + grouping.Value + "\")";
+        }
+
+        if (TimeWithoutSeconds().Match(text) is { Success: true } time)
+        {
+            yield return "a time lacks its seconds (\"" + time.Value + "\")";
         }
 
         if (LooseUnit().Match(text) is { Success: true } unit)
@@ -341,6 +377,11 @@ public sealed partial class ComposedTextsTests
         var moment = new DateTime(2026, 12, 27, 4, 59, 57, DateTimeKind.Local);
         yield return ("a date and time", () => DateFormattingTypes.Standard.Get(moment));
         yield return ("a backup's date", () => ((Velmora.Idle.Logic.Game)game).ToPersistent().GetMetadata().StartTimeUTCAsTextBinding.GetText() ?? string.Empty);
+        yield return ("the last backup", () => Velmora.Idle.Logic.Game.GetFormattedLastBackupUTC(moment.ToUniversalTime()));
+        foreach (var achievement in game.AllRegularAchievements.Values.Concat<IAchievement>(game.AllDailyAchievements.Values))
+        {
+            yield return ($"{achievement.Type} progress", achievement.GetStatus);
+        }
     }
 
     /// <summary>Every getter of the text catalogue, called with counts of 0, 1, 2 and a large one and with each choice.</summary>
@@ -453,6 +494,10 @@ public sealed partial class ComposedTextsTests
 
     [GeneratedRegex(@"\d\.\d{3}(?![\d\p{L}])")]
     private static partial Regex GermanGrouping();
+
+    // Hours and minutes with no seconds after them.
+    [GeneratedRegex(@"(?<![\d:])\d{1,2}:\d{2}(?![\d:])")]
+    private static partial Regex TimeWithoutSeconds();
 
     [GeneratedRegex(@"\p{L}{3,}")]
     private static partial Regex Word();
