@@ -168,6 +168,49 @@ public sealed class BootAndSaveTests
     }
 
     [Fact]
+    public void A_finished_new_file_left_by_a_cut_off_save_is_loaded_over_the_older_bak_and_the_player_told()
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            BigInteger older;
+            BigInteger newer;
+            using (var first = new ShellHost(folder))
+            {
+                Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
+                older = first.Game.GameFunds.Coins;
+                first.Game.GameFunds.Add(new Funds(424_242, 0));
+                newer = first.Game.GameFunds.Coins;
+                Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
+                first.Quit();
+            }
+
+            // The newest save as a kill after "temp" went to "temp.bak" leaves it: whole, but not yet renamed.
+            var temp = Path.Combine(folder, GameManager.FILENAME_SAVE);
+            File.Move(temp + ".bak2", temp + ".bak", overwrite: true);
+            File.Move(temp, temp + ".tmp");
+            File.SetLastWriteTimeUtc(temp + ".tmp", DateTime.UtcNow.AddSeconds(5));
+            using (var second = new ShellHost(folder))
+            {
+                Assert.Equal(newer, second.Game.GameFunds.Coins);
+                Assert.NotEqual(older, newer);
+                second.Host.RunFor(0.6f);
+                Assert.Single(ShellHost.ToldInWindows("had been written completely"));
+
+                // The next save goes on from it and rotates the older copies as usual.
+                Assert.Equal(SaveResults.Okay, second.Manager.SaveNow(force: true));
+                Assert.False(File.Exists(temp + ".tmp"));
+                Assert.True(File.Exists(temp + ".bak2"));
+                Assert.False(File.Exists(temp + ".bak"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void A_folder_as_the_only_save_is_an_unreadable_save_moved_aside_and_new_games_save_again()
     {
         var folder = ShellHost.NewFolder();

@@ -82,6 +82,7 @@ public static partial class ResourcesConstants
     public const string SaveFailingOtherLid = "error.save.failing.other";
     public const string SaveWorksAgainLid = "error.save.worksagain";
     public const string SaveLoadedPreviousLid = "error.save.loadedprevious";
+    public const string SaveLoadedUnfinishedLid = "error.save.loadedunfinished";
     public const string SaveQuitFailedLid = "error.save.quitfailed";
     public const string SaveCauseDiskFullLid = "error.save.cause.diskfull";
     public const string SaveCauseNotAFileLid = "error.save.cause.notafile";
