@@ -42,6 +42,10 @@ public static partial class ResourcesConstants
     public const string SupportMailNotOpenedLid = "supportcase.mail.notopened";
     public const string GeneralErrorDetailsTrailerLid = "error.detailstrailer";
     public const string GeneralErrorSupportSaveLid = "error.support.backup";
+    public const string SupportReasonServerLid = "error.support.reason.server";
+    public const string SupportReasonBinaryLid = "error.support.reason.binary";
+    public const string SupportReasonNotAvailableLid = "error.support.reason.notavailable";
+    public const string SupportReasonUnknownLid = "error.support.reason.unknown";
     public const string GeneralErrorInsufficientFundsForFreeLid = "error.insufficientfundsforfreetrailer";
     public const string GeneralPriceFreeLid = "general.price.free";
 
