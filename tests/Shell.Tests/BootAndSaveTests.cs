@@ -210,6 +210,40 @@ public sealed class BootAndSaveTests
         }
     }
 
+    /// <summary>A found backup waits behind an open window; quitting before it shows leaves the offer to the next start.</summary>
+    [Fact]
+    public void A_found_backup_not_yet_offered_at_quit_is_looked_up_again_at_the_next_start()
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            using (var first = new ShellHost(folder))
+            {
+                first.CloseGreetings();
+                first.Manager.OpenSettingsWindow();
+                first.Host.RunFor(0.6f);
+                first.Game.LookupBackedFinishedSuccessfully(true);
+                first.Host.RunFor(1f);
+                Assert.Null(Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.MessageWindowTwoButtons>());
+                Assert.False(first.Game.LookedUpBackup);
+                first.Quit();
+            }
+
+            using var second = new ShellHost(folder);
+            Assert.False(second.Game.LookedUpBackup);
+
+            // Offered once no window is open, and only then counted as looked up.
+            second.Game.LookupBackedFinishedSuccessfully(true);
+            second.CloseGreetings();
+            Assert.True(second.RunSettledUntil(() => Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.MessageWindowTwoButtons>() is not null, 5));
+            Assert.True(second.Game.LookedUpBackup);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void A_folder_as_the_only_save_is_an_unreadable_save_moved_aside_and_new_games_save_again()
     {

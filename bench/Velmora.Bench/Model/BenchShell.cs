@@ -167,7 +167,7 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
     {
     }
 
-    public void OfferFoundBackup()
+    public void OfferFoundBackup(Action shown)
     {
     }
 

@@ -152,7 +152,7 @@ public sealed class FakeShell : IGameManager
     {
     }
 
-    public void OfferFoundBackup()
+    public void OfferFoundBackup(Action shown)
     {
     }
 
