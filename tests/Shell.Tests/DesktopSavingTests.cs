@@ -44,6 +44,45 @@ public sealed class DesktopSavingTests
         Assert.True(SavedAfter(shell, 5) > afterDiamonds, "the claimed reward was not saved");
     }
 
+    private static System.Numerics.BigInteger SavedCoins()
+    {
+        var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
+            .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, ""));
+        Assert.True(loaded.Success, loaded.Exception.ToString());
+        return loaded.Value2.Funds!.Coins;
+    }
+
+    /// <summary>The wheel's stop (a turn used up) and its time-warp prize (coins, no diamonds) are saved within the pace.</summary>
+    [Theory]
+    [InlineData("wheel stops")]
+    [InlineData("time-warp prize")]
+    public void The_wheels_turn_and_its_time_warp_prize_are_saved_within_the_five_second_pace(string step)
+    {
+        using var shell = new ShellHost();
+        Assert.Equal(SaveResults.Okay, shell.Manager.SaveNow(force: true));
+        var saved = SavedAfter(shell, 6);
+
+        if (step == "wheel stops")
+        {
+            IGameManager.PlaySound(GameOperationTypes.SpinWheelEnd);
+        }
+        else
+        {
+            // Slice 2: the one-hour warp of a first turn, paid out after the wheel's message step.
+            var prize = GameConstants.WheelOfFortuneResults[2];
+            Assert.Equal(SpinResultTypes.TimeWarp, prize.Type);
+            prize.ApplyPre();
+            prize.ApplyPost();
+        }
+
+        var coins = shell.Game.GameFunds.Coins;
+        Assert.True(SavedAfter(shell, 6) > saved, $"the {step} was not saved");
+        if (step != "wheel stops")
+        {
+            Assert.Equal(coins, SavedCoins());
+        }
+    }
+
     private static int SavedFish(ShellHost shell)
     {
         var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)

@@ -298,7 +298,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Operations after which a save follows as soon as the five-second pace allows: everything bought (with coins as
-    /// much as with diamonds), every merge, rewards, levels and quests.
+    /// much as with diamonds), every merge, rewards, levels and quests, a time warp and the wheel's stop (a turn used).
     /// </summary>
     internal static bool IsWorthASave(DataExchange.OperationTypes operation) => operation is DataExchange.OperationTypes.CollectionFoundFirstTime
         or DataExchange.OperationTypes.LevelUp or DataExchange.OperationTypes.ReceivedRewardCoins
@@ -306,7 +306,7 @@ public sealed partial class GameManager
         or DataExchange.OperationTypes.GiftReceived or DataExchange.OperationTypes.BuyTank or DataExchange.OperationTypes.BuySkill
         or DataExchange.OperationTypes.SpendMoney or DataExchange.OperationTypes.BuyFish or DataExchange.OperationTypes.MergeFish
         or DataExchange.OperationTypes.XMergeFish or DataExchange.OperationTypes.BuySlottableDeco or DataExchange.OperationTypes.BuyGravel
-        or DataExchange.OperationTypes.BuyBackground;
+        or DataExchange.OperationTypes.BuyBackground or DataExchange.OperationTypes.PerformTimeWarp or DataExchange.OperationTypes.SpinWheelEnd;
 
     internal void OnOperationPerformedForSaving(DataExchange.OperationTypes operation)
     {
