@@ -44,12 +44,12 @@ public sealed class DesktopSavingTests
         Assert.True(SavedAfter(shell, 5) > afterDiamonds, "the claimed reward was not saved");
     }
 
-    private static System.Numerics.BigInteger SavedCoins()
+    private static PersistentGame Saved()
     {
         var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
             .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, ""));
         Assert.True(loaded.Success, loaded.Exception.ToString());
-        return loaded.Value2.Funds!.Coins;
+        return loaded.Value2;
     }
 
     /// <summary>The wheel's stop (a turn used up) and its time-warp prize (coins, no diamonds) are saved within the pace.</summary>
@@ -79,17 +79,11 @@ public sealed class DesktopSavingTests
         Assert.True(SavedAfter(shell, 6) > saved, $"the {step} was not saved");
         if (step != "wheel stops")
         {
-            Assert.Equal(coins, SavedCoins());
+            Assert.Equal(coins, Saved().Funds!.Coins);
         }
     }
 
-    private static int SavedFish(ShellHost shell)
-    {
-        var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
-            .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, ""));
-        Assert.True(loaded.Success, loaded.Exception.ToString());
-        return loaded.Value2.Tanks[0].CreatureSlots.Count;
-    }
+    private static int SavedFish(ShellHost shell) => Saved().Tanks[0].CreatureSlots.Count;
 
     [Fact]
     public void A_fish_bought_with_coins_and_a_merge_are_saved_within_the_five_second_pace()
