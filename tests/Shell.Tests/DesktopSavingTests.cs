@@ -154,6 +154,13 @@ public sealed class DesktopSavingTests
         shell.Host.RunFor(GameManager.AutosaveSeconds + 1);
         Assert.True(shell.Manager.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.False(File.Exists(shell.SavePath()), "a game that said it no longer saves wrote into the folder again");
+
+        // Nor do its analytics lines and its reminders go there: the other game's files are its own.
+        Velmora.Tessel.Infrastructure.Logging.Error(typeof(DesktopSavingTests), "an error after the folder was lost");
+        shell.Manager.ScheduleNotifications(shell.Game);
+        shell.Host.RunFor(1);
+        Assert.False(File.Exists(Path.Combine(shell.DataFolder, "analytics.jsonl")), "an analytics line went into the other game's folder");
+        Assert.False(File.Exists(Path.Combine(shell.DataFolder, "notifications.json")), "reminders went into the other game's folder");
     });
 
     /// <summary>A game holding its folder's lock has saved once; then the folder is deleted and made again under it.</summary>
