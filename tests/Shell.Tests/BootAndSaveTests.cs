@@ -210,6 +210,49 @@ public sealed class BootAndSaveTests
         }
     }
 
+    /// <summary>Values no play reaches make the newest save damaged: the previous one loads, and the player is told.</summary>
+    [Theory]
+    [InlineData("coins past 10^100")]
+    [InlineData("negative diamonds")]
+    public void A_save_with_amounts_out_of_bounds_is_damaged_and_the_previous_save_loads(string damage)
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            BigInteger coins;
+            using (var first = new ShellHost(folder))
+            {
+                first.Game.GameFunds.Add(new Funds(424_242, 0));
+                coins = first.Game.GameFunds.Coins;
+                Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
+                var record = ((Velmora.Idle.Logic.Game)first.Game).ToPersistent();
+                first.Quit();
+
+                if (damage.StartsWith("coins", StringComparison.Ordinal))
+                {
+                    record.Funds!.Coins = BigInteger.Pow(10, 100) + 1;
+                }
+                else
+                {
+                    record.Funds!.Diamonds = -1;
+                }
+
+                var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
+                Assert.Equal(SaveResults.Okay, storage.SaveNoThrowBlocking(record, new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, "")).Value);
+            }
+
+            using var second = new ShellHost(folder);
+            Assert.Equal(coins, second.Game.GameFunds.Coins);
+            Assert.Single(second.Manager.DamagedCopiesKeptAs);
+            second.Host.RunFor(0.6f);
+            Assert.Single(ShellHost.ToldInWindows("went back to your previous save"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     /// <summary>A found backup waits behind an open window; quitting before it shows leaves the offer to the next start.</summary>
     [Fact]
     public void A_found_backup_not_yet_offered_at_quit_is_looked_up_again_at_the_next_start()
