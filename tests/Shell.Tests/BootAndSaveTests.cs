@@ -107,6 +107,18 @@ public sealed class BootAndSaveTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>A first run on the folder: earns coins, saves, and quits with the quit save; the coins it saved.</summary>
+    private static BigInteger PlayOnceAndQuit(string folder)
+    {
+        using var first = new ShellHost(folder);
+        first.Game.GameFunds.Add(new Funds(424_242, 0));
+        var coins = first.Game.GameFunds.Coins;
+        Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
+        first.Quit();
+        return coins;
+    }
+
     [Theory]
     [InlineData("bytes")]
     [InlineData("folder")]
@@ -115,14 +127,7 @@ public sealed class BootAndSaveTests
         var folder = ShellHost.NewFolder();
         try
         {
-            BigInteger coins;
-            using (var first = new ShellHost(folder))
-            {
-                first.Game.GameFunds.Add(new Funds(424_242, 0));
-                coins = first.Game.GameFunds.Coins;
-                Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
-                first.Quit();
-            }
+            var coins = PlayOnceAndQuit(folder);
 
             // The quit save rotated the good copy into temp.bak; temp itself is then spoilt.
             var temp = Path.Combine(folder, GameManager.FILENAME_SAVE);
@@ -219,27 +224,22 @@ public sealed class BootAndSaveTests
         var folder = ShellHost.NewFolder();
         try
         {
-            BigInteger coins;
-            using (var first = new ShellHost(folder))
+            var coins = PlayOnceAndQuit(folder);
+
+            // The quit save is temp, the one before it temp.bak; temp gets the values out of bounds.
+            var temp = Path.Combine(folder, GameManager.FILENAME_SAVE);
+            var persister = new BytePersister(PersistenceOptions.ZipThenEncrypt);
+            var record = persister.LoadNoThrow<PersistentGame>(File.ReadAllBytes(temp), PersistenceSystem.LocalDisk).Value;
+            if (damage.StartsWith("coins", StringComparison.Ordinal))
             {
-                first.Game.GameFunds.Add(new Funds(424_242, 0));
-                coins = first.Game.GameFunds.Coins;
-                Assert.Equal(SaveResults.Okay, first.Manager.SaveNow(force: true));
-                var record = ((Velmora.Idle.Logic.Game)first.Game).ToPersistent();
-                first.Quit();
-
-                if (damage.StartsWith("coins", StringComparison.Ordinal))
-                {
-                    record.Funds!.Coins = BigInteger.Pow(10, 100) + 1;
-                }
-                else
-                {
-                    record.Funds!.Diamonds = -1;
-                }
-
-                var storage = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt);
-                Assert.Equal(SaveResults.Okay, storage.SaveNoThrowBlocking(record, new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, "")).Value);
+                record.Funds!.Coins = BigInteger.Pow(10, 100) + 1;
             }
+            else
+            {
+                record.Funds!.Diamonds = -1;
+            }
+
+            File.WriteAllBytes(temp, persister.SaveNoThrow(record, PersistenceSystem.LocalDisk).Value);
 
             using var second = new ShellHost(folder);
             Assert.Equal(coins, second.Game.GameFunds.Coins);
