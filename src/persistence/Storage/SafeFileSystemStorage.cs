@@ -6,7 +6,8 @@ namespace Velmora.Tessel.Persistence;
 
 /// <summary>
 /// A file storage that keeps the two previous generations of its file as .bak and .bak2 and, on loading,
-/// falls back from the file to .bak and then to .bak2.
+/// falls back from the file to .bak and then to .bak2, or takes the finished new file of a cut-off save when that
+/// is newer than the copy it would load.
 /// </summary>
 public class SafeFileSystemStorage : SimpleFileSystemStorage
 {
