@@ -42,9 +42,9 @@ public class KillTests(ITestOutputHelper output) : HostTest
             }
 
             Result<LoadResults, TreeRecord> loaded = storage.LoadNoThrowBlocking<TreeRecord>(new File("temp", null));
-            // The main file is replaced by one rename, so it is never torn: it loads without falling back, and it
-            // holds the save before the cut one or a later one, never an older generation.
-            Assert.Equal(LoadResults.Okay, loaded.Value1);
+            // The main file is replaced by one rename, so it is never torn; the load takes it, or the finished new
+            // file of the cut save when that is newer, and so holds the save before the cut one or a later one.
+            Assert.Contains(loaded.Value1, new[] { LoadResults.Okay, LoadResults.OkayLoadedPending });
             Assert.StartsWith("round ", loaded.Value2.Name, StringComparison.Ordinal);
             Assert.True(int.Parse(loaded.Value2.Name["round ".Length..], CultureInfo.InvariantCulture) >= cut - 1, loaded.Value2.Name);
         }

@@ -137,7 +137,7 @@ public class SafeStorageTests : HostTest
     }
 
     [Fact]
-    public void A_folder_in_the_main_files_place_fails_the_save_and_the_new_file_waits_as_the_last_resort()
+    public void A_folder_in_the_main_files_place_fails_the_save_and_the_new_file_waits_for_the_load()
     {
         Directory.CreateDirectory(PathOf("temp"));
 
@@ -147,7 +147,77 @@ public class SafeStorageTests : HostTest
         Assert.Equal(SaveResults.FailedWriteFile, saved.Value);
         Assert.Equal(4, NumberIn("temp.tmp"));
         Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
-        Assert.Equal((LoadResults.OkayLoadedBak2, (ushort)4), (loaded.Value1, loaded.Value2.Number));
+        Assert.Equal((LoadResults.OkayLoadedPending, (ushort)4), (loaded.Value1, loaded.Value2.Number));
+    }
+
+    [Theory]
+    [InlineData("temp")]
+    [InlineData("temp.bak")]
+    [InlineData("temp.bak2")]
+    public void A_folder_at_any_generations_name_stops_the_save_before_a_copy_is_pushed_out(string blocked)
+    {
+        for (int i = 1; i <= 3; i++)
+        {
+            _Storage.SaveNoThrowBlocking(Save(i), _Temp);
+        }
+
+        SysFile.Delete(PathOf(blocked));
+        Directory.CreateDirectory(PathOf(blocked));
+
+        // Every save of a session with the folder in place fails; the copies that were there stay as they were.
+        Assert.Equal(SaveResults.FailedWriteFile, _Storage.SaveNoThrowBlocking(Save(4), _Temp).Value);
+        Assert.Equal(SaveResults.FailedWriteFile, _Storage.SaveNoThrowBlocking(Save(5), _Temp).Value);
+
+        var expected = new Dictionary<string, int> { ["temp"] = 3, ["temp.bak"] = 2, ["temp.bak2"] = 1 };
+        foreach ((string name, int number) in expected.Where(e => e.Key != blocked))
+        {
+            Assert.Equal(number, NumberIn(name));
+        }
+
+        // The next start takes the session's last save, not an older copy.
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+        Assert.Equal((LoadResults.OkayLoadedPending, (ushort)5), (loaded.Value1, loaded.Value2.Number));
+    }
+
+    /// <summary>Where a save was cut off: 0 while writing the new file, 1 after .bak went to .bak2, 2 after the main file went to .bak.</summary>
+    [Theory]
+    [InlineData(0, LoadResults.Okay, 2, 0)]
+    [InlineData(1, LoadResults.OkayLoadedPending, 3, 0)]
+    [InlineData(2, LoadResults.OkayLoadedPending, 3, 1)]
+    public void A_finished_new_file_newer_than_the_copy_the_load_would_take_is_loaded(int stage, LoadResults code, int number, int unread)
+    {
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        _Storage.SaveNoThrowBlocking(Save(2), _Temp);
+        byte[] third = new BytePersister(PersistenceOptions.ZipThenEncrypt).SaveNoThrow(Save(3), PersistenceSystem.LocalDisk).Value;
+        SysFile.WriteAllBytes(PathOf("temp.tmp"), stage == 0 ? third[..(third.Length / 2)] : third);
+        SysFile.SetLastWriteTimeUtc(PathOf("temp.tmp"), SysFile.GetLastWriteTimeUtc(PathOf("temp")).AddSeconds(5));
+        if (stage >= 1)
+        {
+            SysFile.Move(PathOf("temp.bak"), PathOf("temp.bak2"), overwrite: true);
+        }
+
+        if (stage >= 2)
+        {
+            SysFile.Move(PathOf("temp"), PathOf("temp.bak"));
+        }
+
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp, out int unreadNewer);
+
+        Assert.Equal((code, (ushort)number, unread), (loaded.Value1, loaded.Value2.Number, unreadNewer));
+        Assert.True(loaded.Value1.IsSuccess());
+    }
+
+    [Fact]
+    public void A_finished_new_file_older_than_the_main_file_is_left_alone()
+    {
+        _Storage.SaveNoThrowBlocking(Save(1), _Temp);
+        _Storage.SaveNoThrowBlocking(Save(2), _Temp);
+        SysFile.Copy(PathOf("temp.bak"), PathOf("temp.tmp"));
+        SysFile.SetLastWriteTimeUtc(PathOf("temp.tmp"), SysFile.GetLastWriteTimeUtc(PathOf("temp")).AddSeconds(-5));
+
+        Result<LoadResults, SampleRecord> loaded = _Storage.LoadNoThrowBlocking<SampleRecord>(_Temp);
+
+        Assert.Equal((LoadResults.Okay, (ushort)2), (loaded.Value1, loaded.Value2.Number));
     }
 
     [Fact]
@@ -327,7 +397,7 @@ public class SafeStorageTests : HostTest
     public void Success_helpers()
     {
         Assert.Equal(new[] { SaveResults.Okay }, Enum.GetValues<SaveResults>().Where(r => r.IsSuccess()));
-        Assert.Equal(new[] { 1, 2, 3 }, Enum.GetValues<LoadResults>().Where(r => r.IsSuccess()).Select(r => (int)r));
+        Assert.Equal(new[] { 1, 2, 3, 6 }, Enum.GetValues<LoadResults>().Where(r => r.IsSuccess()).Select(r => (int)r));
     }
 
     [Fact]

@@ -108,6 +108,18 @@ public sealed class BootAndSaveTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>A first run on the folder: earns coins, saves, and quits with the quit save; the coins it saved.</summary>
+    private static BigInteger PlayOnceAndQuit(string folder)
+    {
+        using var first = new ShellHost(folder);
+        first.Game.GameFunds.Add(new Funds(424_242, 0));
+        var coins = first.Game.GameFunds.Coins;
+        Assert.Equal(SaveResults.Okay, first.Manager.Saving.SaveNow(force: true));
+        first.Quit();
+        return coins;
+    }
+
     [Theory]
     [InlineData("bytes")]
     [InlineData("folder")]
@@ -116,14 +128,7 @@ public sealed class BootAndSaveTests
         var folder = ShellHost.NewFolder();
         try
         {
-            BigInteger coins;
-            using (var first = new ShellHost(folder))
-            {
-                first.Game.GameFunds.Add(new Funds(424_242, 0));
-                coins = first.Game.GameFunds.Coins;
-                Assert.Equal(SaveResults.Okay, first.Manager.Saving.SaveNow(force: true));
-                first.Quit();
-            }
+            var coins = PlayOnceAndQuit(folder);
 
             // The quit save rotated the good copy into temp.bak; temp itself is then spoilt.
             var temp = Path.Combine(folder, GameManager.FILENAME_SAVE);
@@ -161,6 +166,121 @@ public sealed class BootAndSaveTests
 
             var log = File.ReadAllText(Path.Combine(folder, "analytics.jsonl"));
             Assert.Contains("newest save could not be read", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_finished_new_file_left_by_a_cut_off_save_is_loaded_over_the_older_bak_and_the_player_told()
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            BigInteger older;
+            BigInteger newer;
+            using (var first = new ShellHost(folder))
+            {
+                Assert.Equal(SaveResults.Okay, first.Manager.Saving.SaveNow(force: true));
+                older = first.Game.GameFunds.Coins;
+                first.Game.GameFunds.Add(new Funds(424_242, 0));
+                newer = first.Game.GameFunds.Coins;
+                Assert.Equal(SaveResults.Okay, first.Manager.Saving.SaveNow(force: true));
+                first.Quit();
+            }
+
+            // The newest save as a kill after "temp" went to "temp.bak" leaves it: whole, but not yet renamed.
+            var temp = Path.Combine(folder, GameManager.FILENAME_SAVE);
+            File.Move(temp + ".bak2", temp + ".bak", overwrite: true);
+            File.Move(temp, temp + ".tmp");
+            File.SetLastWriteTimeUtc(temp + ".tmp", DateTime.UtcNow.AddSeconds(5));
+            using (var second = new ShellHost(folder))
+            {
+                Assert.Equal(newer, second.Game.GameFunds.Coins);
+                Assert.NotEqual(older, newer);
+                second.Host.RunFor(0.6f);
+                Assert.Single(ShellHost.ToldInWindows("had been written completely"));
+
+                // The next save goes on from it and rotates the older copies as usual.
+                Assert.Equal(SaveResults.Okay, second.Manager.Saving.SaveNow(force: true));
+                Assert.False(File.Exists(temp + ".tmp"));
+                Assert.True(File.Exists(temp + ".bak2"));
+                Assert.False(File.Exists(temp + ".bak"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Values no play reaches make the newest save damaged: the previous one loads, and the player is told.</summary>
+    [Theory]
+    [InlineData("coins past 10^100")]
+    [InlineData("negative diamonds")]
+    public void A_save_with_amounts_out_of_bounds_is_damaged_and_the_previous_save_loads(string damage)
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            var coins = PlayOnceAndQuit(folder);
+
+            // The quit save is temp, the one before it temp.bak; temp gets the values out of bounds.
+            var temp = Path.Combine(folder, GameManager.FILENAME_SAVE);
+            var persister = new BytePersister(PersistenceOptions.ZipThenEncrypt);
+            var record = persister.LoadNoThrow<PersistentGame>(File.ReadAllBytes(temp), PersistenceSystem.LocalDisk).Value;
+            if (damage.StartsWith("coins", StringComparison.Ordinal))
+            {
+                record.Funds!.Coins = BigInteger.Pow(10, 100) + 1;
+            }
+            else
+            {
+                record.Funds!.Diamonds = -1;
+            }
+
+            File.WriteAllBytes(temp, persister.SaveNoThrow(record, PersistenceSystem.LocalDisk).Value);
+
+            using var second = new ShellHost(folder);
+            Assert.Equal(coins, second.Game.GameFunds.Coins);
+            Assert.Single(second.Manager.DamagedCopiesKeptAs);
+            second.Host.RunFor(0.6f);
+            Assert.Single(ShellHost.ToldInWindows("went back to your previous save"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>A found backup waits behind an open window; quitting before it shows leaves the offer to the next start.</summary>
+    [Fact]
+    public void A_found_backup_not_yet_offered_at_quit_is_looked_up_again_at_the_next_start()
+    {
+        var folder = ShellHost.NewFolder();
+        try
+        {
+            using (var first = new ShellHost(folder))
+            {
+                first.CloseGreetings();
+                first.Manager.OpenSettingsWindow();
+                first.Host.RunFor(0.6f);
+                first.Game.LookupBackedFinishedSuccessfully(true);
+                first.Host.RunFor(1f);
+                Assert.Null(Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.MessageWindowTwoButtons>());
+                Assert.False(first.Game.LookedUpBackup);
+                first.Quit();
+            }
+
+            using var second = new ShellHost(folder);
+            Assert.False(second.Game.LookedUpBackup);
+
+            // Offered once no window is open, and only then counted as looked up.
+            second.Game.LookupBackedFinishedSuccessfully(true);
+            second.CloseGreetings();
+            Assert.True(second.RunSettledUntil(() => Velmora.Idle.UI.WindowManager.Instance.GetOfType<Velmora.Idle.UI.MessageWindowTwoButtons>() is not null, 5));
+            Assert.True(second.Game.LookedUpBackup);
         }
         finally
         {

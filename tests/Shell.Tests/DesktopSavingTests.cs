@@ -45,13 +45,46 @@ public sealed class DesktopSavingTests
         Assert.True(SavedAfter(shell, 5) > afterDiamonds, "the claimed reward was not saved");
     }
 
-    private static int SavedFish(ShellHost shell)
+    private static PersistentGame Saved()
     {
         var loaded = new SafeFileSystemStorage(Folder.PERSISTENT, PersistenceOptions.ZipThenEncrypt)
             .LoadNoThrowBlocking<PersistentGame>(new Velmora.Tessel.Persistence.File(GameManager.FILENAME_SAVE, ""));
         Assert.True(loaded.Success, loaded.Exception.ToString());
-        return loaded.Value2.Tanks[0].CreatureSlots.Count;
+        return loaded.Value2;
     }
+
+    /// <summary>The wheel's stop (a turn used up) and its time-warp prize (coins, no diamonds) are saved within the pace.</summary>
+    [Theory]
+    [InlineData("wheel stops")]
+    [InlineData("time-warp prize")]
+    public void The_wheels_turn_and_its_time_warp_prize_are_saved_within_the_five_second_pace(string step)
+    {
+        using var shell = new ShellHost();
+        Assert.Equal(SaveResults.Okay, shell.Manager.Saving.SaveNow(force: true));
+        var saved = SavedAfter(shell, 6);
+
+        if (step == "wheel stops")
+        {
+            IGameManager.PlaySound(GameOperationTypes.SpinWheelEnd);
+        }
+        else
+        {
+            // Slice 2: the one-hour warp of a first turn, paid out after the wheel's message step.
+            var prize = GameConstants.WheelOfFortuneResults[2];
+            Assert.Equal(SpinResultTypes.TimeWarp, prize.Type);
+            prize.ApplyPre();
+            prize.ApplyPost();
+        }
+
+        var coins = shell.Game.GameFunds.Coins;
+        Assert.True(SavedAfter(shell, 6) > saved, $"the {step} was not saved");
+        if (step != "wheel stops")
+        {
+            Assert.Equal(coins, Saved().Funds!.Coins);
+        }
+    }
+
+    private static int SavedFish(ShellHost shell) => Saved().Tanks[0].CreatureSlots.Count;
 
     [Fact]
     public void A_fish_bought_with_coins_and_a_merge_are_saved_within_the_five_second_pace()
@@ -122,6 +155,13 @@ public sealed class DesktopSavingTests
         shell.Host.RunFor(GameSaving.AutosaveSeconds + 1);
         Assert.True(shell.Manager.Saving.WaitForSaves(TimeSpan.FromSeconds(30)));
         Assert.False(File.Exists(shell.SavePath()), "a game that said it no longer saves wrote into the folder again");
+
+        // Nor do its analytics lines and its reminders go there: the other game's files are its own.
+        Velmora.Tessel.Infrastructure.Logging.Error(typeof(DesktopSavingTests), "an error after the folder was lost");
+        shell.Manager.ScheduleNotifications(shell.Game);
+        shell.Host.RunFor(1);
+        Assert.False(File.Exists(Path.Combine(shell.DataFolder, "analytics.jsonl")), "an analytics line went into the other game's folder");
+        Assert.False(File.Exists(Path.Combine(shell.DataFolder, "notifications.json")), "reminders went into the other game's folder");
     });
 
     /// <summary>A game holding its folder's lock has saved once; then the folder is deleted and made again under it.</summary>

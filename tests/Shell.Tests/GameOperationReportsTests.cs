@@ -37,8 +37,10 @@ public sealed class GameOperationReportsTests
     [InlineData(GameOperationTypes.TapButton, false)]
     [InlineData(GameOperationTypes.WindowOpens, false)]
     [InlineData(GameOperationTypes.SwitchTank, false)]
-    [InlineData(GameOperationTypes.PerformTimeWarp, false)]
-    public void Purchases_merges_rewards_levels_and_quests_ask_for_a_save_while_taps_and_views_do_not(GameOperationTypes operation, bool worthASave) =>
+    [InlineData(GameOperationTypes.PerformTimeWarp, true)]
+    [InlineData(GameOperationTypes.SpinWheelEnd, true)]
+    [InlineData(GameOperationTypes.SpinWheelStart, false)]
+    public void Purchases_merges_rewards_levels_quests_warps_and_turns_ask_for_a_save_while_taps_and_views_do_not(GameOperationTypes operation, bool worthASave) =>
         Assert.Equal(worthASave, GameSaving.IsWorthASave(operation));
 
     private sealed class SoundLog(List<string> log) : IDataExchangeSfx

@@ -171,7 +171,7 @@ internal sealed class BenchShell : IGameManager, IDataExchangeGfx, IDataExchange
     {
     }
 
-    public void OfferFoundBackup()
+    public void OfferFoundBackup(Action shown)
     {
     }
 

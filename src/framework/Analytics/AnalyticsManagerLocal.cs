@@ -97,7 +97,8 @@ public class AnalyticsManagerLocal : SingletonManagerBase<AnalyticsManagerLocal,
         {
             try
             {
-                if (_Path is null)
+                // A folder given up to another game is never written again; the console keeps the event.
+                if (_Path is null || !DataFolderWrites.MayWrite(_Path))
                 {
                     Console.Error.WriteLine(line);
                     return;

@@ -110,8 +110,11 @@ public interface IGameManager : IWindowStackState, ITimeWarpPerformer, ITimeWarp
     /// <summary>Starts the automatic cloud backup, or reports it not enabled.</summary>
     void AutoBackup();
 
-    /// <summary>Offers to restore the backup found at start-up, once no window is open above the main window.</summary>
-    void OfferFoundBackup();
+    /// <summary>
+    /// Offers to restore the backup found at start-up, once no window is open above the main window; calls
+    /// <paramref name="shown"/> as the offer opens.
+    /// </summary>
+    void OfferFoundBackup(Action shown);
 
     /// <summary>The last backup time as shown: the "never" text for the unset time.</summary>
     string FormatLastBackupUTC(DateTime utc);

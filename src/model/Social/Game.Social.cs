@@ -42,6 +42,9 @@ public sealed partial class Game
     /// <summary>Whether the start-up lookup has answered or a backup was made; then no lookup runs again.</summary>
     public bool LookedUpBackup { get; internal set; }
 
+    // Not saved: a second answer of this run must not queue a second offer.
+    private bool _BackupOfferWaiting;
+
     /// <summary>The last backup time as the settings show it: in the shell's format, else "never" or the local date and time.</summary>
     public static string GetFormattedLastBackupUTC(DateTime date, IGameManager? shell = null) =>
         shell?.FormatLastBackupUTC(date) ?? ProgressionTexts.Date(date);
@@ -85,18 +88,25 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>
+    /// A found backup counts as looked up only once its offer is shown: the offer waits for open windows to close,
+    /// and a game that quits before then looks up again at its next start.
+    /// </summary>
     public void LookupBackedFinishedSuccessfully(bool backupExists)
     {
-        if (LookedUpBackup)
+        if (LookedUpBackup || _BackupOfferWaiting)
         {
             return;
         }
 
-        LookedUpBackup = true;
         if (backupExists && Shell is { } manager)
         {
-            manager.OfferFoundBackup();
+            _BackupOfferWaiting = true;
+            manager.OfferFoundBackup(() => LookedUpBackup = true);
+            return;
         }
+
+        LookedUpBackup = true;
     }
 
     public void InfrequentGameLoopSocial(GameLoopCalculationTypes calculationType)

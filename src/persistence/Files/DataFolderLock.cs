@@ -45,12 +45,16 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>Takes the hold again on the folder as it is now; false with the reason when another game holds it.</summary>
+    /// <summary>
+    /// Takes the hold again on the folder as it is now; false with the reason when another game holds it, and then
+    /// the folder is given up: nothing of this process writes into it again.
+    /// </summary>
     public bool TryTakeBack(out string? problem)
     {
         var handle = Take(Folder, out problem);
         if (handle is null)
         {
+            DataFolderWrites.GiveUp(Folder);
             return false;
         }
 

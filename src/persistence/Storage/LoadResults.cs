@@ -9,4 +9,7 @@ public enum LoadResults
     OkayLoadedBak2 = 3,
     FailedNoData = 4,
     FailedInvalidData = 5,
+
+    /// <summary>Loaded from the finished new file of a save cut off before its renames: newer than every copy that read.</summary>
+    OkayLoadedPending = 6,
 }

@@ -8,5 +8,5 @@ public static class SaveResultExtensions
 public static class LoadResultExtensions
 {
     public static bool IsSuccess(this LoadResults result) =>
-        result is LoadResults.Okay or LoadResults.OkayLoadedBak or LoadResults.OkayLoadedBak2;
+        result is LoadResults.Okay or LoadResults.OkayLoadedBak or LoadResults.OkayLoadedBak2 or LoadResults.OkayLoadedPending;
 }

@@ -1,11 +1,13 @@
 using Velmora.Tessel.Infrastructure;
 using Velmora.Tessel.Threading;
+using SysFile = System.IO.File;
 
 namespace Velmora.Tessel.Persistence;
 
 /// <summary>
 /// A file storage that keeps the two previous generations of its file as .bak and .bak2 and, on loading,
-/// falls back from the file to .bak and then to .bak2.
+/// falls back from the file to .bak and then to .bak2, or takes the finished new file of a cut-off save when that
+/// is newer than the copy it would load.
 /// </summary>
 public class SafeFileSystemStorage : SimpleFileSystemStorage
 {
@@ -27,19 +29,27 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
         var promise = new DelayedValueWithCode<Result<LoadResults, T>>(ExecutionModes.AsynchronousNow);
         promise.SetCodeAndExecute(() => WithPath(
             file,
-            path => promise.ReportResultInCode(LoadWithFallback<T>(path)),
+            path => promise.ReportResultInCode(LoadWithFallback<T>(path, out _)),
             e => promise.ReportResultInCode(LoadFailure<T>(e))));
         return promise;
     }
 
-    public override Result<LoadResults, T> LoadNoThrowBlocking<T>(File file)
+    public override Result<LoadResults, T> LoadNoThrowBlocking<T>(File file) => LoadNoThrowBlocking<T>(file, out _);
+
+    /// <summary>
+    /// As <see cref="LoadNoThrowBlocking{T}(File)"/>; <paramref name="unreadNewer"/> counts the generations, newest
+    /// first, that were tried and did not load before the one taken (all three when none loaded).
+    /// </summary>
+    public Result<LoadResults, T> LoadNoThrowBlocking<T>(File file, out int unreadNewer)
+        where T : PersistableBase, new()
     {
         try
         {
-            return LoadWithFallback<T>(GetFullPathForFilenameBlocking(file));
+            return LoadWithFallback<T>(GetFullPathForFilenameBlocking(file), out unreadNewer);
         }
         catch (Exception e)
         {
+            unreadNewer = 0;
             return LoadFailure<T>(e);
         }
     }
@@ -69,8 +79,9 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
     /// <summary>
     /// Writes the new file first, whole and flushed, beside the main file; only then rotates by renames: .bak to
     /// .bak2, the main file to .bak, the new file to the main file. A rename never tears a file, and until the
-    /// last rename the finished new file is there for the load to fall back on, so a kill at any moment leaves a
-    /// readable copy whenever there was one before. A failed write gives up nothing.
+    /// last rename the finished new file is there for the load to take, so a kill at any moment leaves the newest
+    /// finished save readable. A failed write gives up nothing, and a folder standing at one of the three names
+    /// stops the save before any rename: the rotation would push a copy out and still not place the new file.
     /// </summary>
     protected override Result<SaveResults> WriteSerialised(string mainPath, byte[] bytes)
     {
@@ -88,6 +99,14 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
         {
             FileSystemHelper.DeleteNoThrow(pendingPath);
             return new Result<SaveResults>(SaveResults.FailedWriteFile, written.Exception);
+        }
+
+        if (Array.Find(GenerationPaths(mainPath), IsFolder) is { } blocked)
+        {
+            // The finished new file stays: it is newer than every copy, and the load takes it.
+            return new Result<SaveResults>(
+                SaveResults.FailedWriteFile,
+                new ResultException(new IOException("a folder stands where the save goes: " + blocked), ErrorUseCases.IO));
         }
 
         if (FileSystemHelper.ExistsNoThrow(bakPath) is { Success: true, Value: true })
@@ -117,6 +136,20 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
             : new Result<SaveResults>(SaveResults.FailedWriteFile, placed.Exception);
     }
 
+    /// <summary>A folder itself (not a link to one) at the path: nothing can be renamed over it.</summary>
+    private static bool IsFolder(string path)
+    {
+        try
+        {
+            return Directory.Exists(path) && new FileInfo(path).LinkTarget is null;
+        }
+        catch (Exception)
+        {
+            // What cannot be examined is left to the renames, which report their own error.
+            return false;
+        }
+    }
+
     private static Result MoveWithRetry(string source, string destination)
     {
         Result moved = FileSystemHelper.MoveNoThrow(source, destination);
@@ -124,39 +157,60 @@ public class SafeFileSystemStorage : SimpleFileSystemStorage
     }
 
     /// <summary>
-    /// Tries main, .bak, .bak2 in turn, then a finished new file that a cut-off save had not yet renamed. The error
-    /// is the first one met. When nothing loads, the outcome is <c>FailedInvalidData</c> if any of the three files
-    /// was there but did not load, so damaged files are told apart from no save at all.
+    /// Tries main, .bak, .bak2 in turn and takes the first that loads, unless the finished new file of a save cut
+    /// off before its renames is newer than it: that one holds the latest play. A torn new file does not load and
+    /// is passed over. The error is the first one met. When nothing loads, the outcome is <c>FailedInvalidData</c>
+    /// if any of the three files was there but did not load, so damaged files are told apart from no save at all.
     /// </summary>
-    private Result<LoadResults, T> LoadWithFallback<T>(string mainPath)
+    private Result<LoadResults, T> LoadWithFallback<T>(string mainPath, out int unreadNewer)
         where T : PersistableBase, new()
     {
         string[] paths = GenerationPaths(mainPath);
         ResultException? firstError = null;
         bool anyInvalid = false;
+        Result<LoadResults, T>? taken = null;
+        int generation = 0;
 
-        for (int i = 0; i < paths.Length; i++)
+        for (; generation < paths.Length; generation++)
         {
-            Result<LoadResults, T> loaded = LoadRecordNoThrowBlocking<T>(paths[i]);
+            Result<LoadResults, T> loaded = LoadRecordNoThrowBlocking<T>(paths[generation]);
             if (loaded.Success)
             {
-                return new Result<LoadResults, T>(_LoadedCodes[i], loaded.Value2);
+                taken = new Result<LoadResults, T>(_LoadedCodes[generation], loaded.Value2);
+                break;
             }
 
             firstError ??= loaded.Exception;
             anyInvalid |= loaded.Value1 == LoadResults.FailedInvalidData;
         }
 
-        // The pending file is newer than every copy, but only a last resort: it may be a torn leftover.
-        Result<LoadResults, T> pending = LoadRecordNoThrowBlocking<T>(mainPath + FileSystemHelper.TemporarySuffix);
-        if (pending.Success)
+        unreadNewer = generation;
+        string pendingPath = mainPath + FileSystemHelper.TemporarySuffix;
+        if (taken is null || IsNewer(pendingPath, paths[generation]))
         {
-            return new Result<LoadResults, T>(LoadResults.OkayLoadedBak2, pending.Value2);
+            Result<LoadResults, T> pending = LoadRecordNoThrowBlocking<T>(pendingPath);
+            if (pending.Success)
+            {
+                return new Result<LoadResults, T>(LoadResults.OkayLoadedPending, pending.Value2);
+            }
         }
 
-        return new Result<LoadResults, T>(
+        return taken ?? new Result<LoadResults, T>(
             anyInvalid ? LoadResults.FailedInvalidData : LoadResults.FailedNoData,
             firstError ?? new ResultException("no file loaded", ErrorUseCases.IO));
+    }
+
+    /// <summary>True when a file is at <paramref name="path"/> and was written after the one at <paramref name="than"/>.</summary>
+    private static bool IsNewer(string path, string than)
+    {
+        try
+        {
+            return SysFile.Exists(path) && SysFile.GetLastWriteTimeUtc(path) > SysFile.GetLastWriteTimeUtc(than);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     private Result<LoadResults, T[]> LoadAll<T>(string mainPath)

@@ -40,22 +40,28 @@ public sealed partial class GameManager
         }
 
         var storage = GameSaving.NewStorage();
-        var read = Task.Run(() => storage.LoadNoThrowBlocking<PersistentGame>(GameSaving.SaveFile));
+        var read = Task.Run(() => Read(storage));
         Volatile.Write(ref _ReadAhead, new SaveReadAhead(runtime, read));
     }
 
     /// <summary>The read started ahead by this runtime, waited for; else the save read now.</summary>
-    private static Result<LoadResults, PersistentGame> ReadSave()
+    private static SaveRead ReadSave()
     {
         if (Interlocked.Exchange(ref _ReadAhead, null) is { } ahead && ReferenceEquals(ahead.Runtime, Runtime.Current))
         {
             return ahead.Read.GetAwaiter().GetResult();
         }
 
-        return GameSaving.NewStorage().LoadNoThrowBlocking<PersistentGame>(GameSaving.SaveFile);
+        return Read(GameSaving.NewStorage());
     }
 
-    private sealed record SaveReadAhead(Runtime Runtime, Task<Result<LoadResults, PersistentGame>> Read);
+    private static SaveRead Read(SafeFileSystemStorage storage) =>
+        new(storage.LoadNoThrowBlocking<PersistentGame>(GameSaving.SaveFile, out var unreadNewer), unreadNewer);
+
+    /// <summary>A load of the save, with how many newer generations did not read before the one taken.</summary>
+    private sealed record SaveRead(Result<LoadResults, PersistentGame> Loaded, int UnreadNewer);
+
+    private sealed record SaveReadAhead(Runtime Runtime, Task<SaveRead> Read);
 
     /// <summary>
     /// Loads "temp" (falling back to its older copies) or, when none reads, starts a new game. A save set that exists
@@ -63,11 +69,11 @@ public sealed partial class GameManager
     /// </summary>
     public void LoadGame()
     {
-        var loaded = ReadSave();
+        var (loaded, unreadNewer) = ReadSave();
         if (loaded.Success)
         {
             ReplaceGame(GameModel.FromPersistent(loaded.Value2, Clock, this));
-            KeepDamagedNewerCopiesAside(loaded.Value1, loaded.Exception);
+            KeepDamagedNewerCopiesAside(loaded.Value1, unreadNewer, loaded.Exception);
         }
         else
         {
@@ -87,7 +93,11 @@ public sealed partial class GameManager
             Messages.OkayMessage(ResourcesConstants.GetSaveUnreadableMessage(string.Join("\n", UnreadableSaveKeptAs)));
         }
 
-        if (DamagedCopiesKeptAs.Count > 0)
+        if (loaded.Value1 == LoadResults.OkayLoadedPending)
+        {
+            Messages.OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedUnfinishedLid));
+        }
+        else if (DamagedCopiesKeptAs.Count > 0)
         {
             Messages.OkayMessage(ResourcesConstants.GetAsString(ResourcesConstants.SaveLoadedPreviousLid));
         }
@@ -187,26 +197,24 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// After loading an older copy, the newer ones that did not read are moved aside like an unreadable set, so the
-    /// rotation of the next saves never pushes them out.
+    /// After loading an older copy, or the finished new file of a cut-off save, the newer generations that did not
+    /// read are moved aside like an unreadable set, so the rotation of the next saves never pushes them out.
     /// </summary>
-    private void KeepDamagedNewerCopiesAside(LoadResults outcome, ResultException error)
+    private void KeepDamagedNewerCopiesAside(LoadResults outcome, int unreadNewer, ResultException error)
     {
-        var newer = outcome switch
-        {
-            LoadResults.OkayLoadedBak => 1,
-            LoadResults.OkayLoadedBak2 => 2,
-            _ => 0,
-        };
-        if (newer == 0)
+        var pending = outcome == LoadResults.OkayLoadedPending;
+        if (unreadNewer == 0 && !pending)
         {
             return;
         }
 
-        var kept = KeepAside(GameSaving.GenerationSuffixes.Take(newer));
+        var kept = KeepAside(GameSaving.GenerationSuffixes.Take(unreadNewer));
         DamagedCopiesKeptAs = kept;
-        Logging.Error(this, "loadgame: the newest save could not be read (" + PrintableText.Of(error.Exception?.Message) + "); the game went back to "
-            + FILENAME_SAVE + GameSaving.GenerationSuffixes[newer] + (kept.Count > 0 ? " and keeps the damaged copies as " + string.Join(", ", kept.Select(Path.GetFileName)) : string.Empty));
+        var keptText = kept.Count > 0 ? " and keeps the damaged copies as " + string.Join(", ", kept.Select(Path.GetFileName)) : string.Empty;
+        Logging.Error(this, pending
+            ? "loadgame: the save cut off last time had finished its new file, newer than every copy that read; the game loaded it" + keptText
+            : "loadgame: the newest save could not be read (" + PrintableText.Of(error.Exception?.Message) + "); the game went back to "
+                + FILENAME_SAVE + GameSaving.GenerationSuffixes[unreadNewer] + keptText);
     }
 
     /// <summary>

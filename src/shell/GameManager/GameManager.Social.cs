@@ -37,20 +37,26 @@ public sealed partial class GameManager : ISocialSettingsCallbacks, ILookupBacku
     /// <summary>An automatic backup when it is switched on; otherwise the game hears it is not enabled, which is no error.</summary>
     public void AutoBackup() => Backups.AutoBackup();
 
-    public void OfferFoundBackup() => new OperationWhenNoWindowOpen(() => OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
+    public void OfferFoundBackup(Action shown) => new OperationWhenNoWindowOpen(() => ShowFoundBackupOffer(shown)).Start();
+
+    private void ShowFoundBackupOffer(Action shown)
     {
-        MessageText = new LocalizedString("social.backup.found.message"),
-        ButtonText = new LocalizedString("social.backup.found.use"),
-        Button2Text = new LocalizedString("social.backup.found.donotuse"),
-        CanCancel = true,
-        OnClick = click =>
+        shown();
+        OpenMessageWindowTwoButtons(new MessageWindowTwoButtons.Parameters
         {
-            click.InvokeDoneAction();
-            OpenExternalRestoreUI();
-        },
-        OnClick2 = click => click.InvokeDoneAction(),
-        OnCancel = click => click.InvokeDoneAction(),
-    })).Start();
+            MessageText = new LocalizedString("social.backup.found.message"),
+            ButtonText = new LocalizedString("social.backup.found.use"),
+            Button2Text = new LocalizedString("social.backup.found.donotuse"),
+            CanCancel = true,
+            OnClick = click =>
+            {
+                click.InvokeDoneAction();
+                OpenExternalRestoreUI();
+            },
+            OnClick2 = click => click.InvokeDoneAction(),
+            OnCancel = click => click.InvokeDoneAction(),
+        });
+    }
 
     public void OpenExternalBackupUI() => Backups.Backup();
 

@@ -256,7 +256,7 @@ public sealed class GameSaving
 
     /// <summary>
     /// Operations after which a save follows as soon as the five-second pace allows: everything bought (with coins as
-    /// much as with diamonds), every merge, rewards, levels and quests.
+    /// much as with diamonds), every merge, rewards, levels and quests, a time warp and the wheel's stop (a turn used).
     /// </summary>
     internal static bool IsWorthASave(GameOperationTypes operation) => operation is GameOperationTypes.CollectionFoundFirstTime
         or GameOperationTypes.LevelUp or GameOperationTypes.ReceivedRewardCoins
@@ -264,7 +264,7 @@ public sealed class GameSaving
         or GameOperationTypes.GiftReceived or GameOperationTypes.BuyTank or GameOperationTypes.BuySkill
         or GameOperationTypes.SpendMoney or GameOperationTypes.BuyFish or GameOperationTypes.MergeFish
         or GameOperationTypes.XMergeFish or GameOperationTypes.BuySlottableDeco or GameOperationTypes.BuyGravel
-        or GameOperationTypes.BuyBackground;
+        or GameOperationTypes.BuyBackground or GameOperationTypes.PerformTimeWarp or GameOperationTypes.SpinWheelEnd;
 
     /// <summary>Heard for every operation the game reports; the valuable ones ask for the next save.</summary>
     internal void OnOperationPerformed(GameOperationTypes operation)

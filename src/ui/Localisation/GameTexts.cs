@@ -39,8 +39,17 @@ public static class GameTexts
         var currentTexts = defaults;
         if (current != SupportedLanguagesExtensions.DefaultGame)
         {
-            currentTexts = Read(current);
-            currentTexts.Substitute(defaults);
+            if (MainFileProblem(ContentFolder, current) is { } problem)
+            {
+                // Every text falls back to the default language, so the game stays playable.
+                Velmora.Tessel.Infrastructure.Logging.Error(
+                    typeof(GameTexts), $"localisation: {problem.Text}, so {SupportedLanguagesExtensions.DefaultGame} is shown ({problem.File})");
+            }
+            else
+            {
+                currentTexts = Read(current);
+                currentTexts.Substitute(defaults);
+            }
         }
 
         defaults.Substitute(null);
@@ -52,35 +61,41 @@ public static class GameTexts
     }
 
     /// <summary>
-    /// Checks that every language's main text file is there and reads as text with at least one entry: without it a
-    /// language shows blank labels. Throws <see cref="Velmora.Tessel.Infrastructure.ContentLoadException"/> naming the
-    /// first that is not. Missing other files and malformed lines stay allowed, as the reading itself allows them.
+    /// Checks that the default language's main text file is there and reads as text with at least one entry: every
+    /// other language falls back to it, so without it the game shows blank labels. Throws
+    /// <see cref="Velmora.Tessel.Infrastructure.ContentLoadException"/> naming it when it is not. Another language's
+    /// main file may be missing or broken (its texts then fall back when loaded), as may other files and lines.
     /// </summary>
     public static void Check(string? contentFolder)
     {
-        var root = contentFolder ?? Velmora.Tessel.Infrastructure.ContentLoader.DefaultFolder;
-        foreach (var language in Enum.GetValues<SupportedLanguages>())
+        if (MainFileProblem(contentFolder, SupportedLanguagesExtensions.DefaultGame) is { } problem)
         {
-            var relative = Path.Combine(FolderName, GetLanguagePostfix(language), Strings + LanguageDefinitions.FileExtension);
-            string text;
-            try
-            {
-                text = File.ReadAllText(Path.Combine(root, relative), new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true));
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-            {
-                throw new Velmora.Tessel.Infrastructure.ContentLoadException(relative, null, $"the {language} texts are missing", e);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
-            {
-                throw new Velmora.Tessel.Infrastructure.ContentLoadException(relative, null, $"the {language} texts cannot be read ({e.Message})", e);
-            }
-
-            if (new LanguageDefinitions(GetLanguagePostfix(language), text.Split('\n')).Mappings.Count == 0)
-            {
-                throw new Velmora.Tessel.Infrastructure.ContentLoadException(relative, null, $"the {language} texts hold no entry");
-            }
+            throw new Velmora.Tessel.Infrastructure.ContentLoadException(problem.File, null, problem.Text, problem.Error);
         }
+    }
+
+    /// <summary>Why a language's main text file cannot be used: the file, the problem and its error; null when it can.</summary>
+    private static (string File, string Text, Exception? Error)? MainFileProblem(string? contentFolder, SupportedLanguages language)
+    {
+        var root = contentFolder ?? Velmora.Tessel.Infrastructure.ContentLoader.DefaultFolder;
+        var relative = Path.Combine(FolderName, GetLanguagePostfix(language), Strings + LanguageDefinitions.FileExtension);
+        string text;
+        try
+        {
+            text = File.ReadAllText(Path.Combine(root, relative), new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return (relative, $"the {language} texts are missing", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        {
+            return (relative, $"the {language} texts cannot be read ({e.Message})", e);
+        }
+
+        return new LanguageDefinitions(GetLanguagePostfix(language), text.Split('\n')).Mappings.Count == 0
+            ? (relative, $"the {language} texts hold no entry", null)
+            : null;
     }
 
     public static LanguageDefinitions Read(SupportedLanguages language)

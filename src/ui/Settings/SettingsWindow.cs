@@ -236,7 +236,7 @@ public sealed class SettingsWindow : FullscreenWindow
                     return;
                 }
 
-                IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetErrorSupportSaveFailed(result.Value.ToString(), null));
+                IUIGameManager.Instance?.OkayMessage(ResourcesConstants.GetErrorSupportSaveFailed(result.Value));
             },
             nowIfPossible: true);
     }

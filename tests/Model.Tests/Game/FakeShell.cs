@@ -156,7 +156,7 @@ public sealed class FakeShell : IGameManager
     {
     }
 
-    public void OfferFoundBackup()
+    public void OfferFoundBackup(Action shown)
     {
     }
 

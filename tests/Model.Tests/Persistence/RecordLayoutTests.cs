@@ -32,7 +32,6 @@ public class RecordLayoutTests
     [Theory]
     [InlineData(50000, "03 00 00 00 50 C3 00")]
     [InlineData(0, "01 00 00 00 00")]
-    [InlineData(-1, "01 00 00 00 FF")]
     [InlineData(128, "02 00 00 00 80 00")]
     public void Coins_are_written_as_their_twos_complement_bytes(long coins, string hex)
     {
@@ -49,11 +48,50 @@ public class RecordLayoutTests
         var zero = RecordBytes.LoadNestedOrFail<PersistentGameFunds>(new byte[8]);
         Assert.Equal(BigInteger.Zero, zero.Coins);
 
-        var large = BigInteger.Pow(10, 60) * -7;
-        var funds = new PersistentGameFunds { Coins = large, Diamonds = BigInteger.Pow(2, 100) };
+        var large = BigInteger.Pow(10, 60) * 7;
+        var funds = new PersistentGameFunds { Coins = large, Diamonds = BigInteger.Pow(10, 100) };
         var loaded = RecordBytes.LoadNestedOrFail<PersistentGameFunds>(RecordBytes.Save(funds));
         Assert.Equal(large, loaded.Coins);
-        Assert.Equal(BigInteger.Pow(2, 100), loaded.Diamonds);
+        Assert.Equal(BigInteger.Pow(10, 100), loaded.Diamonds);
+    }
+
+    /// <summary>Amounts no play reaches (past 10^100) and negative ones are damage: the record does not load.</summary>
+    [Theory]
+    [InlineData("coins", "-1")]
+    [InlineData("diamonds", "-5")]
+    [InlineData("coins", "10000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000001")]
+    [InlineData("diamonds", "100000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000")]
+    public void An_amount_out_of_bounds_is_invalid_data(string field, string amount)
+    {
+        var value = BigInteger.Parse(amount, System.Globalization.CultureInfo.InvariantCulture);
+        var funds = field == "coins" ? new PersistentGameFunds { Coins = value } : new PersistentGameFunds { Diamonds = value };
+
+        var loaded = RecordBytes.LoadNested<PersistentGameFunds>(RecordBytes.Save(funds));
+
+        Assert.False(loaded.Success);
+        Assert.IsType<InvalidPersistedDataException>(loaded.Exception.Exception);
+    }
+
+    /// <summary>A 100 kB coin amount is refused by its length before it is read, and so are negative XP and overlong XP.</summary>
+    [Theory]
+    [InlineData("coins of 100 kB")]
+    [InlineData("coins earned of 100 kB")]
+    [InlineData("negative XP")]
+    [InlineData("XP of 2 kB")]
+    public void Overlong_amounts_and_bad_XP_are_invalid_data(string damage)
+    {
+        var huge = BigInteger.Pow(2, 800_000);
+        static (bool Success, Exception? Error) Outcome<T>(Result<T> r) => (r.Success, r.Exception.Exception);
+        var (success, error) = damage switch
+        {
+            "coins of 100 kB" => Outcome(RecordBytes.LoadNested<PersistentGameFunds>(RecordBytes.Save(new PersistentGameFunds { Coins = huge }))),
+            "coins earned of 100 kB" => Outcome(RecordBytes.LoadNested<PersistentGameStatistics>(RecordBytes.Save(new PersistentGameStatistics { TotalCoinsEarnedFromTanksOffline = huge }))),
+            "negative XP" => Outcome(RecordBytes.LoadNested<PersistentGameProgress>(RecordBytes.Save(new PersistentGameProgress { ProgressPoints = new BigInteger(-3).ToByteArray() }))),
+            _ => Outcome(RecordBytes.LoadNested<PersistentGameProgress>(RecordBytes.Save(new PersistentGameProgress { ProgressPoints = BigInteger.Pow(2, 16_000).ToByteArray() }))),
+        };
+
+        Assert.False(success);
+        Assert.IsType<InvalidPersistedDataException>(error);
     }
 
     [Theory]
@@ -63,8 +101,9 @@ public class RecordLayoutTests
     {
         var loaded = RecordBytes.LoadNested<PersistentGameFunds>(RecordBytes.Hex(hex));
 
+        // An amount's length is bounded, so such a count is refused unread.
         Assert.False(loaded.Success);
-        Assert.IsType<EndOfStreamException>(loaded.Exception.Exception);
+        Assert.IsType<InvalidPersistedDataException>(loaded.Exception.Exception);
     }
 
     public static TheoryData<PersistableBase, int> RecordSizes => new()

@@ -82,12 +82,29 @@ public sealed class AutoBackupTests : IDisposable
     }
 
     [Fact]
-    public void A_found_backup_is_offered_once()
+    public void A_found_backup_is_offered_once_and_counts_as_looked_up_only_once_the_offer_shows()
     {
+        Action? shown = null;
+        _Shell.OfferFoundBackup(Arg.Do<Action>(a => shown = a));
+
         _F.Game.LookupBackedFinishedSuccessfully(true);
         _F.Game.LookupBackedFinishedSuccessfully(true);
 
-        _Shell.Received(1).OfferFoundBackup();
+        _Shell.Received(1).OfferFoundBackup(Arg.Any<Action>());
+        Assert.False(_F.Game.LookedUpBackup);
+        Assert.False(_F.Game.ToPersistent().LookedUpBackup);
+
+        shown!();
+        Assert.True(_F.Game.LookedUpBackup);
+        Assert.True(_F.Game.ToPersistent().LookedUpBackup);
+    }
+
+    [Fact]
+    public void No_backup_found_ends_the_lookup_at_once()
+    {
+        _F.Game.LookupBackedFinishedSuccessfully(false);
+
+        _Shell.DidNotReceive().OfferFoundBackup(Arg.Any<Action>());
         Assert.True(_F.Game.LookedUpBackup);
     }
 
@@ -101,7 +118,7 @@ public sealed class AutoBackupTests : IDisposable
         _F.Game.LookupBackedFinishedSuccessfully(true);
 
         Assert.True(_F.Game.LookedUpBackup);
-        _Shell.DidNotReceive().OfferFoundBackup();
+        _Shell.DidNotReceive().OfferFoundBackup(Arg.Any<Action>());
         Assert.Equal(record.GameLastBackupUTC, _F.Game.GameLastBackupUTC);
     }
 

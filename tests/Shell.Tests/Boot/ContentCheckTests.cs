@@ -1,5 +1,6 @@
 using Velmora.Shell.Boot;
 using Velmora.Tessel.Infrastructure;
+using Velmora.TestSupport;
 
 namespace Velmora.Shell.Tests.Boot;
 
@@ -49,17 +50,67 @@ public sealed class ContentCheckTests : IDisposable
         }
     }
 
-    /// <summary>A language without its main text file would show blank labels: the start ends naming the file.</summary>
+    /// <summary>
+    /// Without the default language's main text file every label would be blank: the start ends naming the file.
+    /// Another language's broken main file does not stop it: that language falls back to the default one.
+    /// </summary>
     [Theory]
-    [InlineData("English", "missing")]
-    [InlineData("German", "missing")]
-    [InlineData("German", "folder")]
-    [InlineData("German", "not text")]
-    [InlineData("English", "empty")]
-    [InlineData("German", "no folder")]
-    public void A_language_whose_main_text_file_is_missing_or_unreadable_is_named(string language, string fault)
+    [InlineData("English", "missing", true)]
+    [InlineData("English", "folder", true)]
+    [InlineData("English", "not text", true)]
+    [InlineData("English", "empty", true)]
+    [InlineData("English", "no folder", true)]
+    [InlineData("German", "missing", false)]
+    [InlineData("German", "folder", false)]
+    [InlineData("German", "not text", false)]
+    [InlineData("German", "empty", false)]
+    [InlineData("German", "no folder", false)]
+    public void Only_the_default_languages_missing_or_unreadable_main_text_file_stops_the_start(string language, string fault, bool stops)
     {
-        var file = Path.Combine(_Folder, "localisation", language, "strings.txt");
+        BreakMainTextFile(_Folder, language, fault);
+
+        if (!stops)
+        {
+            ContentCheck.Run(_Folder);
+            return;
+        }
+
+        var e = Assert.Throws<ContentLoadException>(() => ContentCheck.Run(_Folder));
+        Assert.Equal($"localisation/{language}/strings.txt", e.FileName.Replace('\\', '/'));
+        Assert.Contains(language, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    /// <summary>A game in a language whose main text file cannot be used shows the default texts and logs why.</summary>
+    [Theory]
+    [InlineData("missing", "the German texts are missing")]
+    [InlineData("not text", "the German texts cannot be read")]
+    [InlineData("empty", "the German texts hold no entry")]
+    public void A_broken_other_language_falls_back_to_the_default_texts_and_the_fallback_is_logged(string fault, string logged)
+    {
+        BreakMainTextFile(_Folder, "German", fault);
+        using var shell = new ShellHost();
+        try
+        {
+            Velmora.Idle.UI.GameTexts.ContentFolder = _Folder;
+            Velmora.Idle.UI.GameTexts.Load(Velmora.Idle.Logic.SupportedLanguages.German);
+
+            Assert.Equal("Saving works again: your game is saved.", Velmora.Tessel.LocalisationManager.Instance.GetString("error.save.worksagain"));
+            Assert.True(
+                shell.RunSettledUntil(() => File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl")).Contains("localisation: " + logged, StringComparison.Ordinal), 2),
+                File.ReadAllText(Path.Combine(shell.DataFolder, "analytics.jsonl")));
+        }
+        finally
+        {
+            Velmora.Idle.UI.GameTexts.ContentFolder = null;
+            Velmora.Idle.UI.GameTexts.Load(Velmora.Idle.Logic.SupportedLanguages.English);
+        }
+    }
+
+    /// <summary>Breaks a language's strings.txt under a content folder in one of the ways a start can meet.</summary>
+    internal static void BreakMainTextFile(string contentFolder, string language, string fault)
+    {
+        var file = Path.Combine(contentFolder, "localisation", language, "strings.txt");
         switch (fault)
         {
             case "missing":
@@ -79,11 +130,6 @@ public sealed class ContentCheckTests : IDisposable
                 Directory.Delete(Path.GetDirectoryName(file)!, true);
                 break;
         }
-
-        var e = Assert.Throws<ContentLoadException>(() => ContentCheck.Run(_Folder));
-        Assert.Equal($"localisation/{language}/strings.txt", e.FileName.Replace('\\', '/'));
-        Assert.Contains(language, e.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', e.Message);
     }
 
     /// <summary>Other text files may be missing and lines may be malformed: the reading skips them, and so does the check.</summary>

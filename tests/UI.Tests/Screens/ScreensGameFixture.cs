@@ -325,7 +325,7 @@ internal sealed class RecordingShell : Velmora.Idle.UI.IUIGameManager, IDataExch
     {
     }
 
-    public void OfferFoundBackup()
+    public void OfferFoundBackup(Action shown)
     {
     }
 

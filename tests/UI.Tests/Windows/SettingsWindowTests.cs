@@ -2,6 +2,7 @@ using Velmora.Engine;
 using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
+using Velmora.Tessel.Persistence;
 using Velmora.TestSupport;
 
 namespace Velmora.UI.Tests.Windows;
@@ -103,6 +104,43 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.False(button.ActiveSelf);
         game.PersonalizedAdsConsentsRequired.Set(ConsentsRequiredStates.Required);
         Assert.True(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_support_upload_tells_its_reason_in_words()
+    {
+        _Shell.CloseGreetings();
+        GameManager.Instance.OpenSettingsWindow();
+        Settle();
+        Windows.GetOfType<SettingsWindow>()!.OnClickOpenSupportCase();
+        Settle();
+        ((MessageWindowBase)Top).OnClickButton();
+
+        Assert.True(_Shell.RunSettledUntil(() => Top is MessageWindowBase m && m.TheParameters!.MessageText!.ToString()!.Contains("could not be sent", StringComparison.Ordinal), 30));
+        var told = ((MessageWindowBase)Top).TheParameters!.MessageText!.ToString()!;
+        Assert.DoesNotContain("Failed", told, StringComparison.Ordinal);
+        Assert.Matches(@"\(the support server could not be reached or did not take the save\)$|\(this game has no support server to send to\)$", told);
+    }
+
+    /// <summary>Each way an upload fails, in both languages: the reason is words, never the internal code.</summary>
+    [Theory]
+    [InlineData(SaveToServerResults.FailedWriteServer, SupportedLanguages.English, "The support save could not be sent.\\n(the support server could not be reached or did not take the save)")]
+    [InlineData(SaveToServerResults.FailedBinary, SupportedLanguages.English, "The support save could not be sent.\\n(the game could not be packed for sending)")]
+    [InlineData(SaveToServerResults.FailedNotAvailable, SupportedLanguages.English, "The support save could not be sent.\\n(this game has no support server to send to)")]
+    [InlineData(SaveToServerResults.FailedUnknown, SupportedLanguages.English, "The support save could not be sent.\\n(the reason is not known)")]
+    [InlineData(SaveToServerResults.FailedWriteServer, SupportedLanguages.German, "Der Support-Spielstand konnte nicht gesendet werden.\\n(der Support-Server war nicht erreichbar oder hat den Spielstand nicht angenommen)")]
+    [InlineData(SaveToServerResults.FailedNotAvailable, SupportedLanguages.German, "Der Support-Spielstand konnte nicht gesendet werden.\\n(dieses Spiel hat keinen Support-Server, an den es senden kann)")]
+    public void A_failed_support_upload_is_said_in_the_players_language(SaveToServerResults result, SupportedLanguages language, string expected)
+    {
+        try
+        {
+            GameTexts.Load(language);
+            Assert.Equal(expected, ResourcesConstants.GetErrorSupportSaveFailed(result).ToString());
+        }
+        finally
+        {
+            GameTexts.Load(SupportedLanguages.English);
+        }
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class PersistentGameFunds : PersistentRecordBase
 
     public override void LoadAllVersions(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, ushort version)
     {
-        Coins = helper.ReadBigIntegerOrThrow();
-        Diamonds = helper.ReadBigIntegerOrThrow();
+        Coins = helper.ReadAmountOrThrow();
+        Diamonds = helper.ReadAmountOrThrow();
     }
 }

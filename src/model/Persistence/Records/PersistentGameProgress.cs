@@ -28,6 +28,6 @@ public sealed class PersistentGameProgress : PersistentRecordBase
     public override void LoadAllVersions(IPersistableLoadHelper helper, PersistenceSystem sourceSystem, ushort version)
     {
         Level = helper.ReadUShortOrThrow();
-        ProgressPoints = helper.ReadBytesOrThrow(PersistentFields.BigIntegerMaxBytes);
+        ProgressPoints = helper.ReadProgressPointsOrThrow();
     }
 }

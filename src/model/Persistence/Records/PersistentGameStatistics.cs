@@ -165,9 +165,9 @@ public sealed class PersistentGameStatistics : PersistentRecordBase
 
         RewardedVideosFinished = helper.ReadUIntOrThrow();
         InterstitialsFinished = helper.ReadUIntOrThrow();
-        TotalCoinsEarnedFromTanksOnline = helper.ReadBigIntegerOrThrow();
-        TotalCoinsEarnedFromTanksOffline = helper.ReadBigIntegerOrThrow();
-        TotalCoinsEarnedFromTanksTimeWarp = helper.ReadBigIntegerOrThrow();
+        TotalCoinsEarnedFromTanksOnline = helper.ReadAmountOrThrow();
+        TotalCoinsEarnedFromTanksOffline = helper.ReadAmountOrThrow();
+        TotalCoinsEarnedFromTanksTimeWarp = helper.ReadAmountOrThrow();
         TotalDaysPlayed = helper.ReadUShortOrThrow();
         MillisPlayedThisDaySoFar = helper.ReadULongOrThrow();
         TotalMillisPlayedExceptThisDay = helper.ReadULongOrThrow();

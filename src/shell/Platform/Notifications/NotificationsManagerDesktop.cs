@@ -98,6 +98,12 @@ public sealed class NotificationsManagerDesktop : SingletonManagerBase<Notificat
 
     private bool Store()
     {
+        if (!DataFolderWrites.MayWrite(StorePath))
+        {
+            // The folder belongs to another game now: its reminders are its own.
+            return false;
+        }
+
         try
         {
             var temp = StorePath + ".new";

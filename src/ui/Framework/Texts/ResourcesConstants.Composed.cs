@@ -111,7 +111,15 @@ public static partial class ResourcesConstants
 
     public static LocalizedString GetErrorUnknown(string? details) => GetAsString(GeneralErrorUnknownLid, GetErrorDetailsTrailer(details, null));
 
-    public static LocalizedString GetErrorSupportSaveFailed(string? reason, string? details) => GetAsString(GeneralErrorSupportSaveLid, GetErrorDetailsTrailer(reason, details));
+    /// <summary>The failed support upload with its reason in words, never the internal code.</summary>
+    public static LocalizedString GetErrorSupportSaveFailed(Velmora.Tessel.Persistence.SaveToServerResults result) =>
+        GetAsString(GeneralErrorSupportSaveLid, GetErrorDetailsTrailer(Get(result switch
+        {
+            Velmora.Tessel.Persistence.SaveToServerResults.FailedWriteServer => SupportReasonServerLid,
+            Velmora.Tessel.Persistence.SaveToServerResults.FailedBinary => SupportReasonBinaryLid,
+            Velmora.Tessel.Persistence.SaveToServerResults.FailedNotAvailable => SupportReasonNotAvailableLid,
+            _ => SupportReasonUnknownLid,
+        }), null));
 
     public static LocalizedString GetErrorInsufficientLevel(string requiredLevel, string currentLevel) =>
         GetAsString(GeneralErrorInsufficientLevelLid, requiredLevel, currentLevel);

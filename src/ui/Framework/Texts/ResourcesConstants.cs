@@ -42,6 +42,10 @@ public static partial class ResourcesConstants
     public const string SupportMailNotOpenedLid = "supportcase.mail.notopened";
     public const string GeneralErrorDetailsTrailerLid = "error.detailstrailer";
     public const string GeneralErrorSupportSaveLid = "error.support.backup";
+    public const string SupportReasonServerLid = "error.support.reason.server";
+    public const string SupportReasonBinaryLid = "error.support.reason.binary";
+    public const string SupportReasonNotAvailableLid = "error.support.reason.notavailable";
+    public const string SupportReasonUnknownLid = "error.support.reason.unknown";
     public const string GeneralErrorInsufficientFundsForFreeLid = "error.insufficientfundsforfreetrailer";
     public const string GeneralPriceFreeLid = "general.price.free";
 
@@ -82,6 +86,7 @@ public static partial class ResourcesConstants
     public const string SaveFailingOtherLid = "error.save.failing.other";
     public const string SaveWorksAgainLid = "error.save.worksagain";
     public const string SaveLoadedPreviousLid = "error.save.loadedprevious";
+    public const string SaveLoadedUnfinishedLid = "error.save.loadedunfinished";
     public const string SaveQuitFailedLid = "error.save.quitfailed";
     public const string SaveCauseDiskFullLid = "error.save.cause.diskfull";
     public const string SaveCauseNotAFileLid = "error.save.cause.notafile";
