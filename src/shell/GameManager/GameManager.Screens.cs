@@ -32,7 +32,12 @@ public sealed partial class GameManager
         DraggableView.DragParent = DragParent;
         MainWindow = UI.MainWindow.Create(new Window.Parameters(game));
         WindowManager.Instance.OpenWindow(MainWindow);
+
+        // The self-driving tank camera keeps the fish it follows clear of the signs and tutorial cards over the picture.
+        Reefhold3.Gfx.AquariumCamera.PanelsOverView = PanelsOverTank;
     }
+
+    private IReadOnlyList<RectF> PanelsOverTank() => MainWindow is { IsAlive: true } window ? window.PanelRectsOnScreen() : [];
 
     /// <summary>One calculator per game: its cached booster and timed boost belong to the game it was made for.</summary>
     private void SetupCoinsCalculator(IGame game)
