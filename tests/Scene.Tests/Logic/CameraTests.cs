@@ -73,6 +73,46 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void Partial_screen_each_roll_follows_the_fish_or_circles_by_even_odds_circling_twice_in_a_row_as_often_as_not()
+    {
+        using var scene = new SceneRuntime();
+        var tank = new FakeTank();
+        tank.CreatureList.Add(new FakeCreature(1));
+        var camera = InTankView(scene, tank, ScreenModes.Partialscreen);
+        scene.Host.RunFor(RectAquariumCamera.WideLookSeconds + 0.1f);
+        var fish = (FishGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
+
+        // Rolled on a frame where the fish shows whole in the picture, so every roll to follow it can take it up.
+        var margin = 40;
+        bool Shown() => camera.IsClearInView(fish.CenterTransform.Position, margin)
+            && camera.IsClearInView(fish.MouthPoint.Position, margin) && camera.IsClearInView(fish.EndPoint.Position, margin);
+        for (var i = 0; i < 60 * 20 && !Shown(); i++)
+        {
+            scene.Host.Step();
+        }
+
+        Assert.True(Shown(), "the fish never showed whole");
+
+        // 400 rolls: a share of follows outside 0.4 to 0.6 is four standard deviations off even odds.
+        int follows = 0, circles = 0, twice = 0;
+        var circled = false;
+        for (var i = 0; i < 400; i++)
+        {
+            camera.SetAutoLookTarget();
+            var circling = camera.LookTarget is null;
+            follows += circling ? 0 : 1;
+            circles += circling ? 1 : 0;
+            twice += circling && circled ? 1 : 0;
+            circled = circling;
+        }
+
+        Assert.InRange(follows / 400f, 0.4f, 0.6f);
+
+        // Of the circles, about half come right after another.
+        Assert.InRange(twice / (float)circles, 0.35f, 0.65f);
+    }
+
+    [Fact]
     public void Partial_screen_a_fish_kept_at_the_side_glass_is_given_up_within_a_second_and_not_taken_again()
     {
         using var scene = new SceneRuntime();
