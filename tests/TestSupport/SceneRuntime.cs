@@ -42,6 +42,7 @@ internal sealed class SceneRuntime : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Reefhold3.Gfx.AquariumCamera.PanelsOverView = null;
         SeededRandom.ClockSeed = SeededRandom.DefaultClockSeed;
         SceneLog.Sink = _Sink;
         Manager.ResetShared();

@@ -1,3 +1,4 @@
+using Velmora.Engine;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Steps = Velmora.Idle.Logic.TutorialSteps;
@@ -36,7 +37,12 @@ public sealed class GameWindows(GameManager manager)
         DraggableView.DragParent = manager.DragParent;
         MainWindow = UI.MainWindow.Create(new Window.Parameters(game));
         WindowManager.Instance.OpenWindow(MainWindow);
+
+        // The self-driving tank camera keeps the fish it follows clear of the signs and tutorial cards over the picture.
+        Reefhold3.Gfx.AquariumCamera.PanelsOverView = PanelsOverTank;
     }
+
+    private IReadOnlyList<RectF> PanelsOverTank() => MainWindow is { IsAlive: true } window ? window.PanelRectsOnScreen() : [];
 
     /// <summary>A tutorial step that sends the player to the shop decides its first tab.</summary>
     public ShopTypes ChooseShopTab()

@@ -45,7 +45,8 @@ internal sealed class MainWindow : FullscreenWindow
 
     private readonly List<Engine.RectF> _PanelRects = new();
 
-    /// <summary>The screen rectangles (pixels, y up from the bottom) of the panels over the tank that show now.</summary>
+    /// <summary>The screen rectangles (pixels, y up from the bottom) of the panels over the tank that show now, with
+    /// the card of a tutorial step shown over the window.</summary>
     public IReadOnlyList<Engine.RectF> PanelRectsOnScreen()
     {
         _PanelRects.Clear();
@@ -54,6 +55,18 @@ internal sealed class MainWindow : FullscreenWindow
             if (panel.SceneObject.ActiveInHierarchy)
             {
                 _PanelRects.Add(panel.WorldRect);
+            }
+        }
+
+        if (TutorialRoot is { } tutorial)
+        {
+            foreach (var view in tutorial.Children)
+            {
+                if (view.SceneObject.GetComponent<TutorialViewBase>()?.TextView?.Transform is Engine.UI.RectTransform card
+                    && card.SceneObject is { IsAlive: true, ActiveInHierarchy: true })
+                {
+                    _PanelRects.Add(card.WorldRect);
+                }
             }
         }
 

@@ -74,7 +74,47 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void Partial_screen_a_fish_kept_at_the_side_glass_is_given_up_for_another_within_two_seconds()
+    public void Partial_screen_each_roll_follows_the_fish_or_circles_by_even_odds_circling_twice_in_a_row_as_often_as_not()
+    {
+        using var scene = new SceneRuntime();
+        var tank = new FakeTank();
+        tank.CreatureList.Add(new FakeCreature(1));
+        var camera = InTankView(scene, tank, ScreenModes.Partialscreen);
+        scene.Host.RunFor(RectAquariumCamera.WideLookSeconds + 0.1f);
+        var fish = (FishGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
+
+        // Rolled on a frame where the fish shows whole in the picture, so every roll to follow it can take it up.
+        var margin = 40;
+        bool Shown() => camera.IsClearInView(fish.CenterTransform.Position, margin)
+            && camera.IsClearInView(fish.MouthPoint.Position, margin) && camera.IsClearInView(fish.EndPoint.Position, margin);
+        for (var i = 0; i < 60 * 20 && !Shown(); i++)
+        {
+            scene.Host.Step();
+        }
+
+        Assert.True(Shown(), "the fish never showed whole");
+
+        // 400 rolls: a share of follows outside 0.4 to 0.6 is four standard deviations off even odds.
+        int follows = 0, circles = 0, twice = 0;
+        var circled = false;
+        for (var i = 0; i < 400; i++)
+        {
+            camera.SetAutoLookTarget();
+            var circling = camera.LookTarget is null;
+            follows += circling ? 0 : 1;
+            circles += circling ? 1 : 0;
+            twice += circling && circled ? 1 : 0;
+            circled = circling;
+        }
+
+        Assert.InRange(follows / 400f, 0.4f, 0.6f);
+
+        // Of the circles, about half come right after another.
+        Assert.InRange(twice / (float)circles, 0.35f, 0.65f);
+    }
+
+    [Fact]
+    public void Partial_screen_a_fish_kept_at_the_side_glass_is_given_up_within_a_second_and_not_taken_again()
     {
         using var scene = new SceneRuntime();
         var tank = new FakeTank();
@@ -110,16 +150,16 @@ public sealed class CameraTests
             frames++;
         }
 
-        // Frames of 1/60 s: given up after its short wait, not at the five-second re-roll, and for the other fish
-        // rather than the same one again.
+        // Frames of 1/60 s: given up after its short wait, not at the five-second re-roll; the re-roll circles or
+        // follows the other fish, never the same one again.
         Assert.InRange(frames, (int)(RectAquariumCamera.OutOfReachSeconds * 60), (int)(RectAquariumCamera.OutOfReachSeconds * 60) + 20);
-        for (var i = 0; i < 3 && camera.LookTarget is null; i++)
+        for (var i = 0; i < 3; i++)
         {
+            pinned.Transform.Position = glass;
             other.Transform.Position = middle;
             scene.Host.Step();
+            Assert.True(camera.LookTarget is null || ReferenceEquals(camera.LookTarget, other.CenterTransform), "followed the fish given up");
         }
-
-        Assert.Same(other.CenterTransform, camera.LookTarget);
     }
 
     [Fact]
@@ -168,16 +208,7 @@ public sealed class CameraTests
         }
 
         tank.Fixed.Add(new FakeDecorItem(1, DecorTypes.Background));
-        var logic = new FakeLogic { Tank = tank, Mode = mode };
-        var rect = Velmora.Engine.UI.RectTransform.CreateObject("Tank view");
-        rect.SetAll(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
-        rect.OffsetMin = new(12, 428);
-        rect.OffsetMax = new(528, 948);
-        logic.PartialRect = rect;
-        scene.Manager.LogicOverride = logic;
-        scene.Manager.CreateCurrentAquarium();
-        scene.Manager.RefreshScreenMode();
-        var camera = (RectAquariumCamera)scene.Manager.CurrentAquariumCamera!;
+        var camera = InTankView(scene, tank, mode);
         var engine = camera.MyCamera!;
         var d = camera.AquariumDimension;
         var fish = (CreatureGfx)scene.Manager.CurrentAquarium!.CreatureAt(0).Gfx!;
@@ -239,6 +270,21 @@ public sealed class CameraTests
             // The largest zoom shows about a quarter of the zoom-1 framing's height.
             Assert.True(closest < 0.35f * RectAquariumCamera.FramedHeightFactor * d.Y / 2, "closest half-height " + closest);
         }
+    }
+
+    /// <summary>The tank's camera with the partial-screen view the main screen gives it: 516 x 520 pixels at its top.</summary>
+    internal static RectAquariumCamera InTankView(SceneRuntime scene, FakeTank tank, ScreenModes mode)
+    {
+        var logic = new FakeLogic { Tank = tank, Mode = mode };
+        var rect = Velmora.Engine.UI.RectTransform.CreateObject("Tank view");
+        rect.SetAll(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
+        rect.OffsetMin = new(12, 428);
+        rect.OffsetMax = new(528, 948);
+        logic.PartialRect = rect;
+        scene.Manager.LogicOverride = logic;
+        scene.Manager.CreateCurrentAquarium();
+        scene.Manager.RefreshScreenMode();
+        return (RectAquariumCamera)scene.Manager.CurrentAquariumCamera!;
     }
 
     private static RectAquariumCamera Shown(SceneRuntime scene, int fish)

@@ -110,6 +110,29 @@ public sealed class TutorialInGameTests : IDisposable
     }
 
     [Fact]
+    public void The_card_of_a_step_over_the_main_window_is_kept_clear_by_the_tank_camera_while_the_step_shows()
+    {
+        var panels = Reefhold3.Gfx.AquariumCamera.PanelsOverView;
+        Assert.NotNull(panels);
+        var signs = panels().Count;
+
+        Play(2.5f);
+        Assert.True(IsOpen(TutorialSteps.GoToShopToBuyFirstFish));
+        var view = ((TutorialStepUIHandlerBase)HandlerOf(TutorialSteps.GoToShopToBuyFirstFish)!).TutorialView!;
+        var card = ((RectTransform)view.TextView!.Transform).WorldRect;
+
+        // The card lies over the tank's picture, where a followed fish would swim under it.
+        Assert.True(card.Overlaps(((RectTransform)Main.TankView!.Transform).WorldRect));
+        Assert.Equal(signs + 1, panels().Count);
+        Assert.Contains(card, panels());
+
+        HandlerOf(TutorialSteps.GoToShopToBuyFirstFish)!.CloseTutorialStep();
+        Play(0.1f);
+        Assert.Equal(signs, panels().Count);
+        Assert.DoesNotContain(card, panels());
+    }
+
+    [Fact]
     public void The_merge_step_drags_the_hand_from_one_fish_to_the_other_every_second_and_closes_when_one_is_moved()
     {
         var game = _Shell.Game;

@@ -8,9 +8,10 @@ using File = System.IO.File;
 namespace Velmora.Window.Tests.Scene;
 
 /// <summary>
-/// The main screen's self-driving camera: it comes close enough that a fish fills a good part of the view most of the
-/// time, keeps the fish it follows clear of the signs over the picture, keeps a fish in view while it circles, and
-/// never shows a fish in the gravel; over three minutes, and in the seconds after a merge, a purchase and a tank switch.
+/// The main screen's self-driving camera: it follows a fish or circles by turns, comes close enough that a followed
+/// fish fills a good part of the view most of the time, keeps it clear of the signs over the picture, keeps a fish in
+/// view while it circles, and never shows a fish in the gravel; over three minutes, and in the seconds after a merge,
+/// a purchase and a tank switch.
 /// </summary>
 public sealed class AutoCameraWindowTests : WindowTestBase
 {
@@ -65,7 +66,8 @@ public sealed class AutoCameraWindowTests : WindowTestBase
         File.WriteAllLines(Path.Combine(Shots, $"figures-{size}.txt"), ["three minutes: " + log.Figures(), "fresh tank: " + start.Figures()]);
 
         Assert.True(log.Frames.Length > 100, "frames measured: " + log.Frames.Length);
-        Assert.True(log.FollowedSeconds > log.Seconds / 2, log.Figures());
+        // Following and circling by even odds at every roll: over three minutes neither takes nearly all the time.
+        Assert.InRange(log.FollowedSeconds / log.Seconds, 0.2f, 0.8f);
         Assert.True(log.LargeFishShare > 0.5f, log.Figures());
         Assert.True(log.FollowedClearShare >= 0.95f, log.Figures());
         Assert.True(log.CirclingSeenShare >= 0.9f, log.Figures());
@@ -87,7 +89,7 @@ public sealed class AutoCameraWindowTests : WindowTestBase
     [InlineData(1080, 1920)]
     public void After_a_merge_a_purchase_and_a_tank_switch_the_camera_keeps_a_fish_clear_in_view(int width, int height)
     {
-        using (var seed = new SeedGame(Data))
+        using (var seed = new SeedGame(Data, fixedClock: true))
         {
             var game = (Game)seed.Game;
             game.StartNewGameAgreeToTerms();
@@ -130,7 +132,9 @@ public sealed class AutoCameraWindowTests : WindowTestBase
             "framing " + logs["switch"] + " 12",
             "screenshot " + Path.Combine(Shots, $"after-switch-{size}.png"),
             "quit",
-        ], TimeSpan.FromSeconds(600), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
+        ], TimeSpan.FromSeconds(600), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
+            // Seeded picks on a frame clock: the camera's rolls and the fish's swimming come out the same at any load.
+            "--seed", GameProcess.Seed, "--fixed-frame-clock");
 
         foreach (var (moment, path) in logs)
         {

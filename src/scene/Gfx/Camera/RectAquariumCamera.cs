@@ -50,8 +50,9 @@ internal sealed class RectAquariumCamera : AquariumCamera
     /// <summary>The camera's distance at the largest zoom, as a share of its zoom-1 distance: close enough for depth.</summary>
     public const float ClosestDistanceShare = 0.5f;
 
-    /// <summary>The odds that a re-roll of the self-driving camera follows a fish rather than circling.</summary>
-    public const float FollowOdds = 0.9f;
+    /// <summary>The odds that a re-roll of the self-driving camera follows a fish rather than circling: even, each
+    /// roll on its own, as a circle keeps the school in view.</summary>
+    public const float FollowOdds = 0.5f;
 
     /// <summary>The width of the default window, in pixels.</summary>
     public const int DefaultWindowWidth = 540;
@@ -70,9 +71,6 @@ internal sealed class RectAquariumCamera : AquariumCamera
 
     /// <summary>The depth of the plane the view is framed on: the tank's middle, or the followed fish's depth.</summary>
     private float _LookZ = float.NaN;
-
-    /// <summary>The last re-roll let the camera circle although there were creatures to follow.</summary>
-    private bool _Circled;
 
     /// <summary>How long the followed fish has stayed where the camera cannot come close to it.</summary>
     private float _OutOfReachFor;
@@ -182,18 +180,14 @@ internal sealed class RectAquariumCamera : AquariumCamera
         TargetZoom = MaxZoom;
     }
 
-    /// <summary>
-    /// Mostly follows a random creature, now and then lets the camera circle over the tank, but never twice in a
-    /// row: the main screen is there to show the fish up close.
-    /// </summary>
+    /// <summary>Follows a random creature or lets the camera circle over the tank, with even odds.</summary>
     public void SetAutoLookTarget() => SetAutoLookTarget(giveUp: null);
 
     /// <summary>A re-roll that follows any fish but the one given up, when there is another.</summary>
     private void SetAutoLookTarget(Transform? giveUp)
     {
-        if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && (_Circled || _Picks.Value < FollowOdds))
+        if (AquariumGfx?.Logic is { CreatureCount: > 0 } tank && _Picks.Value < FollowOdds)
         {
-            _Circled = false;
             int count = tank.CreatureCount, pick = _Picks.Range(0, count);
             if (giveUp is not null && count > 1 && tank.CreatureAt(pick).Gfx is CreatureGfx gfx && ReferenceEquals(gfx.CenterTransform, giveUp))
             {
@@ -211,7 +205,6 @@ internal sealed class RectAquariumCamera : AquariumCamera
         }
         else
         {
-            _Circled = AquariumGfx?.Logic is { CreatureCount: > 0 };
             LookTarget = null;
             SameLookTargetSinceSeconds = 0;
         }
