@@ -16,6 +16,12 @@ public interface IUIGameManager : IGameManager, IUIMessages, IUIWindowOpeners, I
 #pragma warning disable RS0030 // The door itself is the one place the UI reads the model's holder.
     new static IUIGameManager? Instance => IGameManager.Instance as IUIGameManager;
 
+    /// <summary>
+    /// One role of the running game manager, for a view that uses that role only: a test then holds a fake of the
+    /// model's contract and that one role, not of the whole door.
+    /// </summary>
+    static TRole? Role<TRole>() where TRole : class => IGameManager.Instance as TRole;
+
     /// <summary>Tells the sound side that the operation happened; nothing while no shell runs.</summary>
     new static void PlaySound(GameOperationTypes operationType) => IGameManager.PlaySound(operationType);
 #pragma warning restore RS0030

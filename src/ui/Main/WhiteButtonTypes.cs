@@ -20,7 +20,7 @@ internal static class WhiteButtonTypeExtensions
     public static void OnClick(this WhiteButtonTypes type)
     {
         IUIGameManager.PlaySound(GameOperationTypes.TapButton);
-        if (IUIGameManager.Instance is not IUIWindowOpeners manager)
+        if (IUIGameManager.Role<IUIWindowOpeners>() is not { } manager)
         {
             return;
         }

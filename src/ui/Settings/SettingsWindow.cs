@@ -71,7 +71,7 @@ public sealed class SettingsWindow : FullscreenWindow
     /// <summary>The auto-backup row; hidden where the platform offers no automatic backup.</summary>
     public SceneObject? AutoBackupRow { get; set; }
 
-    private static IUISocialSwitches? AutoBackupSwitch => IUIGameManager.Instance;
+    private static IUISocialSwitches? AutoBackupSwitch => IUIGameManager.Role<IUISocialSwitches>();
 
     public static SettingsWindow Create(Parameters parameters)
     {
@@ -146,7 +146,7 @@ public sealed class SettingsWindow : FullscreenWindow
             BindingAutoBackup?.UpdateBinding(autoBackup.AutoBackupToggleBinding);
         }
 
-        if (IUIGameManager.Instance is IUISoundSwitches manager)
+        if (IUIGameManager.Role<IUISoundSwitches>() is { } manager)
         {
             BindingSoundBubbles?.UpdateBinding(manager.SoundBubblesToggleBinding);
             BindingSoundEffects?.UpdateBinding(manager.SoundEffectsToggleBinding);

@@ -71,7 +71,7 @@ public sealed class LeaderboardsAchievementsLinkView : View
     protected override void StartInternal()
     {
         base.StartInternal();
-        if (IUIGameManager.Instance is not IUISocialSwitches manager)
+        if (IUIGameManager.Role<IUISocialSwitches>() is not { } manager)
         {
             return;
         }
