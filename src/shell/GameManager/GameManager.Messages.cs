@@ -50,7 +50,9 @@ public sealed partial class GameManager
             return ShopTypes.Other;
         }
 
-        if (IsTutorialStepOpen(Steps.GoToShopToBuyFirstFish) || IsTutorialStepOpen(Steps.GoToShopToBuySecondFish) || IsTutorialStepOpen(Steps.GoToShopToBuyEvenMoreFish))
+        // The level-2 hint sends the player to buy the next fish too.
+        if (IsTutorialStepOpen(Steps.GoToShopToBuyFirstFish) || IsTutorialStepOpen(Steps.GoToShopToBuySecondFish) || IsTutorialStepOpen(Steps.GoToShopToBuyEvenMoreFish)
+            || IsTutorialStepOpen(Steps.Level2Reached))
         {
             return ShopTypes.Creature;
         }

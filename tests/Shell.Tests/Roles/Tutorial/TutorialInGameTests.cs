@@ -110,6 +110,22 @@ public sealed class TutorialInGameTests : IDisposable
         Assert.True(view.Overlay.IsRaycastLocationValid(new Vector2(tip.X + 4, corners[1].Y + 80)));
     }
 
+    /// <summary>An open step that sends the player to the shop picks the tab it means over the tab shown last.</summary>
+    [Theory]
+    [InlineData(TutorialSteps.Level2Reached, ShopTypes.Other, ShopTypes.Creature)]
+    [InlineData(TutorialSteps.GoToShopToBuyEvenMoreFish, ShopTypes.Other, ShopTypes.Creature)]
+    [InlineData(TutorialSteps.GoToShopToBuyAnotherTank, ShopTypes.Creature, ShopTypes.Other)]
+    [InlineData(TutorialSteps.GoToShopToBuyFirstDeco, ShopTypes.Other, ShopTypes.Decor)]
+    public void The_shop_opens_on_the_tab_that_an_open_step_points_into(TutorialSteps step, ShopTypes shownLast, ShopTypes expected)
+    {
+        _Shell.Game.OnShopOpened(shownLast);
+        Assert.True(((TutorialStep)_Shell.Game.AllTutorialSteps[step]).OpenUI());
+
+        _Shell.Manager.OpenShopWindow();
+        Play(0.5f);
+        Assert.Equal(expected, WindowManager.Instance.GetOfType<ShopWindow>()!.CurrentShopType);
+    }
+
     [Fact]
     public void The_merge_step_drags_the_hand_from_one_fish_to_the_other_every_second_and_closes_when_one_is_moved()
     {

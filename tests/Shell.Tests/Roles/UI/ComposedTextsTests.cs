@@ -134,6 +134,15 @@ public sealed partial class ComposedTextsTests
         { SupportedLanguages.German, "1 coin short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlende 1 Münze gratis!" },
         { SupportedLanguages.German, "5 coins short", "Dafür hast du noch nicht genug.\nSieh dir ein kurzes Video an und erhalte die fehlenden 5 Münzen gratis!" },
         { SupportedLanguages.English, "tank full", "This tank is full. Make room in it or buy another tank." },
+        { SupportedLanguages.English, "daily diamond", "A new day! Here is your daily diamond." },
+        { SupportedLanguages.German, "daily diamond", "Ein neuer Tag! Hier ist dein täglicher Diamant." },
+        { SupportedLanguages.English, "10 daily diamonds", "A new day! Here are your 10 daily diamonds." },
+        { SupportedLanguages.German, "10 daily diamonds", "Ein neuer Tag! Hier sind deine 10 täglichen Diamanten." },
+        { SupportedLanguages.German, "wheel boost kept", "Du hast einen Verdienstbonus von x2 für 10 Minuten gewonnen!\nDein laufender Verdienstbonus von x3 (noch 8 Minuten) ist mehr wert und bleibt." },
+        { SupportedLanguages.English, "settings button", "Settings" },
+        { SupportedLanguages.German, "settings button", "Einstellungen" },
+        { SupportedLanguages.English, "settings header", "Settings" },
+        { SupportedLanguages.German, "settings header", "Einstellungen" },
     };
 
     /// <summary>Sentences around a count or a duration, read whole as the player gets them.</summary>
@@ -156,6 +165,11 @@ public sealed partial class ComposedTextsTests
             "1 coin short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(1)).ResolvedValue!,
             "5 coins short" => ResourcesConstants.GetGeneralErrorInsufficientFundsForFree(FundsIndividual.CreateCoins(5)).ResolvedValue!,
             "tank full" => ResourcesConstants.GeneralErrorNoSpaceInTank.ResolvedValue!,
+            "daily diamond" => ResourcesConstants.GetDailyDiamondsMessage(1),
+            "10 daily diamonds" => ResourcesConstants.GetDailyDiamondsMessage(10),
+            "wheel boost kept" => ResourcesConstants.GetSpinEarnMoreKept(SpinWindow.ResultMessage(boost).ResolvedValue!, 200, 500_000).ResolvedValue!,
+            "settings button" => ResourcesConstants.Get("whitebutton.settings"),
+            "settings header" => ResourcesConstants.Get("window.settings.header"),
             _ => throw new ArgumentException(what),
         };
         Assert.Equal(expected, Velmora.Tessel.LocalisationManager.FixLinebreak(text).Replace('\u00A0', ' '));
