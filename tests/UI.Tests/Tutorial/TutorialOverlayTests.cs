@@ -90,20 +90,33 @@ public class TutorialOverlayTests : UIFixture
         Assert.Equal([(120 + (2 * TutorialTemplates.SmoothSize)) / 2, TutorialTemplates.SmoothSize], overlay.RectHoles!.Select(h => h.CornerRadius));
     }
 
-    [Fact]
-    public void The_hole_over_the_rebuy_control_is_a_pill_as_high_as_the_control()
+    /// <summary>
+    /// The rebuy control is a pill: its hole, 12 units wider all round, is rounded by half its height of 154. A slot's
+    /// face has 40-unit corners: the hole round it has corners of 52.
+    /// </summary>
+    [Theory]
+    [InlineData("rebuy", 330, 130, (130 + (2 * TutorialTemplates.SmoothSize)) / 2)]
+    [InlineData("slot", 128, 128, 40 + TutorialTemplates.SmoothSize)]
+    public void The_hole_over_a_rounded_control_follows_its_rounding(string control, float width, float height, int radius)
     {
         var overlay = Overlay(TutorialTemplates.SmoothSize);
         overlay.RectTransform.SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var rebuy = UIBuild.Rect("Rebuy", Roots.WindowRoot);
-        rebuy.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(330, 130), Vector2.Zero);
-        rebuy.SceneObject.AddComponent<RebuyFishView>();
+        var rt = UIBuild.Rect(control, Roots.WindowRoot);
+        rt.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(width, height), Vector2.Zero);
+        if (control == "rebuy")
+        {
+            rt.SceneObject.AddComponent<RebuyFishView>();
+        }
+        else
+        {
+            rt.SceneObject.AddComponent<CreatureSlotView>();
+        }
+
         Frame();
 
-        overlay.SetAllowedUIElements([rebuy]);
+        overlay.SetAllowedUIElements([rt]);
 
-        var hole = Assert.Single(overlay.RectHoles!);
-        Assert.Equal((130 + (2 * TutorialTemplates.SmoothSize)) / 2, hole.CornerRadius);
+        Assert.Equal(radius, Assert.Single(overlay.RectHoles!).CornerRadius);
     }
 
     [Fact]
