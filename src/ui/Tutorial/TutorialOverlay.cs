@@ -177,9 +177,11 @@ public sealed partial class TutorialOverlay : Graphic
         }
 
         var holes = new List<TORect>(set.Count);
+        var radii = new List<float>(set.Count);
         foreach (var (cutout, isRound, radius) in set)
         {
             var c = cutout;
+            var r = isRound ? 0 : radius;
             var merged = false;
             bool removed;
             do
@@ -190,7 +192,9 @@ public sealed partial class TutorialOverlay : Graphic
                     if (ShouldBeMerged(c, holes[i]))
                     {
                         c = GrowRect(c, holes[i]);
+                        r = MathF.Min(r, radii[i]);
                         holes.RemoveAt(i);
+                        radii.RemoveAt(i);
                         removed = true;
                         merged = true;
                     }
@@ -198,8 +202,10 @@ public sealed partial class TutorialOverlay : Graphic
             }
             while (removed);
 
-            // A hole that took in others is no longer one control's shape: it keeps the common rounding.
-            holes.Add(new TORect(c, SmoothSize, isRound && !merged, merged ? 0 : radius));
+            // A hole that took in others is no longer one control's shape: it is not round, and its corners are
+            // those of the least rounded control in it (two slots side by side keep the slots' corners).
+            holes.Add(new TORect(c, SmoothSize, isRound && !merged, r));
+            radii.Add(r);
         }
 
         RectHoles = [.. holes];

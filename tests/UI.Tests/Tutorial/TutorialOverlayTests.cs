@@ -92,29 +92,37 @@ public class TutorialOverlayTests : UIFixture
 
     /// <summary>
     /// The rebuy control is a pill: its hole, 12 units wider all round, is rounded by half its height of 154. A slot's
-    /// face has 40-unit corners: the hole round it has corners of 52.
+    /// face has 40-unit corners: the hole round it has corners of 52, and so has the one hole round two slots
+    /// side by side (12 apart, as under the tank).
     /// </summary>
     [Theory]
-    [InlineData("rebuy", 330, 130, (130 + (2 * TutorialTemplates.SmoothSize)) / 2)]
-    [InlineData("slot", 128, 128, 40 + TutorialTemplates.SmoothSize)]
-    public void The_hole_over_a_rounded_control_follows_its_rounding(string control, float width, float height, int radius)
+    [InlineData("rebuy", 1, 330, 130, (130 + (2 * TutorialTemplates.SmoothSize)) / 2)]
+    [InlineData("slot", 1, 128, 128, 40 + TutorialTemplates.SmoothSize)]
+    [InlineData("slot", 2, 128, 128, 40 + TutorialTemplates.SmoothSize)]
+    public void The_hole_over_a_rounded_control_follows_its_rounding(string control, int count, float width, float height, int radius)
     {
         var overlay = Overlay(TutorialTemplates.SmoothSize);
         overlay.RectTransform.SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var rt = UIBuild.Rect(control, Roots.WindowRoot);
-        rt.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(width, height), Vector2.Zero);
-        if (control == "rebuy")
+        var controls = new List<RectTransform?>();
+        for (var i = 0; i < count; i++)
         {
-            rt.SceneObject.AddComponent<RebuyFishView>();
-        }
-        else
-        {
-            rt.SceneObject.AddComponent<CreatureSlotView>();
+            var rt = UIBuild.Rect(control, Roots.WindowRoot);
+            rt.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24 + (i * (width + 12)), 24), new Vector2(width, height), Vector2.Zero);
+            if (control == "rebuy")
+            {
+                rt.SceneObject.AddComponent<RebuyFishView>();
+            }
+            else
+            {
+                rt.SceneObject.AddComponent<CreatureSlotView>();
+            }
+
+            controls.Add(rt);
         }
 
         Frame();
 
-        overlay.SetAllowedUIElements([rt]);
+        overlay.SetAllowedUIElements([.. controls]);
 
         Assert.Equal(radius, Assert.Single(overlay.RectHoles!).CornerRadius);
     }
