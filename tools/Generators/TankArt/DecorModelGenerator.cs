@@ -521,8 +521,8 @@ internal static class DecorModelGenerator
                 return hinge + (((Vector3.UnitX * MathF.Sin(a)) + (up * MathF.Cos(a))) * along) + (front * side * (swell + ridge));
             }
 
-            const int Rings = 10;
-            int seg = ribs * 6;
+            const int Rings = 8;
+            int seg = ribs * 4;
             foreach (var side in new[] { 1f, -1f })
             {
                 int start = _Pos.Count;
