@@ -30,6 +30,27 @@ public sealed class ShippedTextFilesTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// A collection fish's German name is its shop name made splendid: "Pracht-" joined to a one-word name, the
+    /// adjective before a name of two words ("Prächtiger Roter Neon", never "Pracht-Roter Neon"), and never a
+    /// second "Pracht" ("Pracht-Prachtschmerle").
+    /// </summary>
+    [Fact]
+    public void Every_German_collection_name_reads_as_one_composed_name()
+    {
+        var names = File.ReadLines(Path.Combine(ContentLoader.DefaultFolder, "localisation", "German", "species.txt"))
+            .Select(LanguageDefinitions.ParseLine)
+            .OfType<(string Key, string Text)>()
+            .Where(e => e.Key.StartsWith("species.collection.", StringComparison.Ordinal) && e.Key.EndsWith(".name", StringComparison.Ordinal))
+            .Select(e => e.Text)
+            .ToList();
+        Assert.NotEmpty(names);
+        var faults = names.Where(n =>
+            (n.StartsWith("Pracht-", StringComparison.Ordinal) && n.Contains(' ', StringComparison.Ordinal))
+            || n.ToLowerInvariant().Split("pracht").Length > 2);
+        Assert.Empty(faults);
+    }
+
     public static TheoryData<string, string> Plantings => new()
     {
         { "a repeated key", "German/strings.txt:5: \"general.coins.name\" again (first at strings.txt:3)" },

@@ -19,11 +19,13 @@ public sealed class ExpiringOperationEarnMore : ExpiringOperationAfterSomeTimeUL
     /// <summary>A new timed earn-more replaces the running one only when it is worth more percent-seconds.</summary>
     public void MixIn(ulong value, ulong secondsFromNow)
     {
-        UInt128 offered = (UInt128)value * secondsFromNow;
-        UInt128 running = (UInt128)Value * SecondsRemaining;
-        if (offered > running)
+        if (WouldTake(value, secondsFromNow))
         {
             Reset(value, secondsFromNow);
         }
     }
+
+    /// <summary>Whether <see cref="MixIn"/> would replace the running boost with this one.</summary>
+    public bool WouldTake(ulong value, ulong secondsFromNow) =>
+        (UInt128)value * secondsFromNow > (UInt128)Value * SecondsRemaining;
 }

@@ -18,6 +18,9 @@ public interface ITimeWarp : IPricedItem, IBindableObject
 
     DelayedValue<BuyTimeWarpResults> Buy();
 
+    /// <summary>A purchase through the free offer waits for its video; the offer already reads as used meanwhile.</summary>
+    bool IsBuyingThroughOffer { get; }
+
     float ImageScale { get; }
 
     string Icon { get; }

@@ -75,6 +75,8 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
         InvokeChange();
     }
 
+    public bool IsBuyingThroughOffer { get; private set; }
+
     public DelayedValue<BuyTimeWarpResults> Buy()
     {
         if (RestrictedOperation is { IsAvailable: true } operation)
@@ -114,9 +116,11 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
     private DelayedValue<BuyTimeWarpResults> BuyThroughOperation(IRestrictedOperation operation)
     {
         var promise = new DelayedValueWithCode<BuyTimeWarpResults>(ExecutionModes.MainThreadNow);
+        SetBuyingThroughOffer(true);
         promise.SetCodeAndExecute(() => operation.Execute().GetOnceMainThread(
             result =>
             {
+                SetBuyingThroughOffer(false);
                 var manager = IGameManager.Instance;
                 switch (result)
                 {
@@ -182,6 +186,12 @@ public sealed class TimeWarp : BindableObject, ITimeWarp
             funds.ReportSpent();
         }
 
+        InvokeChange();
+    }
+
+    private void SetBuyingThroughOffer(bool buying)
+    {
+        IsBuyingThroughOffer = buying;
         InvokeChange();
     }
 

@@ -52,8 +52,9 @@ public sealed class GameWindows(GameManager manager)
             return ShopTypes.Other;
         }
 
+        // The level-2 hint sends the player to buy the next fish too.
         if (manager.IsTutorialStepOpen(Steps.GoToShopToBuyFirstFish) || manager.IsTutorialStepOpen(Steps.GoToShopToBuySecondFish)
-            || manager.IsTutorialStepOpen(Steps.GoToShopToBuyEvenMoreFish))
+            || manager.IsTutorialStepOpen(Steps.GoToShopToBuyEvenMoreFish) || manager.IsTutorialStepOpen(Steps.Level2Reached))
         {
             return ShopTypes.Creature;
         }

@@ -35,6 +35,9 @@ public sealed class AchievementsWindow : FullscreenWindow
 
     public QuestTypes CurrentQuestType { get; private set; }
 
+    /// <summary>The strip above the lists that holds the diamond balance, so a claim's diamonds are seen arriving.</summary>
+    public const float WalletBarHeight = WalletPill.Height + 36;
+
     public static AchievementsWindow Create(QuestTypes questType)
     {
         var parts = FullscreenWindowLayout.Build<AchievementsWindow>(footer: true, titleInset: LeaderboardsAchievementsLinkView.Right + FullscreenWindowLayout.TitleGap);
@@ -51,6 +54,14 @@ public sealed class AchievementsWindow : FullscreenWindow
         collection.Origin = SpeciesOrigins.Collection;
         collection.Game = game;
         window.RolvoCollection = collection.SceneObject;
+        foreach (var list in new[] { tasks.Transform, collection.Transform }.OfType<RectTransform>())
+        {
+            list.OffsetMax = new Vector2(list.OffsetMax.X, -WalletBarHeight);
+        }
+
+        var wallet = DiamondsView.CreatePill(parts.Body, 300);
+        wallet.Game = game;
+        ((RectTransform)wallet.Transform).SetAll(Vector2.One, Vector2.One, new Vector2(-36, -18), new Vector2(300, WalletPill.Height), Vector2.One);
 
         window.Tabs = TabStrip<QuestTypes>.Create(parts.Footer!, 24, new RectOffset(48, 48, 50, 60),
             (QuestTypes.Tasks, SelectableButtonTypes.QuestsTasks), (QuestTypes.Collection, SelectableButtonTypes.QuestsCollection));

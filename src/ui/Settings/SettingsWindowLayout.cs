@@ -16,6 +16,9 @@ internal static class SettingsWindowLayout
         w.Background = parts.Background;
         var column = ScrollColumn(parts.Body);
 
+        // Every button caption of the page at one size, whichever row it stands in.
+        column.SceneObject.AddComponent<SharedCaptionSize>().ButtonsOnly = true;
+
         var sound = Section(column, "Sound", out var titleSound);
         w.TitleSound = titleSound;
         w.ToggleSound = MyToggle.Create(sound, "Sound effects");
@@ -120,7 +123,6 @@ internal static class SettingsWindowLayout
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         UIBuild.Size(row, height: 140, flexibleWidth: 1);
-        row.SceneObject.AddComponent<SharedCaptionSize>();
         return row.RectTransform;
     }
 

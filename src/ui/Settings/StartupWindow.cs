@@ -29,7 +29,7 @@ public sealed class StartupWindow : PartialscreenWindow
         var parts = PanelWindowLayout.Build<StartupWindow>(title: false, closeButton: false);
         var window = parts.Window;
         window.TextBindingMessage = PanelWindowLayout.Paragraph(parts.Card, "Sentence");
-        window.Toggle = MyToggle.Create(parts.Card, "Statement");
+        window.Toggle = MyToggle.CreateStatement(parts.Card, "Statement");
         window.ToggleBinding = window.Toggle.Binding;
         var links = UIBuild.Group<Velmora.Engine.UI.HorizontalLayoutGroup>(parts.Card, "Links", UITheme.Gap);
         UIBuild.Size(links, height: 90, flexibleWidth: 1);

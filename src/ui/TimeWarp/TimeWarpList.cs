@@ -66,6 +66,7 @@ internal sealed class TimeWarpListItemView : MyListItemView
     public const float RowHeight = 260;
 
     private ITimeWarp? _Listened;
+    private bool _PriceHeld;
 
     public TextBinding? BindingName { get; set; }
 
@@ -103,6 +104,7 @@ internal sealed class TimeWarpListItemView : MyListItemView
     {
         _Listened?.Unlisten(ApplyItem, true);
         _Listened = null;
+        _PriceHeld = false;
         Model = model;
         if (TimeWarp is { } warp)
         {
@@ -119,7 +121,18 @@ internal sealed class TimeWarpListItemView : MyListItemView
         }
 
         SetTexts();
-        FundsButtonView?.SetFunds(warp.CurrentPriceBound);
+
+        // The video of the free offer counts the offer as used while it plays: the price pressed stays until it ends.
+        if (!warp.IsBuyingThroughOffer)
+        {
+            FundsButtonView?.SetFunds(warp.CurrentPriceBound);
+        }
+        else if (!_PriceHeld)
+        {
+            FundsButtonView?.SetFunds(warp.CurrentPriceBound.Get());
+        }
+
+        _PriceHeld = warp.IsBuyingThroughOffer;
         FundsView?.SetFunds(warp.FundsWarped);
         if (Image is not null)
         {

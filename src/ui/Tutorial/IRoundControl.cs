@@ -4,4 +4,7 @@ namespace Velmora.Elements;
 public interface IRoundControl
 {
     bool IsRound { get; }
+
+    /// <summary>The corner radius of a control drawn as a rounded rectangle, in its own units; 0 for sharp corners.</summary>
+    float CornerRadius => 0;
 }

@@ -18,6 +18,7 @@ public sealed class TutorialHand : View
     private static readonly (float Y, float Degrees)[] _Slants = [(1, -30), (1, 30), (-1, 30), (-1, -30)];
 
     private SmoothMovementHelper? _MovementHelper;
+    private Vector2? _PictureHome;
     private Parameters? _Parameters;
     private IReadOnlyDictionary<HandTypes, AnimationDefinition>? _TypesToAnimationDictionary;
 
@@ -90,6 +91,7 @@ public sealed class TutorialHand : View
     /// <summary>
     /// The hand points up and to the right, at the control its fingertip rests beside; where its picture would
     /// leave the screen it is turned to whichever of the four slants keeps it on screen, or leaves least of it off.
+    /// What still reaches past an edge then is pushed back in: the finger rests a little further inside its control.
     /// </summary>
     private void Orient()
     {
@@ -98,13 +100,16 @@ public sealed class TutorialHand : View
             return;
         }
 
+        _PictureHome ??= Picture.AnchoredPosition;
+        Picture.AnchoredPosition = _PictureHome.Value;
         var screen = roots.CanvasRect.GetWorldCorners();
         var best = _Slants[0];
         var least = float.MaxValue;
+        var slack = Picture.Rect.Width * 0.15f * TutorialHandPositions.CanvasScale;
         foreach (var slant in _Slants)
         {
             Slant(Picture, slant);
-            var outside = MathF.Max(Outside(_Parameters.HandStartPosition), Outside(_Parameters.HandEndPosition));
+            var outside = MathF.Max(Outside(_Parameters.HandStartPosition), Outside(_Parameters.HandEndPosition)) - slack;
             if (outside < least)
             {
                 (best, least) = (slant, outside);
@@ -117,6 +122,11 @@ public sealed class TutorialHand : View
         }
 
         Slant(Picture, best);
+        var push = Push(_Parameters.HandStartPosition);
+        var pushEnd = Push(_Parameters.HandEndPosition);
+        push = new Vector2(MathF.Abs(pushEnd.X) > MathF.Abs(push.X) ? pushEnd.X : push.X, MathF.Abs(pushEnd.Y) > MathF.Abs(push.Y) ? pushEnd.Y : push.Y);
+        var scale = Picture.Parent?.LossyScale ?? Vector3.One;
+        Picture.AnchoredPosition = _PictureHome.Value + new Vector2(push.X / scale.X, push.Y / scale.Y);
 
         static void Slant(RectTransform picture, (float Y, float Degrees) slant)
         {
@@ -127,18 +137,38 @@ public sealed class TutorialHand : View
         // How far the hand itself, without the clear margins beside the finger, reaches past the screen's edges.
         float Outside(Vector3 fingertip)
         {
-            var shift = fingertip - Transform.Position;
-            var r = Picture.Rect;
-            var side = r.Width * 0.2f;
-            var slack = r.Width * 0.15f * TutorialHandPositions.CanvasScale;
             var outside = 0f;
-            foreach (var local in new[] { new Vector3(r.X + side, r.Y, 0), new Vector3(r.X + side, r.YMax, 0), new Vector3(r.XMax - side, r.YMax, 0), new Vector3(r.XMax - side, r.Y, 0) })
+            foreach (var c in HandCorners(fingertip))
             {
-                var c = Vector3.Transform(local, Picture.LocalToWorld) + shift;
-                outside = MathF.Max(outside, MathF.Max(MathF.Max(screen[0].X - c.X, c.X - screen[2].X), MathF.Max(screen[0].Y - c.Y, c.Y - screen[2].Y)) - slack);
+                outside = MathF.Max(outside, MathF.Max(MathF.Max(screen[0].X - c.X, c.X - screen[2].X), MathF.Max(screen[0].Y - c.Y, c.Y - screen[2].Y)));
             }
 
             return outside;
+        }
+
+        // The move, in world units, that brings the hand inside the screen's edges.
+        Vector2 Push(Vector3 fingertip)
+        {
+            var corners = HandCorners(fingertip).ToList();
+            float Along(Func<Vector3, float> axis, float low, float high)
+            {
+                float min = corners.Min(axis), max = corners.Max(axis);
+                return min < low ? low - min : max > high ? high - max : 0;
+            }
+
+            return new Vector2(Along(c => c.X, screen[0].X, screen[2].X), Along(c => c.Y, screen[0].Y, screen[2].Y));
+        }
+    }
+
+    /// <summary>The corners of the drawn hand, without the clear margins beside the finger, with its fingertip there.</summary>
+    private IEnumerable<Vector3> HandCorners(Vector3 fingertip)
+    {
+        var shift = fingertip - Transform.Position;
+        var r = Picture!.Rect;
+        var side = r.Width * 0.2f;
+        foreach (var local in new[] { new Vector3(r.X + side, r.Y, 0), new Vector3(r.X + side, r.YMax, 0), new Vector3(r.XMax - side, r.YMax, 0), new Vector3(r.XMax - side, r.Y, 0) })
+        {
+            yield return Vector3.Transform(local, Picture.LocalToWorld) + shift;
         }
     }
 

@@ -46,8 +46,11 @@ public sealed partial class TutorialOverlay
     /// <summary>One hole: a merged cut-out grown by the border width; a upper left, b upper right, c lower right, d lower left.</summary>
     public sealed class TORect
     {
-        /// <summary>A hole round the cut-out; <paramref name="round"/> rounds it as a circle or pill, else its corners take the border width.</summary>
-        public TORect(RectF cutout, int smoothSize, bool round = false)
+        /// <summary>
+        /// A hole round the cut-out; <paramref name="round"/> rounds it as a circle or pill, else its corners follow a
+        /// rounded control's <paramref name="cornerRadius"/> grown by the border width (the border width alone for a sharp one).
+        /// </summary>
+        public TORect(RectF cutout, int smoothSize, bool round = false, float cornerRadius = 0)
         {
             int s = Math.Max(smoothSize, 0);
             A = new TOVertex(cutout.X - s, cutout.YMax + s);
@@ -55,7 +58,8 @@ public sealed partial class TutorialOverlay
             C = new TOVertex(cutout.XMax + s, cutout.Y - s);
             D = new TOVertex(cutout.X - s, cutout.Y - s);
             Rect = new RectF(D.X, D.Y, B.X - D.X, B.Y - D.Y);
-            CornerRadius = round ? (int)MathF.Floor(MathF.Min(Rect.Width, Rect.Height) / 2) : s;
+            int half = (int)MathF.Floor(MathF.Min(Rect.Width, Rect.Height) / 2);
+            CornerRadius = round ? half : Math.Min(half, s + (int)MathF.Round(MathF.Max(cornerRadius, 0)));
         }
 
         /// <summary>The side of each rounded corner piece.</summary>

@@ -66,7 +66,7 @@ public sealed partial class TutorialOverlay : Graphic
     public void SetAllowedUIElements(RectTransform?[]? rectTransforms)
     {
         _CutoutTransforms = rectTransforms;
-        Prepare(RectTransform.Rect, CutoutRects(), RoundCutouts());
+        Prepare(RectTransform.Rect, CutoutRects(), RoundCutouts(), CutoutCornerRadii());
     }
 
     public void SetDirty()
@@ -101,9 +101,9 @@ public sealed partial class TutorialOverlay : Graphic
     }
 
     /// <summary>Builds the cover for a rectangle and cut-outs given in its local space; the round ones get round holes.</summary>
-    internal void Build(MeshBuilder mesh, RectF bounds, IReadOnlyList<RectF?>? cutouts, IReadOnlyList<bool>? round = null)
+    internal void Build(MeshBuilder mesh, RectF bounds, IReadOnlyList<RectF?>? cutouts, IReadOnlyList<bool>? round = null, IReadOnlyList<float>? cornerRadii = null)
     {
-        Prepare(bounds, cutouts, round);
+        Prepare(bounds, cutouts, round, cornerRadii);
         PrepareXPositionsList();
         PrepareIntersectionsPerColumn(mesh);
         AddTriangles(mesh);
@@ -117,7 +117,7 @@ public sealed partial class TutorialOverlay : Graphic
         SetDirty();
     }
 
-    protected override void OnPopulateMesh(MeshBuilder mesh) => Build(mesh, RectTransform.Rect, CutoutRects(), RoundCutouts());
+    protected override void OnPopulateMesh(MeshBuilder mesh) => Build(mesh, RectTransform.Rect, CutoutRects(), RoundCutouts(), CutoutCornerRadii());
 
     private static bool Contains(RectF r, float x, float y) => x >= r.X && x < r.XMax && y >= r.Y && y < r.YMax;
 
@@ -143,6 +143,10 @@ public sealed partial class TutorialOverlay : Graphic
     private bool[]? RoundCutouts() =>
         _CutoutTransforms?.Select(rt => rt is not null && rt.SceneObject.IsAlive && rt.SceneObject.GetComponent<IRoundControl>() is { IsRound: true }).ToArray();
 
+    /// <summary>The corner radius of each cut-out's control, by the <see cref="IRoundControl"/> on its object.</summary>
+    private float[]? CutoutCornerRadii() =>
+        _CutoutTransforms?.Select(rt => rt is not null && rt.SceneObject.IsAlive && rt.SceneObject.GetComponent<IRoundControl>() is { } control ? control.CornerRadius : 0).ToArray();
+
     /// <summary>A rectangle transform's lower-left and upper-right corners in this overlay's local space.</summary>
     private RectF InOverlaySpace(RectTransform rt)
     {
@@ -155,16 +159,16 @@ public sealed partial class TutorialOverlay : Graphic
         return new RectF(lowerLeft.X, lowerLeft.Y, upperRight.X - lowerLeft.X, upperRight.Y - lowerLeft.Y);
     }
 
-    private void Prepare(RectF bounds, IReadOnlyList<RectF?>? cutouts, IReadOnlyList<bool>? round = null)
+    private void Prepare(RectF bounds, IReadOnlyList<RectF?>? cutouts, IReadOnlyList<bool>? round = null, IReadOnlyList<float>? cornerRadii = null)
     {
         XMin = (int)MathF.Floor(bounds.X);
         XMax = (int)MathF.Ceiling(bounds.XMax);
         YMin = (int)MathF.Floor(bounds.Y);
         YMax = (int)MathF.Ceiling(bounds.YMax);
         var set = cutouts?
-            .Select((c, i) => (Rect: c, Round: round is not null && i < round.Count && round[i]))
+            .Select((c, i) => (Rect: c, Round: round is not null && i < round.Count && round[i], Radius: cornerRadii is not null && i < cornerRadii.Count ? cornerRadii[i] : 0))
             .Where(c => c.Rect.HasValue)
-            .Select(c => (Rect: c.Rect!.Value, c.Round))
+            .Select(c => (Rect: c.Rect!.Value, c.Round, c.Radius))
             .ToList();
         if (set is null || set.Count == 0)
         {
@@ -173,9 +177,11 @@ public sealed partial class TutorialOverlay : Graphic
         }
 
         var holes = new List<TORect>(set.Count);
-        foreach (var (cutout, isRound) in set)
+        var radii = new List<float>(set.Count);
+        foreach (var (cutout, isRound, radius) in set)
         {
             var c = cutout;
+            var r = isRound ? 0 : radius;
             var merged = false;
             bool removed;
             do
@@ -186,7 +192,9 @@ public sealed partial class TutorialOverlay : Graphic
                     if (ShouldBeMerged(c, holes[i]))
                     {
                         c = GrowRect(c, holes[i]);
+                        r = MathF.Min(r, radii[i]);
                         holes.RemoveAt(i);
+                        radii.RemoveAt(i);
                         removed = true;
                         merged = true;
                     }
@@ -194,8 +202,10 @@ public sealed partial class TutorialOverlay : Graphic
             }
             while (removed);
 
-            // A hole that took in others is no longer one control's shape: it keeps the common rounding.
-            holes.Add(new TORect(c, SmoothSize, isRound && !merged));
+            // A hole that took in others is no longer one control's shape: it is not round, and its corners are
+            // those of the least rounded control in it (two slots side by side keep the slots' corners).
+            holes.Add(new TORect(c, SmoothSize, isRound && !merged, r));
+            radii.Add(r);
         }
 
         RectHoles = [.. holes];

@@ -224,6 +224,7 @@ public sealed class SpinWindow : FullscreenWindow
     {
         _ClickBlockerTurning?.DetachAndDestroy();
         _ClickBlockerTurning = null;
+        var message = ResultMessage(result, IUIGameManager.Instance?.Game?.GetExpiringOperationEarnMore());
         result.ApplyPre();
         IsTurning = false;
         ApplyButtons();
@@ -233,10 +234,25 @@ public sealed class SpinWindow : FullscreenWindow
             return;
         }
 
-        IUIGameManager.Instance?.OkayMessage(ResultMessage(result), result.ApplyPost);
+        IUIGameManager.Instance?.OkayMessage(message, result.ApplyPost);
     }
 
     /// <summary>The message that tells the player what the wheel paid.</summary>
     internal static Velmora.Tessel.Infrastructure.Text.LocalizedString ResultMessage(ISpinResult result) =>
         ResourcesConstants.GetSpinResultMessage(result.AsTextBindingMessage().GetText() ?? string.Empty);
+
+    /// <summary>
+    /// The message for a prize about to be paid while <paramref name="running"/> is the boost in force: a boost
+    /// that the running one outweighs is won but changes nothing, and the player is told why.
+    /// </summary>
+    internal static Velmora.Tessel.Infrastructure.Text.LocalizedString ResultMessage(ISpinResult result, ExpiringOperationEarnMore? running)
+    {
+        var won = ResultMessage(result);
+        if (result is not SpinResultEarnMore boost || running is null || running.WouldTake(boost.PercentBased100, boost.Seconds))
+        {
+            return won;
+        }
+
+        return ResourcesConstants.GetSpinEarnMoreKept(won.ResolvedValue ?? string.Empty, running.AdditionalEarningsInPercentBased100, running.SecondsRemaining * 1000);
+    }
 }

@@ -107,6 +107,31 @@ public sealed class TutorialInGameTests : IDisposable
         Assert.Equal((corners[0].Y + corners[1].Y) / 2, tip.Y, 0.5f);
         Assert.False(view.Overlay.IsRaycastLocationValid(new Vector2(tip.X + 4, tip.Y)));
         Assert.True(view.Overlay.IsRaycastLocationValid(new Vector2(tip.X + 4, corners[1].Y + 80)));
+
+        // On a 540 x 960 screen the shop button stands 12 px from the left edge: the hand beside it stays on
+        // screen, its drawn finger a little inside the button. The picture's outer fifths are clear.
+        var picture = view.Hand.Picture!;
+        var r = picture.Rect;
+        var drawn = new[] { new Vector3(r.X + (r.Width * 0.2f), r.Y, 0), new Vector3(r.X + (r.Width * 0.2f), r.YMax, 0), new Vector3(r.XMax - (r.Width * 0.2f), r.YMax, 0), new Vector3(r.XMax - (r.Width * 0.2f), r.Y, 0) }
+            .Select(p => Vector3.Transform(p, picture.LocalToWorld)).ToList();
+        Assert.True(drawn.Min(p => p.X) >= -0.5f, $"the hand reaches {-drawn.Min(p => p.X)} px past the left edge");
+        Assert.True(drawn.Min(p => p.Y) >= -0.5f, $"the hand reaches {-drawn.Min(p => p.Y)} px past the bottom edge");
+    }
+
+    /// <summary>An open step that sends the player to the shop picks the tab it means over the tab shown last.</summary>
+    [Theory]
+    [InlineData(TutorialSteps.Level2Reached, ShopTypes.Other, ShopTypes.Creature)]
+    [InlineData(TutorialSteps.GoToShopToBuyEvenMoreFish, ShopTypes.Other, ShopTypes.Creature)]
+    [InlineData(TutorialSteps.GoToShopToBuyAnotherTank, ShopTypes.Creature, ShopTypes.Other)]
+    [InlineData(TutorialSteps.GoToShopToBuyFirstDeco, ShopTypes.Other, ShopTypes.Decor)]
+    public void The_shop_opens_on_the_tab_that_an_open_step_points_into(TutorialSteps step, ShopTypes shownLast, ShopTypes expected)
+    {
+        _Shell.Game.OnShopOpened(shownLast);
+        Assert.True(((TutorialStep)_Shell.Game.AllTutorialSteps[step]).OpenUI());
+
+        _Shell.Manager.OpenShopWindow();
+        Play(0.5f);
+        Assert.Equal(expected, WindowManager.Instance.GetOfType<ShopWindow>()!.CurrentShopType);
     }
 
     [Fact]

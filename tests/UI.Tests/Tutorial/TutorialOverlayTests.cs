@@ -90,20 +90,41 @@ public class TutorialOverlayTests : UIFixture
         Assert.Equal([(120 + (2 * TutorialTemplates.SmoothSize)) / 2, TutorialTemplates.SmoothSize], overlay.RectHoles!.Select(h => h.CornerRadius));
     }
 
-    [Fact]
-    public void The_hole_over_the_rebuy_control_is_a_pill_as_high_as_the_control()
+    /// <summary>
+    /// The rebuy control is a pill: its hole, 12 units wider all round, is rounded by half its height of 154. A slot's
+    /// face has 40-unit corners: the hole round it has corners of 52, and so has the one hole round two slots
+    /// side by side (12 apart, as under the tank).
+    /// </summary>
+    [Theory]
+    [InlineData("rebuy", 1, 330, 130, (130 + (2 * TutorialTemplates.SmoothSize)) / 2)]
+    [InlineData("slot", 1, 128, 128, 40 + TutorialTemplates.SmoothSize)]
+    [InlineData("slot", 2, 128, 128, 40 + TutorialTemplates.SmoothSize)]
+    public void The_hole_over_a_rounded_control_follows_its_rounding(string control, int count, float width, float height, int radius)
     {
         var overlay = Overlay(TutorialTemplates.SmoothSize);
         overlay.RectTransform.SetAll(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var rebuy = UIBuild.Rect("Rebuy", Roots.WindowRoot);
-        rebuy.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(330, 130), Vector2.Zero);
-        rebuy.SceneObject.AddComponent<RebuyFishView>();
+        var controls = new List<RectTransform?>();
+        for (var i = 0; i < count; i++)
+        {
+            var rt = UIBuild.Rect(control, Roots.WindowRoot);
+            rt.SetAll(Vector2.Zero, Vector2.Zero, new Vector2(24 + (i * (width + 12)), 24), new Vector2(width, height), Vector2.Zero);
+            if (control == "rebuy")
+            {
+                rt.SceneObject.AddComponent<RebuyFishView>();
+            }
+            else
+            {
+                rt.SceneObject.AddComponent<CreatureSlotView>();
+            }
+
+            controls.Add(rt);
+        }
+
         Frame();
 
-        overlay.SetAllowedUIElements([rebuy]);
+        overlay.SetAllowedUIElements([.. controls]);
 
-        var hole = Assert.Single(overlay.RectHoles!);
-        Assert.Equal((130 + (2 * TutorialTemplates.SmoothSize)) / 2, hole.CornerRadius);
+        Assert.Equal(radius, Assert.Single(overlay.RectHoles!).CornerRadius);
     }
 
     [Fact]

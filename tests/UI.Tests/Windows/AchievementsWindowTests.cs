@@ -35,6 +35,30 @@ public sealed class AchievementsWindowTests : IDisposable
         Assert.Equal(regular.Order(), regular);
     }
 
+    /// <summary>The balance stands above the lists, clear of them, and follows the wallet as a claim pays.</summary>
+    [Fact]
+    public void The_window_shows_the_diamond_balance_above_its_lists()
+    {
+        var game = _Shell.Game;
+        GameManager.Instance.OpenAchievementsWindow();
+        _Shell.Host.RunFor(0.6f);
+        var window = WindowManager.Instance.GetOfType<AchievementsWindow>()!;
+        var views = new List<DiamondsView>();
+        window.SceneObject.GetComponentsInChildren(views);
+        var balance = Assert.Single(views);
+        string Shown() => balance.BindingDiamonds!.Binding.GetText() ?? string.Empty;
+        var before = game.GameFunds.Diamonds;
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), Shown());
+
+        Assert.True(game.GameFunds.Add(FundsIndividual.CreateDiamonds(7)));
+        _Shell.Host.RunFor(0.2f);
+        Assert.Equal((before + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), Shown());
+
+        var pill = ((Velmora.Engine.UI.RectTransform)balance.Transform).GetWorldCorners();
+        var list = ((Velmora.Engine.UI.RectTransform)window.RolvoTasks!.Transform).GetWorldCorners();
+        Assert.True(list[1].Y <= pill[0].Y + 0.5f, $"the list's top {list[1].Y} reaches over the balance's foot {pill[0].Y}");
+    }
+
     [Fact]
     public void Achievements_sharing_an_order_number_are_all_kept_in_a_stable_order()
     {

@@ -53,6 +53,24 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Null(Windows.GetOfType<SettingsWindow>());
     }
 
+    /// <summary>The buttons stand in three sections; their captions still show at one size.</summary>
+    [Theory]
+    [InlineData(SupportedLanguages.English)]
+    [InlineData(SupportedLanguages.German)]
+    public void Every_button_caption_of_the_settings_shows_at_one_size(SupportedLanguages language)
+    {
+        _Shell.CloseGreetings();
+        GameManager.Instance.ApplyLanguage(language);
+        GameManager.Instance.OpenSettingsWindow();
+        Settle();
+        var buttons = new List<SimpleButtonView>();
+        Windows.GetOfType<SettingsWindow>()!.SceneObject.GetComponentsInChildren(buttons);
+        var sizes = buttons.Select(b => (b.SceneObject.Name, b.Themed!.Label!.FontSizeUsed)).ToList();
+        Assert.Subset(sizes.Select(s => s.Name).ToHashSet(), new HashSet<string> { "Backup", "Restore", "Open support case", "Enter support code", "New game" });
+        Assert.True(sizes.Select(s => s.FontSizeUsed).Distinct().Count() == 1, string.Join(", ", sizes));
+        GameManager.Instance.ApplyLanguage(SupportedLanguages.English);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -79,6 +79,30 @@ public sealed class SpinWindowTests : IDisposable
         Assert.IsAssignableFrom<MessageWindowBase>(WindowManager.Instance.OpenWindows.First());
     }
 
+    /// <summary>
+    /// The x3 prize (200 % for 600 s) against the boost already running: 200 x 600 beats 100 % with 1000 s left and
+    /// takes its place; it loses to 300 % with 500 s left, which stays, and the message says so.
+    /// </summary>
+    [Theory]
+    [InlineData(100UL, 1000UL, "You won a boost of x3 for 10 minutes!", 200UL)]
+    [InlineData(300UL, 500UL, "You won a boost of x3 for 10 minutes!\nYour running boost of x4 (8 minutes left) is worth more and stays.", 300UL)]
+    public void A_boost_prize_tells_whether_it_replaced_the_running_boost(ulong runningPercent, ulong runningSeconds, string expected, ulong percentAfter)
+    {
+        var boost = _Shell.Game.GetExpiringOperationEarnMore()!;
+        boost.Reset(runningPercent, runningSeconds);
+
+        // Seven turns and four slices from slice 0 land on slice 4, the 200 % prize.
+        var wheel = Window.Wheel!;
+        wheel.NextInt = (min, _) => min == 7 ? 7 : 4;
+        Window.PerformTurn(null, firstTurn: false);
+        _Shell.Host.RunFor(WheelOfFortuneView.DURATION_IN_SECONDS + 0.5f);
+
+        var message = Assert.IsType<MessageWindow>(WindowManager.Instance.OpenWindows.First());
+        var text = ((MessageWindow.Parameters)message.TheParameters!).MessageText!.ResolvedValue!;
+        Assert.Equal(expected, Velmora.Tessel.LocalisationManager.FixLinebreak(text).Replace('\u00A0', ' '));
+        Assert.Equal(percentAfter, boost.AdditionalEarningsInPercentBased100);
+    }
+
     [Fact]
     public void Seeded_random_turns_move_43_to_59_slices_never_stop_where_they_started_and_freeze_under_another_window()
     {

@@ -3,6 +3,7 @@ using Velmora.Idle;
 using Velmora.Idle.Logic;
 using Velmora.Idle.UI;
 using Velmora.Idle.UI.Rolvo;
+using Velmora.Tessel.Ads;
 using Velmora.TestSupport;
 
 namespace Velmora.UI.Tests.Windows;
@@ -41,5 +42,40 @@ public sealed class TimeWarpWindowTests : IDisposable
         var message = (MessageWindowWithImage)Top;
         Assert.NotNull(((MessageWindowWithImage.Parameters)message.TheParameters!).Sprite);
         Assert.IsType<TimeWarpWindow>(WindowManager.Instance.OpenWindows.Skip(1).First());
+    }
+
+    /// <summary>The one-hour warp's free offer: its row reads "Free" until the video ends, then the next price, 5 diamonds, or "Free" again when the video was closed early.</summary>
+    [Theory]
+    [InlineData(true, "5")]
+    [InlineData(false, "Free")]
+    public void The_free_warps_row_keeps_its_price_while_the_video_plays(bool watched, string after)
+    {
+        var realPlayer = RewardedVideoLocal.Player;
+        Action<bool>? finish = null;
+        RewardedVideoLocal.Player = (_, finished) => finish = finished;
+        try
+        {
+            GameManager.Instance.OpenTimeWarpWindow();
+            Settle();
+            var warp = _Shell.Game.AllTimeWarps[TimeWarpTypes.TimeWarp1];
+            var row = TimeWarpListItemView.Template.Build((Velmora.Engine.UI.RectTransform)Top.Transform).SceneObject.GetComponent<TimeWarpListItemView>()!;
+            row.SetModel(new TimeWarpListItemModel(warp));
+            string Price() => row.FundsButtonView!.FundsView.BindingValue!.Binding.GetText() ?? string.Empty;
+            Assert.Equal("Free", Price());
+
+            row.OnClickBuy();
+            Settle();
+            Assert.NotNull(finish);
+            Assert.Equal(FundTypes.Diamonds, warp.CurrentPriceBound.Get().Type);
+            Assert.Equal("Free", Price());
+
+            finish!(watched);
+            Settle();
+            Assert.Equal(after, Price());
+        }
+        finally
+        {
+            RewardedVideoLocal.Player = realPlayer;
+        }
     }
 }

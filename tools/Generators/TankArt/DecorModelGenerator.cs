@@ -34,6 +34,8 @@ internal static class DecorModelGenerator
     private static readonly Vector3 _Violet = new(0.6f, 0.42f, 0.85f);
     private static readonly Vector3 _Bone = new(0.92f, 0.9f, 0.8f);
     private static readonly Vector3 _Yellow = new(0.95f, 0.82f, 0.25f);
+    private static readonly Vector3 _Cream = new(0.98f, 0.9f, 0.78f);
+    private static readonly Vector3 _Weathered = new(0.66f, 0.56f, 0.44f);
 
     public static string Build(string name, int seed)
     {
@@ -45,13 +47,26 @@ internal static class DecorModelGenerator
                 m.Rock(new(0.7f, 0, 0.35f), 0.55f, 0.7f, _Stone * 0.9f);
                 break;
             case "shell":
-                m.Ribbed(new(0, 0, 0), 1f, 0.55f, _Coral * 1.05f, 9);
-                m.Ribbed(new(0, 0, 0.02f), 0.95f, 0.9f, _Coral * 0.9f, 9);
+                m.Scallop(new(0, 0.04f, 0.1f), 1.05f, 62, 0.16f, _Cream, _Coral * 0.95f, 9);
                 break;
             case "driftwood":
-                m.Tube(new(-1, 0.15f, -0.1f), new(1, 0.35f, 0.2f), 0.2f, 0.14f, _Wood);
-                m.Tube(new(0.2f, 0.3f, 0.1f), new(0.7f, 1.1f, -0.2f), 0.12f, 0.06f, _Wood * 0.9f);
-                m.Tube(new(-0.5f, 0.2f, 0), new(-0.9f, 0.8f, 0.3f), 0.1f, 0.05f, _Wood * 0.85f);
+                // A weathered log, thick at its root end and bending once, its roots splayed and its broken
+                // branches reaching up: the plants it carries sit on it, not in place of it.
+                m.Tube(new(-0.8f, 0.36f, 0), new(0.1f, 0.42f, 0.08f), 0.36f, 0.29f, _Weathered);
+                m.Sphere(new(0.1f, 0.42f, 0.08f), new(0.29f, 0.29f, 0.29f), _Weathered * 0.96f, 8, 5);
+                m.Tube(new(0.1f, 0.42f, 0.08f), new(1.02f, 0.28f, -0.1f), 0.29f, 0.13f, _Weathered * 0.94f);
+                m.Sphere(new(-0.8f, 0.36f, 0), new(0.36f, 0.36f, 0.36f), _Weathered * 0.9f, 8, 5);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = (i - 2) * 0.55f;
+                    m.Tube(new(-0.85f, 0.34f, 0), new(-1.05f + (0.1f * MathF.Abs(i - 2)), 0.06f + (0.24f * (i % 2)), MathF.Sin(a) * 0.55f), 0.16f, 0.05f, _Weathered * (0.82f + (0.03f * i)));
+                }
+
+                m.Tube(new(-0.4f, 0.6f, 0.05f), new(-0.75f, 1.3f, 0.3f), 0.17f, 0.05f, _Weathered * 0.9f);
+                m.Tube(new(0.5f, 0.48f, 0), new(0.9f, 1.2f, -0.25f), 0.15f, 0.045f, _Weathered * 0.88f);
+                m.Tube(new(0.12f, 0.62f, 0.1f), new(0.3f, 1.05f, 0.42f), 0.11f, 0.035f, _Weathered * 0.92f);
+                m.Sphere(new(-0.2f, 0.6f, 0.3f), new(0.08f, 0.06f, 0.05f), _DarkWood, 6, 4);
+                m.Sphere(new(0.6f, 0.48f, 0.17f), new(0.07f, 0.05f, 0.05f), _DarkWood, 6, 4);
                 break;
             case "amphora":
                 m.Lathe(new(0, 0, 0), [(0.25f, 0), (0.6f, 0.35f), (0.7f, 0.7f), (0.5f, 1.1f), (0.22f, 1.35f), (0.2f, 1.6f), (0.3f, 1.65f)], _Clay);
@@ -483,6 +498,58 @@ internal static class DecorModelGenerator
             }
 
             Grid(start, rings + 1, seg + 1);
+        }
+
+        /// <summary>
+        /// A scallop standing on its hinge: two fan-shaped valves that bulge apart and meet at a wavy rim, leaning
+        /// back by <paramref name="tiltDeg"/> from the ground, ribbed from the hinge out in stripes of two colours
+        /// with growth bands across them, and an ear either side of the hinge.
+        /// </summary>
+        public void Scallop(Vector3 hinge, float radius, float tiltDeg, float bulge, Vector3 light, Vector3 dark, int ribs)
+        {
+            const float Spread = 72 * MathF.PI / 180;
+            float tilt = tiltDeg * MathF.PI / 180;
+            var up = new Vector3(0, MathF.Sin(tilt), -MathF.Cos(tilt));
+            var front = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, up));
+            float Wave(float u) => 0.5f + (0.5f * MathF.Cos(MathF.Tau * ribs * u));
+            Vector3 At(float t, float u, float side)
+            {
+                float a = -Spread + (2 * Spread * u);
+                float along = radius * t * (1 + (0.05f * Wave(u) * t));
+                float swell = bulge * radius * 4 * t * (1 - t) * MathF.Sqrt(MathF.Max(MathF.Cos(a * 0.5f * MathF.PI / Spread), 0));
+                float ridge = 0.05f * radius * t * Wave(u);
+                return hinge + (((Vector3.UnitX * MathF.Sin(a)) + (up * MathF.Cos(a))) * along) + (front * side * (swell + ridge));
+            }
+
+            const int Rings = 8;
+            int seg = ribs * 4;
+            foreach (var side in new[] { 1f, -1f })
+            {
+                int start = _Pos.Count;
+                for (int r = 0; r <= Rings; r++)
+                {
+                    float t = MathF.Max(r / (float)Rings, 0.02f);
+                    for (int s = 0; s <= seg; s++)
+                    {
+                        float u = s / (float)seg;
+                        var p = At(t, u, side);
+                        var n = Vector3.Cross(At(t, MathF.Min(u + 0.01f, 1), side) - At(t, MathF.Max(u - 0.01f, 0), side), At(MathF.Min(t + 0.02f, 1), u, side) - At(MathF.Max(t - 0.02f, 0.01f), u, side));
+                        n = Vector3.Dot(n, front * side) < 0 ? -n : n;
+                        _Pos.Add(p);
+                        _Nrm.Add(n.LengthSquared() > 1e-10f ? Vector3.Normalize(n) : front * side);
+                        var stripe = Vector3.Lerp(light, dark, Wave(u) > 0.5f ? 0.75f : 0.1f);
+                        var band = 0.93f + (0.07f * MathF.Cos(t * MathF.PI * 7));
+                        _Col.Add(Shade(stripe * band * (side > 0 ? 1f : 0.85f), 0.6f + p.Y));
+                    }
+                }
+
+                Grid(start, Rings + 1, seg + 1);
+            }
+
+            foreach (var x in new[] { -1f, 1f })
+            {
+                Sphere(hinge + (Vector3.UnitX * x * 0.2f * radius) + (up * 0.1f * radius), new Vector3(0.17f, 0.11f, 0.07f) * radius, light * 0.92f, 8, 5);
+            }
         }
 
         /// <summary>A coral: forking tubes from the base, depth levels deep.</summary>

@@ -10,16 +10,20 @@ namespace Velmora.Idle.UI;
 public sealed class SharedCaptionSize : NodulaExtensionBaseWithUpdate
 {
     private readonly List<Text> _Captions = new();
+    private readonly List<SimpleButtonView> _Buttons = new();
     private readonly Dictionary<Text, int> _OwnMaximum = new();
     private int _Seen;
 
     /// <summary>The size every caption of the row is drawn at, once measured.</summary>
     public int Size { get; private set; }
 
+    /// <summary>Only the captions of the buttons below count, so a whole page of rows with other texts between them
+    /// shows every button caption at one size.</summary>
+    public bool ButtonsOnly { get; set; }
+
     protected override void UpdateInternal()
     {
-        _Captions.Clear();
-        SceneObject.GetComponentsInChildren(_Captions);
+        CollectCaptions();
         var seen = 17;
         foreach (var caption in _Captions)
         {
@@ -54,5 +58,19 @@ public sealed class SharedCaptionSize : NodulaExtensionBaseWithUpdate
         {
             caption.ResizeTextMaxSize = shared;
         }
+    }
+
+    private void CollectCaptions()
+    {
+        _Captions.Clear();
+        if (!ButtonsOnly)
+        {
+            SceneObject.GetComponentsInChildren(_Captions);
+            return;
+        }
+
+        _Buttons.Clear();
+        SceneObject.GetComponentsInChildren(_Buttons);
+        _Captions.AddRange(_Buttons.Select(b => b.Themed?.Label).OfType<Text>());
     }
 }

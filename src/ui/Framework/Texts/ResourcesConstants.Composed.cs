@@ -80,6 +80,14 @@ public static partial class ResourcesConstants
 
     public static LocalizedString GetSpinResultMessage(string result) => GetAsString(SpinResultMessageLid, result);
 
+    /// <summary>The won boost's message, followed by why the running boost stays.</summary>
+    public static LocalizedString GetSpinEarnMoreKept(string won, ulong runningPercentBased100, ulong runningMillis) =>
+        GetAsString(
+            SpinEarnMoreKeptMessageLid,
+            won,
+            GetSpinEarnMoreMultiplier(runningPercentBased100).ResolvedValue ?? string.Empty,
+            TimespanFormattingTypes.LargestComponentOnly.Get(runningMillis, TimespanFormattingParametersLargestComponentOnly.DefaultLong));
+
     public static LocalizedString GetLastBackup(string date) => GetAsString(SettingsGameBackupLastBackupLid, date);
 
     public static LocalizedString GetAutoBackupErrorsMessage(uint count) => GetAsString(SettingsGameAutoBackupErrorsLid, count);

@@ -76,6 +76,7 @@ public static partial class ResourcesConstants
     public const string SpinEarnMoreMultiplierLid = "spin.earnmore.multiplier";
     public const string SpinEarnMoreMessageLid = "spin.earnmore.message";
     public const string SpinResultMessageLid = "spin.result.message";
+    public const string SpinEarnMoreKeptMessageLid = "spin.earnmore.kept.message";
 
     public const string DailyDiamondsMessageLid = "general.dailydiamonds.message";
     public const string SaveUnreadableMessageLid = "error.save.unreadable";

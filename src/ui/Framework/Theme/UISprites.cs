@@ -19,8 +19,11 @@ public static class UISprites
     private static Sprite? _Gloss;
     private static Sprite? _Vignette;
 
+    /// <summary>The corner radius of <see cref="Panel"/> in UI units.</summary>
+    public const float PanelCornerRadius = 40;
+
     /// <summary>A white panel with 40-unit corners.</summary>
-    public static Sprite Panel => _Panel ??= Rounded(128, 40, shade: 0);
+    public static Sprite Panel => _Panel ??= Rounded(128, PanelCornerRadius, shade: 0);
 
     /// <summary>A white panel with 20-unit corners, for small tags and fields.</summary>
     public static Sprite PanelSmall => _PanelSmall ??= Rounded(64, 20, shade: 0);

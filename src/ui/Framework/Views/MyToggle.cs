@@ -46,6 +46,26 @@ public sealed class MyToggle : View
 
         var track = UIBuild.Image(root, "Track", UISprites.Panel, UITheme.CardLine, sliced: true, raycast: true);
         track.RectTransform.SetAll(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(200, 96), new Vector2(0.5f));
+        return Finish(root, label, track);
+    }
+
+    /// <summary>
+    /// A statement to agree to: its text in full at body size, wrapped onto even lines across the width, and the
+    /// switch centred below it.
+    /// </summary>
+    public static MyToggle CreateStatement(Transform parent, string name)
+    {
+        var group = UIBuild.Group<VerticalLayoutGroup>(parent, name, 24);
+        UIBuild.Size(group, flexibleWidth: 1);
+        var label = UIBuild.Label(group.RectTransform, string.Empty, UITheme.BodySize, UITheme.Ink);
+        label.SceneObject.AddComponent<BalancedLines>();
+        var track = UIBuild.Image(group.RectTransform, "Track", UISprites.Panel, UITheme.CardLine, sliced: true, raycast: true);
+        UIBuild.Size(track, 200, 96);
+        return Finish(group.RectTransform, label, track);
+    }
+
+    private static MyToggle Finish(RectTransform root, Text label, Image track)
+    {
         var on = UIBuild.Image(track.RectTransform, "On", UISprites.Panel, UITheme.Colours(ButtonStyle.Primary).Face, sliced: true);
         on.RectTransform.Stretch();
         var knob = UIBuild.Image(track.RectTransform, "Knob", UISprites.Disc, Color.White);

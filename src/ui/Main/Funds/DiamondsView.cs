@@ -37,6 +37,16 @@ internal sealed class DiamondsView : View
     /// <summary>The clock of the schedule: the shown game's own "now" (which a fixed frame clock drives too), else the device's.</summary>
     private DateTime UtcNow => Game?.TimeHelper.GetUTCNowCachedNotBackwards() ?? DateTime.UtcNow;
 
+    /// <summary>The wallet's diamonds in a pill (no flight), for a window whose rewards are diamonds.</summary>
+    public static DiamondsView CreatePill(RectTransform parent, float width)
+    {
+        var (pill, icon, amount) = WalletPill.Create(parent, "Diamonds", "Diamond", GameIcon.Diamonds, UITheme.Diamond, width);
+        var view = pill.SceneObject.AddComponent<DiamondsView>();
+        view.DiamondImage = icon.Transform;
+        view.BindingDiamonds = amount.SceneObject.AddComponent<TextBinding>();
+        return view;
+    }
+
     public override void OnLanguageChanged(SupportedLanguages language) => ShowText();
 
     /// <summary>Takes the wallet's diamonds now: a gain schedules a flight, a loss schedules nothing.</summary>

@@ -8,7 +8,7 @@ namespace Velmora.Idle.UI;
 /// One slot under the tank, a drop target: it follows the game's current tank, listens to its slot there and
 /// shows that slot in its thumbnail.
 /// </summary>
-internal abstract class TankSlotViewBase<TSlot> : DroppableView
+internal abstract class TankSlotViewBase<TSlot> : DroppableView, Velmora.Elements.IRoundControl
     where TSlot : class
 {
     private ITank? _Tank;
@@ -21,6 +21,11 @@ internal abstract class TankSlotViewBase<TSlot> : DroppableView
     public Color OriginalColor { get; private set; }
 
     public ITank? Tank => _Tank;
+
+    public bool IsRound => false;
+
+    /// <summary>The slot's face is a panel: a tutorial hole over the slot takes its corners.</summary>
+    public float CornerRadius => UISprites.PanelCornerRadius;
 
     /// <summary>The thumbnail that shows the slot.</summary>
     protected abstract TankViewSlotBase<TSlot>? Thumbnail { get; }

@@ -151,6 +151,15 @@ public sealed partial class ComposedTextsTests
         { SupportedLanguages.English, "currencies of 1 and 2", "coin coins diamond diamonds" },
         { SupportedLanguages.German, "currencies of 1 and 2", "Münze Münzen Diamant Diamanten" },
         { SupportedLanguages.English, "5 of 20", "5 / 20" },
+        { SupportedLanguages.English, "daily diamond", "A new day! Here is your daily diamond." },
+        { SupportedLanguages.German, "daily diamond", "Ein neuer Tag! Hier ist dein täglicher Diamant." },
+        { SupportedLanguages.English, "10 daily diamonds", "A new day! Here are your 10 daily diamonds." },
+        { SupportedLanguages.German, "10 daily diamonds", "Ein neuer Tag! Hier sind deine 10 täglichen Diamanten." },
+        { SupportedLanguages.German, "wheel boost kept", "Du hast einen Verdienstbonus von x2 für 10 Minuten gewonnen!\nDein laufender Verdienstbonus von x3 (noch 8 Minuten) ist mehr wert und bleibt." },
+        { SupportedLanguages.English, "settings button", "Settings" },
+        { SupportedLanguages.German, "settings button", "Einstellungen" },
+        { SupportedLanguages.English, "settings header", "Settings" },
+        { SupportedLanguages.German, "settings header", "Einstellungen" },
     };
 
     /// <summary>Sentences around a count or a duration, read whole as the player gets them.</summary>
@@ -185,6 +194,11 @@ public sealed partial class ComposedTextsTests
             "earnings per second" => ResourcesConstants.GetGeneralEarningsPerSecond(1_234_567),
             "currencies of 1 and 2" => string.Join(" ", ResourcesConstants.GetGeneralCoinsName(1), ResourcesConstants.GetGeneralCoinsName(2), ResourcesConstants.GetGeneralDiamondsName(1), ResourcesConstants.GetGeneralDiamondsName(2)),
             "5 of 20" => ResourcesConstants.GetAOfB(5, 20),
+            "daily diamond" => ResourcesConstants.GetDailyDiamondsMessage(1),
+            "10 daily diamonds" => ResourcesConstants.GetDailyDiamondsMessage(10),
+            "wheel boost kept" => ResourcesConstants.GetSpinEarnMoreKept(SpinWindow.ResultMessage(boost).ResolvedValue!, 200, 500_000).ResolvedValue!,
+            "settings button" => ResourcesConstants.Get("whitebutton.settings"),
+            "settings header" => ResourcesConstants.Get("window.settings.header"),
             _ => throw new ArgumentException(what),
         };
         Assert.Equal(expected, Velmora.Tessel.LocalisationManager.FixLinebreak(text).Replace('\u00A0', ' '));
