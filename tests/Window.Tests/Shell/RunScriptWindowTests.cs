@@ -32,8 +32,10 @@ public sealed class RunScriptWindowTests : WindowTestBase
         File.WriteAllLines(script, ["waitfor Canvas/Windows/MainWindow/Menu/Shop 60", "screenshot " + ready, "wait 600"]);
 
         // The script leads a process group of its own, as a terminal's foreground job does; Ctrl-C signals that group.
-        var info = new ProcessStartInfo("setsid") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = RepositoryRoot() };
-        foreach (var a in new[] { "./run-game.sh", "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed })
+        // A foreground job has the interrupt at its default, while a runner started in the background (nohup, "&")
+        // hands it down ignored: env puts it back, so the test plays the terminal's case wherever it runs.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = RepositoryRoot() };
+        foreach (var a in new[] { "--default-signal=INT", "setsid", "./run-game.sh", "--data-dir", Data, "--script", script, "--seed", GameProcess.Seed })
         {
             info.ArgumentList.Add(a);
         }
