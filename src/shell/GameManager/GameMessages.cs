@@ -200,8 +200,8 @@ public sealed class GameMessages(GameManager manager)
     public string FormatDuration(ulong millis, bool shortUnits) =>
         TimespanFormattingTypes.LargestComponentOnly.Get(millis, shortUnits ? TimespanFormattingParametersLargestComponentOnly.DefaultShort : TimespanFormattingParametersLargestComponentOnly.DefaultLong);
 
-    public string FormatLastBackupUTC(DateTime utc) =>
-        DateFormattingTypesExtensions.Get_Standard(utc.Ticks == 0 ? utc : Velmora.Idle.Logic.TimeHelper.GetUTCAsLocal(utc), DateFormattingParametersStandard.Never);
+    /// <summary>The last backup reads as every other saved time does.</summary>
+    public string FormatLastBackupUTC(DateTime utc) => FormatDate(utc);
 
     public ISprite? GetFundTypeIcon(FundTypes type) => SpriteHandle.Of(manager.Tables.Presentation.FundTypes.dictionary![type].GetSprite(256));
 
